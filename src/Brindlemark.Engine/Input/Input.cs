@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Brindlemark.Engine;
+
+/// <summary>
+/// Pointer (the mouse is the touch), keys and typed text for the current frame. The host feeds events as
+/// they arrive; each tick publishes what arrived since the last one, in order, so a press and release
+/// inside one frame are both seen.
+/// </summary>
+public static class Input
+{
+    static readonly List<PointerEvent> Incoming = new(16);
+    static readonly List<PointerEvent> ThisFrame = new(16);
+    static readonly HashSet<KeyCode> Held = new();
+    static readonly HashSet<KeyCode> Down = new();
+    static readonly HashSet<KeyCode> Up = new();
+    static readonly List<(KeyCode key, bool down)> IncomingKeys = new(8);
+    static readonly System.Text.StringBuilder IncomingText = new();
+    static float incomingScroll;
+    static bool pointerHeld, downThisFrame, upThisFrame;
+    static Vector2 incomingPosition;
+
+    public static Vector2 mousePosition { get; private set; }
+    public static float mouseScrollDelta { get; private set; }
+    public static string inputString { get; private set; } = "";
+    public static IReadOnlyList<PointerEvent> PointerEvents => ThisFrame;
+    public static bool anyKeyDown => Down.Count > 0 || downThisFrame;
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && downThisFrame;
+    public static bool GetMouseButtonUp(int button) => button == 0 && upThisFrame;
+    public static bool GetMouseButton(int button) => button == 0 && pointerHeld;
+    public static bool GetKeyDown(KeyCode key) => Down.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => Up.Contains(key);
+    public static bool GetKey(KeyCode key) => Held.Contains(key);
+
+    public static void FeedPointerDown(Vector2 screenPosition) { lock (Incoming) { Incoming.Add(new(PointerEventKind.Down, screenPosition)); incomingPosition = screenPosition; } }
+    public static void FeedPointerUp(Vector2 screenPosition) { lock (Incoming) { Incoming.Add(new(PointerEventKind.Up, screenPosition)); incomingPosition = screenPosition; } }
+    public static void FeedPointerMove(Vector2 screenPosition)
+    {
+        lock (Incoming)
+        {
+            if (incomingPosition == screenPosition) return;
+            incomingPosition = screenPosition;
+            Incoming.Add(new(PointerEventKind.Move, screenPosition));
+        }
+    }
+    public static void FeedKey(KeyCode key, bool down) { lock (Incoming) IncomingKeys.Add((key, down)); }
+    public static void FeedText(char c) { lock (Incoming) IncomingText.Append(c); }
+    public static void FeedScroll(float delta) { lock (Incoming) incomingScroll += delta; }
+
+    /// <summary>Publishes what arrived since the last frame. Called by the engine at the start of a tick.</summary>
+    internal static void BeginFrame()
+    {
+        ThisFrame.Clear(); Down.Clear(); Up.Clear();
+        downThisFrame = upThisFrame = false;
+        lock (Incoming)
+        {
+            ThisFrame.AddRange(Incoming);
+            Incoming.Clear();
+            foreach (var (key, down) in IncomingKeys)
+            {
+                if (down) { if (Held.Add(key)) Down.Add(key); }
+                else if (Held.Remove(key)) Up.Add(key);
+            }
+            IncomingKeys.Clear();
+            inputString = IncomingText.Length == 0 ? "" : IncomingText.ToString();
+            IncomingText.Clear();
+            mouseScrollDelta = incomingScroll;
+            incomingScroll = 0;
+            mousePosition = incomingPosition;
+        }
+        for (int i = 0; i < ThisFrame.Count; i++)
+        {
+            var e = ThisFrame[i];
+            if (e.Kind == PointerEventKind.Down) { downThisFrame = true; pointerHeld = true; }
+            else if (e.Kind == PointerEventKind.Up) { upThisFrame = true; pointerHeld = false; }
+        }
+    }
+
+    internal static void ResetForTests()
+    {
+        lock (Incoming) { Incoming.Clear(); IncomingKeys.Clear(); IncomingText.Clear(); incomingScroll = 0; incomingPosition = default; }
+        ThisFrame.Clear(); Held.Clear(); Down.Clear(); Up.Clear();
+        pointerHeld = downThisFrame = upThisFrame = false;
+        mousePosition = default; mouseScrollDelta = 0; inputString = "";
+    }
+}

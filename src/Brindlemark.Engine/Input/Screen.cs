@@ -1,0 +1,13 @@
+namespace Brindlemark.Engine;
+
+/// <summary>The window's drawable size in pixels and its safe area; set by the host.</summary>
+public static class Screen
+{
+    public static int width { get; set; } = 1080;
+    public static int height { get; set; } = 1920;
+    /// <summary>The part of the screen not covered by notches or bars; origin at the bottom left.</summary>
+    public static Rect safeArea { get; set; } = new(0, 0, 1080, 1920);
+    public static bool fullScreen { get; set; }
+    public static bool KeepAwake { get; set; }
+    public static bool RunInBackground { get; set; }
+}
