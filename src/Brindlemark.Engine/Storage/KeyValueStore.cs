@@ -1,0 +1,210 @@
+namespace Brindlemark.Engine;
+
+/// <summary>
+/// Persistent string/int/float values by key, kept as one JSON file (store.json) in a folder.
+/// Changes stay in memory until <see cref="Save"/>. Nothing here throws for disk trouble: failures
+/// are logged and reported by return value, and the in-memory data is never lost to them.
+/// A store made with the parameterless constructor has no file (headless runs and tests).
+/// </summary>
+public sealed class KeyValueStore
+{
+    readonly object gate = new();
+    readonly Dictionary<string, StoreValue> entries = new(StringComparer.Ordinal);
+    bool dirty;
+
+    /// <summary>An in-memory store: <see cref="Save"/> succeeds without writing anything.</summary>
+    public KeyValueStore() { }
+
+    KeyValueStore(string folder) => Folder = folder;
+
+    /// <summary>The folder holding store.json, or null for an in-memory store.</summary>
+    public string? Folder { get; }
+
+    /// <summary>The live file's path, or null for an in-memory store.</summary>
+    public string? FilePath => Folder is null ? null : Path.Combine(Folder, StoreFiles.MainName);
+
+    /// <summary>A message for the player when the saved file could not be read at open, else null.</summary>
+    public string? LoadProblem { get; private set; }
+
+    /// <summary>
+    /// Opens the store kept in <paramref name="folder"/> (created if missing). A missing file is an empty
+    /// store; an unreadable one is set aside under a timestamped name and the backup is used instead.
+    /// </summary>
+    public static KeyValueStore Open(string folder, TimeProvider? clock = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        var store = new KeyValueStore(Path.GetFullPath(folder));
+        try
+        {
+            Directory.CreateDirectory(store.Folder!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not create the data folder {store.Folder}: {e.Message}");
+        }
+        store.Load(clock ?? TimeProvider.System);
+        return store;
+    }
+
+    void Load(TimeProvider clock)
+    {
+        string folder = Folder!;
+        string mainPath = Path.Combine(folder, StoreFiles.MainName);
+        string backupPath = Path.Combine(folder, StoreFiles.BackupName);
+
+        var main = StoreFiles.Read(mainPath);
+        if (main.Status == StoreFiles.ReadStatus.Ok)
+        {
+            Fill(main.Entries!);
+            return;
+        }
+
+        string? keptMain = null;
+        if (main.Status == StoreFiles.ReadStatus.Bad)
+        {
+            keptMain = StoreFiles.KeepAside(mainPath, clock.GetUtcNow());
+            Log.Error($"{mainPath} could not be read ({main.Problem}); kept as {keptMain}");
+        }
+
+        var backup = StoreFiles.Read(backupPath);
+        switch (backup.Status)
+        {
+            case StoreFiles.ReadStatus.Ok:
+                Fill(backup.Entries!);
+                dirty = true; // so the next save brings the live file back
+                if (keptMain is not null)
+                    Report($"Your save file could not be read. It was kept as {keptMain}; the backup was restored.");
+                else
+                    Log.Info($"{mainPath} was missing; restored {backupPath}");
+                break;
+            case StoreFiles.ReadStatus.Bad:
+                string keptBackup = StoreFiles.KeepAside(backupPath, clock.GetUtcNow());
+                Log.Error($"{backupPath} could not be read ({backup.Problem}); kept as {keptBackup}");
+                Report($"Your save file could not be read. It was kept as {keptMain ?? keptBackup}; a new game was started.");
+                break;
+            default:
+                if (keptMain is not null)
+                    Report($"Your save file could not be read. It was kept as {keptMain}; a new game was started.");
+                break;
+        }
+    }
+
+    void Fill(Dictionary<string, StoreValue> loaded)
+    {
+        foreach (var pair in loaded) entries[pair.Key] = pair.Value;
+    }
+
+    void Report(string problem)
+    {
+        LoadProblem = problem;
+        Log.Error(problem);
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) return entries.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) dirty |= entries.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            dirty |= entries.Count > 0;
+            entries.Clear();
+        }
+    }
+
+    /// <summary>The string under <paramref name="key"/>; the default when missing or a number.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+            return entries.TryGetValue(key, out var v) && v.Kind == StoreValue.ValueKind.String ? v.Text! : defaultValue;
+    }
+
+    /// <summary>The int under <paramref name="key"/>; the default when missing, a float or a string.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+            return entries.TryGetValue(key, out var v) && v.Kind == StoreValue.ValueKind.Int ? v.Int : defaultValue;
+    }
+
+    /// <summary>The float under <paramref name="key"/>, or an int widened to float; the default when missing or a string.</summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (!entries.TryGetValue(key, out var v)) return defaultValue;
+            return v.Kind switch
+            {
+                StoreValue.ValueKind.Float => v.Float,
+                StoreValue.ValueKind.Int => v.Int,
+                _ => defaultValue,
+            };
+        }
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, StoreValue.OfString(value));
+    }
+
+    public void SetInt(string key, int value) => Set(key, StoreValue.OfInt(value));
+
+    /// <summary>Stores a float. NaN and infinities have no JSON form, so they are refused with an error line.</summary>
+    public void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!float.IsFinite(value))
+        {
+            Log.Error($"Store: refused {value} for \"{key}\"; only finite floats can be saved");
+            return;
+        }
+        Set(key, StoreValue.OfFloat(value));
+    }
+
+    void Set(string key, StoreValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (entries.TryGetValue(key, out var old) && old.Equals(value)) return;
+            entries[key] = value;
+            dirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Writes the file now (skipped when nothing changed since the last successful save). Returns false,
+    /// after logging an error, when the write failed; the data stays in memory and the old file stays intact.
+    /// </summary>
+    public bool Save()
+    {
+        if (Folder is null) return true;
+        lock (gate)
+        {
+            if (!dirty) return true;
+            try
+            {
+                StoreFiles.WriteAtomically(Folder, StoreJson.Write(entries));
+                dirty = false;
+                return true;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Could not save {FilePath}: {e.Message}");
+                return false;
+            }
+        }
+    }
+}
