@@ -1,0 +1,35 @@
+namespace Brindlemark;
+
+/// <summary>
+/// The narrow doors through which the game reaches the machine. The host fills them in at start-up;
+/// headless runs and tests keep the quiet defaults or set their own fakes.
+/// </summary>
+public static class PlatformServices
+{
+    public static IScreenCapture? ScreenCapture { get; set; }
+    public static ILinkOpener? Links { get; set; }
+    public static IAppLifetime App { get; set; } = new HeadlessApp();
+    public static IAnalyticsSink Analytics { get; set; } = new NullAnalytics();
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    /// <summary>The folder that holds every file of the game (store, log, screenshots, analytics).</summary>
+    public static string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "brindlemark-headless");
+
+    public static void ResetForTests()
+    {
+        ScreenCapture = null; Links = null; App = new HeadlessApp(); Analytics = new NullAnalytics();
+        Clock = TimeProvider.System;
+    }
+
+    sealed class HeadlessApp : IAppLifetime
+    {
+        public string Version => typeof(PlatformServices).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        public bool QuitRequested { get; private set; }
+        public void Quit() => QuitRequested = true;
+    }
+
+    sealed class NullAnalytics : IAnalyticsSink
+    {
+        public void Send(string eventName, IReadOnlyDictionary<string, string> parameters) { }
+        public void InitializeGameAnalytics() { }
+    }
+}
