@@ -1,0 +1,9 @@
+namespace Brindlemark;
+
+/// <summary>The card list. The order of <see cref="cards"/> is part of the save format.</summary>
+public class CardData
+{
+    /// <summary>Content of a full dump meter.</summary>
+    public float godModeCardRequireDumpValue;
+    public List<CardInfo> cards = new();
+}

@@ -1,0 +1,26 @@
+namespace Brindlemark;
+
+/// <summary>
+/// Event-bus ids. An Add_ event carries an amount for its listener to add; an Update_ event
+/// carries a new total or nothing, and its listeners only redraw. The values are fixed.
+/// </summary>
+public enum EventID
+{
+    Event_WaveUpdate = 0,
+    Event_WaveEnemyProgressUpdate = 1,
+    Add_SilverCoin = 2,
+    Add_GoldCoin = 3,
+    Update_SilverCoin = 4,
+    Update_GoldCoin = 5,
+    Update_Currency = 6,
+    Player_HealthUpdate = 7,
+    Player_ShieldUpdate = 8,
+    Player_HealthAdd = 9,
+    Player_ShieldAdd = 10,
+    Enemy_Die = 11,
+    Boss_Die = 12,
+    Attribute_AttackDamage = 13,
+    Attribute_AttackSpeed = 14,
+    Attribute_Health = 15,
+    TutorialNextStep = 16,
+}

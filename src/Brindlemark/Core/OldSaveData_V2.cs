@@ -1,0 +1,55 @@
+namespace Brindlemark;
+
+/// <summary>
+/// The previous record layout, read once for migration: two worlds, no third wave-reward list and
+/// no dice-board fields.
+/// </summary>
+public class OldSaveData_V2
+{
+    public bool tutorialShown;
+    public int currentSelectedWorld;
+    public int GoldCoin;
+    public int Diamond;
+    public int Gems;
+    public string? lastRewardClaimedDate;
+    public int currentRewardDay = 1;
+    public int isRewardClaimed;
+    public int[] bestWave = { 1, 1 };
+    public string? lastIdleRewardDate;
+    public List<AttributeSavedData> attackSavedData = new();
+    public List<AttributeSavedData> coinSavedData = new();
+    public List<AttributeSavedData> healthSavedData = new();
+    public List<SavedCardData> savedCardInfo = new();
+    public float dumpedCardValue;
+    public string? username;
+    public int avatarId = 1;
+    public string? gameStartedDate;
+    public int[] totalPlayedTimeDay = { 0, 0 };
+    public float[] totalPlayedTime = { 0f, 0f };
+    public int[] battleTimes = { 0, 0 };
+    public int[] bestBattleGold = { 0, 0 };
+    public int[] coinEarned = { 0, 0 };
+    public int[] goldEarned = { 0, 0 };
+    public int[] gemEarned = { 0, 0 };
+    public int[] enemyDestroyed = { 0, 0 };
+    public int[] bossDestroyed = { 0, 0 };
+    public int upgradeTimes;
+    public int dailyGiftClaimed;
+    public int cardCollected;
+    public List<int> cardSlotUnlocked = new();
+    public List<int> cardSlotIds = new();
+    public List<int> collectedWaveReward_world1 = new();
+    public List<int> collectedWaveReward_world2 = new();
+    public int SoundEffect = 1;
+    public int MusicEffect = 1;
+    public int VibrateEffect = 1;
+    public int VisualEffect = 1;
+    public int introTutorial;
+    public int MainMenuTutorial;
+    public int CardTutorial;
+    public bool enabled_3;
+    public int enabled_3_adCount = 5;
+    public int reviewOn10thWave;
+    public int reviewOnWorld2;
+    public int reviewGiven;
+}

@@ -1,0 +1,30 @@
+namespace Brindlemark;
+
+/// <summary>
+/// The JSON form of the player record and of anything shaped like it: one object whose members
+/// are the public fields by their exact names, in declaration order, without indentation.
+/// Floats always carry a fractional part ("0.0"), missing strings are null, arrays and lists are
+/// JSON arrays and nested records are objects. Non-finite floats are written as 0.0.
+/// </summary>
+public static class SaveDataJson
+{
+    public static string Serialize(object record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        return SaveDataJsonWriter.Write(record);
+    }
+
+    /// <summary>
+    /// Builds a <typeparamref name="T"/> with its constructor and fills in the members the text has.
+    /// </summary>
+    /// <exception cref="SaveDataFormatException">The text is not JSON, not an object, or a member has the wrong kind of value.</exception>
+    public static T Deserialize<T>(string json) where T : new() =>
+        (T)SaveDataJsonReader.Read(json, typeof(T));
+
+    /// <inheritdoc cref="Deserialize{T}(string)"/>
+    public static object Deserialize(string json, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        return SaveDataJsonReader.Read(json, type);
+    }
+}
