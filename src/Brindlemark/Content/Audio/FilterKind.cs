@@ -1,0 +1,9 @@
+namespace Brindlemark;
+
+public enum FilterKind
+{
+    None,
+    LowPass,
+    HighPass,
+    BandPass,
+}

@@ -1,0 +1,10 @@
+namespace Brindlemark;
+
+/// <summary>The fixed vibration patterns the game uses.</summary>
+public enum HapticPreset
+{
+    SoftImpact,
+    LightImpact,
+    Warning,
+    Failure,
+}
