@@ -3,6 +3,8 @@ namespace Brindlemark.Engine;
 /// <summary>A running routine owned by a component.</summary>
 public sealed class Coroutine
 {
+    // Frame steps are floats; a delay of 0.3 must fire on the frame that reaches 0.3, not one later.
+    const double Epsilon = 1e-5;
     readonly Stack<IEnumerator<Wait>> stack = new(1);
     Wait current;
     double resumeAt;
@@ -34,10 +36,10 @@ public sealed class Coroutine
             case Wait.Kind.Frame:
                 break;
             case Wait.Kind.Seconds:
-                if (Time.TimeAsDouble < resumeAt) return;
+                if (Time.TimeAsDouble < resumeAt - Epsilon) return;
                 break;
             case Wait.Kind.Realtime:
-                if (Time.UnscaledTimeAsDouble < resumeAt) return;
+                if (Time.UnscaledTimeAsDouble < resumeAt - Epsilon) return;
                 break;
             case Wait.Kind.Until:
                 if (!current.predicate!()) return;

@@ -280,6 +280,7 @@ public static class EngineLoop
     /// <summary>Forgets every object, scene, tween and coroutine (tests, and the simulator between battles).</summary>
     public static void ResetForTests()
     {
+        SceneManager.ResetForTests();
         UpdateList.Clear(); LateList.Clear(); PendingStart.Clear(); StartBatch.Clear();
         DestroyObjects.Clear(); DestroyComponents.Clear(); DeferredWake.Clear();
         Hooks.Clear();

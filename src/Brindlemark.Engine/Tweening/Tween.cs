@@ -14,6 +14,8 @@ public sealed partial class Tween
     static readonly List<Tween> Active = new(128);
     static readonly Stack<Tween> Free = new(128);
     static bool ticking;
+    // Frame steps are floats; a 0.3 s delay fires on the frame that reaches 0.3, not one later.
+    const float Epsilon = 1e-5f;
     static readonly List<Tween> AddedWhileTicking = new(32);
 
     internal Kind kind;
@@ -184,10 +186,10 @@ public sealed partial class Tween
         if (killed) return true;
         if (transformTarget != null && transformTarget.gameObject.IsDestroyed) { killed = true; return true; }
         elapsed += dt;
-        if (elapsed < delay) return false;
+        if (elapsed + Epsilon < delay) return false;
         if (!started) Begin();
         if (killed) return true;
-        float local = elapsed - delay;
+        float local = Math.Max(0f, elapsed - delay);
         if (duration <= 0f)
         {
             Apply(1f);
@@ -197,7 +199,7 @@ public sealed partial class Tween
             return true;
         }
         float cycles = local / duration;
-        if (loops > 0 && cycles >= loops)
+        if (loops > 0 && cycles + Epsilon >= loops)
         {
             Apply(FinalFraction());
             onUpdate?.Invoke();
