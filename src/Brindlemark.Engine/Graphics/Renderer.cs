@@ -8,6 +8,7 @@ public abstract class Renderer : Component
 
     public int sortingOrder { get; set; }
     public Color color { get; set; } = Color.White;
+    public Material? material { get; set; }
 
     /// <summary>The renderers that are on and enabled, in no particular order.</summary>
     public static IReadOnlyList<Renderer> Active => ActiveList;
