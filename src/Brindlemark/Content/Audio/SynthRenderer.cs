@@ -92,7 +92,7 @@ public static class SynthRenderer
             }
 
             buffer[index] += v * env * gain;
-            if (++index == buffer.Length) index = 0;
+            if (++index == buffer.Length) { if (!wrap) break; index = 0; }
         }
     }
 
