@@ -30,7 +30,7 @@ public class SoundSynthTests
     public void EveryClip_IsAudibleMonoPcmWithHeadroom(AudioClipsType type)
     {
         var clip = ClipOf(type);
-        Assert.Equal(44100, clip.SampleRate);
+        Assert.Equal(type == AudioClipsType.BGM ? 22050 : 44100, clip.SampleRate);
 
         int peak = clip.Samples.Max(s => Math.Abs((int)s));
         double rms = Math.Sqrt(clip.Samples.Average(s => (double)s * s)) / short.MaxValue;
