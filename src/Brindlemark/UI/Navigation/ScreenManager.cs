@@ -1,0 +1,48 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>Finds the screens of the home or battle scene; the newest scene's manager wins.</summary>
+public class ScreenManager : Component
+{
+    public static ScreenManager? Get { get; private set; }
+
+    public readonly List<ScreenPanel> screens = new();
+    bool collected;
+
+    public ScreenManager() => Get = this;
+
+    protected override void Start() => Collect();
+
+    void Collect()
+    {
+        screens.Clear();
+        gameObject.GetComponentsInChildren(true, screens);
+        collected = true;
+    }
+
+    /// <summary>The first screen of type T among the manager's children, shown or hidden.</summary>
+    public T? GetScreen<T>() where T : ScreenPanel
+    {
+        if (!collected) Collect();
+        for (int i = 0; i < screens.Count; i++)
+            if (screens[i] is T t && !t.IsDestroyed) return t;
+        return null;
+    }
+
+    /// <summary>Whether any shown screen keeps the back key for itself.</summary>
+    public bool AnyScreenHoldsBackKey()
+    {
+        if (!collected) Collect();
+        for (int i = 0; i < screens.Count; i++)
+            if (screens[i].HoldsBackKey && screens[i].IsShown) return true;
+        return false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Get == this) Get = null;
+    }
+
+    internal static void ResetForTests() => Get = null;
+}
