@@ -28,6 +28,11 @@ static class WaveCapture
         // Only this process's native environment changes: child processes are started from the
         // managed copy and keep their own audio.
         if (setenv("ALSOFT_CONF", conf, 1) == 0) WavePath = wav;
+        // The writer grows the file for as long as the device is open; leave nothing behind.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
     }
 
     [DllImport("libc", CharSet = CharSet.Ansi)]
