@@ -30,15 +30,20 @@ public class UnityPool : Pool<GameObject>
         switch (obj)
         {
             case null: return;
-            case GameObject go: Add(go); return;
-            case Component c: Add(c.gameObject); return;
+            case GameObject go: Park(go); return;
+            case Component c: Park(c.gameObject); return;
             default: throw new ArgumentException($"a scene pool cannot hold a {obj.GetType().Name}", nameof(obj));
         }
     }
 
+    // Overload resolution prefers Add(object) declared here, so both doors lead through Park.
     public override void Add(GameObject? obj)
     {
-        if (obj == null) return;
+        if (obj != null) Park(obj);
+    }
+
+    void Park(GameObject obj)
+    {
         base.Add(obj);
         obj.SetActive(false);
         obj.transform.SetParent(_parent, worldPositionStays: true);
