@@ -29,6 +29,8 @@ public class AudioManager : Component
     public float sfxVolumePercent;
     public float musicVolumePercent;
 
+    bool dictionaryBuilt;
+
     protected override void Awake()
     {
         Instance = this;
@@ -45,8 +47,6 @@ public class AudioManager : Component
     }
 
     protected override void Start() => BuildDictionary();
-
-    bool dictionaryBuilt;
 
     protected override void OnDestroy()
     {
