@@ -1,0 +1,211 @@
+using Brindlemark.Engine;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using EngineAudio = Brindlemark.Engine.Audio;
+
+namespace Brindlemark.Desktop;
+
+/// <summary>
+/// The window: a portrait 540 × 960 view that can be resized and made fullscreen (F11). Each frame feeds
+/// the input to the engine, ticks it with the real elapsed time, draws the scene and serves screenshots.
+/// Focus, minimise, close and termination signals become the game's pause and quit, with a save.
+/// </summary>
+public sealed class BrindlemarkGame : Game
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string WindowTitle = "Brindlemark";
+
+    readonly GraphicsDeviceManager graphics;
+    readonly HostSession session;
+    readonly AppLifecycle lifecycle;
+    InputBridge? input;
+    TerminationSignals? signals;
+    SceneRenderer? sceneRenderer;
+    BackBufferCapture? capture;
+    AtlasTexture? atlas;
+    GameFonts? fonts;
+    Point windowedSize = new(DefaultWidth, DefaultHeight);
+    bool resizing;
+    bool minimized;
+
+    public BrindlemarkGame(HostSession session)
+    {
+        this.session = session;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = DefaultWidth,
+            PreferredBackBufferHeight = DefaultHeight,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            SupportedOrientations = DisplayOrientation.Portrait,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsMouseVisible = true;
+        // A fixed 60 Hz step also paces the loop where there is no vsync (a virtual display).
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
+        InactiveSleepTime = TimeSpan.Zero;
+        Window.Title = WindowTitle;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        lifecycle = new AppLifecycle(
+            EngineLoop.SendApplicationPause, EngineLoop.SendApplicationFocus, EngineLoop.SendApplicationQuit,
+            PlayerPrefs.Save);
+        Activated += (_, _) => { if (!minimized) lifecycle.Resume(); };
+        Deactivated += (_, _) => lifecycle.Pause();
+        Exiting += (_, _) => lifecycle.Quit();
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (!SdlEventWatch.Install()) Log.Error("SDL event watch unavailable; quick taps may be missed");
+        signals = TerminationSignals.Register();
+        input = new InputBridge(Window, BackBufferSize) { HostKey = OnHostKey };
+        input.MinimizedChanged += OnMinimizedChanged;
+    }
+
+    protected override void LoadContent()
+    {
+        EngineAudio.Backend = OpenAlAudioBackend.CreateOrSilent();
+        atlas = AtlasTexture.Create(GraphicsDevice);
+        Log.Info($"Sprite atlas {atlas.Atlas.Width}x{atlas.Atlas.Height}, {atlas.Atlas.Regions.Count} sprites, drawn in {atlas.Atlas.BuildTime.TotalMilliseconds:0} ms");
+        fonts = LoadFonts(session.Settings.FontPath);
+        capture = new BackBufferCapture(GraphicsDevice);
+        sceneRenderer = new SceneRenderer(GraphicsDevice, atlas.Texture);
+        GamePadHaptics.Install();
+
+        PlatformServices.DataFolder = session.DataFolder;
+        PlatformServices.ScreenCapture = capture;
+        PlatformServices.Links = new ShellLinkOpener();
+        PlatformServices.App = new DesktopApp(Exit);
+        PlatformServices.Analytics = new JsonLinesAnalytics(session.AnalyticsPath, PlatformServices.Clock);
+
+        UpdateScreen();
+        GameBoot.Start();
+    }
+
+    static GameFonts? LoadFonts(string? fontPath)
+    {
+        try
+        {
+            var fonts = GameFonts.Load(fontPath);
+            fonts.Install();
+            Log.Info("Font: " + fonts.FontPath);
+            return fonts;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            // Layout keeps its estimated metrics; text is simply not drawn.
+            Log.Error("No font could be loaded, text will not be shown: " + e.Message);
+            return null;
+        }
+    }
+
+    Point BackBufferSize() => new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    bool OnHostKey(Keys key)
+    {
+        if (key != Keys.F11) return false;
+        ToggleFullscreen();
+        return true;
+    }
+
+    void ToggleFullscreen()
+    {
+        resizing = true;
+        if (!graphics.IsFullScreen)
+        {
+            windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+        else
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedSize.X;
+            graphics.PreferredBackBufferHeight = windowedSize.Y;
+        }
+        graphics.ApplyChanges();
+        resizing = false;
+        Screen.fullScreen = graphics.IsFullScreen;
+        UpdateScreen();
+    }
+
+    void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (resizing || graphics.IsFullScreen) return;
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return; // minimised
+        if (b.Width == graphics.PreferredBackBufferWidth && b.Height == graphics.PreferredBackBufferHeight) return;
+        resizing = true;
+        graphics.PreferredBackBufferWidth = b.Width;
+        graphics.PreferredBackBufferHeight = b.Height;
+        graphics.ApplyChanges();
+        resizing = false;
+        UpdateScreen();
+    }
+
+    void OnMinimizedChanged(bool isMinimized)
+    {
+        minimized = isMinimized;
+        if (isMinimized) lifecycle.Pause();
+        else if (IsActive) lifecycle.Resume();
+    }
+
+    void UpdateScreen()
+    {
+        var size = BackBufferSize();
+        Screen.width = size.X;
+        Screen.height = size.Y;
+        Screen.safeArea = new Rect(0, 0, size.X, size.Y);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (signals?.ExitRequested == true && !lifecycle.HasQuit)
+        {
+            Log.Info("Termination signal: closing");
+            Exit();
+            return;
+        }
+        // The game may ask for fullscreen itself.
+        if (Screen.fullScreen != graphics.IsFullScreen) ToggleFullscreen();
+        if (Time.targetFrameRate > 0)
+        {
+            var step = TimeSpan.FromSeconds(1.0 / Time.targetFrameRate);
+            if (step != TargetElapsedTime) TargetElapsedTime = step;
+        }
+        UpdateScreen();
+        input!.Pump();
+        EngineLoop.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+        lifecycle.FrameRan();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        sceneRenderer!.Draw();
+        capture!.ServePending();
+        base.Draw(gameTime);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            SdlEventWatch.Uninstall();
+            signals?.Dispose();
+            sceneRenderer?.Dispose();
+            capture?.Dispose();
+            fonts?.Dispose();
+            atlas?.Dispose();
+            (EngineAudio.Backend as IDisposable)?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

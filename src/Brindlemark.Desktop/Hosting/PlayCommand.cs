@@ -1,0 +1,50 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark.Desktop;
+
+/// <summary>Plays the game in a window: puts every file in the data folder, then runs the host until it closes.</summary>
+public static class PlayCommand
+{
+    public const string LogFileName = "brindlemark.log";
+
+    public static int Run(string[] args)
+    {
+        var options = PlayOptions.Parse(args, out string problem);
+        if (options is null) return Program.Usage(problem);
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(Program.UsageLine);
+            Console.WriteLine("  --data-dir DIR   keep the save, log, settings, screenshots and analytics in DIR");
+            return 0;
+        }
+
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"brindlemark: cannot use the data folder: {e.Message}");
+            return 1;
+        }
+
+        var session = HostSession.Open(dataFolder);
+        try
+        {
+            using var game = new BrindlemarkGame(session);
+            game.Run();
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Log.Error("The game stopped on an error: " + e);
+            PlayerPrefs.Save();
+            return 1;
+        }
+        finally
+        {
+            session.Dispose();
+        }
+    }
+}

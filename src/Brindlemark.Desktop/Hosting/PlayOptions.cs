@@ -1,0 +1,37 @@
+namespace Brindlemark.Desktop;
+
+/// <summary>The options of a normal play session, parsed by hand: there are few of them.</summary>
+public sealed record PlayOptions(string? DataDir, bool ShowHelp)
+{
+    /// <summary>Parses the arguments; on a bad command line returns null and says why.</summary>
+    public static PlayOptions? Parse(IReadOnlyList<string> args, out string problem)
+    {
+        problem = "";
+        string? dataDir = null;
+        bool help = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            if (a is "-h" or "--help") { help = true; continue; }
+            if (a == "--data-dir")
+            {
+                if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    problem = "--data-dir needs a folder";
+                    return null;
+                }
+                dataDir = args[++i];
+                continue;
+            }
+            if (a.StartsWith("--data-dir=", StringComparison.Ordinal))
+            {
+                dataDir = a["--data-dir=".Length..];
+                if (dataDir.Length == 0) { problem = "--data-dir needs a folder"; return null; }
+                continue;
+            }
+            problem = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'";
+            return null;
+        }
+        return new PlayOptions(dataDir, help);
+    }
+}

@@ -1,0 +1,91 @@
+using Vector2 = System.Numerics.Vector2;
+using Brindlemark.Engine;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using EngineInput = Brindlemark.Engine.Input;
+
+namespace Brindlemark.Desktop;
+
+/// <summary>
+/// Feeds the window's mouse (as the touch), keys, typed text and wheel to the engine. Pointer positions
+/// are turned into back-buffer pixels with the origin at the bottom left, as the engine expects.
+/// Presses come from the SDL event watch when it is there, else from polling (which can miss a quick tap).
+/// </summary>
+public sealed class InputBridge
+{
+    readonly GameWindow window;
+    readonly List<RawWindowEvent> raw = new(32);
+    readonly Func<Point> backBufferSize;
+    int lastWheel;
+    bool polledDown;
+    bool wheelPrimed;
+
+    /// <summary>Raised on the main thread when the window is minimised (true) or restored (false).</summary>
+    public event Action<bool>? MinimizedChanged;
+    /// <summary>Host keys (fullscreen, screenshot) get a look before the game; return true to keep a key from the game.</summary>
+    public Func<Keys, bool>? HostKey { get; set; }
+
+    public InputBridge(GameWindow window, Func<Point> backBufferSize)
+    {
+        this.window = window;
+        this.backBufferSize = backBufferSize;
+        window.KeyDown += (_, e) => OnKey(e.Key, true);
+        window.KeyUp += (_, e) => OnKey(e.Key, false);
+        window.TextInput += (_, e) => EngineInput.FeedText(e.Character);
+    }
+
+    void OnKey(Keys key, bool down)
+    {
+        if (down && HostKey?.Invoke(key) == true) return;
+        var code = KeyMap.ToKeyCode(key);
+        if (code != KeyCode.None) EngineInput.FeedKey(code, down);
+    }
+
+    /// <summary>Window pixel (origin top left) to back-buffer pixel (origin bottom left).</summary>
+    public static Vector2 ToScreen(int x, int y, Point windowSize, Point backBuffer)
+    {
+        float sx = windowSize.X > 0 ? backBuffer.X / (float)windowSize.X : 1f;
+        float sy = windowSize.Y > 0 ? backBuffer.Y / (float)windowSize.Y : 1f;
+        return new Vector2(x * sx, (windowSize.Y - 1 - y) * sy);
+    }
+
+    /// <summary>Hands this frame's input to the engine. Call once per frame, before the engine ticks.</summary>
+    public void Pump()
+    {
+        var windowSize = new Point(window.ClientBounds.Width, window.ClientBounds.Height);
+        var back = backBufferSize();
+        if (SdlEventWatch.IsInstalled)
+        {
+            raw.Clear();
+            SdlEventWatch.Drain(raw);
+            foreach (var e in raw)
+            {
+                switch (e.Kind)
+                {
+                    case RawWindowEventKind.PointerDown: EngineInput.FeedPointerDown(ToScreen(e.X, e.Y, windowSize, back)); break;
+                    case RawWindowEventKind.PointerUp: EngineInput.FeedPointerUp(ToScreen(e.X, e.Y, windowSize, back)); break;
+                    case RawWindowEventKind.PointerMove: EngineInput.FeedPointerMove(ToScreen(e.X, e.Y, windowSize, back)); break;
+                    case RawWindowEventKind.Minimized: MinimizedChanged?.Invoke(true); break;
+                    case RawWindowEventKind.Restored: MinimizedChanged?.Invoke(false); break;
+                }
+            }
+        }
+
+        var mouse = Mouse.GetState(window);
+        if (!SdlEventWatch.IsInstalled)
+        {
+            var p = ToScreen(mouse.X, mouse.Y, windowSize, back);
+            bool down = mouse.LeftButton == ButtonState.Pressed;
+            if (down && !polledDown) EngineInput.FeedPointerDown(p);
+            else if (!down && polledDown) EngineInput.FeedPointerUp(p);
+            else EngineInput.FeedPointerMove(p);
+            polledDown = down;
+        }
+
+        // One wheel notch is 120 units; the engine counts notches.
+        if (!wheelPrimed) { lastWheel = mouse.ScrollWheelValue; wheelPrimed = true; }
+        int wheel = mouse.ScrollWheelValue - lastWheel;
+        lastWheel = mouse.ScrollWheelValue;
+        if (wheel != 0) EngineInput.FeedScroll(wheel / 120f);
+    }
+}

@@ -1,0 +1,19 @@
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Brindlemark.Desktop;
+
+/// <summary>Engine colours (straight alpha, 0..1) to the premultiplied bytes the atlas and blend states expect.</summary>
+public static class DrawColor
+{
+    public static XnaColor Premultiplied(Engine.Color c)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+
+    /// <summary>For additive drawing the alpha only scales the light; the blend ignores it.</summary>
+    public static XnaColor Additive(Engine.Color c) => Premultiplied(c);
+
+    public static XnaColor Opaque(Engine.Color c) =>
+        new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), 1f);
+}
