@@ -24,15 +24,6 @@ static class Neon
         c.DrawBehind(wide, strength * 0.7f);
     }
 
-    /// <summary>Draws art into its own layer, glows it, and puts it on the canvas.</summary>
-    public static void Glowing(PixelCanvas c, Action<PixelCanvas> draw, float sigma = 5f, float strength = 1.2f)
-    {
-        var layer = c.NewLayer();
-        draw(layer);
-        Glow(layer, sigma, strength);
-        c.Draw(layer);
-    }
-
     /// <summary>Faint fill plus crisp stroke inside the outline.</summary>
     public static void Outline(PixelCanvas c, Shape s, float width, Paint paint, float fill = 0.16f)
     {
@@ -48,14 +39,6 @@ static class Neon
         layer.Blur(sigma);
         layer.ClipTo(s);
         c.Draw(layer, strength);
-    }
-
-    /// <summary>Glossy highlight over the top part of a shape.</summary>
-    public static void Sheen(PixelCanvas c, Shape s, float top, float bottom, float strength)
-    {
-        var layer = c.NewLayer();
-        layer.Fill(s, Paint.Vertical(top, bottom, new(1, 1, 1, strength), new(1, 1, 1, 0)));
-        c.Draw(layer);
     }
 
     public static Vector4 Dim(float amount) => new(amount);

@@ -133,15 +133,6 @@ public sealed class PixelCanvas
             }
     }
 
-    /// <summary>Copy of a rectangle of this canvas.</summary>
-    public PixelCanvas Crop(int x0, int y0, int w, int h)
-    {
-        var c = new PixelCanvas(w, h);
-        for (int y = 0; y < h; y++)
-            Pixels.AsSpan((y0 + y) * Width + x0, w).CopyTo(c.Pixels.AsSpan(y * w, w));
-        return c;
-    }
-
     public PixelCanvas Clone()
     {
         var c = new PixelCanvas(Width, Height);

@@ -26,6 +26,9 @@ public sealed class FontLocator
         this.searchFolders = searchFolders ?? DefaultFolders();
     }
 
+    /// <summary>Off in tests that check the folder scan on its own.</summary>
+    internal bool UseFontconfig { get; init; } = true;
+
     /// <summary>Path of the font file; throws <see cref="FileNotFoundException"/> saying what to do when there is none.</summary>
     public string Locate()
     {
@@ -34,7 +37,7 @@ public sealed class FontLocator
             if (File.Exists(overridePath)) return Path.GetFullPath(overridePath);
             throw new FileNotFoundException($"The font file set in the settings does not exist: {overridePath}", overridePath);
         }
-        var fromFontconfig = AskFontconfig();
+        var fromFontconfig = UseFontconfig ? AskFontconfig() : null;
         if (fromFontconfig != null) return fromFontconfig;
         var scanned = Scan();
         if (scanned != null) return scanned;

@@ -50,7 +50,8 @@ public sealed class AtlasBuilderTests(AtlasFixture fixture) : IClassFixture<Atla
     [Fact]
     public void Region_pixels_match_the_drawn_sprite()
     {
-        var images = SpriteLibrary.RenderAll().Where(i => i.Name is SpriteNames.CoinGold or SpriteNames.Panel or SpriteNames.EnemyBoss);
+        var images = SpriteLibrary.Recipes.Where(r => r.Name is SpriteNames.CoinGold or SpriteNames.Panel or SpriteNames.EnemyBoss)
+            .Select(SpriteLibrary.Render);
         foreach (var img in images)
         {
             var reg = atlas[img.Name];
@@ -110,6 +111,7 @@ public sealed class AtlasBuilderTests(AtlasFixture fixture) : IClassFixture<Atla
     {
         var path = Path.Combine(Path.GetTempPath(), "atlas.png");
         atlas.SavePng(path);
+        atlas.SavePreviewPng(Path.Combine(Path.GetTempPath(), "atlas-preview.png"), Palette.Backdrop);
         var bytes = File.ReadAllBytes(path);
         var (w, h, rgba) = PngReader.Read(bytes);
         Assert.Equal((atlas.Width, atlas.Height), (w, h));

@@ -17,19 +17,19 @@ public static class SpriteNames
     public const string SoftParticle = "soft_particle";
     /// <summary>64 px bright core with a wide halo (sparks, coins' twinkle, lightning ends).</summary>
     public const string GlowDot = "glow_dot";
-    /// <summary>64 × 16 streak, head on the right (death bursts).</summary>
+    /// <summary>72 × 24 streak, head on the right (death bursts).</summary>
     public const string Spark = "spark";
-    /// <summary>Filled circle 96 px body, soft edge glow (wave strip badges, dots).</summary>
+    /// <summary>128 px sprite, filled circle of 96 px with a soft edge glow (wave strip badges, dots).</summary>
     public const string CircleFill = "circle_fill";
-    /// <summary>Circle outline 96 px body (wave strip, empty markers).</summary>
+    /// <summary>128 px sprite, circle outline of ~92 px (wave strip, empty markers).</summary>
     public const string CircleOutline = "circle_outline";
-    /// <summary>512 px thin ring (range ring), 3 px stroke.</summary>
+    /// <summary>512 px thin ring (range ring), 3 px stroke at radius 240: scale by range / 240.</summary>
     public const string RingThin = "ring_thin";
-    /// <summary>512 px dashed ring (range ring, alternative look).</summary>
+    /// <summary>512 px dashed ring at radius 240 (range ring, as on the battle screen).</summary>
     public const string RingDashed = "ring_dashed";
     /// <summary>128 px ring of dots (spawn marker).</summary>
     public const string RingDotted = "ring_dotted";
-    /// <summary>256 px glowing ring (shockwaves, pulses).</summary>
+    /// <summary>256 px glowing ring of radius 92 (shockwaves, pulses).</summary>
     public const string RingGlow = "ring_glow";
 
     // ---- UI faces (own colours unless noted) ----
@@ -44,6 +44,7 @@ public static class SpriteNames
     /// <summary>Dark currency chip (balance counters); nine-slice pill.</summary>
     public const string Chip = "chip";
 
+    /// <summary>Pills: 160 × 144 nine-slice faces whose caps stay round at any smaller height.</summary>
     public const string PillPrimary = "pill_primary";
     public const string PillPrimaryPressed = "pill_primary_pressed";
     public const string PillWarm = "pill_warm";
@@ -61,7 +62,7 @@ public static class SpriteNames
     /// <summary>108 px round icon button: dark face, white ring (tint colours the ring).</summary>
     public const string CircleButton = "circle_button";
     public const string CircleButtonPressed = "circle_button_pressed";
-    /// <summary>x2 speed chip base (the label is text drawn on top); tinted.</summary>
+    /// <summary>x2 speed chip base, 132 × 76 nine-slice pill (the label is text drawn on top); tinted.</summary>
     public const string SpeedChip = "speed_chip";
 
     public const string TabNormal = "tab_normal";
@@ -78,7 +79,7 @@ public static class SpriteNames
     /// <summary>Small red notification badge with glow.</summary>
     public const string Badge = "badge";
 
-    // ---- icons, 64 px body ----
+    // ---- icons: 80 px sprites, ~64 px bodies ----
     public const string CoinSilver = "icon_coin_silver";
     public const string CoinGold = "icon_coin_gold";
     public const string Gem = "icon_gem";
@@ -127,7 +128,7 @@ public static class SpriteNames
     /// <summary>The tower's white core, drawn untinted over the body.</summary>
     public const string TowerCore = "tower_core";
 
-    /// <summary>Enemies, tinted; 112 px sprites with ~64 px bodies (the boss 256 px, body ~200).</summary>
+    /// <summary>Enemies, tinted; 112 px sprites with ~64 px bodies (the boss 288 px, body ~232).</summary>
     public const string EnemySquare = "enemy_square";
     public const string EnemyTriangle = "enemy_triangle";
     public const string EnemyDiamond = "enemy_diamond";
@@ -137,25 +138,30 @@ public static class SpriteNames
     public const string EnemyStar = "enemy_star";
     public const string EnemyBoss = "enemy_boss";
 
-    /// <summary>Tower shot, 96 × 24, pointing right; the pivot is at the head.</summary>
+    /// <summary>Tower shot, 104 × 36, pointing right (rotate to the flight direction); the pivot is at the head.</summary>
     public const string Projectile = "projectile";
+    /// <summary>96 px, body ~60.</summary>
     public const string Mine = "mine";
+    /// <summary>112 px, body ~80.</summary>
     public const string Satellite = "satellite";
-    /// <summary>Missile, 80 × 40, pointing right.</summary>
+    /// <summary>Missile, 112 × 56, pointing right.</summary>
     public const string Missile = "missile";
-    /// <summary>Ground spike, pointing up.</summary>
+    /// <summary>Ground spike, 88 × 120, pointing up.</summary>
     public const string Spike = "spike";
-    /// <summary>Shield bubble looks 0..3, 256 px; tinted.</summary>
+    /// <summary>Shield bubble looks 0..3 (full, calm, cracked, failing), 256 px, radius 98; tinted.</summary>
     public const string ShieldBubble0 = "shield_bubble_0";
     public const string ShieldBubble1 = "shield_bubble_1";
     public const string ShieldBubble2 = "shield_bubble_2";
     public const string ShieldBubble3 = "shield_bubble_3";
-    /// <summary>128 × 32 bolt segment, tileable along x; stretch between two points.</summary>
+    /// <summary>128 × 48 bolt segment, tileable along x; stretch or repeat between two points.</summary>
     public const string LightningSegment = "lightning_segment";
     public const string LightningGlow = "lightning_glow";
 
     // ---- cards ----
-    /// <summary>Card frames 0..5, one colour per ability position (shield, mines, inferno, satellites, missile, spikes).</summary>
+    /// <summary>
+    /// Card frames 0..5, 200 × 280, one colour per ability position (shield, mines, inferno, satellites, missile,
+    /// spikes). The emblem sits on the plate centred at (100, 108); the band at the bottom (y 200..266) takes the name.
+    /// </summary>
     public const string CardFrame0 = "card_frame_0";
     public const string CardFrame1 = "card_frame_1";
     public const string CardFrame2 = "card_frame_2";
@@ -164,7 +170,7 @@ public static class SpriteNames
     public const string CardFrame5 = "card_frame_5";
     /// <summary>Card back / empty slot.</summary>
     public const string CardBack = "card_back";
-    /// <summary>Ability emblems, 128 px, white (tint with <c>Palette.Card(i)</c>).</summary>
+    /// <summary>Ability emblems, 152 px (~128 body), white: tint with <c>Palette.Card(i)</c>.</summary>
     public const string EmblemShield = "emblem_shield";
     public const string EmblemMine = "emblem_mine";
     public const string EmblemInferno = "emblem_inferno";

@@ -1,0 +1,74 @@
+using Brindlemark.Desktop;
+using Brindlemark.Engine;
+
+namespace Brindlemark.Desktop.Tests;
+
+public sealed class FontTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("fonts-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    [Fact]
+    public void A_font_file_is_found_on_this_machine()
+    {
+        var path = new FontLocator().Locate();
+        Assert.True(File.Exists(path), path);
+        Assert.Matches(@"(?i)\.(ttf|otf)$", path);
+    }
+
+    [Fact]
+    public void The_settings_path_wins_and_a_missing_one_is_reported_by_name()
+    {
+        var real = new FontLocator().Locate();
+        Assert.Equal(Path.GetFullPath(real), new FontLocator(real).Locate());
+        var missing = Path.Combine(dir, "Nope.ttf");
+        var e = Assert.Throws<FileNotFoundException>(() => new FontLocator(missing).Locate());
+        Assert.Contains(missing, e.Message);
+    }
+
+    [Fact]
+    public void Folder_scan_prefers_a_known_bold_sans_and_explains_when_there_is_none()
+    {
+        Directory.CreateDirectory(Path.Combine(dir, "a", "b"));
+        File.WriteAllBytes(Path.Combine(dir, "a", "Serif-Regular.ttf"), [0]);
+        File.WriteAllBytes(Path.Combine(dir, "a", "SomeSans-Bold.ttf"), [0]);
+        File.WriteAllBytes(Path.Combine(dir, "a", "b", "DejaVuSans-Bold.ttf"), [0]);
+        var found = new FontLocator(searchFolders: [dir]) { UseFontconfig = false }.Locate();
+        Assert.Equal("DejaVuSans-Bold.ttf", Path.GetFileName(found));
+
+        File.Delete(found);
+        found = new FontLocator(searchFolders: [dir]) { UseFontconfig = false }.Locate();
+        Assert.Equal("SomeSans-Bold.ttf", Path.GetFileName(found));
+
+        File.Delete(found);
+        var e = Assert.Throws<FileNotFoundException>(() => new FontLocator(searchFolders: [dir]) { UseFontconfig = false }.Locate());
+        Assert.Contains("settings", e.Message);
+    }
+
+    [Fact]
+    public void Measuring_follows_the_text_and_the_size()
+    {
+        using var fonts = GameFonts.Load();
+        var wave = fonts.Measure("WAVE 12", 40);
+        Assert.InRange(wave.X, 40 * 2.5f, 40 * 6f);
+        Assert.InRange(wave.Y, 40f, 40 * 1.6f);
+        Assert.True(fonts.Measure("WAVE 123", 40).X > wave.X);
+        Assert.Equal(0, fonts.Measure("", 40).X);
+        Assert.InRange(fonts.Measure("WAVE 12", 80).X / wave.X, 1.9f, 2.1f);
+        // fractional sizes scale the nearest whole font
+        Assert.InRange(fonts.Measure("WAVE 12", 40.4f).X / wave.X, 1.0f, 1.02f);
+        Assert.Same(fonts.GetFont(34), fonts.GetFont(34.2f));
+    }
+
+    [Fact]
+    public void Installing_makes_layout_use_the_font_until_disposed()
+    {
+        var before = TextMetrics.Current;
+        var fonts = GameFonts.Load();
+        fonts.Install();
+        Assert.Same(fonts, TextMetrics.Current);
+        fonts.Dispose();
+        Assert.Same(before, TextMetrics.Current);
+    }
+}
