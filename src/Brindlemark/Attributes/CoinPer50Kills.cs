@@ -1,0 +1,28 @@
+namespace Brindlemark;
+
+/// <summary>Silver coins paid for every 50 kills of a battle.</summary>
+public sealed class CoinPer50Kills : IntegerAttribute
+{
+    /// <summary>Kills heard since the last payout; a new object, and so a new battle, starts at 0.</summary>
+    public int enemyDieCount;
+
+    const int KillsPerPayout = 50;
+
+    protected override int Stat
+    {
+        get => Constants.Get.SilverCoinEach50Kills;
+        set => Constants.Get.SilverCoinEach50Kills = value;
+    }
+
+    // Never unsubscribed: the bus is emptied at the next scene change, which ends the payouts.
+    protected override void OnInitialized(AttributeUIUpdateValue value) =>
+        EventManager.AddListener(EventID.Enemy_Die, OnEnemyDie);
+
+    void OnEnemyDie(object? arg)
+    {
+        enemyDieCount++;
+        if (enemyDieCount < KillsPerPayout) return;
+        enemyDieCount = 0;
+        EventManager.TriggerEvent(EventID.Add_SilverCoin, Constants.Get.SilverCoinEach50Kills);
+    }
+}

@@ -1,0 +1,18 @@
+namespace Brindlemark;
+
+/// <summary>Gold coins paid for every boss kill.</summary>
+public sealed class GoldAfterBossKill : IntegerAttribute
+{
+    protected override int Stat
+    {
+        get => Constants.Get.GoldCoinAfterBossDie;
+        set => Constants.Get.GoldCoinAfterBossDie = value;
+    }
+
+    // Never unsubscribed: the bus is emptied at the next scene change, which ends the payouts.
+    protected override void OnInitialized(AttributeUIUpdateValue value) =>
+        EventManager.AddListener(EventID.Boss_Die, OnBossDie);
+
+    void OnBossDie(object? arg) =>
+        EventManager.TriggerEvent(EventID.Add_GoldCoin, Constants.Get.GoldCoinAfterBossDie);
+}

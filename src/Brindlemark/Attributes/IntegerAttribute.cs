@@ -1,0 +1,38 @@
+namespace Brindlemark;
+
+/// <summary>
+/// An attribute whose stat is an int field of <see cref="Constants"/> (the coin group). An upgrade
+/// adds only the whole part of its step, while the preview shows the fractional sum.
+/// </summary>
+public abstract class IntegerAttribute : IAttribute
+{
+    /// <summary>The stat's <see cref="Constants"/> field, read and written in place.</summary>
+    protected abstract int Stat { get; set; }
+
+    public override AttributeUIUpdateValue InitValue(AttributeData data, bool fromFactory)
+    {
+        AttributeUIUpdateValue value = base.InitValue(data, fromFactory);
+        Stat = (int)data.savedData.savedInitialValue;
+        int stat = Stat;
+        value.currentValue = stat;
+        value.newUpgradeValue = Clamp(stat + valuePerUpgradeNext, 0f, data.maxValue);
+        value.isMaxed = stat >= data.maxValue;
+        OnInitialized(value);
+        data.lastValue = value;
+        return value;
+    }
+
+    public override AttributeUIUpdateValue Upgrade(bool withGoldUpgrade)
+    {
+        AttributeUIUpdateValue value = base.Upgrade(withGoldUpgrade);
+        AttributeData data = attributeData;
+        Stat = Math.Min(Math.Max(Stat + (int)valuePerUpgrade, 0), (int)data.maxValue);
+        int stat = Stat;
+        value.newUpgradeValue = Clamp(stat + valuePerUpgradeNext, 0f, data.maxValue);
+        value.currentValue = Clamp(stat, 0f, data.maxValue);
+        value.isMaxed = value.currentValue >= data.maxValue;
+        OnUpgraded(value);
+        data.lastValue = value;
+        return value;
+    }
+}
