@@ -1,0 +1,66 @@
+namespace Brindlemark.Tests;
+
+public sealed class CoinAttributeTests : AttributeTestBase
+{
+    readonly List<string> paid = new();
+
+    public CoinAttributeTests()
+    {
+        EventManager.AddListener(EventID.Add_SilverCoin, arg => paid.Add("silver " + Assert.IsType<int>(arg)));
+        EventManager.AddListener(EventID.Add_GoldCoin, arg => paid.Add("gold " + Assert.IsType<int>(arg)));
+    }
+
+    [Theory]
+    [InlineData("CoinPerWaveBonus", EventID.Event_WaveUpdate, "silver")]
+    [InlineData("GoldCoinPerWaveBonus", EventID.Event_WaveUpdate, "gold")]
+    [InlineData("GoldAfterBossKill", EventID.Boss_Die, "gold")]
+    public void APayoutAttributePaysItsCurrentValueOnItsEvent(string className, EventID trigger, string purse)
+    {
+        IAttribute attribute = Make(className);
+        EventManager.TriggerEvent(trigger, 1);
+        Assert.Empty(paid); // not listening before it is set up
+
+        attribute.InitValue(Data(className, initial: 13f, step: 4f), false);
+        EventManager.TriggerEvent(trigger, 2);
+        attribute.Upgrade(false);
+        EventManager.TriggerEvent(trigger, 3);
+
+        Assert.Equal(new[] { $"{purse} 13", $"{purse} 17" }, paid);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EveryFiftiethKillPaysAndRestartsTheCount(bool factory)
+    {
+        var attribute = (CoinPer50Kills)Make("CoinPer50Kills");
+        attribute.InitValue(Data("CoinPer50Kills", initial: 50f), factory);
+
+        var paidAt = new List<int>();
+        for (int kill = 1; kill <= 120; kill++)
+        {
+            int before = paid.Count;
+            EventManager.TriggerEvent(EventID.Enemy_Die);
+            if (paid.Count > before) paidAt.Add(kill);
+        }
+
+        Assert.Equal(new[] { 50, 100 }, paidAt);
+        Assert.Equal(new[] { "silver 50", "silver 50" }, paid);
+        Assert.Equal(20, attribute.enemyDieCount);
+    }
+
+    [Fact]
+    public void PayoutsEndWhenTheBusIsEmptiedAtASceneChange()
+    {
+        Make("CoinPerWaveBonus").InitValue(Data("CoinPerWaveBonus", initial: 10f), false);
+        Make("GoldAfterBossKill").InitValue(Data("GoldAfterBossKill", initial: 50f), false);
+
+        EventManager.CleanUpTable();
+        EventManager.AddListener(EventID.Add_SilverCoin, _ => paid.Add("silver"));
+        EventManager.AddListener(EventID.Add_GoldCoin, _ => paid.Add("gold"));
+        EventManager.TriggerEvent(EventID.Event_WaveUpdate, 2);
+        EventManager.TriggerEvent(EventID.Boss_Die);
+
+        Assert.Empty(paid);
+    }
+}
