@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Brindlemark.Engine;
+
+public enum TextAnchor : byte { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+public enum TextOverflow : byte
+{
+    /// <summary>Lines past the bottom still draw.</summary>
+    Overflow,
+    /// <summary>Lines that do not fit entirely are dropped.</summary>
+    Truncate,
+    /// <summary>As truncate, and the last kept line ends in "…".</summary>
+    Ellipsis,
+}
+
+/// <summary>
+/// A block of text laid out in its rect with <see cref="TextMetrics.Current"/>. Rich text understands
+/// <c>\n</c>, <c>&lt;size=N&gt;</c>, <c>&lt;color=#RRGGBB&gt;</c> (or #RRGGBBAA), <c>&lt;b&gt;</c> (ignored) and
+/// <c>&lt;sprite=N&gt;</c>, an inline picture one line high taken from <see cref="spriteAsset"/>.
+/// Layout is redone only when the text, a setting or the rect size changes.
+/// </summary>
+public class Text : Graphic
+{
+    string text_ = "";
+    float fontSize_ = 36f;
+    TextAnchor alignment_;
+    bool wrap = true;
+    TextOverflow overflow_;
+    float lineSpacing_ = 1f;
+    bool richText_ = true;
+    bool autoSize;
+    float sizeMin = 18f, sizeMax = 72f;
+    IReadOnlyList<Sprite>? spriteAsset_;
+    readonly TextLayout layout = new();
+    readonly TextLayout measurer = new();
+
+    public string text
+    {
+        get => text_;
+        set { value ??= ""; if (ReferenceEquals(text_, value) || text_ == value) return; text_ = value; Changed(); }
+    }
+
+    public float fontSize { get => fontSize_; set { if (fontSize_ == value) return; fontSize_ = Math.Max(0f, value); Changed(); } }
+    public TextAnchor alignment { get => alignment_; set { if (alignment_ == value) return; alignment_ = value; Changed(); } }
+    public bool enableWordWrapping { get => wrap; set { if (wrap == value) return; wrap = value; Changed(); } }
+    public TextOverflow overflow { get => overflow_; set { if (overflow_ == value) return; overflow_ = value; Changed(); } }
+    /// <summary>Multiplies the line height.</summary>
+    public float lineSpacing { get => lineSpacing_; set { if (lineSpacing_ == value) return; lineSpacing_ = value; Changed(); } }
+    public bool richText { get => richText_; set { if (richText_ == value) return; richText_ = value; Changed(); } }
+
+    /// <summary>Shrinks (or grows) the font between <see cref="fontSizeMin"/> and <see cref="fontSizeMax"/> to fit the rect.</summary>
+    public bool enableAutoSizing { get => autoSize; set { if (autoSize == value) return; autoSize = value; Changed(); } }
+    public float fontSizeMin { get => sizeMin; set { if (sizeMin == value) return; sizeMin = value; Changed(); } }
+    public float fontSizeMax { get => sizeMax; set { if (sizeMax == value) return; sizeMax = value; Changed(); } }
+
+    /// <summary>The pictures <c>&lt;sprite=N&gt;</c> refers to, by index.</summary>
+    public IReadOnlyList<Sprite>? spriteAsset { get => spriteAsset_; set { spriteAsset_ = value; Changed(); } }
+
+    /// <summary>The font size used by the last layout (differs from <see cref="fontSize"/> when auto-sizing).</summary>
+    public float fontSizeUsed { get { EnsureLayout(); return layout.FontSizeUsed; } }
+
+    /// <summary>The laid-out runs in local space (y up, origin at the pivot); colours are before group alpha.</summary>
+    public ReadOnlySpan<UITextRun> runs { get { EnsureLayout(); return layout.Runs; } }
+
+    public int lineCount { get { EnsureLayout(); return layout.LineCount; } }
+
+    /// <summary>Size of the text laid out in the current width (height) or on unbounded lines (width).</summary>
+    public override float preferredWidth => measurer.PreferredWidth(Settings(), text_);
+    public override float preferredHeight => measurer.PreferredHeight(Settings(), text_, rectTransform.rect.width);
+
+    void Changed()
+    {
+        layout.Invalidate();
+        measurer.Invalidate();
+        SetLayoutDirty();
+    }
+
+    TextSettings Settings() => new(fontSize_, alignment_, wrap, overflow_, lineSpacing_, richText_, autoSize, sizeMin, sizeMax, spriteAsset_);
+
+    void EnsureLayout() => layout.Ensure(Settings(), text_, rectTransform.rect, color);
+
+    /// <summary>Sizes the rect to the preferred size of the text.</summary>
+    public override void SetNativeSize()
+    {
+        rectTransform.SetSizeWithCurrentAnchors(0, preferredWidth);
+        rectTransform.SetSizeWithCurrentAnchors(1, preferredHeight);
+    }
+
+    internal override void Emit(UIDrawList list, ref UIDrawItem item)
+    {
+        EnsureLayout();
+        var src = layout.Runs;
+        if (src.Length == 0) return;
+        item.Kind = UIDrawKind.Text;
+        item.RunStart = list.RunCursor;
+        float alpha = list.GroupAlpha;
+        var tint = transitionColor;
+        for (int i = 0; i < src.Length; i++)
+        {
+            var r = src[i];
+            var c = r.Color * tint;
+            r.Color = c with { A = c.A * alpha };
+            list.AddRun(r);
+        }
+        item.RunCount = list.RunCursor - item.RunStart;
+        list.Add(ref item);
+    }
+
+    internal Vector2 LayoutSize => layout.Size;
+}

@@ -1,0 +1,424 @@
+using System.Numerics;
+
+namespace Brindlemark.Engine;
+
+/// <summary>
+/// Turns a string into positioned runs inside a rect: markup, hard and soft line breaks, alignment,
+/// truncation and auto-size. Results are cached until the text, settings or rect change; the arrays are
+/// reused, so a relayout allocates only when a text grows past anything seen before.
+/// </summary>
+internal sealed class TextLayout
+{
+    struct Line { public int FirstRun, RunCount; public float Width, Height; }
+
+    const string Ellipsis = "…";
+    const float Epsilon = 0.001f;
+    readonly List<TextSegment> segments = new(8);
+    UITextRun[] runs = new UITextRun[8];
+    bool[] runHasColor = new bool[8];
+    Line[] lines = new Line[4];
+    int runCount, lineCount;
+    string? parsedText;
+    float parsedSize = float.NaN;
+    bool parsedRich;
+    bool valid;
+    TextSettings laidSettings;
+    Rect laidRect;
+    bool brokeWord;
+    Color resolvedBase;
+    bool resolved;
+
+    public float FontSizeUsed { get; private set; }
+    public int LineCount => lineCount;
+    public Vector2 Size { get; private set; }
+    public ReadOnlySpan<UITextRun> Runs => runs.AsSpan(0, runCount);
+
+    public void Invalidate() { valid = false; resolved = false; cachedPrefW = cachedPrefH = float.NaN; parsedText = null; }
+
+    /// <summary>Lays out into <paramref name="rect"/> unless nothing changed since the last time.</summary>
+    public void Ensure(in TextSettings s, string text, Rect rect, Color baseColor)
+    {
+        if (!valid || !ReferenceEquals(text, parsedText) || laidSettings != s || laidRect != rect)
+        {
+            Run(s, text, rect);
+            laidSettings = s; laidRect = rect; valid = true; resolved = false;
+        }
+        if (!resolved || resolvedBase != baseColor)
+        {
+            // Markup colours keep their hue and take the text's alpha on top of their own.
+            for (int i = 0; i < runCount; i++)
+                runs[i].Color = runHasColor[i] ? tagColors[i] with { A = tagColors[i].A * baseColor.A } : baseColor;
+            resolvedBase = baseColor; resolved = true;
+        }
+    }
+
+    Color[] tagColors = new Color[8];
+    float cachedPrefW = float.NaN, cachedPrefH = float.NaN, cachedPrefHWidth = float.NaN;
+    TextSettings prefWSettings, prefHSettings;
+    string? prefWText, prefHText;
+
+    /// <summary>Widest line with no wrapping, at the base size.</summary>
+    public float PreferredWidth(in TextSettings s, string text)
+    {
+        if (!float.IsNaN(cachedPrefW) && ReferenceEquals(prefWText, text) && prefWSettings == s) return cachedPrefW;
+        Parse(s, text);
+        Break(s, 1f, float.PositiveInfinity);
+        valid = false;
+        prefWText = text; prefWSettings = s;
+        return cachedPrefW = MaxLineWidth();
+    }
+
+    /// <summary>Height of the text wrapped at <paramref name="width"/>, at the base size.</summary>
+    public float PreferredHeight(in TextSettings s, string text, float width)
+    {
+        if (!float.IsNaN(cachedPrefH) && ReferenceEquals(prefHText, text) && prefHSettings == s && cachedPrefHWidth == width) return cachedPrefH;
+        Parse(s, text);
+        Break(s, 1f, s.Wrap ? width : float.PositiveInfinity);
+        valid = false;
+        prefHText = text; prefHSettings = s; cachedPrefHWidth = width;
+        return cachedPrefH = TotalHeight(s, lineCount);
+    }
+
+    void Parse(in TextSettings s, string text)
+    {
+        if (ReferenceEquals(text, parsedText) && parsedSize == s.FontSize && parsedRich == s.RichText) return;
+        RichTextParser.Parse(text, s.FontSize, s.RichText, segments);
+        parsedText = text; parsedSize = s.FontSize; parsedRich = s.RichText;
+    }
+
+    void Run(in TextSettings s, string text, Rect rect)
+    {
+        Parse(s, text);
+        float maxW = s.Wrap ? rect.width : float.PositiveInfinity;
+        float k = 1f;
+        if (s.AutoSize && s.FontSize > 0)
+        {
+            float lo = Math.Max(0.1f, s.SizeMin) / s.FontSize, hi = Math.Max(s.SizeMin, s.SizeMax) / s.FontSize;
+            if (!Fits(s, hi, maxW, rect))
+            {
+                // Largest size that fits, to a tenth of a point or so.
+                for (int it = 0; it < 12 && hi - lo > 0.002f; it++)
+                {
+                    float mid = (lo + hi) * 0.5f;
+                    if (Fits(s, mid, maxW, rect)) lo = mid; else hi = mid;
+                }
+                k = lo;
+            }
+            else k = hi;
+        }
+        Break(s, k, maxW);
+        FontSizeUsed = s.FontSize * k;
+        Place(s, rect);
+    }
+
+    bool Fits(in TextSettings s, float k, float maxW, Rect rect)
+    {
+        Break(s, k, maxW);
+        if (brokeWord) return false;
+        if (!s.Wrap && MaxLineWidth() > rect.width + 0.01f) return false;
+        return TotalHeight(s, lineCount) <= rect.height + 0.01f;
+    }
+
+    float MaxLineWidth()
+    {
+        float w = 0;
+        for (int i = 0; i < lineCount; i++) w = Math.Max(w, lines[i].Width);
+        return w;
+    }
+
+    static float TotalHeight(in TextSettings s, int count, Line[] lines)
+    {
+        float h = 0;
+        for (int i = 0; i < count; i++) h += lines[i].Height * s.LineSpacing;
+        return h;
+    }
+
+    float TotalHeight(in TextSettings s, int count) => TotalHeight(s, count, lines);
+
+    // ---- line breaking: runs get x relative to their line and a width; Place positions them.
+
+    float lineX;
+    bool lineFromWrap;
+
+    void Break(in TextSettings s, float k, float maxW)
+    {
+        var m = TextMetrics.Current;
+        runCount = 0; lineCount = 0; brokeWord = false;
+        string text = parsedText ?? "";
+        BeginLine(false);
+        float lastSize = s.FontSize * k;
+        for (int si = 0; si < segments.Count; si++)
+        {
+            var seg = segments[si];
+            float size = seg.Size * k;
+            lastSize = size;
+            switch (seg.Kind)
+            {
+                case TextSegmentKind.Break:
+                    EndLine(m, size);
+                    BeginLine(false);
+                    break;
+                case TextSegmentKind.Sprite:
+                {
+                    float h = m.LineHeight(size);
+                    Sprite? sp = s.Sprites != null && seg.SpriteIndex < s.Sprites.Count ? s.Sprites[seg.SpriteIndex] : null;
+                    float w = sp != null && sp.Height > 0 ? h * sp.Width / sp.Height : h;
+                    if (lineX + w > maxW + Epsilon && lines[lineCount].RunCount > 0) { EndLine(m, size); BeginLine(true); }
+                    ref var r = ref NewRun();
+                    r = new UITextRun { Source = text, Start = seg.Start, Length = 0, FontSize = size, Sprite = sp, Size = new Vector2(w, h), Position = new Vector2(lineX, 0), Line = lineCount };
+                    runHasColor[runCount - 1] = false;
+                    lineX += w;
+                    break;
+                }
+                default:
+                    BreakChars(m, text, seg, size, maxW);
+                    break;
+            }
+        }
+        EndLine(m, lastSize);
+    }
+
+    void BreakChars(IFontMetrics m, string text, in TextSegment seg, float size, float maxW)
+    {
+        int i = seg.Start, end = seg.Start + seg.Length;
+        while (i < end)
+        {
+            int j = i;
+            bool space = text[i] == ' ';
+            if (space) while (j < end && text[j] == ' ') j++;
+            else while (j < end && text[j] != ' ') j++;
+            if (space)
+            {
+                // A wrapped line does not start with the space it wrapped at.
+                if (!(lineFromWrap && lines[lineCount].RunCount == 0)) Append(m, text, seg, i, j - i, size);
+                i = j;
+                continue;
+            }
+            float w = m.Measure(text.AsSpan(i, j - i), size).X;
+            if (lineX + w > maxW + Epsilon && lines[lineCount].RunCount > 0 && !OnlySpaces(text))
+            {
+                EndLine(m, size); BeginLine(true);
+            }
+            while (w > maxW + Epsilon && j - i > 1)
+            {
+                // A word wider than the line breaks between characters.
+                brokeWord = true;
+                int n = FitPrefix(m, text, i, j - i, size, maxW - lineX);
+                if (n == 0 && lines[lineCount].RunCount > 0) { EndLine(m, size); BeginLine(true); continue; }
+                n = Math.Max(n, CharLen(text, i));
+                Append(m, text, seg, i, n, size);
+                i += n;
+                EndLine(m, size); BeginLine(true);
+                w = m.Measure(text.AsSpan(i, j - i), size).X;
+            }
+            if (j > i) Append(m, text, seg, i, j - i, size);
+            i = j;
+        }
+    }
+
+    // Whether the open line holds only spaces (then wrapping would only move them).
+    bool OnlySpaces(string text)
+    {
+        ref var line = ref lines[lineCount];
+        for (int r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
+        {
+            if (runs[r].Sprite != null) return false;
+            var t = runs[r].Text;
+            for (int c = 0; c < t.Length; c++) if (t[c] != ' ') return false;
+        }
+        return true;
+    }
+
+    static int CharLen(string s, int at) => char.IsHighSurrogate(s[at]) && at + 1 < s.Length && char.IsLowSurrogate(s[at + 1]) ? 2 : 1;
+
+    static int FitPrefix(IFontMetrics m, string s, int start, int len, float size, float room)
+    {
+        int lo = 0, hi = len;
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) / 2;
+            if (m.Measure(s.AsSpan(start, mid), size).X <= room) lo = mid; else hi = mid - 1;
+        }
+        if (lo > 0 && lo < len && char.IsLowSurrogate(s[start + lo])) lo--;
+        return lo;
+    }
+
+    void Append(IFontMetrics m, string text, in TextSegment seg, int start, int length, float size)
+    {
+        if (length <= 0) return;
+        ref var line = ref lines[lineCount];
+        if (line.RunCount > 0)
+        {
+            int li = runCount - 1;
+            ref var last = ref runs[li];
+            if (last.Sprite == null && last.Length > 0 && last.Start + last.Length == start && last.FontSize == size
+                && runHasColor[li] == seg.HasColor && (!seg.HasColor || tagColors[li] == seg.Color))
+            {
+                last.Length += length;
+                float w = m.Measure(last.Text, size).X;
+                lineX = last.Position.X + w;
+                last.Size = new Vector2(w, last.Size.Y);
+                return;
+            }
+        }
+        ref var r = ref NewRun();
+        float width = m.Measure(text.AsSpan(start, length), size).X;
+        r = new UITextRun { Source = text, Start = start, Length = length, FontSize = size, Size = new Vector2(width, m.LineHeight(size)), Position = new Vector2(lineX, 0), Line = lineCount, Color = Color.White };
+        runHasColor[runCount - 1] = seg.HasColor;
+        tagColors[runCount - 1] = seg.Color;
+        if (seg.HasColor) r.Color = seg.Color;
+        lineX += width;
+    }
+
+    ref UITextRun NewRun()
+    {
+        if (runCount == runs.Length)
+        {
+            Array.Resize(ref runs, runs.Length * 2);
+            Array.Resize(ref runHasColor, runs.Length);
+            Array.Resize(ref tagColors, runs.Length);
+        }
+        lines[lineCount].RunCount++;
+        return ref runs[runCount++];
+    }
+
+    void BeginLine(bool fromWrap)
+    {
+        if (lineCount == lines.Length) Array.Resize(ref lines, lines.Length * 2);
+        lines[lineCount] = new Line { FirstRun = runCount };
+        lineX = 0;
+        lineFromWrap = fromWrap;
+    }
+
+    void EndLine(IFontMetrics m, float sizeIfEmpty)
+    {
+        ref var line = ref lines[lineCount];
+        // Trailing spaces take no room at the end of a line.
+        while (line.RunCount > 0)
+        {
+            ref var last = ref runs[line.FirstRun + line.RunCount - 1];
+            if (last.Sprite != null || last.Length == 0) break;
+            int n = last.Length;
+            while (n > 0 && last.Source[last.Start + n - 1] == ' ') n--;
+            if (n == last.Length) break;
+            if (n == 0) { line.RunCount--; runCount--; continue; }
+            last.Length = n;
+            last.Size = new Vector2(m.Measure(last.Text, last.FontSize).X, last.Size.Y);
+            break;
+        }
+        float w = 0, h = 0;
+        for (int r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
+        {
+            w = Math.Max(w, runs[r].Position.X + runs[r].Size.X);
+            h = Math.Max(h, runs[r].Size.Y);
+        }
+        line.Width = w;
+        line.Height = line.RunCount > 0 ? h : m.LineHeight(sizeIfEmpty);
+        lineCount++;
+    }
+
+    // ---- placement
+
+    void Place(in TextSettings s, Rect rect)
+    {
+        var m = TextMetrics.Current;
+        int keep = lineCount;
+        bool truncated = false;
+        if (s.Overflow != TextOverflow.Overflow)
+        {
+            float h = 0;
+            keep = 0;
+            while (keep < lineCount && h + lines[keep].Height * s.LineSpacing <= rect.height + 0.01f) { h += lines[keep].Height * s.LineSpacing; keep++; }
+            truncated = keep < lineCount;
+            if (keep < lineCount) { runCount = keep == 0 ? 0 : lines[keep - 1].FirstRun + lines[keep - 1].RunCount; lineCount = keep; }
+            if (s.Overflow == TextOverflow.Ellipsis)
+                for (int li = 0; li < lineCount; li++)
+                    if ((truncated && li == lineCount - 1) || lines[li].Width > rect.width + 0.01f) AddEllipsis(m, li, rect.width);
+        }
+
+        float total = TotalHeight(s, lineCount);
+        int col = (int)s.Alignment % 3, row = (int)s.Alignment / 3;
+        float top = row switch { 0 => rect.yMax, 1 => rect.center.Y + total * 0.5f, _ => rect.yMin + total };
+        float maxW = 0;
+        for (int li = 0; li < lineCount; li++)
+        {
+            ref var line = ref lines[li];
+            float x0 = col switch { 0 => rect.xMin, 1 => rect.center.X - line.Width * 0.5f, _ => rect.xMax - line.Width };
+            float bottom = top - line.Height;
+            for (int r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
+            {
+                ref var run = ref runs[r];
+                run.Position = new Vector2(x0 + run.Position.X, bottom + run.Size.Y);
+                run.Line = li;
+            }
+            maxW = Math.Max(maxW, line.Width);
+            top -= line.Height * s.LineSpacing;
+        }
+        Size = new Vector2(maxW, total);
+    }
+
+    // Cuts the line until "…" fits after it, then appends the mark in the last run's size and colour.
+    void AddEllipsis(IFontMetrics m, int li, float maxW)
+    {
+        ref var line = ref lines[li];
+        if (line.RunCount == 0) return;
+        int lastIndex = line.FirstRun + line.RunCount - 1;
+        float size = runs[lastIndex].FontSize;
+        float ew = m.Measure(Ellipsis, size).X;
+        while (line.RunCount > 0)
+        {
+            lastIndex = line.FirstRun + line.RunCount - 1;
+            ref var last = ref runs[lastIndex];
+            float end = last.Position.X + last.Size.X;
+            if (end + ew <= maxW + 0.01f) break;
+            if (last.Sprite != null || last.Length <= 1) { RemoveRun(lastIndex, ref line); continue; }
+            int n = last.Length - 1;
+            if (n > 0 && char.IsLowSurrogate(last.Source[last.Start + n])) n--;
+            while (n > 0 && last.Source[last.Start + n - 1] == ' ') n--;
+            if (n <= 0) { RemoveRun(lastIndex, ref line); continue; }
+            last.Length = n;
+            last.Size = new Vector2(m.Measure(last.Text, last.FontSize).X, last.Size.Y);
+        }
+        float x = 0;
+        Color c = Color.White; bool has = false;
+        if (line.RunCount > 0)
+        {
+            int l = line.FirstRun + line.RunCount - 1;
+            x = runs[l].Position.X + runs[l].Size.X;
+            c = runs[l].Color; has = runHasColor[l];
+        }
+        // The mark goes right after the line's runs; later lines' runs shift up by one.
+        int at = line.FirstRun + line.RunCount;
+        InsertRun(at);
+        runs[at] = new UITextRun { Source = Ellipsis, Start = 0, Length = Ellipsis.Length, FontSize = size, Size = new Vector2(ew, m.LineHeight(size)), Position = new Vector2(x, 0), Line = li, Color = c };
+        runHasColor[at] = has; tagColors[at] = c;
+        line.RunCount++;
+        for (int j = li + 1; j < lineCount; j++) lines[j].FirstRun++;
+        line.Width = x + ew;
+        line.Height = Math.Max(line.Height, m.LineHeight(size));
+    }
+
+    void RemoveRun(int index, ref Line line)
+    {
+        Array.Copy(runs, index + 1, runs, index, runCount - index - 1);
+        Array.Copy(runHasColor, index + 1, runHasColor, index, runCount - index - 1);
+        Array.Copy(tagColors, index + 1, tagColors, index, runCount - index - 1);
+        runCount--;
+        line.RunCount--;
+        for (int j = 0; j < lineCount; j++) if (lines[j].FirstRun > index) lines[j].FirstRun--;
+    }
+
+    void InsertRun(int index)
+    {
+        if (runCount == runs.Length)
+        {
+            Array.Resize(ref runs, runs.Length * 2);
+            Array.Resize(ref runHasColor, runs.Length);
+            Array.Resize(ref tagColors, runs.Length);
+        }
+        Array.Copy(runs, index, runs, index + 1, runCount - index);
+        Array.Copy(runHasColor, index, runHasColor, index + 1, runCount - index);
+        Array.Copy(tagColors, index, tagColors, index + 1, runCount - index);
+        runCount++;
+    }
+}
