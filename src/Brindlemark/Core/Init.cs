@@ -1,0 +1,255 @@
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// The bootstrap: loads or migrates the record (or makes a new player), links the saved states to the
+/// attribute and card lists, writes the record when the app is paused, plays the touch effect and
+/// opens the first real scene. Lives in the start-up scene for the whole run.
+/// </summary>
+public class Init : Component
+{
+    public const string SaveKeyV3 = "Brindlemark_SavedDataV3";
+    public const string SaveKeyV2 = "Brindlemark_SavedDataV2";
+    public const string SaveKeyV1 = "Brindlemark_SavedData";
+
+    public static Init? Instance { get; private set; }
+
+    // Given by the start-up scene.
+    public List<AttributeData> attackAttributes = new();
+    public List<AttributeData> healthAttributes = new();
+    public List<AttributeData> coinAttributes = new();
+    public List<CardInfo> cards = new();
+    public Prefab? touchEffectPrefab;
+
+    bool initiated;
+    bool started;
+    UnityPool? touchPool;
+    // Saved states beyond the end of a static list (a record from a build with more entries) are
+    // kept and written back, so an older build never drops them.
+    readonly List<AttributeSavedData> extraAttack = new(), extraHealth = new(), extraCoin = new();
+    readonly List<SavedCardData> extraCards = new();
+    static readonly Action<object?> ReturnTouch = o => Instance?.touchPool?.Add(o);
+
+    /// <summary>A problem met while loading (an unreadable record kept aside), for the first screen to show.</summary>
+    public string? LoadProblem { get; private set; }
+    public bool IsInitiated => initiated;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this && !Instance.IsDestroyed)
+        {
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this || started) return;
+        started = true;
+        RunStartup();
+        SceneLoadManager.Instance?.LoadScene(ActiveGameData.Instance.saveData.introTutorial == 1 ? Scenes.MainMenu : Scenes.Gameplay);
+    }
+
+    /// <summary>Steps 1–6 of start-up; the scene request is left to <see cref="Start"/>.</summary>
+    internal void RunStartup()
+    {
+        Time.targetFrameRate = 60;
+        Screen.RunInBackground = true;
+        Screen.KeepAwake = true;
+
+        var active = ActiveGameData.Instance;
+        if (PlayerPrefs.HasKey(SaveKeyV3) && TryReadRecord(PlayerPrefs.GetString(SaveKeyV3), out var record))
+        {
+            active.saveData = record;
+            AttachSavedStates(record.attackSavedData, record.healthSavedData, record.coinSavedData, record.savedCardInfo);
+        }
+        else
+        {
+            Reset();
+            if (PlayerPrefs.HasKey(SaveKeyV1)) LoadV1DataToCurrent();
+            else if (PlayerPrefs.HasKey(SaveKeyV2)) LoadV2DataToCurrent();
+            else AssignFreshUserData();
+        }
+        initiated = true;
+        touchPool = new UnityPool(touchEffectPrefab ?? TouchEffect.Template, 10, transform, createInParent: false);
+    }
+
+    bool TryReadRecord(string text, out SaveData record)
+    {
+        try
+        {
+            record = SaveDataJson.Deserialize<SaveData>(text);
+            return true;
+        }
+        catch (SaveDataFormatException e)
+        {
+            // Never overwrite a record we cannot read: keep its text beside the store and say so.
+            var kept = KeepUnreadableRecord(text);
+            LoadProblem = kept != null
+                ? $"Your saved progress could not be read. It was kept as {Path.GetFileName(kept)}; a new game was started."
+                : "Your saved progress could not be read and could not be kept aside; a new game was started.";
+            Log.Error("Saved record unreadable: " + e.Message + (kept != null ? " (kept as " + kept + ")" : ""));
+            record = null!;
+            return false;
+        }
+    }
+
+    static string? KeepUnreadableRecord(string text)
+    {
+        try
+        {
+            var folder = PlatformServices.DataFolder;
+            Directory.CreateDirectory(folder);
+            var stamp = PlatformServices.Clock.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+            var path = Path.Combine(folder, $"record.corrupt-{stamp}.json");
+            for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"record.corrupt-{stamp}-{n}.json");
+            File.WriteAllText(path, text);
+            return path;
+        }
+        catch (IOException e) { Log.Error("Could not keep the unreadable record: " + e.Message); }
+        catch (UnauthorizedAccessException e) { Log.Error("Could not keep the unreadable record: " + e.Message); }
+        return null;
+    }
+
+    /// <summary>Every static entry gets a fresh, empty saved state.</summary>
+    public void Reset()
+    {
+        foreach (var list in new[] { attackAttributes, healthAttributes, coinAttributes })
+            foreach (var a in list) a.savedData = new AttributeSavedData();
+        foreach (var c in cards) c.savedData = new SavedCardData { level = 1, id = c.cardId };
+        extraAttack.Clear(); extraHealth.Clear(); extraCoin.Clear(); extraCards.Clear();
+    }
+
+    public void AssignFreshUserData()
+    {
+        var data = new SaveData();
+        ActiveGameData.Instance.saveData = data;
+        data.username = "user" + GameRandom.Range(1111, 9999).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var now = LocalNow();
+        data.gameStartedDate = SaveDates.Format(now);
+        data.totalPlayedTime[0] = 0;
+        data.totalPlayedTimeDay[0] = 0;
+        data.cardSlotUnlocked = new List<int> { 1, 0, 0 };
+        data.cardSlotIds = new List<int> { -1, -1, -1 };
+        foreach (var list in new[] { attackAttributes, healthAttributes, coinAttributes })
+            foreach (var a in list) a.savedData.IsUnlocked = a.Unlocked;
+        if (string.IsNullOrEmpty(data.lastIdleRewardDate)) data.lastIdleRewardDate = SaveDates.Format(now - SaveMigration.IdleRewardHeadStart);
+        PlayerPrefs.SetString(SaveKeyV3, SaveDataJson.Serialize(data));
+        PlayerPrefs.Save();
+    }
+
+    public void LoadV1DataToCurrent()
+    {
+        if (!TryReadOld(SaveKeyV1, out OldSaveData_V1 old)) { AssignFreshUserData(); return; }
+        var data = SaveMigration.FromV1(old, LocalNow());
+        ActiveGameData.Instance.saveData = data;
+        FinishMigration(data);
+    }
+
+    public void LoadV2DataToCurrent()
+    {
+        if (!TryReadOld(SaveKeyV2, out OldSaveData_V2 old)) { AssignFreshUserData(); return; }
+        var data = SaveMigration.FromV2(old, LocalNow());
+        ActiveGameData.Instance.saveData = data;
+        FinishMigration(data);
+    }
+
+    bool TryReadOld<T>(string key, out T old) where T : new()
+    {
+        try
+        {
+            old = SaveDataJson.Deserialize<T>(PlayerPrefs.GetString(key));
+            return true;
+        }
+        catch (SaveDataFormatException e)
+        {
+            // The old key stays as it is; only a new record is made beside it.
+            Log.Error($"Old record under \"{key}\" unreadable, starting fresh: {e.Message}");
+            LoadProblem = "Your old saved progress could not be read; it was left untouched and a new game was started.";
+            old = default!;
+            return false;
+        }
+    }
+
+    void FinishMigration(SaveData data)
+    {
+        AttachSavedStates(data.attackSavedData, data.healthSavedData, data.coinSavedData, data.savedCardInfo);
+        PlayerPrefs.SetString(SaveKeyV3, SaveDataJson.Serialize(data));
+        PlayerPrefs.Save();
+    }
+
+    void AttachSavedStates(List<AttributeSavedData> attack, List<AttributeSavedData> health, List<AttributeSavedData> coin, List<SavedCardData> savedCards)
+    {
+        Attach(attackAttributes, attack, extraAttack);
+        Attach(healthAttributes, health, extraHealth);
+        Attach(coinAttributes, coin, extraCoin);
+        extraCards.Clear();
+        for (int i = 0; i < savedCards.Count; i++)
+        {
+            if (i < cards.Count) cards[i].savedData = savedCards[i];
+            else extraCards.Add(savedCards[i]);
+        }
+    }
+
+    static void Attach(List<AttributeData> statics, List<AttributeSavedData> saved, List<AttributeSavedData> extra)
+    {
+        extra.Clear();
+        for (int i = 0; i < saved.Count; i++)
+        {
+            if (i < statics.Count) statics[i].savedData = saved[i];
+            else extra.Add(saved[i]);
+        }
+    }
+
+    /// <summary>Writes the record now, with every attribute and card state in list order.</summary>
+    public void SaveData()
+    {
+        var data = ActiveGameData.Instance.saveData;
+        Rebuild(data.attackSavedData, attackAttributes, extraAttack);
+        Rebuild(data.healthSavedData, healthAttributes, extraHealth);
+        Rebuild(data.coinSavedData, coinAttributes, extraCoin);
+        data.savedCardInfo.Clear();
+        foreach (var c in cards) data.savedCardInfo.Add(c.savedData);
+        data.savedCardInfo.AddRange(extraCards);
+        PlayerPrefs.SetString(SaveKeyV3, SaveDataJson.Serialize(data));
+        if (PlayerPrefs.Save()) Log.Info("Saved");
+        else Log.Error("Saving the record failed; it is kept in memory and will be written on the next pause");
+    }
+
+    static void Rebuild(List<AttributeSavedData> target, List<AttributeData> statics, List<AttributeSavedData> extra)
+    {
+        target.Clear();
+        foreach (var a in statics) target.Add(a.savedData);
+        target.AddRange(extra);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && initiated && Instance == this) SaveData();
+    }
+
+    protected override void Update()
+    {
+        if (touchPool == null || ActiveGameData.Instance.saveData.VisualEffect != 1) return;
+        if (!Input.GetMouseButtonDown(0)) return;
+        var cam = Camera.main;
+        if (cam == null) return;
+        var world = cam.ScreenToWorldPoint(Input.mousePosition);
+        var effect = touchPool.Get<GameObject>(transform, false);
+        effect.transform.position = new Vector3(world.X, world.Y, -1f);
+        Tween.DelayedCall(1f, ReturnTouch, effect).SetUpdate(true);
+    }
+
+    static DateTime LocalNow() => PlatformServices.Clock.GetLocalNow().DateTime;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    internal static void ResetForTests() => Instance = null;
+}
