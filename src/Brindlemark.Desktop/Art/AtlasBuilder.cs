@@ -62,6 +62,38 @@ public sealed class AtlasBuilder
             Sprites.Register(r.Name, r.Width, r.Height, r.X, r.Y, 0, r.Pivot, r.Border);
     }
 
+    /// <summary>
+    /// The page halved again and again down to 1 × 1 (box filter on premultiplied pixels), for mipmaps:
+    /// the window is usually smaller than the reference screen, and thin lines shimmer without them.
+    /// </summary>
+    public IEnumerable<(int Width, int Height, byte[] Pixels)> MipChain()
+    {
+        int w = Width, h = Height;
+        var level = Pixels;
+        yield return (w, h, level);
+        while (w > 1 || h > 1)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            var next = new byte[nw * nh * 4];
+            for (int y = 0; y < nh; y++)
+            {
+                int y0 = Math.Min(y * 2, h - 1), y1 = Math.Min(y * 2 + 1, h - 1);
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(x * 2, w - 1), x1 = Math.Min(x * 2 + 1, w - 1);
+                    for (int c = 0; c < 4; c++)
+                    {
+                        int sum = level[(y0 * w + x0) * 4 + c] + level[(y0 * w + x1) * 4 + c]
+                                + level[(y1 * w + x0) * 4 + c] + level[(y1 * w + x1) * 4 + c];
+                        next[(y * nw + x) * 4 + c] = (byte)((sum + 2) >> 2);
+                    }
+                }
+            }
+            (w, h, level) = (nw, nh, next);
+            yield return (w, h, level);
+        }
+    }
+
     /// <summary>Writes the page as a PNG (straight alpha) for inspection.</summary>
     public void SavePng(string path) => PngEncoder.Save(path, Width, Height, Unpremultiplied());
 

@@ -19,8 +19,13 @@ public sealed class AtlasTexture : IDisposable
     {
         ArgumentNullException.ThrowIfNull(device);
         atlas ??= AtlasBuilder.Build();
-        var texture = new Texture2D(device, atlas.Width, atlas.Height, false, SurfaceFormat.Color) { Name = "sprite atlas" };
-        texture.SetData(atlas.Pixels);
+        var texture = new Texture2D(device, atlas.Width, atlas.Height, true, SurfaceFormat.Color) { Name = "sprite atlas" };
+        int level = 0;
+        foreach (var (_, _, pixels) in atlas.MipChain())
+        {
+            if (level >= texture.LevelCount) break;
+            texture.SetData(level++, null, pixels, 0, pixels.Length);
+        }
         atlas.RegisterSprites();
         return new AtlasTexture(texture, atlas);
     }

@@ -40,6 +40,24 @@ public sealed class AtlasPackingTests
     }
 
     [Fact]
+    public void Mip_levels_halve_down_to_one_pixel_and_average_their_four_parents()
+    {
+        var atlas = new AtlasBuilder([Solid("a", 30, 20, 200, 100, 0)]);
+        var chain = atlas.MipChain().ToList();
+        Assert.Equal(BitOperations.Log2((uint)Math.Max(atlas.Width, atlas.Height)) + 1, chain.Count);
+        Assert.Equal((1, 1), (chain[^1].Width, chain[^1].Height));
+        var (w, _, level1) = chain[1];
+        for (int y = 0; y < 4; y++)
+            for (int x = 0; x < 4; x++)
+                for (int c = 0; c < 4; c++)
+                {
+                    int sum = 0;
+                    for (int k = 0; k < 4; k++) sum += atlas.Pixels[((y * 2 + k / 2) * atlas.Width + x * 2 + k % 2) * 4 + c];
+                    Assert.Equal((sum + 2) / 4, level1[(y * w + x) * 4 + c]);
+                }
+    }
+
+    [Fact]
     public void Duplicate_names_and_oversized_sprites_are_refused()
     {
         Assert.Throws<InvalidOperationException>(() => new AtlasBuilder([Solid("x", 4, 4, 1, 1, 1), Solid("x", 4, 4, 1, 1, 1)]));
