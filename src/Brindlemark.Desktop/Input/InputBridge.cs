@@ -19,6 +19,8 @@ public sealed class InputBridge
     int lastWheel;
     bool polledDown;
     bool wheelPrimed;
+    // Diagnostics (and the window tests): log every press and release as the engine receives it.
+    readonly bool logPresses = Environment.GetEnvironmentVariable("BRINDLEMARK_LOG_INPUT") == "1";
 
     /// <summary>Raised on the main thread when the window is minimised (true) or restored (false).</summary>
     public event Action<bool>? MinimizedChanged;
@@ -39,6 +41,12 @@ public sealed class InputBridge
         if (down && HostKey?.Invoke(key) == true) return;
         var code = KeyMap.ToKeyCode(key);
         if (code != KeyCode.None) EngineInput.FeedKey(code, down);
+    }
+
+    void Press(bool down, Vector2 p)
+    {
+        if (down) EngineInput.FeedPointerDown(p); else EngineInput.FeedPointerUp(p);
+        if (logPresses) Log.Info(FormattableString.Invariant($"Pointer {(down ? "down" : "up")} at {p.X:0.#}, {p.Y:0.#}"));
     }
 
     /// <summary>Window pixel (origin top left) to back-buffer pixel (origin bottom left).</summary>
@@ -62,8 +70,8 @@ public sealed class InputBridge
             {
                 switch (e.Kind)
                 {
-                    case RawWindowEventKind.PointerDown: EngineInput.FeedPointerDown(ToScreen(e.X, e.Y, windowSize, back)); break;
-                    case RawWindowEventKind.PointerUp: EngineInput.FeedPointerUp(ToScreen(e.X, e.Y, windowSize, back)); break;
+                    case RawWindowEventKind.PointerDown: Press(true, ToScreen(e.X, e.Y, windowSize, back)); break;
+                    case RawWindowEventKind.PointerUp: Press(false, ToScreen(e.X, e.Y, windowSize, back)); break;
                     case RawWindowEventKind.PointerMove: EngineInput.FeedPointerMove(ToScreen(e.X, e.Y, windowSize, back)); break;
                     case RawWindowEventKind.Minimized: MinimizedChanged?.Invoke(true); break;
                     case RawWindowEventKind.Restored: MinimizedChanged?.Invoke(false); break;
@@ -76,8 +84,8 @@ public sealed class InputBridge
         {
             var p = ToScreen(mouse.X, mouse.Y, windowSize, back);
             bool down = mouse.LeftButton == ButtonState.Pressed;
-            if (down && !polledDown) EngineInput.FeedPointerDown(p);
-            else if (!down && polledDown) EngineInput.FeedPointerUp(p);
+            if (down && !polledDown) Press(true, p);
+            else if (!down && polledDown) Press(false, p);
             else EngineInput.FeedPointerMove(p);
             polledDown = down;
         }

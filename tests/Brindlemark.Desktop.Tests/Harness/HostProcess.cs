@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Brindlemark.Desktop.Tests;
+
+/// <summary>
+/// The real game host in its own process, on the test run's X display, with its own data folder.
+/// Tests wait on its log file, drive its window with real X input and read the files it leaves.
+/// </summary>
+public sealed class HostProcess : IDisposable
+{
+    public const string LogFileName = "brindlemark.log";
+    static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(90);
+
+    readonly Process process;
+    readonly StringBuilder output = new();
+    long window;
+
+    HostProcess(Process process, string dataDir)
+    {
+        this.process = process;
+        DataDir = dataDir;
+    }
+
+    public string DataDir { get; }
+    public string LogPath => Path.Combine(DataDir, LogFileName);
+    public int Pid => process.Id;
+    public bool HasExited => process.HasExited;
+    public int ExitCode => process.ExitCode;
+
+    /// <summary>What the host printed so far (console log lines and native noise).</summary>
+    public string Output { get { lock (output) return output.ToString(); } }
+
+    /// <summary>Starts <c>dotnet Brindlemark.Desktop.dll --data-dir DIR</c> with extra environment and arguments.</summary>
+    public static HostProcess Start(string dataDir, IReadOnlyDictionary<string, string>? environment = null, params string[] extraArgs)
+    {
+        var dll = RepositoryLayout.HostDll;
+        if (!File.Exists(dll)) throw new FileNotFoundException("The host is not built; build the solution first", dll);
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        var psi = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            WorkingDirectory = dataDir,
+        };
+        psi.ArgumentList.Add(dll);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(dataDir);
+        foreach (var a in extraArgs) psi.ArgumentList.Add(a);
+        if (environment != null)
+            foreach (var (k, v) in environment) psi.Environment[k] = v;
+        var p = new Process { StartInfo = psi, EnableRaisingEvents = true };
+        var host = new HostProcess(p, dataDir);
+        p.OutputDataReceived += (_, e) => host.Append(e.Data);
+        p.ErrorDataReceived += (_, e) => host.Append(e.Data);
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return host;
+    }
+
+    void Append(string? line)
+    {
+        if (line == null) return;
+        lock (output) output.AppendLine(line);
+    }
+
+    /// <summary>The log file as it is now (empty before the host has made it).</summary>
+    public string ReadLog()
+    {
+        try
+        {
+            using var s = new FileStream(LogPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var r = new StreamReader(s);
+            return r.ReadToEnd();
+        }
+        catch (FileNotFoundException) { return ""; }
+        catch (DirectoryNotFoundException) { return ""; }
+    }
+
+    /// <summary>Waits for a log line containing <paramref name="text"/> and returns it; fails if the host exits first.</summary>
+    public string WaitForLog(string text, TimeSpan? timeout = null)
+    {
+        var deadline = DateTime.UtcNow + (timeout ?? DefaultWait);
+        while (true)
+        {
+            var line = ReadLog().Split('\n').FirstOrDefault(l => l.Contains(text, StringComparison.Ordinal));
+            if (line != null) return line.TrimEnd('\r');
+            if (process.HasExited) throw new Xunit.Sdk.XunitException($"The host exited ({process.ExitCode}) before logging \"{text}\".\n{Describe()}");
+            if (DateTime.UtcNow > deadline) throw new Xunit.Sdk.XunitException($"No log line \"{text}\" within {(timeout ?? DefaultWait).TotalSeconds:0} s.\n{Describe()}");
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>Waits until <paramref name="condition"/> holds; fails with the host's state otherwise.</summary>
+    public void WaitUntil(Func<bool> condition, string what, TimeSpan? timeout = null)
+    {
+        var deadline = DateTime.UtcNow + (timeout ?? DefaultWait);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new Xunit.Sdk.XunitException($"Timed out waiting for {what}.\n{Describe()}");
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>The game's window, once it is mapped.</summary>
+    public long Window
+    {
+        get
+        {
+            if (window != 0) return window;
+            WaitUntil(() => Xdo.FindWindows(Pid, "Brindlemark").Count > 0, "the Brindlemark window", TimeSpan.FromSeconds(60));
+            window = Xdo.FindWindows(Pid, "Brindlemark")[0];
+            return window;
+        }
+    }
+
+    string WindowArg => Window.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Presses and releases a key (an X keysym name such as F12 or Escape) in the window.</summary>
+    public void Key(string keysym)
+    {
+        Xdo.Run("windowfocus", "--sync", WindowArg);
+        Xdo.Run("key", "--clearmodifiers", keysym);
+    }
+
+    /// <summary>Clicks at a point given as fractions of the window's width and height from its top-left corner.</summary>
+    public void Click(double fx, double fy)
+    {
+        var (w, h) = Xdo.Size(Window);
+        int x = (int)Math.Round(fx * (w - 1)), y = (int)Math.Round(fy * (h - 1));
+        Xdo.Run("mousemove", "--window", WindowArg, "--sync", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Xdo.Run("click", "1");
+    }
+
+    /// <summary>Closes the window as a window manager's close button would.</summary>
+    public void CloseWindow() => X11Window.RequestClose(Window);
+
+    /// <summary>Sends SIGTERM, as a logout or <c>kill</c> does.</summary>
+    public void Terminate()
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", ["-TERM", Pid.ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
+        kill.WaitForExit();
+    }
+
+    /// <summary>Waits for the host to end and returns its exit code; fails if it does not end in time.</summary>
+    public int WaitForExit(TimeSpan? timeout = null)
+    {
+        if (!process.WaitForExit(timeout ?? TimeSpan.FromSeconds(30)))
+            throw new Xunit.Sdk.XunitException("The host did not exit.\n" + Describe());
+        process.WaitForExit(); // drains the output readers
+        return process.ExitCode;
+    }
+
+    public string Describe()
+    {
+        var log = ReadLog();
+        var outText = Output;
+        return "--- log ---\n" + Tail(log, 40) + "\n--- output ---\n" + Tail(outText, 40);
+    }
+
+    static string Tail(string text, int lines) => string.Join('\n', text.Split('\n').TakeLast(lines));
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit(10_000);
+            }
+        }
+        catch (InvalidOperationException) { }
+        process.Dispose();
+    }
+}

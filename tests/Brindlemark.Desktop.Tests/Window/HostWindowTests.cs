@@ -1,0 +1,114 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Brindlemark.Desktop.Tests;
+
+/// <summary>The real host in a window on the test display, driven with X input.</summary>
+[Collection(WindowCollection.Name)]
+public sealed partial class HostWindowTests
+{
+    const string BattleLoaded = "Scene loaded: Gameplay";
+    const string RecordKey = "Brindlemark_SavedDataV3";
+
+    [GeneratedRegex(@"^Screenshot_\d{8}_\d{6}(-\d+)?\.png$")]
+    private static partial Regex ScreenshotName();
+
+    [DesktopFact]
+    public void A_new_player_starts_in_a_portrait_window_and_reaches_the_battle()
+    {
+        using var data = new TempDataFolder();
+        using var host = HostProcess.Start(data.Path);
+        host.WaitForLog(BattleLoaded);
+        Assert.Equal((540, 960), Xdo.Size(host.Window));
+        Assert.False(host.HasExited);
+    }
+
+    [DesktopFact]
+    public void F12_writes_a_screenshot_of_the_battle_that_is_not_blank()
+    {
+        using var data = new TempDataFolder();
+        using var host = HostProcess.Start(data.Path);
+        host.WaitForLog(BattleLoaded);
+        Thread.Sleep(2000); // let the battle's intro draw something worth a picture
+
+        host.Key("F12");
+        var line = host.WaitForLog("Screenshot captured: ");
+        var path = line[(line.IndexOf("Screenshot captured: ", StringComparison.Ordinal) + "Screenshot captured: ".Length)..].Trim();
+        host.WaitUntil(() => File.Exists(path), "the screenshot file " + path);
+
+        Assert.Equal(Path.Combine(data.Path, "Screenshots"), Path.GetDirectoryName(Path.GetFullPath(path)));
+        Assert.Matches(ScreenshotName(), Path.GetFileName(path));
+        var kept = TestArtifacts.Keep(path, "battle-screenshot.png");
+        var image = ScreenshotImage.Load(path);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        // A real frame has gradients, glows and text: thousands of colours, and some bright ones.
+        int colours = image.DistinctColours();
+        Assert.True(colours > 500, $"only {colours} colours in {kept}");
+        Assert.True(image.BrightShare(100) > 0.001, $"nothing bright in {kept}");
+    }
+
+    public static TheoryData<string> WaysToClose => new() { "window close button", "SIGTERM" };
+
+    [DesktopTheory]
+    [MemberData(nameof(WaysToClose))]
+    public void Closing_leaves_a_loadable_record_in_the_store(string how)
+    {
+        using var data = new TempDataFolder();
+        using var host = HostProcess.Start(data.Path);
+        host.WaitForLog(BattleLoaded);
+
+        if (how == "SIGTERM") host.Terminate(); else host.CloseWindow();
+        Assert.Equal(0, host.WaitForExit());
+
+        var record = ReadRecord(data.File("store.json"));
+        Assert.Equal(JsonValueKind.Object, record.ValueKind);
+        Assert.True(record.EnumerateObject().Any(), "the record is an empty object");
+        Assert.Contains("Brindlemark stopped", host.ReadLog());
+    }
+
+    [DesktopFact]
+    public void A_store_that_is_not_json_is_kept_aside_and_the_game_still_starts()
+    {
+        using var data = new TempDataFolder();
+        const string garbage = "this is { not json";
+        File.WriteAllText(data.File("store.json"), garbage);
+        using var host = HostProcess.Start(data.Path);
+        host.WaitForLog(BattleLoaded);
+
+        var aside = Directory.GetFiles(data.Path, "store.json.corrupt-*");
+        Assert.Single(aside);
+        Assert.Equal(garbage, File.ReadAllText(aside[0]));
+
+        host.CloseWindow();
+        Assert.Equal(0, host.WaitForExit());
+        ReadRecord(data.File("store.json"));
+    }
+
+    [DesktopFact]
+    public void A_quick_click_reaches_the_game_as_a_press_and_a_release()
+    {
+        using var data = new TempDataFolder();
+        using var host = HostProcess.Start(data.Path, new Dictionary<string, string> { ["BRINDLEMARK_LOG_INPUT"] = "1" });
+        host.WaitForLog(BattleLoaded);
+
+        // xdotool presses and releases at once: both land between two polls of the mouse.
+        host.Click(0.25, 0.75);
+        var down = host.WaitForLog("Pointer down at ");
+        host.WaitForLog("Pointer up at ");
+        // 25 % across, 75 % down the window is 25 % up from the bottom in the game's pixels.
+        var numbers = Regex.Matches(down[down.IndexOf("Pointer down at ", StringComparison.Ordinal)..], @"-?\d+(\.\d+)?")
+            .Select(m => double.Parse(m.Value, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.InRange(numbers[0], 0.25 * 539 - 2, 0.25 * 539 + 2);
+        Assert.InRange(numbers[1], 0.25 * 959 - 2, 0.25 * 959 + 2);
+    }
+
+    static JsonElement ReadRecord(string storePath)
+    {
+        Assert.True(File.Exists(storePath), "store.json was not written");
+        using var store = JsonDocument.Parse(File.ReadAllBytes(storePath));
+        Assert.True(store.RootElement.TryGetProperty(RecordKey, out var value), $"store.json has no \"{RecordKey}\"");
+        Assert.Equal(JsonValueKind.String, value.ValueKind);
+        using var record = JsonDocument.Parse(value.GetString()!);
+        return record.RootElement.Clone();
+    }
+}
