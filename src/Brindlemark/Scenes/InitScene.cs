@@ -1,0 +1,142 @@
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// The start-up scene, loaded once and kept for the whole run: camera, tunables, sound, the bootstrap,
+/// the scene loader with its loading screen and cloud curtain, the input blocker and the toasts.
+/// </summary>
+public static class InitScene
+{
+    public const int LoadingOrder = 900, CloudOrder = 950, BlockerOrder = 960, ToastOrder = 1000;
+
+    public static void Build(Scene scene)
+    {
+        var cameraGo = new GameObject("Main Camera");
+        var camera = cameraGo.AddComponent<Camera>();
+        camera.orthographicSize = 5f;
+        camera.backgroundColor = Palette.Backdrop;
+        cameraGo.transform.position = new Vector3(0, 0, -10);
+
+        new GameObject("Constants").AddComponent<Constants>();
+        new GameObject("Analytics").AddComponent<AttributionEventManager>();
+        new GameObject("Screenshot").AddComponent<ScreenshotCapture>();
+
+        var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
+        audio.audioDataObject = SoundSynth.BuildAll();
+
+        var loader = new GameObject("SceneLoadManager").AddComponent<SceneLoadManager>();
+        BuildLoadingScreen(loader);
+        BuildClouds(loader);
+        BuildBlocker(loader);
+        BuildToast();
+
+        var init = new GameObject("Init").AddComponent<Init>();
+        var db = AttributeDatabase.Current;
+        init.attackAttributes = db.attackAttribute.attributes;
+        init.healthAttributes = db.healthAttribute.attributes;
+        init.coinAttributes = db.coinAttribute.attributes;
+        init.cards = new List<CardInfo>();
+        new GameObject("StartupNotice").AddComponent<StartupNotice>();
+    }
+
+    static void BuildLoadingScreen(SceneLoadManager loader)
+    {
+        var canvas = UiKit.Canvas("LoadingCanvas", LoadingOrder);
+        var root = UiKit.Node("LoadingScreen", canvas.transform).Fill();
+        var bg = UiKit.Image("Background", root, SpriteNames.BackgroundWorld0);
+        bg.rectTransform.Fill();
+        bg.raycastTarget = true;
+        var vignette = UiKit.Image("Vignette", root, SpriteNames.Vignette, new Color(0, 0, 0, 0.8f));
+        vignette.rectTransform.Fill();
+
+        var world = Palette.World(0);
+        var glow = UiKit.Image("Glow", root, SpriteNames.RingGlow, world.Accent.WithAlpha(0.35f));
+        glow.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(520, 520), new Vector2(0, 220), new Vector2(0.5f, 0.5f));
+        var tower = UiKit.Image("Tower", root, SpriteNames.Tower0, world.Accent);
+        tower.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(300, 300), new Vector2(0, 220), new Vector2(0.5f, 0.5f));
+        tower.gameObject.AddComponent<Spinner>().degreesPerSecond = 12f;
+        var core = UiKit.Image("Core", tower.transform, SpriteNames.TowerCore);
+        core.rectTransform.Fill(70, 70, 70, 70);
+
+        var title = UiKit.Label("Title", root, "BRINDLEMARK", 96, Palette.TextPrimary);
+        title.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 130), new Vector2(0, -60), new Vector2(0.5f, 0.5f));
+        var tagline = UiKit.Label("Tagline", root, "Hold the line. Every wave.", UiKit.SecondarySize, Palette.TextSecondary);
+        tagline.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 60), new Vector2(0, -150), new Vector2(0.5f, 0.5f));
+
+        var bar = UiKit.Bar("LoadingBar", root);
+        bar.transform.parent!.gameObject.GetComponent<Image>()!.rectTransform
+            .Place(new Vector2(0.5f, 0), new Vector2(720, 28), new Vector2(0, 300), new Vector2(0.5f, 0.5f));
+        var loadingLabel = UiKit.Label("Loading", root, "LOADING", UiKit.SecondarySize, Palette.TextSecondary);
+        loadingLabel.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(720, 50), new Vector2(0, 360), new Vector2(0.5f, 0.5f));
+        var version = UiKit.Label("Version", root, "", 26, Palette.TextInactive);
+        version.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(720, 40), new Vector2(0, 90), new Vector2(0.5f, 0.5f));
+
+        root.gameObject.SetActive(false);
+        loader.loadingScreenPanel = root.gameObject;
+        loader.loadingBar = bar;
+        loader.versionText = version;
+    }
+
+    static void BuildClouds(SceneLoadManager loader)
+    {
+        var canvas = UiKit.Canvas("CloudCanvas", CloudOrder);
+        var root = UiKit.Node("CloudTransition", canvas.transform).Fill();
+        var group = root.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.blocksRaycasts = false;
+        var cover = UiKit.Solid("Cover", root, Palette.Backdrop.WithAlpha(0.96f));
+        cover.rectTransform.Fill();
+        cover.raycastTarget = true;
+        var clouds = root.gameObject.AddComponent<CloudTransition>();
+        clouds.group = group;
+        // Rows of soft clouds that meet in the middle: left ones come from the left, right ones from the right.
+        for (int i = 0; i < 8; i++)
+        {
+            bool left = i % 2 == 0;
+            float y = -840 + i * 240;
+            var tint = Color.Lerp(Palette.PanelTop, Palette.World(0).Accent2, 0.18f + 0.05f * (i % 3));
+            var cloud = UiKit.Image("Cloud" + i, root, SpriteNames.Cloud, tint);
+            cloud.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1300, 620), Vector2.Zero, new Vector2(0.5f, 0.5f));
+            var closed = new Vector2(left ? -260 : 260, y);
+            var open = new Vector2(left ? -1500 : 1500, y);
+            cloud.rectTransform.anchoredPosition = open;
+            clouds.clouds.Add(cloud.rectTransform);
+            clouds.closedPositions.Add(closed);
+            clouds.openPositions.Add(open);
+        }
+        loader.anim = clouds;
+    }
+
+    static void BuildBlocker(SceneLoadManager loader)
+    {
+        var canvas = UiKit.Canvas("BlockerCanvas", BlockerOrder);
+        var blocker = UiKit.Solid("LoadingBlocker", canvas.transform, new Color(0, 0, 0, 0.35f));
+        blocker.rectTransform.Fill();
+        blocker.raycastTarget = true;
+        var spinner = UiKit.Image("Spinner", blocker.transform, SpriteNames.RingDotted, Palette.Cyan);
+        spinner.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(120, 120), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        spinner.gameObject.AddComponent<Spinner>().degreesPerSecond = -180f;
+        blocker.gameObject.SetActive(false);
+        loader.loadingBlocker = blocker.gameObject;
+    }
+
+    static void BuildToast()
+    {
+        var canvas = UiKit.Canvas("ToastCanvas", ToastOrder);
+        var toast = canvas.gameObject.AddComponent<ToastManager>();
+        var box = UiKit.Panel("Toast", canvas.transform, SpriteNames.PanelPopup);
+        box.raycastTarget = false;
+        box.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 150), new Vector2(0, -420), new Vector2(0.5f, 0.5f));
+        var group = box.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        var text = UiKit.Label("Message", box.transform, "", UiKit.RowSize, Palette.TextPrimary);
+        text.rectTransform.Fill(36, 12, 36, 12);
+        text.enableWordWrapping = true;
+        box.gameObject.SetActive(false);
+        toast.messageObject = box.gameObject;
+        toast.textMessage = text;
+        toast.canvasGroup = group;
+    }
+}

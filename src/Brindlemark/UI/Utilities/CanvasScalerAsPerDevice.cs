@@ -1,0 +1,40 @@
+using System.Globalization;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// Tall, narrow screens fit the width; wider ones fit the height, so the portrait layout never spills.
+/// Re-applied when the window changes shape (a desktop window can be resized) and on the U key.
+/// </summary>
+public class CanvasScalerAsPerDevice : Component
+{
+    public const float DefaultThreshold = 0.645f;
+
+    public CanvasScaler? scaler;
+    public float threashold = DefaultThreshold;
+    int appliedWidth = -1, appliedHeight = -1;
+
+    protected override void Awake()
+    {
+        scaler ??= GetComponent<CanvasScaler>();
+        Apply();
+    }
+
+    /// <summary>0 (match width) up to and including the threshold, 1 (match height) above it.</summary>
+    public static float MatchFor(float aspect, float threshold = DefaultThreshold) => aspect <= threshold ? 0f : 1f;
+
+    public void Apply()
+    {
+        appliedWidth = Screen.width;
+        appliedHeight = Screen.height;
+        float aspect = Screen.height == 0 ? 1f : Screen.width / (float)Screen.height;
+        Log.Info("Aspect " + aspect.ToString("0.####", CultureInfo.InvariantCulture));
+        if (scaler != null) scaler.matchWidthOrHeight = MatchFor(aspect, threashold);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.U) || Screen.width != appliedWidth || Screen.height != appliedHeight) Apply();
+    }
+}
