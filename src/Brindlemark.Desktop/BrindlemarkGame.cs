@@ -74,7 +74,7 @@ public sealed class BrindlemarkGame : Game
         Log.Info($"Sprite atlas {atlas.Atlas.Width}x{atlas.Atlas.Height}, {atlas.Atlas.Regions.Count} sprites, drawn in {atlas.Atlas.BuildTime.TotalMilliseconds:0} ms");
         fonts = LoadFonts(session.Settings.FontPath);
         capture = new BackBufferCapture(GraphicsDevice);
-        sceneRenderer = new SceneRenderer(GraphicsDevice, atlas.Texture);
+        sceneRenderer = new SceneRenderer(GraphicsDevice, atlas.Texture, fonts);
         GamePadHaptics.Install();
 
         PlatformServices.DataFolder = session.DataFolder;

@@ -43,9 +43,38 @@ internal static class GameBoot
             var line = new GameObject("lightning").AddComponent<LineRenderer>();
             line.SetPositions([new Vector2(-4, 2), new Vector2(-2, 3), new Vector2(0, 1.5f), new Vector2(2, 3.5f), new Vector2(4, 2)]);
             line.width = 0.12f; line.color = Engine.Color.Hex("#9FE8FF"); line.sortingOrder = 6;
+            var wt = new GameObject("dmg").AddComponent<WorldText>();
+            wt.text = "-1.2K"; wt.fontSize = 0.6f; wt.color = Engine.Color.Hex("#FFE066"); wt.outline = true; wt.sortingOrder = 20;
+            wt.transform.position = new Vector3(2.5f, -1.5f, 0);
+            BuildUi();
         });
         SceneManager.LoadScene(0);
         SceneManager.LoadSceneAsync(2);
+    }
+
+    static void BuildUi()
+    {
+        var root = GameObject.CreateUI("Canvas");
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>().matchWidthOrHeight = 0.5f;
+        var panel = GameObject.CreateUI("hud", root.transform);
+        var rt = panel.rectTransform!; rt.anchorMin = new Vector2(0, 1); rt.anchorMax = new Vector2(1, 1); rt.pivot = new Vector2(0.5f, 1);
+        rt.sizeDelta = new Vector2(-40, 220); rt.anchoredPosition = new Vector2(0, -20);
+        var img = panel.AddComponent<Image>(); img.sprite = Sprites.Get(SpriteNames.Panel); img.type = ImageType.Sliced;
+        panel.AddComponent<RectMask2D>();
+        var label = GameObject.CreateUI("label", panel.transform);
+        var lrt = label.rectTransform!; lrt.Stretch(30, 20, 30, 20);
+        var t = label.AddComponent<Text>(); t.text = "Wave <size=80>12</size> <sprite=0> 3,450"; t.fontSize = 56; t.alignment = TextAnchor.MiddleLeft;
+        t.spriteAsset = [Sprites.Get(SpriteNames.CoinGold)];
+        var radial = GameObject.CreateUI("radial", root.transform);
+        var rrt = radial.rectTransform!; rrt.sizeDelta = new Vector2(200, 200); rrt.anchoredPosition = new Vector2(-300, -500);
+        var ri = radial.AddComponent<Image>(); ri.sprite = Sprites.Get(SpriteNames.CircleFill); ri.type = ImageType.Filled; ri.fillAmount = 0.62f; ri.color = Engine.Color.Hex("#3EF0FF");
+        var bar = GameObject.CreateUI("bar", root.transform);
+        var brt = bar.rectTransform!; brt.sizeDelta = new Vector2(500, 60); brt.anchoredPosition = new Vector2(150, -500);
+        var bi = bar.AddComponent<Image>(); bi.sprite = Sprites.Get(SpriteNames.BarFill); bi.type = ImageType.Filled; bi.fillMethod = FillMethod.Horizontal; bi.fillAmount = 0.4f;
+        var clipped = GameObject.CreateUI("clipped", panel.transform);
+        var crt = clipped.rectTransform!; crt.sizeDelta = new Vector2(200, 200); crt.anchoredPosition = new Vector2(420, -20);
+        clipped.AddComponent<Image>().sprite = Sprites.Get(SpriteNames.Gem);
     }
 
     sealed class Spin : Component

@@ -13,14 +13,21 @@ public sealed class SceneRenderer : IDisposable
     readonly GraphicsDevice device;
     readonly QuadBatch batch;
     readonly WorldPass world;
+    readonly UiPass ui;
 
-    public SceneRenderer(GraphicsDevice device, Texture2D atlas)
+    /// <param name="fonts">The game font; without one, text is left out and everything else drawn.</param>
+    public SceneRenderer(GraphicsDevice device, Texture2D atlas, GameFonts? fonts)
     {
         this.device = device;
         batch = new QuadBatch(device);
         var quads = new SpriteQuads(batch, atlas);
-        world = new WorldPass(batch, quads);
+        var text = new TextRuns(batch, quads, fonts);
+        world = new WorldPass(batch, quads, text);
+        ui = new UiPass(batch, quads, text);
     }
+
+    public int WorldRenderersLastFrame => world.DrawnLastFrame;
+    public int UiItemsLastFrame => ui.ItemsLastFrame;
 
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -32,6 +39,7 @@ public sealed class SceneRenderer : IDisposable
         device.Clear(DrawColor.Opaque(camera != null && camera.isActiveAndEnabled ? camera.backgroundColor : Engine.Color.Black));
         batch.Begin();
         if (camera != null && camera.isActiveAndEnabled) world.Draw(camera, width, height);
+        ui.Draw();
         batch.End();
         DrawCalls = batch.DrawCalls;
     }

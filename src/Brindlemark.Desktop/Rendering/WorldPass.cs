@@ -15,12 +15,14 @@ public sealed class WorldPass
     readonly QuadBatch batch;
     readonly SpriteQuads quads;
     readonly RendererOrder order = new();
+    readonly TextRuns text;
     readonly Sprite white;
 
-    public WorldPass(QuadBatch batch, SpriteQuads quads)
+    public WorldPass(QuadBatch batch, SpriteQuads quads, TextRuns text)
     {
         this.batch = batch;
         this.quads = quads;
+        this.text = text;
         white = Sprites.Get(SpriteNames.White);
     }
 
@@ -49,6 +51,10 @@ public sealed class WorldPass
                     break;
                 case LineRenderer lr when lr.positionCount > 1:
                     DrawLine(lr, worldToScreen);
+                    drawn++;
+                    break;
+                case WorldText wt when wt.text.Length > 0:
+                    DrawText(wt, worldToScreen);
                     drawn++;
                     break;
             }
@@ -114,6 +120,28 @@ public sealed class WorldPass
         float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
         float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
         return maxX < 0 || maxY < 0 || minX > width || minY > height;
+    }
+
+    // Eight directions for the outline copies.
+    static readonly Vector2[] OutlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    void DrawText(WorldText wt, in Matrix3x2 worldToScreen)
+    {
+        batch.SetBlend(BlendState.AlphaBlend);
+        var toScreen = wt.transform.localToWorld * worldToScreen;
+        var (rotation, scale) = TextRuns.Decompose(toScreen);
+        var runs = wt.runs;
+        if (wt.outline && wt.outlineWidth > 0f)
+        {
+            float offset = wt.outlineWidth * scale;
+            foreach (var d in OutlineDirections)
+                text.Draw(runs, toScreen, scale, rotation, wt.outlineColor, d * offset);
+        }
+        text.Draw(runs, toScreen, scale, rotation);
     }
 
     void DrawLine(LineRenderer lr, in Matrix3x2 worldToScreen)

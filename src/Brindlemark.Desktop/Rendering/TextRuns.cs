@@ -1,0 +1,70 @@
+using System.Numerics;
+using Brindlemark.Engine;
+using FontStashSharp;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Brindlemark.Desktop;
+
+/// <summary>
+/// Draws laid-out text runs (UI text and world text alike): characters through the game font, inline
+/// sprites from the atlas. Runs are in a local space with y up; a run's position is the top-left of its
+/// one-line box, which is where the font draws from.
+/// </summary>
+public sealed class TextRuns
+{
+    readonly QuadBatch batch;
+    readonly SpriteQuads quads;
+    readonly GameFonts? fonts;
+    readonly Sprite white;
+
+    public TextRuns(QuadBatch batch, SpriteQuads quads, GameFonts? fonts)
+    {
+        this.batch = batch;
+        this.quads = quads;
+        this.fonts = fonts;
+        white = Sprites.Get(SpriteNames.White);
+    }
+
+    /// <param name="toScreen">Local space to screen pixels (top-left origin).</param>
+    /// <param name="pixelsPerUnit">Screen pixels per local unit, for the font size.</param>
+    /// <param name="rotation">Screen rotation, radians clockwise.</param>
+    /// <param name="overrideColor">When set, every run takes this colour (outlines) with the run's alpha.</param>
+    public void Draw(ReadOnlySpan<UITextRun> runs, in Matrix3x2 toScreen, float pixelsPerUnit, float rotation,
+        Engine.Color? overrideColor = null, Vector2 screenOffset = default)
+    {
+        for (int i = 0; i < runs.Length; i++)
+        {
+            ref readonly var run = ref runs[i];
+            var c = run.Color;
+            if (overrideColor is { } oc) c = oc with { A = oc.A * c.A };
+            if (c.A <= 0f || run.Size.X <= 0) continue;
+            var color = DrawColor.Premultiplied(c);
+            if (run.Sprite is { } sprite)
+            {
+                var m = toScreen * Matrix3x2.CreateTranslation(screenOffset);
+                SpriteQuads.Texels(sprite, white, out float tx0, out float ty0, out float tx1, out float ty1);
+                quads.Quad(m, run.Position.X, run.Position.Y - run.Size.Y, run.Position.X + run.Size.X, run.Position.Y,
+                    tx0, ty0, tx1, ty1, overrideColor != null ? color : DrawColor.Premultiplied(Engine.Color.White.WithAlpha(c.A)));
+                continue;
+            }
+            if (fonts == null || run.Length <= 0 || run.Source == null) continue;
+            float pixels = run.FontSize * pixelsPerUnit;
+            if (pixels < 1f) continue;
+            var font = fonts.GetFont(pixels);
+            float scale = pixels / font.FontSize;
+            var at = Vector2.Transform(run.Position, toScreen) + screenOffset;
+            font.DrawText(batch, new StringSegment(run.Source, run.Start, run.Length), new XnaVector2(at.X, at.Y), color,
+                rotation, XnaVector2.Zero, new XnaVector2(scale, scale));
+        }
+    }
+
+    /// <summary>Screen rotation (radians, clockwise) and the larger axis scale of a local-to-screen transform.</summary>
+    public static (float Rotation, float Scale) Decompose(in Matrix3x2 toScreen)
+    {
+        // Screen space has y down, so a counter-clockwise turn in y-up space shows as a clockwise angle here.
+        float rotation = MathF.Atan2(toScreen.M12, toScreen.M11);
+        float sx = new Vector2(toScreen.M11, toScreen.M12).Length(), sy = new Vector2(toScreen.M21, toScreen.M22).Length();
+        return (rotation, MathF.Max(sx, sy));
+    }
+
+}
