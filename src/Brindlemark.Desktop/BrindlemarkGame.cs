@@ -29,6 +29,10 @@ public sealed class BrindlemarkGame : Game
     Point windowedSize = new(DefaultWidth, DefaultHeight);
     bool resizing;
     bool minimized;
+    // Diagnostics: every few seconds, log draw calls and what drawing allocated (it should be nothing).
+    readonly bool frameStats = Environment.GetEnvironmentVariable("BRINDLEMARK_FRAME_STATS") == "1";
+    long drawAllocated;
+    int statFrames;
 
     public BrindlemarkGame(HostSession session)
     {
@@ -133,20 +137,29 @@ public sealed class BrindlemarkGame : Game
         graphics.ApplyChanges();
         resizing = false;
         Screen.fullScreen = graphics.IsFullScreen;
-        UpdateScreen();
+        // Where the window system did not (or not yet) give the window the display's size, draw at the size it has.
+        FollowWindowSize();
     }
 
     void OnClientSizeChanged(object? sender, EventArgs e)
     {
-        if (resizing || graphics.IsFullScreen) return;
+        if (!resizing) FollowWindowSize();
+    }
+
+    /// <summary>Keeps the back buffer the size of the window's drawable area, so the layout follows the window.</summary>
+    void FollowWindowSize()
+    {
         var b = Window.ClientBounds;
         if (b.Width <= 0 || b.Height <= 0) return; // minimised
-        if (b.Width == graphics.PreferredBackBufferWidth && b.Height == graphics.PreferredBackBufferHeight) return;
-        resizing = true;
-        graphics.PreferredBackBufferWidth = b.Width;
-        graphics.PreferredBackBufferHeight = b.Height;
-        graphics.ApplyChanges();
-        resizing = false;
+        if (b.Width != graphics.PreferredBackBufferWidth || b.Height != graphics.PreferredBackBufferHeight
+            || b.Width != GraphicsDevice.PresentationParameters.BackBufferWidth || b.Height != GraphicsDevice.PresentationParameters.BackBufferHeight)
+        {
+            resizing = true;
+            graphics.PreferredBackBufferWidth = b.Width;
+            graphics.PreferredBackBufferHeight = b.Height;
+            graphics.ApplyChanges();
+            resizing = false;
+        }
         UpdateScreen();
     }
 
@@ -189,9 +202,23 @@ public sealed class BrindlemarkGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        long before = frameStats ? GC.GetAllocatedBytesForCurrentThread() : 0;
         sceneRenderer!.Draw();
+        if (frameStats) ReportFrame(GC.GetAllocatedBytesForCurrentThread() - before);
         capture!.ServePending();
         base.Draw(gameTime);
+    }
+
+    void ReportFrame(long allocated)
+    {
+        // The first frames warm caches (glyphs, pools); only steady frames are counted.
+        if (Time.frameCount < 120) return;
+        drawAllocated += allocated;
+        if (++statFrames < 300) return;
+        Log.Info(FormattableString.Invariant(
+            $"Frame stats: {sceneRenderer!.DrawCalls} draw calls, {sceneRenderer.WorldRenderersLastFrame} world renderers, {sceneRenderer.UiItemsLastFrame} UI items, {drawAllocated / statFrames} bytes allocated per draw"));
+        drawAllocated = 0;
+        statFrames = 0;
     }
 
     protected override void Dispose(bool disposing)
