@@ -14,9 +14,22 @@ public class CanvasGroup : Component
         set => alpha_ = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    public bool interactable { get; set; } = true;
+    bool interactable_ = true;
+
+    /// <summary>Bumped whenever any group's interactable or enabled state changes, so controls know to look again.</summary>
+    internal static int changeCount;
+
+    public bool interactable
+    {
+        get => interactable_;
+        set { if (interactable_ == value) return; interactable_ = value; changeCount++; }
+    }
+
+    protected internal override void OnEnable() => changeCount++;
+    protected internal override void OnDisable() => changeCount++;
     public bool blocksRaycasts { get; set; } = true;
-    public bool ignoreParentGroups { get; set; }
+    bool ignoreParents;
+    public bool ignoreParentGroups { get => ignoreParents; set { if (ignoreParents == value) return; ignoreParents = value; changeCount++; } }
 
     /// <summary>The combined effect of every group on and above <paramref name="t"/>.</summary>
     public static void Evaluate(Transform t, out float alpha, out bool interactable, out bool blocksRaycasts)
@@ -27,7 +40,7 @@ public class CanvasGroup : Component
             var g = p.gameObject.GetComponent<CanvasGroup>();
             if (g == null || !g.enabled) continue;
             alpha *= g.alpha_;
-            interactable &= g.interactable;
+            interactable &= g.interactable_;
             blocksRaycasts &= g.blocksRaycasts;
             if (g.ignoreParentGroups) break;
         }

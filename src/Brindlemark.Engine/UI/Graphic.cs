@@ -16,6 +16,9 @@ public abstract class Graphic : Component, ILayoutElement
     /// <summary>A selectable's transition tint, multiplied over <see cref="color"/>; white when at rest.</summary>
     public Color transitionColor { get; set; } = Color.White;
 
+    /// <summary>Extra opacity set by controls (a toggle's check mark), multiplied over the colour's alpha.</summary>
+    public float renderAlpha { get; set; } = 1f;
+
     public bool raycastTarget { get; set; } = true;
 
     /// <summary>Optional: the renderer reads its flash amount (hit flashes).</summary>

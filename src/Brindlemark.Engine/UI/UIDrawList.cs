@@ -100,6 +100,7 @@ public sealed class UIDrawList
     {
         var rt = g.rectTransform;
         var color = g.color * g.transitionColor;
+        alpha *= g.renderAlpha;
         color = color with { A = color.A * alpha };
         if (color.A <= 0f) return;
         var toCanvas = rt.localToWorld * worldToCanvas;
