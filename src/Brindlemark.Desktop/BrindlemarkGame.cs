@@ -221,6 +221,9 @@ public sealed class BrindlemarkGame : Game
         statFrames = 0;
     }
 
+    /// <summary>The loop died on an error: give the game its quit (and so its save) if it has not had it.</summary>
+    internal void QuitAfterCrash() => lifecycle.Quit();
+
     protected override void Dispose(bool disposing)
     {
         if (disposing)

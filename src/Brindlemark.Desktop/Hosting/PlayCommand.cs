@@ -30,20 +30,31 @@ public static class PlayCommand
         }
 
         var session = HostSession.Open(dataFolder);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Unhandled error: " + e.ExceptionObject);
+        TaskScheduler.UnobservedTaskException += (_, e) =>
+        {
+            Log.Error("Unobserved task error: " + e.Exception);
+            e.SetObserved();
+        };
+        BrindlemarkGame? game = null;
         try
         {
-            using var game = new BrindlemarkGame(session);
+            game = new BrindlemarkGame(session);
             game.Run();
             return 0;
         }
         catch (Exception e)
         {
             Log.Error("The game stopped on an error: " + e);
+            // Still try to keep the player's progress: the game writes its record on quit.
+            try { game?.QuitAfterCrash(); }
+            catch (Exception again) { Log.Error("Saving after the error failed too: " + again.Message); }
             PlayerPrefs.Save();
             return 1;
         }
         finally
         {
+            game?.Dispose();
             session.Dispose();
         }
     }

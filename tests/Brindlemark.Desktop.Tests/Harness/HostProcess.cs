@@ -136,6 +136,12 @@ public sealed class HostProcess : IDisposable
         Xdo.Run("click", "1");
     }
 
+    /// <summary>Gives the window the keyboard focus.</summary>
+    public void Focus() => Xdo.Run("windowfocus", "--sync", WindowArg);
+
+    /// <summary>Takes the focus away from the window (to the desktop).</summary>
+    public void FocusAway() => X11Window.FocusDesktop();
+
     /// <summary>Closes the window as a window manager's close button would.</summary>
     public void CloseWindow() => X11Window.RequestClose(Window);
 

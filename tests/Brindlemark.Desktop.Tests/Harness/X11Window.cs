@@ -16,6 +16,24 @@ public static class X11Window
     [DllImport(LibX11)] static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
     [DllImport(LibX11)] static extern int XSendEvent(IntPtr display, IntPtr window, bool propagate, IntPtr eventMask, byte[] ev);
     [DllImport(LibX11)] static extern int XFlush(IntPtr display);
+    [DllImport(LibX11)] static extern IntPtr XDefaultRootWindow(IntPtr display);
+    [DllImport(LibX11)] static extern int XSetInputFocus(IntPtr display, IntPtr focus, int revertTo, IntPtr time);
+
+    /// <summary>Gives the keyboard focus to the desktop (the root window), as clicking outside the game does.</summary>
+    public static void FocusDesktop()
+    {
+        var display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero) throw new InvalidOperationException("cannot open the X display " + Environment.GetEnvironmentVariable("DISPLAY"));
+        try
+        {
+            XSetInputFocus(display, XDefaultRootWindow(display), 1 /* RevertToPointerRoot */, IntPtr.Zero);
+            XFlush(display);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
 
     public static void RequestClose(long window)
     {

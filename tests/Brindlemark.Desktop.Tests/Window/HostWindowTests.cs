@@ -67,6 +67,24 @@ public sealed partial class HostWindowTests
     }
 
     [DesktopFact]
+    public void Losing_focus_saves_the_record_while_the_game_keeps_running()
+    {
+        using var data = new TempDataFolder();
+        using var host = HostProcess.Start(data.Path);
+        host.WaitForLog(BattleLoaded);
+        host.Focus();
+        host.FocusAway();
+        host.WaitUntil(() => ReadRecordOrNull(data.File("store.json")) != null, "the record written on focus loss");
+        Assert.False(host.HasExited);
+
+        // Back in focus the game carries on and can still be closed normally.
+        host.Focus();
+        host.CloseWindow();
+        Assert.Equal(0, host.WaitForExit());
+        ReadRecord(data.File("store.json"));
+    }
+
+    [DesktopFact]
     public void A_store_that_is_not_json_is_kept_aside_and_the_game_still_starts()
     {
         using var data = new TempDataFolder();
@@ -100,6 +118,12 @@ public sealed partial class HostWindowTests
             .Select(m => double.Parse(m.Value, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         Assert.InRange(numbers[0], 0.25 * 539 - 2, 0.25 * 539 + 2);
         Assert.InRange(numbers[1], 0.25 * 959 - 2, 0.25 * 959 + 2);
+    }
+
+    static JsonElement? ReadRecordOrNull(string storePath)
+    {
+        try { return File.Exists(storePath) ? ReadRecord(storePath) : null; }
+        catch (Exception e) when (e is JsonException or IOException or Xunit.Sdk.XunitException) { return null; }
     }
 
     static JsonElement ReadRecord(string storePath)
