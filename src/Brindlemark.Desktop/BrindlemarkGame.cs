@@ -84,7 +84,7 @@ public sealed class BrindlemarkGame : Game
         PlatformServices.DataFolder = session.DataFolder;
         PlatformServices.ScreenCapture = capture;
         PlatformServices.Links = new ShellLinkOpener();
-        PlatformServices.App = new DesktopApp(Exit);
+        PlatformServices.App = new DesktopApp(RequestQuit);
         PlatformServices.Analytics = new JsonLinesAnalytics(session.AnalyticsPath, PlatformServices.Clock);
 
         UpdateScreen();
@@ -219,6 +219,13 @@ public sealed class BrindlemarkGame : Game
             $"Frame stats: {sceneRenderer!.DrawCalls} draw calls, {sceneRenderer.WorldRenderersLastFrame} world renderers, {sceneRenderer.UiItemsLastFrame} UI items, {drawAllocated / statFrames} bytes allocated per draw"));
         drawAllocated = 0;
         statFrames = 0;
+    }
+
+    // Quitting closes the window from the game loop, wherever the request came from.
+    void RequestQuit()
+    {
+        if (EngineLoop.IsMainThread) Exit();
+        else EngineLoop.RunOnMainThread(Exit);
     }
 
     /// <summary>The loop died on an error: give the game its quit (and so its save) if it has not had it.</summary>

@@ -11,8 +11,16 @@ public static class DrawColor
         return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
     }
 
-    /// <summary>For additive drawing the alpha only scales the light; the blend ignores it.</summary>
-    public static XnaColor Additive(Engine.Color c) => Premultiplied(c);
+    /// <summary>
+    /// Additive light under the ordinary premultiplied blend: colour scaled by alpha, and alpha zero so
+    /// nothing underneath is covered. Glows and normal sprites then share one blend state and one batch.
+    /// </summary>
+    public static XnaColor Additive(Engine.Color c)
+    {
+        var p = Premultiplied(c);
+        p.A = 0;
+        return p;
+    }
 
     public static XnaColor Opaque(Engine.Color c) =>
         new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), 1f);

@@ -29,16 +29,6 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     Rectangle? clip;
     bool begun;
 
-    /// <summary>Additive blending for premultiplied pictures: the picture's light is added to what is there.</summary>
-    public static readonly BlendState PremultipliedAdditive = new()
-    {
-        Name = "PremultipliedAdditive",
-        ColorSourceBlend = Blend.One,
-        ColorDestinationBlend = Blend.One,
-        AlphaSourceBlend = Blend.Zero,
-        AlphaDestinationBlend = Blend.One,
-    };
-
     public QuadBatch(GraphicsDevice device)
     {
         this.device = device;
@@ -70,7 +60,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         begun = false;
     }
 
-    /// <summary>Blend for what follows (premultiplied alpha or <see cref="PremultipliedAdditive"/>).</summary>
+    /// <summary>Blend for what follows; premultiplied alpha unless said otherwise (additive light needs no other, see <see cref="DrawColor.Additive"/>).</summary>
     public void SetBlend(BlendState state)
     {
         if (ReferenceEquals(state, blend)) return;

@@ -38,18 +38,15 @@ public sealed class UiPass
         {
             ref readonly var item = ref items[i];
             batch.SetClip(item.Clipped ? ToScissor(item.ClipRect) : null);
-            batch.SetBlend(BlendState.AlphaBlend);
             var tint = item.Color;
             if (item.Flash > 0f) tint = Engine.Color.Lerp(tint, Engine.Color.White.WithAlpha(tint.A), item.Flash);
             DrawItem(item, DrawColor.Premultiplied(tint));
             if (item.Flash > 0f && item.Kind != UIDrawKind.Text)
             {
-                batch.SetBlend(QuadBatch.PremultipliedAdditive);
-                DrawItem(item, DrawColor.Premultiplied(Engine.Color.White.WithAlpha(item.Flash * 0.6f * tint.A)));
+                DrawItem(item, DrawColor.Additive(Engine.Color.White.WithAlpha(item.Flash * 0.6f * tint.A)));
             }
         }
         batch.SetClip(null);
-        batch.SetBlend(BlendState.AlphaBlend);
     }
 
     void DrawItem(in UIDrawItem item, XnaColor color)

@@ -86,13 +86,11 @@ public sealed class WorldPass
         // Tinted (white) pictures flash by moving their tint toward white; the additive pass below brightens the rest.
         if (flash > 0f) tint = Engine.Color.Lerp(tint, Engine.Color.White.WithAlpha(tint.A), flash);
 
-        batch.SetBlend(sr.additive ? QuadBatch.PremultipliedAdditive : BlendState.AlphaBlend);
-        var color = DrawColor.Premultiplied(tint);
+        var color = sr.additive ? DrawColor.Additive(tint) : DrawColor.Premultiplied(tint);
         DrawShape(sr, sprite, toScreen, x0, y0, x1, y1, tx0, ty0, tx1, ty1, color);
         if (flash > 0f)
         {
-            batch.SetBlend(QuadBatch.PremultipliedAdditive);
-            DrawShape(sr, sprite, toScreen, x0, y0, x1, y1, tx0, ty0, tx1, ty1, DrawColor.Premultiplied(Engine.Color.White.WithAlpha(flash * 0.6f * tint.A)));
+            DrawShape(sr, sprite, toScreen, x0, y0, x1, y1, tx0, ty0, tx1, ty1, DrawColor.Additive(Engine.Color.White.WithAlpha(flash * 0.6f * tint.A)));
         }
         return true;
     }
@@ -131,7 +129,6 @@ public sealed class WorldPass
 
     void DrawText(WorldText wt, in Matrix3x2 worldToScreen)
     {
-        batch.SetBlend(BlendState.AlphaBlend);
         var toScreen = wt.transform.localToWorld * worldToScreen;
         var (rotation, scale) = TextRuns.Decompose(toScreen);
         var runs = wt.runs;
@@ -146,8 +143,7 @@ public sealed class WorldPass
 
     void DrawLine(LineRenderer lr, in Matrix3x2 worldToScreen)
     {
-        batch.SetBlend(lr.additive ? QuadBatch.PremultipliedAdditive : BlendState.AlphaBlend);
-        var color = DrawColor.Premultiplied(lr.color);
+        var color = lr.additive ? DrawColor.Additive(lr.color) : DrawColor.Premultiplied(lr.color);
         SpriteQuads.Texels(white, white, out float tx0, out float ty0, out float tx1, out float ty1);
         // Sample the middle of the white square so filtering never reaches its edge.
         float u = (tx0 + tx1) * 0.5f * quadsInvW, v = (ty0 + ty1) * 0.5f * quadsInvH;
