@@ -1,0 +1,115 @@
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>The home tab bar: slides between its screens, keeps locked tabs shut until their wave.</summary>
+public class TabScreen : Component
+{
+    public readonly List<MenuTabData> tabData = new();
+    public int currentTabIndex = -1;
+    public float screenHeight;
+    public float screenWidth;
+    public float SwipeSpeed = 0.35f;
+    public bool isMoving;
+    /// <summary>The canvas whose width a slide covers.</summary>
+    public RectTransform? canvasRect;
+
+    readonly List<Action> handlers = new();
+
+    protected override void Start()
+    {
+        // Screens are UI: a slide covers the canvas width, the visible area of this layout.
+        var size = canvasRect?.Size ?? new Vector2(1080, 1920);
+        screenHeight = size.Y;
+        screenWidth = size.X;
+        int best0 = ActiveGameData.Instance.saveData.bestWave[0];
+        foreach (var tab in tabData)
+        {
+            tab.screem.Hide();
+            if (best0 < tab.lockTillWave)
+            {
+                TransformExtention.SetActiveAllChilder(tab.tabButton.transform, false);
+                tab.lockObject?.SetActive(true);
+            }
+        }
+        BindButtons();
+        if (tabData.Count > 2) OnClickTab(tabData[2]);
+    }
+
+    protected override void OnEnable()
+    {
+        if (handlers.Count == 0 && currentTabIndex >= 0) BindButtons();
+    }
+
+    void BindButtons()
+    {
+        UnbindButtons();
+        foreach (var tab in tabData)
+        {
+            var t = tab;
+            Action h = () => OnClickTab(t);
+            handlers.Add(h);
+            tab.tabButton.onClick.AddListener(h);
+        }
+    }
+
+    void UnbindButtons()
+    {
+        for (int i = 0; i < handlers.Count && i < tabData.Count; i++) tabData[i].tabButton.onClick.RemoveListener(handlers[i]);
+        handlers.Clear();
+    }
+
+    protected override void OnDisable() => UnbindButtons();
+
+    public void OnClickTab(MenuTabData tab)
+    {
+        if (isMoving) return;
+        isMoving = true;
+        if (ActiveGameData.Instance.saveData.bestWave[0] < tab.lockTillWave)
+        {
+            ToastManager.ShowMessage("Reach Wave " + tab.lockTillWave + " To Unlock");
+            isMoving = false;
+            return;
+        }
+        string? flag = tab.index switch { 3 => "ClickOnCard", 2 => "ClickOnHome", 1 => "ClickOnFactory", _ => null };
+        var tutorial = TutorialManager.Instance;
+        if (flag != null && tutorial != null && tutorial.tutorialVariables.TryGetValue(flag, out var on) && on)
+            EventManager.TriggerEvent(EventID.TutorialNextStep);
+
+        if (currentTabIndex == -1)
+        {
+            currentTabIndex = tab.index;
+            if (!tab.screem.IsShown) tab.screem.Show();
+            MarkSelected();
+            isMoving = false;
+            return;
+        }
+        if (tab.index == currentTabIndex) { isMoving = false; return; }
+
+        var old = tabData[currentTabIndex];
+        bool toHigher = tab.index > currentTabIndex;
+        var oldRt = old.screem.transform as RectTransform;
+        var newRt = tab.screem.transform as RectTransform;
+        if (oldRt == null || newRt == null)
+        {
+            old.screem.Hide(); tab.screem.Show();
+            currentTabIndex = tab.index; MarkSelected(); isMoving = false;
+            return;
+        }
+        var oldScreen = old.screem;
+        var start = oldRt.anchoredPosition;
+        Tween.AnchorMove(oldRt, start + new Vector2(toHigher ? -screenWidth : screenWidth, 0), SwipeSpeed)
+            .SetEase(Ease.OutQuad).OnComplete(() => { oldScreen.Hide(); oldRt.anchoredPosition = start; });
+        newRt.anchoredPosition = new Vector2(toHigher ? screenWidth : -screenWidth, start.Y);
+        tab.screem.Show();
+        Tween.AnchorMove(newRt, new Vector2(0, start.Y), SwipeSpeed).SetEase(Ease.OutQuad).OnComplete(() => isMoving = false);
+        currentTabIndex = tab.index;
+        MarkSelected();
+    }
+
+    void MarkSelected()
+    {
+        foreach (var t in tabData) t.selectedFace?.SetActive(t.index == currentTabIndex);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>Every button of the game: presses in to 0.92 and springs back, and clicks with the tap sound.</summary>
+public class CustomButton : Button
+{
+    public const float PressedScale = 0.92f;
+
+    public bool CanAnimate = true;
+    public bool isPressed;
+    bool pivotCentred;
+    TweenHandle scaleTween;
+
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        if (CanAnimate && IsInteractable())
+        {
+            if (!pivotCentred) CentrePivot();
+            scaleTween.Kill();
+            scaleTween = Tween.Scale(transform, new Vector3(PressedScale, PressedScale, 1), 0.1f).SetEase(Ease.OutBack).SetUpdate(true);
+        }
+        base.OnPointerDown(eventData);
+        isPressed = true;
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        if (CanAnimate)
+        {
+            scaleTween.Kill();
+            scaleTween = Tween.Scale(transform, Vector3.One, 0.15f).SetEase(Ease.OutBack).SetUpdate(true);
+        }
+        base.OnPointerUp(eventData);
+        isPressed = false;
+    }
+
+    public override void OnPointerClick(PointerEventData eventData)
+    {
+        if (!IsInteractable()) return;
+        AudioManager.Instance?.PlayUITapSound();
+        base.OnPointerClick(eventData);
+    }
+
+    // Scaling about a corner would make the button jump; move the pivot to the middle without moving it.
+    void CentrePivot()
+    {
+        pivotCentred = true;
+        if (transform is not RectTransform rt) return;
+        var centre = new Vector2(0.5f, 0.5f);
+        if (rt.pivot == centre) return;
+        var r = rt.rect;
+        var worldCentre = rt.TransformPoint(new Vector3(r.center, 0));
+        rt.pivot = centre;
+        rt.position = new Vector3(worldCentre.X, worldCentre.Y, rt.position.Z);
+    }
+}
