@@ -9,7 +9,12 @@ internal static class GameBoot
     public static void Start()
     {
         SceneManager.sceneLoaded += s => Log.Info("Scene loaded: " + s.name);
-        SceneManager.Register(0, "Init", _ =>
+        if (Environment.GetEnvironmentVariable("BM_REAL_INIT") == "1")
+        {
+            SceneManager.Register(0, "Init", InitScene.Build);
+            SceneManager.Register(1, "MainMenu", _ => BuildUi());
+        }
+        else SceneManager.Register(0, "Init", _ =>
         {
             var cam = new GameObject("Main Camera").AddComponent<Camera>();
             cam.orthographicSize = 9.6f;
@@ -49,7 +54,7 @@ internal static class GameBoot
             BuildUi();
         });
         SceneManager.LoadScene(0);
-        SceneManager.LoadSceneAsync(2);
+        if (Environment.GetEnvironmentVariable("BM_REAL_INIT") != "1") SceneManager.LoadSceneAsync(2);
     }
 
     static void BuildUi()
