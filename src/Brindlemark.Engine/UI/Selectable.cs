@@ -25,6 +25,8 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
 
     public SelectionState currentSelectionState { get; private set; }
 
+    public RectTransform rectTransform => (RectTransform)transform;
+
     public bool interactable
     {
         get => interactable_;
