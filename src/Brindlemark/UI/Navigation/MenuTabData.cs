@@ -14,4 +14,6 @@ public class MenuTabData
     public int lockTillWave;
     /// <summary>The raised face shown while the tab is open.</summary>
     public GameObject? selectedFace;
+    /// <summary>Recolours the tab's icon and label when it opens or closes.</summary>
+    public Action<bool>? onSelected;
 }

@@ -110,6 +110,11 @@ public class TabScreen : Component
 
     void MarkSelected()
     {
-        foreach (var t in tabData) t.selectedFace?.SetActive(t.index == currentTabIndex);
+        foreach (var t in tabData)
+        {
+            bool on = t.index == currentTabIndex;
+            t.selectedFace?.SetActive(on);
+            t.onSelected?.Invoke(on);
+        }
     }
 }

@@ -1,0 +1,4 @@
+namespace Brindlemark;
+
+/// <summary>The cards tab of the home scene.</summary>
+public class CardsTabScreen : ScreenPanel { }

@@ -1,0 +1,4 @@
+namespace Brindlemark;
+
+/// <summary>The shop tab of the home scene.</summary>
+public class ShopTabScreen : ScreenPanel { }

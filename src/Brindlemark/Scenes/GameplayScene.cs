@@ -1,0 +1,29 @@
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// The battle scene: the battlefield in world space under the camera, and the battle's screens on a
+/// canvas over it (the top bar, the bottom panel with the attribute tabs, the popups).
+/// </summary>
+public static class GameplayScene
+{
+    /// <summary>Reference pixels per world unit when the canvas fits a 9:16 screen (1920 px over 10 units).</summary>
+    public const float PixelsPerUnit = 192f;
+    public const float TopBarHeight = 230f, BottomPanelHeight = 740f;
+
+    public static void Build(Scene scene)
+    {
+        int world = Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, 2);
+        BattlefieldView.Build(world);
+        var canvas = UiKit.Canvas("BattleCanvas", 10);
+        canvas.gameObject.AddComponent<ScreenManager>();
+        var safe = UiKit.Node("SafeArea", canvas.transform).Fill();
+        safe.gameObject.AddComponent<SafeAreaController>();
+        BattleHudView.Build(safe, world);
+    }
+
+    /// <summary>World height of the battlefield's centre: midway between the top bar and the bottom panel.</summary>
+    public static float FieldCentreY => ((BottomPanelHeight - TopBarHeight) / 2f) / PixelsPerUnit;
+}

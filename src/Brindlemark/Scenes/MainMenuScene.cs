@@ -1,0 +1,137 @@
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// The home scene: its controller, the screen registry, the four tab screens under one safe area,
+/// the bottom tab bar and the quit prompt.
+/// </summary>
+public static class MainMenuScene
+{
+    public const float TabBarHeight = 200;
+    static readonly string[] TabNames = ["SHOP", "FACTORY", "HOME", "CARDS"];
+    static readonly string[] TabIcons = [SpriteNames.Shop, SpriteNames.Factory, SpriteNames.Home, SpriteNames.Card];
+
+    /// <summary>Best wave of the first world that opens each tab.</summary>
+    public static readonly int[] TabLockWaves = [0, 3, 0, 8];
+
+    public static void Build(Scene scene)
+    {
+        new GameObject("MainMenuManager").AddComponent<MainMenuManager>();
+        var canvas = UiKit.Canvas("MainCanvas", 0);
+        canvas.gameObject.AddComponent<ScreenManager>();
+
+        var bg = UiKit.Image("Background", canvas.transform, SpriteNames.BackgroundWorld0);
+        bg.rectTransform.Fill();
+        var vignette = UiKit.Image("Vignette", canvas.transform, SpriteNames.Vignette, new Color(0, 0, 0, 0.7f));
+        vignette.rectTransform.Fill();
+
+        var safe = UiKit.Node("SafeArea", canvas.transform).Fill();
+        safe.gameObject.AddComponent<SafeAreaController>();
+
+        var screensRoot = UiKit.Node("Screens", safe).Fill(0, TabBarHeight, 0, 0);
+        var shop = ScreenShell<ShopTabScreen>(screensRoot, "Shop", "SHOP", SpriteNames.Shop);
+        var factory = ScreenShell<FactoryTabScreen>(screensRoot, "Factory", "FACTORY", SpriteNames.Factory);
+        var home = HomeScreenView.Build(screensRoot);
+        var cards = ScreenShell<CardsTabScreen>(screensRoot, "Cards", "CARDS", SpriteNames.Card);
+
+        var tabs = safe.gameObject.AddComponent<TabScreen>();
+        tabs.canvasRect = canvas.rectTransform;
+        BuildTabBar(safe, tabs, new ScreenPanel[] { shop, factory, home, cards });
+
+        BuildQuitPopup(canvas.transform);
+    }
+
+    static T ScreenShell<T>(RectTransform parent, string name, string title, string icon) where T : ScreenPanel, new()
+    {
+        var root = UiKit.Node(name + "Screen", parent).Fill();
+        var screen = root.gameObject.AddComponent<T>();
+        var header = UiKit.Label("Title", root, title, UiKit.TitleSize);
+        header.rectTransform.TopBand(150, 90);
+        var card = UiKit.Panel("Panel", root, SpriteNames.PanelOutline);
+        card.color = Palette.World(0).Accent.WithAlpha(0.6f);
+        card.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(860, 760), new Vector2(0, 60), new Vector2(0.5f, 0.5f));
+        var glyph = UiKit.Image("Icon", card.transform, icon, Palette.World(0).Accent);
+        glyph.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(220, 220), new Vector2(0, 90), new Vector2(0.5f, 0.5f));
+        glyph.preserveAspect = true;
+        var note = UiKit.Label("Note", card.transform, "Opening soon", UiKit.BodySize, Palette.TextSecondary);
+        note.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(760, 80), new Vector2(0, -120), new Vector2(0.5f, 0.5f));
+        return screen;
+    }
+
+    static void BuildTabBar(RectTransform safe, TabScreen tabs, ScreenPanel[] screens)
+    {
+        var bar = UiKit.Panel("TabBar", safe);
+        var rt = bar.rectTransform;
+        rt.anchorMin = Vector2.Zero; rt.anchorMax = new Vector2(1, 0); rt.pivot = new Vector2(0.5f, 0);
+        rt.sizeDelta = new Vector2(0, TabBarHeight); rt.anchoredPosition = Vector2.Zero;
+        float width = 1.0f / TabNames.Length;
+        for (int i = 0; i < TabNames.Length; i++)
+        {
+            var slot = UiKit.Node("Tab" + TabNames[i], bar.transform);
+            slot.anchorMin = new Vector2(i * width, 0); slot.anchorMax = new Vector2((i + 1) * width, 1);
+            slot.pivot = new Vector2(0.5f, 0.5f); slot.sizeDelta = Vector2.Zero; slot.anchoredPosition = Vector2.Zero;
+
+            var selected = UiKit.Image("Selected", slot, SpriteNames.TabBarSelected, Color.White, sliced: true);
+            selected.rectTransform.Fill(10, 16, 10, 10);
+            selected.gameObject.SetActive(false);
+
+            var hit = UiKit.Image("Button", slot, SpriteNames.White, Color.Clear);
+            hit.rectTransform.Fill();
+            hit.raycastTarget = true;
+            var button = hit.gameObject.AddComponent<CustomButton>();
+            button.transition = SelectableTransition.None;
+            var content = UiKit.Node("Content", hit.transform).Fill();
+            var icon = UiKit.Image("Icon", content, TabIcons[i], Palette.TextSecondary);
+            icon.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(76, 76), new Vector2(0, 22), new Vector2(0.5f, 0.5f));
+            icon.preserveAspect = true;
+            var label = UiKit.Label("Label", content, TabNames[i], UiKit.SecondarySize, Palette.TextSecondary);
+            label.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(260, 44), new Vector2(0, -48), new Vector2(0.5f, 0.5f));
+
+            var lockObject = UiKit.Node("Lock", slot).Fill();
+            var lockIcon = UiKit.Image("LockIcon", lockObject, SpriteNames.Lock, Palette.TextInactive);
+            lockIcon.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(64, 64), new Vector2(0, 22), new Vector2(0.5f, 0.5f));
+            lockIcon.preserveAspect = true;
+            var lockLabel = UiKit.Label("LockLabel", lockObject, "WAVE " + TabLockWaves[i], 26, Palette.TextInactive);
+            lockLabel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(260, 40), new Vector2(0, -48), new Vector2(0.5f, 0.5f));
+            lockObject.gameObject.SetActive(false);
+
+            var tab = new MenuTabData
+            {
+                index = i, tabButton = button, screem = screens[i], lockObject = lockObject.gameObject,
+                lockTillWave = TabLockWaves[i], selectedFace = selected.gameObject,
+            };
+            tab.onSelected = on =>
+            {
+                var c = on ? Palette.Cyan : Palette.TextSecondary;
+                icon.color = c;
+                label.color = c;
+            };
+            tabs.tabData.Add(tab);
+        }
+    }
+
+    static void BuildQuitPopup(Transform canvas)
+    {
+        var root = UiKit.Node("QuitPopup", canvas).Fill();
+        var popup = root.gameObject.AddComponent<QuitPopup>();
+        var dim = UiKit.Solid("Dim", root, new Color(0.01f, 0.02f, 0.06f, 0.78f));
+        dim.rectTransform.Fill();
+        dim.raycastTarget = true;
+        var panel = UiKit.Panel("Panel", root, SpriteNames.PanelPopup);
+        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(820, 520), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var title = UiKit.Label("Title", panel.transform, "QUIT?", UiKit.TitleSize);
+        title.rectTransform.TopBand(50, 90);
+        var body = UiKit.Label("Body", panel.transform, "Your tower will wait for you.\nLeave the game now?", UiKit.RowSize, Palette.TextSecondary);
+        body.rectTransform.TopBand(160, 130, 40);
+        body.enableWordWrapping = true;
+        popup.noButton = UiButtons.Pill("No", panel.transform, "STAY", ButtonStyle.Primary);
+        popup.noButton.rectTransform().Place(new Vector2(0.5f, 0), new Vector2(320, 130), new Vector2(-180, 60), new Vector2(0.5f, 0));
+        popup.yesButton = UiButtons.Pill("Yes", panel.transform, "QUIT", ButtonStyle.Danger);
+        popup.yesButton.rectTransform().Place(new Vector2(0.5f, 0), new Vector2(320, 130), new Vector2(180, 60), new Vector2(0.5f, 0));
+        root.gameObject.SetActive(false);
+    }
+
+    static RectTransform rectTransform(this Component c) => (RectTransform)c.transform;
+}
