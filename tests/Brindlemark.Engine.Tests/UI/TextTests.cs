@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace Brindlemark.Engine.Tests.UI;
+
+public class TextTests : UITestBase
+{
+    // Metrics: a character is half the font size wide, a line is the font size high.
+    Text MakeText(string s, float width = 1000, float height = 500, TextAnchor alignment = TextAnchor.UpperLeft)
+    {
+        var canvas = MakeCanvas();
+        var t = MakeRect(canvas.transform, "text", Vector2.Zero, new Vector2(width, height)).gameObject.AddComponent<Text>();
+        t.fontSize = 20;
+        t.alignment = alignment;
+        t.text = s;
+        return t;
+    }
+
+    static string[] Texts(Text t)
+    {
+        var r = t.runs;
+        var list = new string[r.Length];
+        for (int i = 0; i < r.Length; i++) list[i] = r[i].IsSprite ? "[sprite]" : r[i].Text.ToString();
+        return list;
+    }
+
+    [Fact]
+    public void A_size_tag_makes_its_own_run_sitting_on_the_same_line_bottom()
+    {
+        var t = MakeText("ab<size=40>cd</size>ef");
+        var r = t.runs;
+
+        Assert.Equal(new[] { "ab", "cd", "ef" }, Texts(t));
+        Assert.Equal(new[] { 20f, 40f, 20f }, new[] { r[0].FontSize, r[1].FontSize, r[2].FontSize });
+        // Side by side: 2 chars of 10, then 2 of 20.
+        Assert.Equal(new[] { -500f, -480f, -440f }, new[] { r[0].Position.X, r[1].Position.X, r[2].Position.X });
+        // The line is as tall as its largest run; the boxes share the bottom.
+        AssertClose(250, r[1].Position.Y);
+        AssertClose(r[0].Position.Y - r[0].Size.Y, r[1].Position.Y - r[1].Size.Y);
+        AssertClose(210, r[0].Position.Y - r[0].Size.Y);
+    }
+
+    [Fact]
+    public void A_sprite_tag_is_a_picture_one_line_high_from_the_sprite_list()
+    {
+        var coin = new Sprite("coin-test", 64, 32);
+        var t = MakeText("x<sprite=0>y<sprite=5>");
+        t.spriteAsset = new[] { coin };
+        var r = t.runs;
+
+        Assert.Equal(new[] { "x", "[sprite]", "y", "" }, Texts(t));
+        Assert.Same(coin, r[1].Sprite);
+        // One line (20) high, as wide as the sprite's aspect says, and the next character after it.
+        Assert.Equal(new Vector2(40, 20), r[1].Size);
+        AssertClose(-490 + 40, r[2].Position.X);
+        // An index past the list leaves an empty placeholder.
+        Assert.Null(r[3].Sprite);
+    }
+
+    [Fact]
+    public void Line_breaks_and_wrapping_start_new_lines()
+    {
+        // Ten characters to a line.
+        var t = MakeText("one\ntwo three four", width: 100);
+        var r = t.runs;
+
+        Assert.Equal(new[] { "one", "two three", "four" }, Texts(t));
+        Assert.Equal(new[] { 0, 1, 2 }, new[] { r[0].Line, r[1].Line, r[2].Line });
+        AssertClose(250, r[0].Position.Y);
+        AssertClose(230, r[1].Position.Y);
+        AssertClose(210, r[2].Position.Y);
+        Assert.Equal(3, t.lineCount);
+        AssertClose(60, t.preferredHeight);
+    }
+
+    [Theory]
+    [InlineData("日本語のテキスト", 50f, new[] { "日本語のテ", "キスト" })]
+    [InlineData("abcdefghijklmnopqrstuvwxy", 100f, new[] { "abcdefghij", "klmnopqrst", "uvwxy" })]
+    [InlineData("fits  exactly", 130f, new[] { "fits  exactly" })]
+    [InlineData("ab cd", 30f, new[] { "ab", "cd" })]
+    public void Words_too_long_for_a_line_break_between_characters(string s, float width, string[] lines)
+    {
+        Assert.Equal(lines, Texts(MakeText(s, width: width)));
+    }
+
+    [Fact]
+    public void Colour_tags_colour_their_run_and_keep_the_text_alpha()
+    {
+        var t = MakeText("a<color=#FF0000>b</color>c");
+        t.color = new Color(0, 0, 1, 0.5f);
+        var r = t.runs;
+
+        Assert.Equal(new[] { "a", "b", "c" }, Texts(t));
+        Assert.Equal(new Color(0, 0, 1, 0.5f), r[0].Color);
+        Assert.Equal(new Color(1, 0, 0, 0.5f), r[1].Color);
+    }
+
+    [Theory]
+    [InlineData("<b>bold</b>", new[] { "bold" })]
+    [InlineData("a < b", new[] { "a < b" })]
+    [InlineData("<wave>hi", new[] { "<wave>hi" })]
+    [InlineData("<size=x>hi", new[] { "<size=x>hi" })]
+    public void Markup_it_does_not_know_stays_as_text(string s, string[] expected)
+    {
+        Assert.Equal(expected, Texts(MakeText(s)));
+    }
+
+    [Fact]
+    public void Plain_text_mode_shows_markup_as_typed()
+    {
+        var t = MakeText("<size=40>x</size>");
+        t.richText = false;
+        Assert.Equal(new[] { "<size=40>x</size>" }, Texts(t));
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.MiddleCenter, -30f, 10f)]
+    [InlineData(TextAnchor.LowerRight, 440f, -230f)]
+    public void Alignment_places_the_block_in_the_rect(TextAnchor a, float x, float top)
+    {
+        var t = MakeText("abcdef", alignment: a);
+        AssertClose(x, t.runs[0].Position.X);
+        AssertClose(top, t.runs[0].Position.Y);
+    }
+
+    [Fact]
+    public void Auto_size_picks_the_largest_size_that_fits()
+    {
+        var t = MakeText("0123456789", width: 150, height: 100);
+        t.enableWordWrapping = false;
+        t.enableAutoSizing = true;
+        t.fontSizeMin = 10; t.fontSizeMax = 60;
+
+        // Ten characters of half the size must fit 150: size 30.
+        AssertClose(30, t.fontSizeUsed, 0.2f);
+        Assert.Single(t.runs.ToArray());
+    }
+
+    [Theory]
+    [InlineData(TextOverflow.Truncate, new[] { "aaa", "bbb" })]
+    [InlineData(TextOverflow.Ellipsis, new[] { "aaa", "bb", "…" })]
+    [InlineData(TextOverflow.Overflow, new[] { "aaa", "bbb", "ccc" })]
+    public void Lines_past_the_bottom_can_be_dropped_or_marked(TextOverflow overflow, string[] expected)
+    {
+        var t = MakeText("aaa bbb ccc", width: 30, height: 45);
+        t.overflow = overflow;
+        Assert.Equal(expected, Texts(t));
+    }
+
+    [Fact]
+    public void Text_in_the_draw_list_carries_runs_with_the_group_alpha()
+    {
+        var t = MakeText("hi <color=#00FF00>there</color>");
+        t.transform.parent!.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        var list = new UIDrawList();
+        list.Build();
+
+        var item = list[0];
+        Assert.Equal(UIDrawKind.Text, item.Kind);
+        var runs = list.RunsOf(item);
+        Assert.Equal(2, runs.Length);
+        Assert.Equal("hi ", runs[0].Text.ToString());
+        AssertClose(0.5f, runs[0].Color.A);
+        Assert.Equal(new Color(0, 1, 0, 0.5f), runs[1].Color);
+    }
+}
