@@ -59,9 +59,24 @@ public class Canvas : Component
         ActiveList.Remove(this);
     }
 
+    /// <summary>A canvas inside another canvas is just part of that one: it neither sizes itself nor sorts.</summary>
+    public bool isRootCanvas
+    {
+        get
+        {
+            for (var p = transform.parent; p != null; p = p.parent)
+            {
+                var c = p.gameObject.GetComponent<Canvas>();
+                if (c != null && c.enabled) return false;
+            }
+            return true;
+        }
+    }
+
     /// <summary>Follows the screen size and the scaler; cheap when nothing changed.</summary>
     internal void RefreshSize()
     {
+        if (!isRootCanvas) return;
         var scaler = scalerCache;
         if (scaler == null || scaler.IsDestroyed || scaler.gameObject != gameObject) scaler = scalerCache = GetComponent<CanvasScaler>();
         if (scaler != null && scaler.enabled) scaler.Apply(this);

@@ -117,7 +117,4 @@ public static class LayoutRebuilder
         return false;
     }
 
-    internal static bool IsPending => DirtyList.Count > 0;
-
-    internal static void Clear() { DirtyList.Clear(); DirtySet.Clear(); Working.Clear(); }
 }

@@ -64,7 +64,7 @@ public sealed class UIDrawList
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.transform.parent != null || !c.isActiveAndEnabled) continue;
+            if (!c.isActiveAndEnabled || !c.isRootCanvas) continue;
             canvasIndex = i;
             canvasScale = c.scaleFactor;
             canvasToScreen = Matrix3x2.CreateScale(canvasScale, -canvasScale)

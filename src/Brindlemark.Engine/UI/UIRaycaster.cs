@@ -16,7 +16,7 @@ public static class UIRaycaster
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var c = canvases[i];
-            if (c.transform.parent != null || !c.isActiveAndEnabled) continue;
+            if (!c.isActiveAndEnabled || !c.isRootCanvas) continue;
             var world = Vector2.Transform(c.ScreenToCanvas(screenPoint), c.transform.localToWorld);
             var g = Hit(c.transform, world, false);
             if (g != null) return new RaycastResult(g.gameObject, g, c);
@@ -31,7 +31,7 @@ public static class UIRaycaster
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var c = canvases[i];
-            if (c.transform.parent != null || !c.isActiveAndEnabled) continue;
+            if (!c.isActiveAndEnabled || !c.isRootCanvas) continue;
             var world = Vector2.Transform(c.ScreenToCanvas(screenPoint), c.transform.localToWorld);
             HitAll(c.transform, world, false, c, results);
         }

@@ -157,4 +157,44 @@ public class ClickTests : UITestBase
         AssertClose(s.normalizedValue, fill.anchorMax.X);
         if (expected != 0) AssertClose(expected, seen);
     }
+
+    [Fact]
+    public void A_slider_follows_a_drag_at_once_even_inside_a_scroll_view()
+    {
+        var canvas = MakeCanvas();
+        var view = MakeRect(canvas.transform, "view", Vector2.Zero, new Vector2(800, 800));
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        var content = MakeRect(view, "content", Vector2.Zero, new Vector2(800, 2000));
+        scroll.content = content;
+        var s = MakeControl<Slider>(content, "slider", Vector2.Zero, new Vector2(400, 40));
+        var seen = new List<float>();
+        s.onValueChanged.AddListener(seen.Add);
+
+        Drag(S(-200, 0), S(100, 30), steps: 3);
+
+        Assert.Equal(new[] { 0.25f, 0.5f, 0.75f }, seen);
+        Assert.Equal(Vector2.Zero, content.anchoredPosition);
+    }
+
+    [Fact]
+    public void Blocked_input_reaches_nothing_and_lets_go_of_a_press_without_a_click()
+    {
+        var b = MakeButton(out _);
+        int clicks = 0;
+        b.onClick.AddListener(() => clicks++);
+        events.inputBlocked = true;
+        Tap(S(0, 0));
+        Assert.Empty(b.Calls);
+        Assert.False(events.IsPointerOverGameObject());
+
+        events.inputBlocked = false;
+        Input.FeedPointerDown(S(0, 0));
+        Step();
+        events.inputBlocked = true;
+        Input.FeedPointerUp(S(0, 0));
+        Step();
+
+        Assert.Equal(new[] { "down", "up" }, b.Calls);
+        Assert.Equal(0, clicks);
+    }
 }

@@ -31,6 +31,21 @@ public class DrawListTests : UITestBase
     }
 
     [Fact]
+    public void A_canvas_inside_another_draws_once_as_part_of_it()
+    {
+        var outer = MakeCanvas("outer");
+        var inner = MakeRect(outer.transform, "inner", Vector2.Zero, new Vector2(100, 100));
+        inner.gameObject.AddComponent<Canvas>().sortingOrder = 50;
+        MakeImage(inner, "innerImage", Vector2.Zero, new Vector2(10, 10));
+        MakeImage(outer.transform, "after", Vector2.Zero, new Vector2(10, 10));
+
+        list.Build();
+
+        Assert.Equal(new[] { "innerImage", "after" }, Names());
+        AssertClose(new Vector2(100, 100), inner.Size);
+    }
+
+    [Fact]
     public void Geometry_maps_to_top_left_screen_pixels_and_colour_carries_group_alpha()
     {
         Screen.width = 2160; Screen.height = 3840;

@@ -162,4 +162,22 @@ public class TextTests : UITestBase
         AssertClose(0.5f, runs[0].Color.A);
         Assert.Equal(new Color(0, 1, 0, 0.5f), runs[1].Color);
     }
+
+    [Fact]
+    public void World_text_is_laid_out_around_its_position_in_world_units()
+    {
+        var go = new GameObject("damage");
+        var wt = go.AddComponent<WorldText>();
+        wt.fontSize = 0.4f;
+        wt.text = "-25\n<size=0.8>CRIT</size>";
+        var r = wt.runs;
+
+        Assert.Equal(2, r.Length);
+        // Lines of 0.4 and 0.8 make a 1.2-high block centred on the origin.
+        AssertClose(1.2f, wt.size.Y, 0.001f);
+        AssertClose(0.6f, r[0].Position.Y, 0.001f);
+        AssertClose(-0.3f, r[0].Position.X, 0.001f);
+        AssertClose(-0.8f, r[1].Position.X, 0.001f);
+        Assert.Contains(wt, Renderer.Active);
+    }
 }
