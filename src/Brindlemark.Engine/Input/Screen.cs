@@ -6,7 +6,13 @@ public static class Screen
     public static int width { get; set; } = 1080;
     public static int height { get; set; } = 1920;
     /// <summary>The part of the screen not covered by notches or bars; origin at the bottom left.</summary>
-    public static Rect safeArea { get; set; } = new(0, 0, 1080, 1920);
+    /// <summary>Unless a host sets one, the whole screen.</summary>
+    public static Rect safeArea
+    {
+        get => safeArea_ ?? new Rect(0, 0, width, height);
+        set => safeArea_ = value;
+    }
+    static Rect? safeArea_;
     public static bool fullScreen { get; set; }
     public static bool KeepAwake { get; set; }
     public static bool RunInBackground { get; set; }

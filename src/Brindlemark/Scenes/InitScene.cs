@@ -22,6 +22,7 @@ public static class InitScene
         new GameObject("Constants").AddComponent<Constants>();
         new GameObject("Analytics").AddComponent<AttributionEventManager>();
         new GameObject("Screenshot").AddComponent<ScreenshotCapture>();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
 
         var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
         audio.audioDataObject = SoundSynth.BuildAll();
@@ -91,21 +92,30 @@ public static class InitScene
         cover.raycastTarget = true;
         var clouds = root.gameObject.AddComponent<CloudTransition>();
         clouds.group = group;
-        // Rows of soft clouds that meet in the middle: left ones come from the left, right ones from the right.
-        for (int i = 0; i < 8; i++)
+        // Staggered puffs that roll in from both sides and overlap into one soft bank.
+        var accent2 = Palette.World(0).Accent2;
+        for (int row = 0; row < 9; row++)
         {
-            bool left = i % 2 == 0;
-            float y = -840 + i * 240;
-            var tint = Color.Lerp(Palette.PanelTop, Palette.World(0).Accent2, 0.18f + 0.05f * (i % 3));
-            var cloud = UiKit.Image("Cloud" + i, root, SpriteNames.Cloud, tint);
-            cloud.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1300, 620), Vector2.Zero, new Vector2(0.5f, 0.5f));
-            var closed = new Vector2(left ? -260 : 260, y);
-            var open = new Vector2(left ? -1500 : 1500, y);
-            cloud.rectTransform.anchoredPosition = open;
-            clouds.clouds.Add(cloud.rectTransform);
-            clouds.closedPositions.Add(closed);
-            clouds.openPositions.Add(open);
+            for (int col = 0; col < 4; col++)
+            {
+                bool left = col < 2;
+                float y = -900 + row * 225 + (col % 2) * 60;
+                float x = -420 + col * 280 + (row % 2) * 90;
+                float scale = 2.3f + 0.35f * ((row + col) % 3);
+                var tint = Color.Lerp(Color.Hex("#1B2A55"), accent2, 0.12f + 0.06f * ((row * 3 + col) % 4));
+                var cloud = UiKit.Image($"Cloud{row}_{col}", root, SpriteNames.Cloud, tint);
+                cloud.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(256, 160) * scale, Vector2.Zero, new Vector2(0.5f, 0.5f));
+                var closed = new Vector2(x, y);
+                var open = new Vector2(x + (left ? -1400 : 1400), y);
+                cloud.rectTransform.anchoredPosition = open;
+                clouds.clouds.Add(cloud.rectTransform);
+                clouds.closedPositions.Add(closed);
+                clouds.openPositions.Add(open);
+            }
         }
+        var mark = UiKit.Image("Mark", root, SpriteNames.Tower0, Palette.World(0).Accent.WithAlpha(0.9f));
+        mark.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(220, 220), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        mark.gameObject.AddComponent<Spinner>().degreesPerSecond = 40f;
         loader.anim = clouds;
     }
 

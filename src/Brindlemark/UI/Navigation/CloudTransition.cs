@@ -40,7 +40,7 @@ public class CloudTransition : Component
         {
             Tween.Kill(clouds[i]);
             Tween.AnchorMove(clouds[i], close ? closedPositions[i] : openPositions[i], MoveSeconds)
-                .SetEase(close ? Ease.OutCubic : Ease.InCubic).SetUpdate(true).SetDelay(close ? i * 0.02f : 0f);
+                .SetEase(close ? Ease.OutCubic : Ease.InCubic).SetUpdate(true).SetDelay(close ? (i % 9) * 0.012f : 0f);
         }
     }
 }

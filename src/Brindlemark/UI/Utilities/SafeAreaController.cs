@@ -3,14 +3,32 @@ using Brindlemark.Engine;
 
 namespace Brindlemark;
 
-/// <summary>Keeps its rectangle inside the screen's safe area (read once, when created).</summary>
+/// <summary>
+/// Keeps its rectangle inside the screen's safe area, read when created and again whenever the window
+/// changes size (a desktop window is resized; a phone's never is).
+/// </summary>
 public class SafeAreaController : Component
 {
     public Rect _safeArea;
+    int readForWidth, readForHeight;
 
-    protected override void Awake() => _safeArea = Screen.safeArea;
+    protected override void Awake() => Read();
 
     protected override void OnEnable() => Adjust(_safeArea);
+
+    protected override void Update()
+    {
+        if (Screen.width == readForWidth && Screen.height == readForHeight) return;
+        Read();
+        Adjust(_safeArea);
+    }
+
+    void Read()
+    {
+        _safeArea = Screen.safeArea;
+        readForWidth = Screen.width;
+        readForHeight = Screen.height;
+    }
 
     public void Adjust(Rect safeArea)
     {
