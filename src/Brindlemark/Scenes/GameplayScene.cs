@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brindlemark.Engine;
 
 namespace Brindlemark;
@@ -15,13 +14,13 @@ public static class GameplayScene
 
     public static void Build(Scene scene)
     {
-        int world = Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, 2);
-        BattlefieldView.Build(world);
-        var canvas = UiKit.Canvas("BattleCanvas", 10);
-        canvas.gameObject.AddComponent<ScreenManager>();
-        var safe = UiKit.Node("SafeArea", canvas.transform).Fill();
-        safe.gameObject.AddComponent<SafeAreaController>();
-        BattleHudView.Build(safe, world);
+        var ctx = new BattleSceneContext { World = Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, 2) };
+        ctx.GameplayPanel = BattlefieldView.Build(ctx.World);
+        ctx.Canvas = UiKit.Canvas("BattleCanvas", 10);
+        ctx.Canvas.gameObject.AddComponent<ScreenManager>();
+        ctx.Safe = UiKit.Node("SafeArea", ctx.Canvas.transform).Fill();
+        ctx.Safe.gameObject.AddComponent<SafeAreaController>();
+        ctx.Hud = BattleHudView.Build(ctx.Safe, ctx.World);
     }
 
     /// <summary>World height of the battlefield's centre: midway between the top bar and the bottom panel.</summary>
