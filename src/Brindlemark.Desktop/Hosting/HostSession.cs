@@ -23,7 +23,16 @@ public sealed class HostSession : IDisposable
     public static HostSession Open(string dataFolder)
     {
         PlatformServices.DataFolder = dataFolder;
-        Log.OpenFile(Path.Combine(dataFolder, PlayCommand.LogFileName));
+        string logPath = Path.Combine(dataFolder, PlayCommand.LogFileName);
+        try
+        {
+            Log.OpenFile(logPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game still runs; its lines go to the console only.
+            Log.Error($"Could not open the log file {logPath}: {e.Message}");
+        }
         Log.Info($"Brindlemark {DesktopApp.AppVersion} starting; data folder {dataFolder}");
         var settings = HostSettings.Load(Path.Combine(dataFolder, HostSettings.FileName));
         var store = KeyValueStore.Open(dataFolder, PlatformServices.Clock);

@@ -11,6 +11,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsSink
 {
     public const string FileName = "analytics.jsonl";
 
+    // Readable lines: only what JSON itself requires is escaped (the file is never embedded in a page).
+    static readonly JsonWriterOptions WriterOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     readonly string path;
     readonly TimeProvider clock;
     readonly object gate = new();
@@ -38,7 +41,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsSink
     void Append(Action<Utf8JsonWriter> body)
     {
         var buffer = new MemoryStream(128);
-        using (var w = new Utf8JsonWriter(buffer))
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
         {
             w.WriteStartObject();
             w.WriteString("time", clock.GetUtcNow().ToString("O", System.Globalization.CultureInfo.InvariantCulture));

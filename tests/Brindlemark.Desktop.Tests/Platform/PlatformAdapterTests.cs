@@ -47,6 +47,9 @@ public sealed class PlatformAdapterTests
 
         var lines = File.ReadAllLines(path);
         Assert.Equal(3, lines.Length);
+        // Readable as it stands: no needless escapes.
+        Assert.Contains("ünïcode", lines[2]);
+        Assert.Contains("+00:00", lines[2]);
         using var init = JsonDocument.Parse(lines[0]);
         Assert.Equal("game-analytics", init.RootElement.GetProperty("init").GetString());
         using var second = JsonDocument.Parse(lines[2]);

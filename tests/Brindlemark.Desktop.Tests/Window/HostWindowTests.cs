@@ -54,7 +54,9 @@ public sealed partial class HostWindowTests
     public void Closing_leaves_a_loadable_record_in_the_store(string how)
     {
         using var data = new TempDataFolder();
-        using var host = HostProcess.Start(data.Path);
+        using var usualPlace = new TempDataFolder();
+        // The usual data folder points somewhere empty: with --data-dir nothing may land there.
+        using var host = HostProcess.Start(data.Path, new Dictionary<string, string> { ["XDG_DATA_HOME"] = usualPlace.Path });
         host.WaitForLog(BattleLoaded);
 
         if (how == "SIGTERM") host.Terminate(); else host.CloseWindow();
@@ -64,6 +66,8 @@ public sealed partial class HostWindowTests
         Assert.Equal(JsonValueKind.Object, record.ValueKind);
         Assert.True(record.EnumerateObject().Any(), "the record is an empty object");
         Assert.Contains("Brindlemark stopped", host.ReadLog());
+        Assert.True(File.Exists(data.File("analytics.jsonl")), "analytics.jsonl is not in the data folder");
+        Assert.Empty(Directory.EnumerateFileSystemEntries(usualPlace.Path));
     }
 
     [DesktopFact]
