@@ -12,6 +12,9 @@ command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
 command -v xauth >/dev/null 2>&1 || missing+=(xauth)
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
 command -v fc-match >/dev/null 2>&1 || missing+=(fontconfig)
+# The window needs OpenGL; under Xvfb that is Mesa's software renderer.
+if ! ldconfig -p 2>/dev/null | grep -q 'libGL\.so\.1'; then missing+=(libgl1 libglx-mesa0); fi
+if ! compgen -G '/usr/lib/*/dri/swrast_dri.so' >/dev/null && ! compgen -G '/usr/lib/dri/swrast_dri.so' >/dev/null; then missing+=(libgl1-mesa-dri); fi
 # The game writes with a TrueType font found through fontconfig.
 if ! fc-list 2>/dev/null | grep -qi '\.ttf'; then missing+=(fonts-dejavu-core); fi
 if ((${#missing[@]})); then
