@@ -14,10 +14,9 @@ internal sealed class TextLayout
     const string Ellipsis = "…";
     const float Epsilon = 0.001f;
     readonly List<TextSegment> segments = new(8);
-    UITextRun[] runs = new UITextRun[8];
-    bool[] runHasColor = new bool[8];
+    readonly TextRunBuffer buf = new();
     Line[] lines = new Line[4];
-    int runCount, lineCount;
+    int lineCount;
     string? parsedText;
     float parsedSize = float.NaN;
     bool parsedRich;
@@ -31,7 +30,7 @@ internal sealed class TextLayout
     public float FontSizeUsed { get; private set; }
     public int LineCount => lineCount;
     public Vector2 Size { get; private set; }
-    public ReadOnlySpan<UITextRun> Runs => runs.AsSpan(0, runCount);
+    public ReadOnlySpan<UITextRun> Runs => buf.Span;
 
     public void Invalidate() { valid = false; resolved = false; cachedPrefW = cachedPrefH = float.NaN; parsedText = null; }
 
@@ -46,13 +45,12 @@ internal sealed class TextLayout
         if (!resolved || resolvedBase != baseColor)
         {
             // Markup colours keep their hue and take the text's alpha on top of their own.
-            for (int i = 0; i < runCount; i++)
-                runs[i].Color = runHasColor[i] ? tagColors[i] with { A = tagColors[i].A * baseColor.A } : baseColor;
+            for (int i = 0; i < buf.Count; i++)
+                buf.Runs[i].Color = buf.HasColor[i] ? buf.TagColor[i] with { A = buf.TagColor[i].A * baseColor.A } : baseColor;
             resolvedBase = baseColor; resolved = true;
         }
     }
 
-    Color[] tagColors = new Color[8];
     float cachedPrefW = float.NaN, cachedPrefH = float.NaN, cachedPrefHWidth = float.NaN;
     TextSettings prefWSettings, prefHSettings;
     string? prefWText, prefHText;
@@ -143,7 +141,7 @@ internal sealed class TextLayout
     void Break(in TextSettings s, float k, float maxW)
     {
         var m = TextMetrics.Current;
-        runCount = 0; lineCount = 0; brokeWord = false;
+        buf.Count = 0; lineCount = 0; brokeWord = false;
         string text = parsedText ?? "";
         BeginLine(false);
         float lastSize = s.FontSize * k;
@@ -166,7 +164,7 @@ internal sealed class TextLayout
                     if (lineX + w > maxW + Epsilon && lines[lineCount].RunCount > 0) { EndLine(m, size); BeginLine(true); }
                     ref var r = ref NewRun();
                     r = new UITextRun { Source = text, Start = seg.Start, Length = 0, FontSize = size, Sprite = sp, Size = new Vector2(w, h), Position = new Vector2(lineX, 0), Line = lineCount };
-                    runHasColor[runCount - 1] = false;
+                    buf.HasColor[buf.Count - 1] = false;
                     lineX += w;
                     break;
                 }
@@ -222,8 +220,8 @@ internal sealed class TextLayout
         ref var line = ref lines[lineCount];
         for (int r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
         {
-            if (runs[r].Sprite != null) return false;
-            var t = runs[r].Text;
+            if (buf.Runs[r].Sprite != null) return false;
+            var t = buf.Runs[r].Text;
             for (int c = 0; c < t.Length; c++) if (t[c] != ' ') return false;
         }
         return true;
@@ -249,10 +247,10 @@ internal sealed class TextLayout
         ref var line = ref lines[lineCount];
         if (line.RunCount > 0)
         {
-            int li = runCount - 1;
-            ref var last = ref runs[li];
+            int li = buf.Count - 1;
+            ref var last = ref buf.Runs[li];
             if (last.Sprite == null && last.Length > 0 && last.Start + last.Length == start && last.FontSize == size
-                && runHasColor[li] == seg.HasColor && (!seg.HasColor || tagColors[li] == seg.Color))
+                && buf.HasColor[li] == seg.HasColor && (!seg.HasColor || buf.TagColor[li] == seg.Color))
             {
                 last.Length += length;
                 float w = m.Measure(last.Text, size).X;
@@ -264,28 +262,22 @@ internal sealed class TextLayout
         ref var r = ref NewRun();
         float width = m.Measure(text.AsSpan(start, length), size).X;
         r = new UITextRun { Source = text, Start = start, Length = length, FontSize = size, Size = new Vector2(width, m.LineHeight(size)), Position = new Vector2(lineX, 0), Line = lineCount, Color = Color.White };
-        runHasColor[runCount - 1] = seg.HasColor;
-        tagColors[runCount - 1] = seg.Color;
+        buf.HasColor[buf.Count - 1] = seg.HasColor;
+        buf.TagColor[buf.Count - 1] = seg.Color;
         if (seg.HasColor) r.Color = seg.Color;
         lineX += width;
     }
 
     ref UITextRun NewRun()
     {
-        if (runCount == runs.Length)
-        {
-            Array.Resize(ref runs, runs.Length * 2);
-            Array.Resize(ref runHasColor, runs.Length);
-            Array.Resize(ref tagColors, runs.Length);
-        }
         lines[lineCount].RunCount++;
-        return ref runs[runCount++];
+        return ref buf.Add();
     }
 
     void BeginLine(bool fromWrap)
     {
         if (lineCount == lines.Length) Array.Resize(ref lines, lines.Length * 2);
-        lines[lineCount] = new Line { FirstRun = runCount };
+        lines[lineCount] = new Line { FirstRun = buf.Count };
         lineX = 0;
         lineFromWrap = fromWrap;
     }
@@ -296,12 +288,12 @@ internal sealed class TextLayout
         // Trailing spaces take no room at the end of a line.
         while (line.RunCount > 0)
         {
-            ref var last = ref runs[line.FirstRun + line.RunCount - 1];
+            ref var last = ref buf.Runs[line.FirstRun + line.RunCount - 1];
             if (last.Sprite != null || last.Length == 0) break;
             int n = last.Length;
             while (n > 0 && last.Source[last.Start + n - 1] == ' ') n--;
             if (n == last.Length) break;
-            if (n == 0) { line.RunCount--; runCount--; continue; }
+            if (n == 0) { line.RunCount--; buf.Count--; continue; }
             last.Length = n;
             last.Size = new Vector2(m.Measure(last.Text, last.FontSize).X, last.Size.Y);
             break;
@@ -309,8 +301,8 @@ internal sealed class TextLayout
         float w = 0, h = 0;
         for (int r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
         {
-            w = Math.Max(w, runs[r].Position.X + runs[r].Size.X);
-            h = Math.Max(h, runs[r].Size.Y);
+            w = Math.Max(w, buf.Runs[r].Position.X + buf.Runs[r].Size.X);
+            h = Math.Max(h, buf.Runs[r].Size.Y);
         }
         line.Width = w;
         line.Height = line.RunCount > 0 ? h : m.LineHeight(sizeIfEmpty);
@@ -330,7 +322,7 @@ internal sealed class TextLayout
             keep = 0;
             while (keep < lineCount && h + lines[keep].Height * s.LineSpacing <= rect.height + 0.01f) { h += lines[keep].Height * s.LineSpacing; keep++; }
             truncated = keep < lineCount;
-            if (keep < lineCount) { runCount = keep == 0 ? 0 : lines[keep - 1].FirstRun + lines[keep - 1].RunCount; lineCount = keep; }
+            if (keep < lineCount) { buf.Count = keep == 0 ? 0 : lines[keep - 1].FirstRun + lines[keep - 1].RunCount; lineCount = keep; }
             if (s.Overflow == TextOverflow.Ellipsis)
                 for (int li = 0; li < lineCount; li++)
                     if ((truncated && li == lineCount - 1) || lines[li].Width > rect.width + 0.01f) AddEllipsis(m, li, rect.width);
@@ -347,7 +339,7 @@ internal sealed class TextLayout
             float bottom = top - line.Height;
             for (int r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
             {
-                ref var run = ref runs[r];
+                ref var run = ref buf.Runs[r];
                 run.Position = new Vector2(x0 + run.Position.X, bottom + run.Size.Y);
                 run.Line = li;
             }
@@ -363,12 +355,12 @@ internal sealed class TextLayout
         ref var line = ref lines[li];
         if (line.RunCount == 0) return;
         int lastIndex = line.FirstRun + line.RunCount - 1;
-        float size = runs[lastIndex].FontSize;
+        float size = buf.Runs[lastIndex].FontSize;
         float ew = m.Measure(Ellipsis, size).X;
         while (line.RunCount > 0)
         {
             lastIndex = line.FirstRun + line.RunCount - 1;
-            ref var last = ref runs[lastIndex];
+            ref var last = ref buf.Runs[lastIndex];
             float end = last.Position.X + last.Size.X;
             if (end + ew <= maxW + 0.01f) break;
             if (last.Sprite != null || last.Length <= 1) { RemoveRun(lastIndex, ref line); continue; }
@@ -384,14 +376,14 @@ internal sealed class TextLayout
         if (line.RunCount > 0)
         {
             int l = line.FirstRun + line.RunCount - 1;
-            x = runs[l].Position.X + runs[l].Size.X;
-            c = runs[l].Color; has = runHasColor[l];
+            x = buf.Runs[l].Position.X + buf.Runs[l].Size.X;
+            c = buf.Runs[l].Color; has = buf.HasColor[l];
         }
         // The mark goes right after the line's runs; later lines' runs shift up by one.
         int at = line.FirstRun + line.RunCount;
-        InsertRun(at);
-        runs[at] = new UITextRun { Source = Ellipsis, Start = 0, Length = Ellipsis.Length, FontSize = size, Size = new Vector2(ew, m.LineHeight(size)), Position = new Vector2(x, 0), Line = li, Color = c };
-        runHasColor[at] = has; tagColors[at] = c;
+        buf.InsertAt(at);
+        buf.Runs[at] = new UITextRun { Source = Ellipsis, Start = 0, Length = Ellipsis.Length, FontSize = size, Size = new Vector2(ew, m.LineHeight(size)), Position = new Vector2(x, 0), Line = li, Color = c };
+        buf.HasColor[at] = has; buf.TagColor[at] = c;
         line.RunCount++;
         for (int j = li + 1; j < lineCount; j++) lines[j].FirstRun++;
         line.Width = x + ew;
@@ -400,25 +392,9 @@ internal sealed class TextLayout
 
     void RemoveRun(int index, ref Line line)
     {
-        Array.Copy(runs, index + 1, runs, index, runCount - index - 1);
-        Array.Copy(runHasColor, index + 1, runHasColor, index, runCount - index - 1);
-        Array.Copy(tagColors, index + 1, tagColors, index, runCount - index - 1);
-        runCount--;
+        buf.RemoveAt(index);
         line.RunCount--;
         for (int j = 0; j < lineCount; j++) if (lines[j].FirstRun > index) lines[j].FirstRun--;
     }
 
-    void InsertRun(int index)
-    {
-        if (runCount == runs.Length)
-        {
-            Array.Resize(ref runs, runs.Length * 2);
-            Array.Resize(ref runHasColor, runs.Length);
-            Array.Resize(ref tagColors, runs.Length);
-        }
-        Array.Copy(runs, index, runs, index + 1, runCount - index);
-        Array.Copy(runHasColor, index, runHasColor, index + 1, runCount - index);
-        Array.Copy(tagColors, index, tagColors, index + 1, runCount - index);
-        runCount++;
-    }
 }

@@ -143,8 +143,8 @@ public class DrawListTests : UITestBase
             if (i % 3 == 0) { img.type = ImageType.Filled; img.fillAmount = 0.6f; }
             MakeRect(img.transform, "t", Vector2.Zero, new Vector2(100, 20)).gameObject.AddComponent<Text>().text = "row <size=30>" + i + "</size>";
         }
-        Step();
-        list.Build();
+        // Warm up: the first frame runs start calls; the first comparisons of cached layouts set up the runtime's comparers.
+        for (int i = 0; i < 3; i++) { Input.FeedPointerMove(S(-1 - i, 0)); Step(); list.Build(); }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++) { Input.FeedPointerMove(S(i, 0)); Step(); list.Build(); }
