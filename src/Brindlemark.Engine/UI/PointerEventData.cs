@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Brindlemark.Engine;
 
-/// <summary>What a hit test found: the graphic, its object and canvas.</summary>
-public readonly record struct RaycastResult(GameObject? gameObject, Graphic? graphic, Canvas? canvas)
-{
-    public bool isValid => gameObject != null;
-}
-
 /// <summary>
 /// The pointer as handlers see it; positions in screen pixels, origin bottom left. One instance is reused
 /// for every event, so copy values out rather than keeping the object.
