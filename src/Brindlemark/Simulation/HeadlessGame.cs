@@ -1,0 +1,45 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// Runs the real game with no window: the same scenes, engine and code, stepped as fast as the machine
+/// allows. The simulator and the benchmarks start battles through it.
+/// </summary>
+public static class HeadlessGame
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Cleans every static, installs the store and boots the start-up scene.</summary>
+    public static void Boot(KeyValueStore store, string dataFolder)
+    {
+        GameReset.ForTests();
+        Log.WriteToConsole = false;
+        PlayerPrefs.Use(store);
+        PlatformServices.DataFolder = dataFolder;
+        Screen.width = 1080;
+        Screen.height = 1920;
+        Screen.safeArea = new Rect(0, 0, 1080, 1920);
+        GameBoot.RegisterScenes();
+        SceneManager.LoadScene((int)Scenes.Init);
+    }
+
+    public static void Tick(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) EngineLoop.Tick(FrameSeconds);
+    }
+
+    /// <summary>Steps until the condition holds; false when the frame budget runs out first.</summary>
+    public static bool TickUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            EngineLoop.Tick(FrameSeconds);
+        }
+        return condition();
+    }
+
+    public static bool IsLoaded(Scenes scene) => SceneManager.GetSceneByBuildIndex((int)scene) != null
+                                                && SceneLoadManager.Instance is { isLoading: false };
+}
