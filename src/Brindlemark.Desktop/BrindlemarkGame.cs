@@ -84,6 +84,7 @@ public sealed class BrindlemarkGame : Game
         PlatformServices.DataFolder = session.DataFolder;
         PlatformServices.ScreenCapture = capture;
         PlatformServices.Links = new ShellLinkOpener();
+        PlatformServices.Settings = session.Settings.ToGameSettings();
         PlatformServices.App = new DesktopApp(RequestQuit);
         PlatformServices.Analytics = new JsonLinesAnalytics(session.AnalyticsPath, PlatformServices.Clock);
 

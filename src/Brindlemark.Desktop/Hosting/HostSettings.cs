@@ -27,6 +27,15 @@ public sealed record HostSettings
 
     public static HostSettings Defaults { get; } = new();
 
+    /// <summary>What the game itself reads.</summary>
+    public GameSettings ToGameSettings() => new()
+    {
+        TimeServiceHost = TimeServiceHost,
+        AndroidRewardedAdId = AndroidRewardedAdId, AndroidInterstitialAdId = AndroidInterstitialAdId,
+        IosRewardedAdId = IosRewardedAdId, IosInterstitialAdId = IosInterstitialAdId,
+        CommunityLink = CommunityLink, WebsiteLink = WebsiteLink, TermsLink = TermsLink, PrivacyLink = PrivacyLink,
+    };
+
     /// <summary>The JSON keys, in the order the README lists them.</summary>
     public static readonly IReadOnlyList<string> Keys =
     [

@@ -11,6 +11,7 @@ public static class PlatformServices
     public static IAppLifetime App { get; set; } = new HeadlessApp();
     public static IAnalyticsSink Analytics { get; set; } = new NullAnalytics();
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    public static GameSettings Settings { get; set; } = new();
     /// <summary>The folder that holds every file of the game (store, log, screenshots, analytics).</summary>
     public static string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "brindlemark-headless");
 
@@ -18,6 +19,7 @@ public static class PlatformServices
     {
         ScreenCapture = null; Links = null; App = new HeadlessApp(); Analytics = new NullAnalytics();
         Clock = TimeProvider.System;
+        Settings = new();
     }
 
     sealed class HeadlessApp : IAppLifetime
