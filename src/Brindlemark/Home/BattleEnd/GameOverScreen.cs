@@ -1,0 +1,211 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// The result of a battle: gold earned, waves, best wave, and a needle swinging over a bonus dial on
+/// real time. The claim pays the battle's gold times the multiplier under the needle (some multipliers
+/// through the rewarded-ad request) and returns to the home scene.
+/// </summary>
+public class GameOverScreen : ScreenPanel
+{
+    public const float SwingSeconds = 1f;
+    public const float HomeDelay = 3f, QuickHomeDelay = 1f;
+
+    public CustomButton? closeButton;
+    public CustomButton? claimButton;
+    /// <summary>The needle; its rotation selects the multiplier.</summary>
+    public Transform? bonusSlider;
+    public Text? goldCoinText;
+    public Text? gemText;
+    public Text? waveText;
+    public Text? highestText;
+
+    public int goldCoinCollected;
+    public float startAngle = -180f;
+    public float endAngle = 180f;
+
+    // Sectors of the dial in degrees; set by the screen layout. Bounds are exclusive.
+    public float bonus1MinRange, bonus1MaxRange; // 1.4x
+    public float bonus2MinRange, bonus2MaxRange; // 1.2x
+    public float bonus4MinRange, bonus4MaxRange; // 2.4x
+    public float bonus5MinRange, bonus5MaxRange; // 4.0x
+
+    /// <summary>Segment code (1 = 4.0x, 2 = 2.4x, 3 = 1.4x, 4 = 1.2x, 5 = 1.0x) and factor.</summary>
+    public (int code, float factor) multiplier = NoBonus;
+    public float timeScale = 1f;
+
+    public static readonly (int code, float factor) NoBonus = (5, 1.0f);
+
+    readonly Action onClose, onClaim, goHome;
+    readonly Action<float> onSwing;
+    readonly Action<bool> onClaimAnswer;
+    readonly Action onCoinsLanded;
+    readonly string[] goldByCode = new string[6];
+    TweenHandle swing;
+    float timeScaleAtRequest;
+    bool open;
+
+    public GameOverScreen()
+    {
+        onClose = OnClick_Close;
+        onClaim = OnClick_ClaimButton;
+        onSwing = Swing;
+        onClaimAnswer = OnClaimAnswer;
+        onCoinsLanded = () => EventManager.TriggerEvent(EventID.Update_Currency);
+        goHome = () => SceneLoadManager.Instance?.LoadScene(Scenes.MainMenu);
+    }
+
+    public override void Show()
+    {
+        // Already open: a second request changes nothing.
+        if (open) return;
+        base.Show();
+        timeScale = Time.timeScale;
+        open = true;
+        Time.timeScale = 1f;
+
+        closeButton?.onClick.AddListener(onClose);
+        claimButton?.onClick.AddListener(onClaim);
+
+        int wave = BattleEndCalls.Wave;
+        goldCoinCollected = Constants.GoldCoin - BattleEndCalls.BattleStartGold;
+        CacheGoldTexts();
+        SetText(goldCoinText, goldCoinCollected.ToString());
+        SetText(gemText, (wave - 1).ToString("0"));
+        SetText(waveText, "WAVE " + wave);
+
+        var best = ActiveGameData.Instance.saveData.bestWave;
+        int world = ActiveGameData.Instance.currentSelectedWorld;
+        if ((uint)world < (uint)best.Length)
+        {
+            if (best[world] < wave) best[world] = wave;
+            SetText(highestText, "BEST WAVE " + best[world]);
+        }
+
+        multiplier = NoBonus;
+        if (bonusSlider != null) bonusSlider.localRotation = startAngle;
+        swing.Kill();
+        swing = Tween.To(startAngle, endAngle, SwingSeconds, onSwing)
+            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetTarget(this);
+    }
+
+    public override void Hide()
+    {
+        if (open) Time.timeScale = timeScale;
+        open = false;
+        closeButton?.onClick.RemoveListener(onClose);
+        claimButton?.onClick.RemoveAllListeners();
+        swing.Kill();
+        base.Hide();
+    }
+
+    public override bool HoldsBackKey => true;
+
+    void Swing(float angle)
+    {
+        if (bonusSlider != null) bonusSlider.localRotation = angle;
+        var bonus = getBonus();
+        SetText(goldCoinText, goldByCode[bonus.code]);
+    }
+
+    /// <summary>The multiplier under the needle's current angle; ticks when it changes segment.</summary>
+    public (int code, float factor) getBonus()
+    {
+        float a = NormalisedAngle(bonusSlider?.localRotation ?? 0f);
+        var result = BonusAt(a);
+        if (result != multiplier) AudioManager.Instance?.PlaySFXSound(AudioClipsType.RewardMultiplierTick, default);
+        multiplier = result;
+        return result;
+    }
+
+    /// <summary>Any angle folded into (-180, 180].</summary>
+    public static float NormalisedAngle(float z)
+    {
+        float a = z - 360f * MathF.Floor(z / 360f);
+        a = Math.Clamp(a, 0f, 360f);
+        if (a > 180f) a -= 360f;
+        return a;
+    }
+
+    /// <summary>The segment whose open range holds <paramref name="a"/>, tested in the dial's order.</summary>
+    public (int code, float factor) BonusAt(float a)
+    {
+        if (bonus1MinRange < a && a < bonus1MaxRange) return (3, 1.4f);
+        if (bonus2MinRange < a && a < bonus2MaxRange) return (4, 1.2f);
+        if (bonus4MinRange < a && a < bonus4MaxRange) return (2, 2.4f);
+        if (bonus5MinRange < a && a < bonus5MaxRange) return (1, 4.0f);
+        return NoBonus;
+    }
+
+    public void OnClick_ClaimButton()
+    {
+        claimButton?.onClick.RemoveAllListeners();
+        swing.Kill();
+
+        var bonus = getBonus();
+        Log.Info(bonus.code + " | " + bonus.factor);
+        SetText(goldCoinText, (goldCoinCollected * bonus.factor).ToString("0"));
+
+        var flags = ActiveGameData.Instance;
+        bool throughAd = (bonus.code == 1 && flags.adFor4x) || (bonus.code == 2 && flags.adFor2_4x) || (bonus.code == 3 && flags.adFor1_4x);
+        if (!throughAd)
+        {
+            if (bonus.code == 2) flags.adFor2_4x = true;
+            if (bonus.code == 3) flags.adFor1_4x = true;
+            ProcessReward();
+            return;
+        }
+        timeScaleAtRequest = Time.timeScale;
+        RewardedAds.Request(onClaimAnswer);
+    }
+
+    void OnClaimAnswer(bool granted)
+    {
+        Time.timeScale = timeScaleAtRequest;
+        if (!granted && !BattleEndCalls.Online)
+        {
+            ToastManager.ShowMessage("Internet Not Available");
+            multiplier = NoBonus;
+        }
+        ProcessReward();
+    }
+
+    /// <summary>Credits the bonus above the gold already earned, flies the coins and gems, then heads home.</summary>
+    public void ProcessReward()
+    {
+        float total = multiplier.factor * goldCoinCollected;
+        SetText(goldCoinText, total.ToString("0"));
+        int extra = (int)total - goldCoinCollected;
+        EventManager.TriggerEvent(EventID.Add_GoldCoin, extra);
+        if (extra > 0) BattleEndCalls.FlyCoins(extra, onCoinsLanded);
+        int gems = BattleEndCalls.Wave - 1;
+        BattleEndCalls.FlyGems(gems, null);
+        Hide();
+        float delay = gems <= 0 && extra <= 0 ? QuickHomeDelay : HomeDelay;
+        // A battle left frozen by another screen must still get home.
+        Tween.DelayedCall(delay, goHome).SetUpdate(Time.timeScale <= 0f);
+    }
+
+    public void OnClick_Close()
+    {
+        if (SceneLoadManager.Instance != null) SceneLoadManager.Instance.LoadScene(Scenes.MainMenu);
+        else SceneManager.LoadScene((int)Scenes.Init);
+    }
+
+    // The needle only ever shows five figures, so they are made once per showing.
+    void CacheGoldTexts()
+    {
+        goldByCode[0] = goldCoinCollected.ToString();
+        goldByCode[1] = (goldCoinCollected * 4.0f).ToString("0");
+        goldByCode[2] = (goldCoinCollected * 2.4f).ToString("0");
+        goldByCode[3] = (goldCoinCollected * 1.4f).ToString("0");
+        goldByCode[4] = (goldCoinCollected * 1.2f).ToString("0");
+        goldByCode[5] = (goldCoinCollected * 1.0f).ToString("0");
+    }
+
+    static void SetText(Text? t, string s)
+    {
+        if (t != null) t.text = s;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>Lays out the game-over screen: result figures, the bonus dial with its needle, the claim and close buttons.</summary>
+public static class GameOverView
+{
+    public const float DialBody = 600f;
+    // The filled circle takes 96 of its sprite's 128 px.
+    const float CircleBodyShare = 0.75f;
+
+    public static GameOverScreen Build(Transform parent)
+    {
+        var (root, panel) = PopupFrame.Build("GameOverScreen", parent, new Vector2(940, 1560), 20);
+        var screen = root.gameObject.AddComponent<GameOverScreen>();
+        BonusDialLayout.Apply(screen);
+
+        PopupFrame.Title(panel.transform, "GAME OVER", Palette.Danger);
+        screen.closeButton = PopupFrame.CloseButton(panel.transform);
+
+        screen.waveText = UiKit.Label("Wave", panel.transform, "WAVE 1", UiKit.WaveSize, Palette.TextPrimary);
+        screen.waveText.rectTransform.TopBand(160, 80, 40);
+        screen.highestText = UiKit.Label("Best", panel.transform, "BEST WAVE 1", UiKit.SecondarySize + 4, Palette.TextSecondary);
+        screen.highestText.rectTransform.TopBand(238, 50, 40);
+
+        var dial = UiKit.Node("Dial", panel.transform).Place(new Vector2(0.5f, 1), new Vector2(DialBody, DialBody), new Vector2(0, -320), new Vector2(0.5f, 1));
+        screen.bonusSlider = BuildDial(dial);
+
+        var bonusLabel = UiKit.Label("BonusHint", panel.transform, "TAP CLAIM TO STOP THE NEEDLE", 26, Palette.TextInactive);
+        bonusLabel.rectTransform.TopBand(942, 40, 40);
+
+        screen.goldCoinText = PopupFrame.IconFigure("Gold", panel.transform, SpriteNames.CoinGold, Palette.Gold, 1000, 72, 440);
+        screen.gemText = PopupFrame.IconFigure("Gems", panel.transform, SpriteNames.Gem, Palette.Gem, 1118, 48, 300);
+
+        screen.claimButton = UiButtons.Pill("Claim", panel.transform, "CLAIM", ButtonStyle.Warm, out _, 64);
+        ((RectTransform)screen.claimButton.transform).Place(new Vector2(0.5f, 0), new Vector2(560, 150), new Vector2(0, 70), new Vector2(0.5f, 0));
+
+        root.gameObject.SetActive(false);
+        return screen;
+    }
+
+    /// <summary>Sectors, labels and rim; returns the needle's pivot (its rotation is the needle's angle).</summary>
+    static Transform BuildDial(RectTransform dial)
+    {
+        float rect = DialBody / CircleBodyShare;
+        var halo = UiKit.Image("Halo", dial, SpriteNames.RingGlow, Palette.Gold.WithAlpha(0.35f));
+        halo.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(DialBody * 1.32f, DialBody * 1.32f), Vector2.Zero, new Vector2(0.5f, 0.5f));
+
+        Disc(dial, "Plain", rect, BonusDialLayout.PlainColor);
+        foreach (var s in BonusDialLayout.Sectors)
+        {
+            var wedge = Disc(dial, "Sector" + s.Label, rect, s.Color.WithAlpha(0.9f));
+            wedge.type = ImageType.Filled;
+            wedge.fillMethod = FillMethod.Radial360;
+            wedge.fillOrigin = Image.Origin360Top;
+            wedge.fillClockwise = false;
+            wedge.fillAmount = (s.Max - s.Min) / 360f;
+            wedge.rectTransform.localRotation = s.Min;
+        }
+        foreach (var s in BonusDialLayout.Sectors)
+        {
+            Divider(dial, s.Min);
+            Divider(dial, s.Max);
+        }
+
+        // The hub turns the disc into a ring that carries the figures.
+        Disc(dial, "Hub", rect * 0.46f, Palette.PanelBottom);
+        var rim = UiKit.Image("Rim", dial, SpriteNames.CircleOutline, Color.White.WithAlpha(0.55f));
+        rim.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(DialBody / 0.72f, DialBody / 0.72f), Vector2.Zero, new Vector2(0.5f, 0.5f));
+
+        float labelRadius = DialBody * 0.5f * 0.72f;
+        foreach (var s in BonusDialLayout.Sectors) SectorLabel(dial, s.Label, (s.Min + s.Max) / 2f, labelRadius, s.Code == 1 ? 40 : 34);
+        SectorLabel(dial, "x1", 180f, labelRadius, 34);
+
+        var pivot = UiKit.Node("Needle", dial).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        float length = DialBody * 0.5f + 18f;
+        var glow = UiKit.Image("Glow", pivot, SpriteNames.RoundedRect, Palette.Warning.WithAlpha(0.35f), sliced: true);
+        glow.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(34, length + 16), new Vector2(0, -8), new Vector2(0.5f, 0));
+        var needle = UiKit.Image("Blade", pivot, SpriteNames.RoundedRect, Color.White, sliced: true);
+        needle.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(14, length), Vector2.Zero, new Vector2(0.5f, 0));
+        var tip = UiKit.Image("Tip", pivot, SpriteNames.GlowDot, Palette.Warning);
+        tip.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(70, 70), new Vector2(0, length), new Vector2(0.5f, 0.5f));
+        var cap = UiKit.Image("Cap", dial, SpriteNames.CircleFill, Color.White);
+        cap.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(90, 90), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var capDot = UiKit.Image("CapDot", dial, SpriteNames.CircleFill, Palette.Warning);
+        capDot.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(44, 44), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        // The cap must sit over the needle.
+        cap.transform.SetAsLastSibling();
+        capDot.transform.SetAsLastSibling();
+        return pivot;
+    }
+
+    static Image Disc(RectTransform dial, string name, float size, Color color)
+    {
+        var img = UiKit.Image(name, dial, SpriteNames.CircleFill, color);
+        img.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size, size), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        return img;
+    }
+
+    static void Divider(RectTransform dial, float angle)
+    {
+        var arm = UiKit.Node("Divider", dial).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        arm.localRotation = angle;
+        var line = UiKit.Solid("Line", arm, Palette.PanelBottom);
+        line.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(6, DialBody * 0.5f), Vector2.Zero, new Vector2(0.5f, 0));
+    }
+
+    static void SectorLabel(RectTransform dial, string text, float angle, float radius, float size)
+    {
+        float r = angle * MathF.PI / 180f;
+        var at = new Vector2(-MathF.Sin(r), MathF.Cos(r)) * radius;
+        var label = UiKit.Label("Label" + text, dial, text, size, Palette.TextPrimary);
+        label.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(140, 60), at, new Vector2(0.5f, 0.5f));
+    }
+}

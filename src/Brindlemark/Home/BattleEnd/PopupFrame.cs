@@ -1,0 +1,49 @@
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>The pieces the battle's popups share: a dim over everything, a glowing panel, a title and a close button.</summary>
+public static class PopupFrame
+{
+    public static readonly Color DimColor = new(0.01f, 0.02f, 0.06f, 0.80f);
+
+    /// <summary>A full-screen root with a dim that swallows taps, and a centred popup panel.</summary>
+    public static (RectTransform root, Image panel) Build(string name, Transform parent, Vector2 panelSize, float panelY = 0)
+    {
+        var root = UiKit.Node(name, parent).Fill();
+        var dim = UiKit.Solid("Dim", root, DimColor);
+        dim.rectTransform.Fill();
+        dim.raycastTarget = true;
+        var panel = UiKit.Panel("Panel", root, SpriteNames.PanelPopup);
+        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), panelSize, new Vector2(0, panelY), new Vector2(0.5f, 0.5f));
+        return (root, panel);
+    }
+
+    public static Text Title(Transform panel, string text, Color color, float fromTop = 56)
+    {
+        var title = UiKit.Label("Title", panel, text, UiKit.TitleSize, color);
+        title.rectTransform.TopBand(fromTop, 90, 40);
+        return title;
+    }
+
+    /// <summary>A round close button in the panel's top-right corner.</summary>
+    public static CustomButton CloseButton(Transform panel)
+    {
+        var button = UiButtons.Round("Close", panel, SpriteNames.Close, Palette.TextSecondary, out _, 96);
+        ((RectTransform)button.transform).Place(new Vector2(1, 1), new Vector2(96, 96), new Vector2(-28, -28));
+        return button;
+    }
+
+    /// <summary>An icon followed by a figure, centred as one row at <paramref name="y"/> from the panel's top.</summary>
+    public static Text IconFigure(string name, Transform panel, string icon, Color color, float y, float size = UiKit.TitleSize, float width = 520)
+    {
+        var row = UiKit.Node(name, panel).Place(new Vector2(0.5f, 1), new Vector2(width, size * 1.5f), new Vector2(0, -y), new Vector2(0.5f, 1));
+        var ic = UiKit.Image("Icon", row, icon);
+        ic.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(size * 1.3f, size * 1.3f), Vector2.Zero);
+        ic.preserveAspect = true;
+        var text = UiKit.Label("Figure", row, "0", size, color, TextAnchor.MiddleLeft);
+        text.rectTransform.Fill(size * 1.3f + 18, 0, 0, 0);
+        return text;
+    }
+}

@@ -1,0 +1,143 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// One second chance when the tower falls: a ten-second countdown on real time over a frozen battle.
+/// Continue revives through the rewarded-ad request; the countdown's end, Close or a refused request
+/// hand on to the game-over screen.
+/// </summary>
+public class ReviveScreen : ScreenPanel
+{
+    public const float CountdownSeconds = 10f;
+    /// <summary>The panel appears first; the battle behind it freezes a moment later (real time).</summary>
+    public const float FreezeDelay = 0.3f;
+    public const float ResumeDelay = 0.3f;
+    public const float SpawnSlowdownPercent = 9f;
+    public const float MinSpawningRate = 0.5f, MaxSpawningRate = 2.0f;
+
+    public Text? counterText;
+    public Text? titleText;
+    public CustomButton? continueButton;
+    public CustomButton? closeButton;
+    public float timeScale = 1f;
+    /// <summary>The countdown ring, emptied with the figure.</summary>
+    public Image? counterRing;
+
+    static readonly string[] Figures = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10"];
+
+    readonly Action onContinue, onClose, freeze, countdownDone, showGameOver, resume;
+    readonly Action<float> onCount;
+    readonly Action<bool> onReviveAnswer;
+    TweenHandle countdown, pendingFreeze;
+    float timeScaleAtRequest;
+    bool open;
+
+    public ReviveScreen()
+    {
+        onContinue = OnClick_Continue;
+        onClose = OnClick_Close;
+        freeze = () => Time.timeScale = 0f;
+        onCount = Count;
+        countdownDone = () => { Hide(); ShowGameOver(); };
+        showGameOver = ShowGameOver;
+        onReviveAnswer = OnReviveAnswer;
+        resume = Resume;
+    }
+
+    public override void Show()
+    {
+        // Already open: a second request changes nothing.
+        if (open) return;
+        base.Show();
+        timeScale = Time.timeScale;
+        open = true;
+        pendingFreeze.Kill();
+        pendingFreeze = Tween.DelayedCall(FreezeDelay, freeze).SetUpdate(true);
+        if (titleText != null) titleText.text = "Click Continue To Revive";
+        continueButton?.onClick.AddListener(onContinue);
+        closeButton?.onClick.AddListener(onClose);
+
+        if (counterText != null) counterText.text = Figures[10];
+        if (counterRing != null) counterRing.fillAmount = 1f;
+        countdown.Kill();
+        countdown = Tween.To(CountdownSeconds, 0f, CountdownSeconds, onCount)
+            .SetEase(Ease.Linear).SetUpdate(true).SetTarget(this).OnComplete(countdownDone);
+    }
+
+    public override void Hide()
+    {
+        countdown.Kill();
+        // A panel closed within its first moments must not freeze the battle after it is gone.
+        pendingFreeze.Kill();
+        continueButton?.onClick.RemoveListener(onContinue);
+        closeButton?.onClick.RemoveListener(onClose);
+        if (open) Time.timeScale = timeScale;
+        open = false;
+        base.Hide();
+    }
+
+    public override bool HoldsBackKey => true;
+
+    void Count(float seconds)
+    {
+        int shown = (int)MathF.Round(seconds, MidpointRounding.AwayFromZero);
+        if (counterText != null) counterText.text = Figures[Math.Clamp(shown, 0, 10)];
+        if (counterRing != null) counterRing.fillAmount = seconds / CountdownSeconds;
+    }
+
+    public void OnClick_Continue()
+    {
+        countdown.Kill();
+        timeScaleAtRequest = Time.timeScale;
+        RewardedAds.Request(onReviveAnswer);
+    }
+
+    void OnReviveAnswer(bool granted)
+    {
+        Time.timeScale = timeScaleAtRequest;
+        if (!granted)
+        {
+            Log.Info("Reward Not Granted");
+            ToastManager.ShowMessage("Ads Not Available");
+            Hide();
+            ShowGameOver();
+            return;
+        }
+        Log.Info("Reward Garnted");
+        BattleEndCalls.ResetTo1x?.Invoke();
+        BattleEndCalls.RestorePlayerHealth?.Invoke();
+        SlowSpawning();
+        EventManager.TriggerEvent(EventID.Player_HealthUpdate);
+        Hide();
+        BattleEndCalls.ShockWaveEffect?.Invoke();
+        BattleEndCalls.RemoveAllEnemy?.Invoke();
+        BattleEndCalls.LevelDownBosses?.Invoke();
+        Tween.DelayedCall(ResumeDelay, resume).SetUpdate(true);
+    }
+
+    /// <summary>Three 9 % steps longer between spawns, kept within the revive's bounds.</summary>
+    public static void SlowSpawning()
+    {
+        var c = Constants.Get;
+        if (c == null) return;
+        float rate = c.SpawningRate;
+        for (int i = 0; i < 3; i++) rate += rate * SpawnSlowdownPercent / 100f;
+        c.SpawningRate = Math.Clamp(rate, MinSpawningRate, MaxSpawningRate);
+    }
+
+    void Resume()
+    {
+        BattleEndCalls.SetPlayerDead?.Invoke(false);
+        BattleEndCalls.SetGameplayStarted?.Invoke(true);
+        Log.Info("Revive Done");
+    }
+
+    public void OnClick_Close()
+    {
+        Hide();
+        Tween.DelayedCall(ResumeDelay, showGameOver).SetUpdate(true);
+    }
+
+    static void ShowGameOver() => ScreenManager.Get?.GetScreen<GameOverScreen>()?.Show();
+}

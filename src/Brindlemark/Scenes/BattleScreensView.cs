@@ -1,0 +1,35 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// The battle's end and reward screens over the HUD: the roaming gem and its offer, the boss reward,
+/// the pause (settings) screen, the revive offer and the game-over result, in that order from the
+/// bottom, so the result always lies on top.
+/// </summary>
+public static class BattleScreensView
+{
+    public sealed class Parts
+    {
+        public GemRewarderManager GemRewarder = null!;
+        public GemRewarderPopup GemPopup = null!;
+        public BossRewardScreen BossReward = null!;
+        public SettingScreen Settings = null!;
+        public ReviveScreen Revive = null!;
+        public GameOverScreen GameOver = null!;
+    }
+
+    public static Parts Build(BattleSceneContext ctx)
+    {
+        var p = new Parts
+        {
+            GemRewarder = GemRewarderView.BuildRewarder(ctx.Safe),
+            GemPopup = GemRewarderView.BuildPopup(ctx.Safe),
+            BossReward = BossRewardView.Build(ctx.Safe),
+            Settings = SettingScreenView.Build(ctx.Safe, isGameplay: true),
+            Revive = ReviveView.Build(ctx.Safe, ctx.World),
+            GameOver = GameOverView.Build(ctx.Safe),
+        };
+        return p;
+    }
+}

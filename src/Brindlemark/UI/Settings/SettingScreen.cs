@@ -1,0 +1,192 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// The player's four switches (music, sound, vibration, visual effects), the version and the maker's
+/// links. In battle the same screen is the pause screen: it freezes the game a moment after opening
+/// and offers to resume or to end the round.
+/// </summary>
+public class SettingScreen : ScreenPanel
+{
+    /// <summary>The battle keeps running this long (game time) behind the opening panel before it freezes.</summary>
+    public const float PauseDelay = 0.3f;
+
+    public bool isGameplay;
+    public Text? versionText;
+    public CustomButton? closeButton;
+    public CustomButton? button_EndRound;
+    public CustomButton? button_Resume;
+    public CustomButton? button_privacy;
+    public CustomButton? button_tnc;
+    public CustomButton? button_discord;
+    public CustomButton? button_website;
+
+    public Toggle? musicToggle, soundToggle, vibrateToggle, visualEffectToggle;
+    public GameObject? musicOnObject, musicOffObject;
+    public GameObject? soundOnObject, soundOffObject;
+    public GameObject? vibrateOnObject, vibrateOffObject;
+    public GameObject? visualEffectOnObject, visualEffectOffObject;
+
+    public float timeScale = 1f;
+
+    readonly Action onClose, onResume, onEndRound, onPrivacy, onTnc, onDiscord, onWebsite, pause;
+    readonly Action<bool> onMusic, onSound, onVibrate, onVisual;
+    TweenHandle pendingPause;
+    bool open;
+
+    public SettingScreen()
+    {
+        onClose = OnClick_Close;
+        onResume = OnClick_Resume;
+        onEndRound = OnClick_EndRound;
+        onPrivacy = OpenPrivacyAndPolicy;
+        onTnc = OpenTermAndConditions;
+        onDiscord = OpenDiscord;
+        onWebsite = OpenKelvoranWebsite;
+        onMusic = OnValueChange_Music;
+        onSound = OnValueChange_Sound;
+        onVibrate = OnValueChange_Vibrate;
+        onVisual = OnValueChange_VisualEffect;
+        pause = () => Time.timeScale = 0f;
+    }
+
+    /// <summary>True from opening until the battle behind it has been frozen.</summary>
+    public bool IsPausePending => pendingPause.IsActive;
+
+    public override void Show()
+    {
+        // Already open: a second request changes nothing.
+        if (open) return;
+        base.Show();
+        if (versionText != null) versionText.text = "Build v" + PlatformServices.App.Version;
+        timeScale = Time.timeScale;
+        open = true;
+        pendingPause.Kill();
+        if (isGameplay) pendingPause = Tween.DelayedCall(PauseDelay, pause);
+
+        closeButton?.onClick.AddListener(onClose);
+        button_Resume?.onClick.AddListener(onResume);
+        button_EndRound?.onClick.AddListener(onEndRound);
+        button_privacy?.onClick.AddListener(onPrivacy);
+        button_tnc?.onClick.AddListener(onTnc);
+        button_discord?.onClick.AddListener(onDiscord);
+        button_website?.onClick.AddListener(onWebsite);
+
+        var data = ActiveGameData.Instance.saveData;
+        Bind(musicToggle, onMusic, data.MusicEffect, musicOnObject, musicOffObject);
+        Bind(soundToggle, onSound, data.SoundEffect, soundOnObject, soundOffObject);
+        Bind(vibrateToggle, onVibrate, data.VibrateEffect, vibrateOnObject, vibrateOffObject);
+        Bind(visualEffectToggle, onVisual, data.VisualEffect, visualEffectOnObject, visualEffectOffObject);
+    }
+
+    public override void Hide()
+    {
+        // A screen closed before its pause came must not freeze the battle after it is gone.
+        pendingPause.Kill();
+        if (isGameplay && open) Time.timeScale = timeScale;
+        open = false;
+
+        closeButton?.onClick.RemoveListener(onClose);
+        button_Resume?.onClick.RemoveListener(onResume);
+        button_EndRound?.onClick.RemoveListener(onEndRound);
+        button_privacy?.onClick.RemoveListener(onPrivacy);
+        button_tnc?.onClick.RemoveListener(onTnc);
+        button_discord?.onClick.RemoveListener(onDiscord);
+        button_website?.onClick.RemoveListener(onWebsite);
+        musicToggle?.onValueChanged.RemoveListener(onMusic);
+        soundToggle?.onValueChanged.RemoveListener(onSound);
+        vibrateToggle?.onValueChanged.RemoveListener(onVibrate);
+        visualEffectToggle?.onValueChanged.RemoveListener(onVisual);
+        base.Hide();
+    }
+
+    public override bool HoldsBackKey => true;
+
+    protected override void OnDisable() => pendingPause.Kill();
+
+    // The saved flag sets the switch quietly: opening the screen must not restart the music.
+    static void Bind(Toggle? toggle, Action<bool> handler, int flag, GameObject? on, GameObject? off)
+    {
+        bool isOn = flag == 1;
+        if (toggle != null)
+        {
+            toggle.SetIsOnWithoutNotify(isOn);
+            toggle.onValueChanged.AddListener(handler);
+        }
+        ShowState(isOn, on, off);
+    }
+
+    static void ShowState(bool isOn, GameObject? on, GameObject? off)
+    {
+        on?.SetActive(isOn);
+        off?.SetActive(!isOn);
+    }
+
+    public void OnClick_Close() => Hide();
+    public void OnClick_Resume() => Hide();
+
+    /// <summary>Ends the battle as a defeat would: the tower is down and the result is shown.</summary>
+    public void OnClick_EndRound()
+    {
+        Hide();
+        BattleEndCalls.SetPlayerDead?.Invoke(true);
+        ScreenManager.Get?.GetScreen<GameOverScreen>()?.Show();
+    }
+
+    public void OnValueChange_Music(bool isOn)
+    {
+        ShowState(isOn, musicOnObject, musicOffObject);
+        ActiveGameData.Instance.saveData.MusicEffect = isOn ? 1 : 0;
+        var audio = AudioManager.Instance;
+        if (audio == null) return;
+        // Music belongs to the home scene only.
+        if (isOn && IsHomeSceneLoaded()) audio.PlayBackGroundMusic(AudioClipsType.BGM);
+        else audio.StopBackGroundMusic();
+    }
+
+    public void OnValueChange_Sound(bool isOn)
+    {
+        ShowState(isOn, soundOnObject, soundOffObject);
+        ActiveGameData.Instance.saveData.SoundEffect = isOn ? 1 : 0;
+        AudioManager.Instance?.PlayUITapSound();
+    }
+
+    public void OnValueChange_Vibrate(bool isOn)
+    {
+        ShowState(isOn, vibrateOnObject, vibrateOffObject);
+        ActiveGameData.Instance.saveData.VibrateEffect = isOn ? 1 : 0;
+        if (isOn) Haptics.Play(HapticPreset.LightImpact);
+    }
+
+    public void OnValueChange_VisualEffect(bool isOn)
+    {
+        ShowState(isOn, visualEffectOnObject, visualEffectOffObject);
+        ActiveGameData.Instance.saveData.VisualEffect = isOn ? 1 : 0;
+    }
+
+    public void OnClick_Privacy() { }
+    public void OnClick_Tnc() { }
+
+    public void OpenDiscord() => OpenLink(PlatformServices.Settings.CommunityLink);
+    public void OpenKelvoranWebsite() => OpenLink(PlatformServices.Settings.WebsiteLink);
+    public void OpenTermAndConditions() => OpenLink(PlatformServices.Settings.TermsLink);
+    public void OpenPrivacyAndPolicy() => OpenLink(PlatformServices.Settings.PrivacyLink);
+
+    /// <summary>Opens a web address in the browser; anything but http(s) is refused.</summary>
+    public static bool OpenLink(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address)
+            || !Uri.TryCreate(address, UriKind.Absolute, out var uri)
+            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Error("Link refused: " + address);
+            return false;
+        }
+        if (PlatformServices.Links == null) return false;
+        PlatformServices.Links.Open(uri);
+        return true;
+    }
+
+    static bool IsHomeSceneLoaded() => SceneManager.GetSceneByBuildIndex((int)Scenes.MainMenu) != null;
+}
