@@ -20,6 +20,7 @@ public static class GameReset
         AudioManager.ResetForTests();
         ReviewPrompt.Presenter = null;
         PlatformServices.ResetForTests();
+        AdManager.ResetForTests(); BattleEndCalls.ResetForTests();
         PlayerPrefs.Use(new KeyValueStore());
         SceneManager.ClearRegistrations();
     }

@@ -21,6 +21,7 @@ public static class GameplayScene
         ctx.Safe = UiKit.Node("SafeArea", ctx.Canvas.transform).Fill();
         ctx.Safe.gameObject.AddComponent<SafeAreaController>();
         ctx.Hud = BattleHudView.Build(ctx.Safe, ctx.World);
+        BattleScreensView.Build(ctx);
     }
 
     /// <summary>World height of the battlefield's centre: midway between the top bar and the bottom panel.</summary>

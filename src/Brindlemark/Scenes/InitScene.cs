@@ -21,6 +21,7 @@ public static class InitScene
 
         new GameObject("Constants").AddComponent<Constants>();
         new GameObject("Analytics").AddComponent<AttributionEventManager>();
+        new GameObject("AdManager").AddComponent<AdManager>();
         new GameObject("Screenshot").AddComponent<ScreenshotCapture>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
