@@ -85,6 +85,7 @@ public sealed class BrindlemarkGame : Game
         PlatformServices.ScreenCapture = capture;
         PlatformServices.Links = new ShellLinkOpener();
         PlatformServices.Settings = session.Settings.ToGameSettings();
+        AdManager.Provider = new SimulatedRewardedAdProvider(SimulatedRewardedAdProvider.FillRateFromEnvironment());
         PlatformServices.App = new DesktopApp(RequestQuit);
         PlatformServices.Analytics = new JsonLinesAnalytics(session.AnalyticsPath, PlatformServices.Clock);
 
