@@ -21,6 +21,7 @@ public static class GameReset
         ReviewPrompt.Presenter = null;
         PlatformServices.ResetForTests();
         AdManager.ResetForTests(); BattleEndCalls.ResetForTests();
+        BattleReset.ForTests();
         PlayerPrefs.Use(new KeyValueStore());
         SceneManager.ClearRegistrations();
     }

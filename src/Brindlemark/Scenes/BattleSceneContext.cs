@@ -15,4 +15,8 @@ public sealed class BattleSceneContext
     /// <summary>The safe-area root every screen of the battle hangs under.</summary>
     public RectTransform Safe = null!;
     public BattleHudView.Parts Hud = null!;
+    /// <summary>The battle controller, made first by the battlefield.</summary>
+    public GameplayManager Gameplay = null!;
+    /// <summary>Fades the battle's screens in at the start.</summary>
+    public CanvasGroup ScreenGroup = null!;
 }

@@ -3,54 +3,122 @@ using Brindlemark.Engine;
 
 namespace Brindlemark;
 
-/// <summary>The battlefield in world units: the world's backdrop, the field panel, the tower and its range ring.</summary>
+/// <summary>
+/// The battlefield in world units: the battle controller, each world's backdrop and wave generator, the
+/// field panel with the tower at its origin, the containers of enemies, shots and floating texts, and
+/// the damage flash.
+/// </summary>
 public static class BattlefieldView
 {
-    /// <summary>The thin ring's sprite is 512 px with its stroke at radius 240 px.</summary>
-    public const float RingSpritePixels = 512f, RingRadiusPixels = 240f;
+    public const string BossWarningText = "BOSS INCOMING";
+    static readonly Vector2 ScreenSize = new(12f, 21.3f);
 
-    public static GameObject Build(int world)
+    /// <summary>Builds the world objects; the controller is made first, so it wakes first.</summary>
+    public static GameObject Build(BattleSceneContext ctx)
     {
-        var palette = Palette.World(world);
-        var backdrop = new GameObject("Backdrop").AddComponent<SpriteRenderer>();
-        backdrop.sprite = Sprites.Get(SpriteNames.Backgrounds[world]);
-        backdrop.size = new Vector2(12f, 21.3f);
-        backdrop.sortingOrder = -100;
+        int world = ctx.World;
+        var manager = new GameObject("GameplayManager").AddComponent<GameplayManager>();
+        ctx.Gameplay = manager;
+
+        for (int w = 0; w < Palette.WorldCount; w++)
+        {
+            var backdrop = new GameObject("Backdrop World" + (w + 1)).AddComponent<SpriteRenderer>();
+            backdrop.sprite = Sprites.Get(SpriteNames.Backgrounds[w]);
+            backdrop.size = ScreenSize;
+            backdrop.sortingOrder = -100;
+            manager.world_background.Add(backdrop.gameObject);
+        }
         var vignette = new GameObject("Vignette").AddComponent<SpriteRenderer>();
         vignette.sprite = Sprites.Get(SpriteNames.Vignette);
         vignette.color = new Color(0, 0, 0, 0.6f);
-        vignette.size = new Vector2(12f, 21.3f);
+        vignette.size = ScreenSize;
         vignette.sortingOrder = -99;
 
         var panel = new GameObject("GameplayPanel");
         panel.transform.position = new Vector3(0, GameplayScene.FieldCentreY, 0);
+        manager.gameplayPanel = panel;
 
-        var ring = new GameObject("RangeRing").AddComponent<SpriteRenderer>();
-        ring.transform.SetParent(panel.transform, false);
-        ring.sprite = Sprites.Get(SpriteNames.RingDashed);
-        ring.color = palette.Accent.WithAlpha(0.55f);
-        ring.additive = true;
-        ring.sortingOrder = -10;
-        SetRingRadius(ring, 2f);
+        var bullets = Child("Bullets", panel.transform);
+        var player = TowerBuilder.Build(panel.transform, world, bullets);
 
-        var tower = new GameObject("Tower").AddComponent<SpriteRenderer>();
-        tower.transform.SetParent(panel.transform, false);
-        tower.sprite = Sprites.Get(SpriteNames.Tower0);
-        tower.color = palette.Accent;
-        tower.size = new Vector2(1.1f, 1.1f);
-        tower.sortingOrder = 10;
-        var core = new GameObject("Core").AddComponent<SpriteRenderer>();
-        core.transform.SetParent(tower.transform, false);
-        core.sprite = Sprites.Get(SpriteNames.TowerCore);
-        core.size = new Vector2(1.1f, 1.1f);
-        core.sortingOrder = 11;
+        for (int w = 0; w < Palette.WorldCount; w++)
+        {
+            var generatorGo = new GameObject("EnemyGenerator World" + (w + 1));
+            generatorGo.transform.SetParent(panel.transform, false);
+            var generator = generatorGo.AddComponent<EnemyGenerator>();
+            generator.enemiesContainer = Child("Enemies", generatorGo.transform);
+            var content = EnemyContent.For(w);
+            foreach (var kind in content.enemies) generator.enemies.Add(DataFor(kind));
+            foreach (var kind in content.bosses) generator.bossEnemies.Add(DataFor(kind));
+            manager.enemyManager.Add(generatorGo);
+        }
+
+        var texts = Child("FloatingTexts", panel.transform);
+        manager.critText = Text("CritText", "CRIT!", Palette.Crit, 0.36f, texts);
+        manager.stunText = Text("StunText", "STUN", Palette.Cyan, 0.26f, texts);
+        manager.deadHitText = Text("DeadHitText", "DEAD HIT", Palette.Danger, 0.3f, texts);
+        manager.dodgeText = Text("DodgeText", "DODGE", Palette.Success, 0.26f, texts);
+        manager.killText = Text("KillText", "KILL", Palette.TextPrimary, 0.28f, texts);
+        manager.silverCoinImage = Sprites.Get(SpriteNames.CoinSilver);
+        manager.goldCoinImage = Sprites.Get(SpriteNames.CoinGold);
+        manager.silverCoinText = Text("SilverCoinText", "+1", Palette.Silver, 0.22f, texts, SpriteNames.CoinSilver);
+        manager.goldCoinText = Text("GoldCoinText", "+1", Palette.Gold, 0.22f, texts, SpriteNames.CoinGold);
+        manager.waveDoneText = Text("WaveDoneText", "Wave Done +0", Palette.TextPrimary, 0.26f, texts);
+        manager.waveDoneGemsText = Text("WaveDoneGemsText", "Wave Done +0", Palette.Gem, 0.24f, texts, SpriteNames.Gem);
+        manager.waveDoneGoldText = Text("WaveDoneGoldText", "Wave Done +0", Palette.Gold, 0.24f, texts, SpriteNames.CoinGold);
+        var banner = Child("BossWarning", panel.transform);
+        banner.localPosition = new Vector3(0, 1.85f, 0);
+        manager.bossWarningObject = new FloatingTextTemplate(BattleTemplates.BossBanner(BossWarningText), banner);
+
+        var flash = new GameObject("HitEffect").AddComponent<SpriteRenderer>();
+        flash.sprite = Sprites.Get(SpriteNames.Vignette);
+        flash.color = Palette.Danger.WithAlpha(0f);
+        flash.additive = true;
+        flash.size = ScreenSize;
+        flash.sortingOrder = 35;
+        flash.gameObject.SetActive(false);
+        player.hitEffect = flash;
         return panel;
+    }
+
+    /// <summary>Hands the controller what the screens built after the battlefield: the fading layer and the panels it centres between.</summary>
+    public static void Link(BattleSceneContext ctx)
+    {
+        var manager = ctx.Gameplay;
+        manager.canvasGroup = ctx.ScreenGroup;
+        if (ctx.Hud != null)
+        {
+            manager.attributePanelTop = ctx.Hud.TopBar;
+            manager.attributePanelBottom = ctx.Hud.BottomPanel;
+        }
+    }
+
+    static EnemyData DataFor(EnemyKind kind) => new()
+    {
+        enemyPrefab = BattleTemplates.EnemyPrefab(kind),
+        spawnProbability = kind.spawnProbability,
+        waveToStartSpawning = kind.waveToStartSpawning,
+        initialHealth = kind.initialHealth,
+        healthIncreasePerWave = kind.healthIncreasePerWave,
+        initialDamage = kind.initialDamage,
+        damageIncreasePerWave = kind.damageIncreasePerWave,
+        kind = kind,
+    };
+
+    static FloatingTextTemplate Text(string name, string text, Color color, float size, Transform parent, string? icon = null) =>
+        new(BattleTemplates.TextPrefab(name, text, color, size, icon), parent);
+
+    static Transform Child(string name, Transform parent)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        return go.transform;
     }
 
     /// <summary>Sizes a thin ring sprite so its stroke lies at <paramref name="radius"/> world units.</summary>
     public static void SetRingRadius(SpriteRenderer ring, float radius)
     {
-        float d = radius * RingSpritePixels / RingRadiusPixels;
+        float d = radius * TowerBuilder.RingSpritePixels / TowerBuilder.RingRadiusPixels;
         ring.size = new Vector2(d, d);
     }
 }

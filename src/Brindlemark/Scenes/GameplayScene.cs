@@ -15,12 +15,14 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         var ctx = new BattleSceneContext { World = Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, 2) };
-        ctx.GameplayPanel = BattlefieldView.Build(ctx.World);
+        ctx.GameplayPanel = BattlefieldView.Build(ctx);
         ctx.Canvas = UiKit.Canvas("BattleCanvas", 10);
         ctx.Canvas.gameObject.AddComponent<ScreenManager>();
         ctx.Safe = UiKit.Node("SafeArea", ctx.Canvas.transform).Fill();
         ctx.Safe.gameObject.AddComponent<SafeAreaController>();
+        ctx.ScreenGroup = ctx.Safe.gameObject.AddComponent<CanvasGroup>();
         ctx.Hud = BattleHudView.Build(ctx.Safe, ctx.World);
+        BattlefieldView.Link(ctx);
         BattleScreensView.Build(ctx);
     }
 

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// One tower shot. Its damage is fixed when fired; it flies to where the target stood (0.25 s per unit)
+/// and, d / 5 seconds after firing, delivers one hit roll to the enemy it was aimed at, wherever that
+/// enemy is by then. It goes back to its pool at most once per shot.
+/// </summary>
+public class Bullet : Component
+{
+    public const string EnemyTag = "Enemy";
+    public const float FlightSecondsPerUnit = 0.25f, HitSecondsPerUnit = 0.2f, LifeSeconds = 2f;
+
+    public float bulletSpeed = 12f;
+    public float damage = 100f;
+    public Enemy? target;
+    public Vector3 direction;
+    public UnityPool? bulletPool;
+
+    static readonly Action<object?> HitTimer = o => { var b = (Bullet)o!; b.HandleBulletHit(b.target); };
+    static readonly Action<object?> LifeTimer = o => ((Bullet)o!).Destroy();
+
+    public void Shoot(Enemy enemy, UnityPool pool)
+    {
+        bulletPool = pool;
+        target = enemy;
+        var tower = Player.Instance;
+        var t = enemy.transform.position;
+        float r = tower != null ? Vector3.Distance(t, tower.transform.position) : float.MaxValue;
+        var c = Constants.Get;
+        damage = r < 1f ? c.BulletDamage * c.RangeDamageBonus / 100f : c.BulletDamage;
+
+        var from = transform.position;
+        var delta = t - from;
+        float d = delta.Length();
+        direction = d > 0.00001f ? delta / d : Vector3.Zero;
+        if (d > 0.00001f) transform.rotation = MathF.Atan2(delta.Y, delta.X) * 180f / MathF.PI;
+
+        Tween.Move(transform, t, FlightSecondsPerUnit * d).SetEase(Ease.Linear);
+        // The hit belongs to the shot, not to this object: nothing cancels it.
+        Tween.DelayedCall(d * HitSecondsPerUnit, HitTimer, this);
+        Tween.DelayedCall(LifeSeconds, LifeTimer, this).SetTarget(transform);
+    }
+
+    public void HandleBulletHit(Enemy? enemy)
+    {
+        Tween.Kill(transform);
+        if (gameObject.activeSelf) bulletPool?.Add(this);
+        if (enemy != null) Hit(enemy, damage);
+    }
+
+    /// <summary>One draw decides critical, stun, dead hit or plain, as consecutive bands of 0..99.</summary>
+    public static DamageType Roll(int x, float critChance, float stunChance, float deadHitChance)
+    {
+        if (critChance > x) return DamageType.Crit;
+        if (x < critChance + stunChance) return DamageType.Stun;
+        if (x < critChance + stunChance + deadHitChance) return DamageType.DeadHit;
+        return DamageType.Normal;
+    }
+
+    public static void Hit(Enemy enemy, float damage)
+    {
+        var c = Constants.Get;
+        int x = GameplayManager.Random.Next(0, 100);
+        var kind = Roll(x, c.CriticalShotChance, c.StunChance, c.DeadHitChance);
+        enemy.TakeDamage(kind == DamageType.Crit ? damage * c.CriticalShotDamage / 100f : damage, kind);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!other.CompareTag(EnemyTag)) return;
+        var enemy = other.GetComponentInParent<Enemy>();
+        if (enemy == null) return;
+        if (gameObject.activeSelf) bulletPool?.Add(this);
+        Hit(enemy, damage);
+    }
+
+    public void Destroy()
+    {
+        if (!gameObject.activeSelf) return;
+        bulletPool?.Add(this);
+        Tween.Kill(transform);
+    }
+}

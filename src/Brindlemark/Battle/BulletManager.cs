@@ -1,0 +1,24 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>Fires the tower's projectiles from its muzzle; they come from and go back to one pool.</summary>
+public class BulletManager : Component
+{
+    public Prefab bulletPrefab = null!;
+    public Transform bulletContainer = null!;
+    public UnityPool? bulletPool;
+
+    protected override void Start() => EnsurePool();
+
+    UnityPool EnsurePool() => bulletPool ??= new UnityPool(bulletPrefab, 20, bulletContainer, createInParent: false);
+
+    public void ShootAt(Enemy target)
+    {
+        var pool = EnsurePool();
+        var bullet = pool.Get<Bullet>(bulletContainer, false);
+        AudioManager.Instance?.PlaySFXSound(AudioClipsType.Bullet, transform.position);
+        bullet.transform.position = transform.position;
+        bullet.Shoot(target, pool);
+    }
+}

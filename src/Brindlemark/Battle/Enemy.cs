@@ -1,0 +1,248 @@
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// One attacker: walks straight at the tower, attacks it on its interval once close enough, and dies
+/// paying silver and sometimes gold. Every hit on it goes through <see cref="TakeDamage"/>.
+/// </summary>
+public class Enemy : Component
+{
+    public const float FlashSeconds = 0.12f;
+
+    public EnemyType enemyType;
+    public SpriteRenderer enemySprite = null!;
+    public Transform? target;
+    public float moveSpeed = 0.75f;
+    public float attackDistance = 1.5f;
+    public float attackInterval = 0.65f;
+    public float maxHealth = 100f;
+    public int silverCoinForKill;
+    public float damage = 1f;
+    public float currentHealth;
+    public float nextAttackTime;
+    public bool isAttacking;
+    public UnityPool? pool;
+    public bool isDead;
+    public WorldBar? healthBar;
+    public Color dieColor = new(1, 0, 0, 1);
+    public float minScale = 0.8f;
+    public float maxScale = 1.2f;
+    public float breathDuration = 1.5f;
+    public float tempMoveSpeed;
+
+    /// <summary>Degrees per second the picture turns (the boss spins).</summary>
+    public float spin;
+    /// <summary>A ring drawn around the picture that turns the other way (the boss's).</summary>
+    public Transform? ring;
+
+    // Cached so breathing and the stun timer never make a delegate per call.
+    static readonly Action<object?> BreatheInDone = o => ((Enemy)o!).BreatheOut();
+    static readonly Action<object?> BreatheOutDone = o => ((Enemy)o!).BreatheIn();
+    static readonly Action<object?> StunOver = o => { var e = (Enemy)o!; e.moveSpeed = e.tempMoveSpeed; };
+    static readonly Vector3 GoldTextOffset = new(0.2f, 0.2f, 0);
+
+    readonly Material flash = new();
+    float flashLeft;
+
+    protected override void Awake()
+    {
+        if (enemySprite != null) enemySprite.material = flash;
+    }
+
+    /// <summary>Readies a pooled enemy for a new life; the wave generator has placed it already.</summary>
+    public void Set(UnityPool enemyPool, float health, float damageVal)
+    {
+        pool = enemyPool;
+        damage = damageVal;
+        currentHealth = maxHealth = health;
+        target = Player.Instance?.transform;
+        isDead = false;
+        isAttacking = false;
+        if (healthBar != null)
+        {
+            healthBar.fillAmount = 1f;
+            healthBar.transform.parent?.gameObject.SetActive(false);
+        }
+        flashLeft = 0;
+        flash.SetFloat(Material.FlashAmount, 0f);
+        AudioManager.Instance?.PlaySFXSound(SpawnSound(enemyType, CurrentWorld), transform.position);
+    }
+
+    /// <summary>The spawn sound of a kind: first-world clips in world 0, the second world's in 1 and 2.</summary>
+    public static AudioClipsType SpawnSound(EnemyType type, int world)
+    {
+        var first = type switch
+        {
+            EnemyType.BasicEnemy => AudioClipsType.BasicEnemy,
+            EnemyType.MidEnemy => AudioClipsType.MidEnemy,
+            EnemyType.BulletEnemy => AudioClipsType.BulletEnemy,
+            _ => AudioClipsType.BossEnemy,
+        };
+        return world == 0 ? first : first + (AudioClipsType.W2_BasicEnemy - AudioClipsType.BasicEnemy);
+    }
+
+    protected override void OnEnable()
+    {
+        if (tempMoveSpeed > 0) moveSpeed = tempMoveSpeed;
+        if (enemySprite != null)
+        {
+            enemySprite.transform.localScale = new Vector3(maxScale, maxScale, 1);
+            BreatheIn();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (enemySprite != null) Tween.Kill(enemySprite.transform);
+    }
+
+    void BreatheIn() =>
+        Tween.Scale(enemySprite.transform, minScale, breathDuration * 0.5f).SetEase(Ease.OutQuad).OnComplete(BreatheInDone, this);
+
+    void BreatheOut() =>
+        Tween.Scale(enemySprite.transform, maxScale, breathDuration * 0.5f).SetEase(Ease.InQuad).OnComplete(BreatheOutDone, this);
+
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        if (spin != 0f && enemySprite != null) enemySprite.transform.localRotation += spin * dt;
+        if (ring != null) ring.localRotation -= spin * 0.5f * dt;
+        if (flashLeft > 0f)
+        {
+            flashLeft = Math.Max(0f, flashLeft - dt);
+            flash.SetFloat(Material.FlashAmount, flashLeft / FlashSeconds);
+        }
+
+        var tower = Player.Instance;
+        if (target == null || tower == null || tower.isDead) return;
+        var here = transform.position;
+        var there = target.position;
+        var delta = new Vector2(there.X - here.X, there.Y - here.Y);
+        float d = delta.Length();
+        if (d <= attackDistance)
+        {
+            isAttacking = true;
+            if (Time.time >= nextAttackTime)
+            {
+                Attack();
+                nextAttackTime = Time.time + attackInterval;
+            }
+            return;
+        }
+        var dir = d > 0.00001f ? delta / d : Vector2.Zero;
+        var step = dir * (moveSpeed * dt);
+        transform.position = new Vector3(here.X + step.X, here.Y + step.Y, here.Z);
+        isAttacking = false;
+    }
+
+    public void Attack()
+    {
+        var gm = GameplayManager.Get;
+        var tower = Player.Instance;
+        int r = GameplayManager.Random.Next(0, 100);
+        if (Constants.Get.DodgeChance > r)
+        {
+            if (tower != null) gm?.ShowDodge(tower.transform.position);
+        }
+        else tower?.DoDamage(damage);
+        if (enemyType == EnemyType.BulletEnemy) Die();
+    }
+
+    public void TakeDamage(float damage, DamageType damageType)
+    {
+        // A pooled enemy (cleared away by a revive) is out of the fight as much as a dead one.
+        if (isDead || !gameObject.activeInHierarchy) return;
+        AudioManager.Instance?.PlaySFXSound(CurrentWorld == 0 ? AudioClipsType.DeadEffect : AudioClipsType.W2_DeadEffect, transform.position);
+        currentHealth -= damage;
+        if (healthBar != null)
+        {
+            healthBar.fillAmount = currentHealth / maxHealth;
+            healthBar.transform.parent?.gameObject.SetActive(true);
+        }
+        flashLeft = FlashSeconds;
+        flash.SetFloat(Material.FlashAmount, 1f);
+        switch (damageType)
+        {
+            case DamageType.Crit:
+                GameplayManager.Get?.ShowCritDamage(transform.position);
+                break;
+            case DamageType.DeadHit:
+                if (enemyType != EnemyType.Boss) DeadHit();
+                break;
+            case DamageType.Stun:
+                Stun();
+                break;
+            case DamageType.Kill:
+                if (enemyType != EnemyType.Boss) Kill();
+                break;
+        }
+        if (currentHealth <= 0) Die();
+    }
+
+    public void Stun()
+    {
+        if (moveSpeed == 0f) return;
+        GameplayManager.Get?.ShowStunDamage(transform.position);
+        tempMoveSpeed = moveSpeed;
+        moveSpeed = 0f;
+        Tween.DelayedCall(Constants.Get.StunTime, StunOver, this);
+    }
+
+    public void DeadHit()
+    {
+        GameplayManager.Get?.ShowDeadHitDamage(transform.position);
+        currentHealth = 0;
+    }
+
+    public void Kill()
+    {
+        GameplayManager.Get?.ShowKill(transform.position);
+        currentHealth = 0;
+    }
+
+    public void Die()
+    {
+        if (isDead) return;
+        var position = transform.position;
+        BattleHooks.DeathBurst?.Invoke(position, dieColor);
+
+        isDead = true;
+        if (gameObject.activeSelf) pool?.Add(this);
+        EnemyGenerator.Get?.Forget(this);
+
+        var save = ActiveGameData.Instance.saveData;
+        if (save.introTutorial == 0 && !TutorialManager.isTutorialShowing) BattleHooks.ShowIntroductionStep?.Invoke();
+
+        int world = CurrentWorld;
+        if (enemyType == EnemyType.Boss)
+        {
+            EventManager.TriggerEvent(EventID.Boss_Die);
+            save.bossDestroyed[world]++;
+            if (world != 2)
+            {
+                if (ActiveGameData.Instance.diceRollActive) BattleHooks.ShowTicket?.Invoke(position);
+                BattleHooks.ShowBossReward?.Invoke();
+            }
+        }
+        else
+        {
+            EventManager.TriggerEvent(EventID.Enemy_Die);
+            save.enemyDestroyed[world]++;
+        }
+
+        var rng = GameplayManager.Random;
+        silverCoinForKill = rng.Next(1, 3);
+        EventManager.TriggerEvent(EventID.Add_SilverCoin, Boxes.Int(silverCoinForKill));
+        GameplayManager.Get?.ShowSilverCoinGain(position, silverCoinForKill);
+
+        if (rng.Next(0, 100) <= 26)
+        {
+            EventManager.TriggerEvent(EventID.Add_GoldCoin, Boxes.Int(1));
+            GameplayManager.Get?.ShowGoldCoinGain(position + GoldTextOffset, 1);
+        }
+    }
+
+    static int CurrentWorld => Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, 2);
+}

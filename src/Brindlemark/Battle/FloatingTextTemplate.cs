@@ -1,0 +1,32 @@
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// A floating-text template and the pool its copies come from; copies are made under the template's
+/// parent and come back to the pool when their show ends.
+/// </summary>
+public sealed class FloatingTextTemplate
+{
+    readonly UnityPool pool;
+
+    public FloatingTextTemplate(Prefab prefab, Transform parent)
+    {
+        Prefab = prefab;
+        Parent = parent;
+        pool = new UnityPool(prefab, 10, parent, createInParent: false);
+    }
+
+    public Prefab Prefab { get; }
+    public Transform Parent { get; }
+    public int IdleCount => pool.IdleCount;
+
+    /// <summary>Shows a copy at <paramref name="position"/>; null keeps the template's text.</summary>
+    public FloatingText Show(Vector3 position, float rise, float life, string? text = null)
+    {
+        var copy = pool.Get<FloatingText>(Parent, false);
+        copy.Play(pool, position, rise, life, text);
+        return copy;
+    }
+}

@@ -1,0 +1,253 @@
+using System.Globalization;
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// The controller of one battle: readies the selected world, brings the battle in with a camera zoom
+/// and a fade, owns the wave number and what a finished wave brings, the battle's one random source,
+/// the floating texts and the boss warning, and records the battle's statistics when the scene is left.
+/// </summary>
+public class GameplayManager : Component
+{
+    public const float StartZoomSize = 6.5f, PlaySize = 5f, DaySeconds = 86400f;
+    public const string Reach30Wave = "AF_Reach_30_Wave", Reach100World1 = "AF_Reach_100_World_1", Reach100World2 = "AF_Reach_100_World_2";
+
+    public static GameplayManager? Get { get; private set; }
+
+    /// <summary>Set by the simulator and tests to make a battle's rolls repeatable; null seeds from the clock.</summary>
+    public static int? SeedOverride;
+
+    public List<GameObject> enemyManager = new();
+    public List<GameObject> world_background = new();
+    public int initialSilverCoin = 50;
+    public WorldText? fpsText;
+    public float updateInterval;
+    public FloatingTextTemplate? waveDoneText, waveDoneGoldText, waveDoneGemsText;
+    public Sprite? silverCoinImage, goldCoinImage;
+    public FloatingTextTemplate? silverCoinText, goldCoinText;
+    public FloatingTextTemplate? critText, stunText, deadHitText, dodgeText, killText;
+    public FloatingTextTemplate? bossWarningObject;
+    public GameObject gameplayPanel = null!;
+    public RectTransform? attributePanelTop, attributePanelBottom;
+    public System.Random randomGenerator = new();
+    public int startingGoldCoin;
+    public int currentWave = 1;
+    public Camera? mainCam;
+    public CanvasGroup? canvasGroup;
+    public bool isGameplayStarted;
+    public float timeGone;
+
+    // A stand-in for rolls asked for outside a battle (a lone enemy in a test), so no caller needs a null check.
+    static readonly System.Random Spare = new();
+    static readonly Action<object?> PanelStep = o => ((GameplayManager)o!).ZoomOut();
+    static readonly Action<object?> ZoomStep = o => ((GameplayManager)o!).ZoomIn();
+    static readonly Action<object?> FadeStep = o => ((GameplayManager)o!).FadeIn();
+    static readonly Action<object?> ZoomDone = o => { var m = (GameplayManager)o!; if (m.mainCam != null) m.mainCam.orthographicSize = PlaySize; };
+    static readonly Action<object?> FadeDone = o => { var m = (GameplayManager)o!; if (m.canvasGroup != null) m.canvasGroup.alpha = 1f; m.isGameplayStarted = true; };
+    static readonly Action<object?> WaveText = o => { var s = (WaveTextShow)o!; s.manager.ShowWaveDone(s.template, s.manager.AroundTower(), s.gain); };
+
+    static readonly string[] Plus = MakePlus(64);
+    readonly Dictionary<int, string> waveDoneLabels = new();
+    bool started;
+
+    /// <summary>The battle's random source; outside a battle a spare one, so rolls never fail.</summary>
+    public static System.Random Random => Get?.randomGenerator ?? Spare;
+
+    protected override void Awake()
+    {
+        Get = this;
+        randomGenerator = new System.Random(SeedOverride ?? Environment.TickCount);
+        int world = ActiveGameData.Instance.currentSelectedWorld;
+        for (int i = 0; i < world_background.Count; i++)
+        {
+            world_background[i].SetActive(i == world);
+            if (i < enemyManager.Count) enemyManager[i].SetActive(i == world);
+        }
+    }
+
+    protected override void Start()
+    {
+        started = true;
+        timeGone = Time.time;
+        AudioManager.Instance?.PlaySFXSound(AudioClipsType.BattleStart, default);
+        if (canvasGroup != null) canvasGroup.alpha = 0.01f;
+        Constants.Get.SilverCoin = initialSilverCoin;
+        startingGoldCoin = Constants.GoldCoin;
+        BattleHooks.ShowBattleScreens?.Invoke();
+        // The HUD listens from when it is shown; this puts the battle's purse on its counter.
+        EventManager.TriggerEvent(EventID.Update_SilverCoin, Boxes.Int(Constants.Get.SilverCoin));
+        BattleHooks.InitializeCards?.Invoke();
+        ActiveGameData.Instance.saveData.battleTimes[World]++;
+        mainCam ??= Camera.main;
+        Tween.DelayedCall(0.3f, PanelStep, this);
+        Tween.DelayedCall(0.5f, ZoomStep, this);
+        Tween.DelayedCall(1f, FadeStep, this);
+    }
+
+    static int World => Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, 2);
+
+    void ZoomOut()
+    {
+        SetGamePanelPosition();
+        if (mainCam != null) mainCam.orthographicSize = StartZoomSize;
+    }
+
+    void ZoomIn()
+    {
+        if (mainCam == null) return;
+        var cam = mainCam;
+        Tween.To(StartZoomSize, PlaySize, 1f, v => cam.orthographicSize = v).SetEase(Ease.OutSine).SetTarget(cam).OnComplete(ZoomDone, this);
+    }
+
+    void FadeIn()
+    {
+        var group = canvasGroup;
+        if (group == null) { FadeDone(this); return; }
+        Tween.To(0f, 1f, 0.5f, v => group.alpha = v).SetEase(Ease.OutSine).SetTarget(group).OnComplete(FadeDone, this);
+    }
+
+    /// <summary>Puts the battlefield midway between the two attribute panels (x 0, z 0).</summary>
+    public void SetGamePanelPosition()
+    {
+        if (gameplayPanel == null) return;
+        float y = gameplayPanel.transform.position.Y;
+        if (attributePanelTop != null && attributePanelBottom != null
+            && TryWorldY(attributePanelTop, bottomEdge: true, out float top) && TryWorldY(attributePanelBottom, bottomEdge: false, out float bottom))
+            y = (top + bottom) * 0.5f;
+        gameplayPanel.transform.position = new Vector3(0, y, 0);
+    }
+
+    // A panel's inner edge in world units at the playing zoom.
+    static bool TryWorldY(RectTransform rect, bool bottomEdge, out float y)
+    {
+        y = 0;
+        var canvas = Canvas.Of(rect);
+        if (canvas == null || Screen.height <= 0) return false;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.GetWorldCorners(corners);
+        var screen = canvas.CanvasToScreen(bottomEdge ? corners[0] : corners[1]);
+        float camY = Camera.main?.transform.position.Y ?? 0f;
+        y = (screen.Y / Screen.height - 0.5f) * 2f * PlaySize + camY;
+        return true;
+    }
+
+    public void IncrementWave()
+    {
+        var save = ActiveGameData.Instance.saveData;
+        int world = World;
+        int gems = world == 2 ? 5 : 2;
+        Constants.Gems += gems;
+        save.gemEarned[world] += gems;
+        currentWave++;
+        int best = save.bestWave[world];
+        if (best < currentWave)
+        {
+            if (best < 30 && currentWave >= 30) AttributionEventManager.SendEvent(Reach30Wave, "1");
+            if (best < 100 && currentWave >= 100) AttributionEventManager.SendEvent(world == 0 ? Reach100World1 : Reach100World2, "1");
+            save.bestWave[world] = currentWave;
+        }
+        EventManager.TriggerEvent(EventID.Update_Currency);
+        ScheduleWaveText(0.1f, waveDoneText, gems);
+        ScheduleWaveText(0.3f, waveDoneGemsText, 2);
+        if (Constants.Get.GoldCoinWaveBonus > 0) ScheduleWaveText(0.5f, waveDoneGoldText, Constants.Get.GoldCoinWaveBonus);
+    }
+
+    sealed class WaveTextShow
+    {
+        public GameplayManager manager = null!;
+        public FloatingTextTemplate? template;
+        public int gain;
+    }
+
+    void ScheduleWaveText(float delay, FloatingTextTemplate? template, int gain)
+    {
+        if (template == null) return;
+        Tween.DelayedCall(delay, WaveText, new WaveTextShow { manager = this, template = template, gain = gain });
+    }
+
+    /// <summary>The tower's position plus a random unit step in the plane.</summary>
+    internal Vector3 AroundTower()
+    {
+        var centre = Player.Instance?.transform.position ?? gameplayPanel.transform.position;
+        var v = GameRandom.insideUnitCircle;
+        float len = v.Length();
+        var dir = len < 0.00001f ? Vector2.Zero : v / len;
+        return new Vector3(centre.X + dir.X, centre.Y + dir.Y, centre.Z);
+    }
+
+    public void ShowCritDamage(Vector3 position) => critText?.Show(position, 1f, 1f);
+    public void ShowStunDamage(Vector3 position) => stunText?.Show(position, 1f, 1f);
+    public void ShowDeadHitDamage(Vector3 position) => deadHitText?.Show(position, 1f, 1f);
+    public void ShowDodge(Vector3 position) => dodgeText?.Show(position, 1f, 1f);
+    public void ShowKill(Vector3 position) => killText?.Show(position, 1f, 1f);
+    public void ShowSilverCoinGain(Vector3 position, int count) => silverCoinText?.Show(position, 1f, 1f, PlusLabel(count));
+    public void ShowGoldCoinGain(Vector3 position, int count) => goldCoinText?.Show(position, 1f, 1f, PlusLabel(count));
+
+    public void ShowWaveDone(FloatingTextTemplate? template, Vector3 position, int gain)
+    {
+        if (template == null) return;
+        if (!waveDoneLabels.TryGetValue(gain, out var label))
+            waveDoneLabels[gain] = label = "Wave Done +" + gain.ToString(CultureInfo.InvariantCulture);
+        template.Show(position, 2f, 2f, label);
+    }
+
+    /// <summary>The boss banner: pops in, holds for 2 s, shrinks away.</summary>
+    public void ShowBoss() => bossWarningObject?.Show(bossWarningObject.Parent.position, 2f, 2f);
+
+    public static string PlusLabel(int count) =>
+        (uint)count < (uint)Plus.Length ? Plus[count] : "+" + count.ToString(CultureInfo.InvariantCulture);
+
+    static string[] MakePlus(int n)
+    {
+        var a = new string[n];
+        for (int i = 0; i < n; i++) a[i] = "+" + i.ToString(CultureInfo.InvariantCulture);
+        return a;
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused || !CanOpenPauseScreen()) return;
+        BattleHooks.OpenPauseScreen?.Invoke();
+    }
+
+    /// <summary>Coming back to the app opens the pause screen only in plain, running play.</summary>
+    public bool CanOpenPauseScreen()
+    {
+        var tower = Player.Instance;
+        if (tower == null || tower.isDead || !isGameplayStarted) return false;
+        if (TutorialManager.Instance == null || TutorialManager.isTutorialShowing) return false;
+        return !(BattleHooks.IsBlockingScreenOpen?.Invoke() ?? false);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!started) return;
+        started = false;
+        var save = ActiveGameData.Instance.saveData;
+        int world = World;
+        save.totalPlayedTime[world] += Time.time - timeGone;
+        if (save.totalPlayedTime[world] >= DaySeconds)
+        {
+            save.totalPlayedTimeDay[world] += 1;
+            save.totalPlayedTime[world] -= DaySeconds;
+        }
+        Tween.KillAll();
+        if (mainCam != null) mainCam.orthographicSize = PlaySize;
+        int gold = Constants.GoldCoin - startingGoldCoin;
+        save.goldEarned[world] += gold;
+        if (save.bestBattleGold[world] < gold) save.bestBattleGold[world] = gold;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Get == this) Get = null;
+    }
+
+    internal static void ResetForTests()
+    {
+        Get = null;
+        SeedOverride = null;
+    }
+}

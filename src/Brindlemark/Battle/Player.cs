@@ -1,0 +1,283 @@
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// The tower: fires at the nearest enemy in range on its cadence (sometimes twice), takes hits after
+/// resistance and any shield, regenerates, shows its health as a bar, a number and a picture that
+/// cracks as health falls, and ends the battle when health runs out (one revive per battle from wave 6).
+/// </summary>
+public class Player : Component
+{
+    public const float InitDelay = 0.1f, DoubleShotGap = 0.05f, FlashSeconds = 0.6f, EndScreenDelay = 2f;
+    public const int FirstReviveWave = 6;
+
+    public static Player? Instance { get; private set; }
+
+    public SpriteRenderer? hitEffect;
+    public GameObject? shockWave;
+    public List<Color> ringColor = new();
+    public List<TownSprites> townSprites = new();
+    public SpriteRenderer town = null!;
+    public WorldBar? healthBar;
+    public WorldText? healthText;
+    public WorldBar? shieldhealthBar;
+    public WorldText? shieldhealthText;
+    public BulletManager bulletManager = null!;
+    public float nextShootTime;
+    /// <summary>Radius of the range-ring picture at scale 1.</summary>
+    public float playerBoundaryOffset = 0.6f;
+    public SpriteRenderer? playerBoundary;
+    public float currentHealth;
+    public bool isDead;
+    public IShield? shieldManager;
+    public SpriteParticles? smokeParticle;
+    public SpriteParticles? upgradeParticle;
+    public bool isRevived;
+    public bool doubleShotFired;
+    public bool hitEffectRunning;
+    /// <summary>The tower's own flash and shake when it is hit.</summary>
+    public TowerLooks? looks;
+
+    static readonly Action<object?> InitLater = o => ((Player)o!).Initialise();
+    static readonly Action<object?> FlashDone = o => ((Player)o!).EndFlash();
+    static readonly Action<object?> ShockDone = o => ((Player)o!).shockWave?.SetActive(false);
+    static readonly Action<object?> OpenRevive = _ => BattleHooks.ShowReviveScreen?.Invoke();
+    static readonly Action<object?> OpenGameOver = _ => BattleHooks.ShowGameOverScreen?.Invoke();
+
+    Callback? onHealthUpdate, onHealthAdd;
+    Action<float>? setFlashAlpha;
+    Action? drawBoundary;
+    bool initialised;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        drawBoundary = DrawBoundaryCircle;
+        Constants.TowerBoundary = drawBoundary;
+        setFlashAlpha = a => { if (hitEffect != null) hitEffect.color = hitEffect.color.WithAlpha(a); };
+    }
+
+    protected override void OnEnable()
+    {
+        onHealthUpdate ??= OnHealthUpdate;
+        onHealthAdd ??= OnHealthAdd;
+        EventManager.AddListener(EventID.Player_HealthUpdate, onHealthUpdate);
+        EventManager.AddListener(EventID.Player_HealthAdd, onHealthAdd);
+    }
+
+    protected override void OnDisable()
+    {
+        if (onHealthUpdate != null) EventManager.RemoveListener(EventID.Player_HealthUpdate, onHealthUpdate);
+        if (onHealthAdd != null) EventManager.RemoveListener(EventID.Player_HealthAdd, onHealthAdd);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+        if (Constants.TowerBoundary == drawBoundary) Constants.TowerBoundary = null;
+    }
+
+    // The delay lets the attributes write their values before the tower reads its maximum.
+    protected override void Start() => Tween.DelayedCall(InitDelay, InitLater, this);
+
+    void Initialise()
+    {
+        if (IsDestroyed) return;
+        initialised = true;
+        currentHealth = Constants.Get.PlayerHealth;
+        EventManager.TriggerEvent(EventID.Player_HealthUpdate);
+        DrawBoundaryCircle();
+        StartCoroutine(Regenerate());
+    }
+
+    public bool IsInitialised => initialised;
+
+    static int World => Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, 2);
+
+    public void DrawBoundaryCircle()
+    {
+        if (playerBoundary == null) return;
+        float s = Constants.Get.BoundaryRadius / playerBoundaryOffset;
+        playerBoundary.transform.localScale = new Vector3(s, s, s);
+        if (World < ringColor.Count) playerBoundary.color = ringColor[World];
+    }
+
+    protected override void Update()
+    {
+        float now = Time.time;
+        if (now < nextShootTime || isDead) return;
+        var target = FindNearestEnemy();
+        if (target == null) return;
+        bulletManager.ShootAt(target);
+        nextShootTime = now + Constants.Get.ShootInterval;
+        if (!doubleShotFired)
+        {
+            int r = GameplayManager.Random.Next(0, 100);
+            if (Constants.Get.DoubleShotChance > r)
+            {
+                doubleShotFired = true;
+                nextShootTime = now + DoubleShotGap;
+                return;
+            }
+        }
+        doubleShotFired = false;
+    }
+
+    /// <summary>The nearest live enemy within range, in the plane; a tie goes to the one spawned first.</summary>
+    public Enemy? FindNearestEnemy()
+    {
+        var generator = EnemyGenerator.Get;
+        if (generator == null) return null;
+        var list = generator.spawnedEnemy;
+        var p = transform.position;
+        float radius = Constants.Get.BoundaryRadius;
+        float best = float.PositiveInfinity;
+        Enemy? found = null;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var e = list[i].enemy;
+            var q = e.transform.position;
+            float d = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(q.X, q.Y));
+            if (d < best && d <= radius)
+            {
+                best = d;
+                found = e;
+            }
+        }
+        return found;
+    }
+
+    public void DoDamage(float damage)
+    {
+        AudioManager.Instance?.PlaySFXSound(AudioClipsType.TownDamage, transform.position);
+        float d = damage - damage * Constants.Get.DamageResistancePercentage / 100f;
+        var shield = shieldManager;
+        if (shield != null && shield.currentShieldHealth > 0)
+        {
+            float s = shield.currentShieldHealth;
+            if (s - d >= 0)
+            {
+                shield.DoDamageToShield(d);
+                Haptics.Play(HapticPreset.Warning);
+                return;
+            }
+            shield.DoDamageToShield(s);
+            d -= s;
+        }
+        if (!hitEffectRunning && hitEffect != null)
+        {
+            hitEffectRunning = true;
+            Tween.Kill(hitEffect);
+            hitEffect.color = hitEffect.color.WithAlpha(1f);
+            hitEffect.gameObject.SetActive(true);
+            Tween.To(1f, 0f, FlashSeconds, setFlashAlpha!).SetEase(Ease.OutSine).SetTarget(hitEffect).OnComplete(FlashDone, this);
+        }
+        looks?.Struck();
+        currentHealth -= d;
+        EventManager.TriggerEvent(EventID.Player_HealthUpdate);
+        if (!isDead && currentHealth <= 0) Die();
+        else Haptics.Play(HapticPreset.Warning);
+    }
+
+    void EndFlash()
+    {
+        hitEffect?.gameObject.SetActive(false);
+        hitEffectRunning = false;
+    }
+
+    public void Die()
+    {
+        Log.Info("Death");
+        isDead = true;
+        if (GameplayManager.Get != null) GameplayManager.Get.isGameplayStarted = false;
+        Time.timeScale = 1f;
+        Haptics.Play(HapticPreset.Failure);
+        AudioManager.Instance?.PlaySFXSound(AudioClipsType.WarEnd, transform.position);
+        int wave = GameplayManager.Get?.currentWave ?? 1;
+        if (!isRevived && wave >= FirstReviveWave)
+        {
+            isRevived = true;
+            Tween.DelayedCall(EndScreenDelay, OpenRevive, null);
+        }
+        else Tween.DelayedCall(EndScreenDelay, OpenGameOver, null);
+    }
+
+    public void ShockWaveEffect()
+    {
+        if (shockWave == null) return;
+        shockWave.transform.localScale = new Vector3(0, 0, 0);
+        shockWave.SetActive(true);
+        Tween.Scale(shockWave.transform, new Vector3(30, 30, 30), 1f).OnComplete(ShockDone, this);
+    }
+
+    public void OnHealthUpdate(object? arg)
+    {
+        DrawHealth();
+        SetTownSprite();
+    }
+
+    public void OnHealthAdd(object? arg)
+    {
+        if (arg is float amount) currentHealth += amount;
+        else if (arg is int whole) currentHealth += whole;
+        DrawHealth();
+    }
+
+    void DrawHealth()
+    {
+        float max = Constants.Get.PlayerHealth;
+        if (healthBar != null) healthBar.fillAmount = max > 0 ? currentHealth / max : 0f;
+        if (healthText != null) healthText.text = HealthLabels.Get(currentHealth, max);
+    }
+
+    /// <summary>Picture index and smoke for a health: the first matching band of the table wins.</summary>
+    public static int TownSpriteIndex(float h, float max, out bool smoke)
+    {
+        smoke = false;
+        if (h >= 0 && h <= max * 0.25f) { smoke = true; return 3; }
+        if (h > max * 0.25f && h <= max * 0.5f) { smoke = true; return 2; }
+        if (h > max * 0.5f && h <= max / 1.3333f) return 1;
+        return 0;
+    }
+
+    public void SetTownSprite()
+    {
+        int index = TownSpriteIndex(currentHealth, Constants.Get.PlayerHealth, out bool smoke);
+        if (World < townSprites.Count && index < townSprites[World].townSprite.Count) town.sprite = townSprites[World].townSprite[index];
+        TownIndex = index;
+        if (smokeParticle != null)
+        {
+            if (smoke && !smokeParticle.isPlaying) smokeParticle.Play();
+            else if (!smoke && smokeParticle.isPlaying) smokeParticle.Stop();
+        }
+    }
+
+    /// <summary>The picture index last chosen.</summary>
+    public int TownIndex { get; private set; }
+
+    IEnumerator<Wait> Regenerate()
+    {
+        while (true)
+        {
+            if (currentHealth < Constants.Get.PlayerHealth)
+            {
+                yield return Wait.Seconds(0.5f);
+                RegenTick();
+                yield return Wait.Seconds(0.5f);
+                RegenTick();
+            }
+            yield return Wait.Frame;
+        }
+    }
+
+    void RegenTick()
+    {
+        float max = Constants.Get.PlayerHealth;
+        currentHealth = Math.Clamp(currentHealth + Constants.Get.HealthRegenPerSecond * 0.5f, 0f, max);
+        EventManager.TriggerEvent(EventID.Player_HealthUpdate);
+    }
+
+    internal static void ResetForTests() => Instance = null;
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Brindlemark.Engine;
+using Brindlemark.Tests.Support;
+
+namespace Brindlemark.Tests.Battle;
+
+/// <summary>A real battle scene, booted the way the game boots a new player, with seeded rolls.</summary>
+public abstract class BattleTestBase : GameTestBase
+{
+    protected GameplayManager Manager => GameplayManager.Get!;
+    protected EnemyGenerator Generator => EnemyGenerator.Get!;
+    protected Player Tower => Player.Instance!;
+    protected Constants Tunables => Constants.Get;
+
+    /// <summary>Boots into a battle of <paramref name="world"/> and steps until play has started.</summary>
+    protected void StartBattle(int world = 0, int seed = 1, bool quiet = true)
+    {
+        Screen.width = 1080; Screen.height = 1920;
+        GameplayManager.SeedOverride = seed;
+        GameRandom.InitState(seed);
+        if (world != 0 || quiet)
+        {
+            var save = new SaveData { currentSelectedWorld = world };
+            PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(save));
+        }
+        GameBoot.RegisterScenes();
+        SceneManager.LoadScene((int)Scenes.Init);
+        for (int i = 0; i < 600 && GameplayManager.Get == null; i++) Step();
+        Assert.NotNull(GameplayManager.Get);
+    }
+
+    /// <summary>Stops the wave routine, so a test places its own enemies.</summary>
+    protected void HoldWaves()
+    {
+        Generator.StopAllCoroutines();
+        StepSeconds(0.2f);
+    }
+
+    /// <summary>Spawns an enemy of the first regular kind at an offset from the tower.</summary>
+    protected Enemy Place(Vector2 offset, int kind = 0, float health = 100f, bool boss = false)
+    {
+        var data = boss ? Generator.bossEnemies[0] : Generator.enemies[kind];
+        data.pool ??= new UnityPool(data.enemyPrefab, 10, Generator.enemiesContainer, false);
+        var enemy = data.pool.Get<Enemy>(Generator.enemiesContainer, false);
+        var c = Tower.transform.position;
+        enemy.transform.position = new Vector3(c.X + offset.X, c.Y + offset.Y, c.Z);
+        enemy.Set(data.pool, health, data.initialDamage);
+        Generator.spawnedEnemy.Add((enemy, data.pool));
+        return enemy;
+    }
+}
