@@ -5,7 +5,7 @@ namespace Brindlemark;
 /// <summary>
 /// The battle's end and reward screens over the HUD: the roaming gem and its offer, the boss reward,
 /// the pause (settings) screen, the revive offer and the game-over result, in that order from the
-/// bottom, so the result always lies on top.
+/// bottom, so the result always lies on top. Also tells the battle how to reach them.
 /// </summary>
 public static class BattleScreensView
 {
@@ -17,6 +17,9 @@ public static class BattleScreensView
         public SettingScreen Settings = null!;
         public ReviveScreen Revive = null!;
         public GameOverScreen GameOver = null!;
+
+        /// <summary>A screen is open that the pause screen must not cover.</summary>
+        public bool BlocksPause => GameOver.IsShown || Revive.IsShown || BossReward.IsShowing || GemPopup.IsShown;
     }
 
     public static Parts Build(BattleSceneContext ctx)
@@ -30,6 +33,13 @@ public static class BattleScreensView
             Revive = ReviveView.Build(ctx.Safe, ctx.World),
             GameOver = GameOverView.Build(ctx.Safe),
         };
+
+        BattleHooks.ShowReviveScreen = p.Revive.Show;
+        BattleHooks.ShowGameOverScreen = p.GameOver.Show;
+        BattleHooks.ShowGemRewarder = p.GemRewarder.ShowRewarder;
+        BattleHooks.ShowBossReward = p.BossReward.ShowRewardPopup;
+        BattleHooks.OpenPauseScreen = p.Settings.Show;
+        BattleHooks.IsBlockingScreenOpen = () => p.BlocksPause;
         return p;
     }
 }

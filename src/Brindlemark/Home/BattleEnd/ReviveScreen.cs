@@ -13,8 +13,6 @@ public class ReviveScreen : ScreenPanel
     /// <summary>The panel appears first; the battle behind it freezes a moment later (real time).</summary>
     public const float FreezeDelay = 0.3f;
     public const float ResumeDelay = 0.3f;
-    public const float SpawnSlowdownPercent = 9f;
-    public const float MinSpawningRate = 0.5f, MaxSpawningRate = 2.0f;
 
     public Text? counterText;
     public Text? titleText;
@@ -106,30 +104,20 @@ public class ReviveScreen : ScreenPanel
         }
         Log.Info("Reward Garnted");
         BattleEndCalls.ResetTo1x?.Invoke();
-        BattleEndCalls.RestorePlayerHealth?.Invoke();
-        SlowSpawning();
+        BattleEndCalls.RestorePlayerHealth();
+        EnemyGenerator.SlowSpawningForRevive();
         EventManager.TriggerEvent(EventID.Player_HealthUpdate);
         Hide();
-        BattleEndCalls.ShockWaveEffect?.Invoke();
-        BattleEndCalls.RemoveAllEnemy?.Invoke();
-        BattleEndCalls.LevelDownBosses?.Invoke();
+        BattleEndCalls.ShockWaveEffect();
+        BattleEndCalls.RemoveAllEnemy();
+        BattleEndCalls.LevelDownBosses();
         Tween.DelayedCall(ResumeDelay, resume).SetUpdate(true);
-    }
-
-    /// <summary>Three 9 % steps longer between spawns, kept within the revive's bounds.</summary>
-    public static void SlowSpawning()
-    {
-        var c = Constants.Get;
-        if (c == null) return;
-        float rate = c.SpawningRate;
-        for (int i = 0; i < 3; i++) rate += rate * SpawnSlowdownPercent / 100f;
-        c.SpawningRate = Math.Clamp(rate, MinSpawningRate, MaxSpawningRate);
     }
 
     void Resume()
     {
-        BattleEndCalls.SetPlayerDead?.Invoke(false);
-        BattleEndCalls.SetGameplayStarted?.Invoke(true);
+        BattleEndCalls.SetPlayerDead(false);
+        BattleEndCalls.SetGameplayStarted(true);
         Log.Info("Revive Done");
     }
 

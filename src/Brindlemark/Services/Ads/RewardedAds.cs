@@ -2,14 +2,24 @@ using Brindlemark.Engine;
 
 namespace Brindlemark;
 
-/// <summary>The offers of the battle and home screens, which never insist on an advertisement.</summary>
+/// <summary>The reward offers of the battle and home screens, which never insist on an advertisement.</summary>
 public static class RewardedAds
 {
-    /// <summary>Asks the ad manager; without one (a lone screen in a test) the offer is granted as it would be.</summary>
+    /// <summary>Stands in for the ad manager when set (tests of refused answers); null asks the manager.</summary>
+    public static Action<Action<bool>>? Gateway;
+
+    /// <summary>Asks for the reward; without a manager (a lone screen) the offer is granted as the manager would.</summary>
     public static void Request(Action<bool> answer)
     {
+        if (Gateway != null)
+        {
+            Gateway(answer);
+            return;
+        }
         var ads = AdManager.Get;
         if (ads != null && !ads.IsDestroyed) ads.ShowRewardedAd(answer, false);
         else answer(true);
     }
+
+    public static void ResetForTests() => Gateway = null;
 }

@@ -130,7 +130,7 @@ public class SettingScreen : ScreenPanel
     public void OnClick_EndRound()
     {
         Hide();
-        BattleEndCalls.SetPlayerDead?.Invoke(true);
+        BattleEndCalls.SetPlayerDead(true);
         ScreenManager.Get?.GetScreen<GameOverScreen>()?.Show();
     }
 
