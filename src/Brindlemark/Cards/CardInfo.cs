@@ -9,8 +9,10 @@ public class CardInfo
     public string cardClassname = "";
     public string carddesc = "";
     public string prefabName = "";
-    /// <summary>Sprite name of the card picture.</summary>
+    /// <summary>Sprite name of the card picture (its frame).</summary>
     public string cardImage = "";
+    /// <summary>Sprite name of the white emblem drawn on the frame, tinted in the card's colour.</summary>
+    public string cardEmblem = "";
     /// <summary>Weight in the random draw.</summary>
     public int probability;
     /// <summary>What one dumped copy adds to the dump meter.</summary>

@@ -19,6 +19,7 @@ public static class GameReset
         AttributionEventManager.ResetForTests();
         AudioManager.ResetForTests();
         ReviewPrompt.Presenter = null;
+        CardContent.ResetForTests();
         PlatformServices.ResetForTests();
         AdManager.ResetForTests(); BattleEndCalls.ResetForTests();
         BattleReset.ForTests();

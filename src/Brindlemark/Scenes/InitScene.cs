@@ -39,7 +39,7 @@ public static class InitScene
         init.attackAttributes = db.attackAttribute.attributes;
         init.healthAttributes = db.healthAttribute.attributes;
         init.coinAttributes = db.coinAttribute.attributes;
-        init.cards = new List<CardInfo>();
+        init.cards = CardContent.Cards;
         new GameObject("StartupNotice").AddComponent<StartupNotice>();
     }
 

@@ -1,0 +1,206 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Brindlemark;
+
+/// <summary>
+/// The card list: loaded from the content file embedded in the game and checked value by value, so
+/// bad content stops start-up with a message naming the file and the field.
+/// </summary>
+public static class CardContent
+{
+    public const string FileName = "Content/Cards/cards.json";
+    public const int SlotCount = 3;
+
+    const string ResourceName = "Brindlemark.Content.Cards.cards.json";
+
+    /// <summary>Card classes by position. Saved card states are linked by position, so this order is the save format.</summary>
+    public static IReadOnlyList<string> ClassOrder { get; } = Array.AsReadOnly(new[]
+    {
+        nameof(ShieldCard), nameof(LandMineCard), nameof(InfernoTowerCard),
+        nameof(SateliteCard), nameof(DeadLaserCard), nameof(SpikeManagerCard),
+    });
+
+    /// <summary>Position of the card the full dump meter grants.</summary>
+    public const int GodModeCardPosition = 4;
+
+    static CardData? current;
+    static readonly JsonDocumentOptions Options = new() { MaxDepth = 16 };
+
+    /// <summary>The card list the game runs on, loaded on first use.</summary>
+    /// <exception cref="CardContentException">The embedded content is missing or has a bad value.</exception>
+    public static CardData Data
+    {
+        get => current ??= Parse(EmbeddedText());
+        set => current = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The six cards in their fixed order; the start-up links the saved card states to these entries.</summary>
+    public static List<CardInfo> Cards => Data.cards;
+
+    /// <summary>Drops the loaded list, and with it the links to saved states; the next use reloads.</summary>
+    public static void ResetForTests() => current = null;
+
+    internal static string EmbeddedText()
+    {
+        using Stream? stream = typeof(CardContent).Assembly.GetManifestResourceStream(ResourceName);
+        if (stream is null) throw new CardContentException(FileName, "", "is not embedded in the game.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>Reads and checks content text; <paramref name="fileName"/> is what messages call it.</summary>
+    /// <exception cref="CardContentException">A value is missing or invalid.</exception>
+    public static CardData Parse(string json, string fileName = FileName)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        JsonDocument document;
+        try { document = JsonDocument.Parse(json, Options); }
+        catch (JsonException e)
+        {
+            throw new CardContentException(fileName, "", $"is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}).");
+        }
+        using (document)
+        {
+            var root = CardContentReader.ForObject(document.RootElement, fileName, "");
+            var data = new CardData { godModeCardRequireDumpValue = root.Float(nameof(CardData.godModeCardRequireDumpValue)) };
+            if (data.godModeCardRequireDumpValue <= 0)
+                throw root.Error(nameof(CardData.godModeCardRequireDumpValue), $"must be above 0, found {N(data.godModeCardRequireDumpValue)}.");
+            ReadSlotPrices(root, data.slotGemPrices);
+            ReadCards(root, data.cards);
+            root.RejectOtherMembers();
+            return data;
+        }
+    }
+
+    static void ReadSlotPrices(CardContentReader root, List<int> into)
+    {
+        string name = nameof(CardData.slotGemPrices);
+        JsonElement list = root.Array(name);
+        if (list.GetArrayLength() != SlotCount) throw root.Error(name, $"must hold {SlotCount} prices, one per slot, found {list.GetArrayLength()}.");
+        int i = 0;
+        foreach (JsonElement e in list.EnumerateArray())
+        {
+            string at = $"{name}[{i}]";
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int price))
+                throw root.Error(at, $"must be a whole number, found {CardContentReader.Describe(e)}.");
+            // The first slot is open for every new player; the others are bought.
+            if (i == 0 && price != 0) throw root.Error(at, $"must be 0: the first slot is open from the start, found {price}.");
+            if (i > 0 && price < 1) throw root.Error(at, $"must be at least 1, found {price}.");
+            into.Add(price);
+            i++;
+        }
+    }
+
+    static void ReadCards(CardContentReader root, List<CardInfo> into)
+    {
+        string name = nameof(CardData.cards);
+        JsonElement list = root.Array(name);
+        int count = list.GetArrayLength();
+        if (count != ClassOrder.Count)
+            throw root.Error(name, $"must hold {ClassOrder.Count} cards ({string.Join(", ", ClassOrder)}), found {count}.");
+        int index = 0, probabilitySum = 0;
+        foreach (JsonElement element in list.EnumerateArray())
+        {
+            var entry = CardContentReader.ForObject(element, root.FileName, $"{name}[{index}]");
+            var card = ReadCard(entry, index);
+            for (int j = 0; j < into.Count; j++)
+                if (into[j].cardId == card.cardId)
+                    throw entry.Error(nameof(CardInfo.cardId), $"must be unique, {card.cardId} is also the id of {into[j].cardName}.");
+            probabilitySum += card.probability;
+            into.Add(card);
+            index++;
+        }
+        if (probabilitySum != 100)
+            throw root.Error(name, $"probabilities must add up to 100 so every roll of 1..100 draws a card, found {probabilitySum}.");
+    }
+
+    static CardInfo ReadCard(CardContentReader entry, int position)
+    {
+        string className = entry.String(nameof(CardInfo.cardClassname));
+        if (className != ClassOrder[position])
+            throw entry.Error(nameof(CardInfo.cardClassname),
+                $"must be \"{ClassOrder[position]}\" at this position, found \"{className}\"; the order of the cards is part of the save format.");
+        if (CardRegistry.FindCardClass(className) == null) throw entry.Error(nameof(CardInfo.cardClassname), "names no card class.");
+
+        var card = new CardInfo
+        {
+            cardClassname = className,
+            cardId = entry.Int(nameof(CardInfo.cardId)),
+            cardName = Text(entry, nameof(CardInfo.cardName)),
+            carddesc = Text(entry, nameof(CardInfo.carddesc)),
+            prefabName = Text(entry, nameof(CardInfo.prefabName)),
+            cardImage = entry.String(nameof(CardInfo.cardImage)),
+            cardEmblem = entry.String(nameof(CardInfo.cardEmblem)),
+            probability = entry.Int(nameof(CardInfo.probability)),
+            cardValue = entry.Float(nameof(CardInfo.cardValue)),
+            val1Desc = Text(entry, nameof(CardInfo.val1Desc)),
+            val2Desc = Text(entry, nameof(CardInfo.val2Desc)),
+            val1PostFix = entry.String(nameof(CardInfo.val1PostFix)),
+            val2PostFix = entry.String(nameof(CardInfo.val2PostFix)),
+            minimumCardRequirement = entry.Int(nameof(CardInfo.minimumCardRequirement)),
+            level1 = Level(entry, nameof(CardInfo.level1)),
+            level2 = Level(entry, nameof(CardInfo.level2)),
+            level3 = Level(entry, nameof(CardInfo.level3)),
+        };
+        entry.RejectOtherMembers();
+        card.savedData = new SavedCardData { id = card.cardId, level = 1 };
+
+        string who = $" ({className})";
+        if (card.cardId is 0 or -1)
+            throw entry.Error(nameof(CardInfo.cardId), $"must not be 0 or -1, which mark empty slots{who}.");
+        if (Array.IndexOf(SpriteNames.CardFrames, card.cardImage) < 0)
+            throw entry.Error(nameof(CardInfo.cardImage), $"must name a card frame sprite ({string.Join(", ", SpriteNames.CardFrames)}){who}, found \"{card.cardImage}\".");
+        if (Array.IndexOf(SpriteNames.Emblems, card.cardEmblem) < 0)
+            throw entry.Error(nameof(CardInfo.cardEmblem), $"must name an emblem sprite ({string.Join(", ", SpriteNames.Emblems)}){who}, found \"{card.cardEmblem}\".");
+        if (card.probability is < 0 or > 100)
+            throw entry.Error(nameof(CardInfo.probability), $"must be 0..100{who}, found {card.probability}.");
+        if (card.cardValue <= 0)
+            throw entry.Error(nameof(CardInfo.cardValue), $"must be above 0, or dumping the card would fill nothing{who}, found {N(card.cardValue)}.");
+        CheckLevels(entry, card, who);
+        return card;
+    }
+
+    static string Text(CardContentReader entry, string name)
+    {
+        string s = entry.String(name);
+        if (s.Trim().Length == 0) throw entry.Error(name, "must not be empty.");
+        return s;
+    }
+
+    static LevelInfo Level(CardContentReader entry, string name)
+    {
+        var level = entry.Object(name);
+        var info = new LevelInfo { value1 = level.Int(nameof(LevelInfo.value1)), value2 = level.Int(nameof(LevelInfo.value2)) };
+        level.RejectOtherMembers();
+        if (info.value1 < 1) throw level.Error(nameof(LevelInfo.value1), $"must be at least 1, found {info.value1}.");
+        if (info.value2 < 1) throw level.Error(nameof(LevelInfo.value2), $"must be at least 1, found {info.value2}.");
+        return info;
+    }
+
+    // Every card's first number is "more is better" (hit points, mines, strikes, satellites, missiles,
+    // stabs) and its second a time to wait, "less is better": an upgrade must improve one and worsen neither.
+    static void CheckLevels(CardContentReader entry, CardInfo card, string who)
+    {
+        LevelInfo[] levels = [card.level1, card.level2, card.level3];
+        for (int n = 1; n < levels.Length; n++)
+        {
+            var before = levels[n - 1];
+            var after = levels[n];
+            string field = "level" + (n + 1);
+            if (after.value1 < before.value1)
+                throw entry.Error(field + ".value1", $"must not fall below level{n}'s {before.value1}{who}, found {after.value1}.");
+            if (after.value2 > before.value2)
+                throw entry.Error(field + ".value2", $"must not rise above level{n}'s {before.value2}{who}, found {after.value2}.");
+            if (after.value1 == before.value1 && after.value2 == before.value2)
+                throw entry.Error(field, $"must be better than level{n} in at least one number, or the upgrade is worth nothing{who}.");
+        }
+        if (card.cardClassname != nameof(InfernoTowerCard)) return;
+        // The inferno strikes every value2 / value1 whole seconds: a period of 0 would strike every frame.
+        for (int n = 0; n < levels.Length; n++)
+            if (levels[n].value2 / levels[n].value1 < 1)
+                throw entry.Error("level" + (n + 1) + ".value2", $"must be at least value1 {levels[n].value1}, so strikes are at least a second apart{who}, found {levels[n].value2}.");
+    }
+
+    static string N(float value) => value.ToString(CultureInfo.InvariantCulture);
+}
