@@ -23,6 +23,7 @@ public static class GameReset
         PlatformServices.ResetForTests();
         AdManager.ResetForTests(); BattleEndCalls.ResetForTests();
         BattleReset.ForTests();
+        BattleHudReset.ForTests();
         PlayerPrefs.Use(new KeyValueStore());
         SceneManager.ClearRegistrations();
     }

@@ -4,16 +4,22 @@ using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
-/// The battle's screens over the battlefield: the top bar (wave, progress, speed, cards, pause, balances)
-/// and the bottom panel with the attack, coin and health tabs.
+/// The battle's screens over the battlefield: the HUD in the top bar (<see cref="GameScreen"/>), the
+/// upgrade tabs in the bottom panel (<see cref="AttributeScreen"/>) and the death bursts. Both screens
+/// start hidden; the battle shows the HUD first and the upgrade screen second, so the HUD has credited a
+/// coin before the rows look at the new balance.
 /// </summary>
 public static class BattleHudView
 {
-    public static readonly string[] TabTitles = ["ATTACK", "COINS", "HEALTH"];
+    public static readonly string[] TabTitles = AttributeScreenView.TabTitles;
 
     public sealed class Parts
     {
-        public RectTransform TopBar = null!, BottomPanel = null!, Rows = null!;
+        public GameScreen GameScreen = null!;
+        public AttributeScreen AttributeScreen = null!;
+        public ParticleManager Particles = null!;
+        public DebugScreen? Debug;
+        public RectTransform TopBar = null!, BottomPanel = null!;
         public Text WaveText = null!, SpeedText = null!, SilverText = null!, GoldText = null!, GemText = null!;
         public Image WaveBar = null!;
         public CustomButton SpeedButton = null!, CardButton = null!, PauseButton = null!;
@@ -21,61 +27,97 @@ public static class BattleHudView
         public readonly Text[] TabLabels = new Text[3];
     }
 
+    public static Parts Build(BattleSceneContext ctx)
+    {
+        var p = Build(ctx.Safe, ctx.World);
+        if (ctx.GameplayPanel != null) p.GameScreen.gameplayObject = ctx.GameplayPanel;
+        return p;
+    }
+
     public static Parts Build(RectTransform safe, int world)
     {
         var p = new Parts();
-        var accent = Palette.World(world).Accent;
+        var attributes = AttributeScreenView.Build(safe, AttributeDatabase.Current);
+        var hud = GameScreenView.Build(safe, world);
+        hud.cardData = new CardData { cards = Init.Instance?.cards ?? new List<CardInfo>() };
 
-        var top = UiKit.Node("TopBar", safe).TopBand(0, GameplayScene.TopBarHeight);
-        p.TopBar = top;
-        var shade = UiKit.Image("Shade", top, SpriteNames.White, new Color(0.02f, 0.03f, 0.08f, 0.55f));
-        shade.rectTransform.Fill();
-        var line = UiKit.Solid("Line", top, Palette.PanelStroke);
-        line.rectTransform.anchorMin = Vector2.Zero; line.rectTransform.anchorMax = new Vector2(1, 0);
-        line.rectTransform.pivot = new Vector2(0.5f, 0); line.rectTransform.sizeDelta = new Vector2(0, 2);
-
-        p.WaveText = UiKit.Label("Wave", top, "WAVE 1", UiKit.WaveSize, Palette.TextPrimary, TextAnchor.MiddleLeft);
-        p.WaveText.rectTransform.Place(new Vector2(0, 1), new Vector2(460, 80), new Vector2(40, -20));
-        p.WaveBar = UiKit.Bar("WaveProgress", top);
-        ((RectTransform)p.WaveBar.transform.parent!).Place(new Vector2(0, 1), new Vector2(430, 22), new Vector2(40, -104));
-        p.WaveBar.fillAmount = 1f;
-
-        p.SpeedButton = UiButtons.Round("Speed", top, null, accent, out _, 112);
-        ((RectTransform)p.SpeedButton.transform).Place(new Vector2(1, 1), new Vector2(112, 112), new Vector2(-316, -22));
-        p.SpeedText = UiKit.Label("Label", p.SpeedButton.transform, "x1", UiKit.BodySize, accent);
-        p.SpeedText.rectTransform.Fill();
-        p.CardButton = UiButtons.Round("Cards", top, SpriteNames.Card, Palette.Diamond, out _, 112);
-        ((RectTransform)p.CardButton.transform).Place(new Vector2(1, 1), new Vector2(112, 112), new Vector2(-178, -22));
-        p.PauseButton = UiButtons.Round("Pause", top, SpriteNames.Pause, Palette.TextPrimary, out _, 112);
-        ((RectTransform)p.PauseButton.transform).Place(new Vector2(1, 1), new Vector2(112, 112), new Vector2(-40, -22));
-
-        p.SilverText = UiKit.Chip("Silver", top, SpriteNames.CoinSilver, "0");
-        ((RectTransform)p.SilverText.transform.parent!).Place(new Vector2(0, 0), new Vector2(230, 70), new Vector2(40, 16));
-        p.GoldText = UiKit.Chip("Gold", top, SpriteNames.CoinGold, UiKit.Amount(ActiveGameData.Instance.saveData.GoldCoin));
-        ((RectTransform)p.GoldText.transform.parent!).Place(new Vector2(0, 0), new Vector2(230, 70), new Vector2(290, 16));
-        p.GemText = UiKit.Chip("Gems", top, SpriteNames.Gem, UiKit.Amount(ActiveGameData.Instance.saveData.Gems));
-        ((RectTransform)p.GemText.transform.parent!).Place(new Vector2(0, 0), new Vector2(230, 70), new Vector2(540, 16));
-
-        var bottom = UiKit.Panel("BottomPanel", safe);
-        var brt = bottom.rectTransform;
-        brt.anchorMin = Vector2.Zero; brt.anchorMax = new Vector2(1, 0); brt.pivot = new Vector2(0.5f, 0);
-        brt.sizeDelta = new Vector2(0, GameplayScene.BottomPanelHeight); brt.anchoredPosition = Vector2.Zero;
-        p.BottomPanel = brt;
-
-        float tabWidth = (1080 - 2 * 30 - 2 * 16) / 3f;
-        for (int i = 0; i < 3; i++)
+        p.GameScreen = hud;
+        p.AttributeScreen = attributes;
+        p.TopBar = (RectTransform)hud.transform;
+        p.BottomPanel = (RectTransform)attributes.transform;
+        p.WaveText = hud.waveNumberText!;
+        p.SpeedText = hud.speedText!;
+        p.SilverText = hud.silverCoinText!;
+        p.GoldText = hud.goldCoinText!;
+        p.GemText = hud.gemText!;
+        p.WaveBar = hud.waveProgressBar!;
+        p.SpeedButton = hud.speedButton!;
+        p.CardButton = hud.cardButton!;
+        p.PauseButton = hud.settingButton!;
+        for (int i = 0; i < 3 && i < attributes.tabsButton.Count; i++)
         {
-            var style = i == 0 ? SpriteNames.TabSelected : SpriteNames.TabNormal;
-            var face = UiKit.Image("Tab" + TabTitles[i], bottom.transform, style, Color.White, sliced: true);
-            face.raycastTarget = true;
-            face.rectTransform.Place(new Vector2(0, 1), new Vector2(tabWidth, 104), new Vector2(30 + i * (tabWidth + 16), -26));
-            var button = face.gameObject.AddComponent<CustomButton>();
-            button.transition = SelectableTransition.None;
-            p.Tabs[i] = button;
-            p.TabLabels[i] = UiKit.Label("Label", face.transform, TabTitles[i], UiKit.RowSize, i == 0 ? Palette.Danger : Palette.TextInactive);
-            p.TabLabels[i].rectTransform.Fill();
+            p.Tabs[i] = attributes.tabsButton[i].button!;
+            p.TabLabels[i] = attributes.tabsButton[i].label!;
         }
-        p.Rows = UiKit.Node("Rows", bottom.transform).Fill(30, 30, 30, 150);
+
+        p.Particles = new GameObject("ParticleManager").AddComponent<ParticleManager>();
+        if (DebugScreen.Enabled) p.Debug = DebugScreenView.Build(safe);
+        Link(p);
         return p;
+    }
+
+    /// <summary>Lets the battle and its end screens reach the HUD without knowing its layout.</summary>
+    static void Link(Parts p)
+    {
+        var hud = p.GameScreen;
+        var attributes = p.AttributeScreen;
+        BattleHooks.ShowBattleScreens = () =>
+        {
+            hud.Show();
+            attributes.Show();
+        };
+        BattleHooks.DeathBurst = (position, color) => ParticleManager.Get?.ShowDeadParticle(position, color);
+        BattleHooks.ShowTicket = from =>
+        {
+            var fly = CoinAnimation.Get;
+            if (fly == null || hud.ticketText == null) return;
+            fly.ShowTicket(WorldToFlyIn(from), CentreOf(hud.ticketText.transform.parent!));
+        };
+        BattleEndCalls.ResetTo1x = hud.ResetTo1x;
+        BattleEndCalls.ShowCoin = (amount, done) => FlyTo(hud.goldCoinText, amount, done, gems: false);
+        BattleEndCalls.ShowGem = (amount, done) => FlyTo(hud.gemText, amount, done, gems: true);
+    }
+
+    static void FlyTo(Text? counter, int amount, Action? done, bool gems)
+    {
+        var fly = CoinAnimation.Get;
+        if (fly == null || counter == null)
+        {
+            if (amount > 0) done?.Invoke();
+            return;
+        }
+        var target = CentreOf(counter.transform.parent!.GetChild(0));
+        if (gems) fly.ShowGem(target, amount, done);
+        else fly.ShowCoin(target, amount, done);
+    }
+
+    /// <summary>The middle of a UI element in canvas space, where fly-ins aim.</summary>
+    public static Vector3 CentreOf(Transform t)
+    {
+        if (t is not RectTransform rt) return t.position;
+        Span<Vector2> c = stackalloc Vector2[4];
+        rt.GetWorldCorners(c);
+        var mid = (c[0] + c[2]) * 0.5f;
+        return new Vector3(mid, 0);
+    }
+
+    /// <summary>A battlefield point in the fly-in's canvas space.</summary>
+    static Vector3 WorldToFlyIn(Vector3 world)
+    {
+        var cam = Camera.main;
+        var canvas = CoinAnimation.Get != null ? Canvas.Of(CoinAnimation.Get.transform) : null;
+        if (cam == null || canvas == null) return Vector3.Zero;
+        var screen = cam.WorldToScreenPoint(world);
+        return new Vector3(canvas.ScreenToCanvas(screen), 0);
     }
 }

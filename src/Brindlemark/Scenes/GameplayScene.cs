@@ -21,7 +21,7 @@ public static class GameplayScene
         ctx.Safe = UiKit.Node("SafeArea", ctx.Canvas.transform).Fill();
         ctx.Safe.gameObject.AddComponent<SafeAreaController>();
         ctx.ScreenGroup = ctx.Safe.gameObject.AddComponent<CanvasGroup>();
-        ctx.Hud = BattleHudView.Build(ctx.Safe, ctx.World);
+        ctx.Hud = BattleHudView.Build(ctx);
         BattlefieldView.Link(ctx);
         BattleScreensView.Build(ctx);
     }

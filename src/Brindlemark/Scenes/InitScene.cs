@@ -33,6 +33,7 @@ public static class InitScene
         BuildClouds(loader);
         BuildBlocker(loader);
         BuildToast();
+        CoinAnimationView.Build();
 
         var init = new GameObject("Init").AddComponent<Init>();
         var db = AttributeDatabase.Current;

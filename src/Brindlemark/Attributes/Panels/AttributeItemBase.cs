@@ -1,0 +1,101 @@
+using System.Globalization;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// What a battle row and a factory row share: the texts of the current and next value, the price, the
+/// maxed state and the button face that says whether the price can be paid. Derived rows decide the
+/// path (silver or gold) and what pressing does.
+/// </summary>
+public abstract class AttributeItemBase : Component
+{
+    /// <summary>Marks the start of the next value: the text style's inline picture 0 (an arrow).</summary>
+    public const string NextValueMark = "<sprite=0> ";
+
+    public GameObject? upgradePanel, maxedPanel;
+    public Text? attributeName, oldValue, newValue, cost, maxedValue;
+    public CustomButton? upgradeButton;
+    public Image? upgradeButtonEnable, upgradeButtonDisable;
+    public AttributeData data = null!;
+    public IAttribute attribute = null!;
+
+    /// <summary>Colours of the price on the two faces; the layout may change them.</summary>
+    public Color affordableText = Palette.TextPrimary, unaffordableText = Palette.TextInactive;
+
+    protected readonly Callback onCoinChange;
+    protected readonly Action onClick;
+
+    protected AttributeItemBase()
+    {
+        onCoinChange = OnCoinChange;
+        onClick = OnClick;
+    }
+
+    /// <summary>The balance of the row's path.</summary>
+    protected abstract int Purse { get; }
+
+    public abstract void OnClick();
+
+    /// <summary>Shows a display record: values, price, the maxed state and the button face.</summary>
+    public void SetUI(AttributeUIUpdateValue value)
+    {
+        if (data.isInPercentage)
+        {
+            SetText(oldValue, Percent(value.currentValue));
+            SetText(newValue, NextValueMark + Percent(value.newUpgradeValue));
+            SetText(maxedValue, Percent(value.currentValue));
+        }
+        else
+        {
+            SetText(oldValue, Decimal(value.currentValue));
+            SetText(newValue, NextValueMark + Decimal(value.newUpgradeValue));
+            SetText(maxedValue, Decimal(value.currentValue));
+        }
+        SetText(cost, value.cost.ToString("0", CultureInfo.InvariantCulture));
+        if (value.isMaxed)
+        {
+            // Once maxed a row stays maxed: nothing here ever shows the price again.
+            upgradePanel?.SetActive(false);
+            maxedPanel?.SetActive(true);
+        }
+        OnCoinChange(null);
+    }
+
+    /// <summary>Shows the face that says whether the next upgrade can be paid; the button stays pressable.</summary>
+    public void OnCoinChange(object? arg)
+    {
+        if (attribute == null) return;
+        bool canPay = Purse >= attribute.upgradeCost;
+        SetActive(upgradeButtonEnable, canPay);
+        SetActive(upgradeButtonDisable, !canPay);
+        if (cost != null) cost.color = canPay ? affordableText : unaffordableText;
+    }
+
+    /// <summary>Whether the row currently shows the maxed panel.</summary>
+    public bool IsMaxedShown => maxedPanel != null && maxedPanel.activeSelf;
+
+    public static string Percent(float v) => v.ToString("0", CultureInfo.InvariantCulture) + "%";
+
+    public static string Decimal(float v) => v.ToString("0.00", CultureInfo.InvariantCulture);
+
+    static void SetText(Text? t, string s)
+    {
+        if (t != null) t.text = s;
+    }
+
+    static void SetActive(Image? image, bool on)
+    {
+        if (image != null && image.gameObject.activeSelf != on) image.gameObject.SetActive(on);
+    }
+
+    /// <summary>A short bump of the value text, so a purchase is felt.</summary>
+    protected void Bump()
+    {
+        var t = oldValue?.transform ?? maxedValue?.transform;
+        if (t == null || !t.gameObject.activeInHierarchy) return;
+        Tween.Kill(t);
+        t.localScale = System.Numerics.Vector3.One;
+        Tween.Scale(t, 1.14f, 0.08f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo).SetUpdate(true);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// Lays out the battle's bottom panel (reference 1080 × 740): the ATTACK / COINS / HEALTH tabs, a summary
+/// of damage, shooting speed and health, and the three scrolling panels of upgrade rows.
+/// </summary>
+public static class AttributeScreenView
+{
+    public static readonly string[] TabTitles = ["ATTACK", "COINS", "HEALTH"];
+    static readonly string[] TabIcons = [SpriteNames.Sword, SpriteNames.CoinStack, SpriteNames.Heart];
+    static readonly Color[] TabColours = [Palette.Danger, Palette.Gold, Palette.Success];
+
+    public const float Margin = 30, TabGap = 16, TabHeight = 100;
+    /// <summary>Heights of a tab's centre below the panel's top: the selected one stands a little higher.</summary>
+    public const float SelectedTabY = -16 - TabHeight / 2, TabY = -28 - TabHeight / 2;
+
+    public static AttributeScreen Build(RectTransform safe, AttributeDatabase db)
+    {
+        var bottom = UiKit.Panel("BottomPanel", safe);
+        var brt = bottom.rectTransform;
+        brt.anchorMin = Vector2.Zero; brt.anchorMax = new Vector2(1, 0); brt.pivot = new Vector2(0.5f, 0);
+        brt.sizeDelta = new Vector2(0, GameplayScene.BottomPanelHeight); brt.anchoredPosition = Vector2.Zero;
+        var screen = bottom.gameObject.AddComponent<AttributeScreen>();
+        screen.selectedPanel = Sprites.Get(SpriteNames.TabSelected);
+        screen.nonselectedPanel = Sprites.Get(SpriteNames.TabNormal);
+        screen.activePos = new Vector2(0, SelectedTabY);
+        screen.disablePos = new Vector2(0, TabY);
+
+        BuildTabs(screen, brt);
+        BuildSummary(screen, brt);
+
+        var rows = UiKit.Node("Rows", brt).Fill(Margin, 24, Margin, 200);
+        var attack = AttributePanelView.BuildBattle<AttackAttributePanel>(rows, "AttackAttributePanel");
+        attack.attributeData = db.attackAttribute;
+        var coins = AttributePanelView.BuildBattle<CoinAttributePanel>(rows, "CoinAttributePanel");
+        coins.attributeData = db.coinAttribute;
+        var health = AttributePanelView.BuildBattle<HealthAttributePanel>(rows, "HealthAttributePanel");
+        health.attributeData = db.healthAttribute;
+        screen.tabPanels.Add(attack);
+        screen.tabPanels.Add(coins);
+        screen.tabPanels.Add(health);
+        foreach (var p in screen.tabPanels) p.gameObject.SetActive(false);
+
+        bottom.gameObject.SetActive(false);
+        return screen;
+    }
+
+    static void BuildTabs(AttributeScreen screen, RectTransform bottom)
+    {
+        float width = (1080 - 2 * Margin - 2 * TabGap) / 3f;
+        for (int i = 0; i < TabTitles.Length; i++)
+        {
+            var face = UiKit.Image("Tab" + TabTitles[i], bottom, SpriteNames.TabNormal, Color.White, sliced: true);
+            face.raycastTarget = true;
+            // Centred pivot: the press spring scales about the middle, and the heights are the centre's.
+            face.rectTransform.Place(new Vector2(0, 1), new Vector2(width, TabHeight), new Vector2(Margin + i * (width + TabGap) + width / 2, TabY), new Vector2(0.5f, 0.5f));
+            var button = face.gameObject.AddComponent<TabButton>();
+            button.transition = SelectableTransition.None;
+            button.targetGraphic = face;
+
+            // Caption and icon as one centred group.
+            var group = UiKit.Node("Caption", face.transform).Fill();
+            var h = group.gameObject.AddComponent<HorizontalLayoutGroup>();
+            h.childAlignment = TextAnchor.MiddleCenter;
+            h.spacing = 12;
+            h.childControlWidth = true;
+            h.childForceExpandWidth = false;
+            h.childControlHeight = false;
+            h.childForceExpandHeight = false;
+            var icon = UiKit.Image("Icon", group, TabIcons[i], Palette.TextInactive);
+            icon.rectTransform.sizeDelta = new Vector2(40, 40);
+            icon.preserveAspect = true;
+            var iconSize = icon.gameObject.AddComponent<LayoutElement>();
+            iconSize.preferredWidth = 40; iconSize.minWidth = 40;
+            var label = UiKit.Label("Label", group, TabTitles[i], UiKit.RowSize, Palette.TextInactive);
+            label.enableWordWrapping = false;
+            label.rectTransform.sizeDelta = new Vector2(200, 50);
+
+            screen.tabsButton.Add(new TabData
+            {
+                transform = face.rectTransform,
+                panelImage = face,
+                iconImage = icon,
+                enabledSprite = Sprites.Get(TabIcons[i]),
+                disableSprite = Sprites.Get(TabIcons[i]),
+                button = button,
+                label = label,
+                selectedColor = TabColours[i],
+            });
+        }
+        screen.selectedLabel = TabColours[0];
+    }
+
+    static void BuildSummary(AttributeScreen screen, RectTransform bottom)
+    {
+        var strip = UiKit.Node("Summary", bottom).TopBand(144, 44, Margin);
+        (string icon, Color colour)[] parts = [(SpriteNames.Sword, Palette.Danger), (SpriteNames.Play, Palette.Cyan), (SpriteNames.Heart, Palette.Success)];
+        var texts = new Text[3];
+        float w = (1080 - 2 * Margin) / 3f;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var cell = UiKit.Node("Stat" + i, strip);
+            cell.Place(new Vector2(0, 0.5f), new Vector2(w, 44), new Vector2(i * w, 0));
+            var icon = UiKit.Image("Icon", cell, parts[i].icon, parts[i].colour);
+            icon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(34, 34), new Vector2(12, 0));
+            icon.preserveAspect = true;
+            texts[i] = UiKit.Label("Value", cell, "", UiKit.SecondarySize, Palette.TextSecondary, TextAnchor.MiddleLeft);
+            texts[i].rectTransform.Fill(58, 0, 8, 0);
+        }
+        screen.attackText = texts[0];
+        screen.attackSpeedText = texts[1];
+        screen.healthText = texts[2];
+    }
+}

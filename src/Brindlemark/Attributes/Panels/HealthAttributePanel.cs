@@ -1,0 +1,11 @@
+namespace Brindlemark;
+
+/// <summary>The health group's panel.</summary>
+public class HealthAttributePanel : AttributePanel
+{
+    public HealthAttributeData attributeData = new();
+
+    protected override List<AttributeData> GroupList => attributeData.attributes;
+
+    public override void InitializeAttributes() => BuildListing();
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// The currency fly-in reward screens play before they credit a reward: a handful of icons pop in,
+/// hover, then stream to the counter that receives them. The caller credits inside the callback, which
+/// runs while the last icon is still in flight. The waits run on game time, the motion on real time.
+/// </summary>
+public class CoinAnimation : Component
+{
+    public const float PopSeconds = 0.15f, FlySeconds = 0.5f, TicketSeconds = 1.1f;
+
+    public static CoinAnimation? Get { get; private set; }
+
+    public readonly List<GameObject> coin = new(), gem = new(), diamond = new();
+    public GameObject? dice;
+    public Text? coinText, gemText, diamondText;
+    public readonly List<Vector3> coinInitialPos = new(), gemInitialPos = new(), diamondInitialPos = new();
+
+    static readonly Action<object?> HideObject = o => ((GameObject)o!).SetActive(false);
+    bool recorded;
+
+    public CoinAnimation() => Get = this;
+
+    protected override void Start() => RecordStartPositions();
+
+    void RecordStartPositions()
+    {
+        if (recorded) return;
+        recorded = true;
+        Record(coin, coinInitialPos);
+        Record(gem, gemInitialPos);
+        Record(diamond, diamondInitialPos);
+    }
+
+    static void Record(List<GameObject> icons, List<Vector3> into)
+    {
+        into.Clear();
+        for (int i = 0; i < icons.Count; i++) into.Add(icons[i].transform.position);
+    }
+
+    /// <summary>Flies gold coins to <paramref name="target"/> (a world position), then calls back. Nothing at all for a gain of 0 or less.</summary>
+    public void ShowCoin(Vector3 target, int gain, Action? callback) => Play(coin, coinInitialPos, coinText, target, gain, callback);
+
+    public void ShowGem(Vector3 target, int gain, Action? callback) => Play(gem, gemInitialPos, gemText, target, gain, callback);
+
+    public void ShowDiamond(Vector3 target, int gain, Action? callback) => Play(diamond, diamondInitialPos, diamondText, target, gain, callback);
+
+    /// <summary>Flies the ticket from <paramref name="initPos"/> to <paramref name="target"/> and adds one ticket on arrival. The callback is not used.</summary>
+    public void ShowTicket(Vector3 initPos, Vector3 target, Action? callback = null)
+    {
+        if (dice == null) return;
+        var d = dice;
+        Tween.Kill(d.transform);
+        d.transform.position = initPos;
+        d.SetActive(true);
+        Tween.Move(d.transform, target, TicketSeconds).SetEase(Ease.InOutSine).OnComplete(TicketArrived, d);
+    }
+
+    static readonly Action<object?> TicketArrived = o =>
+    {
+        ActiveGameData.Instance.saveData.diceRollTicket += 1;
+        EventManager.TriggerEvent(EventID.Update_Currency);
+        ((GameObject)o!).SetActive(false);
+    };
+
+    void Play(List<GameObject> icons, List<Vector3> starts, Text? label, Vector3 target, int gain, Action? callback)
+    {
+        if (gain <= 0) return;
+        if (!isActiveAndEnabled)
+        {
+            // Without the animation the reward must still arrive.
+            callback?.Invoke();
+            return;
+        }
+        RecordStartPositions();
+        StartCoroutine(FlyIn(icons, starts, label, target, gain, callback));
+    }
+
+    IEnumerator<Wait> FlyIn(List<GameObject> icons, List<Vector3> starts, Text? label, Vector3 target, int gain, Action? callback)
+    {
+        for (int i = 0; i < icons.Count && i < starts.Count; i++)
+        {
+            Tween.Kill(icons[i].transform);
+            icons[i].transform.position = starts[i];
+        }
+        PlayCollectSound();
+
+        for (int i = 0; i < icons.Count; i++)
+        {
+            var t = icons[i].transform;
+            t.localScale = new Vector3(0, 0, 1);
+            icons[i].SetActive(true);
+            Tween.Scale(t, 1f, PopSeconds).SetEase(Ease.OutBack).SetUpdate(true);
+            yield return Wait.Seconds(GameRandom.Range(0.10f, 0.15f));
+            if (label != null)
+            {
+                label.text = "+" + NumberText.Balance(gain);
+                label.gameObject.SetActive(true);
+            }
+        }
+
+        yield return Wait.Seconds(GameRandom.Range(0.65f, 0.80f));
+        PlayCollectSound();
+
+        for (int i = 0; i < icons.Count; i++)
+        {
+            var go = icons[i];
+            Tween.Move(go.transform, target, FlySeconds).SetEase(Ease.InBack).SetUpdate(true).OnComplete(HideObject, go);
+            yield return Wait.Seconds(GameRandom.Range(0.08f, 0.10f));
+        }
+
+        callback?.Invoke();
+        label?.gameObject.SetActive(false);
+    }
+
+    static void PlayCollectSound() => AudioManager.Instance?.PlaySFXSound(AudioClipsType.CoinCollectSound, Vector3.Zero);
+
+    protected override void OnDestroy()
+    {
+        if (Get == this) Get = null;
+    }
+
+    public static void ResetForTests() => Get = null;
+}

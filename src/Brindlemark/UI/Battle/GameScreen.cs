@@ -1,0 +1,286 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// The battle's heads-up display: wave and progress, the balances, the equipped cards and the speed
+/// button. It is also where in-battle silver and gold gains are credited: whoever earns coins raises
+/// Add_SilverCoin / Add_GoldCoin and this screen adds them to the purses.
+/// </summary>
+public class GameScreen : ScreenPanel
+{
+    public CardData cardData = new();
+    public Image? waveProgressBar;
+    public Text? waveNumberText;
+    public CustomButton? speedButton, cardButton, settingButton;
+    /// <summary>Label of the plain speeds and of the premium ones; only one of them holds text.</summary>
+    public Text? speedText, premiumSpeedText;
+    public Image? speedImage;
+    public Sprite? simpleBG, premiumBG;
+    public GameObject? speedThunderIcon;
+    public Text? silverCoinText, goldCoinText, diamondText, gemText, ticketText;
+    /// <summary>The ticket counter's frame, shown only while the dice-board event runs.</summary>
+    public GameObject? ticketFrame;
+    /// <summary>The battle's play area, switched on with the HUD.</summary>
+    public GameObject? gameplayObject;
+    /// <summary>One icon per card slot; each sits in a frame (its parent) that is shown or hidden.</summary>
+    public readonly List<Image> cards = new();
+    public Sprite? emptyCard;
+
+    static readonly string[] WaveLabels = new string[512];
+
+    readonly Callback onWaveUpdate, onWaveProgressUpdate, onAddSilver, onUpdateSilver, onAddGold, onUpdateCurrency;
+    readonly Action onSpeed, onCard, onSetting;
+    CountUpLabel? silverLabel, goldLabel, diamondLabel, gemLabel, ticketLabel;
+    bool subscribed;
+    int shownWave = -1;
+
+    public GameScreen()
+    {
+        onWaveUpdate = OnWaveUpdate;
+        onWaveProgressUpdate = OnWaveProgressUpdate;
+        onAddSilver = OnAdd_Silver;
+        onUpdateSilver = OnUpdate_Silver;
+        onAddGold = OnAdd_Gold;
+        onUpdateCurrency = OnUpdate_Currency;
+        onSpeed = OnClick_Speed;
+        onCard = OnClick_Card;
+        onSetting = OnClick_Setting;
+    }
+
+    static SaveData Save => ActiveGameData.Instance.saveData;
+
+    public override void Show()
+    {
+        base.Show();
+        gameplayObject?.SetActive(true);
+        SetWave(1);
+        if (waveProgressBar != null) waveProgressBar.fillAmount = 1f;
+        ticketFrame?.SetActive(ActiveGameData.Instance.diceRollActive);
+
+        // Showing twice must not credit every coin twice.
+        if (!subscribed)
+        {
+            subscribed = true;
+            EventManager.AddListener(EventID.Event_WaveUpdate, onWaveUpdate);
+            EventManager.AddListener(EventID.Event_WaveEnemyProgressUpdate, onWaveProgressUpdate);
+            EventManager.AddListener(EventID.Add_SilverCoin, onAddSilver);
+            EventManager.AddListener(EventID.Update_SilverCoin, onUpdateSilver);
+            EventManager.AddListener(EventID.Add_GoldCoin, onAddGold);
+            EventManager.AddListener(EventID.Update_Currency, onUpdateCurrency);
+        }
+
+        ResetTo1x();
+
+        RemoveButtonListeners();
+        speedButton?.onClick.AddListener(onSpeed);
+        cardButton?.onClick.AddListener(onCard);
+        settingButton?.onClick.AddListener(onSetting);
+        UpdateCardIcon();
+
+        if (Constants.Get != null) Labels.silver?.Set(Constants.Get.SilverCoin);
+        RefreshCurrency();
+    }
+
+    public override void Hide()
+    {
+        Time.timeScale = 1f;
+        if (subscribed)
+        {
+            subscribed = false;
+            EventManager.RemoveListener(EventID.Event_WaveUpdate, onWaveUpdate);
+            EventManager.RemoveListener(EventID.Event_WaveEnemyProgressUpdate, onWaveProgressUpdate);
+            EventManager.RemoveListener(EventID.Add_SilverCoin, onAddSilver);
+            EventManager.RemoveListener(EventID.Update_SilverCoin, onUpdateSilver);
+            EventManager.RemoveListener(EventID.Add_GoldCoin, onAddGold);
+            EventManager.RemoveListener(EventID.Update_Currency, onUpdateCurrency);
+        }
+        RemoveButtonListeners();
+        base.Hide();
+    }
+
+    protected override void Start()
+    {
+        // Players who have not reached the card wave yet see no card slots.
+        var constants = Constants.Get;
+        if (constants != null && constants.cardUnlockWave >= Save.bestWave[0])
+            for (int i = 0; i < cards.Count; i++) FrameOf(cards[i])?.SetActive(false);
+    }
+
+    void RemoveButtonListeners()
+    {
+        speedButton?.onClick.RemoveAllListeners();
+        cardButton?.onClick.RemoveAllListeners();
+        settingButton?.onClick.RemoveAllListeners();
+    }
+
+    // ---- bus handlers ----
+
+    public void OnWaveUpdate(object? arg) => SetWave(ToInt(arg));
+
+    public void OnWaveProgressUpdate(object? arg)
+    {
+        if (waveProgressBar != null) waveProgressBar.fillAmount = ToFloat(arg);
+    }
+
+    public void OnAdd_Silver(object? arg)
+    {
+        var constants = Constants.Get;
+        if (constants == null) return;
+        constants.SilverCoin += ToInt(arg);
+        Labels.silver?.CountTo(constants.SilverCoin);
+    }
+
+    public void OnUpdate_Silver(object? arg)
+    {
+        var constants = Constants.Get;
+        if (constants == null) return;
+        constants.SilverCoin = ToInt(arg);
+        Labels.silver?.CountTo(constants.SilverCoin);
+    }
+
+    public void OnAdd_Gold(object? arg)
+    {
+        // The saved balance: gold earned in a battle is the player's at once.
+        Constants.GoldCoin += ToInt(arg);
+        Labels.gold?.CountTo(Constants.GoldCoin);
+    }
+
+    public void OnUpdate_Currency(object? arg) => RefreshCurrency();
+
+    /// <summary>Redraws the gold, diamond, gem and ticket counters from the record.</summary>
+    public void RefreshCurrency()
+    {
+        var l = Labels;
+        l.gold?.CountTo(Constants.GoldCoin);
+        l.diamond?.CountTo(Constants.Diamond);
+        l.gem?.CountTo(Constants.Gems);
+        l.ticket?.CountTo(Save.diceRollTicket);
+    }
+
+    // ---- speed ----
+
+    public void OnClick_Speed()
+    {
+        if (Player.Instance != null && Player.Instance.isDead) return;
+        var next = SpeedCycle.Next(Time.timeScale, Save.enabled_3);
+        Time.timeScale = next.TimeScale;
+        ShowSpeed(next);
+    }
+
+    /// <summary>Back to normal speed with the plain look (a revive calls this).</summary>
+    public void ResetTo1x()
+    {
+        Time.timeScale = 1f;
+        ShowSpeed(SpeedCycle.Normal);
+    }
+
+    void ShowSpeed(SpeedStep step)
+    {
+        if (speedImage != null)
+        {
+            var sprite = step.Premium ? premiumBG : simpleBG;
+            if (sprite != null) speedImage.sprite = sprite;
+        }
+        if (speedText != null) speedText.text = step.Premium ? "" : step.Label;
+        if (premiumSpeedText != null) premiumSpeedText.text = step.Premium ? step.Label : "";
+        speedThunderIcon?.SetActive(step.Premium);
+        SpeedLookChanged?.Invoke(step);
+    }
+
+    /// <summary>Lets the layout restyle the button beyond its sprite (ring colour, glow).</summary>
+    public Action<SpeedStep>? SpeedLookChanged;
+
+    // ---- buttons ----
+
+    public void OnClick_Card() => BattleHudHooks.OpenCards?.Invoke();
+
+    public void OnClick_Setting() => ScreenManager.Get?.GetScreen<SettingScreen>()?.Show();
+
+    // ---- cards ----
+
+    /// <summary>Shows the equipped cards; with none equipped, the first slot shows the empty-card picture.</summary>
+    public void UpdateCardIcon()
+    {
+        var ids = Save.cardSlotIds;
+        bool anyFilled = false;
+        for (int i = 0; i < cards.Count; i++)
+        {
+            var frame = FrameOf(cards[i]);
+            int id = i < ids.Count ? ids[i] : -1;
+            if (id == 0 || id == -1) { frame?.SetActive(false); continue; }
+            anyFilled = true;
+            var card = FindCard(id);
+            if (card != null && !string.IsNullOrEmpty(card.cardImage)) cards[i].sprite = Sprites.Get(card.cardImage);
+            frame?.SetActive(card != null);
+        }
+        if (!anyFilled && cards.Count > 0)
+        {
+            if (emptyCard != null) cards[0].sprite = emptyCard;
+            FrameOf(cards[0])?.SetActive(true);
+        }
+    }
+
+    CardInfo? FindCard(int id)
+    {
+        var list = cardData.cards;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].cardId == id) return list[i];
+        return null;
+    }
+
+    static GameObject? FrameOf(Image icon) => icon.transform.parent?.gameObject;
+
+    // ---- helpers ----
+
+    void SetWave(int wave)
+    {
+        if (waveNumberText == null || wave == shownWave) return;
+        shownWave = wave;
+        waveNumberText.text = WaveLabel(wave);
+    }
+
+    /// <summary>"Wave " and the number; kept per wave, so a long battle makes each label once.</summary>
+    public static string WaveLabel(int wave)
+    {
+        if ((uint)wave >= (uint)WaveLabels.Length) return "Wave " + NumberText.Format(wave);
+        return WaveLabels[wave] ??= "Wave " + NumberText.Format(wave);
+    }
+
+    (CountUpLabel? silver, CountUpLabel? gold, CountUpLabel? diamond, CountUpLabel? gem, CountUpLabel? ticket) Labels
+    {
+        get
+        {
+            silverLabel = Wrap(silverLabel, silverCoinText);
+            goldLabel = Wrap(goldLabel, goldCoinText);
+            diamondLabel = Wrap(diamondLabel, diamondText);
+            gemLabel = Wrap(gemLabel, gemText);
+            ticketLabel = Wrap(ticketLabel, ticketText);
+            return (silverLabel, goldLabel, diamondLabel, gemLabel, ticketLabel);
+        }
+    }
+
+    // Texts are set by the layout after construction, so their count-up wrappers are made on first use.
+    static CountUpLabel? Wrap(CountUpLabel? label, Text? text)
+    {
+        if (text == null) return null;
+        return label != null && label.Text == text ? label : new CountUpLabel(text);
+    }
+
+    internal static int ToInt(object? arg) => arg switch
+    {
+        int i => i,
+        float f => (int)f,
+        double d => (int)d,
+        long l => (int)l,
+        _ => 0,
+    };
+
+    internal static float ToFloat(object? arg) => arg switch
+    {
+        float f => f,
+        double d => (float)d,
+        int i => i,
+        _ => 0f,
+    };
+}

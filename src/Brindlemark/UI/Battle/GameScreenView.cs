@@ -1,0 +1,115 @@
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// Lays out the battle's top bar (reference 1080 × 230): the wave and its progress, the speed, card and
+/// pause buttons, the balance chips, and the equipped cards just below the bar.
+/// </summary>
+public static class GameScreenView
+{
+    public const float ButtonSize = 112;
+
+    public static GameScreen Build(RectTransform safe, int world)
+    {
+        var accent = Palette.World(world).Accent;
+        var top = UiKit.Node("TopBar", safe).TopBand(0, GameplayScene.TopBarHeight);
+        var screen = top.gameObject.AddComponent<GameScreen>();
+
+        var shade = UiKit.Image("Shade", top, SpriteNames.White, new Color(0.02f, 0.03f, 0.08f, 0.62f));
+        shade.rectTransform.Fill();
+        shade.raycastTarget = true; // taps on the bar do not fall through to the field
+        var line = UiKit.Solid("Line", top, Palette.PanelStroke);
+        line.rectTransform.anchorMin = Vector2.Zero; line.rectTransform.anchorMax = new Vector2(1, 0);
+        line.rectTransform.pivot = new Vector2(0.5f, 0); line.rectTransform.sizeDelta = new Vector2(0, 2);
+
+        screen.waveNumberText = UiKit.Label("Wave", top, GameScreen.WaveLabel(1), UiKit.WaveSize, Palette.TextPrimary, TextAnchor.MiddleLeft);
+        screen.waveNumberText.rectTransform.Place(new Vector2(0, 1), new Vector2(560, 76), new Vector2(40, -18));
+        screen.waveProgressBar = UiKit.Bar("WaveProgress", top);
+        ((RectTransform)screen.waveProgressBar.transform.parent!).Place(new Vector2(0, 1), new Vector2(430, 22), new Vector2(40, -102));
+        screen.waveProgressBar.type = ImageType.Filled;
+        screen.waveProgressBar.fillAmount = 1f;
+
+        BuildSpeedButton(screen, top, accent);
+        screen.cardButton = UiButtons.Round("Cards", top, SpriteNames.Card, Palette.Diamond, out _, ButtonSize);
+        ((RectTransform)screen.cardButton.transform).Place(new Vector2(1, 1), new Vector2(ButtonSize, ButtonSize), new Vector2(-178, -22));
+        screen.settingButton = UiButtons.Round("Pause", top, SpriteNames.Pause, Palette.TextPrimary, out _, ButtonSize);
+        ((RectTransform)screen.settingButton.transform).Place(new Vector2(1, 1), new Vector2(ButtonSize, ButtonSize), new Vector2(-40, -22));
+
+        float x = 40;
+        screen.silverCoinText = Chip(top, "Silver", SpriteNames.CoinSilver, 220, ref x);
+        screen.goldCoinText = Chip(top, "Gold", SpriteNames.CoinGold, 210, ref x);
+        screen.gemText = Chip(top, "Gems", SpriteNames.Gem, 170, ref x);
+        screen.diamondText = Chip(top, "Diamonds", SpriteNames.Diamond, 170, ref x);
+        screen.ticketText = Chip(top, "Tickets", SpriteNames.Ticket, 150, ref x);
+        screen.ticketFrame = screen.ticketText.transform.parent!.gameObject;
+        screen.ticketFrame.SetActive(false);
+
+        BuildCardSlots(screen, top);
+        top.gameObject.SetActive(false);
+        return screen;
+    }
+
+    static Text Chip(RectTransform top, string name, string icon, float width, ref float x)
+    {
+        var text = UiKit.Chip(name, top, icon, "0");
+        var chip = (RectTransform)text.transform.parent!;
+        chip.Place(new Vector2(0, 0), new Vector2(width, 68), new Vector2(x, 16));
+        ((RectTransform)chip.GetChild(0)).Place(new Vector2(0, 0.5f), new Vector2(46, 46), new Vector2(12, 0));
+        text.rectTransform.Fill(66, 0, 12, 0);
+        text.enableAutoSizing = true;
+        text.fontSizeMin = 22;
+        text.fontSizeMax = UiKit.RowSize;
+        x += width + 10;
+        return text;
+    }
+
+    static void BuildSpeedButton(GameScreen screen, RectTransform top, Color accent)
+    {
+        var button = UiButtons.Round("Speed", top, null, accent, out _, ButtonSize);
+        var rt = (RectTransform)button.transform;
+        rt.Place(new Vector2(1, 1), new Vector2(ButtonSize, ButtonSize), new Vector2(-316, -22));
+        screen.speedButton = button;
+        screen.speedImage = button.image;
+        screen.simpleBG = Sprites.Get(SpriteNames.CircleButton);
+        screen.premiumBG = Sprites.Get(SpriteNames.CircleButtonPressed);
+
+        screen.speedText = UiKit.Label("SpeedLabel", rt, SpeedCycle.Normal.Label, 26, accent);
+        screen.speedText.rectTransform.Fill(8, 8, 8, 8);
+        screen.speedText.lineSpacing = 0.92f;
+        screen.premiumSpeedText = UiKit.Label("PremiumLabel", rt, "", 38, Palette.Gold);
+        screen.premiumSpeedText.rectTransform.Fill(6, 4, 6, 14);
+
+        var bolt = UiKit.Image("Thunder", rt, SpriteNames.LightningSegment, Palette.Gold);
+        bolt.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(54, 22), new Vector2(0, 24), new Vector2(0.5f, 0.5f));
+        bolt.transform.localRotation = 90f;
+        screen.speedThunderIcon = bolt.gameObject;
+        bolt.gameObject.SetActive(false);
+
+        var ring = button.image!;
+        var normalRing = accent;
+        // The premium speeds burn gold; the plain ones wear the world's accent.
+        screen.SpeedLookChanged = step =>
+        {
+            ring.color = step.Premium ? Palette.Gold : normalRing;
+            button.normalSprite = step.Premium ? screen.premiumBG : screen.simpleBG;
+        };
+    }
+
+    static void BuildCardSlots(GameScreen screen, RectTransform top)
+    {
+        var strip = UiKit.Node("CardSlots", top);
+        strip.Place(new Vector2(0, 0), new Vector2(3 * 64 + 2 * 10, 92), new Vector2(40, -104));
+        screen.emptyCard = Sprites.Get(SpriteNames.CardBack);
+        for (int i = 0; i < 3; i++)
+        {
+            var frame = UiKit.Image("Slot" + i, strip, SpriteNames.PanelRow, Color.White, sliced: true);
+            frame.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(64, 90), new Vector2(i * 74, 0));
+            var icon = UiKit.Image("Icon", frame.transform, SpriteNames.CardBack);
+            icon.rectTransform.Fill(4, 4, 4, 4);
+            icon.preserveAspect = true;
+            screen.cards.Add(icon);
+        }
+    }
+}
