@@ -34,6 +34,14 @@ public static class BattleScreensView
             GameOver = GameOverView.Build(ctx.Safe),
         };
 
+        var attributes = ctx.Canvas.gameObject.GetComponentInChildren<AttributeScreen>(true);
+        if (attributes != null)
+        {
+            p.BossReward.attackAttributePanel = attributes.AttackPanel;
+            p.BossReward.healthAttributePanel = attributes.HealthPanel;
+            p.BossReward.coinAttributePanel = attributes.CoinPanel;
+        }
+
         BattleHooks.ShowReviveScreen = p.Revive.Show;
         BattleHooks.ShowGameOverScreen = p.GameOver.Show;
         BattleHooks.ShowGemRewarder = p.GemRewarder.ShowRewarder;

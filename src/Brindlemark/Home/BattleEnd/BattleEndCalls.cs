@@ -8,18 +8,18 @@ namespace Brindlemark;
 /// </summary>
 public static class BattleEndCalls
 {
-    /// <summary>Game speed back to 1x on the HUD.</summary>
+    /// <summary>Game speed back to 1x on the HUD; the HUD fills it.</summary>
     public static Action? ResetTo1x;
     /// <summary>Flies coins to the HUD's gold counter; the callback runs when they land.</summary>
     public static Action<int, Action?>? ShowCoin;
     /// <summary>Flies gems to the HUD's gem counter; the callback runs when they land.</summary>
     public static Action<int, Action?>? ShowGem;
-    /// <summary>False when the device has no network connection at all.</summary>
+    /// <summary>False when the device has no network connection at all; unset asks the machine.</summary>
     public static Func<bool>? HasNetworkConnection;
 
     public static int Wave => GameplayManager.Get?.currentWave ?? 1;
     public static int BattleStartGold => GameplayManager.Get?.startingGoldCoin ?? Constants.GoldCoin;
-    public static bool Online => HasNetworkConnection?.Invoke() ?? true;
+    public static bool Online => HasNetworkConnection?.Invoke() ?? System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
 
     public static void SetGameplayStarted(bool started)
     {

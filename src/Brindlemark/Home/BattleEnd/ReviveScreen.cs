@@ -103,7 +103,8 @@ public class ReviveScreen : ScreenPanel
             return;
         }
         Log.Info("Reward Garnted");
-        BattleEndCalls.ResetTo1x?.Invoke();
+        if (BattleEndCalls.ResetTo1x != null) BattleEndCalls.ResetTo1x();
+        else Time.timeScale = 1f;
         BattleEndCalls.RestorePlayerHealth();
         EnemyGenerator.SlowSpawningForRevive();
         EventManager.TriggerEvent(EventID.Player_HealthUpdate);
