@@ -11,6 +11,7 @@ public static class Program
     static readonly Dictionary<string, Func<string[], int>> Commands = new(StringComparer.Ordinal)
     {
         ["play"] = PlayCommand.Run,
+        ["simulate"] = SimulateCommand.Run,
     };
 
     public static int Main(string[] args)

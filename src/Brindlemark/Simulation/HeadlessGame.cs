@@ -13,8 +13,9 @@ public static class HeadlessGame
     /// <summary>Cleans every static, installs the store and boots the start-up scene.</summary>
     public static void Boot(KeyValueStore store, string dataFolder)
     {
-        GameReset.ForTests();
+        // Standard output carries the simulator's results: the log goes to its file only.
         Log.WriteToConsole = false;
+        GameReset.ForTests();
         PlayerPrefs.Use(store);
         PlatformServices.DataFolder = dataFolder;
         Screen.width = 1080;

@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// Plays whole battles in the real game with no window, as fast as the machine allows: boots the game,
+/// starts a battle in the chosen world, buys upgrades by a policy, takes the revive when offered, and
+/// claims the result so the record changes exactly as a played battle would.
+/// </summary>
+public static class BattleSimulator
+{
+    /// <summary>Battle speed the simulator plays at.</summary>
+    public const float Speed = 5f;
+    const int PolicyEveryFrames = 6;
+
+    public static IEnumerable<BattleReport> Run(SimulationOptions options)
+    {
+        for (int i = 0; i < options.Battles; i++) yield return RunOne(options, i);
+    }
+
+    static BattleReport RunOne(SimulationOptions o, int index)
+    {
+        var wall = Stopwatch.StartNew();
+        string folder = o.DataDir ?? Path.Combine(Path.GetTempPath(), "brindlemark-sim");
+        var store = o.DataDir != null ? KeyValueStore.Open(DataFolder.Resolve(o.DataDir)) : new KeyValueStore();
+        int seed = unchecked(o.Seed * 7919 + index);
+        GameRandom.InitState(seed);
+        HeadlessGame.Boot(store, folder);
+        GameplayManager.SeedOverride = seed;
+
+        // Start-up runs in the first frame; the world is chosen before the battle scene is built.
+        HeadlessGame.Tick();
+        var data = ActiveGameData.Instance.saveData;
+        int world = Math.Clamp(o.World, 0, 2);
+        data.currentSelectedWorld = world;
+        var before = Snapshot.Of(data, world);
+
+        if (!HeadlessGame.TickUntil(() => HeadlessGame.IsLoaded(Scenes.Gameplay) || HeadlessGame.IsLoaded(Scenes.MainMenu), 60 * 30))
+            throw new InvalidOperationException("the game did not reach a scene after start-up");
+        if (!HeadlessGame.IsLoaded(Scenes.Gameplay))
+        {
+            SceneLoadManager.Instance!.LoadScene(Scenes.Gameplay);
+            if (!HeadlessGame.TickUntil(() => HeadlessGame.IsLoaded(Scenes.Gameplay), 60 * 30))
+                throw new InvalidOperationException("the battle scene did not load");
+        }
+        if (!HeadlessGame.TickUntil(() => GameplayManager.Get is { isGameplayStarted: true }, 60 * 30))
+            throw new InvalidOperationException("the battle did not start");
+
+        long silver = 0;
+        EventManager.AddListener(EventID.Add_SilverCoin, a => { if (a is int n) silver += n; });
+        var policy = UpgradePolicy.For(o.Policy);
+        double startGameTime = Time.TimeAsDouble;
+        int upgrades = 0, waveReached = 1;
+        bool revived = false, ending = false;
+        long frame = 0;
+
+        while (true)
+        {
+            if (HeadlessGame.IsLoaded(Scenes.MainMenu) && SceneManager.GetSceneByBuildIndex((int)Scenes.Gameplay) == null) break;
+            var gm = GameplayManager.Get;
+            if (gm != null && !gm.IsDestroyed) waveReached = Math.Max(waveReached, gm.currentWave);
+            var screens = ScreenManager.Get;
+            bool battleRunning = gm is { isGameplayStarted: true } && Player.Instance is { isDead: false };
+
+            if (battleRunning && Time.timeScale > 0f && Time.timeScale != Speed) Time.timeScale = Speed;
+            if (battleRunning && frame % PolicyEveryFrames == 0) upgrades += policy.Act();
+
+            AnswerRewardPopups(screens);
+            var revive = screens?.GetScreen<ReviveScreen>();
+            if (revive is { IsShown: true } && !revived)
+            {
+                revived = true;
+                revive.OnClick_Continue();
+            }
+            var gameOver = screens?.GetScreen<GameOverScreen>();
+            if (gameOver is { IsShown: true } && !ending)
+            {
+                ending = true;
+                gameOver.OnClick_ClaimButton();
+            }
+            bool stop = (o.UntilWave is int n && waveReached >= n) || Time.TimeAsDouble - startGameTime > o.MaxGameSeconds;
+            if (stop && !ending && battleRunning)
+            {
+                ending = true;
+                screens?.GetScreen<SettingScreen>()?.OnClick_EndRound();
+                ScreenManager.Get?.GetScreen<GameOverScreen>()?.OnClick_ClaimButton();
+            }
+            HeadlessGame.Tick();
+            frame++;
+            if (frame > 60L * 60 * 60 * 24) throw new InvalidOperationException("the battle never ended");
+        }
+        double gameSeconds = Time.TimeAsDouble - startGameTime;
+        // Back home, the player leaves the app: the record is written as a pause writes it.
+        HeadlessGame.Tick(2);
+        EngineLoop.SendApplicationPause(true);
+        var after = Snapshot.Of(ActiveGameData.Instance.saveData, world);
+        wall.Stop();
+        return new BattleReport
+        {
+            world = world + 1,
+            seed = o.Seed,
+            battle = index + 1,
+            waveReached = waveReached,
+            enemiesKilled = after.Enemies - before.Enemies,
+            bossesKilled = after.Bosses - before.Bosses,
+            silverEarned = silver,
+            goldEarned = after.Gold - before.Gold,
+            gemsEarned = after.Gems - before.Gems,
+            upgradesBought = upgrades,
+            revived = revived,
+            gameSeconds = Math.Round(gameSeconds, 2),
+            wallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 3),
+        };
+    }
+
+    /// <summary>A player takes the free boss upgrade (the first offer) and the gem rewarder's gems.</summary>
+    static void AnswerRewardPopups(ScreenManager? screens)
+    {
+        var boss = GameObject.FindObjectOfType<BossRewardScreen>(includeInactive: true);
+        if (boss is { IsShowing: true })
+        {
+            foreach (var offer in boss.freeUpgradeItem)
+            {
+                if (offer.panelObject is not { activeSelf: true } || offer.upgradeButton == null) continue;
+                offer.upgradeButton.onClick.Invoke();
+                break;
+            }
+        }
+        var gems = screens?.GetScreen<GemRewarderPopup>();
+        if (gems is { IsShown: true }) gems.OnClick_Yes();
+    }
+
+    readonly record struct Snapshot(int Enemies, int Bosses, int Gold, int Gems)
+    {
+        public static Snapshot Of(SaveData d, int world) => new(d.enemyDestroyed[world], d.bossDestroyed[world], d.goldEarned[world], d.gemEarned[world]);
+    }
+}

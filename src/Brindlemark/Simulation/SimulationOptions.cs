@@ -1,0 +1,17 @@
+namespace Brindlemark;
+
+/// <summary>What the simulator plays: world index 0..2, seed, stop condition, upgrade policy, battles, record folder.</summary>
+public sealed record SimulationOptions
+{
+    public int World { get; init; }
+    public int Seed { get; init; } = 1;
+    /// <summary>Stop (end the round) once this wave is reached; null plays until the tower falls.</summary>
+    public int? UntilWave { get; init; }
+    /// <summary>"none" or "greedy".</summary>
+    public string Policy { get; init; } = "none";
+    public int Battles { get; init; } = 1;
+    /// <summary>The record folder; null plays with a fresh record in memory.</summary>
+    public string? DataDir { get; init; }
+    /// <summary>A battle that lasts longer than this in game time is ended as if by the player.</summary>
+    public double MaxGameSeconds { get; init; } = 6 * 3600;
+}
