@@ -1,1 +1,14 @@
-public static class BenchProgram { public static int Main(string[] a) => 0; }
+using BenchmarkDotNet.Running;
+
+namespace Brindlemark.Bench;
+
+/// <summary>`frame-budget [minutes]` runs the held-battle budget; anything else goes to BenchmarkDotNet.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "frame-budget") return FrameBudget.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Globalization;
+using Brindlemark.Engine;
+
+namespace Brindlemark.Bench;
+
+/// <summary>
+/// A headless battle held at a crowd of live enemies (with their shots, texts and bursts) for ten game
+/// minutes at battle speed 5: per-frame update cost on the thread's CPU clock, managed bytes per frame
+/// after warm-up, gen-0 collections during the run, and game seconds per wall second.
+/// </summary>
+public static class FrameBudget
+{
+    public const int LiveEnemies = 300;
+    const float Speed = 5f;
+
+    public static int Run(string[] args)
+    {
+        double gameMinutes = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var m) ? m : 10;
+        GameRandom.InitState(42);
+        HeadlessGame.Boot(new KeyValueStore(), Path.Combine(Path.GetTempPath(), "brindlemark-bench"));
+        GameplayManager.SeedOverride = 42;
+        if (!HeadlessGame.TickUntil(() => GameplayManager.Get is { isGameplayStarted: true }, 60 * 60))
+        {
+            Console.Error.WriteLine("frame-budget: the battle did not start");
+            return 1;
+        }
+        Time.timeScale = Speed;
+
+        // Warm-up: fill the crowd and let every pool grow to its working size.
+        StepHeld(frames: 60 * 60);
+        int frames = (int)Math.Ceiling(gameMinutes * 60 / (HeadlessGame.FrameSeconds * Speed));
+        var updateMs = new double[frames];
+        int gen0 = GC.CollectionCount(0);
+        long allocated = 0;
+        var wall = Stopwatch.StartNew();
+        double gameStart = Time.TimeAsDouble;
+        for (int i = 0; i < frames; i++)
+        {
+            KeepCrowd();
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            double c0 = ThreadClock.Seconds();
+            EngineLoop.Tick(HeadlessGame.FrameSeconds);
+            double c1 = ThreadClock.Seconds();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - a0;
+            updateMs[i] = (c1 - c0) * 1000.0;
+        }
+        wall.Stop();
+        double gameSeconds = Time.TimeAsDouble - gameStart;
+        gen0 = GC.CollectionCount(0) - gen0;
+        Array.Sort(updateMs);
+        var ci = CultureInfo.InvariantCulture;
+        Console.WriteLine("update_ms_p50: " + Percentile(updateMs, 0.50).ToString("0.000", ci));
+        Console.WriteLine("update_ms_p99: " + Percentile(updateMs, 0.99).ToString("0.000", ci));
+        Console.WriteLine("allocated_bytes_per_frame: " + (allocated / (double)frames).ToString("0.##", ci));
+        Console.WriteLine("gen0_collections: " + gen0.ToString(ci));
+        Console.WriteLine("sim_speedup: " + (gameSeconds / wall.Elapsed.TotalSeconds).ToString("0.0", ci));
+        Console.Error.WriteLine($"({frames} frames, {gameSeconds:0} game seconds, {EnemyGenerator.Get?.spawnedEnemy.Count} live enemies at the end)");
+        return 0;
+    }
+
+    static void StepHeld(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            KeepCrowd();
+            EngineLoop.Tick(HeadlessGame.FrameSeconds);
+        }
+    }
+
+    // The tower must outlive the crowd, and the crowd is topped up as the tower thins it.
+    static void KeepCrowd()
+    {
+        var tower = Player.Instance;
+        if (tower != null)
+        {
+            Constants.Get.PlayerHealth = 1e9f;
+            tower.currentHealth = 1e9f;
+        }
+        var gen = EnemyGenerator.Get;
+        if (gen == null || gen.enemies.Count == 0) return;
+        for (int i = gen.spawnedEnemy.Count; i < LiveEnemies; i++) gen.SpawnEnemy(gen.enemies[i % gen.enemies.Count]);
+    }
+
+    static double Percentile(double[] sorted, double p)
+    {
+        if (sorted.Length == 0) return 0;
+        int idx = (int)Math.Clamp(Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1);
+        return sorted[idx];
+    }
+}
