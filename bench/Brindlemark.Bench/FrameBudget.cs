@@ -55,7 +55,7 @@ public static class FrameBudget
         Console.WriteLine("allocated_bytes_per_frame: " + (allocated / (double)frames).ToString("0.##", ci));
         Console.WriteLine("gen0_collections: " + gen0.ToString(ci));
         Console.WriteLine("sim_speedup: " + (gameSeconds / wall.Elapsed.TotalSeconds).ToString("0.0", ci));
-        Console.Error.WriteLine($"({frames} frames, {gameSeconds:0} game seconds, {EnemyGenerator.Get?.spawnedEnemy.Count} live enemies at the end)");
+        Console.Error.WriteLine($"({frames} frames, {gameSeconds:0} game seconds, {EnemyGenerator.Get?.spawnedEnemy.Count} live enemies at the end, {ActiveGameData.Instance.saveData.enemyDestroyed[0]} killed in all)");
         return 0;
     }
 
@@ -71,12 +71,8 @@ public static class FrameBudget
     // The tower must outlive the crowd, and the crowd is topped up as the tower thins it.
     static void KeepCrowd()
     {
-        var tower = Player.Instance;
-        if (tower != null)
-        {
-            Constants.Get.PlayerHealth = 1e9f;
-            tower.currentHealth = 1e9f;
-        }
+        // Full resistance: hits land (flash, sound, texts) but take nothing off.
+        Constants.Get.DamageResistancePercentage = 100f;
         var gen = EnemyGenerator.Get;
         if (gen == null || gen.enemies.Count == 0) return;
         for (int i = gen.spawnedEnemy.Count; i < LiveEnemies; i++) gen.SpawnEnemy(gen.enemies[i % gen.enemies.Count]);
