@@ -15,6 +15,7 @@ public static class AttributePanelView
     public static T BuildBattle<T>(RectTransform parent, string name) where T : AttributePanel, new()
     {
         var root = UiKit.Node(name, parent).Fill();
+        root.gameObject.SetActive(false); // the panel wires its button when enabled, so fields come first
         // Drags anywhere over the list scroll it, also between rows.
         var hit = root.gameObject.AddComponent<Image>();
         hit.color = Color.Clear;
@@ -29,6 +30,7 @@ public static class AttributePanelView
         panel.itemPrefab = AttributeRowView.BattleRow;
         panel.factoryItemPrefab = AttributeRowView.FactoryRow;
         if (panel is CoinAttributePanel coins) coins.noAttributePanel = Placeholder(root);
+        root.gameObject.SetActive(true);
         return panel;
     }
 
@@ -36,6 +38,7 @@ public static class AttributePanelView
     public static T BuildFactory<T>(RectTransform parent, string name) where T : AttributePanel, new()
     {
         var root = UiKit.Node(name, parent).Fill();
+        root.gameObject.SetActive(false);
         var hit = root.gameObject.AddComponent<Image>();
         hit.color = Color.Clear;
         root.gameObject.AddComponent<RectMask2D>();
@@ -55,6 +58,7 @@ public static class AttributePanelView
         rowsList.childForceExpandHeight = false;
         panel.contentPanel = rows;
         BuildUnlockOffer(panel, content);
+        root.gameObject.SetActive(true);
         return panel;
     }
 

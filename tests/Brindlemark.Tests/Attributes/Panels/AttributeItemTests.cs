@@ -1,0 +1,135 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark.Tests.Attributes.Panels;
+
+public class AttributeItemTests : PanelTestBase
+{
+    AttributeItem Row(AttributeData data)
+    {
+        var go = AttributeRowView.BattleRow.Instantiate(Safe);
+        var row = go.GetComponent<AttributeItem>()!;
+        Assert.True(row.SetUI(data, AttributeRegistry.CreateAttributeInstance(data)!));
+        Step();
+        return row;
+    }
+
+    static bool Affordable(AttributeItemBase row) => row.upgradeButtonEnable!.gameObject.activeSelf && !row.upgradeButtonDisable!.gameObject.activeSelf;
+
+    [Theory]
+    [InlineData(true, 12.6f, 13.4f, "13%", "<sprite=0> 13%", "13%")]
+    [InlineData(true, 12.5f, 99.5f, "13%", "<sprite=0> 100%", "13%")]
+    [InlineData(false, 1.5f, 1.555f, "1.50", "<sprite=0> 1.56", "1.50")]
+    [InlineData(false, 100f, 110f, "100.00", "<sprite=0> 110.00", "100.00")]
+    public void Values_are_shown_whole_with_percent_or_with_two_decimals(bool percent, float current, float next, string oldText, string newText, string maxedText)
+    {
+        Tunables.SilverCoin = 0;
+        var row = Row(Entry("CriticalShotChance", percent: percent));
+        row.SetUI(new AttributeUIUpdateValue { currentValue = current, newUpgradeValue = next, cost = 1234 });
+        Assert.Equal((oldText, newText, maxedText, "1234"), (row.oldValue!.text, row.newValue!.text, row.maxedValue!.text, row.cost!.text));
+    }
+
+    [Fact]
+    public void The_button_face_follows_the_silver_the_hud_credits()
+    {
+        var hud = GameScreenView.Build(Safe, 0);
+        hud.Show(); // the battle shows the HUD before the rows are made
+        Tunables.SilverCoin = 9;
+        var row = Row(Entry("AttackDamage", cost: 10));
+        Assert.False(Affordable(row));
+
+        EventManager.TriggerEvent(EventID.Add_SilverCoin, 1);
+        Assert.Equal(10, Tunables.SilverCoin);
+        Assert.True(Affordable(row));
+
+        EventManager.TriggerEvent(EventID.Update_SilverCoin, 3);
+        Assert.False(Affordable(row));
+    }
+
+    [Fact]
+    public void A_press_one_coin_short_does_nothing_and_a_paid_press_buys_one_level()
+    {
+        var row = Row(Entry("AttackDamage", initial: 10f, step: 1f, cost: 10, costStep: 5, costGrowth: 2));
+        var other = Row(Entry("TowerHealth", initial: 100f, step: 10f, cost: 12));
+        Tunables.SilverCoin = 9;
+
+        row.upgradeButton!.onClick.Invoke();
+        Assert.Equal(9, Tunables.SilverCoin);
+        Assert.Equal(10f, Tunables.BulletDamage);
+        Assert.Empty(Haptic.Played);
+
+        Tunables.SilverCoin = 22;
+        row.upgradeButton.onClick.Invoke();
+        Assert.Equal(12, Tunables.SilverCoin);
+        Assert.Equal(11f, Tunables.BulletDamage);
+        Assert.Equal(("11.00", "17"), (row.oldValue!.text, row.cost!.text));
+        Assert.Equal([HapticPreset.LightImpact], Haptic.Played);
+        // The purchase raised Update_SilverCoin, so every face now reflects the 12 coins left.
+        Assert.True(Affordable(other));
+        Assert.False(Affordable(row));
+    }
+
+    [Fact]
+    public void No_haptic_when_vibration_is_off()
+    {
+        Save.VibrateEffect = 0;
+        Tunables.SilverCoin = 100;
+        Row(Entry("AttackDamage", cost: 5)).OnClick();
+        Assert.Empty(Haptic.Played);
+    }
+
+    [Fact]
+    public void A_maxed_row_shows_only_its_value_and_never_the_price_again()
+    {
+        Tunables.SilverCoin = 1000;
+        var row = Row(Entry("AttackDamage", initial: 9.5f, max: 10f, step: 1f, cost: 5));
+        Assert.False(row.IsMaxedShown);
+
+        row.OnClick();
+        Assert.True(row.IsMaxedShown);
+        Assert.False(row.upgradePanel!.activeSelf);
+        Assert.Equal("10.00", row.maxedValue!.text);
+
+        row.SetUI(new AttributeUIUpdateValue { currentValue = 9f, newUpgradeValue = 10f, cost = 3 });
+        Assert.True(row.IsMaxedShown);
+        Assert.False(row.upgradePanel.activeSelf);
+    }
+
+    [Fact]
+    public void A_locked_attribute_gets_no_row_and_a_destroyed_row_stops_listening()
+    {
+        int before = EventManager.ListenerCount(EventID.Add_SilverCoin);
+        var locked = AttributeRowView.BattleRow.Instantiate(Safe).GetComponent<AttributeItem>()!;
+        var data = Entry("AttackRange", unlocked: false);
+        Assert.False(locked.SetUI(data, AttributeRegistry.CreateAttributeInstance(data)!));
+        Step();
+        Assert.True(locked.IsDestroyed);
+        Assert.Equal(before, EventManager.ListenerCount(EventID.Add_SilverCoin));
+
+        var row = Row(Entry("AttackDamage"));
+        Assert.Equal(before + 1, EventManager.ListenerCount(EventID.Add_SilverCoin));
+        GameObject.Destroy(row.gameObject);
+        Step();
+        Assert.Equal(before, EventManager.ListenerCount(EventID.Add_SilverCoin));
+        Assert.Equal(0, EventManager.ListenerCount(EventID.Update_SilverCoin));
+    }
+
+    [Fact]
+    public void A_factory_row_pays_gold_and_keeps_the_new_value_for_good()
+    {
+        Save.GoldCoin = 100;
+        var data = Entry("AttackDamage", initial: 10f, step: 1f, cost: 10, costStep: 5, costGrowth: 2);
+        var row = AttributeRowView.FactoryRow.Instantiate(Safe).GetComponent<FactoryAttributeItem>()!;
+        row.SetUI(data, AttributeRegistry.CreateAttributeInstance(data)!);
+        Assert.Equal("25", row.cost!.text);
+
+        row.OnClick();
+        Assert.Equal(75, Save.GoldCoin);
+        Assert.Equal(1, data.savedData.numberOfUpgradeDone);
+        Assert.Equal(11f, data.savedData.savedInitialValue);
+        Assert.Equal("42", row.cost.text);
+        Assert.True(Affordable(row));
+        Save.GoldCoin = 41;
+        EventManager.TriggerEvent(EventID.Update_Currency);
+        Assert.False(Affordable(row));
+    }
+}
