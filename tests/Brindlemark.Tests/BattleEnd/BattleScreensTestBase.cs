@@ -13,10 +13,23 @@ public abstract class BattleScreensTestBase : BattleTestBase
     protected static ReviveScreen Revive => Screen<ReviveScreen>();
     protected static SettingScreen Settings => Screen<SettingScreen>();
 
-    /// <summary>Boots a battle and steps until play is running.</summary>
-    protected void StartPlaying(int world = 0, int seed = 1)
+    /// <summary>Boots a battle and steps until play is running; <paramref name="unlockAll"/> lists every attribute.</summary>
+    protected void StartPlaying(int world = 0, int seed = 1, bool unlockAll = false)
     {
-        StartBattle(world, seed);
+        if (unlockAll)
+        {
+            var db = AttributeDatabase.Current;
+            static List<AttributeSavedData> Unlocked(int n) => Enumerable.Range(0, n).Select(_ => new AttributeSavedData { IsUnlocked = true }).ToList();
+            var save = new SaveData
+            {
+                attackSavedData = Unlocked(db.attackAttribute.attributes.Count),
+                healthSavedData = Unlocked(db.healthAttribute.attributes.Count),
+                coinSavedData = Unlocked(db.coinAttribute.attributes.Count),
+            };
+            PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(save));
+            StartBattle(world, seed, quiet: false);
+        }
+        else StartBattle(world, seed);
         for (int i = 0; i < 600 && !Manager.isGameplayStarted; i++) Step();
         Assert.True(Manager.isGameplayStarted);
         Log.MessageLogged += (_, m) => { if (m.StartsWith("Toast: ", StringComparison.Ordinal)) Toasts.Add(m["Toast: ".Length..]); };
