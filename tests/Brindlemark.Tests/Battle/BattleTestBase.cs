@@ -27,6 +27,7 @@ public abstract class BattleTestBase : GameTestBase
         SceneManager.LoadScene((int)Scenes.Init);
         for (int i = 0; i < 600 && GameplayManager.Get == null; i++) Step();
         Assert.NotNull(GameplayManager.Get);
+        Step(); // the scene's Start calls
     }
 
     /// <summary>Stops the wave routine, so a test places its own enemies.</summary>

@@ -43,7 +43,7 @@ public static class EnemyContent
         return all;
     }
 
-    static string EmbeddedText(int world)
+    internal static string EmbeddedText(int world)
     {
         using Stream? stream = typeof(EnemyContent).Assembly.GetManifestResourceStream(ResourceName(world));
         if (stream is null) throw new EnemyContentException(FileName(world), "", "is not embedded in the game.");

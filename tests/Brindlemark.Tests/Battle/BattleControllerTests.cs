@@ -1,0 +1,151 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark.Tests.Battle;
+
+public class BattleControllerTests : BattleTestBase
+{
+    sealed class Analytics : IAnalyticsSink
+    {
+        public readonly List<string> Sent = new();
+        public void Send(string eventName, IReadOnlyDictionary<string, string> parameters) => Sent.Add(eventName + "=" + parameters["value"]);
+        public void InitializeGameAnalytics() { }
+    }
+
+    [Fact]
+    public void Start_zooms_the_camera_in_fades_the_screens_and_only_then_starts_play()
+    {
+        StartBattle();
+        var cam = Camera.main!;
+        var group = Manager.canvasGroup!;
+        Assert.Equal(0.01f, group.alpha);
+        Assert.Equal(50, Tunables.SilverCoin);
+        Assert.Equal(1, ActiveGameData.Instance.saveData.battleTimes[0]);
+        StepSeconds(0.35f);
+        Assert.Equal(6.5f, cam.orthographicSize);
+        StepSeconds(0.5f);
+        Assert.InRange(cam.orthographicSize, 5.01f, 6.49f);
+        Assert.False(Manager.isGameplayStarted);
+        StepSeconds(0.75f);
+        Assert.Equal(5f, cam.orthographicSize);
+        Assert.Equal(1f, group.alpha);
+        Assert.True(Manager.isGameplayStarted);
+        // the panel sits midway between the top bar and the bottom panel
+        Assert.Equal(GameplayScene.FieldCentreY, Manager.gameplayPanel.transform.position.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 2)]
+    [InlineData(2, 5)]
+    public void A_finished_wave_pays_gems_by_world_and_moves_the_wave_on(int world, int gems)
+    {
+        StartBattle(world);
+        HoldWaves();
+        int before = Constants.Gems;
+        Manager.IncrementWave();
+        Assert.Equal(2, Manager.currentWave);
+        Assert.Equal(before + gems, Constants.Gems);
+        Assert.Equal(gems, ActiveGameData.Instance.saveData.gemEarned[world]);
+        Assert.Equal(2, ActiveGameData.Instance.saveData.bestWave[world]);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 29, "AF_Reach_30_Wave=1")]
+    [InlineData(0, 30, 29, "")]                        // reached in an earlier battle already
+    [InlineData(0, 29, 30, "AF_Reach_30_Wave=1")]      // jumping past 30 counts as reaching it
+    [InlineData(0, 1, 28, "")]
+    [InlineData(0, 99, 99, "AF_Reach_100_World_1=1")]
+    [InlineData(1, 99, 99, "AF_Reach_100_World_2=1")]
+    [InlineData(2, 99, 99, "AF_Reach_100_World_2=1")]
+    [InlineData(1, 100, 99, "")]
+    public void Milestones_are_reported_the_first_time_a_world_reaches_them(int world, int best, int wave, string expected)
+    {
+        var sink = new Analytics();
+        StartBattle(world);
+        PlatformServices.Analytics = sink;
+        HoldWaves();
+        ActiveGameData.Instance.saveData.bestWave[world] = best;
+        Manager.currentWave = wave;
+        Manager.IncrementWave();
+        var milestones = sink.Sent.Where(s => s.StartsWith("AF_Reach", StringComparison.Ordinal)).ToList();
+        Assert.Equal(expected == "" ? Array.Empty<string>() : new[] { expected }, milestones);
+        Assert.Equal(Math.Max(best, wave + 1), ActiveGameData.Instance.saveData.bestWave[world]);
+    }
+
+    [Theory]
+    [InlineData(10, 3)]
+    [InlineData(0, 2)]
+    public void Wave_end_shows_three_texts_or_two_without_a_gold_bonus(int goldBonus, int texts)
+    {
+        StartBattle();
+        HoldWaves();
+        Tunables.GoldCoinWaveBonus = goldBonus;
+        Manager.IncrementWave();
+        StepSeconds(0.6f);
+        var parent = Manager.waveDoneText!.Parent; // the floating texts share one container
+        int shown = 0;
+        for (int i = 0; i < parent.childCount; i++)
+        {
+            var t = parent.GetChild(i).GetComponent<FloatingText>();
+            if (t != null && t.IsRunning && t.label.text.StartsWith("Wave Done +", StringComparison.Ordinal)) shown++;
+        }
+        Assert.Equal(texts, shown);
+    }
+
+    [Theory]
+    [InlineData(0f, 0, 100f, 0)]
+    [InlineData(86350f, 2, 50f, 3)]      // passes a day: one more day, the day taken off once
+    public void Leaving_adds_the_battle_time_to_the_world_and_rolls_over_whole_days(float playedBefore, int daysBefore, float playedAfter, int daysAfter)
+    {
+        StartBattle();
+        var save = ActiveGameData.Instance.saveData;
+        save.totalPlayedTime[0] = playedBefore;
+        save.totalPlayedTimeDay[0] = daysBefore;
+        Manager.timeGone = Time.time - 100f;
+        Manager.gameObject.SetActive(false);
+        Assert.Equal(playedAfter, save.totalPlayedTime[0], 1);
+        Assert.Equal(daysAfter, save.totalPlayedTimeDay[0]);
+    }
+
+    [Theory]
+    [InlineData(40, 100, 140, 100)]    // a good battle raises both
+    [InlineData(-30, 100, 70, 100)]    // losing gold lowers the earnings and leaves the best alone
+    [InlineData(150, 100, 250, 150)]
+    public void Leaving_records_the_battles_gold(int goldChange, int bestBefore, int earnedAfter, int bestAfter)
+    {
+        StartBattle();
+        var save = ActiveGameData.Instance.saveData;
+        save.goldEarned[0] = 100;
+        save.bestBattleGold[0] = bestBefore;
+        Constants.GoldCoin = Manager.startingGoldCoin + goldChange;
+        Manager.gameObject.SetActive(false);
+        Assert.Equal(earnedAfter, save.goldEarned[0]);
+        Assert.Equal(bestAfter, save.bestBattleGold[0]);
+    }
+
+    [Fact]
+    public void Coming_back_opens_the_pause_screen_only_during_plain_running_play()
+    {
+        int opened = 0;
+        StartBattle();
+        BattleHooks.OpenPauseScreen = () => opened++;
+        new GameObject("Tutorial").AddComponent<TutorialManager>();
+        bool blocking = false;
+        BattleHooks.IsBlockingScreenOpen = () => blocking;
+
+        EngineLoop.SendApplicationFocus(true);   // still fading in
+        Assert.Equal(0, opened);
+        StepSeconds(2f);
+        EngineLoop.SendApplicationFocus(true);
+        Assert.Equal(1, opened);
+        blocking = true;                          // a revive or reward screen is up
+        EngineLoop.SendApplicationFocus(true);
+        blocking = false;
+        TutorialManager.isTutorialShowing = true;
+        EngineLoop.SendApplicationFocus(true);
+        TutorialManager.isTutorialShowing = false;
+        Tower.isDead = true;
+        EngineLoop.SendApplicationFocus(true);
+        Assert.Equal(1, opened);
+    }
+}
