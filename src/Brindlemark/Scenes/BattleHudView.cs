@@ -66,7 +66,7 @@ public static class BattleHudView
         return p;
     }
 
-    /// <summary>Lets the battle reach the HUD and its effects through its hooks.</summary>
+    /// <summary>Lets the battle and its end screens reach the HUD and its effects through their hooks.</summary>
     static void Link(Parts p)
     {
         var hud = p.GameScreen;
@@ -83,6 +83,24 @@ public static class BattleHudView
             if (fly == null || hud.ticketText == null) return;
             fly.ShowTicket(WorldToFlyIn(from), CentreOf(hud.ticketText.transform.parent!));
         };
+        BattleEndCalls.ResetTo1x = hud.ResetTo1x;
+        BattleEndCalls.ShowCoin = (amount, done) => FlyTo(hud.goldCoinText, amount, done, gems: false);
+        BattleEndCalls.ShowGem = (amount, done) => FlyTo(hud.gemText, amount, done, gems: true);
+    }
+
+    // A fly-in aims at the counter's icon; without the fly-in the reward still arrives.
+    static void FlyTo(Text? counter, int amount, Action? done, bool gems)
+    {
+        if (amount <= 0) return;
+        var fly = CoinAnimation.Get;
+        if (fly == null || fly.IsDestroyed || counter == null)
+        {
+            done?.Invoke();
+            return;
+        }
+        var target = CentreOf(counter.transform.parent!.GetChild(0));
+        if (gems) fly.ShowGem(target, amount, done);
+        else fly.ShowCoin(target, amount, done);
     }
 
     /// <summary>The middle of a UI element in canvas space, where fly-ins aim.</summary>

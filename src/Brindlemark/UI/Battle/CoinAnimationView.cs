@@ -18,9 +18,9 @@ public static class CoinAnimationView
         var canvas = UiKit.Canvas("FlyInCanvas", Order);
         var root = (RectTransform)canvas.transform;
         var anim = canvas.gameObject.AddComponent<CoinAnimation>();
-        Cluster(root, "Coin", SpriteNames.CoinGold, CoinIcons, 84, anim.coin, 0.2f);
-        Cluster(root, "Gem", SpriteNames.Gem, GemIcons, 80, anim.gem, 1.1f);
-        Cluster(root, "Diamond", SpriteNames.Diamond, DiamondIcons, 80, anim.diamond, 2.3f);
+        Cluster(root, "Coin", SpriteNames.CoinGold, CoinIcons, 100, anim.coin, 0.2f);
+        Cluster(root, "Gem", SpriteNames.Gem, GemIcons, 96, anim.gem, 1.1f);
+        Cluster(root, "Diamond", SpriteNames.Diamond, DiamondIcons, 96, anim.diamond, 2.3f);
         anim.coinText = GainLabel(root, "CoinGain", Palette.Gold);
         anim.gemText = GainLabel(root, "GemGain", Palette.Gem);
         anim.diamondText = GainLabel(root, "DiamondGain", Palette.Diamond);

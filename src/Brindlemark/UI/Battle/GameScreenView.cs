@@ -79,11 +79,12 @@ public static class GameScreenView
         screen.speedText.rectTransform.Fill(8, 8, 8, 8);
         screen.speedText.lineSpacing = 0.92f;
         screen.premiumSpeedText = UiKit.Label("PremiumLabel", rt, "", 38, Palette.Gold);
-        screen.premiumSpeedText.rectTransform.Fill(6, 4, 6, 14);
+        screen.premiumSpeedText.rectTransform.Fill(6, 6, 6, 6);
 
+        // A small bolt riding the ring's upper right, like a badge.
         var bolt = UiKit.Image("Thunder", rt, SpriteNames.LightningSegment, Palette.Gold);
-        bolt.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(54, 22), new Vector2(0, 24), new Vector2(0.5f, 0.5f));
-        bolt.transform.localRotation = 90f;
+        bolt.rectTransform.Place(new Vector2(1, 1), new Vector2(58, 24), new Vector2(-6, -6), new Vector2(0.5f, 0.5f));
+        bolt.transform.localRotation = -62f;
         screen.speedThunderIcon = bolt.gameObject;
         bolt.gameObject.SetActive(false);
 
