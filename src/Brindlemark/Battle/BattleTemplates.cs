@@ -87,12 +87,16 @@ public static class BattleTemplates
         return go;
     });
 
-    /// <summary>A floating text; with an icon the icon sits at the position and the text just right of it.</summary>
-    public static Prefab TextPrefab(string name, string text, Color color, float size, string? icon = null) => new(name, () =>
+    /// <summary>
+    /// A floating text; with an icon the icon sits at the position and the text just right of it.
+    /// <paramref name="lift"/> raises the text above the position, so a hit's word and its coins do not overlap.
+    /// </summary>
+    public static Prefab TextPrefab(string name, string text, Color color, float size, string? icon = null, float lift = 0f) => new(name, () =>
     {
         var root = new GameObject(name);
         var body = new GameObject("Body");
         body.transform.SetParent(root.transform, false);
+        body.transform.localPosition = new Vector3(0, lift, 0);
         var label = body.AddComponent<WorldText>();
         label.text = text;
         label.color = color;
@@ -107,7 +111,7 @@ public static class BattleTemplates
         if (icon != null)
         {
             label.alignment = TextAnchor.MiddleLeft;
-            body.transform.localPosition = new Vector3(size * 0.55f, 0, 0);
+            body.transform.localPosition = new Vector3(size * 0.42f, lift, 0);
             var iconGo = new GameObject("Icon");
             iconGo.transform.SetParent(root.transform, false);
             var sr = iconGo.AddComponent<SpriteRenderer>();
@@ -143,7 +147,7 @@ public static class BattleTemplates
         labelGo.transform.SetParent(body.transform, false);
         var label = labelGo.AddComponent<WorldText>();
         label.text = text;
-        label.color = Palette.Danger;
+        label.color = Color.Lerp(Palette.Danger, Color.White, 0.3f);
         label.fontSize = 0.34f;
         label.outline = true;
         label.outlineColor = new Color(0.1f, 0, 0.03f, 0.9f);

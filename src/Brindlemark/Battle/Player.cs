@@ -228,7 +228,12 @@ public class Player : Component
     void DrawHealth()
     {
         float max = Constants.Get.PlayerHealth;
-        if (healthBar != null) healthBar.fillAmount = max > 0 ? currentHealth / max : 0f;
+        if (healthBar != null)
+        {
+            float fraction = max > 0 ? currentHealth / max : 0f;
+            healthBar.fillAmount = fraction;
+            healthBar.fill.color = fraction > 0.5f ? Palette.Success : fraction > 0.25f ? Palette.Warning : Palette.Danger;
+        }
         if (healthText != null) healthText.text = HealthLabels.Get(currentHealth, max);
     }
 

@@ -54,11 +54,12 @@ public static class BattlefieldView
         }
 
         var texts = Child("FloatingTexts", panel.transform);
-        manager.critText = Text("CritText", "CRIT!", Palette.Crit, 0.36f, texts);
-        manager.stunText = Text("StunText", "STUN", Palette.Cyan, 0.26f, texts);
-        manager.deadHitText = Text("DeadHitText", "DEAD HIT", Palette.Danger, 0.3f, texts);
-        manager.dodgeText = Text("DodgeText", "DODGE", Palette.Success, 0.26f, texts);
-        manager.killText = Text("KillText", "KILL", Palette.TextPrimary, 0.28f, texts);
+        // Hit words float above the enemy; its coins stay where it stood.
+        manager.critText = Text("CritText", "CRIT!", Palette.Crit, 0.34f, texts, lift: 0.34f);
+        manager.stunText = Text("StunText", "STUN", Palette.Cyan, 0.24f, texts, lift: 0.3f);
+        manager.deadHitText = Text("DeadHitText", "DEAD HIT", Palette.Danger, 0.27f, texts, lift: 0.32f);
+        manager.dodgeText = Text("DodgeText", "DODGE", Palette.Success, 0.24f, texts, lift: 0.62f);
+        manager.killText = Text("KillText", "KILL", Palette.TextPrimary, 0.25f, texts, lift: 0.3f);
         manager.silverCoinImage = Sprites.Get(SpriteNames.CoinSilver);
         manager.goldCoinImage = Sprites.Get(SpriteNames.CoinGold);
         manager.silverCoinText = Text("SilverCoinText", "+1", Palette.Silver, 0.22f, texts, SpriteNames.CoinSilver);
@@ -105,8 +106,8 @@ public static class BattlefieldView
         kind = kind,
     };
 
-    static FloatingTextTemplate Text(string name, string text, Color color, float size, Transform parent, string? icon = null) =>
-        new(BattleTemplates.TextPrefab(name, text, color, size, icon), parent);
+    static FloatingTextTemplate Text(string name, string text, Color color, float size, Transform parent, string? icon = null, float lift = 0f) =>
+        new(BattleTemplates.TextPrefab(name, text, color, size, icon, lift), parent);
 
     static Transform Child(string name, Transform parent)
     {
