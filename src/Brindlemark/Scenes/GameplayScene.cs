@@ -24,6 +24,7 @@ public static class GameplayScene
         ctx.Hud = BattleHudView.Build(ctx);
         BattlefieldView.Link(ctx);
         BattleScreensView.Build(ctx);
+        CardScreensView.BuildForBattle(ctx);
     }
 
     /// <summary>World height of the battlefield's centre: midway between the top bar and the bottom panel.</summary>

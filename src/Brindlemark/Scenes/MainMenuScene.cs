@@ -34,7 +34,7 @@ public static class MainMenuScene
         var shop = ScreenShell<ShopTabScreen>(screensRoot, "Shop", "SHOP", SpriteNames.Shop);
         var factory = ScreenShell<FactoryTabScreen>(screensRoot, "Factory", "FACTORY", SpriteNames.Factory);
         var home = HomeScreenView.Build(screensRoot);
-        var cards = ScreenShell<CardsTabScreen>(screensRoot, "Cards", "CARDS", SpriteNames.Card);
+        var cards = CardScreensView.BuildForHome(screensRoot, canvas.transform);
 
         var tabs = safe.gameObject.AddComponent<TabScreen>();
         tabs.canvasRect = canvas.rectTransform;

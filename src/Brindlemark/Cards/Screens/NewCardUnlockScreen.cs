@@ -1,0 +1,174 @@
+using System.Globalization;
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// Sells cards for gems: one random card for 25 or four for 100, drawn by the cards' weights and
+/// revealed when the chest opens. Every wait here runs on real time: the screen can be reached from
+/// the collection in a battle, whose clock is stopped while it is open, and a game-time wait would
+/// then never end and leave the blocker up.
+/// </summary>
+public class NewCardUnlockScreen : ScreenPanel
+{
+    public const int SingleCost = 25, FourCost = 100;
+    public const float RevealDelay = 1.2f, RearmDelay = 0.4f, TutorialCloseDelay = 1.25f;
+
+    public CardData cardData = new();
+    /// <summary>Picture 0 shows a single unlock; pictures 0–3 a four-card unlock.</summary>
+    public readonly List<CardPicture> cardImage = new();
+    public CustomButton? unlockButton, unlock4xButton, closeButton;
+    public Text? costText;
+    public int cost = SingleCost;
+    public ChestAnimator? animator;
+    public GameObject? blocker;
+    /// <summary>The collection to tell about new cards; found through the screen registry when unset.</summary>
+    public CardsScreen? cardsScreen;
+
+    readonly Action onUnlock, onUnlock4x, onClose;
+    static readonly Action<object?> RevealOne = o => ((NewCardUnlockScreen)o!).Reveal(1);
+    static readonly Action<object?> RevealFour = o => ((NewCardUnlockScreen)o!).Reveal(4);
+    static readonly Action<object?> Rearm = o => ((NewCardUnlockScreen)o!).DoRearm();
+    static readonly Action<object?> TutorialClose = o => ((NewCardUnlockScreen)o!).DoTutorialClose();
+
+    public NewCardUnlockScreen()
+    {
+        onUnlock = OnCLick_Unlock;
+        onUnlock4x = OnCLick_Unlock4x;
+        onClose = OnCLick_Close;
+    }
+
+    static SaveData Save => ActiveGameData.Instance.saveData;
+
+    CardsScreen? Collection => cardsScreen ?? ScreenManager.Get?.GetScreen<CardsScreen>();
+
+    /// <summary>True from a purchase until the screen is armed again.</summary>
+    public bool IsBusy => blocker != null && blocker.activeSelf;
+
+    public override void Show()
+    {
+        base.Show();
+        AttachHandlers();
+        if (costText != null) costText.text = TutorialManager.isTutorialShowing ? "0" : cost.ToString(CultureInfo.InvariantCulture);
+        blocker?.SetActive(false);
+        animator?.ResetIdle();
+    }
+
+    public override void Hide()
+    {
+        RemoveHandlers();
+        base.Hide();
+    }
+
+    void AttachHandlers()
+    {
+        RemoveHandlers();
+        closeButton?.onClick.AddListener(onClose);
+        unlockButton?.onClick.AddListener(onUnlock);
+        unlock4xButton?.onClick.AddListener(onUnlock4x);
+    }
+
+    void RemoveHandlers()
+    {
+        closeButton?.onClick.RemoveAllListeners();
+        unlockButton?.onClick.RemoveAllListeners();
+        unlock4xButton?.onClick.RemoveAllListeners();
+    }
+
+    public void OnCLick_Close() => ScreenManager.Get?.GetScreen<NewCardUnlockScreen>()?.Hide();
+
+    public void OnCLick_Unlock()
+    {
+        blocker?.SetActive(true);
+        if (cardData.cards.Count == 0)
+        {
+            ToastManager.ShowMessage("No Cards Available");
+            blocker?.SetActive(false);
+            return;
+        }
+        // The tutorial's unlock is free: the price is handed over before it is taken.
+        if (TutorialManager.isTutorialShowing) Constants.Gems += SingleCost;
+        if (Constants.Gems <= SingleCost - 1)
+        {
+            ToastManager.ShowMessage("Not Enough Gems");
+            blocker?.SetActive(false);
+            return;
+        }
+        Constants.Gems -= SingleCost;
+        Save.cardCollected += 1;
+        StartReveal(1, ChestAnimator.OpenState, RevealOne);
+    }
+
+    public void OnCLick_Unlock4x()
+    {
+        blocker?.SetActive(true);
+        if (cardData.cards.Count == 0)
+        {
+            ToastManager.ShowMessage("No Cards Available");
+            blocker?.SetActive(false);
+            return;
+        }
+        if (Constants.Gems < FourCost)
+        {
+            ToastManager.ShowMessage("Not Enough Gems");
+            blocker?.SetActive(false);
+            return;
+        }
+        Constants.Gems -= FourCost;
+        Save.cardCollected += 4;
+        StartReveal(4, ChestAnimator.Open4State, RevealFour);
+    }
+
+    void StartReveal(int count, string state, Action<object?> reveal)
+    {
+        RemoveHandlers();
+        EventManager.TriggerEvent(EventID.Update_Currency);
+        for (int i = 0; i < count && i < cardImage.Count; i++) cardImage[i].ShowBack();
+        animator?.Play(state);
+        AudioManager.Instance?.PlaySFXSound(AudioClipsType.ChestUnlock, Vector3.Zero);
+        Tween.DelayedCall(RevealDelay, reveal, this).SetUpdate(true).SetTarget(this);
+    }
+
+    void Reveal(int count)
+    {
+        if (IsDestroyed) return;
+        for (int i = 0; i < count; i++)
+        {
+            var card = CardDraw.Draw(cardData.cards);
+            card.savedData.cardCount += 1;
+            if (i < cardImage.Count) cardImage[i].Show(card);
+            var collection = Collection;
+            if (card.savedData.unlocked == 0)
+            {
+                card.savedData.unlocked = 1;
+                collection?.AddCardInInventory(card);
+            }
+            collection?.UpdateCardUI();
+        }
+        var tutorial = TutorialManager.Instance;
+        if (tutorial != null && tutorial.tutorialVariables.TryGetValue("ClickOnUnlock", out bool waiting) && waiting)
+        {
+            RemoveHandlers();
+            Tween.DelayedCall(TutorialCloseDelay, TutorialClose, this).SetUpdate(true).SetTarget(this);
+        }
+        else Tween.DelayedCall(RearmDelay, Rearm, this).SetUpdate(true).SetTarget(this);
+    }
+
+    void DoRearm()
+    {
+        if (IsDestroyed) return;
+        blocker?.SetActive(false);
+        if (gameObject.activeInHierarchy) AttachHandlers();
+    }
+
+    void DoTutorialClose()
+    {
+        if (IsDestroyed) return;
+        blocker?.SetActive(false);
+        Hide();
+        EventManager.TriggerEvent(EventID.TutorialNextStep);
+    }
+
+    protected override void OnDestroy() => Tween.Kill(this);
+}
