@@ -1,6 +1,6 @@
 namespace Brindlemark;
 
-/// <summary>Clears the statics of the HUD, the fly-in and the death bursts between tests.</summary>
+/// <summary>Clears the statics of the HUD, the fly-in, the death bursts and the upgrade panels' content between tests.</summary>
 public static class BattleHudReset
 {
     public static void ForTests()
@@ -8,5 +8,7 @@ public static class BattleHudReset
         CoinAnimation.ResetForTests();
         ParticleManager.ResetForTests();
         BattleHudHooks.ResetForTests();
+        // The upgrade panels unlock and upgrade the shared content entries; the next test gets them fresh.
+        AttributeDatabase.ResetForTests();
     }
 }

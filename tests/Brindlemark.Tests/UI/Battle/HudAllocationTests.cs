@@ -1,0 +1,39 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark.Tests.UI.Battle;
+
+public class HudAllocationTests : HudTestBase
+{
+    [Fact]
+    public void Coins_from_kills_allocate_nothing_in_the_hud_and_the_rows_once_warm()
+    {
+        var db = new AttributeDatabase();
+        db.attackAttribute.attributes = [new AttributeData { attributeClassName = "AttackDamage", initialValue = 10, maxValue = 100, valuePerUpgrade = 1, initialCost = 50, savedData = new() { IsUnlocked = true } }];
+        var hud = GameScreenView.Build(Safe, 0);
+        var upgrades = AttributeScreenView.Build(Safe, db);
+        hud.Show();
+        upgrades.Show();
+        StepSeconds(0.7f);
+        object one = 1, two = 2, baseline = 40, half = 0.5f;
+
+        void Wave()
+        {
+            // Kill pays, the counter counts up, the rows look at the purse; then the purse is set back.
+            for (int i = 0; i < 10; i++)
+            {
+                EventManager.TriggerEvent(EventID.Add_SilverCoin, i % 2 == 0 ? one : two);
+                Step(3);
+            }
+            EventManager.TriggerEvent(EventID.Update_SilverCoin, baseline);
+            EventManager.TriggerEvent(EventID.Event_WaveEnemyProgressUpdate, half);
+            Step(30);
+        }
+
+        Wave();
+        Wave();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Wave();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("40", hud.silverCoinText!.text);
+    }
+}
