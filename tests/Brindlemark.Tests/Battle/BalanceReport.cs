@@ -18,7 +18,7 @@ public class BalanceReport : BattleTestBase
     public readonly record struct Outcome(int Wave, float Seconds, int Kills, int Silver, int Gold);
 
     /// <summary>One battle until the tower falls (or the time cap); the revive is not taken.</summary>
-    public Outcome Play(int world, int seed, bool buys = false, float capSeconds = 1200f)
+    public Outcome Play(int world, int seed, bool buys = false, bool veteran = false, float capSeconds = 1200f)
     {
         GameReset.ForTests();
         PlatformServices.Clock = Clock;
@@ -34,6 +34,7 @@ public class BalanceReport : BattleTestBase
         if (EventManager.ListenerCount(EventID.Add_SilverCoin) == 1)
             EventManager.AddListener(EventID.Add_SilverCoin, a => Tunables.SilverCoin += (int)a!);
         var shop = buys ? BattleAttributes() : new List<IAttribute>();
+        if (veteran) Veteran();
         float start = Time.time;
         while (!Tower.isDead && Time.time - start < capSeconds)
         {
@@ -71,27 +72,45 @@ public class BalanceReport : BattleTestBase
         }
     }
 
+    /// <summary>
+    /// Roughly where the factory has taken a player who has just opened the other worlds (first-world
+    /// best wave past 40): the stats are written over the battle's starting values.
+    /// </summary>
+    void Veteran()
+    {
+        StepSeconds(0.2f);
+        var c = Tunables;
+        c.BulletDamage = 60f; c.ShootInterval = 0.6f; c.PlayerHealth = 450f; Tower.currentHealth = 450f;
+        c.HealthRegenPerSecond = 4f; c.BoundaryRadius = 2.4f; c.CriticalShotChance = 20f; c.CriticalShotDamage = 160f;
+        c.DoubleShotChance = 22f; c.DamageResistancePercentage = 35f; c.DodgeChance = 30f;
+    }
+
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(1, false)]
-    [InlineData(2, false)]
-    [InlineData(0, true)]
-    public void Battles_of_a_new_player(int world, bool buys)
+    [InlineData(0, false, false)]
+    [InlineData(1, false, false)]
+    [InlineData(2, false, false)]
+    [InlineData(0, true, false)]
+    [InlineData(0, true, true)]
+    [InlineData(1, true, true)]
+    [InlineData(2, true, true)]
+    public void Battles_by_player_kind(int world, bool buys, bool veteran)
     {
         var sb = new StringBuilder();
         var outcomes = new List<Outcome>();
-        for (int seed = 1; seed <= 12; seed++)
+        for (int seed = 1; seed <= (veteran ? 4 : 24); seed++)
         {
-            var o = Play(world, seed, buys);
+            var o = Play(world, seed, buys, veteran);
             outcomes.Add(o);
             sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"world {world + 1}{(buys ? " buying" : "")} seed {seed,2}: wave {o.Wave,2}  {o.Seconds / 60f,5:0.0} min  kills {o.Kills,4}  silver {o.Silver,5}  gold {o.Gold,4}"));
+                $"world {world + 1}{Policy(buys, veteran)} seed {seed,2}: wave {o.Wave,2}  {o.Seconds / 60f,5:0.0} min  kills {o.Kills,4}  silver {o.Silver,5}  gold {o.Gold,4}"));
         }
         int reached6 = outcomes.Count(o => o.Wave >= 6);
         sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
-            $"world {world + 1}{(buys ? " buying" : "")}: reached wave 6 in {reached6}/{outcomes.Count}; median {Median(outcomes.Select(o => o.Seconds / 60f)):0.0} min, median wave {Median(outcomes.Select(o => (float)o.Wave)):0}"));
+            $"world {world + 1}{Policy(buys, veteran)}: reached wave 6 in {reached6}/{outcomes.Count}; median {Median(outcomes.Select(o => o.Seconds / 60f)):0.0} min, median wave {Median(outcomes.Select(o => (float)o.Wave)):0}"));
         output.WriteLine(sb.ToString());
     }
+
+    static string Policy(bool buys, bool veteran) => veteran ? " veteran" : buys ? " buying" : "";
 
     static float Median(IEnumerable<float> values)
     {
