@@ -91,7 +91,6 @@ public sealed class SimulatedAdOverlay : Component
 
     void Begin()
     {
-        SetStatus("Reward in " + MathF.Ceiling(watchSeconds).ToString("0") + " s - skipping gives no reward");
         countdown = Tween.To(watchSeconds, 0f, watchSeconds, Count).SetEase(Ease.Linear).SetUpdate(true).OnComplete(Finish);
     }
 
@@ -102,6 +101,7 @@ public sealed class SimulatedAdOverlay : Component
         if (second == shownSecond || countText == null) return;
         shownSecond = second;
         countText.text = second.ToString();
+        SetStatus("Reward in " + second + " s - skipping gives no reward");
     }
 
     void Finish()

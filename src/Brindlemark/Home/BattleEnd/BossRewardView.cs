@@ -10,7 +10,7 @@ public static class BossRewardView
 
     public static BossRewardScreen Build(Transform parent)
     {
-        var (root, panel) = PopupFrame.Build("BossRewardScreen", parent, new Vector2(940, 1120), 40);
+        var (root, panel) = PopupFrame.Build("BossRewardScreen", parent, new Vector2(940, 1030), 40);
         var screen = root.gameObject.AddComponent<BossRewardScreen>();
         screen.panel = root.gameObject;
 

@@ -12,7 +12,7 @@ public static class GameOverView
 
     public static GameOverScreen Build(Transform parent)
     {
-        var (root, panel) = PopupFrame.Build("GameOverScreen", parent, new Vector2(940, 1560), 20);
+        var (root, panel) = PopupFrame.Build("GameOverScreen", parent, new Vector2(940, 1460), 20);
         var screen = root.gameObject.AddComponent<GameOverScreen>();
         BonusDialLayout.Apply(screen);
 
@@ -34,7 +34,7 @@ public static class GameOverView
         screen.gemText = PopupFrame.IconFigure("Gems", panel.transform, SpriteNames.Gem, Palette.Gem, 1118, 48, 300);
 
         screen.claimButton = UiButtons.Pill("Claim", panel.transform, "CLAIM", ButtonStyle.Warm, out _, 64);
-        ((RectTransform)screen.claimButton.transform).Place(new Vector2(0.5f, 0), new Vector2(560, 150), new Vector2(0, 70), new Vector2(0.5f, 0));
+        ((RectTransform)screen.claimButton.transform).Place(new Vector2(0.5f, 0), new Vector2(560, 150), new Vector2(0, 64), new Vector2(0.5f, 0));
 
         root.gameObject.SetActive(false);
         return screen;
@@ -44,20 +44,11 @@ public static class GameOverView
     static Transform BuildDial(RectTransform dial)
     {
         float rect = DialBody / CircleBodyShare;
-        var halo = UiKit.Image("Halo", dial, SpriteNames.RingGlow, Palette.Gold.WithAlpha(0.35f));
-        halo.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(DialBody * 1.32f, DialBody * 1.32f), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var halo = UiKit.Image("Halo", dial, SpriteNames.RingGlow, Palette.Cyan.WithAlpha(0.18f));
+        halo.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(DialBody * 1.42f, DialBody * 1.42f), Vector2.Zero, new Vector2(0.5f, 0.5f));
 
         Disc(dial, "Plain", rect, BonusDialLayout.PlainColor);
-        foreach (var s in BonusDialLayout.Sectors)
-        {
-            var wedge = Disc(dial, "Sector" + s.Label, rect, s.Color.WithAlpha(0.9f));
-            wedge.type = ImageType.Filled;
-            wedge.fillMethod = FillMethod.Radial360;
-            wedge.fillOrigin = Image.Origin360Top;
-            wedge.fillClockwise = false;
-            wedge.fillAmount = (s.Max - s.Min) / 360f;
-            wedge.rectTransform.localRotation = s.Min;
-        }
+        foreach (var s in BonusDialLayout.Sectors) Sector(dial, s);
         foreach (var s in BonusDialLayout.Sectors)
         {
             Divider(dial, s.Min);
@@ -65,30 +56,51 @@ public static class GameOverView
         }
 
         // The hub turns the disc into a ring that carries the figures.
-        Disc(dial, "Hub", rect * 0.46f, Palette.PanelBottom);
-        var rim = UiKit.Image("Rim", dial, SpriteNames.CircleOutline, Color.White.WithAlpha(0.55f));
+        Disc(dial, "HubShadow", rect * 0.50f, new Color(0, 0, 0, 0.35f));
+        Disc(dial, "Hub", rect * 0.44f, Palette.PanelBottom);
+        var rim = UiKit.Image("Rim", dial, SpriteNames.CircleOutline, Color.White.WithAlpha(0.35f));
         rim.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(DialBody / 0.72f, DialBody / 0.72f), Vector2.Zero, new Vector2(0.5f, 0.5f));
 
-        float labelRadius = DialBody * 0.5f * 0.72f;
-        foreach (var s in BonusDialLayout.Sectors) SectorLabel(dial, s.Label, (s.Min + s.Max) / 2f, labelRadius, s.Code == 1 ? 40 : 34);
-        SectorLabel(dial, "x1", 180f, labelRadius, 34);
+        float labelRadius = DialBody * 0.5f * 0.71f;
+        foreach (var s in BonusDialLayout.Sectors)
+            SectorLabel(dial, s.Label, (s.Min + s.Max) / 2f, labelRadius, s.Code == 1 ? 42 : 36, s.DarkLabel ? Color.Hex("#10162C") : Palette.TextPrimary);
+        SectorLabel(dial, "x1", 180f, labelRadius, 36, Palette.TextSecondary);
 
         var pivot = UiKit.Node("Needle", dial).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
         float length = DialBody * 0.5f + 18f;
         var glow = UiKit.Image("Glow", pivot, SpriteNames.RoundedRect, Palette.Warning.WithAlpha(0.35f), sliced: true);
-        glow.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(34, length + 16), new Vector2(0, -8), new Vector2(0.5f, 0));
+        glow.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(30, length + 14), new Vector2(0, -7), new Vector2(0.5f, 0));
         var needle = UiKit.Image("Blade", pivot, SpriteNames.RoundedRect, Color.White, sliced: true);
-        needle.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(14, length), Vector2.Zero, new Vector2(0.5f, 0));
+        needle.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(12, length), Vector2.Zero, new Vector2(0.5f, 0));
         var tip = UiKit.Image("Tip", pivot, SpriteNames.GlowDot, Palette.Warning);
-        tip.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(70, 70), new Vector2(0, length), new Vector2(0.5f, 0.5f));
+        tip.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(64, 64), new Vector2(0, length), new Vector2(0.5f, 0.5f));
         var cap = UiKit.Image("Cap", dial, SpriteNames.CircleFill, Color.White);
-        cap.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(90, 90), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        cap.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(92, 92), Vector2.Zero, new Vector2(0.5f, 0.5f));
         var capDot = UiKit.Image("CapDot", dial, SpriteNames.CircleFill, Palette.Warning);
-        capDot.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(44, 44), Vector2.Zero, new Vector2(0.5f, 0.5f));
-        // The cap must sit over the needle.
-        cap.transform.SetAsLastSibling();
-        capDot.transform.SetAsLastSibling();
+        capDot.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(46, 46), Vector2.Zero, new Vector2(0.5f, 0.5f));
         return pivot;
+    }
+
+    /// <summary>
+    /// A sector as a fan of thin spokes from the centre: crisp at the rim, where a filled circle sprite
+    /// would spill its soft edge beyond the dial.
+    /// </summary>
+    static void Sector(RectTransform dial, BonusDialLayout.Sector s)
+    {
+        const float MaxSpokeDegrees = 1.5f;
+        float radius = DialBody * 0.5f;
+        float span = s.Max - s.Min;
+        int count = Math.Max(1, (int)MathF.Ceiling(span / MaxSpokeDegrees));
+        float step = span / count;
+        float width = 2f * radius * MathF.Tan(step * MathF.PI / 360f) * 1.15f + 1f;
+        var group = UiKit.Node("Sector" + s.Label, dial).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        for (int i = 0; i < count; i++)
+        {
+            var arm = UiKit.Node("Spoke", group).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+            arm.localRotation = s.Min + (i + 0.5f) * step;
+            var spoke = UiKit.Solid("Fill", arm, s.Color);
+            spoke.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(width, radius), Vector2.Zero, new Vector2(0.5f, 0));
+        }
     }
 
     static Image Disc(RectTransform dial, string name, float size, Color color)
@@ -103,14 +115,14 @@ public static class GameOverView
         var arm = UiKit.Node("Divider", dial).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
         arm.localRotation = angle;
         var line = UiKit.Solid("Line", arm, Palette.PanelBottom);
-        line.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(6, DialBody * 0.5f), Vector2.Zero, new Vector2(0.5f, 0));
+        line.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(5, DialBody * 0.5f), Vector2.Zero, new Vector2(0.5f, 0));
     }
 
-    static void SectorLabel(RectTransform dial, string text, float angle, float radius, float size)
+    static void SectorLabel(RectTransform dial, string text, float angle, float radius, float size, Color color)
     {
         float r = angle * MathF.PI / 180f;
         var at = new Vector2(-MathF.Sin(r), MathF.Cos(r)) * radius;
-        var label = UiKit.Label("Label" + text, dial, text, size, Palette.TextPrimary);
+        var label = UiKit.Label("Label" + text, dial, text, size, color);
         label.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(140, 60), at, new Vector2(0.5f, 0.5f));
     }
 }

@@ -35,15 +35,23 @@ public static class PopupFrame
         return button;
     }
 
-    /// <summary>An icon followed by a figure, centred as one row at <paramref name="y"/> from the panel's top.</summary>
+    /// <summary>An icon followed by a figure, centred together as one row at <paramref name="y"/> from the panel's top.</summary>
     public static Text IconFigure(string name, Transform panel, string icon, Color color, float y, float size = UiKit.TitleSize, float width = 520)
     {
         var row = UiKit.Node(name, panel).Place(new Vector2(0.5f, 1), new Vector2(width, size * 1.5f), new Vector2(0, -y), new Vector2(0.5f, 1));
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 18;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.childControlWidth = true;
+        layout.childForceExpandWidth = false;
+        layout.childControlHeight = true;
+        layout.childForceExpandHeight = true;
         var ic = UiKit.Image("Icon", row, icon);
-        ic.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(size * 1.3f, size * 1.3f), Vector2.Zero);
         ic.preserveAspect = true;
+        var fixedSize = ic.gameObject.AddComponent<LayoutElement>();
+        fixedSize.preferredWidth = size * 1.3f;
+        fixedSize.minWidth = size * 1.3f;
         var text = UiKit.Label("Figure", row, "0", size, color, TextAnchor.MiddleLeft);
-        text.rectTransform.Fill(size * 1.3f + 18, 0, 0, 0);
         return text;
     }
 }

@@ -21,14 +21,16 @@ public static class GemRewarderView
         var manager = field.gameObject.AddComponent<GemRewarderManager>();
         manager.waypoints = Waypoints;
 
-        var rewarder = UiKit.Image("Rewarder", field, SpriteNames.GlowDot, Palette.Gem.WithAlpha(0.55f));
+        var rewarder = UiKit.Image("Rewarder", field, SpriteNames.GlowDot, Palette.Gem.WithAlpha(0.9f));
         rewarder.raycastTarget = true;
-        rewarder.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(190, 190), Vector2.Zero, new Vector2(0.5f, 0.5f));
-        var ring = UiKit.Image("Ring", rewarder.transform, SpriteNames.RingGlow, Palette.Gem);
-        ring.rectTransform.Fill(20, 20, 20, 20);
+        rewarder.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(250, 250), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var ring = UiKit.Image("Ring", rewarder.transform, SpriteNames.RingDotted, Palette.Gem);
+        ring.rectTransform.Fill(30, 30, 30, 30);
         ring.gameObject.AddComponent<Spinner>().degreesPerSecond = 90f;
+        var halo = UiKit.Image("Halo", rewarder.transform, SpriteNames.RingGlow, Palette.Gem.WithAlpha(0.8f));
+        halo.rectTransform.Fill(40, 40, 40, 40);
         var gem = UiKit.Image("Gem", rewarder.transform, SpriteNames.Gem);
-        gem.rectTransform.Fill(45, 45, 45, 45);
+        gem.rectTransform.Fill(70, 70, 70, 70);
         gem.preserveAspect = true;
         var button = rewarder.gameObject.AddComponent<CustomButton>();
         button.transition = SelectableTransition.None;
@@ -40,28 +42,28 @@ public static class GemRewarderView
 
     public static GemRewarderPopup BuildPopup(Transform parent)
     {
-        var (root, panel) = PopupFrame.Build("GemRewarderPopup", parent, new Vector2(860, 980), 40);
+        var (root, panel) = PopupFrame.Build("GemRewarderPopup", parent, new Vector2(860, 1060), 40);
         var popup = root.gameObject.AddComponent<GemRewarderPopup>();
 
         PopupFrame.Title(panel.transform, "GEM BONUS", Palette.Gem);
-        var glow = UiKit.Image("Glow", panel.transform, SpriteNames.GlowDot, Palette.Gem.WithAlpha(0.45f));
-        glow.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(420, 420), new Vector2(0, -150), new Vector2(0.5f, 1));
+        var glow = UiKit.Image("Glow", panel.transform, SpriteNames.RingGlow, Palette.Gem.WithAlpha(0.55f));
+        glow.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(380, 380), new Vector2(0, -350), new Vector2(0.5f, 0.5f));
+        glow.gameObject.AddComponent<Spinner>().degreesPerSecond = 30f;
+        var sparkle = UiKit.Image("Sparkle", panel.transform, SpriteNames.RingDotted, Palette.Gem.WithAlpha(0.8f));
+        sparkle.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(300, 300), new Vector2(0, -350), new Vector2(0.5f, 0.5f));
+        sparkle.gameObject.AddComponent<Spinner>().degreesPerSecond = -45f;
         var gem = UiKit.Image("Gem", panel.transform, SpriteNames.Gem);
-        gem.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(240, 240), new Vector2(0, -240), new Vector2(0.5f, 1));
+        gem.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(220, 220), new Vector2(0, -350), new Vector2(0.5f, 0.5f));
         gem.preserveAspect = true;
         popup.gemText = UiKit.Label("Gems", panel.transform, "15 GEMS", UiKit.TitleSize + 8, Palette.Gem);
-        popup.gemText.rectTransform.TopBand(560, 100, 40);
-        var hint = UiKit.Label("Hint", panel.transform, "Watch a short ad to collect", UiKit.SecondarySize, Palette.TextSecondary);
-        hint.rectTransform.TopBand(660, 50, 40);
+        popup.gemText.rectTransform.TopBand(570, 100, 40);
+        var hint = UiKit.Label("Hint", panel.transform, "A lucky find for your tower", UiKit.SecondarySize, Palette.TextSecondary);
+        hint.rectTransform.TopBand(672, 50, 40);
 
-        popup.yesButton = UiButtons.Pill("Yes", panel.transform, "COLLECT", ButtonStyle.Success, out var label, 56);
-        ((RectTransform)popup.yesButton.transform).Place(new Vector2(0.5f, 0), new Vector2(560, 140), new Vector2(0, 180), new Vector2(0.5f, 0));
-        label.rectTransform.Fill(100, 0, 30, 0);
-        var ad = UiKit.Image("Ad", popup.yesButton.transform, SpriteNames.Ad, Palette.TextPrimary);
-        ad.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(60, 0));
-        ad.preserveAspect = true;
+        popup.yesButton = UiButtons.Pill("Yes", panel.transform, "COLLECT", ButtonStyle.Success, out _, 56);
+        ((RectTransform)popup.yesButton.transform).Place(new Vector2(0.5f, 0), new Vector2(560, 140), new Vector2(0, 190), new Vector2(0.5f, 0));
         popup.loseButton = UiButtons.Pill("No", panel.transform, "NO THANKS", ButtonStyle.Outline, out _, UiKit.RowSize);
-        ((RectTransform)popup.loseButton.transform).Place(new Vector2(0.5f, 0), new Vector2(400, 110), new Vector2(0, 50), new Vector2(0.5f, 0));
+        ((RectTransform)popup.loseButton.transform).Place(new Vector2(0.5f, 0), new Vector2(400, 110), new Vector2(0, 56), new Vector2(0.5f, 0));
 
         root.gameObject.SetActive(false);
         return popup;

@@ -13,8 +13,7 @@ public static class SettingScreenView
 
     public static SettingScreen Build(Transform parent, bool isGameplay)
     {
-        float height = isGameplay ? 1500 : 1260;
-        var (root, panel) = PopupFrame.Build("SettingScreen", parent, new Vector2(900, height), 20);
+        var (root, panel) = PopupFrame.Build("SettingScreen", parent, new Vector2(900, 1000), 20);
         var screen = root.gameObject.AddComponent<SettingScreen>();
         screen.isGameplay = isGameplay;
 
@@ -40,6 +39,8 @@ public static class SettingScreenView
             ((RectTransform)screen.button_EndRound.transform).Place(new Vector2(0.5f, 1), new Vector2(620, 120), new Vector2(0, -y), new Vector2(0.5f, 1));
             y += 120 + 40;
         }
+        // The links and the version close the panel under whatever came above.
+        panel.rectTransform.sizeDelta = new Vector2(900, y + 96 + 110 + 16);
 
         var links = UiKit.Node("Links", panel.transform).Place(new Vector2(0.5f, 0), new Vector2(820, 96), new Vector2(0, 110), new Vector2(0.5f, 0));
         screen.button_discord = LinkButton(links, "Community", 0);
@@ -87,7 +88,8 @@ public static class SettingScreenView
 
     static CustomButton LinkButton(RectTransform links, string label, int index)
     {
-        var button = UiButtons.Pill(label, links, label.ToUpperInvariant(), ButtonStyle.Outline, out _, 26);
+        var button = UiButtons.Pill(label, links, label.ToUpperInvariant(), ButtonStyle.Outline, out var text, 24, Palette.TextSecondary);
+        text.rectTransform.Fill(8, 0, 8, 0);
         ((RectTransform)button.transform).Place(new Vector2(0, 0.5f), new Vector2(194, 84), new Vector2(index * 209, 0));
         return button;
     }
