@@ -32,7 +32,7 @@ public static class AttributeScreenView
         BuildTabs(screen, brt);
         BuildSummary(screen, brt);
 
-        var rows = UiKit.Node("Rows", brt).Fill(Margin, 24, Margin, 200);
+        var rows = UiKit.Node("Rows", brt).Fill(Margin, 20, Margin, 190);
         var attack = AttributePanelView.BuildBattle<AttackAttributePanel>(rows, "AttackAttributePanel");
         attack.attributeData = db.attackAttribute;
         var coins = AttributePanelView.BuildBattle<CoinAttributePanel>(rows, "CoinAttributePanel");
@@ -96,7 +96,7 @@ public static class AttributeScreenView
 
     static void BuildSummary(AttributeScreen screen, RectTransform bottom)
     {
-        var strip = UiKit.Node("Summary", bottom).TopBand(144, 44, Margin);
+        var strip = UiKit.Node("Summary", bottom).TopBand(138, 44, Margin);
         (string icon, Color colour)[] parts = [(SpriteNames.Sword, Palette.Danger), (SpriteNames.Play, Palette.Cyan), (SpriteNames.Heart, Palette.Success)];
         var texts = new Text[3];
         float w = (1080 - 2 * Margin) / 3f;

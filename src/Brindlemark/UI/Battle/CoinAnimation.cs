@@ -97,7 +97,7 @@ public class CoinAnimation : Component
             yield return Wait.Seconds(GameRandom.Range(0.10f, 0.15f));
             if (label != null)
             {
-                label.text = "+" + NumberText.Balance(gain);
+                label.text = "+" + NumberText.Format(gain);
                 label.gameObject.SetActive(true);
             }
         }

@@ -81,10 +81,14 @@ public static class GameScreenView
         screen.premiumSpeedText = UiKit.Label("PremiumLabel", rt, "", 38, Palette.Gold);
         screen.premiumSpeedText.rectTransform.Fill(6, 6, 6, 6);
 
-        // A small bolt riding the ring's upper right, like a badge.
-        var bolt = UiKit.Image("Thunder", rt, SpriteNames.LightningSegment, Palette.Gold);
-        bolt.rectTransform.Place(new Vector2(1, 1), new Vector2(58, 24), new Vector2(-6, -6), new Vector2(0.5f, 0.5f));
-        bolt.transform.localRotation = -62f;
+        // A small gold bolt riding the ring's upper right, like a badge: a glow and a zigzag of three strokes.
+        var bolt = UiKit.Node("Thunder", rt);
+        bolt.Place(new Vector2(1, 1), new Vector2(44, 60), new Vector2(-10, -4), new Vector2(0.5f, 0.5f));
+        var glow = UiKit.Image("Glow", bolt, SpriteNames.GlowDot, Palette.Gold.WithAlpha(0.55f));
+        glow.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(78, 78), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        Stroke(bolt, new Vector2(10, 28), new Vector2(-8, -2));
+        Stroke(bolt, new Vector2(-8, -2), new Vector2(8, 2));
+        Stroke(bolt, new Vector2(8, 2), new Vector2(-10, -28));
         screen.speedThunderIcon = bolt.gameObject;
         bolt.gameObject.SetActive(false);
 
@@ -96,6 +100,14 @@ public static class GameScreenView
             ring.color = step.Premium ? Palette.Gold : normalRing;
             button.normalSprite = step.Premium ? screen.premiumBG : screen.simpleBG;
         };
+    }
+
+    static void Stroke(RectTransform parent, Vector2 from, Vector2 to)
+    {
+        var d = to - from;
+        var line = UiKit.Image("Stroke", parent, SpriteNames.RoundedRect, Palette.Gold, sliced: true);
+        line.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(d.Length() + 7, 7), (from + to) * 0.5f, new Vector2(0.5f, 0.5f));
+        line.transform.localRotation = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
     }
 
     static void BuildCardSlots(GameScreen screen, RectTransform top)
