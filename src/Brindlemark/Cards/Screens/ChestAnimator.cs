@@ -19,6 +19,8 @@ public class ChestAnimator : Component
     public RectTransform lid = null!;
     public Image glow = null!;
     public Image burst = null!;
+    /// <summary>Light spilling from the open chest.</summary>
+    public Image? mouthGlow;
     /// <summary>The card pictures, all under one parent; the chest's mouth is in that parent's space.</summary>
     public readonly List<CardPicture> pictures = new();
     public Vector2 mouth;
@@ -46,6 +48,8 @@ public class ChestAnimator : Component
         CurrentState = null;
         lid.anchoredPosition = lidRest;
         lid.localRotation = 0f;
+        lid.localScale = Vector3.One;
+        if (mouthGlow != null) mouthGlow.gameObject.SetActive(false);
         chest.localScale = Vector3.One;
         glow.color = glow.color.WithAlpha(0.25f);
         burst.gameObject.SetActive(false);
@@ -70,8 +74,10 @@ public class ChestAnimator : Component
     {
         if (IsDestroyed) return;
         Tween.Scale(chest, 1f, 0.2f).SetEase(Ease.OutBack).SetUpdate(true).SetTarget(this);
-        Tween.AnchorMove(lid, lidRest + new Vector2(-40, 120), 0.3f).SetEase(Ease.OutBack).SetUpdate(true).SetTarget(this);
-        Tween.LocalRotate(lid, 18f, 0.3f).SetEase(Ease.OutBack).SetUpdate(true).SetTarget(this);
+        // The lid tips back: seen from the front it rises and flattens.
+        Tween.AnchorMove(lid, lidRest + new Vector2(0, 52), 0.28f).SetEase(Ease.OutBack).SetUpdate(true).SetTarget(this);
+        Tween.Scale(lid, new Vector3(1.05f, 0.45f, 1), 0.28f).SetEase(Ease.OutBack).SetUpdate(true).SetTarget(this);
+        if (mouthGlow != null) mouthGlow.gameObject.SetActive(true);
         var from = glow.color.WithAlpha(0.25f);
         Tween.To(from, glow.color.WithAlpha(0.9f), 0.25f, c => glow.color = c).SetUpdate(true).SetTarget(this);
         burst.gameObject.SetActive(true);

@@ -23,6 +23,8 @@ public class NewCardUnlockScreen : ScreenPanel
     public int cost = SingleCost;
     public ChestAnimator? animator;
     public GameObject? blocker;
+    /// <summary>What the chest gave, under the cards once they turn over.</summary>
+    public Text? revealText;
     /// <summary>The collection to tell about new cards; found through the screen registry when unset.</summary>
     public CardsScreen? cardsScreen;
 
@@ -53,6 +55,7 @@ public class NewCardUnlockScreen : ScreenPanel
         if (costText != null) costText.text = TutorialManager.isTutorialShowing ? "0" : cost.ToString(CultureInfo.InvariantCulture);
         blocker?.SetActive(false);
         animator?.ResetIdle();
+        revealText?.gameObject.SetActive(false);
     }
 
     public override void Hide()
@@ -123,6 +126,7 @@ public class NewCardUnlockScreen : ScreenPanel
     void StartReveal(int count, string state, Action<object?> reveal)
     {
         RemoveHandlers();
+        revealText?.gameObject.SetActive(false);
         EventManager.TriggerEvent(EventID.Update_Currency);
         for (int i = 0; i < count && i < cardImage.Count; i++) cardImage[i].ShowBack();
         animator?.Play(state);
@@ -133,19 +137,24 @@ public class NewCardUnlockScreen : ScreenPanel
     void Reveal(int count)
     {
         if (IsDestroyed) return;
+        int fresh = 0;
+        CardInfo? last = null;
         for (int i = 0; i < count; i++)
         {
             var card = CardDraw.Draw(cardData.cards);
+            last = card;
             card.savedData.cardCount += 1;
             if (i < cardImage.Count) cardImage[i].Show(card);
             var collection = Collection;
             if (card.savedData.unlocked == 0)
             {
                 card.savedData.unlocked = 1;
+                fresh++;
                 collection?.AddCardInInventory(card);
             }
             collection?.UpdateCardUI();
         }
+        ShowRevealText(count, fresh, last);
         var tutorial = TutorialManager.Instance;
         if (tutorial != null && tutorial.tutorialVariables.TryGetValue("ClickOnUnlock", out bool waiting) && waiting)
         {
@@ -153,6 +162,15 @@ public class NewCardUnlockScreen : ScreenPanel
             Tween.DelayedCall(TutorialCloseDelay, TutorialClose, this).SetUpdate(true).SetTarget(this);
         }
         else Tween.DelayedCall(RearmDelay, Rearm, this).SetUpdate(true).SetTarget(this);
+    }
+
+    void ShowRevealText(int count, int fresh, CardInfo? last)
+    {
+        if (revealText == null || last == null) return;
+        revealText.text = count == 1
+            ? (fresh == 1 ? "NEW CARD!" : "+1 " + last.cardName)
+            : fresh == 0 ? "+4 CARDS" : fresh == 1 ? "+4 CARDS · 1 NEW!" : "+4 CARDS · " + fresh.ToString(CultureInfo.InvariantCulture) + " NEW!";
+        revealText.gameObject.SetActive(true);
     }
 
     void DoRearm()

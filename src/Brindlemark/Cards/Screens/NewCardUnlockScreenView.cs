@@ -20,6 +20,8 @@ public static class NewCardUnlockScreenView
         var stage = UiKit.Node("Stage", panel);
         stage.Place(new Vector2(0.5f, 1), new Vector2(PanelSize.X, 860), new Vector2(0, -140), new Vector2(0.5f, 1));
         screen.animator = BuildChest(stage, screen.cardImage);
+        screen.revealText = UiKit.Label("RevealText", stage, "", UiKit.BodySize, Palette.Gold);
+        screen.revealText.rectTransform.TopBand(0, 70);
         BuildOdds(panel, data, 1010);
         BuildOffers(screen, panel);
         screen.blocker = CardScreenKit.Blocker(root);
@@ -32,8 +34,8 @@ public static class NewCardUnlockScreenView
         var violet = Palette.Violet;
         var glow = UiKit.Image("Glow", stage, SpriteNames.RingGlow, violet.WithAlpha(0.25f));
         glow.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(620, 620), new Vector2(0, -120), new Vector2(0.5f, 0));
-        var rays = UiKit.Image("Rays", stage, SpriteNames.RingDashed, violet.WithAlpha(0.35f));
-        rays.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(760, 760), new Vector2(0, -190), new Vector2(0.5f, 0));
+        var rays = UiKit.Image("Rays", stage, SpriteNames.RingDashed, violet.WithAlpha(0.3f));
+        rays.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(720, 720), new Vector2(0, 140), new Vector2(0.5f, 0.5f));
         rays.gameObject.AddComponent<Spinner>().degreesPerSecond = 14f;
         var burst = UiKit.Image("Burst", stage, SpriteNames.GlowDot, Color.Hex("#E9D5FF"));
         burst.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(360, 360), new Vector2(0, 110), new Vector2(0.5f, 0.5f));
@@ -50,6 +52,9 @@ public static class NewCardUnlockScreenView
         clasp.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(76, 76), new Vector2(0, -18), new Vector2(0.5f, 1));
         clasp.preserveAspect = true;
 
+        var mouth = UiKit.Image("MouthGlow", chest, SpriteNames.GlowDot, Color.Hex("#E9D5FF").WithAlpha(0.9f));
+        mouth.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(420, 200), new Vector2(0, 40), new Vector2(0.5f, 0.5f));
+
         var lid = UiKit.Image("Lid", chest, SpriteNames.RoundedRect, Color.Hex("#3A2A82"), sliced: true);
         lid.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(410, 84), new Vector2(0, 10), new Vector2(0.5f, 1));
         var lidStroke = UiKit.Image("LidStroke", lid.transform, SpriteNames.PanelOutline, violet, sliced: true);
@@ -63,6 +68,7 @@ public static class NewCardUnlockScreenView
         animator.lid = lid.rectTransform;
         animator.glow = glow;
         animator.burst = burst;
+        animator.mouthGlow = mouth;
         for (int i = 0; i < 4; i++)
         {
             var picture = CardPicture.Build("Card" + i, cards, DealWidth);
@@ -109,7 +115,7 @@ public static class NewCardUnlockScreenView
             var title = UiKit.Label("Title", box.transform, offers[i].title, UiKit.BodySize, Palette.TextPrimary);
             title.rectTransform.TopBand(24, 60);
             var backs = UiKit.Node("Backs", box.transform);
-            backs.Place(new Vector2(0.5f, 1), new Vector2(300, 110), new Vector2(0, -90), new Vector2(0.5f, 1));
+            backs.Place(new Vector2(0.5f, 1), new Vector2(300, 110), new Vector2(0, -84), new Vector2(0.5f, 1));
             int count = offers[i].four ? 4 : 1;
             for (int c = 0; c < count; c++)
             {
@@ -119,7 +125,7 @@ public static class NewCardUnlockScreenView
             }
             var pill = CardScreenKit.GemPill(offers[i].four ? "Unlock4xButton" : "UnlockButton", box.transform, offers[i].price,
                 offers[i].four ? ButtonStyle.Warm : ButtonStyle.Primary, out var label, 46);
-            ((RectTransform)pill.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 120), new Vector2(0, 26), new Vector2(0.5f, 0));
+            ((RectTransform)pill.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 116), new Vector2(0, 20), new Vector2(0.5f, 0));
             if (offers[i].four)
             {
                 label.color = Color.Hex("#2A1206");
