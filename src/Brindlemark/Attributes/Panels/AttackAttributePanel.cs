@@ -29,6 +29,6 @@ public class AttackAttributePanel : AttributePanel
         upgradeButton.onClick.AddListener(TutorialStep);
     }
 
-    // The home screen's gold label listens for this as well as for the currency refresh.
+    // The factory's gold label listens for this as well as for the currency refresh.
     protected override void AfterUnlockPaid() => EventManager.TriggerEvent(EventID.Update_GoldCoin);
 }

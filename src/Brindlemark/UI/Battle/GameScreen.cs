@@ -53,6 +53,7 @@ public class GameScreen : ScreenPanel
     public override void Show()
     {
         base.Show();
+        WarmCounters();
         gameplayObject?.SetActive(true);
         SetWave(1);
         if (waveProgressBar != null) waveProgressBar.fillAmount = 1f;
@@ -116,7 +117,24 @@ public class GameScreen : ScreenPanel
 
     // ---- bus handlers ----
 
-    public void OnWaveUpdate(object? arg) => SetWave(ToInt(arg));
+    public void OnWaveUpdate(object? arg)
+    {
+        SetWave(ToInt(arg));
+        WarmCounters();
+    }
+
+    /// <summary>How far above each balance its strings are made ahead; more than a wave can bring.</summary>
+    public const int SilverAhead = 4096, GoldAhead = 2048, GemAhead = 1024, SmallAhead = 64;
+
+    // Balance strings are made between waves, so kills and count-ups during a wave allocate nothing.
+    void WarmCounters()
+    {
+        if (Constants.Get != null) NumberText.WarmBalances(0, Math.Max(0, Constants.Get.SilverCoin) + SilverAhead);
+        NumberText.WarmBalances(Constants.GoldCoin - SmallAhead, Constants.GoldCoin + GoldAhead);
+        NumberText.WarmBalances(Constants.Gems, Constants.Gems + GemAhead);
+        NumberText.WarmBalances(Constants.Diamond, Constants.Diamond + SmallAhead);
+        NumberText.WarmBalances(Save.diceRollTicket, Save.diceRollTicket + SmallAhead);
+    }
 
     public void OnWaveProgressUpdate(object? arg)
     {
@@ -193,7 +211,11 @@ public class GameScreen : ScreenPanel
 
     // ---- buttons ----
 
-    public void OnClick_Card() => BattleHudHooks.OpenCards?.Invoke();
+    public void OnClick_Card()
+    {
+        if (BattleHudHooks.OpenCards != null) BattleHudHooks.OpenCards();
+        else ScreenManager.Get?.GetScreen<CardsScreen>()?.Show();
+    }
 
     public void OnClick_Setting() => ScreenManager.Get?.GetScreen<SettingScreen>()?.Show();
 

@@ -18,6 +18,17 @@ public static class NumberText
     /// <summary>The value with thousands separators ("12,840"), as balances are shown.</summary>
     public static string Balance(int value) => Get(Grouped, value, true);
 
+    /// <summary>
+    /// Makes the balance strings from <paramref name="from"/> to <paramref name="to"/> now, so a counter
+    /// that climbs through them later allocates nothing. Values already made are skipped.
+    /// </summary>
+    public static void WarmBalances(int from, int to)
+    {
+        from = Math.Max(0, from);
+        to = Math.Min(to, ChunkSize * ChunkCount - 1);
+        for (int v = from; v <= to; v++) Balance(v);
+    }
+
     static string Get(string?[]?[] table, int value, bool grouped)
     {
         if (value < 0 || value >= ChunkSize * ChunkCount) return Make(value, grouped);
