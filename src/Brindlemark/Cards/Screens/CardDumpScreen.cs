@@ -31,6 +31,9 @@ public class CardDumpScreen : ScreenPanel
     public UnityPool? cardAnimationPool;
     public RectTransform? CardInPosition, CardDestinationPosition, goldCardPosition, goldCardDestinationPosition;
     public GameObject? blocker;
+    /// <summary>Where the granted god-mode card flies, over everything, and the light behind it.</summary>
+    public RectTransform? godCardStage;
+    public GameObject? godCardGlow;
     public Image? liquidImage;
     public int startHeight = 67;
     public int endHeight = 403;
@@ -177,14 +180,22 @@ public class CardDumpScreen : ScreenPanel
             goldCardBar?.SetActive(false);
             yield return Wait.Seconds(0.5f);
             var godCard = cardData.cards[CardContent.GodModeCardPosition];
-            var flying = TakeFlyingCard(godCard, null);
+            var flying = TakeFlyingCard(godCard, null, godCardStage);
             if (flying != null && goldCardPosition != null && goldCardDestinationPosition != null)
             {
                 flying.transform.position = goldCardPosition.position;
+                flying.transform.localScale = new Vector3(0.3f, 0.3f, 1);
                 Tween.Move(flying.transform, goldCardDestinationPosition.position, 0.75f).SetEase(Ease.OutBack).SetTarget(this);
+                Tween.Scale(flying.transform, 1f, 0.75f).SetEase(Ease.OutBack).SetTarget(this);
+                godCardGlow?.SetActive(true);
             }
             yield return Wait.Seconds(1.5f);
-            if (flying != null) cardAnimationPool?.Add(flying.gameObject);
+            godCardGlow?.SetActive(false);
+            if (flying != null)
+            {
+                flying.transform.localScale = Vector3.One;
+                cardAnimationPool?.Add(flying.gameObject);
+            }
             var saved = godCard.savedData;
             saved.unlocked = 1;
             saved.cardCount = 1;
@@ -203,10 +214,11 @@ public class CardDumpScreen : ScreenPanel
         routine = null;
     }
 
-    FlyingCard? TakeFlyingCard(CardInfo card, DumpCardItem? row)
+    FlyingCard? TakeFlyingCard(CardInfo card, DumpCardItem? row, RectTransform? parent = null)
     {
         if (cardAnimationPool == null || CardContainerParent == null) return null;
-        var flying = cardAnimationPool.Get<FlyingCard>(CardContainerParent, false);
+        var flying = cardAnimationPool.Get<FlyingCard>(parent ?? CardContainerParent, false);
+        flying.transform.localScale = Vector3.One;
         flying.screen = this;
         flying.row = row;
         flying.picture.Show(card);
@@ -296,11 +308,22 @@ public class CardDumpScreen : ScreenPanel
         Tween.Kill(this);
         inFlight = 0;
         squeezing = null;
-        if (CardContainerParent == null || cardAnimationPool == null) return;
-        for (int i = CardContainerParent.childCount - 1; i >= 0; i--)
+        godCardGlow?.SetActive(false);
+        ReturnFlights(CardContainerParent);
+        ReturnFlights(godCardStage);
+    }
+
+    void ReturnFlights(RectTransform? parent)
+    {
+        if (parent == null || cardAnimationPool == null) return;
+        for (int i = parent.childCount - 1; i >= 0; i--)
         {
-            var child = CardContainerParent.GetChild(i).gameObject;
-            if (child.activeSelf && child.GetComponent<FlyingCard>() != null) cardAnimationPool.Add(child);
+            var child = parent.GetChild(i).gameObject;
+            if (child.activeSelf && child.GetComponent<FlyingCard>() != null)
+            {
+                child.transform.localScale = Vector3.One;
+                cardAnimationPool.Add(child);
+            }
         }
     }
 }

@@ -46,6 +46,14 @@ public static class CardDumpScreenView
         screen.dumpCardCountText = UiKit.Label("Count", pickedBox.transform, "0", UiKit.BodySize, Palette.TextPrimary);
         screen.dumpCardCountText.rectTransform.Fill();
 
+        var stage = UiKit.Node("GodCardStage", panel).Fill();
+        var glow = UiKit.Image("GodGlow", stage, SpriteNames.RingGlow, Palette.Magenta.WithAlpha(0.9f));
+        glow.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(760, 760), new Vector2(0, 60 + 255), new Vector2(0.5f, 0.5f));
+        glow.gameObject.AddComponent<UpgradeBurst>();
+        glow.gameObject.SetActive(false);
+        screen.godCardStage = stage;
+        screen.godCardGlow = glow.gameObject;
+
         screen.blocker = CardScreenKit.Blocker(root);
         root.gameObject.SetActive(false);
         return screen;
@@ -110,8 +118,11 @@ public static class CardDumpScreenView
         var shine = UiKit.Image("Shine", front, SpriteNames.RoundedRect, Color.White.WithAlpha(0.07f), sliced: true);
         shine.rectTransform.Place(new Vector2(0, 0), new Vector2(34, VesselSize.Y - 80), new Vector2(34, 40), new Vector2(0, 0));
 
-        screen.percentageText = UiKit.Label("Percent", front, "0.00%", UiKit.WaveSize, Palette.TextPrimary);
-        screen.percentageText.rectTransform.TopBand(40, 80);
+        // A dark chip on the rim keeps the number readable over the liquid.
+        var chip = UiKit.Image("PercentChip", front, SpriteNames.Chip, Color.White, sliced: true);
+        chip.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(250, 76), new Vector2(0, 38), new Vector2(0.5f, 1));
+        screen.percentageText = UiKit.Label("Percent", chip.transform, "0.00%", UiKit.BodySize, Palette.Gold);
+        screen.percentageText.rectTransform.Fill();
 
         // The way-points of a dumped card: over the vessel's mouth, then down into the liquid.
         var cardIn = UiKit.Node("CardInPosition", vessel);
