@@ -8,6 +8,7 @@ public static class BattleHudReset
         CoinAnimation.ResetForTests();
         ParticleManager.ResetForTests();
         BattleHudHooks.ResetForTests();
+        NumberText.ResetForTests();
         // The upgrade panels unlock and upgrade the shared content entries; the next test gets them fresh.
         AttributeDatabase.ResetForTests();
     }

@@ -36,6 +36,13 @@ public static class NumberText
         return chunk[value & (ChunkSize - 1)] ??= Make(value, grouped);
     }
 
+    /// <summary>Forgets every string made, so a test sees what a fresh run would allocate.</summary>
+    public static void ResetForTests()
+    {
+        Array.Clear(Plain);
+        Array.Clear(Grouped);
+    }
+
     static string Make(int value, bool grouped) =>
         value.ToString(grouped ? "#,0" : "0", CultureInfo.InvariantCulture);
 }

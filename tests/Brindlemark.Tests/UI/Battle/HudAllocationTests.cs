@@ -9,6 +9,7 @@ public class HudAllocationTests : HudTestBase
     {
         var db = new AttributeDatabase();
         db.attackAttribute.attributes = [new AttributeData { attributeClassName = "AttackDamage", initialValue = 10, maxValue = 100, valuePerUpgrade = 1, initialCost = 50, savedData = new() { IsUnlocked = true } }];
+        Save.GoldCoin = 500;
         var hud = GameScreenView.Build(Safe, 0);
         var upgrades = AttributeScreenView.Build(Safe, db);
         hud.Show();
@@ -22,6 +23,7 @@ public class HudAllocationTests : HudTestBase
             for (int i = 0; i < 10; i++)
             {
                 EventManager.TriggerEvent(EventID.Add_SilverCoin, i % 2 == 0 ? one : two);
+                if (i == 5) EventManager.TriggerEvent(EventID.Add_GoldCoin, one);
                 Step(3);
             }
             EventManager.TriggerEvent(EventID.Update_SilverCoin, baseline);
@@ -35,5 +37,25 @@ public class HudAllocationTests : HudTestBase
         Wave();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("40", hud.silverCoinText!.text);
+
+        // A long wave climbs through balances no counter has shown yet: they were made at the wave's start.
+        EventManager.TriggerEvent(EventID.Update_SilverCoin, 5000);
+        EventManager.TriggerEvent(EventID.Event_WaveUpdate, 2);
+        void Kills(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                EventManager.TriggerEvent(EventID.Add_SilverCoin, i % 2 == 0 ? one : two);
+                EventManager.TriggerEvent(EventID.Add_GoldCoin, one);
+                Step(2);
+            }
+        }
+        Kills(20); // the tween pool grows to two counters counting at once
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Kills(280);
+        Step(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("5,450", hud.silverCoinText.text);
+        Assert.Equal("803", hud.goldCoinText!.text);
     }
 }
