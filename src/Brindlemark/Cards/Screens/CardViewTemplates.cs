@@ -81,12 +81,12 @@ public static class CardViewTemplates
         item.cardCount = UiKit.Label("Spare", row.transform, "0", 28, Palette.TextPrimary, TextAnchor.MiddleLeft);
         item.cardCount.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(70, 40), new Vector2(398, -26));
 
-        item.minusButton = UiButtons.Round("Minus", row.transform, SpriteNames.Close, Palette.Danger, out var minusGlyph, 96);
+        // There is no minus glyph: a short bar in the ring reads as one.
+        item.minusButton = UiButtons.Round("Minus", row.transform, null, Palette.Danger, out var minusGlyph, 96);
         ((RectTransform)item.minusButton.transform).Place(new Vector2(1, 0.5f), new Vector2(96, 96), new Vector2(-276, 0));
-        // A close cross turned flat reads as a minus once only its bar shows: use a thin solid bar instead.
-        minusGlyph.sprite = Sprites.Get(SpriteNames.White);
-        minusGlyph.rectTransform.Fill(28, 44, 28, 44);
+        minusGlyph.color = Palette.Danger;
         minusGlyph.preserveAspect = false;
+        minusGlyph.rectTransform.Fill(28, 44, 28, 44);
         var pickedBox = UiKit.Image("Picked", row.transform, SpriteNames.Chip, Color.White, sliced: true);
         pickedBox.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(120, 76), new Vector2(-146, 0));
         item.cardDumpingCount = UiKit.Label("Count", pickedBox.transform, "0", UiKit.BodySize, Palette.TextPrimary);
