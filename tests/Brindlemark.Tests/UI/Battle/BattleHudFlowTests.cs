@@ -69,4 +69,23 @@ public class BattleHudFlowTests : BattleTestBase
         Hud.speedButton.onClick.Invoke();
         Assert.Equal(1.5f, Time.timeScale);
     }
+
+    [Fact]
+    public void A_ticket_from_a_fallen_boss_flies_to_the_ticket_counter_and_is_counted()
+    {
+        ActiveGameData.Instance.diceRollActive = true;
+        StartBattle();
+        HoldWaves();
+        Assert.True(Hud.ticketFrame!.activeSelf);
+        int tickets = ActiveGameData.Instance.saveData.diceRollTicket;
+        BattleHooks.ShowTicket!(Tower.transform.position + new Vector3(1.5f, 1f, 0));
+        var dice = CoinAnimation.Get!.dice!;
+        Assert.True(dice.activeSelf);
+        StepSeconds(CoinAnimation.TicketSeconds + 0.05f);
+        Assert.False(dice.activeSelf);
+        Assert.Equal(tickets + 1, ActiveGameData.Instance.saveData.diceRollTicket);
+        Assert.Equal(BattleHudView.CentreOf(Hud.ticketFrame.transform), dice.transform.position);
+        StepSeconds(0.5f);
+        Assert.Equal((tickets + 1).ToString(), Hud.ticketText!.text);
+    }
 }
