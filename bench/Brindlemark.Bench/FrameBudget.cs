@@ -27,10 +27,14 @@ public static class FrameBudget
         }
         Time.timeScale = Speed;
 
-        // Warm-up: fill the crowd and let every pool grow to its working size.
-        StepHeld(frames: 60 * 60);
+        // Warm-up: fill the crowd and let every pool grow to its working size (three game minutes
+        // reach the crowd's peaks of texts and shots).
+        StepHeld(frames: 60 * 60 * 3);
+        // A held wave never reaches the wave boundary where the HUD makes its next balance strings.
+        NumberText.WarmBalances(0, 20000);
         int frames = (int)Math.Ceiling(gameMinutes * 60 / (HeadlessGame.FrameSeconds * Speed));
         var updateMs = new double[frames];
+        ThreadClock.Seconds(); // the first call sets up its native stub
         int gen0 = GC.CollectionCount(0);
         long allocated = 0;
         var wall = Stopwatch.StartNew();
