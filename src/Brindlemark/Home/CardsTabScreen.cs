@@ -1,4 +1,0 @@
-namespace Brindlemark;
-
-/// <summary>The cards tab of the home scene.</summary>
-public class CardsTabScreen : ScreenPanel { }
