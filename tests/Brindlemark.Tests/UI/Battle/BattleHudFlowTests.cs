@@ -49,7 +49,7 @@ public class BattleHudFlowTests : BattleTestBase
         float damage = Tunables.BulletDamage;
 
         Tap(BuyX, FirstRowY);
-        Assert.Equal(46, Tunables.SilverCoin); // the first damage level costs 4 silver
+        Assert.Equal(38, Tunables.SilverCoin); // the first damage level costs 12 silver
         Assert.True(Tunables.BulletDamage > damage);
 
         Tap(540, TabsY);
