@@ -67,7 +67,7 @@ public static class AttributeContent
 
         using (document)
         {
-            AttributeContentReader root = AttributeContentReader.ForObject(document.RootElement, fileName, "");
+            ContentReader root = ContentReader.ForObject(document.RootElement, fileName, "", AttributeContentException.Make);
             var database = new AttributeDatabase();
             ReadGroup(root, nameof(AttributeDatabase.attackAttribute), AttackOrder, database.attackAttribute.attributes);
             ReadGroup(root, nameof(AttributeDatabase.coinAttribute), CoinOrder, database.coinAttribute.attributes);
@@ -77,9 +77,9 @@ public static class AttributeContent
         }
     }
 
-    static void ReadGroup(AttributeContentReader root, string groupName, IReadOnlyList<string> order, List<AttributeData> into)
+    static void ReadGroup(ContentReader root, string groupName, IReadOnlyList<string> order, List<AttributeData> into)
     {
-        AttributeContentReader group = root.Object(groupName);
+        ContentReader group = root.Object(groupName);
         string listName = nameof(AttackAttributeData.attributes);
         JsonElement list = group.Array(listName);
         group.RejectOtherMembers();
@@ -90,10 +90,10 @@ public static class AttributeContent
             throw group.Error(listName, $"must hold {order.Count} entries ({string.Join(", ", order)}), found {count}.");
 
         int index = 0;
-        var entries = new List<AttributeContentReader>(count);
+        var entries = new List<ContentReader>(count);
         foreach (JsonElement element in list.EnumerateArray())
         {
-            AttributeContentReader entry = AttributeContentReader.ForObject(element, root.FileName, $"{listPath}[{index}]");
+            ContentReader entry = root.Element(element, $"{listPath}[{index}]");
             into.Add(ReadEntry(entry, order[index]));
             entries.Add(entry);
             index++;
@@ -102,7 +102,7 @@ public static class AttributeContent
         CheckAttachments(into, entries);
     }
 
-    static AttributeData ReadEntry(AttributeContentReader entry, string expectedClass)
+    static AttributeData ReadEntry(ContentReader entry, string expectedClass)
     {
         string className = entry.String(nameof(AttributeData.attributeClassName));
         if (className != expectedClass)
@@ -131,7 +131,7 @@ public static class AttributeContent
         return data;
     }
 
-    static void CheckValues(AttributeContentReader entry, AttributeData data)
+    static void CheckValues(ContentReader entry, AttributeData data)
     {
         string who = $" ({data.attributeClassName})";
         Type type = AttributeRegistry.FindAttributeClass(data.attributeClassName)
@@ -177,7 +177,7 @@ public static class AttributeContent
 
     // The factory lists a group only up to its first locked entry and unlocks in list order, so an
     // entry unlocked from the start behind a locked one would never get a factory row.
-    static void CheckUnlockOrder(List<AttributeData> list, List<AttributeContentReader> entries)
+    static void CheckUnlockOrder(List<AttributeData> list, List<ContentReader> entries)
     {
         bool lockedSeen = false;
         for (int i = 0; i < list.Count; i++)
@@ -189,7 +189,7 @@ public static class AttributeContent
         }
     }
 
-    static void CheckAttachments(List<AttributeData> list, List<AttributeContentReader> entries)
+    static void CheckAttachments(List<AttributeData> list, List<ContentReader> entries)
     {
         for (int i = 0; i < list.Count; i++)
         {

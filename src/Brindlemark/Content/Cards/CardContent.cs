@@ -62,7 +62,7 @@ public static class CardContent
         }
         using (document)
         {
-            var root = CardContentReader.ForObject(document.RootElement, fileName, "");
+            var root = ContentReader.ForObject(document.RootElement, fileName, "", CardContentException.Make);
             var data = new CardData { godModeCardRequireDumpValue = root.Float(nameof(CardData.godModeCardRequireDumpValue)) };
             if (data.godModeCardRequireDumpValue <= 0)
                 throw root.Error(nameof(CardData.godModeCardRequireDumpValue), $"must be above 0, found {N(data.godModeCardRequireDumpValue)}.");
@@ -73,7 +73,7 @@ public static class CardContent
         }
     }
 
-    static void ReadSlotPrices(CardContentReader root, List<int> into)
+    static void ReadSlotPrices(ContentReader root, List<int> into)
     {
         string name = nameof(CardData.slotGemPrices);
         JsonElement list = root.Array(name);
@@ -83,7 +83,7 @@ public static class CardContent
         {
             string at = $"{name}[{i}]";
             if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int price))
-                throw root.Error(at, $"must be a whole number, found {CardContentReader.Describe(e)}.");
+                throw root.Error(at, $"must be a whole number, found {ContentReader.Describe(e)}.");
             // The first slot is open for every new player; the others are bought.
             if (i == 0 && price != 0) throw root.Error(at, $"must be 0: the first slot is open from the start, found {price}.");
             if (i > 0 && price < 1) throw root.Error(at, $"must be at least 1, found {price}.");
@@ -92,7 +92,7 @@ public static class CardContent
         }
     }
 
-    static void ReadCards(CardContentReader root, List<CardInfo> into)
+    static void ReadCards(ContentReader root, List<CardInfo> into)
     {
         string name = nameof(CardData.cards);
         JsonElement list = root.Array(name);
@@ -102,7 +102,7 @@ public static class CardContent
         int index = 0, probabilitySum = 0;
         foreach (JsonElement element in list.EnumerateArray())
         {
-            var entry = CardContentReader.ForObject(element, root.FileName, $"{name}[{index}]");
+            var entry = root.Element(element, $"{name}[{index}]");
             var card = ReadCard(entry, index);
             for (int j = 0; j < into.Count; j++)
                 if (into[j].cardId == card.cardId)
@@ -115,7 +115,7 @@ public static class CardContent
             throw root.Error(name, $"probabilities must add up to 100 so every roll of 1..100 draws a card, found {probabilitySum}.");
     }
 
-    static CardInfo ReadCard(CardContentReader entry, int position)
+    static CardInfo ReadCard(ContentReader entry, int position)
     {
         string className = entry.String(nameof(CardInfo.cardClassname));
         if (className != ClassOrder[position])
@@ -161,14 +161,14 @@ public static class CardContent
         return card;
     }
 
-    static string Text(CardContentReader entry, string name)
+    static string Text(ContentReader entry, string name)
     {
         string s = entry.String(name);
         if (s.Trim().Length == 0) throw entry.Error(name, "must not be empty.");
         return s;
     }
 
-    static LevelInfo Level(CardContentReader entry, string name)
+    static LevelInfo Level(ContentReader entry, string name)
     {
         var level = entry.Object(name);
         var info = new LevelInfo { value1 = level.Int(nameof(LevelInfo.value1)), value2 = level.Int(nameof(LevelInfo.value2)) };
@@ -180,7 +180,7 @@ public static class CardContent
 
     // Every card's first number is "more is better" (hit points, mines, strikes, satellites, missiles,
     // stabs) and its second a time to wait, "less is better": an upgrade must improve one and worsen neither.
-    static void CheckLevels(CardContentReader entry, CardInfo card, string who)
+    static void CheckLevels(ContentReader entry, CardInfo card, string who)
     {
         LevelInfo[] levels = [card.level1, card.level2, card.level3];
         for (int n = 1; n < levels.Length; n++)

@@ -63,7 +63,7 @@ public static class EnemyContent
         }
         using (document)
         {
-            var root = EnemyContentReader.ForObject(document.RootElement, fileName, "");
+            var root = ContentReader.ForObject(document.RootElement, fileName, "", EnemyContentException.Make);
             int declared = root.Int("world", 1, WorldCount);
             if (declared != world + 1) throw root.Error("world", $"must be {world + 1} in this file, found {declared}.");
             var content = new WorldEnemyContent { world = world };
@@ -78,7 +78,7 @@ public static class EnemyContent
         }
     }
 
-    static void ReadList(EnemyContentReader root, string name, int world, string fileName, List<EnemyKind> into, bool boss)
+    static void ReadList(ContentReader root, string name, int world, string fileName, List<EnemyKind> into, bool boss)
     {
         var array = root.Array(name);
         if (array.GetArrayLength() == 0) throw root.Error(name, "must list at least one kind.");
@@ -86,7 +86,7 @@ public static class EnemyContent
         foreach (var element in array.EnumerateArray())
         {
             string path = $"{name}[{i}]";
-            var kind = ReadKind(EnemyContentReader.ForObject(element, fileName, path), world);
+            var kind = ReadKind(root.Element(element, path), world);
             if (boss != (kind.enemyType == EnemyType.Boss))
                 throw new EnemyContentException(fileName, path + ".enemyType", boss ? "must be Boss in the boss list." : "must not be Boss in the regular list.");
             foreach (var other in into)
@@ -96,15 +96,15 @@ public static class EnemyContent
         }
     }
 
-    static EnemyKind ReadKind(EnemyContentReader r, int world)
+    static EnemyKind ReadKind(ContentReader r, int world)
     {
-        var k = new EnemyKind { name = r.String("name") };
-        string type = r.String("enemyType");
+        var k = new EnemyKind { name = r.NonEmptyString("name") };
+        string type = r.NonEmptyString("enemyType");
         if (!Enum.TryParse(type, ignoreCase: false, out k.enemyType) || !Enum.IsDefined(k.enemyType) || int.TryParse(type, out _))
             throw r.Error("enemyType", $"must be BasicEnemy, MidEnemy, BulletEnemy or Boss, found \"{type}\".");
-        k.sprite = r.String("sprite");
+        k.sprite = r.NonEmptyString("sprite");
         if (Array.IndexOf(SpriteChoices, k.sprite) < 0) throw r.Error("sprite", $"must be one of {string.Join(", ", SpriteChoices)}, found \"{k.sprite}\".");
-        k.color = r.String("color");
+        k.color = r.NonEmptyString("color");
         int role = Array.IndexOf(ColorRoles, k.color);
         if (role < 0) throw r.Error("color", $"must be one of {string.Join(", ", ColorRoles)}, found \"{k.color}\".");
         k.tint = Palette.World(world).Enemy(role);

@@ -3,43 +3,46 @@ using System.Text.Json;
 namespace Brindlemark;
 
 /// <summary>
-/// Reads the members of one JSON object of the attribute content, turning every missing,
-/// mistyped, repeated or unknown member into an <see cref="AttributeContentException"/> that names
-/// the file and the member's path.
+/// Reads the members of one JSON object of a content file; every missing, mistyped, repeated or unknown
+/// member becomes the file's own error (made by <see cref="MakeError"/>) naming the file and the member's path.
 /// </summary>
-internal sealed class AttributeContentReader
+internal sealed class ContentReader
 {
+    /// <summary>Makes the error of a content kind from (file name, field path, problem).</summary>
+    public delegate Exception MakeError(string fileName, string field, string problem);
+
     readonly JsonElement obj;
-    readonly string fileName;
-    readonly string path;
+    readonly MakeError makeError;
     readonly HashSet<string> asked = new(StringComparer.Ordinal);
 
-    AttributeContentReader(JsonElement obj, string fileName, string path)
+    ContentReader(JsonElement obj, string fileName, string path, MakeError makeError)
     {
         this.obj = obj;
-        this.fileName = fileName;
-        this.path = path;
+        FileName = fileName;
+        Path = path;
+        this.makeError = makeError;
     }
+
+    public string FileName { get; }
+    public string Path { get; }
 
     /// <summary>A reader over <paramref name="element"/>, which must be a JSON object without repeated members.</summary>
-    public static AttributeContentReader ForObject(JsonElement element, string fileName, string path)
+    public static ContentReader ForObject(JsonElement element, string fileName, string path, MakeError makeError)
     {
         if (element.ValueKind != JsonValueKind.Object)
-            throw new AttributeContentException(fileName, path, $"must be a JSON object, found {Describe(element)}.");
+            throw makeError(fileName, path, $"must be a JSON object, found {Describe(element)}.");
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (JsonProperty member in element.EnumerateObject())
-        {
-            if (!seen.Add(member.Name))
-                throw new AttributeContentException(fileName, Join(path, member.Name), "appears more than once.");
-        }
-        return new AttributeContentReader(element, fileName, path);
+            if (!seen.Add(member.Name)) throw makeError(fileName, Join(path, member.Name), "appears more than once.");
+        return new ContentReader(element, fileName, path, makeError);
     }
 
-    public string FileName => fileName;
+    /// <summary>A reader over another object of the same file (an entry of an array).</summary>
+    public ContentReader Element(JsonElement element, string path) => ForObject(element, FileName, path, makeError);
 
-    public string PathOf(string member) => Join(path, member);
+    public string PathOf(string member) => Join(Path, member);
 
-    public AttributeContentException Error(string member, string problem) => new(fileName, PathOf(member), problem);
+    public Exception Error(string member, string problem) => makeError(FileName, PathOf(member), problem);
 
     public JsonElement Member(string name)
     {
@@ -48,7 +51,7 @@ internal sealed class AttributeContentReader
         return value;
     }
 
-    public AttributeContentReader Object(string name) => ForObject(Member(name), fileName, PathOf(name));
+    public ContentReader Object(string name) => Element(Member(name), PathOf(name));
 
     public JsonElement Array(string name)
     {
@@ -75,12 +78,36 @@ internal sealed class AttributeContentReader
         return value.GetString()!;
     }
 
+    public string NonEmptyString(string name)
+    {
+        JsonElement value = Member(name);
+        if (value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
+            throw Error(name, $"must be non-empty text, found {Describe(value)}.");
+        return value.GetString()!;
+    }
+
     public float Float(string name)
     {
         JsonElement value = Member(name);
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double d) || !float.IsFinite((float)d))
             throw Error(name, $"must be a finite number, found {Describe(value)}.");
         return (float)d;
+    }
+
+    /// <summary>A finite number within [min, max].</summary>
+    public float Float(string name, float min, float max = float.MaxValue)
+    {
+        float f = Float(name);
+        if (f < min || f > max) throw Error(name, $"must be between {min} and {max}, found {obj.GetProperty(name).GetRawText()}.");
+        return f;
+    }
+
+    /// <summary>A number that must be above zero.</summary>
+    public float Positive(string name)
+    {
+        float f = Float(name, 0f);
+        if (f <= 0f) throw Error(name, "must be above 0, found 0.");
+        return f;
     }
 
     public int Int(string name)
@@ -91,18 +118,23 @@ internal sealed class AttributeContentReader
         return i;
     }
 
+    public int Int(string name, int min, int max = int.MaxValue)
+    {
+        int i = Int(name);
+        if (i < min || i > max) throw Error(name, $"must be between {min} and {max}, found {i}.");
+        return i;
+    }
+
     /// <summary>Refuses members nobody asked for, so a misspelt name is reported rather than ignored.</summary>
     public void RejectOtherMembers()
     {
         foreach (JsonProperty member in obj.EnumerateObject())
-        {
             if (!asked.Contains(member.Name)) throw Error(member.Name, "is not a known field.");
-        }
     }
 
     public static string Join(string path, string member) => path.Length == 0 ? member : path + "." + member;
 
-    static string Describe(JsonElement value) => value.ValueKind switch
+    public static string Describe(JsonElement value) => value.ValueKind switch
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
