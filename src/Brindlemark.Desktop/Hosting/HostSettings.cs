@@ -12,16 +12,19 @@ public sealed record HostSettings
 {
     public const string FileName = "settings.json";
 
+    // The game's own defaults, so the two never drift apart.
+    static readonly GameSettings GameDefaults = new();
+
     /// <summary>Host name of the web time service (no scheme, no path).</summary>
-    public string TimeServiceHost { get; init; } = "timeapi.io";
-    public string AndroidRewardedAdId { get; init; } = "sim-rewarded-android";
-    public string AndroidInterstitialAdId { get; init; } = "sim-interstitial-android";
-    public string IosRewardedAdId { get; init; } = "sim-rewarded-ios";
-    public string IosInterstitialAdId { get; init; } = "sim-interstitial-ios";
-    public string CommunityLink { get; init; } = "https://kelvoran.example/community";
-    public string WebsiteLink { get; init; } = "https://kelvoran.example/";
-    public string TermsLink { get; init; } = "https://kelvoran.example/terms-of-service";
-    public string PrivacyLink { get; init; } = "https://kelvoran.example/privacy-policy";
+    public string TimeServiceHost { get; init; } = GameDefaults.TimeServiceHost;
+    public string AndroidRewardedAdId { get; init; } = GameDefaults.AndroidRewardedAdId;
+    public string AndroidInterstitialAdId { get; init; } = GameDefaults.AndroidInterstitialAdId;
+    public string IosRewardedAdId { get; init; } = GameDefaults.IosRewardedAdId;
+    public string IosInterstitialAdId { get; init; } = GameDefaults.IosInterstitialAdId;
+    public string CommunityLink { get; init; } = GameDefaults.CommunityLink;
+    public string WebsiteLink { get; init; } = GameDefaults.WebsiteLink;
+    public string TermsLink { get; init; } = GameDefaults.TermsLink;
+    public string PrivacyLink { get; init; } = GameDefaults.PrivacyLink;
     /// <summary>A TrueType file to use instead of the one fontconfig finds; null to ask fontconfig.</summary>
     public string? FontPath { get; init; }
 
