@@ -24,6 +24,7 @@ public static class GameReset
         AdManager.ResetForTests(); BattleEndCalls.ResetForTests();
         BattleReset.ForTests();
         BattleHudReset.ForTests();
+        CardAbilityFactories.ResetForTests();
         PlayerPrefs.Use(new KeyValueStore());
         SceneManager.ClearRegistrations();
     }

@@ -24,6 +24,7 @@ public static class GameplayScene
         ctx.Hud = BattleHudView.Build(ctx);
         BattlefieldView.Link(ctx);
         BattleScreensView.Build(ctx);
+        CardAbilityFactories.RegisterAll();
         CardScreensView.BuildForBattle(ctx);
     }
 

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// Builds the six ability objects and installs them into the card seam. Each factory returns its object
+/// inactive; the card parents it under the tower and switches it on.
+/// </summary>
+public static class CardAbilityFactories
+{
+    public static void RegisterAll()
+    {
+        CardAbilities.Register(ShieldManager.Position, BuildShield);
+        CardAbilities.Register(MinesManager.Position, BuildMines);
+        CardAbilities.Register(InfernoManager.Position, BuildInferno);
+        CardAbilities.Register(SateliteManager.Position, BuildSatellites);
+        CardAbilities.Register(DeadLaserManager.Position, BuildDeadLaser);
+        CardAbilities.Register(SpikesManager.Position, BuildSpikes);
+    }
+
+    /// <summary>Forgets the managers' last-created links.</summary>
+    public static void ResetForTests()
+    {
+        MinesManager.ResetForTests();
+        InfernoManager.ResetForTests();
+        SateliteManager.ResetForTests();
+        DeadLaserManager.ResetForTests();
+        SpikesManager.ResetForTests();
+    }
+
+    static GameObject Root(CardInfo info)
+    {
+        var root = new GameObject(string.IsNullOrEmpty(info.prefabName) ? info.cardName : info.prefabName);
+        root.SetActive(false);
+        return root;
+    }
+
+    static GameObject? BuildShield(CardInfo info, GameObject tower)
+    {
+        var root = Root(info);
+        var manager = root.AddComponent<ShieldManager>();
+        manager.cardData = CardContent.Data;
+        foreach (var name in SpriteNames.ShieldBubbles) manager.shieldSprites.Add(Sprites.Get(name));
+        var bubble = AbilityArt.Sprite("Bubble", root.transform, SpriteNames.ShieldBubble0, Palette.Card(ShieldManager.Position),
+            ShieldManager.BubbleSize, TowerBuilder.TowerOrder + 4, additive: true);
+        bubble.gameObject.SetActive(false);
+        manager.shield = bubble;
+        return root;
+    }
+
+    static GameObject? BuildMines(CardInfo info, GameObject tower)
+    {
+        var colour = Palette.Card(MinesManager.Position);
+        var root = Root(info);
+        var manager = root.AddComponent<MinesManager>();
+        manager.cardData = CardContent.Data;
+        manager.blastParticle = AbilityArt.Blast("MineBlast", colour, 1.1f, sparks: 12);
+        manager.mine = new Prefab("Mine", () =>
+        {
+            var go = new GameObject("Mine");
+            var mine = go.AddComponent<Mine>();
+            // The ring sprite's stroke is near its edge: at the armed scale of 2 it marks the trigger radius.
+            var ring = AbilityArt.Sprite("Ring", go.transform, SpriteNames.RingThin, colour.WithAlpha(0f),
+                Mine.TriggerRadius, AbilityArt.GroundOrder, additive: true);
+            mine.ring = ring;
+            var body = new GameObject("Body");
+            body.transform.SetParent(go.transform, false);
+            AbilityArt.Sprite("Glow", body.transform, SpriteNames.GlowDot, colour.WithAlpha(0.35f), 0.42f, AbilityArt.GroundOrder, additive: true);
+            AbilityArt.Sprite("Mine", body.transform, SpriteNames.Mine, colour, 0.24f, AbilityArt.GroundOrder + 1);
+            mine.body = body.transform;
+            return go;
+        });
+        return root;
+    }
+
+    static GameObject? BuildInferno(CardInfo info, GameObject tower)
+    {
+        var colour = Palette.Card(InfernoManager.Position);
+        var root = Root(info);
+        var manager = root.AddComponent<InfernoManager>();
+        manager.cardData = CardContent.Data;
+        manager.tower = tower.transform;
+        manager.boundary = AbilityArt.Sprite("Boundary", root.transform, SpriteNames.RingDashed, colour.WithAlpha(0.4f),
+            AbilityArt.RingDiameterPerUnitRadius, AbilityArt.RingOrder, additive: true);
+        manager.lightningParticle = new Prefab("Lightning", () =>
+        {
+            var go = new GameObject("Lightning");
+            var bolt = go.AddComponent<LightningBolt>();
+            bolt.color = colour;
+            bolt.glow = AbilityArt.Line("Glow", go.transform, colour, 0.2f, AbilityArt.EffectOrder, LightningBolt.Points);
+            bolt.core = AbilityArt.Line("Core", go.transform, Color.White, 0.045f, AbilityArt.EffectOrder + 1, LightningBolt.Points);
+            bolt.impact = AbilityArt.Sprite("Impact", go.transform, SpriteNames.GlowDot, Color.Lerp(colour, Color.White, 0.3f), 0.55f,
+                AbilityArt.EffectOrder + 2, additive: true);
+            go.SetActive(false);
+            return go;
+        });
+        return root;
+    }
+
+    static GameObject? BuildSatellites(CardInfo info, GameObject tower)
+    {
+        var colour = Palette.Card(SateliteManager.Position);
+        var root = Root(info);
+        var manager = root.AddComponent<SateliteManager>();
+        manager.cardData = CardContent.Data;
+        manager.blastParticle = AbilityArt.Blast("SatelliteBlast", colour, 0.9f, sparks: 10);
+        manager.satelitePrefab = new Prefab("Satellite", () =>
+        {
+            var go = new GameObject("Satellite");
+            var satellite = go.AddComponent<Satelite>();
+            var trail = go.AddComponent<TrailLine>();
+            trail.line = AbilityArt.Line("Trail", go.transform, colour.WithAlpha(0.5f), 0.06f, AbilityArt.ProjectileOrder - 1, 12);
+            trail.points = 12;
+            AbilityArt.Sprite("Glow", go.transform, SpriteNames.GlowDot, colour.WithAlpha(0.45f), 0.5f, AbilityArt.ProjectileOrder, additive: true);
+            var body = AbilityArt.Sprite("Body", go.transform, SpriteNames.Satellite, Color.Lerp(colour, Color.White, 0.25f), 0.3f,
+                AbilityArt.ProjectileOrder + 1);
+            satellite.body = body.transform;
+            return go;
+        });
+        return root;
+    }
+
+    static GameObject? BuildDeadLaser(CardInfo info, GameObject tower)
+    {
+        var colour = Palette.Card(DeadLaserManager.Position);
+        var root = Root(info);
+        var manager = root.AddComponent<DeadLaserManager>();
+        manager.cardData = CardContent.Data;
+        manager.blastEffectObject = AbilityArt.Blast("MissileBlast", colour, 1.2f, sparks: 12);
+        manager.wipeEffectObject = new Prefab("Wipe", () =>
+        {
+            var go = AbilityArt.Blast("Wipe", colour, 9f, sparks: 0).Instantiate();
+            go.GetComponent<AbilityBlast>()!.fadeSeconds = 0.8f;
+            return go;
+        });
+        manager.fireMissleObject = new Prefab("Missile", () =>
+        {
+            var go = new GameObject("Missile");
+            var missile = go.AddComponent<Missile>();
+            var trail = go.AddComponent<TrailLine>();
+            trail.line = AbilityArt.Line("Trail", go.transform, colour.WithAlpha(0.55f), 0.07f, AbilityArt.ProjectileOrder - 1, 14);
+            trail.points = 14;
+            missile.trail = trail;
+            var body = new GameObject("Body");
+            body.transform.SetParent(go.transform, false);
+            AbilityArt.Sprite("Glow", body.transform, SpriteNames.GlowDot, colour.WithAlpha(0.5f), 0.45f, AbilityArt.ProjectileOrder, additive: true);
+            var sprite = AbilityArt.Sprite("Sprite", body.transform, SpriteNames.Missile, Color.Lerp(colour, Color.White, 0.2f), 0f, AbilityArt.ProjectileOrder + 1);
+            sprite.size = new Vector2(0.44f, 0.22f);
+            missile.body = body.transform;
+            return go;
+        });
+        // Missiles dive in from beyond the top corners and the sides onto spots round the tower.
+        float[] targets = [20f, 65f, 110f, 155f, 200f, 245f, 290f, 335f];
+        for (int i = 0; i < targets.Length; i++)
+        {
+            float side = i % 2 == 0 ? -1f : 1f;
+            manager.spawnPositions.Add(new Vector3(side * 3.6f, 2.2f + 0.5f * (i % 4), 0f));
+            float a = targets[i] * MathF.PI / 180f, r = 1.35f + 0.25f * (i % 3);
+            manager.targetPositions.Add(new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), 0f));
+        }
+        return root;
+    }
+
+    static GameObject? BuildSpikes(CardInfo info, GameObject tower)
+    {
+        var colour = Palette.Card(SpikesManager.Position);
+        var root = Root(info);
+        var manager = root.AddComponent<SpikesManager>();
+        manager.cardData = CardContent.Data;
+        manager.blastParticle = AbilityArt.Blast("SpikeHit", colour, 0.6f, sparks: 8);
+        var spike = Sprites.Get(SpriteNames.Spike);
+        // Looks by hits left: spent (0) glows red, fresh ones in the card's colour.
+        var card = CardContent.Data.cards[SpikesManager.Position];
+        int looks = Math.Max(Math.Max(card.level1.value1, card.level2.value1), card.level3.value1) + 1;
+        for (int i = 0; i < looks; i++)
+        {
+            manager.spikeSprites.Add(spike);
+            float t = looks > 1 ? i / (float)(looks - 1) : 1f;
+            manager.spikeColors.Add(Color.Lerp(Palette.Danger, Color.Lerp(colour, Color.White, 0.2f), t));
+        }
+        // Two staggered rings in the band enemies cross on their way to the tower.
+        const int PerRing = 10;
+        for (int ringIndex = 0; ringIndex < 2; ringIndex++)
+        {
+            float radius = ringIndex == 0 ? 1.85f : 2.15f;
+            for (int i = 0; i < PerRing; i++)
+            {
+                float deg = (i + 0.5f * ringIndex) * 360f / PerRing;
+                float a = deg * MathF.PI / 180f;
+                var image = AbilityArt.Sprite("Spike", root.transform, SpriteNames.Spike, colour, 0f, AbilityArt.GroundOrder + 1);
+                image.transform.localPosition = new Vector3(radius * MathF.Cos(a), radius * MathF.Sin(a), 0f);
+                image.transform.localRotation = deg - 90f;
+                image.size = manager.spikeSize;
+                image.gameObject.SetActive(false);
+                manager.spikes.Add(new SpikeData { spikeImage = image });
+            }
+        }
+        return root;
+    }
+}
