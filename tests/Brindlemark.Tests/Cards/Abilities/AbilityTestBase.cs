@@ -42,7 +42,12 @@ public abstract class AbilityTestBase : BattleTestBase
         // A new player's battle; the first-kill tutorial would stop the clock.
         ActiveGameData.Instance.saveData.introTutorial = 1;
         Tower.nextShootTime = float.MaxValue;
-        var manager = Tower.GetComponentInChildren<T>();
+        // A fresh ability object, so its timers start from this frame.
+        var card = ScreenManager.Get!.GetScreen<CardsScreen>()!.attributes[cards[position].cardClassname];
+        card.Deactivate();
+        card.Activate();
+        Step(); // its Start: the saved level's numbers
+        var manager = card.SpawnedItem!.GetComponent<T>();
         Assert.NotNull(manager);
         return manager!;
     }
