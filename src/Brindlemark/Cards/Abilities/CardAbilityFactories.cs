@@ -110,7 +110,7 @@ public static class CardAbilityFactories
             var go = new GameObject("Satellite");
             var satellite = go.AddComponent<Satelite>();
             var trail = go.AddComponent<TrailLine>();
-            trail.line = AbilityArt.Line("Trail", go.transform, colour.WithAlpha(0.5f), 0.06f, AbilityArt.ProjectileOrder - 1, 12);
+            trail.line = AbilityArt.Line("Trail", go.transform, colour.WithAlpha(0.16f), 0.06f, AbilityArt.ProjectileOrder - 1, 12);
             trail.points = 12;
             AbilityArt.Sprite("Glow", go.transform, SpriteNames.GlowDot, colour.WithAlpha(0.45f), 0.5f, AbilityArt.ProjectileOrder, additive: true);
             var body = AbilityArt.Sprite("Body", go.transform, SpriteNames.Satellite, Color.Lerp(colour, Color.White, 0.25f), 0.3f,
@@ -139,7 +139,7 @@ public static class CardAbilityFactories
             var go = new GameObject("Missile");
             var missile = go.AddComponent<Missile>();
             var trail = go.AddComponent<TrailLine>();
-            trail.line = AbilityArt.Line("Trail", go.transform, colour.WithAlpha(0.55f), 0.07f, AbilityArt.ProjectileOrder - 1, 14);
+            trail.line = AbilityArt.Line("Trail", go.transform, colour.WithAlpha(0.22f), 0.07f, AbilityArt.ProjectileOrder - 1, 14);
             trail.points = 14;
             missile.trail = trail;
             var body = new GameObject("Body");
