@@ -32,7 +32,11 @@ public class WaveGeneratorTests : BattleTestBase
         StepSeconds(1.1f);
         int first = Generator.enemiesToSpawnCount;
         Assert.InRange(first, 8, 11);
-        while (Manager.currentWave == 1) Step(10);
+        for (int guard = 0; Manager.currentWave == 1; guard++)
+        {
+            Assert.True(guard < 20000, "the first wave never ended");
+            Step(10);
+        }
         Assert.Equal(first, kills);
         StepSeconds(1.1f);
         Assert.InRange(Generator.enemiesToSpawnCount, 16, 22);
@@ -105,9 +109,14 @@ public class WaveGeneratorTests : BattleTestBase
         var offered = new List<int>();
         StartBattle();
         BattleHooks.ShowGemRewarder = () => offered.Add(Manager.currentWave);
+        BattleHooks.ShowBossReward = () => false; // the boss offer would pause the battle at wave 5
         for (int i = 0; i < Generator.enemyRange.Count; i++) Generator.enemyRange[i] = (1, 2);
         Overwhelm();
-        while (Manager.currentWave < 13) Step(30);
+        for (int guard = 0; Manager.currentWave < 13; guard++)
+        {
+            Assert.True(guard < 20000, "the battle stopped before wave 13");
+            Step(30);
+        }
         StepSeconds(1.5f);
         Assert.Equal(new[] { 4, 8, 12 }, offered);
     }

@@ -98,6 +98,26 @@ public class InitTests : GameTestBase
     }
 
     [Fact]
+    public void A_record_written_before_its_first_pause_keeps_the_starting_attributes_unlocked()
+    {
+        // The first start stores the record with empty state lists; a crash before the first pause
+        // leaves exactly that behind. The real content must still open the basics.
+        PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(new SaveData { introTutorial = 1 }));
+        AttributeDatabase.ResetForTests();
+        var db = AttributeDatabase.Current;
+        SceneManager.Register(1, "MainMenu", _ => { });
+        new GameObject("loader").AddComponent<SceneLoadManager>();
+        var init = new GameObject("Init").AddComponent<Init>();
+        init.attackAttributes = db.attackAttribute.attributes;
+        init.healthAttributes = db.healthAttribute.attributes;
+        init.coinAttributes = db.coinAttribute.attributes;
+        Step();
+        foreach (var a in db.attackAttribute.attributes.Concat(db.healthAttribute.attributes).Concat(db.coinAttribute.attributes))
+            Assert.Equal(a.Unlocked, a.savedData.IsUnlocked);
+        Assert.Contains(db.attackAttribute.attributes, a => a.savedData.IsUnlocked);
+    }
+
+    [Fact]
     public void A_pause_before_start_up_writes_nothing_and_one_after_writes_the_record()
     {
         var go = new GameObject("Init");

@@ -128,6 +128,9 @@ public static class AttributeContent
         };
         entry.RejectOtherMembers();
         CheckValues(entry, data);
+        // Until a record is linked, an entry carries a new player's state: a record whose lists are
+        // shorter (a first start cut off before its first pause) must not lock the basics.
+        data.savedData = new AttributeSavedData { IsUnlocked = data.Unlocked };
         return data;
     }
 
