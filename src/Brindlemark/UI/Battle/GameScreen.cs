@@ -25,6 +25,8 @@ public class GameScreen : ScreenPanel
     public GameObject? gameplayObject;
     /// <summary>One icon per card slot; each sits in a frame (its parent) that is shown or hidden.</summary>
     public readonly List<Image> cards = new();
+    /// <summary>The ability's emblem over each slot's frame, in the card's colour.</summary>
+    public readonly List<Image> cardEmblems = new();
     public Sprite? emptyCard;
 
     static readonly string[] WaveLabels = new string[512];
@@ -230,10 +232,12 @@ public class GameScreen : ScreenPanel
         {
             var frame = FrameOf(cards[i]);
             int id = i < ids.Count ? ids[i] : -1;
+            ShowEmblem(i, null);
             if (id == 0 || id == -1) { frame?.SetActive(false); continue; }
             anyFilled = true;
             var card = FindCard(id);
             if (card != null && !string.IsNullOrEmpty(card.cardImage)) cards[i].sprite = Sprites.Get(card.cardImage);
+            ShowEmblem(i, card);
             frame?.SetActive(card != null);
         }
         if (!anyFilled && cards.Count > 0)
@@ -241,6 +245,20 @@ public class GameScreen : ScreenPanel
             if (emptyCard != null) cards[0].sprite = emptyCard;
             FrameOf(cards[0])?.SetActive(true);
         }
+    }
+
+    void ShowEmblem(int slot, CardInfo? card)
+    {
+        if (slot >= cardEmblems.Count) return;
+        var emblem = cardEmblems[slot];
+        int position = card == null ? -1 : cardData.cards.IndexOf(card);
+        if (card == null || string.IsNullOrEmpty(card.cardEmblem) || position < 0 || position >= 6)
+        {
+            emblem.color = Color.Clear;
+            return;
+        }
+        emblem.sprite = Sprites.Get(card.cardEmblem);
+        emblem.color = Palette.Card(position);
     }
 
     CardInfo? FindCard(int id)

@@ -123,6 +123,10 @@ public static class GameScreenView
             icon.rectTransform.Fill(4, 4, 4, 4);
             icon.preserveAspect = true;
             screen.cards.Add(icon);
+            var emblem = UiKit.Image("Emblem", icon.transform, SpriteNames.White, Color.Clear);
+            emblem.rectTransform.Fill(12, 24, 12, 24);
+            emblem.preserveAspect = true;
+            screen.cardEmblems.Add(emblem);
         }
     }
 }
