@@ -179,14 +179,14 @@ public static class CardAbilityFactories
             float t = looks > 1 ? i / (float)(looks - 1) : 1f;
             manager.spikeColors.Add(Color.Lerp(Palette.Danger, Color.Lerp(colour, Color.White, 0.2f), t));
         }
-        // Two staggered rings in the band enemies cross on their way to the tower.
-        const int PerRing = 10;
+        // Two staggered rings in the band enemies cross on their way to the tower; each level raises more.
+        int perRing = 4 + 2 * CardLevel.Number(info);
         for (int ringIndex = 0; ringIndex < 2; ringIndex++)
         {
             float radius = ringIndex == 0 ? 1.85f : 2.15f;
-            for (int i = 0; i < PerRing; i++)
+            for (int i = 0; i < perRing; i++)
             {
-                float deg = (i + 0.5f * ringIndex) * 360f / PerRing;
+                float deg = (i + 0.5f * ringIndex) * 360f / perRing;
                 float a = deg * MathF.PI / 180f;
                 var image = AbilityArt.Sprite("Spike", root.transform, SpriteNames.Spike, colour, 0f, AbilityArt.GroundOrder + 1);
                 image.transform.localPosition = new Vector3(radius * MathF.Cos(a), radius * MathF.Sin(a), 0f);

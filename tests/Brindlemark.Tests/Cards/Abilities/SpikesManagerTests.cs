@@ -39,6 +39,18 @@ public class SpikesManagerTests : AbilityTestBase
         Assert.True(spike.spikeImage.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(0, 12)]
+    [InlineData(1, 12)]
+    [InlineData(2, 16)]
+    [InlineData(3, 20)]
+    [InlineData(4, 12)]
+    public void Each_level_raises_more_spikes(int level, int spikes)
+    {
+        var manager = StartWith<SpikesManager>(SpikesManager.Position, level: level);
+        Assert.Equal(spikes, manager.spikes.Count);
+    }
+
     [Fact]
     public void A_spike_with_one_hit_left_stabs_only_the_first_of_two_enemies_in_the_same_look()
     {
