@@ -3,8 +3,9 @@ using Brindlemark.Engine;
 namespace Brindlemark.Desktop;
 
 /// <summary>
-/// Stable sort of the world renderers into draw order: sorting order ascending, then farther (larger z)
-/// first; equal keys keep their list order, so equal sprites never swap places between frames.
+/// Sort of the world renderers into draw order: sorting order ascending, then farther (larger z) first,
+/// then the one switched on earlier. The active list is reordered whenever something is switched off,
+/// so list order would make overlapping equals swap places when a neighbour dies.
 /// A bottom-up merge sort over reused arrays: no allocation once the arrays are big enough.
 /// </summary>
 public sealed class RendererOrder
@@ -37,8 +38,12 @@ public sealed class RendererOrder
         Sort();
     }
 
-    static bool Before(Renderer a, float za, Renderer b, float zb) =>
-        a.sortingOrder < b.sortingOrder || (a.sortingOrder == b.sortingOrder && za > zb);
+    static bool Before(Renderer a, float za, Renderer b, float zb)
+    {
+        if (a.sortingOrder != b.sortingOrder) return a.sortingOrder < b.sortingOrder;
+        if (za != zb) return za > zb;
+        return a.EnableOrder < b.EnableOrder;
+    }
 
     void Sort()
     {
@@ -53,7 +58,7 @@ public sealed class RendererOrder
                 int i = lo, j = mid, k = lo;
                 while (i < mid && j < hi)
                 {
-                    // Take from the right only when strictly before: that is what keeps the sort stable.
+                    // Take from the right only when strictly before (the keys are never fully equal).
                     if (Before(src[j], srcZ[j], src[i], srcZ[i])) { dst[k] = src[j]; dstZ[k++] = srcZ[j++]; }
                     else { dst[k] = src[i]; dstZ[k++] = srcZ[i++]; }
                 }

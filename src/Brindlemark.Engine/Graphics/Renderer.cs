@@ -4,7 +4,11 @@ namespace Brindlemark.Engine;
 public abstract class Renderer : Component
 {
     static readonly List<Renderer> ActiveList = new(512);
+    static long enableCount;
     internal int activeIndex = -1;
+
+    /// <summary>When it was last switched on (a running count): among equals, later ones draw on top.</summary>
+    public long EnableOrder { get; private set; }
 
     public int sortingOrder { get; set; }
     public Color color { get; set; } = Color.White;
@@ -16,6 +20,7 @@ public abstract class Renderer : Component
     protected internal override void OnEnable()
     {
         if (activeIndex >= 0) return;
+        EnableOrder = ++enableCount;
         activeIndex = ActiveList.Count;
         ActiveList.Add(this);
     }
@@ -23,7 +28,7 @@ public abstract class Renderer : Component
     protected internal override void OnDisable()
     {
         if (activeIndex < 0) return;
-        // Swap-remove keeps removal O(1); the host sorts before drawing anyway.
+        // Swap-remove keeps removal O(1); the host sorts by EnableOrder among equals, not by list place.
         var last = ActiveList[^1];
         ActiveList[activeIndex] = last;
         last.activeIndex = activeIndex;

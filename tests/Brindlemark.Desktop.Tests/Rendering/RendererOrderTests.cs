@@ -14,7 +14,7 @@ public sealed class RendererOrderTests
     }
 
     [Fact]
-    public void Orders_by_sorting_order_then_far_to_near_and_keeps_ties_in_list_order()
+    public void Orders_by_sorting_order_then_far_to_near_then_by_when_switched_on()
     {
         var list = new List<Renderer>
         {
@@ -33,7 +33,7 @@ public sealed class RendererOrderTests
     [InlineData(7)]
     [InlineData(513)] // past the first capacity
     [InlineData(1500)]
-    public void Matches_a_stable_sort_for_any_count(int count)
+    public void Matches_a_full_sort_for_any_count_and_list_order(int count)
     {
         var random = new Random(count);
         var list = new List<Renderer>();
@@ -43,11 +43,27 @@ public sealed class RendererOrderTests
         for (int pass = 0; pass < 2; pass++)
         {
             order.Fill(list);
-            var expected = list.OrderBy(r => r.sortingOrder).ThenByDescending(r => r.transform.position.Z).Select(r => r.name);
+            var expected = list.OrderBy(r => r.sortingOrder).ThenByDescending(r => r.transform.position.Z).ThenBy(r => r.EnableOrder)
+                .Select(r => r.name);
             Assert.Equal(expected, Enumerable.Range(0, order.Count).Select(i => order[i].name));
             list.Reverse();
         }
         foreach (var r in list) GameObject.Destroy(r.gameObject);
+    }
+
+    [Fact]
+    public void Equals_keep_their_places_when_a_neighbour_is_switched_off()
+    {
+        var sprites = Enumerable.Range(0, 5).Select(i => Make(1, 0, "e" + i)).ToList();
+        var order = new RendererOrder();
+        sprites[1].gameObject.SetActive(false); // the last one takes its place in the active list
+        order.Fill(Renderer.Active.Where(r => sprites.Contains(r)).ToList());
+        Assert.Equal(["e0", "e2", "e3", "e4"], Enumerable.Range(0, order.Count).Select(i => order[i].name));
+
+        sprites[1].gameObject.SetActive(true); // back on: now the newest, so on top
+        order.Fill(Renderer.Active.Where(r => sprites.Contains(r)).ToList());
+        Assert.Equal(["e0", "e2", "e3", "e4", "e1"], Enumerable.Range(0, order.Count).Select(i => order[i].name));
+        foreach (var r in sprites) GameObject.Destroy(r.gameObject);
     }
 
     [Fact]
