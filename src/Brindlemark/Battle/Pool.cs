@@ -25,6 +25,12 @@ public class Pool<T> : IDisposable where T : class
         _pool.Add(obj);
     }
 
+    /// <summary>Makes idle objects until <paramref name="count"/> wait, so a known peak never grows the pool mid-battle.</summary>
+    public void Prewarm(int count)
+    {
+        while (_pool.Count < count) Add(CreateObject());
+    }
+
     public T Get()
     {
         if (_pool.Count == 0) return CreateObject();

@@ -37,6 +37,28 @@ public abstract class BattleTestBase : GameTestBase
         StepSeconds(0.2f);
     }
 
+    // The way a loading step would: more of everything at once than the stretch will need, so no pool
+    // (objects or tweens) has to grow while it is measured.
+    protected void Prewarm()
+    {
+        // The HUD keeps each balance's text once made; a purse that only grows meets a new number at
+        // every kill, so its strings are made here as a loading step would.
+        for (int i = 0; i < 20000; i++) { NumberText.Balance(i); NumberText.Format(i); }
+        var live = new List<Enemy>();
+        for (int i = 0; i < 40; i++)
+        {
+            var e = Place(new System.Numerics.Vector2(3f, 0), kind: i % Generator.enemies.Count);
+            e.TakeDamage(0f, DamageType.Stun);
+            live.Add(e);
+            var p = e.transform.position;
+            Manager.ShowCritDamage(p); Manager.ShowStunDamage(p); Manager.ShowDeadHitDamage(p);
+            Manager.ShowDodge(p); Manager.ShowKill(p); Manager.ShowGoldCoinGain(p, 1);
+            Tower.bulletManager.ShootAt(e);
+        }
+        Step();
+        foreach (var e in live) e.Die();
+    }
+
     /// <summary>Spawns an enemy of the first regular kind at an offset from the tower.</summary>
     protected Enemy Place(Vector2 offset, int kind = 0, float health = 100f, bool boss = false)
     {

@@ -32,7 +32,7 @@ public abstract class BattleScreensTestBase : BattleTestBase
         else StartBattle(world, seed);
         for (int i = 0; i < 600 && !Manager.isGameplayStarted; i++) Step();
         Assert.True(Manager.isGameplayStarted);
-        Log.MessageLogged += (_, m) => { if (m.StartsWith("Toast: ", StringComparison.Ordinal)) Toasts.Add(m["Toast: ".Length..]); };
+        ListenToLog((_, m) => { if (m.StartsWith("Toast: ", StringComparison.Ordinal)) Toasts.Add(m["Toast: ".Length..]); });
     }
 
     /// <summary>Every reward request gets <paramref name="granted"/>, and the requests are counted.</summary>

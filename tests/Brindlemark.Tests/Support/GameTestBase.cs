@@ -19,8 +19,12 @@ public abstract class GameTestBase : IDisposable
         Directory.CreateDirectory(DataDir);
     }
 
+    readonly List<Action<LogLevel, string>> logListeners = new();
+
     public virtual void Dispose()
     {
+        // A listener left behind would keep collecting (and allocating) through every later test.
+        foreach (var listener in logListeners) Log.MessageLogged -= listener;
         GameReset.ForTests();
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }
@@ -32,10 +36,17 @@ public abstract class GameTestBase : IDisposable
 
     protected static void StepSeconds(float seconds, float dt = 1f / 60f) => Step((int)MathF.Ceiling(seconds / dt), dt);
 
-    protected static List<string> CaptureLog()
+    protected List<string> CaptureLog()
     {
         var lines = new List<string>();
-        Log.MessageLogged += (_, m) => { lock (lines) lines.Add(m); };
+        ListenToLog((_, m) => { lock (lines) lines.Add(m); });
         return lines;
+    }
+
+    /// <summary>Listens to the log until the test ends.</summary>
+    protected void ListenToLog(Action<LogLevel, string> listener)
+    {
+        Log.MessageLogged += listener;
+        logListeners.Add(listener);
     }
 }

@@ -67,6 +67,9 @@ public class DeadLaserManager : Component, ICardAbility
         misslePool = new UnityPool(fireMissleObject, PoolSize, transform, true);
         blastPool = new UnityPool(blastEffectObject, PoolSize, transform, true);
         if (wipeEffectObject != null) wipePool = new UnityPool(wipeEffectObject, 1, transform, true);
+        misslePool.Prewarm(numberOfMissle);
+        blastPool.Prewarm(numberOfMissle);
+        wipePool?.Prewarm(1);
         StartCoroutine(SalvoRoutine());
     }
 

@@ -7,7 +7,7 @@ namespace Brindlemark;
 /// One land mine: lands in an arc from the tower, then watches for enemies every 0.075 s and blows up
 /// under every enemy within 0.3 of it at once.
 /// </summary>
-public class Mine : Component
+public class Mine : ProximityCharge
 {
     public const float WatchSeconds = 0.075f, TriggerRadius = 0.3f, FlightSeconds = 0.4f, ArcHeight = 0.55f;
 
@@ -15,10 +15,10 @@ public class Mine : Component
     /// <summary>The mine's picture; it flies in from the tower while the mine itself already lies in place.</summary>
     public Transform? body;
 
-    string blastLine = "";
     float flight, age;
 
-    protected override void Awake() => blastLine = "Blast " + name;
+    protected override float WatchInterval => WatchSeconds;
+    protected override float Reach => TriggerRadius;
 
     /// <summary>Arms the mine (the time is not used).</summary>
     public void Set(float time)
@@ -27,22 +27,10 @@ public class Mine : Component
         flight = 0f;
         age = 0f;
         Place();
-        StartCoroutine(Watch());
+        StartWatch();
     }
 
-    IEnumerator<Wait> Watch()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(WatchSeconds);
-            var hit = AbilityTargets.Within(transform.position, TriggerRadius);
-            if (hit.Count == 0) continue;
-            Log.Info(blastLine);
-            AbilityTargets.Strike(hit);
-            MinesManager.Get?.Exploded(this);
-            yield break;
-        }
-    }
+    protected override void Burst() => MinesManager.Get?.Exploded(this);
 
     protected override void Update()
     {

@@ -48,6 +48,8 @@ public class MinesManager : Component, ICardAbility
         var level = CardLevel.At(cardData, Position);
         numberOfMines = level.value1;
         throwInterval = level.value2;
+        minePool!.Prewarm(numberOfMines);
+        blastPool!.Prewarm(numberOfMines);
         StartCoroutine(ThrowRoutine());
     }
 

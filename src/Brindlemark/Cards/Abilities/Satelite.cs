@@ -7,7 +7,7 @@ namespace Brindlemark;
 /// One satellite: spirals out from the tower to a radius equal to its speed, circles at that many radians
 /// a second and bursts on the first enemies within 0.2 of it.
 /// </summary>
-public class Satelite : Component
+public class Satelite : ProximityCharge
 {
     public const float WatchSeconds = 0.01f, TriggerRadius = 0.2f;
 
@@ -18,11 +18,14 @@ public class Satelite : Component
     /// <summary>The picture, spun for life while it flies.</summary>
     public Transform? body;
 
-    string blastLine = "";
+    protected override float WatchInterval => WatchSeconds;
+    protected override float Reach => TriggerRadius;
 
-    protected override void Awake() => blastLine = "Blast " + name;
-
-    protected override void OnDisable() => set = false;
+    protected override void OnDisable()
+    {
+        set = false;
+        base.OnDisable();
+    }
 
     /// <summary>Launches the satellite; the argument becomes its speed and final radius.</summary>
     public void Set(float radius)
@@ -31,7 +34,7 @@ public class Satelite : Component
         angle = MathF.PI * (0.1f + (float)GameplayManager.Random.NextDouble() * 1.8f);
         speed = radius;
         set = true;
-        StartCoroutine(Watch());
+        StartWatch();
     }
 
     protected override void Update()
@@ -47,17 +50,5 @@ public class Satelite : Component
         if (body != null) body.localRotation += 240f * dt;
     }
 
-    IEnumerator<Wait> Watch()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(WatchSeconds);
-            var hit = AbilityTargets.Within(transform.position, TriggerRadius);
-            if (hit.Count == 0) continue;
-            Log.Info(blastLine);
-            AbilityTargets.Strike(hit);
-            SateliteManager.Get?.Burst(this);
-            yield break;
-        }
-    }
+    protected override void Burst() => SateliteManager.Get?.Burst(this);
 }

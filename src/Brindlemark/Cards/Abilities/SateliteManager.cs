@@ -49,6 +49,8 @@ public class SateliteManager : Component, ICardAbility
         var level = CardLevel.At(cardData, Position);
         numberOfSatelite = level.value1;
         spawnInterval = level.value2;
+        satelitePool!.Prewarm(numberOfSatelite);
+        blastPool!.Prewarm(numberOfSatelite);
         StartCoroutine(LaunchRoutine());
     }
 

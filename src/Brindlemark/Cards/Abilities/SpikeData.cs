@@ -6,6 +6,8 @@ namespace Brindlemark;
 public class SpikeData
 {
     public int hit = -1;
+    /// <summary>The manager that brings it back once spent.</summary>
+    public SpikesManager? owner;
     public SpriteRenderer spikeImage = null!;
     /// <summary>Index of the look now shown.</summary>
     public int look;

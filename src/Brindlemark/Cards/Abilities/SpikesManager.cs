@@ -46,6 +46,9 @@ public class SpikesManager : Component, ICardAbility
         if (Get == this) Get = null;
     }
 
+    // Pending comebacks are delayed calls on the manager's transform; they end with it.
+    protected override void OnDisable() => Tween.Kill(transform);
+
     internal static void ResetForTests() => Get = null;
 
     protected override void Start()
@@ -53,8 +56,14 @@ public class SpikesManager : Component, ICardAbility
         var level = CardLevel.At(cardData, Position);
         noOfHit = level.value1;
         respawnInterval = level.value2;
+        blastPool!.Prewarm(spikes.Count);
         StopAllCoroutines();
-        for (int i = 0; i < spikes.Count; i++) spikes[i].spikeImage.gameObject.SetActive(false);
+        Tween.Kill(transform);
+        for (int i = 0; i < spikes.Count; i++)
+        {
+            spikes[i].owner = this;
+            spikes[i].spikeImage.gameObject.SetActive(false);
+        }
         StartCoroutine(AppearRoutine());
     }
 
@@ -110,7 +119,7 @@ public class SpikesManager : Component, ICardAbility
             if (spike.hit < 0)
             {
                 spike.spikeImage.gameObject.SetActive(false);
-                StartCoroutine(RespawnSpike(spike));
+                RespawnSpike(spike);
             }
             else SetLook(spike, spike.hit);
             AudioManager.Instance?.PlaySFXSound(AudioClipsType.BombSound, p);
@@ -118,11 +127,10 @@ public class SpikesManager : Component, ICardAbility
         pairs.Clear();
     }
 
-    public IEnumerator<Wait> RespawnSpike(SpikeData spike)
-    {
-        yield return Wait.Seconds(respawnInterval);
-        Arm(spike);
-    }
+    static readonly Action<object?> Comeback = o => { var s = (SpikeData)o!; s.owner?.Arm(s); };
+
+    /// <summary>Brings a spent spike back after <see cref="respawnInterval"/>; a pooled delayed call, so a stab allocates nothing.</summary>
+    public void RespawnSpike(SpikeData spike) => Tween.DelayedCall(respawnInterval, Comeback, spike).SetTarget(transform);
 
     void Arm(SpikeData spike)
     {

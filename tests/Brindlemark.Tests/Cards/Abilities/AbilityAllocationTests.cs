@@ -1,0 +1,47 @@
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark.Tests.Cards.Abilities;
+
+public class AbilityAllocationTests : AbilityTestBase
+{
+    [Theory]
+    [InlineData(ShieldManager.Position)]
+    [InlineData(MinesManager.Position)]
+    [InlineData(InfernoManager.Position)]
+    [InlineData(SateliteManager.Position)]
+    [InlineData(DeadLaserManager.Position)]
+    [InlineData(SpikesManager.Position)]
+    public void A_working_ability_allocates_nothing_once_its_pools_are_warm(int position)
+    {
+        StartWith<Component>(position, level: 3);
+        // Enemies walk in from every side and strike; the tower's gun is back on so the field never fills.
+        Tower.nextShootTime = 0f;
+        Tunables.DamageResistancePercentage = 100f;
+        var random = new Random(position);
+        int spawned = 0, kills = 0;
+        EventManager.AddListener(EventID.Enemy_Die, _ => kills++);
+        void Run(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                if (i % 30 == 0 && Generator.spawnedEnemy.Count < 8)
+                {
+                    float a = (float)(random.NextDouble() * Math.Tau);
+                    Place(new Vector2(2.6f * MathF.Cos(a), 2.6f * MathF.Sin(a)), kind: spawned++ % Generator.enemies.Count, health: 15f);
+                }
+                Step();
+            }
+        }
+        Prewarm();
+        Run(60 * 90);
+        int killsBefore = kills;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(60 * 60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(kills - killsBefore > 20, "the stretch should see kills");
+        Assert.Equal(0, allocated);
+    }
+}
