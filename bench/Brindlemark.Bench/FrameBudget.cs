@@ -7,7 +7,8 @@ namespace Brindlemark.Bench;
 /// <summary>
 /// A headless battle held at a crowd of live enemies (with their shots, texts and bursts) for ten game
 /// minutes at battle speed 5: per-frame update cost on the thread's CPU clock, managed bytes per frame
-/// after warm-up, gen-0 collections during the run, and game seconds per wall second.
+/// after warm-up, gen-0 collections during the run, and game seconds per wall second. With
+/// <c>--cards ID,ID,ID</c> those cards (up to three) are equipped at level 3 and work through the run.
 /// </summary>
 public static class FrameBudget
 {
@@ -16,13 +17,38 @@ public static class FrameBudget
 
     public static int Run(string[] args)
     {
-        double gameMinutes = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var m) ? m : 10;
-        GameRandom.InitState(42);
-        HeadlessGame.Boot(new KeyValueStore(), Path.Combine(Path.GetTempPath(), "brindlemark-bench"));
-        GameplayManager.SeedOverride = 42;
-        if (!HeadlessGame.TickUntil(() => GameplayManager.Get is { isGameplayStarted: true }, 60 * 60))
+        double gameMinutes = 10;
+        var cards = new List<int>();
+        for (int i = 0; i < args.Length; i++)
         {
-            Console.Error.WriteLine("frame-budget: the battle did not start");
+            if (args[i] == "--cards" && i + 1 < args.Length)
+            {
+                foreach (var part in args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries))
+                {
+                    if (!int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) || cards.Count == 3)
+                    {
+                        Console.Error.WriteLine("frame-budget: --cards takes up to three card ids, such as 102,104,106");
+                        return 2;
+                    }
+                    cards.Add(id);
+                }
+            }
+            else if (double.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var m)) gameMinutes = m;
+            else
+            {
+                Console.Error.WriteLine("usage: frame-budget [GAME-MINUTES] [--cards ID,ID,ID]");
+                return 2;
+            }
+        }
+        GameRandom.InitState(42);
+        var store = new KeyValueStore();
+        if (cards.Count > 0) store.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(RecordWith(cards)));
+        HeadlessGame.Boot(store, Path.Combine(Path.GetTempPath(), "brindlemark-bench"));
+        GameplayManager.SeedOverride = 42;
+        try { HeadlessGame.EnterBattle(); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("frame-budget: " + e.Message);
             return 1;
         }
         Time.timeScale = Speed;
@@ -31,7 +57,8 @@ public static class FrameBudget
         // reach the crowd's peaks of texts and shots).
         StepHeld(frames: 60 * 60 * 3);
         // A held wave never reaches the wave boundary where the HUD makes its next balance strings.
-        NumberText.WarmBalances(0, 20000);
+        // Working cards kill a hundred times faster than the tower alone, and the purse climbs with them.
+        NumberText.WarmBalances(0, cards.Count > 0 ? 200000 : 20000);
         int frames = (int)Math.Ceiling(gameMinutes * 60 / (HeadlessGame.FrameSeconds * Speed));
         var updateMs = new double[frames];
         ThreadClock.Seconds(); // the first call sets up its native stub
@@ -61,6 +88,25 @@ public static class FrameBudget
         Console.WriteLine("sim_speedup: " + (gameSeconds / wall.Elapsed.TotalSeconds).ToString("0.0", ci));
         Console.Error.WriteLine($"({frames} frames, {gameSeconds:0} game seconds, {EnemyGenerator.Get?.spawnedEnemy.Count} live enemies at the end, {ActiveGameData.Instance.saveData.enemyDestroyed[0]} killed in all)");
         return 0;
+    }
+
+    /// <summary>A player past the card unlock with these cards at level 3 in the slots.</summary>
+    static SaveData RecordWith(List<int> cards)
+    {
+        var record = new SaveData
+        {
+            bestWave = [10, 1, 1],
+            introTutorial = 1, MainMenuTutorial = 1, CardTutorial = 1, tutorialShown = true,
+            cardSlotUnlocked = [1, 1, 1],
+            cardSlotIds = [-1, -1, -1],
+        };
+        for (int i = 0; i < cards.Count; i++) record.cardSlotIds[i] = cards[i];
+        for (int id = 101; id <= 106; id++)
+        {
+            bool on = cards.Contains(id);
+            record.savedCardInfo.Add(new SavedCardData { id = id, level = on ? 3 : 1, cardCount = on ? 1 : 0, unlocked = on ? 1 : 0 });
+        }
+        return record;
     }
 
     static void StepHeld(int frames)

@@ -36,16 +36,7 @@ public static class BattleSimulator
         data.currentSelectedWorld = world;
         var before = Snapshot.Of(data, world);
 
-        if (!HeadlessGame.TickUntil(() => HeadlessGame.IsLoaded(Scenes.Gameplay) || HeadlessGame.IsLoaded(Scenes.MainMenu), 60 * 30))
-            throw new InvalidOperationException("the game did not reach a scene after start-up");
-        if (!HeadlessGame.IsLoaded(Scenes.Gameplay))
-        {
-            SceneLoadManager.Instance!.LoadScene(Scenes.Gameplay);
-            if (!HeadlessGame.TickUntil(() => HeadlessGame.IsLoaded(Scenes.Gameplay), 60 * 30))
-                throw new InvalidOperationException("the battle scene did not load");
-        }
-        if (!HeadlessGame.TickUntil(() => GameplayManager.Get is { isGameplayStarted: true }, 60 * 30))
-            throw new InvalidOperationException("the battle did not start");
+        HeadlessGame.EnterBattle();
 
         long silver = 0;
         EventManager.AddListener(EventID.Add_SilverCoin, a => { if (a is int n) silver += n; });

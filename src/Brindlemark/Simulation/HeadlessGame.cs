@@ -41,6 +41,24 @@ public static class HeadlessGame
         return condition();
     }
 
+    /// <summary>
+    /// From a booted game to a started battle: a new player lands in one, anyone else goes from the home
+    /// screen to the battle as the BATTLE button would. Throws when a step does not happen in time.
+    /// </summary>
+    public static void EnterBattle()
+    {
+        if (!TickUntil(() => IsLoaded(Scenes.Gameplay) || IsLoaded(Scenes.MainMenu), 60 * 30))
+            throw new InvalidOperationException("the game did not reach a scene after start-up");
+        if (!IsLoaded(Scenes.Gameplay))
+        {
+            SceneLoadManager.Instance!.LoadScene(Scenes.Gameplay);
+            if (!TickUntil(() => IsLoaded(Scenes.Gameplay), 60 * 30))
+                throw new InvalidOperationException("the battle scene did not load");
+        }
+        if (!TickUntil(() => GameplayManager.Get is { isGameplayStarted: true }, 60 * 30))
+            throw new InvalidOperationException("the battle did not start");
+    }
+
     public static bool IsLoaded(Scenes scene) => SceneManager.GetSceneByBuildIndex((int)scene) != null
                                                 && SceneLoadManager.Instance is { isLoading: false };
 }
