@@ -294,6 +294,7 @@ public static class EngineLoop
         Physics2D.ResetForTests();
         Renderer.ResetForTests();
         Camera.ResetForTests();
+        Screen.ResetForTests();
     }
 
     internal static int LiveUpdateCount => UpdateList.Count - updateHoles;

@@ -5,8 +5,7 @@ public static class Screen
 {
     public static int width { get; set; } = 1080;
     public static int height { get; set; } = 1920;
-    /// <summary>The part of the screen not covered by notches or bars; origin at the bottom left.</summary>
-    /// <summary>Unless a host sets one, the whole screen.</summary>
+    /// <summary>The part of the screen not covered by notches or bars; origin at the bottom left. Unless a host sets one, the whole screen.</summary>
     public static Rect safeArea
     {
         get => safeArea_ ?? new Rect(0, 0, width, height);
@@ -16,4 +15,12 @@ public static class Screen
     public static bool fullScreen { get; set; }
     public static bool KeepAwake { get; set; }
     public static bool RunInBackground { get; set; }
+
+    internal static void ResetForTests()
+    {
+        width = 1080;
+        height = 1920;
+        safeArea_ = null;
+        fullScreen = false;
+    }
 }

@@ -1,0 +1,50 @@
+using Brindlemark.Engine;
+using Brindlemark.Tests.Support;
+
+namespace Brindlemark.Tests.Simulation;
+
+public class BattleSimulatorTests : GameTestBase
+{
+    static string Played(BattleReport r) =>
+        $"{r.world} {r.seed} {r.battle} {r.waveReached} {r.enemiesKilled} {r.bossesKilled} {r.silverEarned} {r.goldEarned} {r.gemsEarned} {r.upgradesBought} {r.revived} {r.gameSeconds}";
+
+    [Fact]
+    public void The_same_seed_plays_the_same_battle()
+    {
+        var options = new SimulationOptions { Seed = 3, UntilWave = 3, Policy = "greedy" };
+        var first = BattleSimulator.Run(options).Single();
+        var second = BattleSimulator.Run(options).Single();
+
+        Assert.True(first.waveReached >= 3, $"reached wave {first.waveReached}");
+        Assert.True(first.upgradesBought > 0);
+        Assert.Equal(Played(first), Played(second));
+    }
+
+    string FolderWith(string name, int card)
+    {
+        var record = new SaveData { bestWave = [10, 1, 1], cardSlotUnlocked = [1, 0, 0], cardSlotIds = [card, -1, -1] };
+        for (int id = 101; id <= 106; id++)
+            record.savedCardInfo.Add(new SavedCardData { id = id, level = id == card ? 3 : 1, cardCount = id == card ? 1 : 0, unlocked = id == card ? 1 : 0 });
+        string folder = Path.Combine(DataDir, name);
+        var store = KeyValueStore.Open(folder);
+        store.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(record));
+        Assert.True(store.Save());
+        return folder;
+    }
+
+    [Fact]
+    public void A_record_in_the_folder_plays_its_equipped_card_and_keeps_the_result()
+    {
+        string bare = FolderWith("bare", -1), spiked = FolderWith("spiked", 106);
+
+        var without = BattleSimulator.Run(new SimulationOptions { Seed = 2, Policy = "greedy", DataDir = bare }).Single();
+        var with = BattleSimulator.Run(new SimulationOptions { Seed = 2, Policy = "greedy", DataDir = spiked }).Single();
+
+        // Level-3 spikes stab walkers the tower alone would have had to shoot down.
+        Assert.True(with.waveReached > without.waveReached, $"{with.waveReached} with spikes, {without.waveReached} without");
+        var after = SaveDataJson.Deserialize<SaveData>(KeyValueStore.Open(spiked).GetString(Init.SaveKeyV3));
+        Assert.Equal(with.goldEarned, after.GoldCoin);
+        Assert.Equal(1, after.battleTimes[0]);
+        Assert.Equal(106, after.cardSlotIds[0]);
+    }
+}
