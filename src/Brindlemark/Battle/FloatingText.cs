@@ -35,7 +35,7 @@ public sealed class FloatingText : Component
         pool = owner;
         if (text != null) label.text = text;
         if (!running) bodyStart = body.localPosition;
-        transform.position = position;
+        transform.position = KeptInView(position);
         riseTime = Math.Max(1e-4f, rise);
         lifeTime = life;
         elapsed = 0f;
@@ -65,6 +65,40 @@ public sealed class FloatingText : Component
         }
         if (icon != null && elapsed >= lifeTime && icon.gameObject.activeSelf) icon.gameObject.SetActive(false);
         if (elapsed >= lifeTime + PopSeconds) Finish();
+    }
+
+    const float EdgeMargin = 0.12f;
+
+    /// <summary>
+    /// The position moved sideways just enough that the whole text (and its icon) stays inside the
+    /// camera's view: a gain shown beside the tower must not run off the edge of a narrow screen.
+    /// </summary>
+    Vector3 KeptInView(Vector3 position)
+    {
+        var camera = Camera.main;
+        if (camera == null) return position;
+        float width = label.size.X;
+        float toLeftEdge = label.alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => 0f,
+            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => width,
+            _ => width * 0.5f,
+        };
+        float left = position.X + bodyStart.X - toLeftEdge;
+        float right = left + width;
+        if (icon != null)
+        {
+            float half = icon.size.X * 0.5f;
+            left = Math.Min(left, position.X - half);
+            right = Math.Max(right, position.X + half);
+        }
+        float halfView = camera.orthographicSize * camera.aspect;
+        float viewLeft = camera.transform.position.X - halfView + EdgeMargin;
+        float viewRight = camera.transform.position.X + halfView - EdgeMargin;
+        float shift = 0f;
+        if (right > viewRight) shift = viewRight - right;
+        if (left + shift < viewLeft) shift = viewLeft - left;
+        return new Vector3(position.X + shift, position.Y, position.Z);
     }
 
     void Finish()

@@ -73,6 +73,28 @@ public class BattleControllerTests : BattleTestBase
     }
 
     [Theory]
+    [InlineData(0.8f, false)]  // beside the tower: where it was asked
+    [InlineData(3.9f, true)]   // near the right edge: pulled in until its end fits
+    [InlineData(-4.6f, true)]  // past the left edge: pushed in
+    public void A_floating_text_stays_inside_the_view(float x, bool moved)
+    {
+        StartBattle();
+        HoldWaves();
+        StepSeconds(2f); // the start zoom has settled
+        var camera = Camera.main!;
+        float halfView = camera.orthographicSize * camera.aspect;
+        var text = Manager.waveDoneGoldText!.Show(new System.Numerics.Vector3(x, 0.5f, 0), 2f, 2f, "Wave Done +10");
+        StepSeconds(0.5f);
+
+        float left = text.icon!.transform.position.X - text.icon.size.X / 2;
+        float right = text.label.transform.position.X + text.label.size.X;
+        Assert.InRange(left, camera.transform.position.X - halfView, float.MaxValue);
+        Assert.InRange(right, float.MinValue, camera.transform.position.X + halfView);
+        Assert.Equal(moved, Math.Abs(text.transform.position.X - x) > 1e-4f);
+        Assert.Equal(0.5f, text.transform.position.Y, 4);
+    }
+
+    [Theory]
     [InlineData(10, 3)]
     [InlineData(0, 2)]
     public void Wave_end_shows_three_texts_or_two_without_a_gold_bonus(int goldBonus, int texts)
