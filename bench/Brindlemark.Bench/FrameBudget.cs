@@ -42,7 +42,7 @@ public static class FrameBudget
         }
         GameRandom.InitState(42);
         var store = new KeyValueStore();
-        if (cards.Count > 0) store.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(RecordWith(cards)));
+        if (cards.Count > 0) store.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(CardRecord.With(cards)));
         HeadlessGame.Boot(store, Path.Combine(Path.GetTempPath(), "brindlemark-bench"));
         GameplayManager.SeedOverride = 42;
         try { HeadlessGame.EnterBattle(); }
@@ -88,25 +88,6 @@ public static class FrameBudget
         Console.WriteLine("sim_speedup: " + (gameSeconds / wall.Elapsed.TotalSeconds).ToString("0.0", ci));
         Console.Error.WriteLine($"({frames} frames, {gameSeconds:0} game seconds, {EnemyGenerator.Get?.spawnedEnemy.Count} live enemies at the end, {ActiveGameData.Instance.saveData.enemyDestroyed[0]} killed in all)");
         return 0;
-    }
-
-    /// <summary>A player past the card unlock with these cards at level 3 in the slots.</summary>
-    static SaveData RecordWith(List<int> cards)
-    {
-        var record = new SaveData
-        {
-            bestWave = [10, 1, 1],
-            introTutorial = 1, MainMenuTutorial = 1, CardTutorial = 1, tutorialShown = true,
-            cardSlotUnlocked = [1, 1, 1],
-            cardSlotIds = [-1, -1, -1],
-        };
-        for (int i = 0; i < cards.Count; i++) record.cardSlotIds[i] = cards[i];
-        for (int id = 101; id <= 106; id++)
-        {
-            bool on = cards.Contains(id);
-            record.savedCardInfo.Add(new SavedCardData { id = id, level = on ? 3 : 1, cardCount = on ? 1 : 0, unlocked = on ? 1 : 0 });
-        }
-        return record;
     }
 
     static void StepHeld(int frames)

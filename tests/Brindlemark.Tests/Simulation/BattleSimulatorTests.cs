@@ -20,11 +20,9 @@ public class BattleSimulatorTests : GameTestBase
         Assert.Equal(Played(first), Played(second));
     }
 
-    string FolderWith(string name, int card)
+    string FolderWith(string name, params int[] cards)
     {
-        var record = new SaveData { bestWave = [10, 1, 1], cardSlotUnlocked = [1, 0, 0], cardSlotIds = [card, -1, -1] };
-        for (int id = 101; id <= 106; id++)
-            record.savedCardInfo.Add(new SavedCardData { id = id, level = id == card ? 3 : 1, cardCount = id == card ? 1 : 0, unlocked = id == card ? 1 : 0 });
+        var record = CardRecord.With(cards);
         string folder = Path.Combine(DataDir, name);
         var store = KeyValueStore.Open(folder);
         store.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(record));
@@ -35,7 +33,7 @@ public class BattleSimulatorTests : GameTestBase
     [Fact]
     public void A_record_in_the_folder_plays_its_equipped_card_and_keeps_the_result()
     {
-        string bare = FolderWith("bare", -1), spiked = FolderWith("spiked", 106);
+        string bare = FolderWith("bare"), spiked = FolderWith("spiked", 106);
 
         var without = BattleSimulator.Run(new SimulationOptions { Seed = 2, Policy = "greedy", DataDir = bare }).Single();
         var with = BattleSimulator.Run(new SimulationOptions { Seed = 2, Policy = "greedy", DataDir = spiked }).Single();
