@@ -6,9 +6,10 @@ namespace Brindlemark;
 /// <summary>
 /// One tower shot. Its damage is fixed when fired; it flies to where the target stood (0.25 s per unit)
 /// and, d / 5 seconds after firing, delivers one hit roll to the enemy it was aimed at, wherever that
-/// enemy is by then. It goes back to its pool at most once per shot.
+/// enemy is by then, unless that enemy has died (and perhaps come back from its pool as another) in
+/// the meantime. It goes back to its pool at most once per shot.
 /// </summary>
-public class Bullet : Component
+public class Bullet : Pooled
 {
     public const string EnemyTag = "Enemy";
     public const float FlightSecondsPerUnit = 0.25f, HitSecondsPerUnit = 0.2f, LifeSeconds = 2f;
@@ -19,11 +20,13 @@ public class Bullet : Component
     public Vector3 direction;
     public UnityPool? bulletPool;
 
-    static readonly Action<object?> HitTimer = o => { var b = (Bullet)o!; b.HandleBulletHit(b.target); };
+    static readonly Action<object?> HitTimer = o => ((BulletShot)o!).Land();
     static readonly Action<object?> LifeTimer = o => ((Bullet)o!).Destroy();
 
     public void Shoot(Enemy enemy, UnityPool pool)
     {
+        // A projectile that came home early (by contact) may still have its last flight running.
+        Tween.Kill(transform);
         bulletPool = pool;
         target = enemy;
         var tower = Player.Instance;
@@ -39,8 +42,9 @@ public class Bullet : Component
         if (d > 0.00001f) transform.rotation = MathF.Atan2(delta.Y, delta.X) * 180f / MathF.PI;
 
         Tween.Move(transform, t, FlightSecondsPerUnit * d).SetEase(Ease.Linear);
-        // The hit belongs to the shot, not to this object: nothing cancels it.
-        Tween.DelayedCall(d * HitSecondsPerUnit, HitTimer, this);
+        // The hit belongs to the shot, not to this object: nothing cancels it, and it outlives this
+        // object's life if the object comes home early and is fired again.
+        Tween.DelayedCall(d * HitSecondsPerUnit, HitTimer, BulletShot.Rent(this, enemy));
         Tween.DelayedCall(LifeSeconds, LifeTimer, this).SetTarget(transform);
     }
 

@@ -9,7 +9,11 @@ public class BulletManager : Component
     public Transform bulletContainer = null!;
     public UnityPool? bulletPool;
 
-    protected override void Start() => EnsurePool();
+    protected override void Start()
+    {
+        EnsurePool();
+        BulletShot.Prewarm(40);
+    }
 
     UnityPool EnsurePool() => bulletPool ??= new UnityPool(bulletPrefab, 20, bulletContainer, createInParent: false);
 

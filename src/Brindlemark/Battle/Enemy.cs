@@ -7,7 +7,7 @@ namespace Brindlemark;
 /// One attacker: walks straight at the tower, attacks it on its interval once close enough, and dies
 /// paying silver and sometimes gold. Every hit on it goes through <see cref="TakeDamage"/>.
 /// </summary>
-public class Enemy : Component
+public class Enemy : Pooled
 {
     public const float FlashSeconds = 0.12f;
 
@@ -31,6 +31,8 @@ public class Enemy : Component
     public float maxScale = 1.2f;
     public float breathDuration = 1.5f;
     public float tempMoveSpeed;
+    /// <summary>Where it stands in the wave generator's live list; -1 when not in it.</summary>
+    internal int spawnSlot = -1;
 
     /// <summary>Degrees per second the picture turns (the boss spins).</summary>
     public float spin;

@@ -21,7 +21,7 @@ public class EnemyGenerator : Component
     public List<EnemyData> bossEnemies = new();
     public List<EnemyData> enemies = new();
     /// <summary>The live enemies with their pools, in spawn order.</summary>
-    public readonly List<(Enemy enemy, UnityPool pool)> spawnedEnemy = new(128);
+    public readonly SpawnedEnemies spawnedEnemy = new(128);
     public int baseEnemiesPerWave = 3, highEnemiesPerWave = 5;
     /// <summary>Per band of ten waves: the bounds (upper exclusive) of the enemies a wave adds.</summary>
     public List<(int min, int max)> enemyRange = new() { (8, 12), (6, 9), (3, 7), (2, 6), (1, 4), (1, 2) };
@@ -214,7 +214,7 @@ public class EnemyGenerator : Component
     /// <summary>Revive: every enemy on the field goes back to its pool, unpaid and not counted as dead.</summary>
     public void RemoveAllEnemy()
     {
-        for (int i = 0; i < spawnedEnemy.Count; i++) spawnedEnemy[i].pool.Add(spawnedEnemy[i].enemy);
+        foreach (var (enemy, pool) in spawnedEnemy) pool.Add(enemy);
         spawnedEnemy.Clear();
     }
 
@@ -225,15 +225,7 @@ public class EnemyGenerator : Component
     }
 
     /// <summary>Takes a dead enemy off the live list.</summary>
-    public void Forget(Enemy enemy)
-    {
-        for (int i = 0; i < spawnedEnemy.Count; i++)
-        {
-            if (spawnedEnemy[i].enemy != enemy) continue;
-            spawnedEnemy.RemoveAt(i);
-            return;
-        }
-    }
+    public void Forget(Enemy enemy) => spawnedEnemy.Remove(enemy);
 
     internal static void ResetForTests() => Get = null;
 }

@@ -130,14 +130,12 @@ public class Player : Component
     {
         var generator = EnemyGenerator.Get;
         if (generator == null) return null;
-        var list = generator.spawnedEnemy;
         var p = transform.position;
         float radius = Constants.Get.BoundaryRadius;
         float best = float.PositiveInfinity;
         Enemy? found = null;
-        for (int i = 0; i < list.Count; i++)
+        foreach (var (e, _) in generator.spawnedEnemy)
         {
-            var e = list[i].enemy;
             var q = e.transform.position;
             float d = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(q.X, q.Y));
             if (d < best && d <= radius)

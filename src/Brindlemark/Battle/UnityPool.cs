@@ -2,7 +2,10 @@ using Brindlemark.Engine;
 
 namespace Brindlemark;
 
-/// <summary>A pool of scene objects made from a template; idle ones wait, inactive, under the parent.</summary>
+/// <summary>
+/// A pool of scene objects made from a template; idle ones wait, inactive, under the parent. Taking and
+/// parking move a <see cref="Pooled"/> object on to its next life.
+/// </summary>
 public class UnityPool : Pool<GameObject>
 {
     readonly List<Prefab> _prefabList;
@@ -44,9 +47,16 @@ public class UnityPool : Pool<GameObject>
 
     void Park(GameObject obj)
     {
+        obj.GetComponent<Pooled>()?.NextLife();
         base.Add(obj);
         obj.SetActive(false);
         obj.transform.SetParent(_parent, worldPositionStays: true);
+    }
+
+    protected override GameObject Taken(GameObject obj)
+    {
+        obj.GetComponent<Pooled>()?.NextLife();
+        return obj;
     }
 
     protected override GameObject CreateObject() => _prefabList[0].Instantiate(_createInParent ? _parent : null);

@@ -52,7 +52,7 @@ public class EnemyTests : BattleTestBase
         e.TakeDamage(40, type);
         Assert.Equal(dies, e.isDead);
         if (!dies) Assert.Equal(460f, e.currentHealth);
-        Assert.Equal(!dies, Generator.spawnedEnemy.Exists(p => p.enemy == e));
+        Assert.Equal(!dies, Generator.spawnedEnemy.Contains(e));
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public class EnemyTests : BattleTestBase
         Assert.True(e.isDead);
         Assert.InRange(silver, 1, 2);
         Assert.Equal(1, ActiveGameData.Instance.saveData.enemyDestroyed[0]);
-        Assert.Empty(Generator.spawnedEnemy);
+        Assert.Equal(0, Generator.spawnedEnemy.Count);
     }
 
     [Theory]

@@ -90,4 +90,35 @@ public class ProjectileTests : BattleTestBase
         var second = Fire();
         Assert.Same(first, second);
     }
+
+    [Fact]
+    public void A_shot_whose_target_died_and_came_back_from_the_pool_spares_the_new_enemy()
+    {
+        Aim(new Vector2(0, 4f));
+        Fire();
+        target.Die();
+        var again = Place(new Vector2(0, 4f), health: 100f);
+        Assert.Same(target, again);   // the pool handed the same object out as a new enemy
+        again.moveSpeed = 0f;
+        StepSeconds(1f);
+        Assert.Equal(100f, again.currentHealth);
+    }
+
+    [Fact]
+    public void A_projectile_back_early_and_fired_again_keeps_both_shots_apart()
+    {
+        Aim(new Vector2(0, 5f));                    // its hit is due about 0.7 s after firing
+        var first = Fire();
+        Tower.bulletManager.bulletPool!.Add(first);   // home early, the way a contact sends it
+        var near = target;
+        target = Place(new Vector2(0, 2.4f), health: 100f);
+        target.moveSpeed = 0f;
+        Assert.Same(first, Fire());                 // the same object carries a second shot, due far sooner
+        StepSeconds(0.5f);
+        Assert.Equal(90f, target.currentHealth);
+        Assert.Equal(100f, near.currentHealth);
+        StepSeconds(1f);                            // the first shot's hit still belongs to its own target
+        Assert.Equal(90f, near.currentHealth);
+        Assert.Equal(90f, target.currentHealth);
+    }
 }

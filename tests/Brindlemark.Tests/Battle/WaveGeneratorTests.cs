@@ -168,10 +168,10 @@ public class WaveGeneratorTests : BattleTestBase
         EventManager.AddListener(EventID.Add_SilverCoin, a => silver += (int)a!);
         var a = Place(new Vector2(1.5f, 0));
         var b = Place(new Vector2(-1.5f, 0));
-        var pool = Generator.spawnedEnemy[0].pool;
+        var pool = Generator.spawnedEnemy.First.pool;
         int idle = pool.IdleCount;
         Generator.RemoveAllEnemy();
-        Assert.Empty(Generator.spawnedEnemy);
+        Assert.Equal(0, Generator.spawnedEnemy.Count);
         Assert.False(a.gameObject.activeSelf);
         Assert.False(a.isDead);
         Assert.Equal(idle + 2, pool.IdleCount);

@@ -87,7 +87,7 @@ public class ReviveTests : BattleScreensTestBase
         Assert.False(Revive.IsShown);
         Assert.Equal(Tunables.PlayerHealth, Tower.currentHealth);
         Assert.Equal(slowed, Tunables.SpawningRate, 4);
-        Assert.Empty(Generator.spawnedEnemy);
+        Assert.Equal(0, Generator.spawnedEnemy.Count);
         Assert.Equal(1f, Time.timeScale);
         Assert.True(Tower.isDead); // the battle waits a moment behind the shock wave
         Assert.False(Manager.isGameplayStarted);

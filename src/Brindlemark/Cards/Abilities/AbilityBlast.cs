@@ -7,7 +7,7 @@ namespace Brindlemark;
 /// A pooled explosion of the abilities. It plays once and goes back to its pool (or is destroyed)
 /// when its life is over, so nobody has to clear it away.
 /// </summary>
-public class AbilityBlast : Component
+public class AbilityBlast : Pooled
 {
     public SpriteRenderer ring = null!, flash = null!;
     public SpriteParticles? sparks;

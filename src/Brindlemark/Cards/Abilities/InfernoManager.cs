@@ -82,13 +82,11 @@ public class InfernoManager : Component, ICardAbility
     {
         var generator = EnemyGenerator.Get;
         if (generator == null) return null;
-        var list = generator.spawnedEnemy;
         var p = transform.position;
         float best = float.PositiveInfinity;
         Enemy? found = null;
-        for (int i = 0; i < list.Count; i++)
+        foreach (var (e, _) in generator.spawnedEnemy)
         {
-            var e = list[i].enemy;
             float d = AbilityTargets.PlaneDistance(p, e.transform.position);
             if (d < best && d <= attackRange)
             {

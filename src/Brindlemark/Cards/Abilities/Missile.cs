@@ -4,7 +4,7 @@ using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>One dead-laser missile: flies nose first from its start to its target, then waits to go back to its pool.</summary>
-public class Missile : Component
+public class Missile : Pooled
 {
     public Transform? body;
     public TrailLine? trail;
@@ -17,6 +17,8 @@ public class Missile : Component
 
     public void Fly(DeadLaserManager manager, Vector3 from, Vector3 to, float seconds)
     {
+        // A new life: whatever was pending from an earlier one is not this missile's any more.
+        Tween.Kill(this);
         owner = manager;
         transform.position = from;
         transform.rotation = MathF.Atan2(to.Y - from.Y, to.X - from.X) * 180f / MathF.PI;

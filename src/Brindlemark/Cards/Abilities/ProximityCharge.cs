@@ -7,7 +7,7 @@ namespace Brindlemark;
 /// every enemy within reach at once. The looks are a chain of pooled delayed calls on its transform, so
 /// arming one allocates nothing; switching it off ends the chain.
 /// </summary>
-public abstract class ProximityCharge : Component
+public abstract class ProximityCharge : Pooled
 {
     static readonly Action<object?> LookTimer = o => ((ProximityCharge)o!).Look();
 

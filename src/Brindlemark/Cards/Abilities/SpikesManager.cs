@@ -26,7 +26,7 @@ public class SpikesManager : Component, ICardAbility
     /// <summary>Size of a spike's picture at rest.</summary>
     public System.Numerics.Vector2 spikeSize = new(0.17f, 0.23f);
 
-    readonly List<(Enemy enemy, SpikeData spike)> pairs = new(16);
+    readonly List<(PooledRef<Enemy> enemy, SpikeData spike)> pairs = new(16);
     UnityPool? blastPool;
 
     public void SetLevelValues(int value1, int value2)
@@ -93,23 +93,20 @@ public class SpikesManager : Component, ICardAbility
         pairs.Clear();
         var generator = EnemyGenerator.Get;
         if (generator == null) return;
-        var list = generator.spawnedEnemy;
         for (int s = 0; s < spikes.Count; s++)
         {
             var spike = spikes[s];
             if (spike.hit < 0) continue;
             var at = spike.spikeImage.transform.position;
-            for (int e = 0; e < list.Count; e++)
-            {
-                var enemy = list[e].enemy;
-                if (AbilityTargets.PlaneDistance(at, enemy.transform.position) <= StabRadius) pairs.Add((enemy, spike));
-            }
+            foreach (var (enemy, _) in generator.spawnedEnemy)
+                if (AbilityTargets.PlaneDistance(at, enemy.transform.position) <= StabRadius) pairs.Add((new PooledRef<Enemy>(enemy), spike));
         }
         for (int i = 0; i < pairs.Count; i++)
         {
-            var (enemy, spike) = pairs[i];
-            // Used up by an earlier enemy of this same look.
-            if (spike.hit < 0) continue;
+            var (held, spike) = pairs[i];
+            // Used up by an earlier enemy of this same look, or the enemy is gone.
+            var enemy = held.Live;
+            if (spike.hit < 0 || enemy == null) continue;
             var p = spike.spikeImage.transform.position;
             var blast = blastPool!.Get<AbilityBlast>(transform, false);
             blast.Play(blastPool, new Vector3(p.X, p.Y, -2f), BlastSeconds);

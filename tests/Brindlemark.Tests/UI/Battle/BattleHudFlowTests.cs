@@ -34,7 +34,7 @@ public class BattleHudFlowTests : BattleTestBase
 
         var enemy = Place(new Vector2(1.2f, 0), health: 1f);
         for (int i = 0; i < 600 && Generator.spawnedEnemy.Count > 0; i++) Step();
-        Assert.Empty(Generator.spawnedEnemy);
+        Assert.Equal(0, Generator.spawnedEnemy.Count);
         Assert.InRange(Tunables.SilverCoin, 51, 52);
         StepSeconds(0.5f);
         Assert.Equal(Tunables.SilverCoin.ToString(), Hud.silverCoinText.text);
