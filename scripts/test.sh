@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Builds the solution once and runs every test project. The window tests need an X display: they run
-# under xvfb-run, and this script installs xvfb, xauth and xdotool when it runs as root without them.
+# under xvfb-run, and this script installs xvfb, xauth and xdotool (and dbus-daemon, for the notification
+# tests' private session bus) when it runs as root without them.
 # Without root and without those tools, the window tests skip and say why; everything else still runs.
 # Ends with one line "N passed, N failed"; the exit code is non-zero when anything failed.
 set -uo pipefail
@@ -11,6 +12,8 @@ missing=()
 command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
 command -v xauth >/dev/null 2>&1 || missing+=(xauth)
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+# The notification tests start a private session bus.
+command -v dbus-daemon >/dev/null 2>&1 || missing+=(dbus-daemon)
 command -v fc-match >/dev/null 2>&1 || missing+=(fontconfig)
 # The window needs OpenGL; under Xvfb that is Mesa's software renderer.
 if ! ldconfig -p 2>/dev/null | grep -q 'libGL\.so\.1'; then missing+=(libgl1 libglx-mesa0); fi

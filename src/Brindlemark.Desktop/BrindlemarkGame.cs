@@ -26,6 +26,7 @@ public sealed class BrindlemarkGame : Game
     BackBufferCapture? capture;
     AtlasTexture? atlas;
     GameFonts? fonts;
+    DesktopNotifications? notifications;
     Point windowedSize = new(DefaultWidth, DefaultHeight);
     bool resizing;
     bool minimized;
@@ -88,6 +89,8 @@ public sealed class BrindlemarkGame : Game
         AdManager.Provider = new SimulatedRewardedAdProvider(SimulatedRewardedAdProvider.FillRateFromEnvironment());
         PlatformServices.App = new DesktopApp(RequestQuit);
         PlatformServices.Analytics = new JsonLinesAnalytics(session.AnalyticsPath, PlatformServices.Clock);
+        notifications = new DesktopNotifications(FreedesktopNotifications.ConnectAsync(), PlatformServices.Clock, session.Store);
+        PlatformServices.Notifications = notifications;
 
         UpdateScreen();
         GameBoot.Start();
@@ -243,6 +246,7 @@ public sealed class BrindlemarkGame : Game
             capture?.Dispose();
             fonts?.Dispose();
             atlas?.Dispose();
+            notifications?.Dispose();
             (EngineAudio.Backend as IDisposable)?.Dispose();
         }
         base.Dispose(disposing);

@@ -22,6 +22,7 @@ public static class GameReset
         CardContent.ResetForTests();
         PlatformServices.ResetForTests();
         AdManager.ResetForTests(); BattleEndCalls.ResetForTests();
+        NotificationManager.ResetForTests();
         BattleReset.ForTests();
         BattleHudReset.ForTests();
         CardAbilityFactories.ResetForTests();

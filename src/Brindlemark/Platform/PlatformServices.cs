@@ -10,6 +10,7 @@ public static class PlatformServices
     public static ILinkOpener? Links { get; set; }
     public static IAppLifetime App { get; set; } = new HeadlessApp();
     public static IAnalyticsSink Analytics { get; set; } = new NullAnalytics();
+    public static ILocalNotifications Notifications { get; set; } = new NullNotifications();
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
     public static GameSettings Settings { get; set; } = new();
     /// <summary>The folder that holds every file of the game (store, log, screenshots, analytics).</summary>
@@ -18,6 +19,7 @@ public static class PlatformServices
     public static void ResetForTests()
     {
         ScreenCapture = null; Links = null; App = new HeadlessApp(); Analytics = new NullAnalytics();
+        Notifications = new NullNotifications();
         Clock = TimeProvider.System;
         Settings = new();
     }
@@ -27,6 +29,14 @@ public static class PlatformServices
         public string Version => typeof(PlatformServices).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
         public bool QuitRequested { get; private set; }
         public void Quit() => QuitRequested = true;
+    }
+
+    sealed class NullNotifications : ILocalNotifications
+    {
+        public void RegisterChannel(NotificationChannel channel) { }
+        public int Send(LocalNotification notification) => 0;
+        public void Cancel(int id) { }
+        public void AppQuitting() { }
     }
 
     sealed class NullAnalytics : IAnalyticsSink

@@ -22,6 +22,7 @@ public static class InitScene
         new GameObject("Constants").AddComponent<Constants>();
         new GameObject("Analytics").AddComponent<AttributionEventManager>();
         new GameObject("AdManager").AddComponent<AdManager>();
+        new GameObject("NotificationManager").AddComponent<NotificationManager>();
         new GameObject("Screenshot").AddComponent<ScreenshotCapture>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
 

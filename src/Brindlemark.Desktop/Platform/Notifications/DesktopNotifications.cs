@@ -1,0 +1,236 @@
+using System.Text.Json;
+using Brindlemark.Engine;
+
+namespace Brindlemark.Desktop;
+
+/// <summary>
+/// Local notifications on the desktop. A desktop cannot wake a closed game, so the schedule lives here:
+/// while the game runs (also minimised) a timer puts each notification up through the desktop's
+/// notification server when it falls due; a repeating one replaces its own earlier bubble. At quit,
+/// what is still scheduled is written to the store and taken up again at the next start; what fell due
+/// while the game was closed is dropped, not shown late. Without a server the layer does nothing.
+/// Thread-safe: the game calls from its main thread, the timer from the thread pool.
+/// </summary>
+public sealed class DesktopNotifications : ILocalNotifications, IDisposable
+{
+    public const string ScheduleKey = "Brindlemark_ScheduledNotifications";
+    /// <summary>Longest sleep between checks, so a changed system clock is noticed within a minute.</summary>
+    static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(1);
+
+    readonly Task<FreedesktopNotifications?> server;
+    readonly TimeProvider clock;
+    readonly KeyValueStore store;
+    readonly object gate = new();
+    readonly Dictionary<int, ScheduledNotification> entries = new();
+    readonly Dictionary<string, NotificationChannel> channels = new();
+    readonly ITimer timer;
+    Task calls = Task.CompletedTask;
+    int nextId = 1;
+    bool off;
+
+    public DesktopNotifications(Task<FreedesktopNotifications?> server, TimeProvider clock, KeyValueStore store)
+    {
+        this.server = server;
+        this.clock = clock;
+        this.store = store;
+        timer = clock.CreateTimer(_ => ShowDue(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        Restore();
+        server.ContinueWith(t => { if (t.Result == null) TurnOff(); }, TaskContinuationOptions.ExecuteSynchronously);
+        lock (gate) Arm();
+    }
+
+    /// <summary>Notifications scheduled and not yet due (for the log and tests).</summary>
+    public int PendingCount
+    {
+        get { lock (gate) return entries.Values.Count(e => e.Due != DateTimeOffset.MaxValue); }
+    }
+
+    /// <summary>Resolves when every call sent to the server so far has been answered.</summary>
+    public Task Settled
+    {
+        get { lock (gate) return calls; }
+    }
+
+    public void RegisterChannel(NotificationChannel channel)
+    {
+        lock (gate) channels[channel.Id] = channel;
+    }
+
+    public int Send(LocalNotification notification)
+    {
+        lock (gate)
+        {
+            if (off) return 0;
+            var entry = new ScheduledNotification { Id = nextId++, Notification = notification, Due = notification.FireTime };
+            entries[entry.Id] = entry;
+            Arm();
+            return entry.Id;
+        }
+    }
+
+    public void Cancel(int id)
+    {
+        lock (gate)
+        {
+            if (!entries.Remove(id, out var entry)) return;
+            // Calls run in order, so a bubble still on its way up is known by the time this runs.
+            Enqueue(s => entry.ShownId != 0 ? s.CloseAsync(entry.ShownId) : Task.CompletedTask);
+            Arm();
+        }
+    }
+
+    public void AppQuitting()
+    {
+        lock (gate)
+        {
+            if (off) return;
+            store.SetString(ScheduleKey, WriteSchedule());
+        }
+    }
+
+    void ShowDue()
+    {
+        lock (gate)
+        {
+            if (off) return;
+            var now = clock.GetLocalNow();
+            foreach (var entry in entries.Values)
+            {
+                if (entry.Due > now) continue;
+                var n = entry.Notification;
+                byte urgency = Urgency(n.ChannelId);
+                Enqueue(async s => entry.ShownId = await s.NotifyAsync(entry.ShownId, n.Title, n.Text, Category(n.ChannelId), urgency).ConfigureAwait(false));
+                entry.Due = NextDue(entry, now);
+            }
+            Arm();
+        }
+    }
+
+    static DateTimeOffset NextDue(ScheduledNotification entry, DateTimeOffset now)
+    {
+        var repeat = entry.Notification.RepeatInterval;
+        if (repeat is not { } step || step <= TimeSpan.Zero) return DateTimeOffset.MaxValue;
+        var due = entry.Due;
+        // After a long sleep of the machine, one bubble for all the missed repeats.
+        long missed = (now - due).Ticks / step.Ticks + 1;
+        return due + TimeSpan.FromTicks(step.Ticks * missed);
+    }
+
+    void Arm()
+    {
+        if (off) return;
+        var next = DateTimeOffset.MaxValue;
+        foreach (var e in entries.Values) if (e.Due < next) next = e.Due;
+        if (next == DateTimeOffset.MaxValue)
+        {
+            timer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+            return;
+        }
+        var wait = next - clock.GetLocalNow();
+        if (wait < TimeSpan.Zero) wait = TimeSpan.Zero;
+        if (wait > LongestWait) wait = LongestWait;
+        timer.Change(wait, Timeout.InfiniteTimeSpan);
+    }
+
+    void Enqueue(Func<FreedesktopNotifications, Task> call) => calls = Run(calls, call);
+
+    async Task Run(Task previous, Func<FreedesktopNotifications, Task> call)
+    {
+        await previous.ConfigureAwait(false);
+        var s = await server.ConfigureAwait(false);
+        if (s == null) return;
+        try { await call(s).ConfigureAwait(false); }
+        catch (Exception e) { Log.Error("Desktop notification failed: " + e.Message); }
+    }
+
+    void TurnOff()
+    {
+        lock (gate)
+        {
+            off = true;
+            entries.Clear();
+            timer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        }
+    }
+
+    byte Urgency(string channelId)
+    {
+        // Importance 0-2 is low, 3-4 normal (high still expires by itself), 5 critical.
+        int importance = channels.TryGetValue(channelId, out var c) ? c.Importance : 3;
+        return importance <= 2 ? (byte)0 : importance >= 5 ? (byte)2 : (byte)1;
+    }
+
+    static string Category(string channelId) => "x-brindlemark." + channelId;
+
+    string WriteSchedule()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("next", nextId);
+            w.WriteStartArray("scheduled");
+            foreach (var e in entries.Values)
+            {
+                if (e.Due == DateTimeOffset.MaxValue) continue;
+                var n = e.Notification;
+                w.WriteStartObject();
+                w.WriteNumber("id", e.Id);
+                w.WriteString("title", n.Title);
+                w.WriteString("text", n.Text);
+                w.WriteString("channel", n.ChannelId);
+                w.WriteString("due", e.Due);
+                if (n.RepeatInterval is { } r) w.WriteNumber("repeatSeconds", (long)r.TotalSeconds);
+                w.WriteString("smallIcon", n.SmallIcon);
+                w.WriteString("largeIcon", n.LargeIcon);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    void Restore()
+    {
+        string text = store.GetString(ScheduleKey);
+        if (text.Length == 0) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            var root = doc.RootElement;
+            nextId = Math.Max(1, root.GetProperty("next").GetInt32());
+            var now = clock.GetLocalNow();
+            foreach (var item in root.GetProperty("scheduled").EnumerateArray())
+            {
+                TimeSpan? repeat = item.TryGetProperty("repeatSeconds", out var r) ? TimeSpan.FromSeconds(r.GetInt64()) : null;
+                var n = new LocalNotification(item.GetProperty("title").GetString() ?? "", item.GetProperty("text").GetString() ?? "",
+                    item.GetProperty("channel").GetString() ?? "", item.GetProperty("due").GetDateTimeOffset(), repeat,
+                    item.GetProperty("smallIcon").GetString() ?? "", item.GetProperty("largeIcon").GetString() ?? "");
+                var entry = new ScheduledNotification { Id = item.GetProperty("id").GetInt32(), Notification = n, Due = n.FireTime };
+                nextId = Math.Max(nextId, entry.Id + 1);
+                if (entry.Due <= now)
+                {
+                    entry.Due = NextDue(entry, now);
+                    if (entry.Due == DateTimeOffset.MaxValue)
+                    {
+                        Log.Info($"Notification \"{n.Title}\" fell due while the game was closed; it is not shown late");
+                        continue;
+                    }
+                }
+                entries[entry.Id] = entry;
+            }
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            Log.Error("The saved notification schedule could not be read and is dropped: " + e.Message);
+            entries.Clear();
+        }
+    }
+
+    public void Dispose()
+    {
+        timer.Dispose();
+        if (server.IsCompletedSuccessfully) server.Result?.Dispose();
+    }
+}

@@ -1,0 +1,94 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// Schedules the two local notifications: the idle reward is full, and the call back to an absent
+/// player (renewed at every pause). The identifier of each scheduled one is kept in the store, so a new
+/// schedule replaces the old one, also across runs.
+/// </summary>
+public class NotificationManager : Component
+{
+    public const string ChannelId = "BKR_Channel";
+    public const string RewardNotificationKey = "Brindlemark_RewardNotification";
+    public const string NoActivityNotificationKey = "Brindlemark_NoActivityNotification";
+
+    public const string RewardTitle = "Full! Ready to Collect";
+    public const string RewardText = "Tap to claim and fortify your Tower's defences!";
+    public const string NoActivityTitle = "Tower in Peril!";
+    public const string NoActivityText = "Attention, Commander!  your Tower is under threat!";
+    public const string SmallIcon = "icon_0";
+    public const string LargeIcon = "icon_1";
+
+    /// <summary>The call back fires 16 hours after the last pause, then every 12 hours.</summary>
+    public static readonly TimeSpan NoActivityDelay = TimeSpan.FromSeconds(57600);
+    public static readonly TimeSpan NoActivityRepeat = TimeSpan.FromHours(12);
+
+    public static readonly NotificationChannel Channel = new(ChannelId, ChannelId, ChannelId, 4);
+
+    public static NotificationManager? Get { get; private set; }
+
+    static ILocalNotifications Service => PlatformServices.Notifications;
+
+    protected override void Awake() => Get = this;
+
+    protected override void Start() => Service.RegisterChannel(Channel);
+
+    /// <summary>
+    /// Schedules the idle-reward notice <paramref name="delayInSeconds"/> from now. A pot that is already
+    /// full (no time left) only takes down the old notice: a notice due now would greet every hub visit.
+    /// </summary>
+    public void ScheduleNotification_RewardComplete(int delayInSeconds)
+    {
+        if (delayInSeconds <= 0)
+        {
+            CancelNotificationReward();
+            return;
+        }
+        Schedule(RewardNotificationKey, new LocalNotification(RewardTitle, RewardText, ChannelId,
+            Now().AddSeconds(delayInSeconds), null, SmallIcon, LargeIcon));
+    }
+
+    public void ScheduleNotification_NotActive()
+    {
+        Schedule(NoActivityNotificationKey, new LocalNotification(NoActivityTitle, NoActivityText, ChannelId,
+            Now() + NoActivityDelay, NoActivityRepeat, SmallIcon, LargeIcon));
+    }
+
+    public void CancelNotificationReward() => CancelStored(RewardNotificationKey);
+
+    public void CancelNotificationNoActivity() => CancelStored(NoActivityNotificationKey);
+
+    public void CancelNotification(int notificationId) => Service.Cancel(notificationId);
+
+    static void Schedule(string key, LocalNotification notification)
+    {
+        CancelStored(key);
+        PlayerPrefs.SetInt(key, Service.Send(notification));
+    }
+
+    // The key stays: the next schedule of its kind overwrites it.
+    static void CancelStored(string key)
+    {
+        if (PlayerPrefs.HasKey(key)) Service.Cancel(PlayerPrefs.GetInt(key));
+    }
+
+    static DateTimeOffset Now() => PlatformServices.Clock.GetLocalNow();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && Get == this) ScheduleNotification_NotActive();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (Get == this) Service.AppQuitting();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Get == this) Get = null;
+    }
+
+    internal static void ResetForTests() => Get = null;
+}
