@@ -85,6 +85,8 @@ public sealed class BrindlemarkGame : Game
         PlatformServices.DataFolder = session.DataFolder;
         PlatformServices.ScreenCapture = capture;
         PlatformServices.Links = new ShellLinkOpener();
+        PlatformServices.Reachability = new NetworkReachability();
+        PlatformServices.WebTime = new HttpWebTime(() => PlatformServices.Settings.TimeServiceHost);
         PlatformServices.Settings = session.Settings.ToGameSettings();
         AdManager.Provider = new SimulatedRewardedAdProvider(SimulatedRewardedAdProvider.FillRateFromEnvironment());
         PlatformServices.App = new DesktopApp(RequestQuit);

@@ -15,7 +15,7 @@ public sealed record HostSettings
     // The game's own defaults, so the two never drift apart.
     static readonly GameSettings GameDefaults = new();
 
-    /// <summary>Host name of the web time service (no scheme, no path).</summary>
+    /// <summary>Host name of the web time service, optionally with ":port" (no scheme, no path).</summary>
     public string TimeServiceHost { get; init; } = GameDefaults.TimeServiceHost;
     public string AndroidRewardedAdId { get; init; } = GameDefaults.AndroidRewardedAdId;
     public string AndroidInterstitialAdId { get; init; } = GameDefaults.AndroidInterstitialAdId;
@@ -124,7 +124,7 @@ public sealed record HostSettings
         switch (key)
         {
             case "timeServiceHost":
-                if (Uri.CheckHostName(v) == UriHostNameType.Unknown) { problem = $"\"{key}\" must be a host name like example.org, not \"{v}\""; return false; }
+                if (HttpWebTime.AddressFor(v) == null) { problem = $"\"{key}\" must be a host name like example.org (a port may follow), not \"{v}\""; return false; }
                 s = s with { TimeServiceHost = v };
                 break;
             case "androidRewardedAdId": s = s with { AndroidRewardedAdId = v }; break;

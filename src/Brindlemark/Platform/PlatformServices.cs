@@ -13,6 +13,10 @@ public static class PlatformServices
     public static ILocalNotifications Notifications { get; set; } = new NullNotifications();
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
     public static GameSettings Settings { get; set; } = new();
+    /// <summary>Whether the device is online; headless runs are.</summary>
+    public static IReachability Reachability { get; set; } = new FixedReachability();
+    /// <summary>The web time service; the window host asks the web, headless runs trust the device clock.</summary>
+    public static IWebTime WebTime { get; set; } = new DeviceClockWebTime();
     /// <summary>The folder that holds every file of the game (store, log, screenshots, analytics).</summary>
     public static string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "brindlemark-headless");
 
@@ -22,6 +26,8 @@ public static class PlatformServices
         Notifications = new NullNotifications();
         Clock = TimeProvider.System;
         Settings = new();
+        Reachability = new FixedReachability();
+        WebTime = new DeviceClockWebTime();
     }
 
     sealed class HeadlessApp : IAppLifetime
