@@ -4,11 +4,11 @@ namespace Brindlemark.Desktop;
 
 /// <summary>
 /// `simulate`: plays battles headless in the real game and prints one JSON object per battle.
-/// Options: --world W (1–3), --seed S, --until-wave N | --until-death, --policy none|greedy, --battles K, --data-dir DIR.
+/// Options: --world W (1–3), --seed S, --until-wave N | --until-death, --policy none|greedy, --battles K, --hours-between H, --data-dir DIR.
 /// </summary>
 public static class SimulateCommand
 {
-    public const string Usage = "usage: Brindlemark.Desktop simulate [--world 1-3] [--seed S] [--until-wave N | --until-death] [--policy none|greedy] [--battles K] [--data-dir DIR]";
+    public const string Usage = "usage: Brindlemark.Desktop simulate [--world 1-3] [--seed S] [--until-wave N | --until-death] [--policy none|greedy] [--battles K] [--hours-between H] [--data-dir DIR]";
 
     public static int Run(string[] args)
     {
@@ -77,6 +77,12 @@ public static class SimulateCommand
                 case "--battles":
                     if (!Int(out var k, 1, 100000)) { problem = "--battles takes a count of 1 or more"; return false; }
                     options = options with { Battles = k };
+                    break;
+                case "--hours-between":
+                    var h = Value();
+                    if (h == null || !double.TryParse(h, NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) || !(hours >= 0 && hours <= 24 * 365))
+                    { problem = "--hours-between takes hours of 0 or more"; return false; }
+                    options = options with { HoursBetween = hours };
                     break;
                 case "--data-dir":
                     var d = Value();

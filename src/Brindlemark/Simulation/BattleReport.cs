@@ -2,13 +2,15 @@ using System.Text.Json;
 
 namespace Brindlemark;
 
-/// <summary>One simulated battle's figures, printed as one JSON object per line.</summary>
+/// <summary>One simulated battle's figures with the career's totals so far, printed as one JSON object per line.</summary>
 public sealed class BattleReport
 {
     public int world { get; init; }
     public int seed { get; init; }
     public int battle { get; init; }
     public int waveReached { get; init; }
+    /// <summary>The record's best wave in the battle's world, after the battle.</summary>
+    public int bestWave { get; init; }
     public int enemiesKilled { get; init; }
     public int bossesKilled { get; init; }
     public long silverEarned { get; init; }
@@ -16,7 +18,15 @@ public sealed class BattleReport
     public int gemsEarned { get; init; }
     public int upgradesBought { get; init; }
     public bool revived { get; init; }
+    /// <summary>Factory levels bought so far in the career, counted after the visit that follows this battle.</summary>
+    public int factoryUpgradesBought { get; init; }
+    /// <summary>Attributes unlocked at the factory so far.</summary>
+    public int factoryUnlocksBought { get; init; }
+    /// <summary>Gold paid at the factory so far, for levels and unlocks.</summary>
+    public int goldSpent { get; init; }
     public double gameSeconds { get; init; }
+    /// <summary>Game time of the career's battles so far, in hours.</summary>
+    public double playedHours { get; init; }
     public double wallSeconds { get; init; }
 
     public string ToJson() => JsonSerializer.Serialize(this);

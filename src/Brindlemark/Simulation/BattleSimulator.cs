@@ -14,26 +14,37 @@ public static class BattleSimulator
     public const float Speed = 5f;
     const int PolicyEveryFrames = 6;
 
+    /// <summary>
+    /// The options' battles, one after another, as one player: one record, one clock. Between two
+    /// battles the player, back on the hub, stays away for the pause and then visits the home screens,
+    /// so each report shows the factory levels its battle was played with.
+    /// </summary>
     public static IEnumerable<BattleReport> Run(SimulationOptions options)
     {
-        for (int i = 0; i < options.Battles; i++) yield return RunOne(options, i);
+        var career = new Career(options);
+        var policy = UpgradePolicy.For(options.Policy);
+        for (int i = 0; i < options.Battles; i++)
+        {
+            if (i > 0) career.Between(policy);
+            yield return RunOne(options, i, career);
+        }
     }
 
-    static BattleReport RunOne(SimulationOptions o, int index)
+    static BattleReport RunOne(SimulationOptions o, int index, Career career)
     {
         var wall = Stopwatch.StartNew();
-        string folder = o.DataDir ?? Path.Combine(Path.GetTempPath(), "brindlemark-sim");
-        var store = o.DataDir != null ? KeyValueStore.Open(DataFolder.Resolve(o.DataDir)) : new KeyValueStore();
         int seed = unchecked(o.Seed * 7919 + index);
         GameRandom.InitState(seed);
-        HeadlessGame.Boot(store, folder);
+        HeadlessGame.Boot(career.Store, career.Folder);
+        PlatformServices.Clock = career.Clock;
         GameplayManager.SeedOverride = seed;
 
         // Start-up runs in the first frame; the world is chosen before the battle scene is built.
         HeadlessGame.Tick();
         var data = ActiveGameData.Instance.saveData;
-        int world = Math.Clamp(o.World, 0, 2);
-        data.currentSelectedWorld = world;
+        // The first battle plays the asked world; later ones the world the career has moved on to.
+        if (index == 0) data.currentSelectedWorld = Math.Clamp(o.World, 0, 2);
+        int world = Math.Clamp(data.currentSelectedWorld, 0, 2);
         var before = Snapshot.Of(data, world);
 
         HeadlessGame.EnterBattle();
@@ -82,10 +93,12 @@ public static class BattleSimulator
             if (frame > 60L * 60 * 60 * 24) throw new InvalidOperationException("the battle never ended");
         }
         double gameSeconds = Time.TimeAsDouble - startGameTime;
-        // Back home, the player leaves the app: the record is written as a pause writes it.
         HeadlessGame.Tick(2);
+        var saved = ActiveGameData.Instance.saveData;
+        var after = Snapshot.Of(saved, world);
+        career.BattlePlayed(gameSeconds);
+        // The player leaves the app: the record is written as a pause writes it.
         EngineLoop.SendApplicationPause(true);
-        var after = Snapshot.Of(ActiveGameData.Instance.saveData, world);
         wall.Stop();
         return new BattleReport
         {
@@ -93,6 +106,7 @@ public static class BattleSimulator
             seed = o.Seed,
             battle = index + 1,
             waveReached = waveReached,
+            bestWave = saved.bestWave[world],
             enemiesKilled = after.Enemies - before.Enemies,
             bossesKilled = after.Bosses - before.Bosses,
             silverEarned = silver,
@@ -100,7 +114,11 @@ public static class BattleSimulator
             gemsEarned = after.Gems - before.Gems,
             upgradesBought = upgrades,
             revived = revived,
+            factoryUpgradesBought = career.Factory.Levels,
+            factoryUnlocksBought = career.Factory.Unlocks,
+            goldSpent = career.Factory.GoldSpent,
             gameSeconds = Math.Round(gameSeconds, 2),
+            playedHours = Math.Round(career.PlayedSeconds / 3600, 3),
             wallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 3),
         };
     }

@@ -1,6 +1,6 @@
 namespace Brindlemark;
 
-/// <summary>What the simulator plays: world index 0..2, seed, stop condition, upgrade policy, battles, record folder.</summary>
+/// <summary>What the simulator plays: world index 0..2, seed, stop condition, upgrade policy, battles, the pause between them, record folder.</summary>
 public sealed record SimulationOptions
 {
     public int World { get; init; }
@@ -10,6 +10,8 @@ public sealed record SimulationOptions
     /// <summary>"none" or "greedy".</summary>
     public string Policy { get; init; } = "none";
     public int Battles { get; init; } = 1;
+    /// <summary>Hours the player stays away between two battles, on top of each battle's own game time.</summary>
+    public double HoursBetween { get; init; }
     /// <summary>The record folder; null plays with a fresh record in memory.</summary>
     public string? DataDir { get; init; }
     /// <summary>A battle that lasts longer than this in game time is ended as if by the player.</summary>

@@ -1,0 +1,68 @@
+using Brindlemark.Engine;
+using Brindlemark.Tests.Support;
+
+namespace Brindlemark.Tests.Simulation;
+
+public class CareerTests : GameTestBase
+{
+    static string Line(BattleReport r) => r.ToJson().Split(",\"wallSeconds\"")[0];
+
+    SaveData SavedRecord(string folder) => SaveDataJson.Deserialize<SaveData>(KeyValueStore.Open(folder).GetString(Init.SaveKeyV3));
+
+    string FolderWith(string name, SaveData record)
+    {
+        string folder = Path.Combine(DataDir, name);
+        var store = KeyValueStore.Open(folder);
+        store.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(record));
+        Assert.True(store.Save());
+        return folder;
+    }
+
+    [Fact]
+    public void A_greedy_career_spends_its_gold_at_the_factory_and_replays_the_same_for_a_seed()
+    {
+        var options = new SimulationOptions { Seed = 4, UntilWave = 7, Policy = "greedy", Battles = 3, HoursBetween = 4, DataDir = Path.Combine(DataDir, "a") };
+        var first = BattleSimulator.Run(options).ToList();
+        var record = SavedRecord(options.DataDir!);
+        var second = BattleSimulator.Run(options with { DataDir = Path.Combine(DataDir, "b") }).ToList();
+
+        Assert.Equal(first.Select(Line), second.Select(Line));
+        Assert.Equal([1, 2, 3], first.Select(r => r.battle));
+        var last = first[^1];
+        Assert.True(last.factoryUpgradesBought >= 3, $"{last.factoryUpgradesBought} levels bought");
+        // The counts are the factory's own: what it wrote into the record is what the report says was bought.
+        var saved = record.attackSavedData.Concat(record.coinSavedData).Concat(record.healthSavedData).ToList();
+        Assert.Equal(last.factoryUpgradesBought, saved.Sum(a => a.numberOfUpgradeDone));
+        Assert.Equal(first.Sum(r => r.goldEarned) - last.goldSpent, record.GoldCoin);
+        Assert.Equal(Math.Round(first.Sum(r => r.gameSeconds) / 3600, 3), last.playedHours, 3);
+        for (int i = 1; i < first.Count; i++)
+        {
+            Assert.True(first[i].factoryUpgradesBought >= first[i - 1].factoryUpgradesBought);
+            Assert.True(first[i].bestWave >= first[i - 1].bestWave);
+        }
+    }
+
+    [Fact]
+    public void The_none_policy_buys_nothing_between_battles_and_keeps_its_gold()
+    {
+        string folder = Path.Combine(DataDir, "none");
+        var reports = BattleSimulator.Run(new SimulationOptions { Seed = 5, UntilWave = 4, Battles = 2, DataDir = folder }).ToList();
+
+        Assert.All(reports, r => Assert.Equal((0, 0, 0), (r.factoryUpgradesBought, r.factoryUnlocksBought, r.goldSpent)));
+        Assert.Equal(reports.Sum(r => r.goldEarned), SavedRecord(folder).GoldCoin);
+    }
+
+    [Theory]
+    [InlineData(40, new[] { 1, 1 })]
+    [InlineData(41, new[] { 1, 2 })]
+    public void The_career_moves_on_once_the_first_worlds_best_wave_passes_the_unlock_wave(int best, int[] worlds)
+    {
+        var record = CardRecord.With([]);
+        record.bestWave[0] = best;
+        string folder = FolderWith("w" + best, record);
+
+        var reports = BattleSimulator.Run(new SimulationOptions { Seed = 6, UntilWave = 2, Policy = "greedy", Battles = 2, DataDir = folder }).ToList();
+
+        Assert.Equal(worlds, reports.Select(r => r.world));
+    }
+}
