@@ -3,7 +3,7 @@ using Brindlemark.Tests.Support;
 
 namespace Brindlemark.Tests.Simulation;
 
-public class BattleSimulatorTests : GameTestBase
+public class BattleSimulatorTests : SimulatorTestBase
 {
     static string Played(BattleReport r) =>
         $"{r.world} {r.seed} {r.battle} {r.waveReached} {r.enemiesKilled} {r.bossesKilled} {r.silverEarned} {r.goldEarned} {r.gemsEarned} {r.upgradesBought} {r.revived} {r.gameSeconds}";
@@ -20,27 +20,17 @@ public class BattleSimulatorTests : GameTestBase
         Assert.Equal(Played(first), Played(second));
     }
 
-    string FolderWith(string name, params int[] cards)
-    {
-        var record = CardRecord.With(cards);
-        string folder = Path.Combine(DataDir, name);
-        var store = KeyValueStore.Open(folder);
-        store.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(record));
-        Assert.True(store.Save());
-        return folder;
-    }
-
     [Fact]
     public void A_record_in_the_folder_plays_its_equipped_card_and_keeps_the_result()
     {
-        string bare = FolderWith("bare"), spiked = FolderWith("spiked", 106);
+        string bare = FolderWith("bare", CardRecord.With([])), spiked = FolderWith("spiked", CardRecord.With([106]));
 
         var without = BattleSimulator.Run(new SimulationOptions { Seed = 2, Policy = "greedy", DataDir = bare }).Single();
         var with = BattleSimulator.Run(new SimulationOptions { Seed = 2, Policy = "greedy", DataDir = spiked }).Single();
 
         // Level-3 spikes stab walkers the tower alone would have had to shoot down.
         Assert.True(with.waveReached > without.waveReached, $"{with.waveReached} with spikes, {without.waveReached} without");
-        var after = SaveDataJson.Deserialize<SaveData>(KeyValueStore.Open(spiked).GetString(Init.SaveKeyV3));
+        var after = SavedRecord(spiked);
         Assert.Equal(with.goldEarned, after.GoldCoin);
         Assert.Equal(1, after.battleTimes[0]);
         Assert.Equal(106, after.cardSlotIds[0]);

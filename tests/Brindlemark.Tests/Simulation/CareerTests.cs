@@ -1,22 +1,8 @@
-using Brindlemark.Engine;
-using Brindlemark.Tests.Support;
-
 namespace Brindlemark.Tests.Simulation;
 
-public class CareerTests : GameTestBase
+public class CareerTests : SimulatorTestBase
 {
     static string Line(BattleReport r) => r.ToJson().Split(",\"wallSeconds\"")[0];
-
-    SaveData SavedRecord(string folder) => SaveDataJson.Deserialize<SaveData>(KeyValueStore.Open(folder).GetString(Init.SaveKeyV3));
-
-    string FolderWith(string name, SaveData record)
-    {
-        string folder = Path.Combine(DataDir, name);
-        var store = KeyValueStore.Open(folder);
-        store.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(record));
-        Assert.True(store.Save());
-        return folder;
-    }
 
     [Fact]
     public void A_greedy_career_spends_its_gold_at_the_factory_and_replays_the_same_for_a_seed()
