@@ -40,6 +40,8 @@ public static class MainMenuScene
         tabs.canvasRect = canvas.rectTransform;
         BuildTabBar(safe, tabs, new ScreenPanel[] { shop, factory, home, cards });
 
+        ProfileScreenView.Build(canvas.transform);
+        StatsScreenView.Build(canvas.transform);
         BuildQuitPopup(canvas.transform);
     }
 

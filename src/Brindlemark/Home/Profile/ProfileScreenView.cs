@@ -1,0 +1,96 @@
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>The profile popup: avatar preview, the name field, the avatar grid and SAVE.</summary>
+public static class ProfileScreenView
+{
+    public static readonly Vector2 AvatarCell = new(150, 150);
+    public const int GridColumns = 5;
+    const float GridSpacing = 14;
+
+    public static readonly Prefab AvatarTemplate = new("AvatarItem", BuildAvatarItem);
+
+    public static ProfileScreen Build(Transform parent)
+    {
+        var (root, panel) = PopupFrame.Build("ProfileScreen", parent, new Vector2(940, 1320), 40);
+        var screen = root.gameObject.AddComponent<ProfileScreen>();
+        var body = panel.rectTransform;
+        PopupFrame.Title(body, "PROFILE", Palette.Cyan);
+        screen.closeButton = PopupFrame.CloseButton(body);
+
+        var ring = UiKit.Image("PreviewRing", body, SpriteNames.RingGlow, Palette.Cyan.WithAlpha(0.6f));
+        ring.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(300, 300), new Vector2(0, -300), new Vector2(0.5f, 0.5f));
+        var frame = UiKit.Image("PreviewFrame", body, SpriteNames.CircleOutline, Palette.Cyan);
+        frame.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(230, 230), new Vector2(0, -300), new Vector2(0.5f, 0.5f));
+        screen.profileIcon = UiKit.Image("Preview", body, SpriteNames.Avatar1);
+        screen.profileIcon.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(190, 190), new Vector2(0, -300), new Vector2(0.5f, 0.5f));
+        screen.profileIcon.preserveAspect = true;
+
+        CardScreenKit.Caption("NameCaption", body, "NAME", 450, 90);
+        screen.usernameField = NameField(body, 500);
+
+        CardScreenKit.Caption("AvatarCaption", body, "CHOOSE AVATAR", 660, 90);
+        var area = UiKit.Node("Avatars", body);
+        area.anchorMin = Vector2.Zero; area.anchorMax = Vector2.One; area.pivot = new Vector2(0.5f, 0.5f);
+        area.offsetMin = new Vector2(60, 250);
+        area.offsetMax = new Vector2(-60, -710);
+        var content = CardScreenKit.VerticalScroll(area, out _);
+        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = AvatarCell;
+        grid.spacing = new Vector2(GridSpacing, 18);
+        grid.constraint = GridConstraint.FixedColumnCount;
+        grid.constraintCount = GridColumns;
+        grid.childAlignment = TextAnchor.UpperCenter;
+        grid.padding = new RectOffset(0, 0, 10, 10);
+        screen.avatarContainer = content;
+        screen.avatarPrefab = AvatarTemplate;
+
+        screen.saveButton = UiButtons.Pill("Save", body, "SAVE", ButtonStyle.Success, out _, 56);
+        ((RectTransform)screen.saveButton.transform).Place(new Vector2(0.5f, 0), new Vector2(520, 140), new Vector2(0, 70), new Vector2(0.5f, 0));
+        root.gameObject.SetActive(false);
+        return screen;
+    }
+
+    static InputField NameField(RectTransform body, float fromTop)
+    {
+        var bg = UiKit.Image("NameField", body, SpriteNames.Chip, Color.White, sliced: true);
+        bg.raycastTarget = true;
+        bg.rectTransform.TopBand(fromTop, 120, 90);
+        bg.gameObject.AddComponent<RectMask2D>();
+        var field = bg.gameObject.AddComponent<InputField>();
+        var text = UiKit.Label("Text", bg.transform, "", UiKit.BodySize, Palette.TextPrimary, TextAnchor.MiddleLeft);
+        text.rectTransform.Fill(36, 0, 36, 0);
+        var placeholder = UiKit.Label("Placeholder", bg.transform, "Your name", UiKit.BodySize, Palette.TextInactive, TextAnchor.MiddleLeft);
+        placeholder.rectTransform.Fill(36, 0, 36, 0);
+        field.textComponent = text;
+        field.placeholder = placeholder;
+        field.caretColor = Palette.Cyan;
+        var fit = bg.gameObject.AddComponent<NameFieldFit>();
+        fit.field = field;
+        return field;
+    }
+
+    static GameObject BuildAvatarItem()
+    {
+        var root = UiKit.Node("AvatarItem", null!);
+        root.sizeDelta = AvatarCell;
+        var item = root.gameObject.AddComponent<AvatarItem>();
+        var back = UiKit.Image("Back", root, SpriteNames.CircleFill, Palette.PanelTop);
+        back.rectTransform.Fill(6, 6, 6, 6);
+        back.raycastTarget = true;
+        var button = back.gameObject.AddComponent<CustomButton>();
+        button.targetGraphic = back;
+        button.transition = SelectableTransition.None;
+        item.button = button;
+        item.icon = UiKit.Image("Icon", back.transform, SpriteNames.Avatar1);
+        item.icon.rectTransform.Fill(14, 14, 14, 14);
+        item.icon.preserveAspect = true;
+        var selected = UiKit.Image("Selected", root, SpriteNames.CircleOutline, Palette.Cyan);
+        selected.rectTransform.Fill();
+        selected.gameObject.SetActive(false);
+        item.selectedFrame = selected.gameObject;
+        return root.gameObject;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>Lifetime statistics of the record, per world for the counters kept per world; three world buttons choose.</summary>
+public class StatsScreen : ScreenPanel
+{
+    public Text? gameStartedText, battleTimeText, bestBattleGoldText, coinEarnedText, goldEarnedText, gemEarnedText,
+        enemyDestroyedText, bossDestoryedText, upgradeTimesText, dailyGiftClaimedText, cardCollectedText,
+        bestWaveSurvived, totalTimePlayed;
+    public CustomButton? world1Button, world2Button, world3Button, closeButton;
+    public Sprite? selectedSprite, disableSprite;
+
+    /// <summary>The world whose figures are shown.</summary>
+    public int SelectedWorld { get; private set; }
+
+    readonly Action onWorld1, onWorld2, onWorld3, onClose;
+
+    public StatsScreen()
+    {
+        onWorld1 = () => OnSelect_World(0, world1Button, world2Button, world3Button);
+        onWorld2 = () => OnSelect_World(1, world2Button, world1Button, world3Button);
+        onWorld3 = () => OnSelect_World(2, world3Button, world1Button, world2Button);
+        onClose = Hide;
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        world1Button?.onClick.AddListener(onWorld1);
+        world2Button?.onClick.AddListener(onWorld2);
+        world3Button?.onClick.AddListener(onWorld3);
+        closeButton?.onClick.AddListener(onClose);
+        onWorld1();
+    }
+
+    public override void Hide()
+    {
+        world1Button?.onClick.RemoveListener(onWorld1);
+        world2Button?.onClick.RemoveListener(onWorld2);
+        world3Button?.onClick.RemoveListener(onWorld3);
+        closeButton?.onClick.RemoveListener(onClose);
+        base.Hide();
+    }
+
+    public override bool HoldsBackKey => true;
+
+    public void OnSelect_World(int world, CustomButton? selected, CustomButton? disable1, CustomButton? disable2)
+    {
+        SelectedWorld = world;
+        Face(selected, selectedSprite);
+        Face(disable1, disableSprite);
+        Face(disable2, disableSprite);
+
+        var d = ActiveGameData.Instance.saveData;
+        Put(gameStartedText, StartDate(d.gameStartedDate));
+        Put(battleTimeText, Counter(At(d.battleTimes, world)));
+        Put(bestBattleGoldText, Counter(At(d.bestBattleGold, world)));
+        Put(coinEarnedText, Counter(At(d.coinEarned, world)));
+        Put(goldEarnedText, Counter(At(d.goldEarned, world)));
+        Put(gemEarnedText, Counter(At(d.gemEarned, world)));
+        Put(enemyDestroyedText, Counter(At(d.enemyDestroyed, world)));
+        Put(bossDestoryedText, Counter(At(d.bossDestroyed, world)));
+        Put(upgradeTimesText, Counter(d.upgradeTimes));
+        Put(dailyGiftClaimedText, Counter(d.dailyGiftClaimed));
+        Put(cardCollectedText, Counter(d.cardCollected));
+        Put(bestWaveSurvived, Counter(At(d.bestWave, world)));
+        Put(totalTimePlayed, PlayedTime(At(d.totalPlayedTimeDay, world), At(d.totalPlayedTime, world)));
+    }
+
+    /// <summary>At least two digits: 7 reads 07, 1234 reads 1234.</summary>
+    public static string Counter(int value) => value.ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>"dd-MM-yyyy" of the saved start date; a date that does not read back shows a dash.</summary>
+    public static string StartDate(string? saved) =>
+        SaveDates.TryParse(saved, out var date) ? date.ToString("dd-MM-yyyy", CultureInfo.InvariantCulture) : "-";
+
+    /// <summary>"{days} Day, hh:mm:ss" of whole days and the seconds past them.</summary>
+    public static string PlayedTime(int days, float seconds)
+    {
+        long s = float.IsFinite(seconds) && seconds > 0 ? (long)seconds : 0;
+        return string.Format(CultureInfo.InvariantCulture, "{0} Day, {1:D2}:{2:D2}:{3:D2}", days, s / 3600, s / 60 % 60, s % 60);
+    }
+
+    // A record from an older layout may hold shorter arrays.
+    static T At<T>(T[]? values, int world) where T : struct =>
+        values != null && (uint)world < (uint)values.Length ? values[world] : default;
+
+    static void Put(Text? text, string value)
+    {
+        if (text != null) text.text = value;
+    }
+
+    static void Face(CustomButton? button, Sprite? sprite)
+    {
+        if (button == null || sprite == null) return;
+        button.normalSprite = sprite;
+        if (button.image != null) button.image.sprite = sprite;
+    }
+}
