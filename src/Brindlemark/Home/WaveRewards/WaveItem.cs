@@ -1,0 +1,114 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// One tile of the hub's wave strip. A tile with a reward pays it once its wave has been passed; the
+/// strip's first rewarded tile also collects every older reward of the world left uncollected.
+/// </summary>
+public class WaveItem : Component
+{
+    public Image? icon;
+    public Sprite? fillImage, blankImage, bossSprite;
+    public Text? number;
+    public GameObject? gold;
+    /// <summary>The ring round the best wave reached, the one being played for.</summary>
+    public Image? currentRing;
+    public CustomButton? button;
+    public Color passedTextColor = Palette.Backdrop, openTextColor = Palette.TextPrimary;
+
+    public int wave;
+    public bool isGold;
+    public bool collectPrevious;
+
+    /// <summary>The world whose strip this tile belongs to.</summary>
+    public int world;
+
+    readonly Action onClick;
+    bool bound;
+
+    public WaveItem() => onClick = OnClick_WaveItem;
+
+    protected override void OnEnable()
+    {
+        if (bound || button == null) return;
+        button.onClick.AddListener(onClick);
+        bound = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!bound || button == null) return;
+        button.onClick.RemoveListener(onClick);
+        bound = false;
+    }
+
+    static int BestWave(int world)
+    {
+        var best = ActiveGameData.Instance.saveData.bestWave;
+        return (uint)world < (uint)best.Length ? best[world] : 1;
+    }
+
+    public void Set(int num, bool isGold, bool collectPrevious)
+    {
+        wave = num;
+        this.isGold = isGold;
+        this.collectPrevious = collectPrevious;
+        int best = BestWave(world);
+        bool passed = num < best;
+        bool boss = WaveRewardRules.IsBossWave(num);
+        if (number != null)
+        {
+            number.text = num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            number.color = passed && !boss ? passedTextColor : openTextColor;
+        }
+        gold?.SetActive(isGold);
+        currentRing?.gameObject.SetActive(num == best);
+        // Tiles take the world's colours: its accent, and its boss's colour on boss waves and the best wave's ring.
+        var colours = Palette.World(Math.Clamp(world, 0, Palette.WorldCount - 1));
+        if (currentRing != null) currentRing.color = colours.EnemyBoss;
+        if (icon != null)
+        {
+            icon.sprite = boss ? bossSprite : passed ? fillImage : blankImage;
+            icon.color = boss ? (passed ? colours.EnemyBoss : colours.EnemyBoss.WithAlpha(0.55f)) : colours.Accent;
+        }
+
+    }
+
+    public void OnClick_WaveItem()
+    {
+        if (!isGold) return;
+        if (wave < BestWave(world)) CollectWaveReward(wave);
+        else ToastManager.ShowMessage("Pass Wave " + wave + " to Get Reward");
+    }
+
+    public void CollectWaveReward(int wave)
+    {
+        int gain = WaveRewardRules.Gold(world, wave);
+        if (collectPrevious) gain += CollectAllPreviousWaves();
+        // Credited at once; the fly-in is only the show.
+        Constants.GoldCoin += gain;
+        EventManager.TriggerEvent(EventID.Update_Currency);
+        HomeFlyIn.Coins(gain, CurrencyLanded);
+        WaveRewardRules.Collected(ActiveGameData.Instance.saveData, world).Add(wave);
+        Set(wave, false, false);
+    }
+
+    static readonly Action CurrencyLanded = () => EventManager.TriggerEvent(EventID.Update_Currency);
+
+    /// <summary>Collects the older rewards of the world not yet collected; returns their gold.</summary>
+    public int CollectAllPreviousWaves()
+    {
+        Log.Info("Collecting previous");
+        var collected = WaveRewardRules.Collected(ActiveGameData.Instance.saveData, world);
+        int sum = 0;
+        for (int i = 1; i < wave; i++)
+        {
+            if (!WaveRewardRules.IsRewardWave(world, i) || collected.Contains(i)) continue;
+            Log.Info("Collecting previous " + i);
+            collected.Add(i);
+            sum += WaveRewardRules.Gold(world, i);
+        }
+        return sum;
+    }
+}
