@@ -40,10 +40,10 @@ public static class FrameBudget
                 return 2;
             }
         }
-        GameRandom.InitState(42);
         var store = new KeyValueStore();
         if (cards.Count > 0) store.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(CardRecord.With(cards)));
         HeadlessGame.Boot(store, Path.Combine(Path.GetTempPath(), "brindlemark-bench"));
+        GameRandom.InitState(42);   // after the boot, which clears every static
         GameplayManager.SeedOverride = 42;
         try { HeadlessGame.EnterBattle(); }
         catch (InvalidOperationException e)

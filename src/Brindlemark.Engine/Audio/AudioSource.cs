@@ -3,6 +3,7 @@ namespace Brindlemark.Engine;
 /// <summary>Where the host's sound output lives; the silent one until the host installs a device.</summary>
 public static class Audio
 {
+    [KeptAcrossResets("the host's configuration")]
     public static IAudioBackend Backend { get; set; } = new SilentAudioBackend();
 }
 

@@ -103,6 +103,7 @@ internal static class Coroutines
     static readonly List<Coroutine> Running = new(64);
     static readonly List<Coroutine> Added = new(16);
     static bool ticking;
+    static readonly StaticState.Joined joined = StaticState.Join(() => { Clear(); ticking = false; });
 
     internal static void Register(Coroutine co)
     {

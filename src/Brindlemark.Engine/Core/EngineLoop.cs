@@ -28,10 +28,12 @@ public static class EngineLoop
     static readonly List<Component> DestroyComponents = new(8);
     static readonly List<IFrameHook> Hooks = new();
     static readonly ConcurrentQueue<Action> MainThreadQueue = new();
+    [KeptAcrossResets("a cache of a pure function")]
     static readonly Dictionary<Type, CallbackMask> MaskCache = new();
     static int buildDepth;
     static readonly List<Component> DeferredWake = new(64);
     static int updateHoles, lateHoles;
+    [KeptAcrossResets("the thread the engine runs on")]
     static int mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>The scene that objects created now belong to (the one being built, else the active one).</summary>
@@ -278,24 +280,25 @@ public static class EngineLoop
     }
 
     /// <summary>Forgets every object, scene, tween and coroutine (tests, and the simulator between battles).</summary>
+    /// <summary>
+    /// Clears the engine and every static that has joined <see cref="StaticState"/>: first the loaded
+    /// scenes are destroyed (their objects' destroy callbacks still find the world they lived in), then
+    /// everything is cleared.
+    /// </summary>
     public static void ResetForTests()
     {
-        SceneManager.ResetForTests();
+        SceneManager.DestroyAllForReset();
+        StaticState.ResetAll();
+    }
+
+    static readonly StaticState.Joined joined = StaticState.Join(() =>
+    {
         UpdateList.Clear(); LateList.Clear(); PendingStart.Clear(); StartBatch.Clear();
         DestroyObjects.Clear(); DestroyComponents.Clear(); DeferredWake.Clear();
         Hooks.Clear();
         while (MainThreadQueue.TryDequeue(out _)) { }
         buildDepth = 0; updateHoles = 0; lateHoles = 0;
-        Coroutines.Clear();
-        Tween.ResetForTests();
-        SceneManager.ResetForTests();
-        Time.Reset();
-        Input.ResetForTests();
-        Physics2D.ResetForTests();
-        Renderer.ResetForTests();
-        Camera.ResetForTests();
-        Screen.ResetForTests();
-    }
+    });
 
     internal static int LiveUpdateCount => UpdateList.Count - updateHoles;
 }

@@ -6,6 +6,7 @@ namespace Brindlemark.Engine;
 public static class GameRandom
 {
     static System.Random rng = new();
+    static readonly StaticState.Joined joined = StaticState.Join(() => rng = new());
 
     public static void InitState(int seed) => rng = new System.Random(seed);
 

@@ -16,6 +16,7 @@ public static class Time
     public static float maximumDeltaTime { get; set; } = 1f / 3f;
     public static float fixedDeltaTime { get; set; } = 0.02f;
     public static int targetFrameRate { get; set; } = 60;
+    static readonly StaticState.Joined joined = StaticState.Join(Reset);
 
     public static float timeScale
     {
@@ -41,6 +42,6 @@ public static class Time
     internal static void Reset()
     {
         scale = 1f; deltaTime = 0; unscaledDeltaTime = 0; TimeAsDouble = 0; UnscaledTimeAsDouble = 0; frameCount = 0;
-        maximumDeltaTime = 1f / 3f;
+        maximumDeltaTime = 1f / 3f; fixedDeltaTime = 0.02f; targetFrameRate = 60;
     }
 }

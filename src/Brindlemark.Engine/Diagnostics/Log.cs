@@ -6,9 +6,12 @@ public enum LogLevel { Info, Error }
 public static class Log
 {
     static readonly object Gate = new();
+    [KeptAcrossResets("the host's configuration")]
     static StreamWriter? file;
 
+    [KeptAcrossResets("the host's configuration")]
     public static bool WriteToConsole { get; set; } = true;
+    [KeptAcrossResets("listeners remove themselves")]
     public static event Action<LogLevel, string>? MessageLogged;
 
     public static void Info(string message) => Write(LogLevel.Info, message);

@@ -6,6 +6,7 @@ namespace Brindlemark.Engine;
 public class Camera : Component
 {
     public static Camera? main { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public float orthographicSize { get; set; } = 5f;
     public Color backgroundColor { get; set; } = Color.Black;

@@ -5,6 +5,7 @@ public abstract class Renderer : Component
 {
     static readonly List<Renderer> ActiveList = new(512);
     static long enableCount;
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
     internal int activeIndex = -1;
 
     /// <summary>When it was last switched on (a running count): among equals, later ones draw on top.</summary>

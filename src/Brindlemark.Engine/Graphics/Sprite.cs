@@ -33,8 +33,10 @@ public sealed class Sprite
 /// <summary>The one place sprites are looked up by name.</summary>
 public static class Sprites
 {
+    [KeptAcrossResets("the art the host made at start-up")]
     static readonly Dictionary<string, Sprite> ByName = new(StringComparer.Ordinal);
 
+    [KeptAcrossResets("the host's configuration")]
     public static int DefaultSize { get; set; } = 64;
 
     public static Sprite Get(string name)

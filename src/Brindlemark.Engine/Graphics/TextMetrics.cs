@@ -12,6 +12,7 @@ public interface IFontMetrics
 
 public static class TextMetrics
 {
+    [KeptAcrossResets("the host's configuration")]
     public static IFontMetrics Current { get; set; } = new EstimatedFontMetrics();
 
     sealed class EstimatedFontMetrics : IFontMetrics

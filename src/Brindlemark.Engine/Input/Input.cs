@@ -23,6 +23,7 @@ public static class Input
     public static Vector2 mousePosition { get; private set; }
     public static float mouseScrollDelta { get; private set; }
     public static string inputString { get; private set; } = "";
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
     public static IReadOnlyList<PointerEvent> PointerEvents => ThisFrame;
     public static bool anyKeyDown => Down.Count > 0 || downThisFrame;
 

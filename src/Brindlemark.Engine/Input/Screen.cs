@@ -15,6 +15,7 @@ public static class Screen
     public static bool fullScreen { get; set; }
     public static bool KeepAwake { get; set; }
     public static bool RunInBackground { get; set; }
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     internal static void ResetForTests()
     {
@@ -22,5 +23,7 @@ public static class Screen
         height = 1920;
         safeArea_ = null;
         fullScreen = false;
+        KeepAwake = false;
+        RunInBackground = false;
     }
 }

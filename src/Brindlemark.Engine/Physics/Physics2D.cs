@@ -11,6 +11,7 @@ public static class Physics2D
     static readonly List<Component> Receivers = new(8);
     static readonly Hook hook = new();
     static int holes;
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     sealed class Hook : IFrameHook
     {

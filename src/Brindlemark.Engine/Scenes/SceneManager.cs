@@ -134,13 +134,20 @@ public static class SceneManager
         sceneUnloaded?.Invoke(scene);
     }
 
-    internal static void ResetForTests()
+    /// <summary>Destroys every loaded scene's objects at once, before the statics are cleared.</summary>
+    internal static void DestroyAllForReset()
     {
         foreach (var s in Loaded.ToArray())
             foreach (var root in s.roots.ToArray()) root.DestroyNow();
+    }
+
+    static readonly StaticState.Joined joined = StaticState.Join(() =>
+    {
         Loaded.Clear(); Ops.Clear(); persistent = null; ActiveScene = null; SceneBeingBuilt = null;
         sceneLoaded = null; sceneUnloaded = null;
-    }
+        Builders.Clear();
+        LoadFrames = 2;
+    });
 
     public static void ClearRegistrations() => Builders.Clear();
 }

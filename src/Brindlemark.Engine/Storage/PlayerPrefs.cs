@@ -7,6 +7,7 @@ namespace Brindlemark.Engine;
 public static class PlayerPrefs
 {
     static KeyValueStore current = new();
+    static readonly StaticState.Joined joined = StaticState.Join(() => current = new());
 
     public static KeyValueStore Current => Volatile.Read(ref current);
 

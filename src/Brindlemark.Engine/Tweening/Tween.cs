@@ -17,6 +17,7 @@ public sealed partial class Tween
     // Frame steps are floats; a 0.3 s delay fires on the frame that reaches 0.3, not one later.
     const float Epsilon = 1e-5f;
     static readonly List<Tween> AddedWhileTicking = new(32);
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     internal Kind kind;
     internal int version;

@@ -17,6 +17,7 @@ public class Canvas : Component
     float sizedForScale = -1f;
     internal int enableSerial;
     static int serialCounter;
+    static readonly StaticState.Joined joined = StaticState.Join(() => { ActiveList.Clear(); orderDirty = false; });
 
     /// <summary>Active canvases, lowest sorting order first (draw order).</summary>
     public static IReadOnlyList<Canvas> Active { get { SortIfNeeded(); return ActiveList; } }

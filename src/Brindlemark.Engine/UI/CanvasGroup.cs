@@ -17,6 +17,7 @@ public class CanvasGroup : Component
     bool interactable_ = true;
 
     /// <summary>Bumped whenever any group's interactable or enabled state changes, so controls know to look again.</summary>
+    [KeptAcrossResets("a counter that only has to change")]
     internal static int changeCount;
 
     public bool interactable

@@ -19,6 +19,7 @@ public class EventSystem : Component, IFrameHook
     bool inputBlocked_;
 
     public static EventSystem? current { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(() => current = null);
 
     /// <summary>Runs early in the frame, before other hooks.</summary>
     public int Order => -100;

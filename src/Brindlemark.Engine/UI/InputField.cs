@@ -26,6 +26,7 @@ public class InputField : Selectable
 
     /// <summary>The field being edited, if any (the game leaves Escape alone while there is one).</summary>
     public static InputField? focused { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(() => focused = null);
 
     public UIEvent<string> onValueChanged { get; set; } = new();
     public UIEvent<string> onEndEdit { get; set; } = new();

@@ -10,6 +10,7 @@ namespace Brindlemark.Engine;
 public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
 {
     static readonly List<LayoutGroup> Enabled = new(16);
+    static readonly StaticState.Joined joined = StaticState.Join(() => Enabled.Clear());
     RectOffset padding_ = new();
     TextAnchor childAlignment_;
     Vector2 totalMin, totalPreferred, totalFlexible;

@@ -10,6 +10,7 @@ public static class LayoutRebuilder
     static readonly List<RectTransform> DirtyList = new(16);
     static readonly List<RectTransform> Working = new(16);
     static bool rebuilding;
+    static readonly StaticState.Joined joined = StaticState.Join(() => { DirtySet.Clear(); DirtyList.Clear(); Working.Clear(); rebuilding = false; });
 
     /// <summary>Marks the layout that owns <paramref name="rect"/>: the topmost unbroken chain of layout groups above it.</summary>
     public static void MarkLayoutForRebuild(RectTransform rect)

@@ -30,6 +30,7 @@ public static class BattleHooks
     public static Action? OpenPauseScreen;
     /// <summary>True while a screen is open that the pause screen must not cover.</summary>
     public static Func<bool>? IsBlockingScreenOpen;
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public static void ResetForTests()
     {

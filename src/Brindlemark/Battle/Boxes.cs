@@ -1,3 +1,4 @@
+using Brindlemark.Engine;
 using System.Runtime.CompilerServices;
 
 namespace Brindlemark;
@@ -8,6 +9,7 @@ namespace Brindlemark;
 /// </summary>
 internal static class Boxes
 {
+    [KeptAcrossResets("a cache of boxed numbers")]
     static readonly object[] Ints = MakeInts(512);
 
     /// <summary>A shared box for small whole numbers; larger ones are boxed anew.</summary>

@@ -1,3 +1,4 @@
+using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
@@ -8,6 +9,7 @@ namespace Brindlemark;
 internal sealed class BulletShot
 {
     static readonly Pool<BulletShot> Idle = new(32);
+    static readonly StaticState.Joined joined = StaticState.Join(() => Idle.Dispose());
 
     PooledRef<Bullet> bullet;
     PooledRef<Enemy> target;

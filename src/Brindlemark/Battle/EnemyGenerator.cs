@@ -15,6 +15,7 @@ public class EnemyGenerator : Component
     public const float BossWarningDelay = 5f;
 
     public static EnemyGenerator? Get { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public int rewarderOnEveryWave = 4;
     public Transform enemiesContainer = null!;

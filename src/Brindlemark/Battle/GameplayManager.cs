@@ -18,6 +18,7 @@ public class GameplayManager : Component
 
     /// <summary>Set by the simulator and tests to make a battle's rolls repeatable; null seeds from the clock.</summary>
     public static int? SeedOverride;
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public List<GameObject> enemyManager = new();
     public List<GameObject> world_background = new();

@@ -1,3 +1,4 @@
+using Brindlemark.Engine;
 using System.Globalization;
 
 namespace Brindlemark;
@@ -9,8 +10,11 @@ namespace Brindlemark;
 internal static class HealthLabels
 {
     const int MaxCached = 100_000;
+    [KeptAcrossResets("a cache of a pure function")]
     static string[]? cache;
+    [KeptAcrossResets("a cache of a pure function")]
     static int cachedMax = int.MinValue;
+    [KeptAcrossResets("a cache of a pure function")]
     static string maxSuffix = "";
 
     public static int Round(float value) => (int)MathF.Round(value, MidpointRounding.AwayFromZero);

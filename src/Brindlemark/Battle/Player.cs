@@ -14,6 +14,7 @@ public class Player : Component
     public const int FirstReviveWave = 6;
 
     public static Player? Instance { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public SpriteRenderer? hitEffect;
     public GameObject? shockWave;

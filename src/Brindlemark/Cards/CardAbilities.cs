@@ -12,6 +12,7 @@ public static class CardAbilities
     public const int PositionCount = 6;
 
     /// <summary>The installed factories by card position; an empty entry makes the card spawn nothing.</summary>
+    [KeptAcrossResets("registered once at start-up")]
     public static readonly Func<CardInfo, GameObject, GameObject?>?[] Factories = new Func<CardInfo, GameObject, GameObject?>?[PositionCount];
 
     public static void Register(int position, Func<CardInfo, GameObject, GameObject?> factory)

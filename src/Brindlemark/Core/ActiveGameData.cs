@@ -1,3 +1,4 @@
+using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
@@ -7,6 +8,7 @@ namespace Brindlemark;
 public class ActiveGameData
 {
     static ActiveGameData? instance;
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public static ActiveGameData Instance => instance ??= new ActiveGameData();
 

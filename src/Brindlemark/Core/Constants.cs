@@ -17,6 +17,7 @@ public class Constants : Component
     /// <see cref="BoundaryRadius"/>. Null outside a battle.
     /// </summary>
     public static Action? TowerBoundary;
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     // Registered here rather than in Awake so it is reachable before the object first activates.
     public Constants() => Get = this;

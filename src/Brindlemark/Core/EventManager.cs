@@ -15,6 +15,7 @@ public static class EventManager
     // A raise walks the array it read first, so handlers may subscribe or unsubscribe during a
     // raise without disturbing it, and a raise allocates nothing. Null means "no entry".
     static readonly Callback[]?[] eventTable = new Callback[]?[IdCount()];
+    static readonly StaticState.Joined joined = StaticState.Join(CleanUpTable);
 
     public static void AddListener(EventID eventType, Callback handler)
     {

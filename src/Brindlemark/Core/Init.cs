@@ -15,6 +15,7 @@ public class Init : Component
     public const string SaveKeyV1 = "Brindlemark_SavedData";
 
     public static Init? Instance { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     // Given by the start-up scene.
     public List<AttributeData> attackAttributes = new();

@@ -1,3 +1,4 @@
+using Brindlemark.Engine;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -9,6 +10,7 @@ namespace Brindlemark;
 /// </summary>
 internal sealed class SaveValueShape
 {
+    [KeptAcrossResets("a cache of a pure function")]
     static readonly ConcurrentDictionary<Type, SaveValueShape> Cache = new();
 
     public readonly Type Type;

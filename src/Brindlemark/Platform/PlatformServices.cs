@@ -1,3 +1,4 @@
+using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
@@ -19,6 +20,7 @@ public static class PlatformServices
     public static IWebTime WebTime { get; set; } = new DeviceClockWebTime();
     /// <summary>The folder that holds every file of the game (store, log, screenshots, analytics).</summary>
     public static string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "brindlemark-headless");
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public static void ResetForTests()
     {

@@ -28,6 +28,7 @@ public class AttributionEventManager : Component
     public static string AF_REVIEW_5_STAR => "AF_REVIEW_5_STAR";
 
     static bool gameAnalyticsStarted;
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public AttributionEventManager() => Get = this;
 

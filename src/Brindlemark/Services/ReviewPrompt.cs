@@ -1,3 +1,4 @@
+using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
@@ -8,6 +9,7 @@ public static class ReviewPrompt
 {
     /// <summary>Shows the rating popup; null until the home scene has one.</summary>
     public static Action? Presenter { get; set; }
+    static readonly StaticState.Joined joined = StaticState.Join(() => Presenter = null);
 
     public static void ShowIfDue()
     {

@@ -34,8 +34,8 @@ public static class BattleSimulator
     {
         var wall = Stopwatch.StartNew();
         int seed = unchecked(o.Seed * 7919 + index);
-        GameRandom.InitState(seed);
         HeadlessGame.Boot(career.Store, career.Folder);
+        GameRandom.InitState(seed);   // after the boot, which clears every static
         PlatformServices.Clock = career.Clock;
         GameplayManager.SeedOverride = seed;
 

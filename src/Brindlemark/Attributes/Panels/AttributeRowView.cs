@@ -18,6 +18,7 @@ public static class AttributeRowView
     public static readonly Prefab FactoryRow = new("FactoryAttributeItem", () => Build<FactoryAttributeItem>(SpriteNames.CoinGold));
 
     static IReadOnlyList<Sprite>? arrow;
+    static readonly StaticState.Joined joined = StaticState.Join(() => arrow = null);
 
     /// <summary>The inline picture 0 of the value texts: the arrow between current and next.</summary>
     public static IReadOnlyList<Sprite> ArrowSprites => arrow ??= [Sprites.Get(SpriteNames.ArrowRight)];

@@ -11,6 +11,7 @@ public static class AttributeScreenView
 {
     public static readonly string[] TabTitles = ["ATTACK", "COINS", "HEALTH"];
     static readonly string[] TabIcons = [SpriteNames.Sword, SpriteNames.CoinStack, SpriteNames.Heart];
+    [KeptAcrossResets("a table filled once")]
     static readonly Color[] TabColours = [Palette.Danger, Palette.Gold, Palette.Success];
 
     public const float Margin = 30, TabGap = 16, TabHeight = 100;

@@ -1,3 +1,4 @@
+using Brindlemark.Engine;
 using System.Numerics;
 
 namespace Brindlemark;
@@ -11,6 +12,7 @@ internal static class AbilityTargets
     public const float Damage = 40f;
 
     static readonly List<PooledRef<Enemy>> Found = new(32);
+    static readonly StaticState.Joined joined = StaticState.Join(() => Found.Clear());
 
     public static float PlaneDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
 

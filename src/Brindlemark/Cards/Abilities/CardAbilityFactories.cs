@@ -19,16 +19,6 @@ public static class CardAbilityFactories
         CardAbilities.Register(SpikesManager.Position, BuildSpikes);
     }
 
-    /// <summary>Forgets the managers' last-created links.</summary>
-    public static void ResetForTests()
-    {
-        MinesManager.ResetForTests();
-        InfernoManager.ResetForTests();
-        SateliteManager.ResetForTests();
-        DeadLaserManager.ResetForTests();
-        SpikesManager.ResetForTests();
-    }
-
     static GameObject Root(CardInfo info)
     {
         var root = new GameObject(string.IsNullOrEmpty(info.prefabName) ? info.cardName : info.prefabName);

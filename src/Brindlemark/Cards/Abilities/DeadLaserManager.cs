@@ -14,6 +14,7 @@ public class DeadLaserManager : Component, ICardAbility
     public const float FlightSeconds = 2f, MissileLinger = 1f, BlastSeconds = 3f;
 
     public static DeadLaserManager? Get { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public CardData cardData = null!;
     public Prefab fireMissleObject = null!;

@@ -13,6 +13,7 @@ public class InfernoManager : Component, ICardAbility
     public const float SearchSeconds = 0.1f, BoltSeconds = 0.25f, CollapseSeconds = 0.05f;
 
     public static InfernoManager? Get { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public CardData cardData = null!;
     public int numberOfAttack = 2;

@@ -13,6 +13,7 @@ public class MinesManager : Component, ICardAbility
     public const float MinThrowDistance = 1f, BlastSeconds = 1f;
 
     public static MinesManager? Get { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public CardData cardData = null!;
     public Prefab mine = null!;

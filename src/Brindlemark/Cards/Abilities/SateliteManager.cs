@@ -13,6 +13,7 @@ public class SateliteManager : Component, ICardAbility
     public const float LaunchGap = 0.3f, BlastSeconds = 1f;
 
     public static SateliteManager? Get { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public CardData cardData = null!;
     public Prefab satelitePrefab = null!;

@@ -14,6 +14,7 @@ public class SpikesManager : Component, ICardAbility
     public const float AppearGap = 0.05f, StabSeconds = 0.1f, StabRadius = 0.1f, BlastSeconds = 0.8f;
 
     public static SpikesManager? Get { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public CardData cardData = null!;
     public List<SpikeData> spikes = new();

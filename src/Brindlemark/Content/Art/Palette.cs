@@ -37,6 +37,7 @@ public static class Palette
     /// <summary>Floating texts: crits are warm, kills are white.</summary>
     public static readonly Color Crit = Color.Hex("#FFB020");
 
+    [KeptAcrossResets("a table filled once")]
     static readonly WorldPalette[] Worlds =
     [
         new(Color.Hex("#16244A"), Color.Hex("#060914"), Color.Hex("#2EE6D6"), Color.Hex("#3B82F6"),
@@ -59,6 +60,7 @@ public static class Palette
         return Worlds[index];
     }
 
+    [KeptAcrossResets("a table filled once")]
     static readonly Color[] Cards =
     [
         Color.Hex("#4DA3FF"), // shield

@@ -1,3 +1,4 @@
+using Brindlemark.Engine;
 using System.Globalization;
 using System.Text.Json;
 
@@ -17,6 +18,7 @@ public static class AttributeContent
 
     // Saved states are linked to the lists by position, so these orders are the save format:
     // a list whose order differs from them would hand one attribute another's saved state.
+    [KeptAcrossResets("a table filled once")]
     public static IReadOnlyList<string> AttackOrder { get; } = Array.AsReadOnly(new[]
     {
         nameof(AttackDamage), nameof(AttackRange), nameof(AttackSpeed), nameof(CriticalShotChance),
@@ -24,11 +26,13 @@ public static class AttributeContent
         nameof(DoubleShotPercentage), nameof(StunChance), nameof(StunTime), nameof(DeadHitChance),
     });
 
+    [KeptAcrossResets("a table filled once")]
     public static IReadOnlyList<string> CoinOrder { get; } = Array.AsReadOnly(new[]
     {
         nameof(CoinPerWaveBonus), nameof(CoinPer50Kills), nameof(GoldCoinPerWaveBonus), nameof(GoldAfterBossKill),
     });
 
+    [KeptAcrossResets("a table filled once")]
     public static IReadOnlyList<string> HealthOrder { get; } = Array.AsReadOnly(new[]
     {
         nameof(TowerHealth), nameof(TowerHealthRegenration), nameof(DamageResistance), nameof(DodgeChance),

@@ -1,9 +1,11 @@
+using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>The three attribute lists of the game, as loaded from the content file.</summary>
 public class AttributeDatabase
 {
     static AttributeDatabase? current;
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public AttackAttributeData attackAttribute = new();
     public HealthAttributeData healthAttribute = new();

@@ -1,3 +1,4 @@
+using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
@@ -13,6 +14,7 @@ public static class MusicLoop
     public const float Length = Bar * Bars;
 
     // Am - F - C - G, voiced close so the pad barely moves between chords.
+    [KeptAcrossResets("a table filled once")]
     static readonly float[][] Chords =
     {
         new[] { 220.00f, 261.63f, 329.63f },

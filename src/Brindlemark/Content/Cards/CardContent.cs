@@ -1,3 +1,4 @@
+using Brindlemark.Engine;
 using System.Globalization;
 using System.Text.Json;
 
@@ -15,6 +16,7 @@ public static class CardContent
     const string ResourceName = "Brindlemark.Content.Cards.cards.json";
 
     /// <summary>Card classes by position. Saved card states are linked by position, so this order is the save format.</summary>
+    [KeptAcrossResets("a table filled once")]
     public static IReadOnlyList<string> ClassOrder { get; } = Array.AsReadOnly(new[]
     {
         nameof(ShieldCard), nameof(LandMineCard), nameof(InfernoTowerCard),
@@ -25,6 +27,7 @@ public static class CardContent
     public const int GodModeCardPosition = 4;
 
     static CardData? current;
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
     static readonly JsonDocumentOptions Options = new() { MaxDepth = 16 };
 
     /// <summary>The card list the game runs on, loaded on first use.</summary>

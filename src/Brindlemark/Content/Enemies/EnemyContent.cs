@@ -1,3 +1,4 @@
+using Brindlemark.Engine;
 using System.Text.Json;
 
 namespace Brindlemark;
@@ -11,6 +12,7 @@ public static class EnemyContent
     public const int WorldCount = 3;
 
     static WorldEnemyContent[]? current;
+    static readonly StaticState.Joined joined = StaticState.Join(() => current = null);
 
     static readonly string[] SpriteChoices =
     [

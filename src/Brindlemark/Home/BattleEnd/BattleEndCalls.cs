@@ -16,6 +16,7 @@ public static class BattleEndCalls
     public static Action<int, Action?>? ShowGem;
     /// <summary>False when the device has no network connection at all; unset asks the machine.</summary>
     public static Func<bool>? HasNetworkConnection;
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public static int Wave => GameplayManager.Get?.currentWave ?? 1;
     public static int BattleStartGold => GameplayManager.Get?.startingGoldCoin ?? Constants.GoldCoin;

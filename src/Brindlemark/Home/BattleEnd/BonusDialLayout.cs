@@ -16,6 +16,7 @@ public static class BonusDialLayout
     public static readonly Sector X1_4 = new(3, 1.4f, -70f, -14f, Palette.Cyan, "x1.4", true);
     public static readonly Sector X1_2 = new(4, 1.2f, 52f, 120f, Palette.Blue, "x1.2", false);
 
+    [KeptAcrossResets("a table filled once")]
     public static readonly Sector[] Sectors = [X4, X2_4, X1_4, X1_2];
 
     public static readonly Color PlainColor = Color.Hex("#222B48");

@@ -10,6 +10,7 @@ namespace Brindlemark;
 public class GemRewarderManager : Component
 {
     public static GemRewarderManager? Get { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(() => Get = null);
 
     /// <summary>The flying object, a child of the field's overlay.</summary>
     public RectTransform? rewarder;

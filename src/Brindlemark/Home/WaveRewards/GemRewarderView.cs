@@ -7,6 +7,7 @@ namespace Brindlemark;
 public static class GemRewarderView
 {
     /// <summary>A loop in from the left, across the top of the field, down the right and out below the tower (world units).</summary>
+    [KeptAcrossResets("a table filled once")]
     public static readonly Vector2[] Waypoints =
     [
         new(-3.4f, 1.2f), new(-1.6f, 2.0f), new(0.6f, 1.6f), new(2.0f, 0.4f), new(1.2f, -1.2f), new(-0.8f, -1.6f), new(-3.4f, -0.6f),

@@ -21,6 +21,7 @@ public class AdManager : Component
         set => provider = value ?? new InstantRewardedAdProvider();
     }
     static IRewardedAdProvider provider = new InstantRewardedAdProvider();
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public string androidRewardedAdId = "";
     public string androidInterstitialAdId = "";

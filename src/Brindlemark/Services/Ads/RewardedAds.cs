@@ -7,6 +7,7 @@ public static class RewardedAds
 {
     /// <summary>Stands in for the ad manager when set (tests of refused answers); null asks the manager.</summary>
     public static Action<Action<bool>>? Gateway;
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     /// <summary>Asks for the reward; without a manager (a lone screen) the offer is granted as the manager would.</summary>
     public static void Request(Action<bool> answer)

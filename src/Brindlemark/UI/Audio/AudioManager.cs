@@ -18,6 +18,7 @@ public class AudioManager : Component
     const float MusicLevel = 0.6f;
 
     public static AudioManager? Instance { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public AudioSource uiTapAudioSource = null!;
     public AudioSource musicAudioSource = null!;

@@ -13,6 +13,7 @@ public class CoinAnimation : Component
     public const float PopSeconds = 0.15f, FlySeconds = 0.5f, TicketSeconds = 1.1f;
 
     public static CoinAnimation? Get { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public readonly List<GameObject> coin = new(), gem = new(), diamond = new();
     public GameObject? dice;

@@ -12,6 +12,7 @@ namespace Brindlemark;
 public class DebugScreen : Component
 {
     /// <summary>Set for developer runs (the environment variable BRINDLEMARK_DEV_PANEL=1).</summary>
+    [KeptAcrossResets("the host's configuration")]
     public static bool Enabled { get; set; } = Environment.GetEnvironmentVariable("BRINDLEMARK_DEV_PANEL") == "1";
 
     public CustomButton? toggleButton;

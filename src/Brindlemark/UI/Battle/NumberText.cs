@@ -1,3 +1,4 @@
+using Brindlemark.Engine;
 using System.Globalization;
 
 namespace Brindlemark;
@@ -11,6 +12,7 @@ public static class NumberText
     const int ChunkBits = 10, ChunkSize = 1 << ChunkBits, ChunkCount = 256; // values 0 .. 262143
     static readonly string?[]?[] Plain = new string?[]?[ChunkCount];
     static readonly string?[]?[] Grouped = new string?[]?[ChunkCount];
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     /// <summary>The value in the format "0".</summary>
     public static string Format(int value) => Get(Plain, value, false);

@@ -13,6 +13,7 @@ public class ParticleManager : Component
     public const float ReturnSeconds = 2.5f;
 
     public static ParticleManager? Get { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     /// <summary>Template of one burst; the built-in neon burst when not set.</summary>
     public Prefab? deadParticle;

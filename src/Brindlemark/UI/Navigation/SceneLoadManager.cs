@@ -14,6 +14,7 @@ public class SceneLoadManager : Component
     public const float CloudHoldSeconds = 1f;
 
     public static SceneLoadManager? Instance { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public Text? versionText;
     public AsyncOperation? m_SceneLoading;

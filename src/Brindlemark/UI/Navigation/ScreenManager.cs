@@ -6,6 +6,7 @@ namespace Brindlemark;
 public class ScreenManager : Component
 {
     public static ScreenManager? Get { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public readonly List<ScreenPanel> screens = new();
     bool collected;

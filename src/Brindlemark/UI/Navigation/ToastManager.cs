@@ -9,6 +9,7 @@ public class ToastManager : Component
     public const float FadeSeconds = 0.75f;
 
     public static ToastManager? Get { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public Text? textMessage;
     public GameObject? messageObject;

@@ -10,6 +10,7 @@ public class TutorialManager : Component
 {
     public static TutorialManager? Instance { get; private set; }
     public static bool isTutorialShowing;
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     public readonly Dictionary<string, bool> tutorialVariables = new(StringComparer.Ordinal);
 
