@@ -27,6 +27,7 @@ public class NotificationManager : Component
     public static readonly NotificationChannel Channel = new(ChannelId, ChannelId, ChannelId, 4);
 
     public static NotificationManager? Get { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
     static ILocalNotifications Service => PlatformServices.Notifications;
 
