@@ -19,6 +19,7 @@ public static class SpriteLibrary
         CardSprites.AddTo(list);
         AvatarSprites.AddTo(list);
         BackdropSprites.AddTo(list);
+        EventSprites.AddTo(list);
         return [.. list];
     }
 

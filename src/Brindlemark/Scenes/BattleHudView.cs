@@ -81,36 +81,19 @@ public static class BattleHudView
         {
             var fly = CoinAnimation.Get;
             if (fly == null || hud.ticketText == null) return;
-            fly.ShowTicket(WorldToFlyIn(from), CentreOf(hud.ticketText.transform.parent!));
+            fly.ShowTicket(WorldToFlyIn(from), FlyIns.CentreOf(hud.ticketText.transform.parent!));
         };
         BattleEndCalls.ResetTo1x = hud.ResetTo1x;
         BattleEndCalls.ShowCoin = (amount, done) => FlyTo(hud.goldCoinText, amount, done, gems: false);
         BattleEndCalls.ShowGem = (amount, done) => FlyTo(hud.gemText, amount, done, gems: true);
     }
 
-    // A fly-in aims at the counter's icon; without the fly-in the reward still arrives.
+    // A fly-in aims at the counter's icon.
     static void FlyTo(Text? counter, int amount, Action? done, bool gems)
     {
-        if (amount <= 0) return;
-        var fly = CoinAnimation.Get;
-        if (fly == null || fly.IsDestroyed || counter == null)
-        {
-            done?.Invoke();
-            return;
-        }
-        var target = CentreOf(counter.transform.parent!.GetChild(0));
-        if (gems) fly.ShowGem(target, amount, done);
-        else fly.ShowCoin(target, amount, done);
-    }
-
-    /// <summary>The middle of a UI element in canvas space, where fly-ins aim.</summary>
-    public static Vector3 CentreOf(Transform t)
-    {
-        if (t is not RectTransform rt) return t.position;
-        Span<Vector2> c = stackalloc Vector2[4];
-        rt.GetWorldCorners(c);
-        var mid = (c[0] + c[2]) * 0.5f;
-        return new Vector3(mid, 0);
+        var icon = counter?.transform.parent!.GetChild(0);
+        if (gems) FlyIns.Gems(icon, amount, done);
+        else FlyIns.Coins(icon, amount, done);
     }
 
     /// <summary>A battlefield point in the fly-in's canvas space.</summary>

@@ -31,7 +31,7 @@ public static class MainMenuScene
         safe.gameObject.AddComponent<SafeAreaController>();
 
         var screensRoot = UiKit.Node("Screens", safe).Fill(0, TabBarHeight, 0, 0);
-        var shop = ScreenShell<ShopTabScreen>(screensRoot, "Shop", "SHOP", SpriteNames.Shop);
+        var shop = ShopScreenView.Build(screensRoot, canvas.transform);
         var factory = ScreenShell<FactoryTabScreen>(screensRoot, "Factory", "FACTORY", SpriteNames.Factory);
         var home = HomeScreenView.Build(screensRoot);
         var cards = CardScreensView.BuildForHome(screensRoot, canvas.transform);

@@ -111,6 +111,10 @@ public static class SpriteNames
     public const string Ad = "icon_ad";
     public const string Info = "icon_info";
     public const string Calendar = "icon_calendar";
+    /// <summary>Lightning bolt glyph (tinted): the 3x speed.</summary>
+    public const string Bolt = "icon_bolt";
+    /// <summary>384 px burst of soft rays round a bright middle (tinted): celebrations, turned slowly.</summary>
+    public const string SunRays = "sun_rays";
 
     public const string Dice1 = "dice_1";
     public const string Dice2 = "dice_2";

@@ -11,14 +11,16 @@ public sealed class CountUpLabel
     public const float Duration = 0.35f;
 
     readonly Text text;
+    readonly float duration;
     readonly Action<float> step;
     readonly Action finish;
     TweenHandle tween;
     int shown = int.MinValue;
 
-    public CountUpLabel(Text text)
+    public CountUpLabel(Text text, float duration = Duration)
     {
         this.text = text;
+        this.duration = duration;
         step = v => Write((int)v);
         finish = () => Write(Target);
     }
@@ -42,7 +44,7 @@ public sealed class CountUpLabel
         if (shown == int.MinValue || value <= shown || !text.isActiveAndEnabled) { Set(value); return; }
         tween.Kill();
         Target = value;
-        tween = Tween.To(shown, value, Duration, step).SetEase(Ease.OutQuad).SetUpdate(true).SetTarget(text)
+        tween = Tween.To(shown, value, duration, step).SetEase(Ease.OutQuad).SetUpdate(true).SetTarget(text)
             .OnComplete(finish);
     }
 

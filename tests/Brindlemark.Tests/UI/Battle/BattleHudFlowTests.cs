@@ -84,7 +84,7 @@ public class BattleHudFlowTests : BattleTestBase
         StepSeconds(CoinAnimation.TicketSeconds + 0.05f);
         Assert.False(dice.activeSelf);
         Assert.Equal(tickets + 1, ActiveGameData.Instance.saveData.diceRollTicket);
-        Assert.Equal(BattleHudView.CentreOf(Hud.ticketFrame.transform), dice.transform.position);
+        Assert.Equal(FlyIns.CentreOf(Hud.ticketFrame.transform), dice.transform.position);
         StepSeconds(0.5f);
         Assert.Equal((tickets + 1).ToString(), Hud.ticketText!.text);
     }
