@@ -63,6 +63,7 @@ public sealed partial class Tween
         t.started = false; t.relative = false; t.killed = false; t.fromSet = false; t.owner = null;
         t.floatSetter = null; t.vectorSetter = null; t.colorSetter = null;
         t.onUpdate = null; t.onComplete = null; t.onCompleteState = null; t.completeState = null; t.onStart = null;
+        t.createdIn = SceneManager.SceneBeingBuilt ?? SceneManager.ActiveScene;
         if (ticking) AddedWhileTicking.Add(t); else Active.Add(t);
         return t;
     }
@@ -293,7 +294,7 @@ public sealed partial class Tween
         tw.target = null; tw.transformTarget = null;
         tw.floatSetter = null; tw.vectorSetter = null; tw.colorSetter = null;
         tw.onUpdate = null; tw.onComplete = null; tw.onCompleteState = null; tw.completeState = null; tw.onStart = null;
-        tw.owner = null;
+        tw.owner = null; tw.createdIn = null;
         Free.Push(tw);
     }
 

@@ -1,7 +1,7 @@
 namespace Brindlemark;
 
 /// <summary>Silver coins paid for every finished wave.</summary>
-public sealed class CoinPerWaveBonus : IntegerAttribute
+public sealed class CoinPerWaveBonus : WaveBonusAttribute
 {
     protected override int Stat
     {
@@ -9,10 +9,5 @@ public sealed class CoinPerWaveBonus : IntegerAttribute
         set => Constants.Get.SilverCoinWaveBonus = value;
     }
 
-    // Never unsubscribed: the bus is emptied at the next scene change, which ends the payouts.
-    protected override void OnInitialized(AttributeUIUpdateValue value) =>
-        EventManager.AddListener(EventID.Event_WaveUpdate, OnWaveUpdate);
-
-    void OnWaveUpdate(object? arg) =>
-        EventManager.TriggerEvent(EventID.Add_SilverCoin, Constants.Get.SilverCoinWaveBonus);
+    protected override EventID Purse => EventID.Add_SilverCoin;
 }

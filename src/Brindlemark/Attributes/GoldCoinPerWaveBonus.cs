@@ -1,7 +1,7 @@
 namespace Brindlemark;
 
 /// <summary>Gold coins paid for every finished wave.</summary>
-public sealed class GoldCoinPerWaveBonus : IntegerAttribute
+public sealed class GoldCoinPerWaveBonus : WaveBonusAttribute
 {
     protected override int Stat
     {
@@ -9,10 +9,5 @@ public sealed class GoldCoinPerWaveBonus : IntegerAttribute
         set => Constants.Get.GoldCoinWaveBonus = value;
     }
 
-    // Never unsubscribed: the bus is emptied at the next scene change, which ends the payouts.
-    protected override void OnInitialized(AttributeUIUpdateValue value) =>
-        EventManager.AddListener(EventID.Event_WaveUpdate, OnWaveUpdate);
-
-    void OnWaveUpdate(object? arg) =>
-        EventManager.TriggerEvent(EventID.Add_GoldCoin, Constants.Get.GoldCoinWaveBonus);
+    protected override EventID Purse => EventID.Add_GoldCoin;
 }

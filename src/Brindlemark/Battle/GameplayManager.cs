@@ -234,7 +234,9 @@ public class GameplayManager : Component
             save.totalPlayedTimeDay[world] += 1;
             save.totalPlayedTime[world] -= DaySeconds;
         }
-        Tween.KillAll();
+        // The battle's own tweens and timers end with it; a toast's fade or a touch effect's way back to
+        // its pool belong to the start-up scene and run on.
+        if (gameObject.Scene != null) Tween.KillInScene(gameObject.Scene);
         if (mainCam != null) mainCam.orthographicSize = PlaySize;
         int gold = Constants.GoldCoin - startingGoldCoin;
         save.goldEarned[world] += gold;

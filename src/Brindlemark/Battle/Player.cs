@@ -219,8 +219,9 @@ public class Player : Component
 
     public void OnHealthAdd(object? arg)
     {
-        if (arg is float amount) currentHealth += amount;
-        else if (arg is int whole) currentHealth += whole;
+        float add = arg switch { float amount => amount, int whole => whole, _ => 0f };
+        // An upgrade at its cap still sends its step: the tower never holds more than its maximum.
+        currentHealth = Math.Min(currentHealth + add, Constants.Get.PlayerHealth);
         DrawHealth();
     }
 

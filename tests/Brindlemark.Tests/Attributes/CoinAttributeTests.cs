@@ -29,6 +29,22 @@ public sealed class CoinAttributeTests : AttributeTestBase
     }
 
     [Theory]
+    [InlineData("CoinPerWaveBonus", "silver", true)]
+    [InlineData("CoinPerWaveBonus", "silver", false)]
+    [InlineData("GoldCoinPerWaveBonus", "gold", true)]
+    [InlineData("GoldCoinPerWaveBonus", "gold", false)]
+    public void AWaveBonusPaysForFinishedWavesOnlyWhicheverSubscribesFirst(string className, string purse, bool bonusFirst)
+    {
+        IAttribute attribute = Make(className);
+        if (bonusFirst) attribute.InitValue(Data(className, initial: 10f), false);
+        EventManager.TriggerEvent(EventID.Event_WaveUpdate, 1);   // the battle starts: wave 1 begins, nothing is finished
+        if (!bonusFirst) attribute.InitValue(Data(className, initial: 10f), false);
+        EventManager.TriggerEvent(EventID.Event_WaveUpdate, 2);   // wave 1 finished
+        EventManager.TriggerEvent(EventID.Event_WaveUpdate, 3);
+        Assert.Equal(new[] { $"{purse} 10", $"{purse} 10" }, paid);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void EveryFiftiethKillPaysAndRestartsTheCount(bool factory)

@@ -146,6 +146,19 @@ public class BattleControllerTests : BattleTestBase
     }
 
     [Fact]
+    public void Leaving_ends_the_battle_s_tweens_and_timers_but_not_those_of_the_start_up_scene()
+    {
+        StartBattle();
+        bool battleTimerFired = false;
+        Tween.DelayedCall(3f, () => battleTimerFired = true);
+        ToastManager.ShowNotice("still here", 1.5f);               // the start-up scene's own toast
+        Manager.gameObject.SetActive(false);
+        StepSeconds(3.5f);
+        Assert.False(battleTimerFired);
+        Assert.Null(ToastManager.Get!.CurrentText);                // held, faded and hidden as usual
+    }
+
+    [Fact]
     public void Coming_back_opens_the_pause_screen_only_during_plain_running_play()
     {
         int opened = 0;

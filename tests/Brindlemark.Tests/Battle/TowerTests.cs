@@ -110,17 +110,20 @@ public class TowerTests : BattleTestBase
         Assert.Equal(52f, Tower.currentHealth, 3);
     }
 
-    [Fact]
-    public void Health_added_by_an_upgrade_is_not_clamped_and_keeps_the_picture()
+    [Theory]
+    [InlineData(20f, 50f, 70f)]
+    [InlineData(20f, 200f, 100f)]    // an upgrade at its cap still sends its step
+    [InlineData(100f, 10f, 100f)]
+    public void Health_added_by_an_upgrade_stops_at_the_maximum_and_keeps_the_picture(float before, float step, float after)
     {
         Field();
-        Tower.currentHealth = 20f;
+        Tower.currentHealth = before;
         EventManager.TriggerEvent(EventID.Player_HealthUpdate);
-        Assert.Equal(3, Tower.TownIndex);
-        EventManager.TriggerEvent(EventID.Player_HealthAdd, 200f);
-        Assert.Equal(220f, Tower.currentHealth);
-        Assert.Equal(3, Tower.TownIndex);
-        Assert.Equal("220/100", Tower.healthText!.text);
+        int picture = Tower.TownIndex;
+        EventManager.TriggerEvent(EventID.Player_HealthAdd, step);
+        Assert.Equal(after, Tower.currentHealth);
+        Assert.Equal(picture, Tower.TownIndex);
+        Assert.Equal($"{after:0}/100", Tower.healthText!.text);
     }
 
     [Theory]

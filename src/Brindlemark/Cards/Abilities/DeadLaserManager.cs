@@ -79,11 +79,8 @@ public class DeadLaserManager : Component, ICardAbility
         while (true)
         {
             yield return Wait.Seconds(interval);
-            if (!AbilityTargets.TowerAlive)
-            {
-                StopAllCoroutines();
-                yield break;
-            }
+            // A dead tower skips this salvo; after a revive the next one comes on time.
+            if (!AbilityTargets.TowerAlive) continue;
             int wipeAt = WipeIndex(numberOfMissle);
             for (int i = 0; i < numberOfMissle; i++)
             {

@@ -43,8 +43,11 @@ public class InfernoManager : Component, ICardAbility
 
     internal static void ResetForTests() => Get = null;
 
-    /// <summary>Whole seconds between strikes: the remainder of the division is dropped.</summary>
-    public static int StrikePeriod(int duration, int strikes) => duration / strikes;
+    /// <summary>
+    /// Whole seconds between strikes: the remainder of the division is dropped, and it is never below one
+    /// second (more strikes than seconds would otherwise strike every frame).
+    /// </summary>
+    public static int StrikePeriod(int duration, int strikes) => Math.Max(1, strikes > 0 ? duration / strikes : duration);
 
     /// <summary>Strike radius by card level: 1.4 at level 3, 1.1 at level 2, 0.8 otherwise.</summary>
     public static float RangeForLevel(int level) => level == 3 ? 1.4f : level == 2 ? 1.1f : 0.8f;

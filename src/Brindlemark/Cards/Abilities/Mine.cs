@@ -32,6 +32,8 @@ public class Mine : ProximityCharge
 
     protected override void Burst() => MinesManager.Get?.Exploded(this);
 
+    protected override void Expire() => MinesManager.Get?.Expired(this);
+
     protected override void Update()
     {
         float dt = Time.deltaTime;

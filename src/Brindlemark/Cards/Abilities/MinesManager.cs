@@ -91,4 +91,11 @@ public class MinesManager : Component, ICardAbility
         minesSpawned--;
         AudioManager.Instance?.PlaySFXSound(AudioClipsType.BombSound, p);
     }
+
+    /// <summary>A mine nobody stepped on: it goes quietly, and the next throw is no longer held up.</summary>
+    internal void Expired(Mine m)
+    {
+        minePool!.Add(m.gameObject);
+        minesSpawned--;
+    }
 }

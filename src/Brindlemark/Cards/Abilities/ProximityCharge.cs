@@ -5,19 +5,27 @@ namespace Brindlemark;
 /// <summary>
 /// An explosive of the abilities: once armed it looks for enemies at a fixed interval and blows up under
 /// every enemy within reach at once. The looks are a chain of pooled delayed calls on its transform, so
-/// arming one allocates nothing; switching it off ends the chain.
+/// arming one allocates nothing; switching it off ends the chain. One that meets no enemy for
+/// <see cref="UnspentSeconds"/> fizzles out, so it never holds up the next throw for the rest of a battle.
 /// </summary>
 public abstract class ProximityCharge : Pooled
 {
+    /// <summary>Game seconds an armed charge waits for an enemy before it fizzles out (the card texts say so).</summary>
+    public const float UnspentSeconds = 30f;
+
     static readonly Action<object?> LookTimer = o => ((ProximityCharge)o!).Look();
 
     string blastLine = "";
+    float armedAt;
 
     protected abstract float WatchInterval { get; }
     protected abstract float Reach { get; }
 
     /// <summary>After the blow: the charge's own end (its blast and its place back in the pool).</summary>
     protected abstract void Burst();
+
+    /// <summary>Unspent for too long: back to the pool without a blow.</summary>
+    protected abstract void Expire();
 
     protected override void Awake() => blastLine = "Blast " + name;
 
@@ -27,6 +35,7 @@ public abstract class ProximityCharge : Pooled
     protected void StartWatch()
     {
         Tween.Kill(transform);
+        armedAt = Time.time;
         Tween.DelayedCall(WatchInterval, LookTimer, this).SetTarget(transform);
     }
 
@@ -36,7 +45,8 @@ public abstract class ProximityCharge : Pooled
         var hit = AbilityTargets.Within(transform.position, Reach);
         if (hit.Count == 0)
         {
-            Tween.DelayedCall(WatchInterval, LookTimer, this).SetTarget(transform);
+            if (Time.time - armedAt >= UnspentSeconds) Expire();
+            else Tween.DelayedCall(WatchInterval, LookTimer, this).SetTarget(transform);
             return;
         }
         Log.Info(blastLine);

@@ -51,4 +51,6 @@ public class Satelite : ProximityCharge
     }
 
     protected override void Burst() => SateliteManager.Get?.Burst(this);
+
+    protected override void Expire() => SateliteManager.Get?.Expired(this);
 }

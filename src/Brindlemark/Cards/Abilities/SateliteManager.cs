@@ -85,4 +85,11 @@ public class SateliteManager : Component, ICardAbility
         spawnedSatelite--;
         AudioManager.Instance?.PlaySFXSound(AudioClipsType.BombSound, p);
     }
+
+    /// <summary>A satellite that met no one: it goes quietly, and the next launch is no longer held up.</summary>
+    internal void Expired(Satelite s)
+    {
+        satelitePool!.Add(s.gameObject);
+        spawnedSatelite--;
+    }
 }

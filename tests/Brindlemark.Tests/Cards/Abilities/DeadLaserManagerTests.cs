@@ -32,6 +32,21 @@ public class DeadLaserManagerTests : AbilityTestBase
     }
 
     [Fact]
+    public void A_salvo_due_while_the_tower_is_down_is_skipped_and_the_next_comes_after_the_revive()
+    {
+        var manager = StartWith<DeadLaserManager>(DeadLaserManager.Position, numbers: (2, 2));
+        var grunt = PlaceAt(manager.transform.position + new Vector3(0.5f, 2f, 0));
+        Tower.isDead = true;
+        StepSeconds(2.5f);
+        Assert.Equal(0, ActiveChildren<Missile>(manager));
+        Assert.False(grunt.isDead);
+
+        Tower.isDead = false;                     // revived
+        StepSeconds(2f);
+        Assert.True(grunt.isDead);
+    }
+
+    [Fact]
     public void An_empty_salvo_launches_nothing_and_harms_no_one()
     {
         var manager = StartWith<DeadLaserManager>(DeadLaserManager.Position, numbers: (0, 1));

@@ -9,6 +9,7 @@ public class InfernoManagerTests : AbilityTestBase
     [InlineData(10, 4, 2)]
     [InlineData(10, 2, 5)]
     [InlineData(8, 4, 2)]
+    [InlineData(2, 3, 1)]  // more strikes than seconds: still a second apart, not every frame
     public void The_strike_period_is_whole_seconds(int duration, int strikes, int period)
     {
         Assert.Equal(period, InfernoManager.StrikePeriod(duration, strikes));

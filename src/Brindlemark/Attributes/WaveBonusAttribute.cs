@@ -1,0 +1,28 @@
+namespace Brindlemark;
+
+/// <summary>
+/// A coin-group attribute that pays its value for every finished wave. The wave event also marks the
+/// start of a battle, and whether a listener hears that one depends on who subscribed first; so the rule
+/// is the wave number itself: it pays when the event names a wave later than the last one it saw.
+/// </summary>
+public abstract class WaveBonusAttribute : IntegerAttribute
+{
+    int lastWave;
+
+    /// <summary>The purse the bonus goes to (<see cref="EventID.Add_SilverCoin"/> or <see cref="EventID.Add_GoldCoin"/>).</summary>
+    protected abstract EventID Purse { get; }
+
+    // Never unsubscribed: the bus is emptied at the next scene change, which ends the payouts.
+    protected override void OnInitialized(AttributeUIUpdateValue value)
+    {
+        lastWave = GameplayManager.Get?.currentWave ?? 1;
+        EventManager.AddListener(EventID.Event_WaveUpdate, OnWaveUpdate);
+    }
+
+    void OnWaveUpdate(object? arg)
+    {
+        if (arg is not int wave || wave <= lastWave) return;
+        lastWave = wave;
+        EventManager.TriggerEvent(Purse, Boxes.Int(Stat));
+    }
+}
