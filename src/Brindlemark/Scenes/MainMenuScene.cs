@@ -42,6 +42,7 @@ public static class MainMenuScene
 
         ProfileScreenView.Build(canvas.transform);
         StatsScreenView.Build(canvas.transform);
+        DailyRewardView.Build(canvas.transform);
         BuildQuitPopup(canvas.transform);
     }
 

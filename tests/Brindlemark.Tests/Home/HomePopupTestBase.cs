@@ -26,6 +26,19 @@ public abstract class HomePopupTestBase : GameTestBase
 
     protected static SaveData Save => ActiveGameData.Instance.saveData;
 
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds; the clock check answers from a worker thread, so
+    /// between frames the test gives it a moment. Gives up after a few seconds (the caller's assertions then fail).
+    /// </summary>
+    protected static void StepUntil(Func<bool> done)
+    {
+        for (int i = 0; i < 500 && !done(); i++)
+        {
+            Step();
+            if (!done()) Thread.Sleep(5);
+        }
+    }
+
     /// <summary>Types <paramref name="text"/> into a field as the keyboard would, then presses Return.</summary>
     protected static void Type(InputField field, string text)
     {

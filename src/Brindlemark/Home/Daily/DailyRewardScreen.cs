@@ -1,0 +1,176 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// The sixteen-day login calendar. Each showing checks the device clock, then lays out the days; the
+/// day's reward is claimed doubled through the rewarded-ad request, flies to the hub's counters and is
+/// credited when it lands.
+/// </summary>
+public class DailyRewardScreen : ScreenPanel
+{
+    public CustomButton? closeButton, claim2xButton;
+    public Text? claim2xButtonText, currentDayText, goldCoin, diamond, gem;
+    /// <summary>Shown instead of the claim button once today's reward is in.</summary>
+    public GameObject? claimedNote;
+    public RectTransform? rewardListScroll;
+    public Prefab? rewardItem;
+    public int currentDay = 1;
+    public bool currentDayClaimed;
+    public DateTime lastClaimTime;
+    public RewardItem? currentDayItem;
+    /// <summary>Whole days added to the saved claim time (a test offset).</summary>
+    public int dayToAdd;
+    public int goldCoinReward, diamondReward, gemReward;
+    public DailyRewardData rewardData = DailyRewardData.Default;
+
+    public readonly List<RewardItem> items = new(DailyRewardRules.Days);
+    readonly Action onClaim, onClose;
+    readonly Action<bool> onClockChecked, onAnswer;
+    bool requestPending;
+    int showing;
+
+    public DailyRewardScreen()
+    {
+        onClaim = OnClick_Claim2x;
+        onClose = OnClick_Close;
+        onClockChecked = ClockChecked;
+        onAnswer = OnAdAnswer;
+    }
+
+    /// <summary>True once the calendar has been laid out for this showing.</summary>
+    public bool IsReady { get; private set; }
+
+    public override void Show()
+    {
+        base.Show();
+        showing++;
+        closeButton?.onClick.AddListener(onClose);
+        claim2xButton?.onClick.AddListener(onClaim);
+        Refresh();
+    }
+
+    public override void Hide()
+    {
+        closeButton?.onClick.RemoveListener(onClose);
+        claim2xButton?.onClick.RemoveListener(onClaim);
+        showing++;
+        IsReady = false;
+        base.Hide();
+    }
+
+    public override bool HoldsBackKey => true;
+
+    /// <summary>Empties the calendar, checks the clock and, if it is trusted, lays the days out again.</summary>
+    public void Refresh()
+    {
+        IsReady = false;
+        claim2xButton?.gameObject.SetActive(false);
+        claimedNote?.SetActive(false);
+        foreach (var item in items) item.gameObject.SetActive(false);
+        Log.Info("FetchTimeFromInternet");
+        int asked = showing;
+        TrustedTime.CheckDeviceClock(true, trusted =>
+        {
+            // A screen closed (or opened again) while the clock was checked has moved on.
+            if (asked == showing) onClockChecked(trusted);
+        });
+    }
+
+    void ClockChecked(bool trusted)
+    {
+        if (!trusted || !IsShown) return;
+        var data = ActiveGameData.Instance.saveData;
+        var clock = PlatformServices.Clock;
+        var (day, newDate) = DailyRewardRules.Evaluate(data, clock.GetLocalNow(), clock.LocalTimeZone);
+        if (DailyRewardRules.TryParseClaimTime(data.lastRewardClaimedDate, clock.LocalTimeZone, out var last)) lastClaimTime = last.DateTime;
+        if (newDate) data.isRewardClaimed = 0;
+        currentDay = day;
+
+        if (currentDayText != null) currentDayText.text = "DAY " + currentDay;
+        currentDayClaimed = data.isRewardClaimed == 1;
+        claim2xButton?.gameObject.SetActive(!currentDayClaimed);
+        claimedNote?.SetActive(currentDayClaimed);
+        if (claim2xButtonText != null) claim2xButtonText.text = "CLAIM X2";
+
+        goldCoinReward = rewardData.Gold(currentDay);
+        diamondReward = rewardData.Diamonds(currentDay);
+        gemReward = rewardData.Gems(currentDay);
+        if (goldCoin != null) goldCoin.text = UiKit.Amount(goldCoinReward);
+        if (diamond != null) diamond.text = UiKit.Amount(diamondReward);
+        if (gem != null) gem.text = UiKit.Amount(gemReward);
+
+        BuildTiles();
+        IsReady = true;
+    }
+
+    void BuildTiles()
+    {
+        if (rewardListScroll == null || rewardItem == null) return;
+        // The sixteen tiles are made once and laid out again at every showing.
+        while (items.Count < DailyRewardRules.Days)
+            items.Add(GameObject.Instantiate(rewardItem, rewardListScroll).GetComponent<RewardItem>()!);
+        currentDayItem = null;
+        for (int i = 0; i < items.Count; i++)
+        {
+            int day = i + 1;
+            var item = items[i];
+            item.rewardData = rewardData;
+            item.gameObject.SetActive(true);
+            if (day < currentDay) item.SetUI(day, true, false);
+            else if (day == currentDay) { item.SetUI(day, currentDayClaimed, true); currentDayItem = item; }
+            else item.SetUI(day);
+        }
+    }
+
+    public void OnClick_Claim2x()
+    {
+        if (!IsReady || currentDayItem == null || currentDayItem.status || requestPending) return;
+        requestPending = true;
+        float timeScale = Time.timeScale;
+        RewardedAds.Request(granted =>
+        {
+            Time.timeScale = timeScale;
+            onAnswer(granted);
+        });
+    }
+
+    void OnAdAnswer(bool granted)
+    {
+        requestPending = false;
+        if (!granted)
+        {
+            Log.Info("Reward Not Granted");
+            ToastManager.ShowMessage("Ads Not Available");
+            return;
+        }
+        // Answered after the screen moved on (closed, or today already paid): nothing to grant.
+        if (currentDayItem == null || currentDayItem.status || !IsShown) return;
+        Log.Info("Reward Garnted");
+        currentDayItem.SetUI(currentDay, true, true);
+        currentDayClaimed = true;
+
+        var data = ActiveGameData.Instance.saveData;
+        data.currentRewardDay = currentDay;
+        data.lastRewardClaimedDate = DailyRewardRules.FormatClaimTime(PlatformServices.Clock.GetLocalNow().AddDays(dayToAdd));
+        data.isRewardClaimed = 1;
+
+        int gold = 2 * goldCoinReward, diamonds = 2 * diamondReward, gems = 2 * gemReward;
+        data.dailyGiftClaimed += 1;
+        int world = Math.Clamp(data.currentSelectedWorld, 0, data.goldEarned.Length - 1);
+        data.goldEarned[world] += gold;
+        data.gemEarned[world] += gems;
+
+        if (goldCoinReward > 0) HomeFlyIn.Coins(gold, () => { Constants.GoldCoin += gold; CurrencyChanged(); });
+        if (diamondReward > 0) HomeFlyIn.Diamonds(diamonds, () => { Constants.Diamond += diamonds; CurrencyChanged(); });
+        if (gemReward > 0) HomeFlyIn.Gems(gems, () => { Constants.Gems += gems; CurrencyChanged(); });
+
+        AttributionEventManager.SendEvent(AttributionEventManager.AF_Daily_Reward_2X, "1");
+        ScreenManager.Get?.GetScreen<HomeScreen>()?.Refresh();
+        Hide();
+    }
+
+    static void CurrencyChanged() => EventManager.TriggerEvent(EventID.Update_Currency);
+
+    public void OnClick_Close() => Hide();
+}

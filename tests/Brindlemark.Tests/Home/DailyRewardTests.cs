@@ -1,0 +1,214 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark.Tests.Home;
+
+public class DailyRewardTests : HomePopupTestBase
+{
+    static readonly TimeZoneInfo PlusThree = TimeZoneInfo.CreateCustomTimeZone("Plus3", TimeSpan.FromHours(3), "Plus3", "Plus3");
+    static readonly TimeZoneInfo MinusFive = TimeZoneInfo.CreateCustomTimeZone("Minus5", TimeSpan.FromHours(-5), "Minus5", "Minus5");
+
+    sealed class FixedWebTime(DateTime utc) : IWebTime
+    {
+        public Task<DateTime> FetchUtcAsync(CancellationToken cancel = default) => Task.FromResult(utc);
+    }
+
+    void SetLocalNow(string local, TimeZoneInfo? zone = null)
+    {
+        zone ??= TimeZoneInfo.Utc;
+        Clock.SetLocalTimeZone(zone);
+        var at = DateTime.Parse(local, System.Globalization.CultureInfo.InvariantCulture);
+        Clock.AdjustTime(new DateTimeOffset(at, zone.GetUtcOffset(at)).ToUniversalTime());
+    }
+
+    void ClaimedAt(int day, string local, TimeZoneInfo? zone = null)
+    {
+        zone ??= TimeZoneInfo.Utc;
+        var at = DateTime.Parse(local, System.Globalization.CultureInfo.InvariantCulture);
+        Save.currentRewardDay = day;
+        Save.lastRewardClaimedDate = DailyRewardRules.FormatClaimTime(new DateTimeOffset(at, zone.GetUtcOffset(at)));
+        Save.isRewardClaimed = 1;
+    }
+
+    DailyRewardScreen Open()
+    {
+        var screen = DailyRewardView.Build(CanvasRoot);
+        screen.Show();
+        StepUntil(() => screen.IsReady);
+        return screen;
+    }
+
+    static void AssertCalendar(DailyRewardScreen screen, int day, bool claimed)
+    {
+        Assert.True(screen.IsReady);
+        Assert.Equal(day, screen.currentDay);
+        Assert.Equal("DAY " + day, screen.currentDayText!.text);
+        Assert.Equal(!claimed, screen.claim2xButton!.gameObject.activeSelf);
+        Assert.Equal(16, screen.items.Count(i => i.gameObject.activeSelf));
+        for (int d = 1; d <= 16; d++)
+        {
+            var item = screen.items[d - 1];
+            Assert.Equal("DAY " + d, item.dayText!.text);
+            string expected = d < day ? "Claimed" : d == day ? (claimed ? "Claimed" : "Claim") : "?";
+            Assert.Equal(expected, item.claimedText!.text);
+            Assert.Equal(d == day, item.highlight!.activeSelf);
+        }
+    }
+
+    public static TheoryData<string, int, string?, string, int, bool> Openings => new()
+    {
+        // name, saved day, last claim (local, UTC zone; null: never claimed), opened at (local), day shown, claimed
+        { "a new player", 1, null, "2026-12-23 10:00", 1, false },
+        { "23 hours later, the next date", 1, "2026-12-23 08:00", "2026-12-24 07:00", 2, false },
+        { "25 hours later", 1, "2026-12-23 08:00", "2026-12-24 09:00", 1, false },
+        { "later the same date", 1, "2026-12-23 08:00", "2026-12-23 23:59", 1, true },
+        { "just past midnight", 5, "2026-12-23 23:30", "2026-12-24 00:10", 6, false },
+        { "after day 16", 16, "2026-12-23 08:00", "2026-12-24 07:00", 1, false },
+        { "three days away", 9, "2026-12-20 08:00", "2026-12-23 07:00", 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Openings))]
+    public void Opening_lays_out_the_calendar_by_the_24_hour_and_calendar_date_rule(string name, int savedDay, string? claimed, string openAt, int day, bool isClaimed)
+    {
+        if (claimed != null) ClaimedAt(savedDay, claimed);
+        SetLocalNow(openAt);
+        var screen = Open();
+        AssertCalendar(screen, day, isClaimed);
+        Assert.Equal(isClaimed ? 1 : 0, Save.isRewardClaimed);
+        Assert.Equal(savedDay, Save.currentRewardDay); // the new day is saved only by a claim
+        Assert.Equal(DailyRewardRules.IsClaimableNow(Save), !isClaimed);
+        Assert.True(Toasts.Count == 0, name);
+    }
+
+    [Fact]
+    public void A_record_saved_without_an_offset_reads_in_the_device_zone()
+    {
+        Save.currentRewardDay = 3;
+        Save.lastRewardClaimedDate = "12/23/2026 08:00:00";
+        Save.isRewardClaimed = 1;
+        SetLocalNow("2026-12-24 07:00");
+        AssertCalendar(Open(), 4, false);
+    }
+
+    public static TheoryData<string, TimeZoneInfo, string, TimeZoneInfo, string, bool> ZoneMoves => new()
+    {
+        // claimed in a zone at a local time, then opened in another zone at a local time: a claim open?
+        { "east across midnight on the same day", TimeZoneInfo.Utc, "2026-12-23 23:00", PlusThree, "2026-12-24 02:30", false },
+        { "west back into the same date", PlusThree, "2026-12-23 08:00", MinusFive, "2026-12-23 01:00", false },
+        { "east, then a real new date", TimeZoneInfo.Utc, "2026-12-23 23:00", PlusThree, "2026-12-24 03:30", true },
+        { "west, the next date where it was claimed", PlusThree, "2026-12-23 08:00", MinusFive, "2026-12-23 23:30", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ZoneMoves))]
+    public void Changing_time_zone_never_opens_a_second_claim_on_one_day(string name, TimeZoneInfo claimZone, string claimedAt, TimeZoneInfo openZone, string openAt, bool open)
+    {
+        SetLocalNow(claimedAt, claimZone);
+        var first = Open();
+        first.claim2xButton!.onClick.Invoke();
+        Assert.Equal(1, Save.isRewardClaimed);
+        Assert.Equal(1, Save.dailyGiftClaimed);
+
+        SetLocalNow(openAt, openZone);
+        var screen = Open();
+        Assert.True(open == screen.claim2xButton!.gameObject.activeSelf, $"{name}: {Save.lastRewardClaimedDate} now {Clock.GetLocalNow():o} ready {screen.IsReady} flag {Save.isRewardClaimed}");
+        screen.claim2xButton.onClick.Invoke();
+        Assert.Equal(open ? 2 : 1, Save.dailyGiftClaimed);
+    }
+
+    [Fact]
+    public void Claiming_pays_the_day_twice_over_and_saves_the_day()
+    {
+        Save.currentSelectedWorld = 1;
+        ClaimedAt(4, "2026-12-22 20:00");
+        SetLocalNow("2026-12-23 10:00");
+        var log = CaptureLog();
+        var screen = Open();
+        Assert.Equal(("550", "25", "50"), (screen.goldCoin!.text, screen.diamond!.text, screen.gem!.text));
+        Assert.Equal("CLAIM X2", screen.claim2xButtonText!.text);
+
+        screen.claim2xButton!.onClick.Invoke();
+        StepSeconds(3f);
+        Assert.False(screen.IsShown);
+        Assert.Equal((1100, 50, 100), (Save.GoldCoin, Save.Diamond, Save.Gems));
+        Assert.Equal(5, Save.currentRewardDay);
+        Assert.Equal(1, Save.isRewardClaimed);
+        Assert.Equal(1, Save.dailyGiftClaimed);
+        Assert.Equal(new[] { 0, 1100, 0 }, Save.goldEarned);
+        Assert.Equal(new[] { 0, 100, 0 }, Save.gemEarned);
+        Assert.True(DailyRewardRules.TryParseClaimTime(Save.lastRewardClaimedDate, TimeZoneInfo.Utc, out var at));
+        Assert.Equal(Clock.GetUtcNow(), at);
+        Assert.Contains("Reward Garnted", log);
+        Assert.Contains("Event Name : AF_Daily_Reward_2X, Value : 1", log);
+
+        AssertCalendar(Open(), 5, true); // opened again the same day
+    }
+
+    [Fact]
+    public void A_double_press_pays_once_even_when_the_answer_comes_late()
+    {
+        var answers = new List<Action<bool>>();
+        RewardedAds.Gateway = answers.Add;
+        var screen = Open();
+        screen.claim2xButton!.onClick.Invoke();
+        screen.claim2xButton.onClick.Invoke();
+        Assert.Single(answers);
+        answers[0](true);
+        answers[0](true);
+        StepSeconds(3f);
+        Assert.Equal((300, 10, 20), (Save.GoldCoin, Save.Diamond, Save.Gems));
+        Assert.Equal(1, Save.dailyGiftClaimed);
+
+        RewardedAds.Gateway = null; // granted at once: the second press finds the tile claimed
+        ActiveGameData.Instance.saveData = new SaveData();
+        var again = Open();
+        again.claim2xButton!.onClick.Invoke();
+        again.claim2xButton.onClick.Invoke();
+        StepSeconds(3f);
+        Assert.Equal(300, Save.GoldCoin);
+    }
+
+    [Fact]
+    public void A_refused_answer_pays_nothing_and_keeps_the_offer_open()
+    {
+        RewardedAds.Gateway = answer => answer(false);
+        var screen = Open();
+        screen.claim2xButton!.onClick.Invoke();
+        Assert.Equal(["Ads Not Available"], Toasts);
+        Assert.True(screen.IsShown);
+        Assert.Equal((0, 0, 0, 0), (Save.GoldCoin, Save.isRewardClaimed, Save.dailyGiftClaimed, Save.Gems));
+        Assert.Null(Save.lastRewardClaimedDate);
+        RewardedAds.Gateway = null;
+        screen.claim2xButton.onClick.Invoke();
+        Assert.Equal(300, Save.GoldCoin);
+    }
+
+    [Fact]
+    public void A_clock_far_from_the_time_service_gets_an_empty_calendar_and_no_claim()
+    {
+        PlatformServices.WebTime = new FixedWebTime(Clock.GetUtcNow().UtcDateTime.AddMinutes(6));
+        var screen = DailyRewardView.Build(CanvasRoot);
+        screen.Show();
+        StepUntil(() => Toasts.Count > 0);
+        Step(2);
+        Assert.False(screen.IsReady);
+        Assert.Equal(["System time may have been modified! Please check"], Toasts);
+        Assert.False(screen.claim2xButton!.gameObject.activeSelf);
+        Assert.DoesNotContain(screen.items, i => i.gameObject.activeSelf);
+        screen.claim2xButton.onClick.Invoke();
+        Assert.Equal(0, Save.GoldCoin);
+    }
+
+    [Theory]
+    [InlineData(0, "2026-12-23 08:00", true)]
+    [InlineData(1, "2026-12-23 08:00", false)]
+    [InlineData(1, "2026-12-22 08:00", true)]  // claimed yesterday: the badge comes back without opening the calendar
+    [InlineData(1, "2026-12-20 08:00", true)]
+    public void The_hub_knows_a_claim_is_open_from_the_date_not_only_the_flag(int flag, string claimedAt, bool claimable)
+    {
+        ClaimedAt(3, claimedAt);
+        Save.isRewardClaimed = flag;
+        SetLocalNow("2026-12-23 12:00");
+        Assert.Equal(claimable, DailyRewardRules.IsClaimableNow(Save));
+    }
+}
