@@ -111,7 +111,7 @@ public class DailyRewardTests : HomePopupTestBase
 
         SetLocalNow(openAt, openZone);
         var screen = Open();
-        Assert.True(open == screen.claim2xButton!.gameObject.activeSelf, $"{name}: {Save.lastRewardClaimedDate} now {Clock.GetLocalNow():o} ready {screen.IsReady} flag {Save.isRewardClaimed}");
+        Assert.True(open == screen.claim2xButton!.gameObject.activeSelf, name);
         screen.claim2xButton.onClick.Invoke();
         Assert.Equal(open ? 2 : 1, Save.dailyGiftClaimed);
     }

@@ -13,7 +13,7 @@ public static class DailyRewardView
 
     public static DailyRewardScreen Build(Transform parent)
     {
-        var (root, panel) = PopupFrame.Build("DailyRewardScreen", parent, new Vector2(960, 1640), 20);
+        var (root, panel) = PopupFrame.Build("DailyRewardScreen", parent, new Vector2(960, 1500), 20);
         var screen = root.gameObject.AddComponent<DailyRewardScreen>();
         var body = panel.rectTransform;
         PopupFrame.Title(body, "DAILY REWARD", Palette.Gold);
@@ -27,7 +27,7 @@ public static class DailyRewardView
 
         var area = UiKit.Node("Calendar", body);
         area.anchorMin = Vector2.Zero; area.anchorMax = Vector2.One; area.pivot = new Vector2(0.5f, 0.5f);
-        area.offsetMin = new Vector2(40, 250);
+        area.offsetMin = new Vector2(40, 236);
         area.offsetMax = new Vector2(-40, -370);
         var content = CardScreenKit.VerticalScroll(area, out _);
         var grid = content.gameObject.AddComponent<GridLayoutGroup>();
@@ -78,6 +78,7 @@ public static class DailyRewardView
         var root = UiKit.Node("RewardItem", null!);
         root.sizeDelta = TileSize;
         var item = root.gameObject.AddComponent<RewardItem>();
+        item.content = root.gameObject.AddComponent<CanvasGroup>();
         var main = UiKit.Image("Main", root, SpriteNames.Panel, Color.White, sliced: true);
         main.rectTransform.Fill();
         item.mainImage = main;

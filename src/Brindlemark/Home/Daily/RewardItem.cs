@@ -5,12 +5,16 @@ namespace Brindlemark;
 /// <summary>One day of the calendar: reached days are lit and read "Claimed" or "Claim", later days are locked.</summary>
 public class RewardItem : Component
 {
+    public const float LockedAlpha = 0.5f;
+
     public Image? mainImage;
     public Sprite? enabledSprite, disabledSprite;
     public GameObject? highlight;
     public Text? dayText, claimedText;
     /// <summary>The day's gold, shown under its day.</summary>
     public Text? amountText;
+    /// <summary>Dims a day not reached yet.</summary>
+    public CanvasGroup? content;
     public int currentDay;
     public bool status;
     public DailyRewardData rewardData = DailyRewardData.Default;
@@ -20,6 +24,7 @@ public class RewardItem : Component
         this.status = status;
         currentDay = day;
         if (mainImage != null) mainImage.sprite = enabledSprite;
+        if (content != null) content.alpha = 1f;
         Show(day, status ? "Claimed" : "Claim", status ? Palette.Success : Palette.Gold);
         highlight?.SetActive(highLight);
     }
@@ -30,6 +35,7 @@ public class RewardItem : Component
         status = false;
         currentDay = day;
         if (mainImage != null) mainImage.sprite = disabledSprite;
+        if (content != null) content.alpha = LockedAlpha;
         Show(day, "?", Palette.TextInactive);
         highlight?.SetActive(false);
     }

@@ -21,9 +21,10 @@ public static class CoinAnimationView
         Cluster(root, "Coin", SpriteNames.CoinGold, CoinIcons, 100, anim.coin, 0.2f);
         Cluster(root, "Gem", SpriteNames.Gem, GemIcons, 96, anim.gem, 1.1f);
         Cluster(root, "Diamond", SpriteNames.Diamond, DiamondIcons, 96, anim.diamond, 2.3f);
-        anim.coinText = GainLabel(root, "CoinGain", Palette.Gold);
-        anim.gemText = GainLabel(root, "GemGain", Palette.Gem);
-        anim.diamondText = GainLabel(root, "DiamondGain", Palette.Diamond);
+        // One row per currency, so the gains of a reward paying all three read apart.
+        anim.coinText = GainLabel(root, "CoinGain", Palette.Gold, 0);
+        anim.diamondText = GainLabel(root, "DiamondGain", Palette.Diamond, 1);
+        anim.gemText = GainLabel(root, "GemGain", Palette.Gem, 2);
         var dice = UiKit.Image("Ticket", root, SpriteNames.Ticket);
         dice.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(96, 96), Vector2.Zero, new Vector2(0.5f, 0.5f));
         dice.preserveAspect = true;
@@ -48,10 +49,10 @@ public static class CoinAnimationView
         }
     }
 
-    static Text GainLabel(RectTransform root, string name, Color colour)
+    static Text GainLabel(RectTransform root, string name, Color colour, int row)
     {
         var t = UiKit.Label(name, root, "", UiKit.TitleSize, colour);
-        t.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600, 90), Centre + new Vector2(0, -210), new Vector2(0.5f, 0.5f));
+        t.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600, 90), Centre + new Vector2(0, -210 - 80 * row), new Vector2(0.5f, 0.5f));
         t.gameObject.SetActive(false);
         return t;
     }
