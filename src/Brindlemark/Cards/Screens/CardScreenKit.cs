@@ -74,6 +74,28 @@ public static class CardScreenKit
         return blocker.gameObject;
     }
 
+    /// <summary>
+    /// A scrolling grid inside <paramref name="parent"/>, inset by the side, top and bottom margins; returns the
+    /// content, where the grid's entries go.
+    /// </summary>
+    public static RectTransform GridScroll(string name, RectTransform parent, float side, float fromTop, float fromBottom,
+        Vector2 cell, Vector2 spacing, int columns)
+    {
+        var area = UiKit.Node(name, parent);
+        area.anchorMin = Vector2.Zero; area.anchorMax = Vector2.One; area.pivot = new Vector2(0.5f, 0.5f);
+        area.offsetMin = new Vector2(side, fromBottom);
+        area.offsetMax = new Vector2(-side, -fromTop);
+        var content = VerticalScroll(area, out _);
+        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = cell;
+        grid.spacing = spacing;
+        grid.constraint = GridConstraint.FixedColumnCount;
+        grid.constraintCount = columns;
+        grid.childAlignment = TextAnchor.UpperCenter;
+        grid.padding = new RectOffset(0, 0, 8, 8);
+        return content;
+    }
+
     /// <summary>A vertical scroll area filling <paramref name="area"/>; returns the content to fill.</summary>
     public static RectTransform VerticalScroll(RectTransform area, out ScrollRect scroll)
     {

@@ -25,18 +25,7 @@ public static class DailyRewardView
         screen.diamond = Amount(body, "Diamond", SpriteNames.Diamond, Palette.Diamond, 0);
         screen.gem = Amount(body, "Gem", SpriteNames.Gem, Palette.Gem, 290);
 
-        var area = UiKit.Node("Calendar", body);
-        area.anchorMin = Vector2.Zero; area.anchorMax = Vector2.One; area.pivot = new Vector2(0.5f, 0.5f);
-        area.offsetMin = new Vector2(40, 236);
-        area.offsetMax = new Vector2(-40, -370);
-        var content = CardScreenKit.VerticalScroll(area, out _);
-        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = TileSize;
-        grid.spacing = new Vector2(16, 16);
-        grid.constraint = GridConstraint.FixedColumnCount;
-        grid.constraintCount = Columns;
-        grid.childAlignment = TextAnchor.UpperCenter;
-        grid.padding = new RectOffset(0, 0, 8, 8);
+        var content = CardScreenKit.GridScroll("Calendar", body, 40, 370, 236, TileSize, new Vector2(16, 16), Columns);
         screen.rewardListScroll = content;
         screen.rewardItem = Tile;
 

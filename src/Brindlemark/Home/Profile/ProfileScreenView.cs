@@ -32,18 +32,7 @@ public static class ProfileScreenView
         screen.usernameField = NameField(body, 500);
 
         CardScreenKit.Caption("AvatarCaption", body, "CHOOSE AVATAR", 660, 90);
-        var area = UiKit.Node("Avatars", body);
-        area.anchorMin = Vector2.Zero; area.anchorMax = Vector2.One; area.pivot = new Vector2(0.5f, 0.5f);
-        area.offsetMin = new Vector2(60, 250);
-        area.offsetMax = new Vector2(-60, -710);
-        var content = CardScreenKit.VerticalScroll(area, out _);
-        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = AvatarCell;
-        grid.spacing = new Vector2(GridSpacing, 18);
-        grid.constraint = GridConstraint.FixedColumnCount;
-        grid.constraintCount = GridColumns;
-        grid.childAlignment = TextAnchor.UpperCenter;
-        grid.padding = new RectOffset(0, 0, 10, 10);
+        var content = CardScreenKit.GridScroll("Avatars", body, 60, 710, 250, AvatarCell, new Vector2(GridSpacing, 18), GridColumns);
         screen.avatarContainer = content;
         screen.avatarPrefab = AvatarTemplate;
 
