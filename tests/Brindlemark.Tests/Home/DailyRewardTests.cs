@@ -145,6 +145,26 @@ public class DailyRewardTests : HomePopupTestBase
     }
 
     [Fact]
+    public void After_a_claim_the_calendar_counts_down_to_midnight_and_opens_the_next_day_if_still_up()
+    {
+        ClaimedAt(2, "2026-12-23 08:00");
+        SetLocalNow("2026-12-23 23:59:57.5");
+        var screen = Open();
+        Step();
+        Assert.Equal("Next reward in 00:00:03", screen.nextRewardText!.text);
+        Assert.True(screen.nextRewardText.gameObject.activeSelf);
+
+        Clock.Advance(TimeSpan.FromSeconds(2));
+        Step();
+        Assert.Equal("Next reward in 00:00:01", screen.nextRewardText.text);
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        Step();
+        StepUntil(() => screen.IsReady);
+        AssertCalendar(screen, 3, false);
+        Assert.False(screen.nextRewardText.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_double_press_pays_once_even_when_the_answer_comes_late()
     {
         var answers = new List<Action<bool>>();

@@ -41,6 +41,12 @@ public static class DailyRewardRules
         return (day, true);
     }
 
+    /// <summary>When the next claim opens: midnight after the last claim, where it was made; null before a first claim.</summary>
+    public static DateTimeOffset? NextClaimOpens(SaveData data, TimeZoneInfo zone) =>
+        TryParseClaimTime(data.lastRewardClaimedDate, zone, out var last)
+            ? new DateTimeOffset(last.DateTime.Date.AddDays(1), last.Offset)
+            : null;
+
     /// <summary>Whether a claim is open at <paramref name="now"/>: today's day not claimed yet, or a new date since the last claim.</summary>
     public static bool IsClaimable(SaveData data, DateTimeOffset now, TimeZoneInfo zone) =>
         data.isRewardClaimed != 1 || Evaluate(data, now, zone).newDate;

@@ -11,8 +11,8 @@ public class DailyRewardScreen : ScreenPanel
 {
     public CustomButton? closeButton, claim2xButton;
     public Text? claim2xButtonText, currentDayText, goldCoin, diamond, gem;
-    /// <summary>Shown instead of the claim button once today's reward is in.</summary>
-    public GameObject? claimedNote;
+    /// <summary>Shown instead of the claim button once today's reward is in: the time left until the next one.</summary>
+    public Text? nextRewardText;
     public RectTransform? rewardListScroll;
     public Prefab? rewardItem;
     public int currentDay = 1;
@@ -29,6 +29,8 @@ public class DailyRewardScreen : ScreenPanel
     readonly Action<bool> onClockChecked, onAnswer;
     bool requestPending;
     int showing;
+    DateTimeOffset? nextOpens;
+    long shownSeconds = -1;
 
     public DailyRewardScreen()
     {
@@ -66,7 +68,8 @@ public class DailyRewardScreen : ScreenPanel
     {
         IsReady = false;
         claim2xButton?.gameObject.SetActive(false);
-        claimedNote?.SetActive(false);
+        nextRewardText?.gameObject.SetActive(false);
+        nextOpens = null;
         foreach (var item in items) item.gameObject.SetActive(false);
         Log.Info("FetchTimeFromInternet");
         int asked = showing;
@@ -90,7 +93,9 @@ public class DailyRewardScreen : ScreenPanel
         if (currentDayText != null) currentDayText.text = "DAY " + currentDay;
         currentDayClaimed = data.isRewardClaimed == 1;
         claim2xButton?.gameObject.SetActive(!currentDayClaimed);
-        claimedNote?.SetActive(currentDayClaimed);
+        nextOpens = currentDayClaimed ? DailyRewardRules.NextClaimOpens(data, clock.LocalTimeZone) : null;
+        nextRewardText?.gameObject.SetActive(nextOpens != null);
+        shownSeconds = -1;
         if (claim2xButtonText != null) claim2xButtonText.text = "CLAIM X2";
 
         goldCoinReward = rewardData.Gold(currentDay);
@@ -102,6 +107,23 @@ public class DailyRewardScreen : ScreenPanel
 
         BuildTiles();
         IsReady = true;
+    }
+
+    // While today's reward is in, count down to the next; when it opens with the screen still up, lay it out again.
+    protected override void Update()
+    {
+        if (nextOpens == null || !IsReady) return;
+        var left = nextOpens.Value - PlatformServices.Clock.GetUtcNow();
+        if (left <= TimeSpan.Zero)
+        {
+            Refresh();
+            return;
+        }
+        long seconds = (long)Math.Ceiling(left.TotalSeconds);
+        if (seconds == shownSeconds || nextRewardText == null) return;
+        shownSeconds = seconds;
+        nextRewardText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Next reward in {0:D2}:{1:D2}:{2:D2}", seconds / 3600, seconds / 60 % 60, seconds % 60);
     }
 
     void BuildTiles()

@@ -38,10 +38,10 @@ public static class DailyRewardView
         ad.preserveAspect = true;
         screen.claim2xButton.gameObject.SetActive(false);
 
-        var note = UiKit.Label("ClaimedNote", body, "Come back tomorrow for the next day!", UiKit.RowSize, Palette.TextSecondary);
+        var note = UiKit.Label("NextReward", body, "Next reward in 00:00:00", UiKit.BodySize, Palette.TextSecondary);
         note.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(860, 150), new Vector2(0, 70), new Vector2(0.5f, 0));
         note.gameObject.SetActive(false);
-        screen.claimedNote = note.gameObject;
+        screen.nextRewardText = note;
         root.gameObject.SetActive(false);
         return screen;
     }
