@@ -7,11 +7,14 @@ namespace Brindlemark.Bench;
 /// <summary>
 /// A headless battle held at a crowd of live enemies (with their shots, texts and bursts) for ten game
 /// minutes at battle speed 5: per-frame update cost on the thread's CPU clock, managed bytes per frame
-/// after warm-up, gen-0 collections during the run, and game seconds per wall second. With
-/// <c>--cards ID,ID,ID</c> those cards (up to three) are equipped at level 3 and work through the run.
+/// after warm-up, gen-0 collections during the run, game seconds per wall second, the tweens running and
+/// (with a display) the renderer's draw calls per frame. With <c>--cards ID,ID,ID</c> those cards (up to
+/// three) are equipped at level 3 and work through the run; <c>--enemies</c>, <c>--projectiles</c>,
+/// <c>--texts</c> and <c>--particles</c> set the crowd held (see <see cref="CrowdLoad"/>).
 /// </summary>
 public static class FrameBudget
 {
+    /// <summary>Live enemies held unless <c>--enemies</c> says otherwise.</summary>
     public const int LiveEnemies = 300;
     const float Speed = 5f;
 
@@ -19,6 +22,7 @@ public static class FrameBudget
     {
         double gameMinutes = 10;
         var cards = new List<int>();
+        var crowd = new CrowdLoad();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--cards" && i + 1 < args.Length)
@@ -33,13 +37,30 @@ public static class FrameBudget
                     cards.Add(id);
                 }
             }
+            else if (args[i] is "--enemies" or "--projectiles" or "--texts" or "--particles")
+            {
+                if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
+                {
+                    Console.Error.WriteLine($"frame-budget: {args[i]} takes a count of zero or more");
+                    return 2;
+                }
+                switch (args[i++])
+                {
+                    case "--enemies": crowd.Enemies = n; break;
+                    case "--projectiles": crowd.Projectiles = n; break;
+                    case "--texts": crowd.Texts = n; break;
+                    default: crowd.Particles = n; break;
+                }
+            }
             else if (double.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var m)) gameMinutes = m;
             else
             {
-                Console.Error.WriteLine("usage: frame-budget [GAME-MINUTES] [--cards ID,ID,ID]");
+                Console.Error.WriteLine("usage: frame-budget [GAME-MINUTES] [--cards ID,ID,ID] [--enemies N] [--projectiles N] [--texts N] [--particles N]");
                 return 2;
             }
         }
+        // The window (when there is a display) comes first: its atlas gives the sprites their regions.
+        using var probe = DrawCallProbe.TryOpen(out string? noProbe);
         var store = new KeyValueStore();
         if (cards.Count > 0) store.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(CardRecord.With(cards)));
         HeadlessGame.Boot(store, Path.Combine(Path.GetTempPath(), "brindlemark-bench"));
@@ -55,7 +76,7 @@ public static class FrameBudget
 
         // Warm-up: fill the crowd and let every pool grow to its working size (three game minutes
         // reach the crowd's peaks of texts and shots).
-        StepHeld(frames: 60 * 60 * 3);
+        StepHeld(crowd, frames: 60 * 60 * 3);
         // A held wave never reaches the wave boundary where the HUD makes its next balance strings.
         // Working cards kill a hundred times faster than the tower alone, and the purse climbs with them.
         NumberText.WarmBalances(0, cards.Count > 0 ? 200000 : 20000);
@@ -66,9 +87,12 @@ public static class FrameBudget
         long allocated = 0;
         var wall = Stopwatch.StartNew();
         double gameStart = Time.TimeAsDouble;
+        long tweens = 0;
+        int tweenSamples = 0;
         for (int i = 0; i < frames; i++)
         {
-            KeepCrowd();
+            crowd.Keep();
+            if (i % 60 == 0) { tweens += Tween.ActiveCount; tweenSamples++; }
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             double c0 = ThreadClock.Seconds();
             EngineLoop.Tick(HeadlessGame.FrameSeconds);
@@ -86,27 +110,33 @@ public static class FrameBudget
         Console.WriteLine("allocated_bytes_per_frame: " + (allocated / (double)frames).ToString("0.##", ci));
         Console.WriteLine("gen0_collections: " + gen0.ToString(ci));
         Console.WriteLine("sim_speedup: " + (gameSeconds / wall.Elapsed.TotalSeconds).ToString("0.0", ci));
-        Console.Error.WriteLine($"({frames} frames, {gameSeconds:0} game seconds, {EnemyGenerator.Get?.spawnedEnemy.Count} live enemies at the end, {ActiveGameData.Instance.saveData.enemyDestroyed[0]} killed in all)");
+        Console.WriteLine("active_tweens: " + (tweens / Math.Max(1, tweenSamples)).ToString(ci));
+        Console.WriteLine("draw_calls_per_frame: " + (probe != null ? DrawCalls(probe, crowd).ToString(ci) : "n/a, " + noProbe));
+        Console.Error.WriteLine($"({frames} frames, {gameSeconds:0} game seconds, {EnemyGenerator.Get?.spawnedEnemy.Count} live enemies, "
+                                + $"{crowd.LiveProjectiles} shots, {crowd.LiveTexts} texts, {crowd.LiveParticles} sparks at the end, {ActiveGameData.Instance.saveData.enemyDestroyed[0]} killed in all)");
         return 0;
     }
 
-    static void StepHeld(int frames)
+    static void StepHeld(CrowdLoad crowd, int frames)
     {
         for (int i = 0; i < frames; i++)
         {
-            KeepCrowd();
+            crowd.Keep();
             EngineLoop.Tick(HeadlessGame.FrameSeconds);
         }
     }
 
-    // The tower must outlive the crowd, and the crowd is topped up as the tower thins it.
-    static void KeepCrowd()
+    /// <summary>The most draw calls of any of two seconds of frames, drawn by the real renderer as the battle goes on.</summary>
+    static int DrawCalls(DrawCallProbe probe, CrowdLoad crowd)
     {
-        // Full resistance: hits land (flash, sound, texts) but take nothing off.
-        Constants.Get.DamageResistancePercentage = 100f;
-        var gen = EnemyGenerator.Get;
-        if (gen == null || gen.enemies.Count == 0) return;
-        for (int i = gen.spawnedEnemy.Count; i < LiveEnemies; i++) gen.SpawnEnemy(gen.enemies[i % gen.enemies.Count]);
+        int most = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            crowd.Keep();
+            EngineLoop.Tick(HeadlessGame.FrameSeconds);
+            most = Math.Max(most, probe.DrawFrame());
+        }
+        return most;
     }
 
     static double Percentile(double[] sorted, double p)

@@ -2,7 +2,7 @@ using BenchmarkDotNet.Running;
 
 namespace Brindlemark.Bench;
 
-/// <summary>`frame-budget [minutes] [--cards ID,ID,ID]` runs the held-battle budget; anything else goes to BenchmarkDotNet.</summary>
+/// <summary>`frame-budget [minutes] [--cards ID,ID,ID] [--enemies N] [--projectiles N] [--texts N] [--particles N]` runs the held-battle budget; anything else goes to BenchmarkDotNet.</summary>
 public static class Program
 {
     public static int Main(string[] args)

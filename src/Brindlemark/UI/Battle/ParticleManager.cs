@@ -40,14 +40,15 @@ public class ParticleManager : Component
     }
 
     /// <summary>A burst in <paramref name="color"/> at <paramref name="position"/>; nothing when visual effects are off.</summary>
-    public void ShowDeadParticle(Vector3 position, Color color)
+    public DeadBurst? ShowDeadParticle(Vector3 position, Color color)
     {
-        if (ActiveGameData.Instance.saveData.VisualEffect == 0) return;
+        if (ActiveGameData.Instance.saveData.VisualEffect == 0) return null;
         EnsurePool();
         var burst = pool!.Get<DeadBurst>(transform, false);
         burst.transform.position = position;
         burst.Play(color);
         Tween.DelayedCall(ReturnSeconds, ReturnBurst, burst);
+        return burst;
     }
 
     protected override void OnDestroy()

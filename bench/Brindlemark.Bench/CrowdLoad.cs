@@ -1,0 +1,94 @@
+using System.Numerics;
+using Brindlemark.Engine;
+
+namespace Brindlemark.Bench;
+
+/// <summary>
+/// Holds a battle at a chosen crowd: live enemies, tower shots in flight, floating texts and burst
+/// sparks, each topped up before every frame as the battle uses them up. The tower takes no damage, so
+/// the crowd can stand for as long as the run lasts. Topping up allocates nothing once the pools are warm.
+/// </summary>
+public sealed class CrowdLoad
+{
+    public int Enemies = FrameBudget.LiveEnemies;
+    public int Projectiles, Texts, Particles;
+
+    FloatingText?[] texts = [];
+    DeadBurst?[] bursts = [];
+    int nextText, nextShot;
+    static readonly Color[] BurstColors = [Color.Hex("#FF4D6D"), Color.Hex("#38BDF8"), Color.Hex("#A3E635"), Color.Hex("#FBBF24")];
+
+    public int LiveProjectiles { get; private set; }
+    public int LiveTexts { get; private set; }
+    public int LiveParticles { get; private set; }
+
+    public void Keep()
+    {
+        // Full resistance: hits land (flash, sound, texts) but take nothing off.
+        Constants.Get.DamageResistancePercentage = 100f;
+        var gen = EnemyGenerator.Get;
+        if (gen == null || gen.enemies.Count == 0) return;
+        for (int i = gen.spawnedEnemy.Count; i < Enemies; i++) gen.SpawnEnemy(gen.enemies[i % gen.enemies.Count]);
+        if (gen.spawnedEnemy.Count == 0) return;
+        KeepShots(gen);
+        KeepTexts(gen);
+        KeepBursts(gen);
+    }
+
+    Vector3 SomeEnemy(EnemyGenerator gen, int k) => gen.spawnedEnemy[k % gen.spawnedEnemy.Count].enemy.transform.position;
+
+    void KeepShots(EnemyGenerator gen)
+    {
+        if (Projectiles <= 0 || Player.Instance is not { } tower) return;
+        var shots = tower.bulletManager;
+        var container = shots.bulletContainer;
+        int live = 0;
+        for (int i = 0; i < container.childCount; i++) if (container.GetChild(i).gameObject.activeSelf) live++;
+        for (; live < Projectiles; live++) shots.ShootAt(gen.spawnedEnemy[nextShot++ % gen.spawnedEnemy.Count].enemy);
+        LiveProjectiles = live;
+    }
+
+    void KeepTexts(EnemyGenerator gen)
+    {
+        var gm = GameplayManager.Get;
+        if (Texts <= 0 || gm == null) return;
+        if (texts.Length != Texts) texts = new FloatingText?[Texts];
+        int live = 0;
+        for (int i = 0; i < texts.Length; i++)
+        {
+            var t = texts[i];
+            if (t != null && t.IsRunning && t.gameObject.activeSelf) { live++; continue; }
+            var at = SomeEnemy(gen, nextText);
+            // The texts a busy battle shows most: hits and coin gains.
+            var template = (nextText++ % 3) switch { 0 => gm.critText, 1 => gm.stunText, _ => gm.silverCoinText };
+            texts[i] = template?.Show(at, 1f, 1f, template == gm.silverCoinText ? GameplayManager.PlusLabel(2) : null);
+            if (texts[i] != null) live++;
+        }
+        LiveTexts = live;
+    }
+
+    void KeepBursts(EnemyGenerator gen)
+    {
+        var particles = ParticleManager.Get;
+        if (Particles <= 0 || particles == null) return;
+        int slots = Particles / DeadBurst.MinSparks + 1;
+        if (bursts.Length != slots) bursts = new DeadBurst?[slots];
+        int live = 0;
+        for (int i = 0; i < bursts.Length; i++) live += LiveSparks(bursts[i]);
+        for (int i = 0; i < bursts.Length && live < Particles; i++)
+        {
+            if (LiveSparks(bursts[i]) > 0) continue;
+            bursts[i] = particles.ShowDeadParticle(SomeEnemy(gen, i), BurstColors[i % BurstColors.Length]);
+            live += LiveSparks(bursts[i]);
+        }
+        LiveParticles = live;
+    }
+
+    static int LiveSparks(DeadBurst? b)
+    {
+        if (b == null || !b.gameObject.activeSelf) return 0;
+        int n = 0;
+        for (int i = 0; i < b.ActiveSparks; i++) if (b.sparks[i].gameObject.activeSelf) n++;
+        return n;
+    }
+}
