@@ -18,6 +18,9 @@ public sealed partial class Tween
     const float Epsilon = 1e-5f;
     static readonly List<Tween> AddedWhileTicking = new(32);
     static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
+    // Chain 0: by target; chain 1: by the transform driven (they differ after SetTarget).
+    static readonly TweenChains ByTarget = new(0), ByTransform = new(1);
+    internal readonly TweenLink[] links = new TweenLink[2];
 
     internal Kind kind;
     internal int version;
@@ -57,7 +60,10 @@ public sealed partial class Tween
     static Tween Rent(Kind kind, object? target, float duration)
     {
         var t = Free.Count > 0 ? Free.Pop() : new Tween();
-        t.kind = kind; t.target = target; t.transformTarget = target as Transform;
+        t.kind = kind;
+        t.Retarget(target);
+        t.transformTarget = target as Transform;
+        if (t.transformTarget != null) ByTransform.Link(t.transformTarget, t);
         t.duration = Math.Max(0f, duration); t.delay = 0; t.elapsed = 0;
         t.ease = Ease.OutQuad; t.loops = 1; t.loopType = LoopType.Restart; t.realTime = false;
         t.started = false; t.relative = false; t.killed = false; t.fromSet = false; t.owner = null;
@@ -131,7 +137,15 @@ public sealed partial class Tween
     public Tween SetLoops(int count, LoopType type = LoopType.Restart) { loops = count == 0 ? 1 : count; loopType = type; return this; }
     /// <summary>True runs on real time, unaffected by the time scale.</summary>
     public Tween SetUpdate(bool independentUpdate) { realTime = independentUpdate; return this; }
-    public Tween SetTarget(object t) { target = t; return this; }
+    public Tween SetTarget(object t) { Retarget(t); return this; }
+
+    void Retarget(object? t)
+    {
+        if (ReferenceEquals(t, target)) return;
+        if (target != null) ByTarget.Unlink(target, this);
+        target = t;
+        if (t != null) ByTarget.Link(t, this);
+    }
     public Tween SetRelative(bool r = true) { relative = r; return this; }
     public Tween From(Vector3 value) { from = V(value); fromSet = true; return this; }
     public Tween From(float value) { from = new Vector4(value, from.Y, from.Z, from.W); fromSet = true; return this; }
@@ -291,7 +305,9 @@ public sealed partial class Tween
     static void Recycle(Tween tw)
     {
         tw.version++;
-        tw.target = null; tw.transformTarget = null;
+        tw.Retarget(null);
+        if (tw.transformTarget != null) ByTransform.Unlink(tw.transformTarget, tw);
+        tw.transformTarget = null;
         tw.floatSetter = null; tw.vectorSetter = null; tw.colorSetter = null;
         tw.onUpdate = null; tw.onComplete = null; tw.onCompleteState = null; tw.completeState = null; tw.onStart = null;
         tw.owner = null; tw.createdIn = null;
@@ -303,19 +319,20 @@ public sealed partial class Tween
     {
         int killed = 0;
         Transform? asTransform = (target as GameObject)?.transform ?? (target as Component as Transform);
-        for (int pass = 0; pass < 2; pass++)
+        // Completions may start tweens on the same object; they go to the front of its chains, ahead of
+        // the heads taken here, and are left alone.
+        var byTransform = asTransform != null ? ByTransform.First(asTransform) : null;
+        for (var tw = ByTarget.First(target); tw != null;)
         {
-            var list = pass == 0 ? Active : AddedWhileTicking;
-            for (int i = 0; i < list.Count; i++)
-            {
-                var tw = list[i];
-                if (tw.killed || tw.owner != null) continue;
-                if (ReferenceEquals(tw.target, target) || (asTransform != null && ReferenceEquals(tw.transformTarget, asTransform)))
-                {
-                    tw.Kill(complete);
-                    killed++;
-                }
-            }
+            var next = ByTarget.Next(tw);
+            if (!tw.killed && tw.owner == null) { tw.Kill(complete); killed++; }
+            tw = next;
+        }
+        for (var tw = byTransform; tw != null;)
+        {
+            var next = ByTransform.Next(tw);
+            if (!tw.killed && tw.owner == null) { tw.Kill(complete); killed++; }
+            tw = next;
         }
         return killed;
     }
@@ -328,8 +345,7 @@ public sealed partial class Tween
 
     public static bool IsTweening(object target)
     {
-        foreach (var tw in Active) if (!tw.killed && ReferenceEquals(tw.target, target)) return true;
-        foreach (var tw in AddedWhileTicking) if (!tw.killed && ReferenceEquals(tw.target, target)) return true;
+        for (var tw = ByTarget.First(target); tw != null; tw = ByTarget.Next(tw)) if (!tw.killed) return true;
         return false;
     }
 
@@ -341,6 +357,7 @@ public sealed partial class Tween
     internal static void ResetForTests()
     {
         Active.Clear(); AddedWhileTicking.Clear(); Free.Clear(); ticking = false;
+        ByTarget.Clear(); ByTransform.Clear();
     }
 
     // Sequence support: a child is driven by its sequence, not by the tick.

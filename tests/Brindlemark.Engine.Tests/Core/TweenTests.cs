@@ -56,6 +56,49 @@ public class TweenTests : EngineTestBase
         Assert.Equal(0.5f, v, 3);
     }
 
+    [Theory]
+    // By the object: its transform's tweens and those targeted at the object; by the transform: what drives it or is targeted at it.
+    [InlineData(true, "move,targeted-object,moved-but-retargeted")]
+    [InlineData(false, "move,timer-on-transform,moved-but-retargeted")]
+    public void Kill_by_target_matches_the_target_or_the_transform_driven(bool byObject, string expected)
+    {
+        var go = new GameObject("k");
+        var other = new object();
+        var handles = new Dictionary<string, TweenHandle>
+        {
+            ["move"] = Tween.LocalMove(go.transform, new Vector3(1, 0, 0), 1f),
+            ["targeted-object"] = Tween.To(0f, 1f, 1f, _ => { }).SetTarget(go),
+            ["timer-on-transform"] = Tween.DelayedCall(1f, () => { }).SetTarget(go.transform),
+            ["moved-but-retargeted"] = Tween.Scale(go.transform, 2f, 1f).SetTarget(other),
+            ["unrelated"] = Tween.To(0f, 1f, 1f, _ => { }).SetTarget(other),
+        };
+        Step(1, 0.1f);
+        var want = expected.Split(',');
+        Assert.Equal(want.Length, byObject ? Tween.Kill(go) : Tween.Kill(go.transform));
+        Step(1, 0.1f);
+        foreach (var (name, h) in handles) Assert.Equal(!want.Contains(name), h.IsActive);
+        // Recycled tweens leave their chains: the same objects can be tweened and killed again.
+        Step(20, 0.1f);
+        Tween.LocalMove(go.transform, Vector3.Zero, 1f);
+        Tween.To(0f, 1f, 1f, _ => { }).SetTarget(go);
+        Assert.True(Tween.IsTweening(go));
+        Assert.Equal(2, Tween.Kill(go));
+        Assert.False(Tween.IsTweening(go));
+    }
+
+    [Fact]
+    public void Killing_with_completion_leaves_a_tween_the_completion_starts_on_the_same_target()
+    {
+        var go = new GameObject("breathing");
+        void BreatheIn() => Tween.Scale(go.transform, 0.8f, 0.5f).OnComplete(BreatheIn);
+        BreatheIn();
+        Step(2, 0.1f);
+        Assert.Equal(1, Tween.Kill(go.transform, complete: true));
+        Assert.Equal(0.8f, go.transform.localScale.X, 3);
+        Step(1, 0.1f);
+        Assert.Equal(1, Tween.ActiveCount);
+    }
+
     [Fact]
     public void Real_time_tween_runs_while_the_game_is_paused()
     {
