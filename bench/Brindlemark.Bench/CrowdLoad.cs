@@ -15,7 +15,8 @@ public sealed class CrowdLoad
 
     FloatingText?[] texts = [];
     DeadBurst?[] bursts = [];
-    int nextText, nextShot;
+    Enemy[] live = new Enemy[64];
+    int liveCount, nextText, nextShot;
     static readonly Color[] BurstColors = [Color.Hex("#FF4D6D"), Color.Hex("#38BDF8"), Color.Hex("#A3E635"), Color.Hex("#FBBF24")];
 
     public int LiveProjectiles { get; private set; }
@@ -29,26 +30,29 @@ public sealed class CrowdLoad
         var gen = EnemyGenerator.Get;
         if (gen == null || gen.enemies.Count == 0) return;
         for (int i = gen.spawnedEnemy.Count; i < Enemies; i++) gen.SpawnEnemy(gen.enemies[i % gen.enemies.Count]);
-        if (gen.spawnedEnemy.Count == 0) return;
-        KeepShots(gen);
-        KeepTexts(gen);
-        KeepBursts(gen);
+        if (live.Length < gen.spawnedEnemy.Count) live = new Enemy[gen.spawnedEnemy.Count * 2];
+        liveCount = 0;
+        foreach (var (enemy, _) in gen.spawnedEnemy) live[liveCount++] = enemy;
+        if (liveCount == 0) return;
+        KeepShots();
+        KeepTexts();
+        KeepBursts();
     }
 
-    Vector3 SomeEnemy(EnemyGenerator gen, int k) => gen.spawnedEnemy[k % gen.spawnedEnemy.Count].enemy.transform.position;
+    Enemy SomeEnemy(int k) => live[k % liveCount];
 
-    void KeepShots(EnemyGenerator gen)
+    void KeepShots()
     {
         if (Projectiles <= 0 || Player.Instance is not { } tower) return;
         var shots = tower.bulletManager;
         var container = shots.bulletContainer;
         int live = 0;
         for (int i = 0; i < container.childCount; i++) if (container.GetChild(i).gameObject.activeSelf) live++;
-        for (; live < Projectiles; live++) shots.ShootAt(gen.spawnedEnemy[nextShot++ % gen.spawnedEnemy.Count].enemy);
+        for (; live < Projectiles; live++) shots.ShootAt(SomeEnemy(nextShot++));
         LiveProjectiles = live;
     }
 
-    void KeepTexts(EnemyGenerator gen)
+    void KeepTexts()
     {
         var gm = GameplayManager.Get;
         if (Texts <= 0 || gm == null) return;
@@ -58,7 +62,7 @@ public sealed class CrowdLoad
         {
             var t = texts[i];
             if (t != null && t.IsRunning && t.gameObject.activeSelf) { live++; continue; }
-            var at = SomeEnemy(gen, nextText);
+            var at = SomeEnemy(nextText).transform.position;
             // The texts a busy battle shows most: hits and coin gains.
             var template = (nextText++ % 3) switch { 0 => gm.critText, 1 => gm.stunText, _ => gm.silverCoinText };
             texts[i] = template?.Show(at, 1f, 1f, template == gm.silverCoinText ? GameplayManager.PlusLabel(2) : null);
@@ -67,7 +71,7 @@ public sealed class CrowdLoad
         LiveTexts = live;
     }
 
-    void KeepBursts(EnemyGenerator gen)
+    void KeepBursts()
     {
         var particles = ParticleManager.Get;
         if (Particles <= 0 || particles == null) return;
@@ -78,7 +82,7 @@ public sealed class CrowdLoad
         for (int i = 0; i < bursts.Length && live < Particles; i++)
         {
             if (LiveSparks(bursts[i]) > 0) continue;
-            bursts[i] = particles.ShowDeadParticle(SomeEnemy(gen, i), BurstColors[i % BurstColors.Length]);
+            bursts[i] = particles.ShowDeadParticle(SomeEnemy(i).transform.position, BurstColors[i % BurstColors.Length]);
             live += LiveSparks(bursts[i]);
         }
         LiveParticles = live;

@@ -21,12 +21,15 @@ public class Bullet : Pooled
     public UnityPool? bulletPool;
 
     static readonly Action<object?> HitTimer = o => ((BulletShot)o!).Land();
-    static readonly Action<object?> LifeTimer = o => ((Bullet)o!).Destroy();
+    // Frame steps are floats: the life ends on the frame that reaches it, as a timer would.
+    const float Epsilon = 1e-5f;
+
+    // The flight and the life are this object's own update; only the hit, which outlives it, is a timer.
+    Vector3 flightFrom, flightTo;
+    float flightSeconds, age;
 
     public void Shoot(Enemy enemy, UnityPool pool)
     {
-        // A projectile that came home early (by contact) may still have its last flight running.
-        Tween.Kill(transform);
         bulletPool = pool;
         target = enemy;
         var tower = Player.Instance;
@@ -41,16 +44,25 @@ public class Bullet : Pooled
         direction = d > 0.00001f ? delta / d : Vector3.Zero;
         if (d > 0.00001f) transform.rotation = MathF.Atan2(delta.Y, delta.X) * 180f / MathF.PI;
 
-        Tween.Move(transform, t, FlightSecondsPerUnit * d).SetEase(Ease.Linear);
+        flightFrom = from;
+        flightTo = t;
+        flightSeconds = FlightSecondsPerUnit * d;
+        age = 0f;
         // The hit belongs to the shot, not to this object: nothing cancels it, and it outlives this
         // object's life if the object comes home early and is fired again.
         Tween.DelayedCall(d * HitSecondsPerUnit, HitTimer, BulletShot.Rent(this, enemy));
-        Tween.DelayedCall(LifeSeconds, LifeTimer, this).SetTarget(transform);
+    }
+
+    protected override void Update()
+    {
+        age += Time.deltaTime;
+        float k = flightSeconds > 0f ? Math.Min(1f, age / flightSeconds) : 1f;
+        transform.position = flightFrom + (flightTo - flightFrom) * k;
+        if (age + Epsilon >= LifeSeconds) Destroy();
     }
 
     public void HandleBulletHit(Enemy? enemy)
     {
-        Tween.Kill(transform);
         if (gameObject.activeSelf) bulletPool?.Add(this);
         if (enemy != null) Hit(enemy, damage);
     }
@@ -85,6 +97,5 @@ public class Bullet : Pooled
     {
         if (!gameObject.activeSelf) return;
         bulletPool?.Add(this);
-        Tween.Kill(transform);
     }
 }

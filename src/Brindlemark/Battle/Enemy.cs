@@ -39,14 +39,14 @@ public class Enemy : Pooled
     /// <summary>A ring drawn around the picture that turns the other way (the boss's).</summary>
     public Transform? ring;
 
-    // Cached so breathing and the stun timer never make a delegate per call.
-    static readonly Action<object?> BreatheInDone = o => ((Enemy)o!).BreatheOut();
-    static readonly Action<object?> BreatheOutDone = o => ((Enemy)o!).BreatheIn();
+    // Cached so the stun timer never makes a delegate per call.
     static readonly Action<object?> StunOver = o => { var e = (Enemy)o!; e.moveSpeed = e.tempMoveSpeed; };
     static readonly Vector3 GoldTextOffset = new(0.2f, 0.2f, 0);
 
     readonly Material flash = new();
     float flashLeft;
+    // Breathing is part of the enemy's own update: a crowd of them costs no tweens.
+    float breathAge;
 
     protected override void Awake()
     {
@@ -88,11 +88,8 @@ public class Enemy : Pooled
     protected override void OnEnable()
     {
         if (tempMoveSpeed > 0) moveSpeed = tempMoveSpeed;
-        if (enemySprite != null)
-        {
-            enemySprite.transform.localScale = new Vector3(maxScale, maxScale, 1);
-            BreatheIn();
-        }
+        breathAge = 0f;
+        if (enemySprite != null) enemySprite.transform.localScale = new Vector3(maxScale, maxScale, 1);
     }
 
     protected override void OnDisable()
@@ -100,15 +97,26 @@ public class Enemy : Pooled
         if (enemySprite != null) Tween.Kill(enemySprite.transform);
     }
 
-    void BreatheIn() =>
-        Tween.Scale(enemySprite.transform, minScale, breathDuration * 0.5f).SetEase(Ease.OutQuad).OnComplete(BreatheInDone, this);
-
-    void BreatheOut() =>
-        Tween.Scale(enemySprite.transform, maxScale, breathDuration * 0.5f).SetEase(Ease.InQuad).OnComplete(BreatheOutDone, this);
+    /// <summary>The picture's scale <paramref name="age"/> seconds into breathing: in to the small size easing out, back out easing in.</summary>
+    public static float BreathScale(float age, float duration, float min, float max)
+    {
+        float half = duration * 0.5f;
+        if (half <= 0f) return max;
+        float phase = age % duration;
+        return phase < half
+            ? max + (min - max) * Easing.Evaluate(Ease.OutQuad, phase / half)
+            : min + (max - min) * Easing.Evaluate(Ease.InQuad, (phase - half) / half);
+    }
 
     protected override void Update()
     {
         float dt = Time.deltaTime;
+        if (enemySprite != null)
+        {
+            breathAge = (breathAge + dt) % Math.Max(1e-3f, breathDuration);
+            float s = BreathScale(breathAge, breathDuration, minScale, maxScale);
+            enemySprite.transform.localScale = new Vector3(s, s, 1);
+        }
         if (spin != 0f && enemySprite != null) enemySprite.transform.localRotation += spin * dt;
         if (ring != null) ring.localRotation -= spin * 0.5f * dt;
         if (flashLeft > 0f)

@@ -25,6 +25,31 @@ public class EnemyTests : BattleTestBase
         return n;
     }
 
+    [Theory]
+    // A 1.5 s breath between 0.8 and 1.2: in to the small size by half way, out again by the end.
+    [InlineData(0f, 1.2f)]
+    [InlineData(0.375f, 0.9f)]    // out-quad: three quarters of the way in at half of the half
+    [InlineData(0.75f, 0.8f)]
+    [InlineData(1.125f, 0.9f)]    // in-quad: a quarter of the way out at half of the half
+    [InlineData(1.5f, 1.2f)]
+    [InlineData(2.25f, 0.8f)]     // and again
+    public void Breathing_runs_in_then_out_between_the_two_sizes(float age, float scale)
+    {
+        Assert.Equal(scale, Enemy.BreathScale(age, 1.5f, 0.8f, 1.2f), 3);
+    }
+
+    [Fact]
+    public void Enemies_breathe_without_a_tween_each()
+    {
+        QuietField();
+        var crowd = new List<Enemy>();
+        for (int i = 0; i < 20; i++) crowd.Add(Place(new Vector2(3, i * 0.1f), health: 50));
+        var e = crowd[0];
+        StepSeconds(e.breathDuration * 0.5f);
+        Assert.Equal(e.minScale, e.enemySprite.transform.localScale.X, 2);
+        Assert.All(crowd, c => Assert.False(Tween.IsTweening(c.enemySprite.transform)));
+    }
+
     [Fact]
     public void A_dead_enemy_ignores_hits()
     {
