@@ -8,31 +8,35 @@ namespace Brindlemark.Desktop;
 
 /// <summary>
 /// Collects textured triangles in screen pixels (origin top left) and draws them in as few calls as
-/// possible: a call is made only when the texture, blend or clip rectangle changes, or the buffer is full.
-/// Quads, triangle fans and the font's glyph quads all go through here, so text, sprites and radial
-/// fills interleave in draw order without extra passes. Allocates nothing once warmed up.
+/// possible. Two runs wait at once, one per texture (in practice the sprite atlas and the font page):
+/// what arrives for the texture of the later run joins it, what arrives for the earlier run joins that
+/// one unless it overlaps something in the later run, so text laid over sprites laid over text costs
+/// two calls, not one per label. A call is also made when the blend or clip changes or a run is full.
+/// The triangles go to the GPU through dynamic buffers. Allocates nothing once warmed up.
 /// </summary>
 public sealed class QuadBatch : IFontStashRenderer2, IDisposable
 {
-    const int MaxVertices = 8192;
-    const int MaxIndices = MaxVertices * 3;
-
     readonly GraphicsDevice device;
     readonly BasicEffect effect;
-    readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[MaxVertices];
-    readonly short[] indices = new short[MaxIndices];
+    readonly DynamicVertexBuffer vertexBuffer;
+    readonly DynamicIndexBuffer indexBuffer;
     readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     readonly RasterizerState unclipped = new() { CullMode = CullMode.None, ScissorTestEnable = false };
-    int vertexCount, indexCount;
-    Texture2D? texture;
+    // Drawn first and second at each flush; the cover grid holds what the second covers.
+    QuadRun under = new(), over = new();
+    readonly CoverGrid overCover = new();
     BlendState blend = BlendState.AlphaBlend;
     Rectangle? clip;
     bool begun;
+    // Glyph uploads bind the font page behind MonoGame's back; only then must the texture be bound afresh.
+    bool glyphsSinceDraw;
 
     public QuadBatch(GraphicsDevice device)
     {
         this.device = device;
         effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        vertexBuffer = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, QuadRun.MaxVertices, BufferUsage.WriteOnly);
+        indexBuffer = new DynamicIndexBuffer(device, IndexElementSize.SixteenBits, QuadRun.MaxIndices, BufferUsage.WriteOnly);
     }
 
     public GraphicsDevice GraphicsDevice => device;
@@ -46,11 +50,13 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         effect.World = Matrix.Identity;
         effect.View = Matrix.Identity;
         effect.Projection = Matrix.CreateOrthographicOffCenter(0, vp.Width, vp.Height, 0, 0, 1);
-        vertexCount = indexCount = 0;
-        texture = null;
+        under.Clear();
+        over.Clear();
+        overCover.Resize(vp.Width, vp.Height);
         blend = BlendState.AlphaBlend;
         clip = null;
         DrawCalls = 0;
+        glyphsSinceDraw = true;
         begun = true;
     }
 
@@ -76,10 +82,33 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         clip = rect;
     }
 
-    void Use(Texture2D tex, int newVertices, int newIndices)
+    /// <summary>The run that new triangles of <paramref name="tex"/> covering the given box (screen pixels) go to.</summary>
+    QuadRun RunFor(Texture2D tex, int newVertices, int newIndices, float x0, float y0, float x1, float y1, bool extentKnown)
     {
-        if (!ReferenceEquals(tex, texture)) { Flush(); texture = tex; }
-        if (vertexCount + newVertices > MaxVertices || indexCount + newIndices > MaxIndices) Flush();
+        if (!over.IsEmpty && ReferenceEquals(over.Texture, tex))
+        {
+            if (over.Fits(newVertices, newIndices))
+            {
+                if (extentKnown) overCover.Mark(x0, y0, x1, y1); else overCover.MarkAll();
+                return over;
+            }
+            Flush();
+        }
+        else if (under.IsEmpty || ReferenceEquals(under.Texture, tex))
+        {
+            // Drawn before what waits in the later run, so it must not overlap it.
+            if (!over.IsEmpty && (!extentKnown || overCover.Overlaps(x0, y0, x1, y1))) Flush();
+            else if (!under.Fits(newVertices, newIndices)) Flush();
+        }
+        else if (over.IsEmpty)
+        {
+            over.Texture = tex;
+            if (extentKnown) overCover.Mark(x0, y0, x1, y1); else overCover.MarkAll();
+            return over;
+        }
+        else Flush();
+        under.Texture = tex;
+        return under;
     }
 
     /// <summary>A quad given by its four corners, each with its texture coordinate (0..1) and colour.</summary>
@@ -87,14 +116,23 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft, Vector2 bottomRight,
         Vector2 uvTopLeft, Vector2 uvBottomRight, Color color)
     {
-        Use(tex, 4, 6);
-        int v = vertexCount;
+        Bounds(topLeft, topRight, bottomLeft, bottomRight, out float x0, out float y0, out float x1, out float y1);
+        var run = RunFor(tex, 4, 6, x0, y0, x1, y1, extentKnown: true);
+        var vertices = run.Vertices;
+        int v = run.VertexCount;
         vertices[v] = new VertexPositionColorTexture(new Vector3(topLeft, 0), color, uvTopLeft);
         vertices[v + 1] = new VertexPositionColorTexture(new Vector3(topRight, 0), color, new Vector2(uvBottomRight.X, uvTopLeft.Y));
         vertices[v + 2] = new VertexPositionColorTexture(new Vector3(bottomLeft, 0), color, new Vector2(uvTopLeft.X, uvBottomRight.Y));
         vertices[v + 3] = new VertexPositionColorTexture(new Vector3(bottomRight, 0), color, uvBottomRight);
-        AddQuadIndices(v);
-        vertexCount += 4;
+        run.AddQuadIndices();
+    }
+
+    static void Bounds(Vector2 a, Vector2 b, Vector2 c, Vector2 d, out float x0, out float y0, out float x1, out float y1)
+    {
+        x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
     }
 
     /// <summary>An axis-aligned rectangle (screen pixels) showing a texture region given in texels.</summary>
@@ -115,71 +153,89 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     {
         if (points < 2) return Span<VertexPositionColorTexture>.Empty;
         int newIndices = (points - 1) * 3;
-        Use(tex, points + 1, newIndices);
-        int v = vertexCount;
+        // Its extent is known only once the caller fills it: treated as covering everything.
+        var run = RunFor(tex, points + 1, newIndices, 0, 0, 0, 0, extentKnown: false);
+        int v = run.VertexCount;
+        var indices = run.Indices;
+        int n = run.IndexCount;
         for (int i = 0; i < points - 1; i++)
         {
-            indices[indexCount++] = (short)v;
-            indices[indexCount++] = (short)(v + 1 + i);
-            indices[indexCount++] = (short)(v + 2 + i);
+            indices[n++] = (short)v;
+            indices[n++] = (short)(v + 1 + i);
+            indices[n++] = (short)(v + 2 + i);
         }
-        vertexCount += points + 1;
-        return vertices.AsSpan(v, points + 1);
-    }
-
-    void AddQuadIndices(int v)
-    {
-        indices[indexCount++] = (short)v;
-        indices[indexCount++] = (short)(v + 1);
-        indices[indexCount++] = (short)(v + 2);
-        indices[indexCount++] = (short)(v + 1);
-        indices[indexCount++] = (short)(v + 3);
-        indices[indexCount++] = (short)(v + 2);
+        run.IndexCount = n;
+        run.VertexCount += points + 1;
+        return run.Vertices.AsSpan(v, points + 1);
     }
 
     // The font's glyphs arrive here as quads.
     void IFontStashRenderer2.DrawQuad(Texture2D tex, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
-        Use(tex, 4, 6);
-        int v = vertexCount;
+        glyphsSinceDraw = true;
+        Bounds(new Vector2(topLeft.Position.X, topLeft.Position.Y), new Vector2(topRight.Position.X, topRight.Position.Y),
+            new Vector2(bottomLeft.Position.X, bottomLeft.Position.Y), new Vector2(bottomRight.Position.X, bottomRight.Position.Y),
+            out float x0, out float y0, out float x1, out float y1);
+        var run = RunFor(tex, 4, 6, x0, y0, x1, y1, extentKnown: true);
+        var vertices = run.Vertices;
+        int v = run.VertexCount;
         vertices[v] = topLeft;
         vertices[v + 1] = topRight;
         vertices[v + 2] = bottomLeft;
         vertices[v + 3] = bottomRight;
         for (int i = 0; i < 4; i++) vertices[v + i].Position.Z = 0;
-        AddQuadIndices(v);
-        vertexCount += 4;
+        run.AddQuadIndices();
     }
 
     void Flush()
     {
-        if (indexCount == 0 || texture == null) { vertexCount = indexCount = 0; return; }
-        if (!begun) throw new InvalidOperationException("QuadBatch.Begin was not called");
-        device.BlendState = blend;
-        device.DepthStencilState = DepthStencilState.None;
-        device.SamplerStates[0] = SamplerState.LinearClamp;
-        if (clip is { } r)
+        if (!under.IsEmpty || !over.IsEmpty)
         {
-            device.RasterizerState = clipped;
-            device.ScissorRectangle = Rectangle.Intersect(r, new Rectangle(0, 0, device.Viewport.Width, device.Viewport.Height));
+            if (!begun) throw new InvalidOperationException("QuadBatch.Begin was not called");
+            device.BlendState = blend;
+            device.DepthStencilState = DepthStencilState.None;
+            device.SamplerStates[0] = SamplerState.LinearClamp;
+            if (clip is { } r)
+            {
+                device.RasterizerState = clipped;
+                device.ScissorRectangle = Rectangle.Intersect(r, new Rectangle(0, 0, device.Viewport.Width, device.Viewport.Height));
+            }
+            else device.RasterizerState = unclipped;
+            Draw(under);
+            Draw(over);
         }
-        else device.RasterizerState = unclipped;
-        // Uploads (font glyphs, screenshots) rebind the texture unit behind MonoGame's back; forget the cached binding.
-        device.Textures[0] = null;
-        effect.Texture = texture;
+        under.Clear();
+        over.Clear();
+        overCover.Clear();
+    }
+
+    void Draw(QuadRun run)
+    {
+        if (run.IsEmpty || run.Texture == null) return;
+        if (glyphsSinceDraw)
+        {
+            device.Textures[0] = null;
+            glyphsSinceDraw = false;
+        }
+        effect.Texture = run.Texture;
+        vertexBuffer.SetData(run.Vertices, 0, run.VertexCount, SetDataOptions.Discard);
+        indexBuffer.SetData(run.Indices, 0, run.IndexCount, SetDataOptions.Discard);
+        device.SetVertexBuffer(vertexBuffer);
+        device.Indices = indexBuffer;
         foreach (var pass in effect.CurrentTechnique.Passes)
         {
             pass.Apply();
-            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount, indices, 0, indexCount / 3);
+            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, run.IndexCount / 3);
         }
         DrawCalls++;
-        vertexCount = indexCount = 0;
     }
 
     public void Dispose()
     {
         effect.Dispose();
+        vertexBuffer.Dispose();
+        indexBuffer.Dispose();
         clipped.Dispose();
         unclipped.Dispose();
     }

@@ -7,7 +7,7 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Brindlemark.Desktop;
 
 /// <summary>
-/// Draws the world renderers (sprites, lines) in sorting order through the main camera. World units
+/// Draws the world renderers (sprites, lines, texts) in sorting order through the main camera. World units
 /// become pixels at back-buffer height / (2 × orthographic size), centred on the camera.
 /// </summary>
 public sealed class WorldPass
@@ -40,26 +40,39 @@ public sealed class WorldPass
         var worldToScreen = WorldToScreen(camera.transform.position, camera.orthographicSize, width, height);
         order.Fill(Renderer.Active);
         int drawn = 0;
-        for (int i = 0; i < order.Count; i++)
+        // Within one sorting order, shapes first and then the texts, so labels over pictures over labels
+        // do not switch between the atlas and the font page once per label.
+        for (int start = 0; start < order.Count;)
         {
-            var r = order[i];
-            if (r.color.A <= 0f) continue;
-            switch (r)
+            int order0 = order[start].sortingOrder, end = start + 1;
+            while (end < order.Count && order[end].sortingOrder == order0) end++;
+            for (int i = start; i < end; i++) if (order[i] is not WorldText) drawn += DrawShape(order[i], worldToScreen, width, height);
+            for (int i = start; i < end; i++)
             {
-                case SpriteRenderer sr when sr.sprite != null:
-                    if (DrawSprite(sr, worldToScreen, width, height)) drawn++;
-                    break;
-                case LineRenderer lr when lr.positionCount > 1:
-                    DrawLine(lr, worldToScreen);
-                    drawn++;
-                    break;
-                case WorldText wt when wt.text.Length > 0:
+                if (order[i] is WorldText wt && wt.color.A > 0f && wt.text.Length > 0)
+                {
                     DrawText(wt, worldToScreen);
                     drawn++;
-                    break;
+                }
             }
+            start = end;
         }
         DrawnLastFrame = drawn;
+    }
+
+    int DrawShape(Renderer r, in Matrix3x2 worldToScreen, int width, int height)
+    {
+        if (r.color.A <= 0f) return 0;
+        switch (r)
+        {
+            case SpriteRenderer sr when sr.sprite != null:
+                return DrawSprite(sr, worldToScreen, width, height) ? 1 : 0;
+            case LineRenderer lr when lr.positionCount > 1:
+                DrawLine(lr, worldToScreen);
+                return 1;
+            default:
+                return 0;
+        }
     }
 
     bool DrawSprite(SpriteRenderer sr, in Matrix3x2 worldToScreen, int width, int height)
