@@ -8,10 +8,12 @@ namespace Brindlemark.Desktop;
 
 /// <summary>
 /// Collects textured triangles in screen pixels (origin top left) and draws them in as few calls as
-/// possible. Two runs wait at once, one per texture (in practice the sprite atlas and the font page):
-/// what arrives for the texture of the later run joins it, what arrives for the earlier run joins that
-/// one unless it overlaps something in the later run, so text laid over sprites laid over text costs
-/// two calls, not one per label. A call is also made when the blend or clip changes or a run is full.
+/// possible. Two runs wait at once: the sprite atlas's and another texture's (the font page). What
+/// arrives for the later run joins it; what arrives for the atlas joins the earlier run unless it
+/// overlaps something in the later run, so text laid over sprites laid over text costs
+/// two calls, not one per label. Clipping to a rectangle cuts upright quads on the CPU, so a mask costs
+/// no call; only a turned shape that crosses its mask's edge needs the scissor. A call is also made when
+/// the blend changes or a run is full.
 /// The triangles go to the GPU through dynamic buffers. Allocates nothing once warmed up.
 /// </summary>
 public sealed class QuadBatch : IFontStashRenderer2, IDisposable
@@ -26,7 +28,8 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     QuadRun under = new(), over = new();
     readonly CoverGrid overCover = new();
     BlendState blend = BlendState.AlphaBlend;
-    Rectangle? clip;
+    // What the caller asked to clip to, and the scissor the waiting runs will be drawn with.
+    Rectangle? clip, scissor;
     bool begun;
     // Glyph uploads bind the font page behind MonoGame's back; only then must the texture be bound afresh.
     bool glyphsSinceDraw;
@@ -54,7 +57,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         over.Clear();
         overCover.Resize(vp.Width, vp.Height);
         blend = BlendState.AlphaBlend;
-        clip = null;
+        clip = scissor = null;
         DrawCalls = 0;
         glyphsSinceDraw = true;
         begun = true;
@@ -75,40 +78,89 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     }
 
     /// <summary>Clips what follows to a screen rectangle; null draws everywhere.</summary>
-    public void SetClip(Rectangle? rect)
+    public void SetClip(Rectangle? rect) => clip = rect;
+
+    /// <summary>Makes the waiting runs' scissor <paramref name="wanted"/>, drawing what waits under another first.</summary>
+    void UseScissor(Rectangle? wanted)
     {
-        if (rect == clip) return;
+        if (wanted == scissor) return;
         Flush();
-        clip = rect;
+        scissor = wanted;
     }
+
+    /// <summary>What lies in this box needs no scissor: any scissor the runs have must hold it whole.</summary>
+    void KeepInsideScissor(float x0, float y0, float x1, float y1)
+    {
+        if (scissor is { } s && !Inside(s, x0, y0, x1, y1)) UseScissor(null);
+    }
+
+    static bool Inside(Rectangle r, float x0, float y0, float x1, float y1) => x0 >= r.Left && y0 >= r.Top && x1 <= r.Right && y1 <= r.Bottom;
+
+    static bool Outside(Rectangle r, float x0, float y0, float x1, float y1) => x1 <= r.Left || y1 <= r.Top || x0 >= r.Right || y0 >= r.Bottom;
+
+    static bool Upright(Vector2 tl, Vector2 tr, Vector2 bl, Vector2 br) => tl.Y == tr.Y && bl.Y == br.Y && tl.X == bl.X && tr.X == br.X;
+
+    /// <summary>
+    /// Fits a quad to the clip: false when nothing of it shows. An upright quad is cut to the clip here
+    /// (its texture window with it); a turned one that crosses the edge is left to the scissor.
+    /// </summary>
+    bool Clip(ref Vector2 tl, ref Vector2 tr, ref Vector2 bl, ref Vector2 br, ref Vector2 uvTL, ref Vector2 uvBR,
+        out float x0, out float y0, out float x1, out float y1)
+    {
+        Bounds(tl, tr, bl, br, out x0, out y0, out x1, out y1);
+        if (clip is not { } c || Inside(c, x0, y0, x1, y1))
+        {
+            KeepInsideScissor(x0, y0, x1, y1);
+            return true;
+        }
+        if (Outside(c, x0, y0, x1, y1)) return false;
+        if (!Upright(tl, tr, bl, br))
+        {
+            UseScissor(c);
+            return true;
+        }
+        Cut(tl.X, tr.X, uvTL.X, uvBR.X, c.Left, c.Right, out float nx0, out float nx1, out float nu0, out float nu1);
+        Cut(tl.Y, bl.Y, uvTL.Y, uvBR.Y, c.Top, c.Bottom, out float ny0, out float ny1, out float nv0, out float nv1);
+        tl = new Vector2(nx0, ny0); tr = new Vector2(nx1, ny0); bl = new Vector2(nx0, ny1); br = new Vector2(nx1, ny1);
+        uvTL = new Vector2(nu0, nv0); uvBR = new Vector2(nu1, nv1);
+        Bounds(tl, tr, bl, br, out x0, out y0, out x1, out y1);
+        KeepInsideScissor(x0, y0, x1, y1);
+        return true;
+    }
+
+    // One axis of an upright quad: the span a..b (either way round) with texture coordinates ua..ub, cut to lo..hi.
+    static void Cut(float a, float b, float ua, float ub, float lo, float hi, out float na, out float nb, out float nua, out float nub)
+    {
+        na = Math.Clamp(a, lo, hi);
+        nb = Math.Clamp(b, lo, hi);
+        float span = b - a;
+        nua = span == 0 ? ua : ua + (na - a) / span * (ub - ua);
+        nub = span == 0 ? ub : ua + (nb - a) / span * (ub - ua);
+    }
+
+    /// <summary>
+    /// The texture most things are drawn from (the sprite atlas): its triangles wait in the earlier run,
+    /// everything else (font pages) in the later one, so the two never swap places mid-frame.
+    /// </summary>
+    public Texture2D? PrimaryTexture { get; set; }
 
     /// <summary>The run that new triangles of <paramref name="tex"/> covering the given box (screen pixels) go to.</summary>
     QuadRun RunFor(Texture2D tex, int newVertices, int newIndices, float x0, float y0, float x1, float y1, bool extentKnown)
     {
-        if (!over.IsEmpty && ReferenceEquals(over.Texture, tex))
-        {
-            if (over.Fits(newVertices, newIndices))
-            {
-                if (extentKnown) overCover.Mark(x0, y0, x1, y1); else overCover.MarkAll();
-                return over;
-            }
-            Flush();
-        }
-        else if (under.IsEmpty || ReferenceEquals(under.Texture, tex))
+        bool earlier = ReferenceEquals(tex, under.Texture)
+                       || (under.IsEmpty && (PrimaryTexture == null ? !ReferenceEquals(tex, over.Texture) : ReferenceEquals(tex, PrimaryTexture)));
+        if (earlier)
         {
             // Drawn before what waits in the later run, so it must not overlap it.
             if (!over.IsEmpty && (!extentKnown || overCover.Overlaps(x0, y0, x1, y1))) Flush();
             else if (!under.Fits(newVertices, newIndices)) Flush();
+            under.Texture = tex;
+            return under;
         }
-        else if (over.IsEmpty)
-        {
-            over.Texture = tex;
-            if (extentKnown) overCover.Mark(x0, y0, x1, y1); else overCover.MarkAll();
-            return over;
-        }
-        else Flush();
-        under.Texture = tex;
-        return under;
+        if (!over.IsEmpty && (!ReferenceEquals(over.Texture, tex) || !over.Fits(newVertices, newIndices))) Flush();
+        over.Texture = tex;
+        if (extentKnown) overCover.Mark(x0, y0, x1, y1); else overCover.MarkAll();
+        return over;
     }
 
     /// <summary>A quad given by its four corners, each with its texture coordinate (0..1) and colour.</summary>
@@ -116,7 +168,8 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft, Vector2 bottomRight,
         Vector2 uvTopLeft, Vector2 uvBottomRight, Color color)
     {
-        Bounds(topLeft, topRight, bottomLeft, bottomRight, out float x0, out float y0, out float x1, out float y1);
+        if (!Clip(ref topLeft, ref topRight, ref bottomLeft, ref bottomRight, ref uvTopLeft, ref uvBottomRight,
+                out float x0, out float y0, out float x1, out float y1)) return;
         var run = RunFor(tex, 4, 6, x0, y0, x1, y1, extentKnown: true);
         var vertices = run.Vertices;
         int v = run.VertexCount;
@@ -153,7 +206,9 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     {
         if (points < 2) return Span<VertexPositionColorTexture>.Empty;
         int newIndices = (points - 1) * 3;
-        // Its extent is known only once the caller fills it: treated as covering everything.
+        // Its extent is known only once the caller fills it: treated as covering everything, and clipped by the scissor.
+        if (clip != null) UseScissor(clip);
+        else if (scissor != null) UseScissor(null);
         var run = RunFor(tex, points + 1, newIndices, 0, 0, 0, 0, extentKnown: false);
         int v = run.VertexCount;
         var indices = run.Indices;
@@ -174,19 +229,11 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
         glyphsSinceDraw = true;
-        Bounds(new Vector2(topLeft.Position.X, topLeft.Position.Y), new Vector2(topRight.Position.X, topRight.Position.Y),
-            new Vector2(bottomLeft.Position.X, bottomLeft.Position.Y), new Vector2(bottomRight.Position.X, bottomRight.Position.Y),
-            out float x0, out float y0, out float x1, out float y1);
-        var run = RunFor(tex, 4, 6, x0, y0, x1, y1, extentKnown: true);
-        var vertices = run.Vertices;
-        int v = run.VertexCount;
-        vertices[v] = topLeft;
-        vertices[v + 1] = topRight;
-        vertices[v + 2] = bottomLeft;
-        vertices[v + 3] = bottomRight;
-        for (int i = 0; i < 4; i++) vertices[v + i].Position.Z = 0;
-        run.AddQuadIndices();
+        Quad(tex, Flat(topLeft.Position), Flat(topRight.Position), Flat(bottomLeft.Position), Flat(bottomRight.Position),
+            topLeft.TextureCoordinate, bottomRight.TextureCoordinate, topLeft.Color);
     }
+
+    static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
     void Flush()
     {
@@ -196,7 +243,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
             device.BlendState = blend;
             device.DepthStencilState = DepthStencilState.None;
             device.SamplerStates[0] = SamplerState.LinearClamp;
-            if (clip is { } r)
+            if (scissor is { } r)
             {
                 device.RasterizerState = clipped;
                 device.ScissorRectangle = Rectangle.Intersect(r, new Rectangle(0, 0, device.Viewport.Width, device.Viewport.Height));

@@ -19,7 +19,7 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(GraphicsDevice device, Texture2D atlas, GameFonts? fonts)
     {
         this.device = device;
-        batch = new QuadBatch(device);
+        batch = new QuadBatch(device) { PrimaryTexture = atlas };
         var quads = new SpriteQuads(batch, atlas);
         var text = new TextRuns(batch, quads, fonts);
         world = new WorldPass(batch, quads, text);

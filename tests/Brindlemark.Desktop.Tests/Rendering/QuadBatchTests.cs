@@ -1,0 +1,96 @@
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Brindlemark.Desktop.Tests;
+
+/// <summary>The batch on a real device: fewer calls must never change the picture.</summary>
+public sealed class QuadBatchTests
+{
+    static readonly Color Red = new(255, 0, 0, 255), Blue = new(0, 0, 255, 255), Green = new(0, 255, 0, 255);
+
+    // The "atlas": red on the left half, blue on the right; the "font page": green.
+    static void Sprite(QuadBatch batch, Texture2D atlas, float x0, float y0, float x1, float y1, bool blue) =>
+        batch.Quad(atlas, new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x0, y1), new Vector2(x1, y1),
+            new Vector2(blue ? 0.75f : 0.25f, 0.5f), new Vector2(blue ? 0.75f : 0.25f, 0.5f), Color.White);
+
+    static void Glyph(QuadBatch batch, Texture2D font, float x0, float y0, float x1, float y1)
+    {
+        VertexPositionColorTexture V(float x, float y, float u, float v) => new(new Vector3(x, y, 0), Color.White, new Vector2(u, v));
+        var tl = V(x0, y0, 0, 0); var tr = V(x1, y0, 1, 0); var bl = V(x0, y1, 0, 1); var br = V(x1, y1, 1, 1);
+        ((IFontStashRenderer2)batch).DrawQuad(font, ref tl, ref tr, ref bl, ref br);
+    }
+
+    static Color At(Color[] pixels, int x, int y) => pixels[y * OffscreenDevice.Size + x];
+
+    [DesktopTheory]
+    // Text over a picture over text: the picture that overlaps waiting text forces a third call, and wins.
+    [InlineData("sprite-text-sprite overlapping", 3)]
+    // Side by side, pictures and labels share two calls whatever their order.
+    [InlineData("sprite-text-sprite-text apart", 2)]
+    public void Draw_order_is_kept_with_as_few_calls_as_overlaps_allow(string layout, int calls)
+    {
+        using var device = new OffscreenDevice();
+        using var atlas = device.Row(Red, Red, Blue, Blue);
+        using var font = device.Row(Green);
+        using var batch = new QuadBatch(device.GraphicsDevice) { PrimaryTexture = atlas };
+        var pixels = device.Render(() =>
+        {
+            batch.Begin();
+            if (layout.EndsWith("overlapping", StringComparison.Ordinal))
+            {
+                Sprite(batch, atlas, 0, 0, 32, 32, blue: false);
+                Glyph(batch, font, 16, 16, 48, 48);
+                Sprite(batch, atlas, 24, 24, 40, 40, blue: true);
+            }
+            else
+            {
+                Sprite(batch, atlas, 0, 0, 12, 12, blue: false);
+                Glyph(batch, font, 16, 0, 28, 12);
+                Sprite(batch, atlas, 32, 0, 44, 12, blue: true);
+                Glyph(batch, font, 48, 0, 60, 12);
+            }
+            batch.End();
+        });
+        Assert.Equal(calls, batch.DrawCalls);
+        if (calls == 3)
+        {
+            Assert.Equal(Red, At(pixels, 4, 4));
+            Assert.Equal(Green, At(pixels, 20, 20));
+            Assert.Equal(Blue, At(pixels, 30, 30));
+            Assert.Equal(Green, At(pixels, 44, 44));
+        }
+        else
+        {
+            Assert.Equal(Red, At(pixels, 6, 6));
+            Assert.Equal(Green, At(pixels, 22, 6));
+            Assert.Equal(Blue, At(pixels, 38, 6));
+            Assert.Equal(Green, At(pixels, 54, 6));
+        }
+    }
+
+    [DesktopFact]
+    public void A_clipped_upright_quad_is_cut_with_its_texture_and_a_turned_one_by_the_scissor()
+    {
+        using var device = new OffscreenDevice();
+        using var atlas = device.Row(Red, Red, Blue, Blue);
+        using var batch = new QuadBatch(device.GraphicsDevice) { PrimaryTexture = atlas };
+        var pixels = device.Render(() =>
+        {
+            batch.Begin();
+            // The whole atlas across the top band, clipped to its right half: only blue shows.
+            batch.SetClip(new Rectangle(32, 0, 32, 16));
+            batch.Quad(atlas, new Vector2(0, 0), new Vector2(64, 0), new Vector2(0, 16), new Vector2(64, 16), Vector2.Zero, Vector2.One, Color.White);
+            // A diamond across the bottom band, clipped to its left half.
+            batch.SetClip(new Rectangle(0, 32, 32, 32));
+            batch.Quad(atlas, new Vector2(32, 32), new Vector2(56, 48), new Vector2(16, 48), new Vector2(32, 64),
+                new Vector2(0.75f, 0.5f), new Vector2(0.75f, 0.5f), Color.White);
+            batch.SetClip(null);
+            batch.End();
+        });
+        Assert.Equal(Color.Transparent, At(pixels, 20, 8));
+        Assert.Equal(Blue, At(pixels, 44, 8));
+        Assert.Equal(Blue, At(pixels, 26, 48));
+        Assert.Equal(Color.Transparent, At(pixels, 40, 48));
+    }
+}
