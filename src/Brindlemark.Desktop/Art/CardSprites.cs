@@ -11,10 +11,11 @@ static class CardSprites
 
     public static void AddTo(List<SpriteRecipe> list)
     {
-        for (int i = 0; i < 6; i++)
+        // One frame per ability kind, in its colour.
+        foreach (var kind in AbilityKinds.All)
         {
-            var color = Palette.Card(i);
-            list.Add(new SpriteRecipe(SpriteNames.CardFrames[i], CardW, CardH, c => Frame(c, color)));
+            var color = kind.Colour;
+            list.Add(new SpriteRecipe(kind.FrameSprite, CardW, CardH, c => Frame(c, color)));
         }
         list.Add(new SpriteRecipe(SpriteNames.CardBack, CardW, CardH, Back));
 

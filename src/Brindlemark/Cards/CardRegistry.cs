@@ -10,14 +10,17 @@ public static class CardRegistry
     static readonly Lazy<Dictionary<string, Type>> GameTypes = new(IndexGameTypes);
 
     /// <summary>
-    /// A new object of the class named by <see cref="CardInfo.cardClassname"/> with its spaces removed;
-    /// null, with an error in the log, when no class has that name or the class is not a card.
+    /// A new card for the class named by <see cref="CardInfo.cardClassname"/> with its spaces removed: the
+    /// card of that ability kind, or a new object of a game class of that name that is a card; null, with
+    /// an error in the log, when no card class has that name or the class is not a card.
     /// </summary>
     public static Card? CreateCardInstance(CardInfo cardInfo)
     {
         ArgumentNullException.ThrowIfNull(cardInfo);
         string className = cardInfo.cardClassname ?? "";
         string lookedUp = className.Replace(" ", "");
+        int kind = AbilityKinds.IndexOf(lookedUp);
+        if (kind >= 0) return new AbilityCard(kind);
         if (!GameTypes.Value.TryGetValue(lookedUp, out Type? type))
         {
             Log.Error("Card class not found: " + lookedUp);
@@ -31,11 +34,12 @@ public static class CardRegistry
         return (Card)Activator.CreateInstance(type)!;
     }
 
-    /// <summary>The card class with exactly this name, or null; logs nothing (content checks use it).</summary>
-    public static Type? FindCardClass(string className)
+    /// <summary>True when <paramref name="className"/> (exactly) makes a card; logs nothing (content checks use it).</summary>
+    public static bool IsCardClass(string className)
     {
-        if (className is null || !GameTypes.Value.TryGetValue(className, out Type? type)) return null;
-        return typeof(Card).IsAssignableFrom(type) && !type.IsAbstract ? type : null;
+        if (AbilityKinds.IndexOf(className) >= 0) return true;
+        if (className is null || !GameTypes.Value.TryGetValue(className, out Type? type)) return false;
+        return typeof(Card).IsAssignableFrom(type) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is { IsPublic: true };
     }
 
     static Dictionary<string, Type> IndexGameTypes()

@@ -2,7 +2,8 @@ namespace Brindlemark;
 
 /// <summary>
 /// The manager on a card's ability object. The card hands it the two numbers of the first level when
-/// it activates; the manager reads its card's current level itself when it starts.
+/// it activates; the manager reads its card's current level itself when it starts, from its
+/// <c>cardData</c> (the game's card list unless set otherwise).
 /// </summary>
 public interface ICardAbility
 {

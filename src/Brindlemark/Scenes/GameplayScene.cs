@@ -24,7 +24,6 @@ public static class GameplayScene
         ctx.Hud = BattleHudView.Build(ctx);
         BattlefieldView.Link(ctx);
         BattleScreensView.Build(ctx);
-        CardAbilityFactories.RegisterAll();
         CardScreensView.BuildForBattle(ctx);
     }
 

@@ -8,15 +8,18 @@ public class CardActivationTests : CardsTestBase
 
     GameObject InstallAbilities()
     {
-        for (int i = 0; i < CardAbilities.PositionCount; i++)
+        for (int i = 0; i < AbilityKinds.Count; i++)
         {
             int position = i;
-            CardAbilities.Register(i, (info, tower) =>
+            AbilityKinds.Replace(i, AbilityKinds.At(i) with
             {
-                made.Add((position, info));
-                var go = new GameObject("Ability " + info.cardName);
-                go.SetActive(false);
-                return go;
+                Build = (info, tower, _) =>
+                {
+                    made.Add((position, info));
+                    var go = new GameObject("Ability " + info.cardName);
+                    go.SetActive(false);
+                    return go;
+                },
             });
         }
         // A tower that exists but stays still: only its being there matters to the cards.
@@ -38,11 +41,11 @@ public class CardActivationTests : CardsTestBase
         screen.Initialize();
 
         Assert.Equal(new[] { 3 }, made.Select(m => m.position));
-        var satellites = screen.attributes[nameof(SateliteCard)];
-        Assert.IsType<SateliteCard>(satellites);
+        var satellites = screen.attributes["SateliteCard"];
+        Assert.Equal(3, satellites.Position);
         Assert.Same(tower.transform, satellites.SpawnedItem!.transform.parent);
         Assert.True(satellites.SpawnedItem.activeSelf); // switched on by the card
-        Assert.Null(screen.attributes[nameof(ShieldCard)].SpawnedItem);
+        Assert.Null(screen.attributes["ShieldCard"].SpawnedItem);
         Assert.Equal(6, screen.attributes.Count);
     }
 
@@ -75,7 +78,7 @@ public class CardActivationTests : CardsTestBase
     public void Outside_a_battle_ticking_changes_only_the_slot_list()
     {
         int calls = 0;
-        CardAbilities.Register(0, (_, _) => { calls++; return new GameObject("Shield"); });
+        AbilityKinds.Replace(0, AbilityKinds.At(0) with { Build = (_, _, _) => { calls++; return new GameObject("Shield"); } });
         var shield = Own(0, 1);
         var screen = OpenHomeCards();
         InventoryView(screen, shield).OnClick_Tick();

@@ -6,14 +6,6 @@ namespace Brindlemark.Tests.Cards;
 /// <summary>The cards in a real battle scene, booted as the game boots.</summary>
 public class CardBattleTests : BattleTestBase
 {
-    readonly Func<CardInfo, GameObject, GameObject?>?[] savedFactories = (Func<CardInfo, GameObject, GameObject?>?[])CardAbilities.Factories.Clone();
-
-    public override void Dispose()
-    {
-        Array.Copy(savedFactories, CardAbilities.Factories, savedFactories.Length);
-        base.Dispose();
-    }
-
     [Fact]
     public void The_battle_start_equips_the_saved_cards_and_the_collection_holds_the_battle_while_open()
     {
@@ -26,11 +18,11 @@ public class CardBattleTests : BattleTestBase
         };
         record.savedCardInfo.Add(new SavedCardData { id = shield.cardId, level = 2, cardCount = 3, unlocked = 1 });
         PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(record));
-        CardAbilities.Register(0, (info, tower) => new GameObject("Shield ability"));
+        AbilityKinds.Replace(0, AbilityKinds.At(0) with { Build = (info, tower, _) => new GameObject("Shield ability") });
         StartBattle(quiet: false);
 
         var screen = ScreenManager.Get!.GetScreen<CardsScreen>()!;
-        var card = screen.attributes[nameof(ShieldCard)];
+        var card = screen.attributes["ShieldCard"];
         Assert.NotNull(card.SpawnedItem);
         Assert.Same(Player.Instance!.transform, card.SpawnedItem!.transform.parent);
 

@@ -71,12 +71,11 @@ public class CardModelTests : GameTestBase
     public void The_registry_makes_each_card_class_from_its_name_with_spaces_removed()
     {
         string[] names = ["Shield Card", "LandMineCard", "Inferno Tower Card", "SateliteCard", "Dead Laser Card", "SpikeManagerCard"];
-        Type[] types = [typeof(ShieldCard), typeof(LandMineCard), typeof(InfernoTowerCard), typeof(SateliteCard), typeof(DeadLaserCard), typeof(SpikeManagerCard)];
         for (int i = 0; i < names.Length; i++)
         {
             var card = CardRegistry.CreateCardInstance(new CardInfo { cardClassname = names[i] });
-            Assert.IsType(types[i], card);
-            Assert.Equal(i, card!.Position);
+            Assert.Equal(i, Assert.IsType<AbilityCard>(card).Position);
+            Assert.Equal(names[i].Replace(" ", ""), ((AbilityCard)card!).Kind.ClassName);
         }
     }
 

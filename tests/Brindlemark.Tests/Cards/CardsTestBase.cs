@@ -11,8 +11,6 @@ public abstract class CardsTestBase : GameTestBase
 {
     protected readonly List<string> LogLines;
     protected readonly Transform CanvasRoot;
-    readonly Func<CardInfo, GameObject, GameObject?>?[] savedFactories = (Func<CardInfo, GameObject, GameObject?>?[])CardAbilities.Factories.Clone();
-
     protected CardsTestBase()
     {
         Screen.width = 1080; Screen.height = 1920;
@@ -29,12 +27,6 @@ public abstract class CardsTestBase : GameTestBase
         var canvas = UiKit.Canvas("TestCanvas", 0);
         canvas.gameObject.AddComponent<ScreenManager>();
         CanvasRoot = canvas.transform;
-    }
-
-    public override void Dispose()
-    {
-        Array.Copy(savedFactories, CardAbilities.Factories, savedFactories.Length);
-        base.Dispose();
     }
 
     protected static CardData Data => CardContent.Data;

@@ -4,52 +4,44 @@ using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
-/// Builds the six ability objects and installs them into the card seam. Each factory returns its object
-/// inactive; the card parents it under the tower and switches it on.
+/// The builders of the six ability objects, named in <see cref="AbilityKinds"/>. Each returns its object
+/// inactive, in the kind's colour; the card parents it under the tower and switches it on.
 /// </summary>
 public static class CardAbilityFactories
 {
-    public static void RegisterAll()
+    /// <summary>The ability object (inactive, named after its template) with its manager on it.</summary>
+    static T Manager<T>(CardInfo info, out GameObject root) where T : Component, new()
     {
-        CardAbilities.Register(ShieldManager.Position, BuildShield);
-        CardAbilities.Register(MinesManager.Position, BuildMines);
-        CardAbilities.Register(InfernoManager.Position, BuildInferno);
-        CardAbilities.Register(SateliteManager.Position, BuildSatellites);
-        CardAbilities.Register(DeadLaserManager.Position, BuildDeadLaser);
-        CardAbilities.Register(SpikesManager.Position, BuildSpikes);
-    }
-
-    static GameObject Root(CardInfo info)
-    {
-        var root = new GameObject(string.IsNullOrEmpty(info.prefabName) ? info.cardName : info.prefabName);
+        root = new GameObject(string.IsNullOrEmpty(info.prefabName) ? info.cardName : info.prefabName);
         root.SetActive(false);
-        return root;
+        return root.AddComponent<T>();
     }
 
-    static GameObject? BuildShield(CardInfo info, GameObject tower)
+    /// <summary>A template of one pooled piece: an object named <paramref name="name"/> carrying a <typeparamref name="T"/>, dressed by <paramref name="dress"/>.</summary>
+    static Prefab Piece<T>(string name, Action<GameObject, T> dress) where T : Component, new() => new(name, () =>
     {
-        var root = Root(info);
-        var manager = root.AddComponent<ShieldManager>();
-        manager.cardData = CardContent.Data;
+        var go = new GameObject(name);
+        dress(go, go.AddComponent<T>());
+        return go;
+    });
+
+    internal static GameObject? Shield(CardInfo info, GameObject tower, Color colour)
+    {
+        var manager = Manager<ShieldManager>(info, out var root);
         foreach (var name in SpriteNames.ShieldBubbles) manager.shieldSprites.Add(Sprites.Get(name));
-        var bubble = AbilityArt.Sprite("Bubble", root.transform, SpriteNames.ShieldBubble0, Palette.Card(ShieldManager.Position),
+        var bubble = AbilityArt.Sprite("Bubble", root.transform, SpriteNames.ShieldBubble0, colour,
             ShieldManager.BubbleSize, TowerBuilder.TowerOrder + 4, additive: true);
         bubble.gameObject.SetActive(false);
         manager.shield = bubble;
         return root;
     }
 
-    static GameObject? BuildMines(CardInfo info, GameObject tower)
+    internal static GameObject? Mines(CardInfo info, GameObject tower, Color colour)
     {
-        var colour = Palette.Card(MinesManager.Position);
-        var root = Root(info);
-        var manager = root.AddComponent<MinesManager>();
-        manager.cardData = CardContent.Data;
+        var manager = Manager<MinesManager>(info, out var root);
         manager.blastParticle = AbilityArt.Blast("MineBlast", colour, 1.1f, sparks: 12);
-        manager.mine = new Prefab("Mine", () =>
+        manager.mine = Piece<Mine>("Mine", (go, mine) =>
         {
-            var go = new GameObject("Mine");
-            var mine = go.AddComponent<Mine>();
             // The ring sprite's stroke is near its edge: at the armed scale of 2 it marks the trigger radius.
             var ring = AbilityArt.Sprite("Ring", go.transform, SpriteNames.RingThin, colour.WithAlpha(0f),
                 Mine.TriggerRadius, AbilityArt.GroundOrder, additive: true);
@@ -59,17 +51,13 @@ public static class CardAbilityFactories
             AbilityArt.Sprite("Glow", body.transform, SpriteNames.GlowDot, colour.WithAlpha(0.35f), 0.42f, AbilityArt.GroundOrder, additive: true);
             AbilityArt.Sprite("Mine", body.transform, SpriteNames.Mine, colour, 0.24f, AbilityArt.GroundOrder + 1);
             mine.body = body.transform;
-            return go;
         });
         return root;
     }
 
-    static GameObject? BuildInferno(CardInfo info, GameObject tower)
+    internal static GameObject? Inferno(CardInfo info, GameObject tower, Color colour)
     {
-        var colour = Palette.Card(InfernoManager.Position);
-        var root = Root(info);
-        var manager = root.AddComponent<InfernoManager>();
-        manager.cardData = CardContent.Data;
+        var manager = Manager<InfernoManager>(info, out var root);
         manager.tower = tower.transform;
         manager.boundary = AbilityArt.Sprite("Boundary", root.transform, SpriteNames.RingDashed, colour.WithAlpha(0.4f),
             AbilityArt.RingDiameterPerUnitRadius, AbilityArt.RingOrder, additive: true);
@@ -88,17 +76,12 @@ public static class CardAbilityFactories
         return root;
     }
 
-    static GameObject? BuildSatellites(CardInfo info, GameObject tower)
+    internal static GameObject? Satellites(CardInfo info, GameObject tower, Color colour)
     {
-        var colour = Palette.Card(SateliteManager.Position);
-        var root = Root(info);
-        var manager = root.AddComponent<SateliteManager>();
-        manager.cardData = CardContent.Data;
+        var manager = Manager<SateliteManager>(info, out var root);
         manager.blastParticle = AbilityArt.Blast("SatelliteBlast", colour, 0.9f, sparks: 10);
-        manager.satelitePrefab = new Prefab("Satellite", () =>
+        manager.satelitePrefab = Piece<Satelite>("Satellite", (go, satellite) =>
         {
-            var go = new GameObject("Satellite");
-            var satellite = go.AddComponent<Satelite>();
             var trail = go.AddComponent<TrailLine>();
             trail.line = AbilityArt.Line("Trail", go.transform, colour.WithAlpha(0.16f), 0.06f, AbilityArt.ProjectileOrder - 1, 12);
             trail.points = 12;
@@ -106,17 +89,13 @@ public static class CardAbilityFactories
             var body = AbilityArt.Sprite("Body", go.transform, SpriteNames.Satellite, Color.Lerp(colour, Color.White, 0.25f), 0.3f,
                 AbilityArt.ProjectileOrder + 1);
             satellite.body = body.transform;
-            return go;
         });
         return root;
     }
 
-    static GameObject? BuildDeadLaser(CardInfo info, GameObject tower)
+    internal static GameObject? DeadLaser(CardInfo info, GameObject tower, Color colour)
     {
-        var colour = Palette.Card(DeadLaserManager.Position);
-        var root = Root(info);
-        var manager = root.AddComponent<DeadLaserManager>();
-        manager.cardData = CardContent.Data;
+        var manager = Manager<DeadLaserManager>(info, out var root);
         manager.blastEffectObject = AbilityArt.Blast("MissileBlast", colour, 1.2f, sparks: 12);
         manager.wipeEffectObject = new Prefab("Wipe", () =>
         {
@@ -124,10 +103,8 @@ public static class CardAbilityFactories
             go.GetComponent<AbilityBlast>()!.fadeSeconds = 0.8f;
             return go;
         });
-        manager.fireMissleObject = new Prefab("Missile", () =>
+        manager.fireMissleObject = Piece<Missile>("Missile", (go, missile) =>
         {
-            var go = new GameObject("Missile");
-            var missile = go.AddComponent<Missile>();
             var trail = go.AddComponent<TrailLine>();
             trail.line = AbilityArt.Line("Trail", go.transform, colour.WithAlpha(0.22f), 0.07f, AbilityArt.ProjectileOrder - 1, 14);
             trail.points = 14;
@@ -138,7 +115,6 @@ public static class CardAbilityFactories
             var sprite = AbilityArt.Sprite("Sprite", body.transform, SpriteNames.Missile, Color.Lerp(colour, Color.White, 0.2f), 0f, AbilityArt.ProjectileOrder + 1);
             sprite.size = new Vector2(0.44f, 0.22f);
             missile.body = body.transform;
-            return go;
         });
         // Missiles dive in from beyond the top corners and the sides onto spots round the tower.
         float[] targets = [20f, 65f, 110f, 155f, 200f, 245f, 290f, 335f];
@@ -152,12 +128,9 @@ public static class CardAbilityFactories
         return root;
     }
 
-    static GameObject? BuildSpikes(CardInfo info, GameObject tower)
+    internal static GameObject? Spikes(CardInfo info, GameObject tower, Color colour)
     {
-        var colour = Palette.Card(SpikesManager.Position);
-        var root = Root(info);
-        var manager = root.AddComponent<SpikesManager>();
-        manager.cardData = CardContent.Data;
+        var manager = Manager<SpikesManager>(info, out var root);
         manager.blastParticle = AbilityArt.Blast("SpikeHit", colour, 0.6f, sparks: 8);
         var spike = Sprites.Get(SpriteNames.Spike);
         // Looks by hits left: spent (0) glows red, fresh ones in the card's colour.

@@ -16,7 +16,7 @@ public class DeadLaserManager : Component, ICardAbility
     public static DeadLaserManager? Get { get; private set; }
     static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
-    public CardData cardData = null!;
+    public CardData cardData = CardContent.Data;
     public Prefab fireMissleObject = null!;
     public Prefab blastEffectObject = null!;
     /// <summary>The wave of light that crosses the field with the wipe.</summary>

@@ -15,7 +15,7 @@ public class InfernoManager : Component, ICardAbility
     public static InfernoManager? Get { get; private set; }
     static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
-    public CardData cardData = null!;
+    public CardData cardData = CardContent.Data;
     public int numberOfAttack = 2;
     public int attackDuration = 10;
     public Prefab lightningParticle = null!;

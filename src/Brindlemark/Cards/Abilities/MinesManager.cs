@@ -15,7 +15,7 @@ public class MinesManager : Component, ICardAbility
     public static MinesManager? Get { get; private set; }
     static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
-    public CardData cardData = null!;
+    public CardData cardData = CardContent.Data;
     public Prefab mine = null!;
     public int numberOfMines = 3;
     public int minesSpawned;

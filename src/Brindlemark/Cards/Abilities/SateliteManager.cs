@@ -15,7 +15,7 @@ public class SateliteManager : Component, ICardAbility
     public static SateliteManager? Get { get; private set; }
     static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
-    public CardData cardData = null!;
+    public CardData cardData = CardContent.Data;
     public Prefab satelitePrefab = null!;
     public int numberOfSatelite = 3;
     public int spawnedSatelite;

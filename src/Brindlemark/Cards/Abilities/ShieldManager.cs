@@ -13,7 +13,7 @@ public class ShieldManager : Component, IShield, ICardAbility
     /// <summary>Diameter of the bubble, in world units.</summary>
     public const float BubbleSize = 1.45f;
 
-    public CardData cardData = null!;
+    public CardData cardData = CardContent.Data;
     public List<Sprite> shieldSprites = new();
     public SpriteRenderer? shield;
     public WorldBar? shieldhealthBar;

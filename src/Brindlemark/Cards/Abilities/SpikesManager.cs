@@ -16,7 +16,7 @@ public class SpikesManager : Component, ICardAbility
     public static SpikesManager? Get { get; private set; }
     static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
-    public CardData cardData = null!;
+    public CardData cardData = CardContent.Data;
     public List<SpikeData> spikes = new();
     public List<Sprite> spikeSprites = new();
     /// <summary>Tint of each look, from spent (0) to fresh.</summary>

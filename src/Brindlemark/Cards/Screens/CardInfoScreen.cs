@@ -103,12 +103,11 @@ public class CardInfoScreen : ScreenPanel
             if (upgradeButtonText != null) upgradeButtonText.color = Color.Hex("#2A1206");
         }
         for (int i = 0; i < levelRows.Count; i++)
-            levelRows[i].color = i + 1 == CurrentLevelRow(saved.level) ? Palette.Card(PositionOf(data)).WithAlpha(0.9f) : Color.Clear;
+            levelRows[i].color = i + 1 == CurrentLevelRow(saved.level) ? AbilityKinds.ColourOf(data).WithAlpha(0.9f) : Color.Clear;
     }
 
     static int CurrentLevelRow(int level) => level is 2 or 3 ? level : 1;
 
-    static int PositionOf(CardInfo info) => Math.Max(0, Array.IndexOf(SpriteNames.Emblems, info.cardEmblem));
 
     public void OnClick_Upgrade()
     {

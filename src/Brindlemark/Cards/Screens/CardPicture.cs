@@ -19,9 +19,8 @@ public class CardPicture : Component
     public void Show(CardInfo info)
     {
         frame.sprite = Sprites.Get(info.cardImage);
-        int position = Array.IndexOf(SpriteNames.Emblems, info.cardEmblem);
         emblem.sprite = Sprites.Get(info.cardEmblem);
-        emblem.color = position >= 0 ? Palette.Card(position) : Palette.TextPrimary;
+        emblem.color = AbilityKinds.ColourOf(info);
         emblem.gameObject.SetActive(true);
         if (nameText != null)
         {

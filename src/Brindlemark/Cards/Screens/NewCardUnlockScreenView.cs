@@ -96,8 +96,7 @@ public static class NewCardUnlockScreenView
         {
             var card = data.cards[i];
             float x = -((n - 1) * step) / 2 + i * step;
-            int position = Math.Max(0, Array.IndexOf(SpriteNames.Emblems, card.cardEmblem));
-            var emblem = UiKit.Image("Emblem" + i, strip.transform, card.cardEmblem, Palette.Card(position));
+            var emblem = UiKit.Image("Emblem" + i, strip.transform, card.cardEmblem, AbilityKinds.ColourOf(card));
             emblem.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(64, 64), new Vector2(x - 34, -12), new Vector2(0.5f, 0.5f));
             emblem.preserveAspect = true;
             var odds = UiKit.Label("Odds" + i, strip.transform, card.probability.ToString(CultureInfo.InvariantCulture) + "%", 28, Palette.TextPrimary, TextAnchor.MiddleLeft);

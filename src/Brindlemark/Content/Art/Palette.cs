@@ -60,22 +60,6 @@ public static class Palette
         return Worlds[index];
     }
 
-    [KeptAcrossResets("a table filled once")]
-    static readonly Color[] Cards =
-    [
-        Color.Hex("#4DA3FF"), // shield
-        Color.Hex("#FFB020"), // mines
-        Color.Hex("#FF5A3C"), // inferno
-        Color.Hex("#A78BFA"), // satellites
-        Color.Hex("#FF3DA5"), // missile
-        Color.Hex("#39E6A0"), // spikes
-    ];
-
-    /// <summary>Colour of the card at a card position 0..5; tints its emblem and frames its picture.</summary>
-    public static Color Card(int position)
-    {
-        if ((uint)position >= (uint)Cards.Length)
-            throw new ArgumentOutOfRangeException(nameof(position), position, "card positions are 0..5");
-        return Cards[position];
-    }
+    /// <summary>Colour of the card at a card position; tints its emblem and frames its picture (from <see cref="AbilityKinds"/>).</summary>
+    public static Color Card(int position) => AbilityKinds.At(position).Colour;
 }

@@ -15,13 +15,8 @@ public static class CardContent
 
     const string ResourceName = "Brindlemark.Content.Cards.cards.json";
 
-    /// <summary>Card classes by position. Saved card states are linked by position, so this order is the save format.</summary>
-    [KeptAcrossResets("a table filled once")]
-    public static IReadOnlyList<string> ClassOrder { get; } = Array.AsReadOnly(new[]
-    {
-        nameof(ShieldCard), nameof(LandMineCard), nameof(InfernoTowerCard),
-        nameof(SateliteCard), nameof(DeadLaserCard), nameof(SpikeManagerCard),
-    });
+    /// <summary>Card classes by position (from <see cref="AbilityKinds"/>). Saved card states are linked by position, so this order is the save format.</summary>
+    public static IReadOnlyList<string> ClassOrder => AbilityKinds.All.Select(k => k.ClassName).ToArray();
 
     /// <summary>Position of the card the full dump meter grants.</summary>
     public const int GodModeCardPosition = 4;
@@ -100,8 +95,9 @@ public static class CardContent
         string name = nameof(CardData.cards);
         JsonElement list = root.Array(name);
         int count = list.GetArrayLength();
-        if (count != ClassOrder.Count)
-            throw root.Error(name, $"must hold {ClassOrder.Count} cards ({string.Join(", ", ClassOrder)}), found {count}.");
+        var order = ClassOrder;
+        if (count != order.Count)
+            throw root.Error(name, $"must hold {order.Count} cards ({string.Join(", ", order)}), found {count}.");
         int index = 0, probabilitySum = 0;
         foreach (JsonElement element in list.EnumerateArray())
         {
@@ -121,10 +117,10 @@ public static class CardContent
     static CardInfo ReadCard(ContentReader entry, int position)
     {
         string className = entry.String(nameof(CardInfo.cardClassname));
-        if (className != ClassOrder[position])
+        string expected = AbilityKinds.At(position).ClassName;
+        if (className != expected)
             throw entry.Error(nameof(CardInfo.cardClassname),
-                $"must be \"{ClassOrder[position]}\" at this position, found \"{className}\"; the order of the cards is part of the save format.");
-        if (CardRegistry.FindCardClass(className) == null) throw entry.Error(nameof(CardInfo.cardClassname), "names no card class.");
+                $"must be \"{expected}\" at this position, found \"{className}\"; the order of the cards is part of the save format.");
 
         var card = new CardInfo
         {
@@ -198,7 +194,7 @@ public static class CardContent
             if (after.value1 == before.value1 && after.value2 == before.value2)
                 throw entry.Error(field, $"must be better than level{n} in at least one number, or the upgrade is worth nothing{who}.");
         }
-        if (card.cardClassname != nameof(InfernoTowerCard)) return;
+        if (card.cardClassname != AbilityKinds.At(InfernoManager.Position).ClassName) return;
         // The inferno strikes every value2 / value1 whole seconds: a period of 0 would strike every frame.
         for (int n = 0; n < levels.Length; n++)
             if (levels[n].value2 / levels[n].value1 < 1)

@@ -252,7 +252,7 @@ public class GameScreen : ScreenPanel
         if (slot >= cardEmblems.Count) return;
         var emblem = cardEmblems[slot];
         int position = card == null ? -1 : cardData.cards.IndexOf(card);
-        if (card == null || string.IsNullOrEmpty(card.cardEmblem) || position < 0 || position >= 6)
+        if (card == null || string.IsNullOrEmpty(card.cardEmblem) || position < 0 || position >= AbilityKinds.Count)
         {
             emblem.color = Color.Clear;
             return;

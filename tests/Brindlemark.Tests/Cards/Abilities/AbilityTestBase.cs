@@ -7,14 +7,6 @@ namespace Brindlemark.Tests.Cards.Abilities;
 /// <summary>A real battle with one card equipped, waves held and the tower's own gun silent.</summary>
 public abstract class AbilityTestBase : BattleTestBase
 {
-    readonly Func<CardInfo, GameObject, GameObject?>?[] savedFactories = (Func<CardInfo, GameObject, GameObject?>?[])CardAbilities.Factories.Clone();
-
-    public override void Dispose()
-    {
-        Array.Copy(savedFactories, CardAbilities.Factories, savedFactories.Length);
-        base.Dispose();
-    }
-
     /// <summary>
     /// Starts a battle with the card at <paramref name="position"/> equipped at <paramref name="level"/>;
     /// <paramref name="numbers"/> replaces that level's pair in the content first.

@@ -1,0 +1,12 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>Builds a card's ability object from its template, inactive; the card parents it under the tower and switches it on.</summary>
+public delegate GameObject? AbilityBuilder(CardInfo info, GameObject tower, Color colour);
+
+/// <summary>
+/// One kind of ability card: the card class its content entry names, its colour (emblem, frame, effects),
+/// its frame and emblem sprites, and how its ability object is built.
+/// </summary>
+public sealed record AbilityKind(string ClassName, Color Colour, string FrameSprite, string EmblemSprite, AbilityBuilder Build);

@@ -1,0 +1,64 @@
+using System.Text.Json.Nodes;
+using Brindlemark.Engine;
+using Brindlemark.Tests.Battle;
+
+namespace Brindlemark.Tests.Cards;
+
+/// <summary>A new card is one row of the ability table and one entry of the card content, nothing else.</summary>
+public class SeventhCardTests : BattleTestBase
+{
+    sealed class Decoy : Component, ICardAbility
+    {
+        public (int, int) numbers;
+        public void SetLevelValues(int value1, int value2) => numbers = (value1, value2);
+    }
+
+    static readonly Color Teal = Color.Hex("#20C0B0");
+
+    [Fact]
+    public void A_seventh_card_from_a_table_row_and_a_content_entry_plays_in_a_battle()
+    {
+        int position = AbilityKinds.Add(new AbilityKind("DecoyCard", Teal, SpriteNames.CardFrame0, SpriteNames.EmblemShield,
+            (info, tower, colour) =>
+            {
+                var go = new GameObject(info.prefabName);
+                go.SetActive(false);
+                go.AddComponent<Decoy>();
+                return go;
+            }));
+        Assert.Equal(6, position);
+
+        var root = JsonNode.Parse(CardContent.EmbeddedText())!;
+        var cards = root["cards"]!.AsArray();
+        var decoy = cards[0]!.DeepClone();
+        decoy["cardId"] = 107;
+        decoy["cardName"] = "Decoy";
+        decoy["cardClassname"] = "DecoyCard";
+        decoy["prefabName"] = "DecoyManager";
+        decoy["probability"] = 5;
+        cards[0]!["probability"] = cards[0]!["probability"]!.GetValue<int>() - 5;
+        cards.Add(decoy);
+        CardContent.Data = CardContent.Parse(root.ToJsonString());
+
+        var record = new SaveData
+        {
+            bestWave = new[] { 10, 1, 1 },
+            cardSlotUnlocked = new List<int> { 1, 1, 1 },
+            cardSlotIds = new List<int> { 107, -1, -1 },
+        };
+        foreach (var c in CardContent.Data.cards)
+            record.savedCardInfo.Add(new SavedCardData { id = c.cardId, level = c.cardId == 107 ? 2 : 1, cardCount = 1, unlocked = 1 });
+        PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(record));
+        StartBattle(quiet: false);
+
+        var card = ScreenManager.Get!.GetScreen<CardsScreen>()!.attributes["DecoyCard"];
+        Assert.Equal(6, card.Position);
+        var ability = card.SpawnedItem!;
+        Assert.Same(Tower.transform, ability.transform.parent);
+        Assert.True(ability.activeSelf);
+        Assert.Equal((60, 10), ability.GetComponent<Decoy>()!.numbers);    // the first level's pair, handed over at activation
+        Assert.Equal(Teal, Palette.Card(6));
+        Assert.Equal(Teal, AbilityKinds.ColourOf(card.cardInfo));
+        Assert.Contains("DecoyCard", CardContent.ClassOrder);
+    }
+}
