@@ -1,34 +1,23 @@
-using System.Numerics;
-using Brindlemark.Engine;
-
 namespace Brindlemark;
 
 /// <summary>
-/// Home rewards fly to the hub's counters before they are credited. With no fly-in or no hub (a screen
-/// opened on its own) the landing runs at once, so a reward is never lost to a missing animation.
+/// Home rewards fly to the hub's counters and are credited when they land. With no hub (a screen opened on
+/// its own) the landing runs at once, so a reward is never lost to a missing animation.
 /// </summary>
 public static class HomeFlyIn
 {
-    public static void Coins(int amount, Action? landed) =>
-        Fly(amount, landed, h => h.goldText, (a, t, n, l) => a.ShowCoin(t, n, l));
+    public static void Coins(int amount, Action? landed) => FlyIns.Coins(IconOf(h => h.goldCoinText), amount, landed);
 
-    public static void Diamonds(int amount, Action? landed) =>
-        Fly(amount, landed, h => h.diamondText, (a, t, n, l) => a.ShowDiamond(t, n, l));
+    public static void Diamonds(int amount, Action? landed) => FlyIns.Diamonds(IconOf(h => h.diamondCoinText), amount, landed);
 
-    public static void Gems(int amount, Action? landed) =>
-        Fly(amount, landed, h => h.gemText, (a, t, n, l) => a.ShowGem(t, n, l));
+    public static void Gems(int amount, Action? landed) => FlyIns.Gems(IconOf(h => h.gemCoinText), amount, landed);
 
-    static void Fly(int amount, Action? landed, Func<HomeScreen, Text?> counter, Action<CoinAnimation, Vector3, int, Action?> show)
+    // The counter's chip icon, where the battle's fly-ins aim too.
+    static Engine.Transform? IconOf(Func<HomeScreen, Engine.Text?> counter)
     {
-        if (amount <= 0) return;
         var home = ScreenManager.Get?.GetScreen<HomeScreen>();
-        var target = home != null ? counter(home) : null;
-        var anim = CoinAnimation.Get;
-        if (target == null || anim == null || anim.IsDestroyed)
-        {
-            landed?.Invoke();
-            return;
-        }
-        show(anim, target.transform.position, amount, landed);
+        var text = home != null ? counter(home) : null;
+        var chip = text?.transform.parent;
+        return chip != null && chip.childCount > 0 ? chip.GetChild(0) : text?.transform;
     }
 }

@@ -1,68 +1,386 @@
+using System.Numerics;
 using Brindlemark.Engine;
 
 namespace Brindlemark;
 
-/// <summary>The hub: balances, the selected world with its best wave, and the battle button.</summary>
+/// <summary>
+/// The hub: balances, the world pager with its locks and the battle button, the idle pot that fills over
+/// three hours, and the doors to the daily reward, the event, the profile, the statistics and the settings.
+/// Every timed payment here waits for the trusted-time check.
+/// </summary>
 public class HomeScreen : ScreenPanel
 {
-    public Text? goldText, diamondText, gemText, ticketText;
-    public Text? worldTitle, bestWaveText;
-    public Image? worldEmblem;
-    public CustomButton? battleButton;
+    public const float PageSlideSeconds = 0.2f, GlowSeconds = 0.6f, BalanceCountSeconds = 0.5f, EntryHoldSeconds = 2f;
+    public const string ReadyText = "Ready to Collect!";
+
+    public int world2Unlock_Wave = 40, world3Unlock_Wave = 40;
+
+    public CustomButton? battleButton, dailyRewardButton, diceRollButton, settingButton, idleRewardCollectButton,
+        profileButton, statsButton, leftArrow, rightArrow;
+    /// <summary>The badge on the daily reward button.</summary>
+    public GameObject? iButton;
+
+    public Text? goldCoinText, diamondCoinText, gemCoinText, ticketText;
+    public Text? idlegoldCoinText, idlediamondText, idlegemText, timerText;
+    /// <summary>The glow behind the idle card while the pot is full.</summary>
+    public Image? idleRewardSprite;
+    /// <summary>How full the pot is, as a bar.</summary>
+    public Image? idleProgress;
+    public Color color1 = Palette.Gold, color2 = Palette.Cyan;
+
+    public int coinsPerInterval = 100, diamondsPerInterval = 50, gemsPerInterval = 30;
+    public float rewardInterval = 10800f;
+    public DateTime lastRewardTime;
+    public int accumulatedCoins, accumulatedDiamonds, accumulatedGems;
+
+    /// <summary>The strip that slides; one panel per world on it.</summary>
+    public RectTransform? worldPanel;
+    public readonly List<RectTransform> worldPanels = new();
+    public GameObject? world2lockIcon, world3lockIcon;
+    public Image? profileIcon;
+    /// <summary>Where the wave-reward strip is built.</summary>
+    public RectTransform? waveParent;
+    public Text? diceRollTimerText;
+
+    /// <summary>Filled in by the screens the hub opens, when they are built beside it.</summary>
+    public Action? openDailyReward, openDiceRoll, openProfile, openStats, refreshWavePanel, diceEventCheck;
 
     readonly Callback onCurrency;
-    readonly Action onBattle;
-    bool startChecksDone;
+    readonly (Func<HomeScreen, CustomButton?> button, Action handler)[] bindings;
+    CountUpLabel? goldCount, gemCount;
+    Coroutine? idleTimer;
+    TweenHandle pageSlide, glow;
+    int visit;
+    bool collecting;
 
     public HomeScreen()
     {
-        onCurrency = _ => Refresh();
-        onBattle = OnClick_Battle;
+        onCurrency = Update_Currency;
+        bindings =
+        [
+            (h => h.battleButton, OnClick_Battle),
+            (h => h.leftArrow, OnClick_LeftArrow),
+            (h => h.rightArrow, OnClick_RightArrow),
+            (h => h.dailyRewardButton, OnClick_DailyReward),
+            (h => h.diceRollButton, OnClick_DiceRoll),
+            (h => h.settingButton, OnClick_Setting),
+            (h => h.profileButton, OnClick_Profile),
+            (h => h.statsButton, OnClick_Stats),
+            (h => h.idleRewardCollectButton, OnClick_CollectIdleReward),
+        ];
     }
+
+    static SaveData Data => ActiveGameData.Instance.saveData;
+    static DateTime LocalNow => PlatformServices.Clock.GetLocalNow().DateTime;
+    public int WorldCount => Math.Max(1, worldPanels.Count);
+    int SelectedWorld => Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, WorldCount - 1);
 
     public override void Show()
     {
         base.Show();
+        goldCount ??= goldCoinText != null ? new CountUpLabel(goldCoinText, BalanceCountSeconds) : null;
+        gemCount ??= gemCoinText != null ? new CountUpLabel(gemCoinText, BalanceCountSeconds) : null;
+        goldCount?.Set(Constants.GoldCoin);
+        gemCount?.Set(Constants.Gems);
+        SetBalance(diamondCoinText, Constants.Diamond);
+        SetBalance(ticketText, Data.diceRollTicket);
+    }
+
+    protected override void OnEnable()
+    {
+        visit++;
+        SetBalance(ticketText, Data.diceRollTicket);
+        LayOutPager();
+        foreach (var (button, handler) in bindings) button(this)?.onClick.AddListener(handler);
         EventManager.AddListener(EventID.Update_Currency, onCurrency);
-        battleButton?.onClick.AddListener(onBattle);
-        Refresh();
-        if (!startChecksDone) StartCoroutine(FinishStartChecks());
+        StartIdleRewardCheck();
+        CheckForRewardIButton();
+        UpdateArrows();
+        UpdateLocks();
     }
 
-    public override void Hide()
+    protected override void OnDisable()
     {
+        visit++;
+        foreach (var (button, handler) in bindings) button(this)?.onClick.RemoveListener(handler);
         EventManager.RemoveListener(EventID.Update_Currency, onCurrency);
-        battleButton?.onClick.RemoveListener(onBattle);
-        base.Hide();
+        StopIdleTimer();
     }
 
-    // The home scene comes up behind the blocker; the hub lifts it once it has drawn its numbers.
-    IEnumerator<Wait> FinishStartChecks()
+    protected override void Start()
     {
-        yield return Wait.Frame;
-        startChecksDone = true;
+        RefreshWavePanel();
+        UpdateProfile();
+        if (!TrustedTime.IsOnline)
+        {
+            // The scene came up behind the blocker; nothing here waits on the network, so lift it now.
+            SceneLoadManager.SetLoading(false);
+            ToastManager.ShowMessage(TrustedTime.OfflineText);
+            return;
+        }
+        SceneLoadManager.SetLoading(true);
+        diceRollButton?.gameObject.SetActive(false);
+        CheckForRewardIButton();
+        Tween.DelayedCall(EntryHoldSeconds, FinishEntry).SetTarget(this);
+    }
+
+    void FinishEntry()
+    {
         SceneLoadManager.SetLoading(false);
+        if (DailyPopupDue)
+        {
+            ActiveGameData.Instance.dailyRewardPopupShown = true;
+            openDailyReward?.Invoke();
+        }
+        diceEventCheck?.Invoke();
     }
 
-    public void Refresh()
+    static bool DailyPopupDue =>
+        !ActiveGameData.Instance.dailyRewardPopupShown && TutorialManager.Instance != null
+        && !TutorialManager.isTutorialShowing && Data.isRewardClaimed == 0;
+
+    public void CheckForRewardIButton() => iButton?.SetActive(DailyPopupDue);
+
+    public void RefreshWavePanel() => refreshWavePanel?.Invoke();
+
+    public void UpdateProfile()
     {
-        var d = ActiveGameData.Instance.saveData;
-        if (goldText != null) goldText.text = UiKit.Amount(d.GoldCoin);
-        if (diamondText != null) diamondText.text = UiKit.Amount(d.Diamond);
-        if (gemText != null) gemText.text = UiKit.Amount(d.Gems);
-        if (ticketText != null) ticketText.text = UiKit.Amount(d.diceRollTicket);
-        int world = Math.Clamp(d.currentSelectedWorld, 0, 2);
-        if (worldTitle != null) worldTitle.text = "WORLD " + (world + 1);
-        if (bestWaveText != null) bestWaveText.text = "Best wave " + d.bestWave[world];
-        if (worldEmblem != null) worldEmblem.color = Palette.World(world).Accent;
+        if (profileIcon == null) return;
+        var avatars = SpriteNames.Avatars;
+        int id = Data.avatarId;
+        profileIcon.sprite = Sprites.Get(avatars[id >= 1 && id <= avatars.Length ? id - 1 : 0]);
+    }
+
+    // ---- balances
+
+    public void Update_Currency(object? _ = null)
+    {
+        SetBalance(ticketText, Data.diceRollTicket);
+        SetBalance(diamondCoinText, Constants.Diamond);
+        goldCount?.CountTo(Constants.GoldCoin);
+        gemCount?.CountTo(Constants.Gems);
+    }
+
+    static void SetBalance(Text? text, int value)
+    {
+        if (text != null) text.text = NumberText.Balance(value);
+    }
+
+    // ---- worlds
+
+    float PageWidth => (worldPanel?.parent as RectTransform)?.Size.X is float w && w > 0 ? w : 1080f;
+
+    float laidOutWidth;
+
+    // A resized window changes the page width: lay the pages out again once no slide is running.
+    protected override void Update()
+    {
+        if (!pageSlide.IsActive && MathF.Abs(PageWidth - laidOutWidth) > 0.5f) LayOutPager();
+    }
+
+    void LayOutPager()
+    {
+        float w = laidOutWidth = PageWidth;
+        for (int i = 0; i < worldPanels.Count; i++) worldPanels[i].anchoredPosition = new Vector2(i * w, worldPanels[i].anchoredPosition.Y);
+        pageSlide.Kill();
+        if (worldPanel != null) worldPanel.anchoredPosition = new Vector2(-SelectedWorld * w, worldPanel.anchoredPosition.Y);
+    }
+
+    void UpdateArrows()
+    {
+        leftArrow?.gameObject.SetActive(SelectedWorld > 0);
+        rightArrow?.gameObject.SetActive(SelectedWorld < WorldCount - 1);
+    }
+
+    void UpdateLocks()
+    {
+        world2lockIcon?.SetActive(UnlockWaveOf(1) >= Data.bestWave[0]);
+        world3lockIcon?.SetActive(UnlockWaveOf(2) >= Data.bestWave[0]);
+    }
+
+    /// <summary>The first world's best wave that still keeps a world locked; worlds open once it is passed.</summary>
+    public int UnlockWaveOf(int world) => world switch { 1 => world2Unlock_Wave, 2 => world3Unlock_Wave, _ => int.MinValue };
+
+    public bool IsWorldLocked(int world) => UnlockWaveOf(world) >= Data.bestWave[0];
+
+    public void OnClick_LeftArrow() => Page(-1);
+    public void OnClick_RightArrow() => Page(+1);
+
+    void Page(int step)
+    {
+        int to = SelectedWorld + step;
+        if (to < 0 || to >= WorldCount) return;
+        Log.Info(step < 0 ? "Left" : "Right");
+        ActiveGameData.Instance.currentSelectedWorld = to;
+        UpdateArrows();
+        if (worldPanel != null)
+        {
+            pageSlide.Kill();
+            pageSlide = Tween.AnchorMove(worldPanel, new Vector2(-to * PageWidth, worldPanel.anchoredPosition.Y), PageSlideSeconds)
+                .SetEase(Ease.OutSine).SetTarget(this);
+        }
+        RefreshWavePanel();
     }
 
     public void OnClick_Battle()
     {
-        Haptics.Play(HapticPreset.LightImpact);
-        int world = ActiveGameData.Instance.currentSelectedWorld;
-        if (world == 0) AttributionEventManager.SendEvent(AttributionEventManager.AF_Enter_World_1, "1");
-        else if (world == 1) AttributionEventManager.SendEvent(AttributionEventManager.AF_Enter_World_2, "1");
+        TutorialStep("ClickOnBattle");
+        int world = SelectedWorld;
+        if (IsWorldLocked(world))
+        {
+            ToastManager.ShowMessage("Complete Wave " + UnlockWaveOf(world) + " to Unlock !");
+            return;
+        }
+        if (Data.VibrateEffect == 1) Haptics.Play(HapticPreset.LightImpact);
+        AttributionEventManager.SendEvent(world == 0 ? AttributionEventManager.AF_Enter_World_1 : AttributionEventManager.AF_Enter_World_2, "1");
         SceneLoadManager.Instance?.LoadScene(Scenes.Gameplay);
+    }
+
+    static void TutorialStep(string flag)
+    {
+        var tutorial = TutorialManager.Instance;
+        if (tutorial != null && tutorial.tutorialVariables.TryGetValue(flag, out bool on) && on)
+            EventManager.TriggerEvent(EventID.TutorialNextStep);
+    }
+
+    // ---- doors
+
+    public void OnClick_DailyReward() => OpenOnline(openDailyReward);
+    public void OnClick_DiceRoll() => OpenOnline(openDiceRoll);
+    public void OnClick_Setting() => ScreenManager.Get?.GetScreen<SettingScreen>()?.Show();
+    public void OnClick_Profile() => openProfile?.Invoke();
+    public void OnClick_Stats() => openStats?.Invoke();
+
+    static void OpenOnline(Action? open)
+    {
+        if (!TrustedTime.IsOnline) { ToastManager.ShowMessage(TrustedTime.OfflineText); return; }
+        open?.Invoke();
+    }
+
+    // ---- idle reward
+
+    void StartIdleRewardCheck()
+    {
+        if (TutorialManager.Instance == null || TutorialManager.isTutorialShowing)
+        {
+            BeginIdlePeriod();
+            return;
+        }
+        if (!TrustedTime.IsOnline) return;
+        int thisVisit = visit;
+        TrustedTime.CheckDeviceClock(true, trusted =>
+        {
+            // A late answer for a visit that has ended starts nothing.
+            if (trusted && thisVisit == visit && isActiveAndEnabled) BeginIdlePeriod();
+        });
+    }
+
+    void BeginIdlePeriod()
+    {
+        var data = Data;
+        // An empty or unreadable date starts the period now rather than leaving the pot stuck.
+        if (!SaveDates.TryParse(data.lastIdleRewardDate, out var start))
+        {
+            data.lastIdleRewardDate = SaveDates.Format(LocalNow);
+            SaveDates.TryParse(data.lastIdleRewardDate, out start);
+        }
+        lastRewardTime = start;
+        RestartIdleTimer();
+        ScheduleFullNotice();
+    }
+
+    void ScheduleFullNotice() =>
+        NotificationManager.Get?.ScheduleNotification_RewardComplete((int)(lastRewardTime.AddSeconds(rewardInterval) - LocalNow).TotalSeconds);
+
+    void RestartIdleTimer()
+    {
+        StopIdleTimer();
+        if (isActiveAndEnabled) idleTimer = StartCoroutine(IdleTimer());
+    }
+
+    void StopIdleTimer()
+    {
+        if (idleTimer != null) StopCoroutine(idleTimer);
+        idleTimer = null;
+    }
+
+    public bool IdleTimerRunning => idleTimer is { IsDone: false };
+
+    IEnumerator<Wait> IdleTimer()
+    {
+        while (IdleStep()) yield return Wait.Realtime(1f);
+        idleTimer = null;
+    }
+
+    /// <summary>One tick of the idle timer; false once the pot is full and the timer ends.</summary>
+    bool IdleStep()
+    {
+        var pot = IdlePot.At(lastRewardTime, LocalNow, rewardInterval, coinsPerInterval, diamondsPerInterval, gemsPerInterval);
+        (accumulatedCoins, accumulatedDiamonds, accumulatedGems) = (pot.Coins, pot.Diamonds, pot.Gems);
+        SetAmount(idlegoldCoinText, pot.Coins);
+        SetAmount(idlediamondText, pot.Diamonds);
+        SetAmount(idlegemText, pot.Gems);
+        if (idleProgress != null) idleProgress.fillAmount = pot.IsFull ? 1f : (float)Math.Clamp(1 - pot.Remaining.TotalSeconds / rewardInterval, 0, 1);
+        if (!pot.IsFull)
+        {
+            glow.Kill();
+            idleRewardSprite?.gameObject.SetActive(false);
+            if (timerText != null) timerText.text = "Full in " + IdlePot.Clock(pot.Remaining);
+            return true;
+        }
+        if (timerText != null) timerText.text = ReadyText;
+        if (idleRewardSprite != null && !glow.IsActive)
+        {
+            idleRewardSprite.gameObject.SetActive(true);
+            StartGlow(idleRewardSprite);
+        }
+        return false;
+    }
+
+    // color1 to color2, then back, for as long as the pot stays full.
+    void StartGlow(Image image)
+    {
+        image.color = color1;
+        glow = Tween.To(color1, color2, GlowSeconds, c => image.color = c).SetLoops(-1, LoopType.Yoyo).SetTarget(this);
+    }
+
+    public bool IsGlowing => glow.IsActive;
+
+    static void SetAmount(Text? text, int value)
+    {
+        if (text != null) text.text = NumberText.Balance(value);
+    }
+
+    public void OnClick_CollectIdleReward()
+    {
+        TutorialStep("ClickOnIdle");
+        if (!TrustedTime.IsOnline) { ToastManager.ShowMessage(TrustedTime.OfflineText); return; }
+        // The blocker covers the screen while the clock is checked; a second press in that frame pays once.
+        if (collecting) return;
+        collecting = true;
+        TrustedTime.CheckDeviceClock(true, trusted =>
+        {
+            collecting = false;
+            if (trusted) PayIdlePot();
+        });
+    }
+
+    void PayIdlePot()
+    {
+        StopIdleTimer();
+        var data = Data;
+        data.lastIdleRewardDate = SaveDates.Format(LocalNow);
+        SaveDates.TryParse(data.lastIdleRewardDate, out lastRewardTime);
+        int coins = accumulatedCoins, diamonds = accumulatedDiamonds, gems = accumulatedGems;
+        HomeFlyIn.Coins(coins, () => { Constants.GoldCoin += coins; EventManager.TriggerEvent(EventID.Update_Currency); });
+        HomeFlyIn.Diamonds(diamonds, () => { Constants.Diamond += diamonds; EventManager.TriggerEvent(EventID.Update_Currency); });
+        HomeFlyIn.Gems(gems, () => { Constants.Gems += gems; EventManager.TriggerEvent(EventID.Update_Currency); });
+        int world = Math.Clamp(data.currentSelectedWorld, 0, 2);
+        if (world < data.goldEarned.Length) data.goldEarned[world] += coins;
+        if (world < data.gemEarned.Length) data.gemEarned[world] += gems;
+        AttributionEventManager.SendEvent(AttributionEventManager.AF_Idle_Reward_Claim, "1");
+        accumulatedCoins = accumulatedDiamonds = accumulatedGems = 0;
+        ScheduleFullNotice();
+        RestartIdleTimer();
     }
 }

@@ -48,12 +48,13 @@ public static class TrustedTime
     public static void CheckDeviceClock(bool withBlocker, Action<bool> checkedResult)
     {
         if (withBlocker) SceneLoadManager.SetLoading(true);
+        // Queued, never run inline: even an answer that is already there arrives on a later frame.
         FetchTimeFromInternet().ContinueWith(fetch => EngineLoop.RunOnMainThread(() =>
         {
             if (withBlocker) SceneLoadManager.SetLoading(false);
             bool trusted = !fetch.IsCompletedSuccessfully || IsDeviceClockTrusted(fetch.Result);
             if (!trusted) ToastManager.ShowMessage(ClockRefusedText);
             checkedResult(trusted);
-        }), TaskScheduler.Default);
+        }), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }

@@ -3,55 +3,202 @@ using Brindlemark.Engine;
 
 namespace Brindlemark;
 
-/// <summary>Lays out the hub screen: top bar with avatar and balances, the world card and the battle button.</summary>
+/// <summary>
+/// Lays out the hub (reference 1080 wide, 1720 tall above the tab bar): top bar with avatar, balances and
+/// settings; the world pager; BATTLE; the idle-reward card; DAILY / EVENT / STATS; the wave-strip band.
+/// Everything is centred, so a wider window widens the margins, not one side.
+/// </summary>
 public static class HomeScreenView
 {
+    public const float PagerTop = 180, PagerHeight = 660, CardWidth = 880, CardHeight = 620;
+    public const float BattleTop = 872, IdleTop = 1046, IdleHeight = 300, DoorsTop = 1378, WaveStripTop = 1520, WaveStripHeight = 130;
+
     public static HomeScreen Build(RectTransform parent)
     {
         var root = UiKit.Node("HomeScreen", parent).Fill();
         var screen = root.gameObject.AddComponent<HomeScreen>();
-        var data = ActiveGameData.Instance.saveData;
 
-        var top = UiKit.Node("TopBar", root).TopBand(24, 120, 32);
-        var avatar = UiButtons.Round("Avatar", top, null, Palette.Cyan, out _, 112);
-        ((RectTransform)avatar.transform).Place(new Vector2(0, 0.5f), new Vector2(112, 112), Vector2.Zero);
-        var face = UiKit.Image("Face", avatar.transform, SpriteNames.Avatars[Math.Clamp(data.avatarId - 1, 0, SpriteNames.Avatars.Length - 1)]);
-        face.rectTransform.Fill(8, 8, 8, 8);
-        face.preserveAspect = true;
+        BuildTopBar(screen, root);
+        BuildPager(screen, root);
 
-        (string icon, float width)[] chips = [(SpriteNames.CoinGold, 230), (SpriteNames.Diamond, 190), (SpriteNames.Gem, 190), (SpriteNames.Ticket, 180)];
+        screen.battleButton = UiButtons.Pill("Battle", root, "BATTLE", ButtonStyle.Warm, out _, 72);
+        Rt(screen.battleButton).Place(new Vector2(0.5f, 1), new Vector2(600, 140), new Vector2(0, -BattleTop), new Vector2(0.5f, 1));
+
+        BuildIdleCard(screen, root);
+        BuildDoors(screen, root);
+
+        screen.waveParent = UiKit.Node("WaveStrip", root);
+        screen.waveParent.Place(new Vector2(0.5f, 1), new Vector2(1020, WaveStripHeight), new Vector2(0, -WaveStripTop), new Vector2(0.5f, 1));
+        screen.refreshWavePanel = WaveStripView.Build(screen.waveParent).Refresh;
+
+        root.gameObject.SetActive(false);
+        return screen;
+    }
+
+    static RectTransform Rt(Component c) => (RectTransform)c.transform;
+
+    static void BuildTopBar(HomeScreen screen, RectTransform root)
+    {
+        var top = UiKit.Node("TopBar", root);
+        top.Place(new Vector2(0.5f, 1), new Vector2(1016, 120), new Vector2(0, -24), new Vector2(0.5f, 1));
+        screen.profileButton = UiButtons.Round("Avatar", top, null, Palette.Cyan, out _, 112);
+        Rt(screen.profileButton).Place(new Vector2(0, 0.5f), new Vector2(112, 112), Vector2.Zero);
+        screen.profileIcon = UiKit.Image("Face", screen.profileButton.transform, SpriteNames.Avatars[0]);
+        screen.profileIcon.rectTransform.Fill(8, 8, 8, 8);
+        screen.profileIcon.preserveAspect = true;
+
+        (string icon, float width)[] chips = [(SpriteNames.CoinGold, 220), (SpriteNames.Diamond, 170), (SpriteNames.Gem, 170), (SpriteNames.Ticket, 150)];
         var texts = new Text[chips.Length];
-        float x = 136;
+        float x = 128;
         for (int i = 0; i < chips.Length; i++)
         {
             texts[i] = UiKit.Chip("Chip" + i, top, chips[i].icon, "0");
-            ((RectTransform)texts[i].transform.parent!).Place(new Vector2(0, 0.5f), new Vector2(chips[i].width, 76), new Vector2(x, 0));
-            x += chips[i].width + 14;
+            Rt(texts[i].transform.parent!).Place(new Vector2(0, 0.5f), new Vector2(chips[i].width, 76), new Vector2(x, 0));
+            x += chips[i].width + 12;
         }
-        screen.goldText = texts[0]; screen.diamondText = texts[1]; screen.gemText = texts[2]; screen.ticketText = texts[3];
+        (screen.goldCoinText, screen.diamondCoinText, screen.gemCoinText, screen.ticketText) = (texts[0], texts[1], texts[2], texts[3]);
 
-        var card = UiKit.Panel("WorldCard", root, SpriteNames.PanelOutline);
-        card.color = Palette.World(0).Accent.WithAlpha(0.55f);
-        card.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(900, 620), new Vector2(0, -200), new Vector2(0.5f, 1));
+        screen.settingButton = UiButtons.Round("Settings", top, SpriteNames.Gear, Palette.TextSecondary, out _, 96);
+        Rt(screen.settingButton).Place(new Vector2(1, 0.5f), new Vector2(96, 96), Vector2.Zero, new Vector2(1, 0.5f));
+    }
+
+    static void BuildPager(HomeScreen screen, RectTransform root)
+    {
+        // Full width and masked: the neighbouring worlds wait one page width away, out of sight even while
+        // the whole hub slides with the tab bar.
+        var viewport = UiKit.Node("WorldPager", root).TopBand(PagerTop, PagerHeight);
+        viewport.gameObject.AddComponent<RectMask2D>();
+        var strip = UiKit.Node("WorldStrip", viewport).Fill();
+        screen.worldPanel = strip;
+        for (int world = 0; world < Palette.WorldCount; world++)
+        {
+            var page = UiKit.Node("World" + (world + 1), strip);
+            page.Place(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, CardHeight), Vector2.Zero, new Vector2(0.5f, 0.5f));
+            BuildWorldCard(screen, page, world);
+            screen.worldPanels.Add(page);
+        }
+        var arrows = UiKit.Node("PagerArrows", root).TopBand(PagerTop, PagerHeight);
+        screen.leftArrow = Arrow(arrows, "LeftArrow", SpriteNames.ArrowLeft, -1);
+        screen.rightArrow = Arrow(arrows, "RightArrow", SpriteNames.ArrowRight, +1);
+    }
+
+    static CustomButton Arrow(RectTransform parent, string name, string icon, int side)
+    {
+        var hit = UiKit.Image(name, parent, SpriteNames.White, Color.Clear);
+        hit.raycastTarget = true;
+        hit.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(96, 180), new Vector2(side * (CardWidth / 2 + 52), 0), new Vector2(0.5f, 0.5f));
+        var button = hit.gameObject.AddComponent<CustomButton>();
+        button.targetGraphic = hit;
+        button.transition = SelectableTransition.None;
+        var glyph = UiKit.Image("Glyph", hit.transform, icon, Palette.Cyan);
+        glyph.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(64, 96), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        glyph.preserveAspect = true;
+        return button;
+    }
+
+    static void BuildWorldCard(HomeScreen screen, RectTransform page, int world)
+    {
+        var accent = Palette.World(world).Accent;
+        var data = ActiveGameData.Instance.saveData;
+        var card = UiKit.Panel("Card", page, SpriteNames.PanelOutline);
+        card.color = accent.WithAlpha(0.55f);
+        card.rectTransform.Fill();
         var inner = UiKit.Panel("Inner", card.transform);
         inner.rectTransform.Fill(6, 6, 6, 6);
         inner.raycastTarget = false;
-        var glow = UiKit.Image("Glow", card.transform, SpriteNames.RingGlow, Palette.World(0).Accent.WithAlpha(0.25f));
+        var glow = UiKit.Image("Glow", card.transform, SpriteNames.RingGlow, accent.WithAlpha(0.25f));
         glow.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(400, 400), new Vector2(0, -30), new Vector2(0.5f, 1));
-        var emblem = UiKit.Image("Emblem", card.transform, SpriteNames.Tower0, Palette.World(0).Accent);
+        var emblem = UiKit.Image("Emblem", card.transform, SpriteNames.Tower0, accent);
         emblem.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(300, 300), new Vector2(0, -80), new Vector2(0.5f, 1));
         var core = UiKit.Image("Core", emblem.transform, SpriteNames.TowerCore);
         core.rectTransform.Fill(70, 70, 70, 70);
-        screen.worldEmblem = emblem;
-        screen.worldTitle = UiKit.Label("World", card.transform, "WORLD 1", UiKit.TitleSize + 8);
-        screen.worldTitle.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(800, 100), new Vector2(0, 120), new Vector2(0.5f, 0));
-        screen.bestWaveText = UiKit.Label("BestWave", card.transform, "Best wave 1", UiKit.BodySize, Palette.TextSecondary);
-        screen.bestWaveText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(800, 60), new Vector2(0, 60), new Vector2(0.5f, 0));
+        var title = UiKit.Label("Title", card.transform, "WORLD " + (world + 1), UiKit.TitleSize + 8);
+        title.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(800, 100), new Vector2(0, 120), new Vector2(0.5f, 0));
+        int best = world < data.bestWave.Length ? data.bestWave[world] : 1;
+        var bestText = UiKit.Label("BestWave", card.transform, "Best wave " + best, UiKit.BodySize, Palette.TextSecondary);
+        bestText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(800, 60), new Vector2(0, 60), new Vector2(0.5f, 0));
+        if (world == 0) return;
 
-        screen.battleButton = UiButtons.Pill("Battle", root, "BATTLE", ButtonStyle.Warm, out var battleLabel, 72);
-        ((RectTransform)screen.battleButton.transform).Place(new Vector2(0.5f, 1), new Vector2(600, 150), new Vector2(0, -880), new Vector2(0.5f, 1));
-        battleLabel.color = Color.Hex("#2A1206");
-        root.gameObject.SetActive(false);
-        return screen;
+        int unlockWave = world == 1 ? screen.world2Unlock_Wave : screen.world3Unlock_Wave;
+        var lockRoot = UiKit.Node("Lock", card.transform).Fill();
+        var veil = UiKit.Panel("Veil", lockRoot);
+        veil.color = new Color(0.02f, 0.03f, 0.08f, 0.72f);
+        veil.raycastTarget = false;
+        veil.rectTransform.Fill(6, 6, 6, 6);
+        var lockIcon = UiKit.Image("LockIcon", lockRoot, SpriteNames.Lock, Palette.TextPrimary);
+        lockIcon.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(150, 150), new Vector2(0, -150), new Vector2(0.5f, 1));
+        lockIcon.preserveAspect = true;
+        var hint = UiKit.Label("Hint", lockRoot, "Complete Wave " + unlockWave + " in World 1", UiKit.SecondarySize, Palette.TextPrimary);
+        hint.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(800, 50), new Vector2(0, -316), new Vector2(0.5f, 1));
+        if (world == 1) screen.world2lockIcon = lockRoot.gameObject;
+        else screen.world3lockIcon = lockRoot.gameObject;
+    }
+
+    static void BuildIdleCard(HomeScreen screen, RectTransform root)
+    {
+        var frame = UiKit.Node("IdleReward", root);
+        frame.Place(new Vector2(0.5f, 1), new Vector2(960, IdleHeight), new Vector2(0, -IdleTop), new Vector2(0.5f, 1));
+        var glow = UiKit.Image("FullGlow", frame, SpriteNames.PanelOutline, Palette.Gold, sliced: true);
+        glow.rectTransform.Fill(-10, -10, -10, -10);
+        glow.gameObject.SetActive(false);
+        screen.idleRewardSprite = glow;
+        var card = UiKit.Panel("Card", frame);
+        card.rectTransform.Fill();
+
+        var title = UiKit.Label("Title", card.transform, "Idle reward", UiKit.BodySize, Palette.TextPrimary, TextAnchor.MiddleLeft);
+        title.rectTransform.Place(new Vector2(0, 1), new Vector2(420, 60), new Vector2(40, -26), new Vector2(0, 1));
+        screen.timerText = UiKit.Label("Timer", card.transform, "", UiKit.SecondarySize, Palette.TextSecondary, TextAnchor.MiddleRight);
+        screen.timerText.rectTransform.Place(new Vector2(1, 1), new Vector2(440, 60), new Vector2(-40, -26), new Vector2(1, 1));
+
+        (string icon, float x)[] amounts = [(SpriteNames.CoinGold, 40), (SpriteNames.Diamond, 250), (SpriteNames.Gem, 460)];
+        var texts = new Text[amounts.Length];
+        for (int i = 0; i < amounts.Length; i++)
+        {
+            var cell = UiKit.Node("Amount" + i, card.transform);
+            cell.Place(new Vector2(0, 1), new Vector2(200, 70), new Vector2(amounts[i].x, -110), new Vector2(0, 1));
+            var icon = UiKit.Image("Icon", cell, amounts[i].icon);
+            icon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 60), Vector2.Zero);
+            icon.preserveAspect = true;
+            texts[i] = UiKit.Label("Value", cell, "0", UiKit.BodySize, Palette.TextPrimary, TextAnchor.MiddleLeft);
+            texts[i].rectTransform.Fill(76, 0, 0, 0);
+        }
+        (screen.idlegoldCoinText, screen.idlediamondText, screen.idlegemText) = (texts[0], texts[1], texts[2]);
+
+        screen.idleProgress = UiKit.Bar("Progress", card.transform);
+        Rt(screen.idleProgress.transform.parent!).Place(new Vector2(0, 0), new Vector2(560, 22), new Vector2(40, 44), new Vector2(0, 0));
+
+        screen.idleRewardCollectButton = UiButtons.Pill("Collect", card.transform, "COLLECT", ButtonStyle.Primary, UiKit.RowSize);
+        Rt(screen.idleRewardCollectButton).Place(new Vector2(1, 0), new Vector2(270, 96), new Vector2(-40, 32), new Vector2(1, 0));
+    }
+
+    static void BuildDoors(HomeScreen screen, RectTransform root)
+    {
+        var row = UiKit.Node("Doors", root);
+        row.Place(new Vector2(0.5f, 1), new Vector2(1020, 110), new Vector2(0, -DoorsTop), new Vector2(0.5f, 1));
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.spacing = 36;
+        layout.childControlWidth = false; layout.childForceExpandWidth = false;
+        layout.childControlHeight = false; layout.childForceExpandHeight = false;
+
+        screen.dailyRewardButton = Door(row, "Daily", "DAILY", Palette.Gold);
+        var badge = UiKit.Image("Badge", screen.dailyRewardButton.transform, SpriteNames.Badge, Palette.Danger);
+        badge.rectTransform.Place(new Vector2(1, 1), new Vector2(40, 40), new Vector2(8, 8), new Vector2(0.5f, 0.5f));
+        badge.gameObject.SetActive(false);
+        screen.iButton = badge.gameObject;
+
+        screen.diceRollButton = Door(row, "Event", "EVENT", Palette.Ticket);
+        screen.diceRollTimerText = UiKit.Label("Timer", screen.diceRollButton.transform, "", 24, Palette.TextSecondary);
+        screen.diceRollTimerText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(280, 30), new Vector2(0, -34), new Vector2(0.5f, 0));
+        screen.diceRollButton.gameObject.SetActive(false);
+
+        screen.statsButton = Door(row, "Stats", "STATS", Palette.Diamond);
+    }
+
+    static CustomButton Door(RectTransform row, string name, string text, Color tint)
+    {
+        var button = UiButtons.Pill(name, row, text, ButtonStyle.Outline, out _, UiKit.RowSize, tint);
+        Rt(button).sizeDelta = new Vector2(280, 104);
+        return button;
     }
 }

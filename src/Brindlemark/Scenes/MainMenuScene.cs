@@ -39,10 +39,12 @@ public static class MainMenuScene
         var tabs = safe.gameObject.AddComponent<TabScreen>();
         tabs.canvasRect = canvas.rectTransform;
         BuildTabBar(safe, tabs, new ScreenPanel[] { shop, factory, home, cards });
+        SettingScreenView.Build(safe, isGameplay: false);
+        if (DebugScreen.Enabled) DebugScreenView.Build(safe);
 
-        ProfileScreenView.Build(canvas.transform);
-        StatsScreenView.Build(canvas.transform);
-        DailyRewardView.Build(canvas.transform);
+        home.openProfile = ProfileScreenView.Build(canvas.transform).Show;
+        home.openStats = StatsScreenView.Build(canvas.transform).Show;
+        home.openDailyReward = DailyRewardView.Build(canvas.transform).Show;
         BuildQuitPopup(canvas.transform);
     }
 

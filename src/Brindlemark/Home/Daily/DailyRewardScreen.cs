@@ -188,7 +188,7 @@ public class DailyRewardScreen : ScreenPanel
         if (gemReward > 0) HomeFlyIn.Gems(gems, () => { Constants.Gems += gems; CurrencyChanged(); });
 
         AttributionEventManager.SendEvent(AttributionEventManager.AF_Daily_Reward_2X, "1");
-        ScreenManager.Get?.GetScreen<HomeScreen>()?.Refresh();
+        ScreenManager.Get?.GetScreen<HomeScreen>()?.CheckForRewardIButton();
         Hide();
     }
 

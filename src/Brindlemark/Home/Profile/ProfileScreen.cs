@@ -80,7 +80,7 @@ public class ProfileScreen : ScreenPanel
         var data = ActiveGameData.Instance.saveData;
         if (currentAvatar != null) data.avatarId = currentAvatar.id;
         data.username = usernameField?.text ?? data.username;
-        ScreenManager.Get?.GetScreen<HomeScreen>()?.Refresh();
+        ScreenManager.Get?.GetScreen<HomeScreen>()?.UpdateProfile();
         Hide();
     }
 

@@ -6,11 +6,13 @@ namespace Brindlemark;
 /// <summary>Currency fly-ins aimed at a counter on screen; without the fly-in the reward still arrives.</summary>
 public static class FlyIns
 {
-    public static void Coins(Transform? target, int amount, Action? done) => To(target, amount, gems: false, done);
+    public static void Coins(Transform? target, int amount, Action? done) => To(target, amount, done, static (f, aim, n, d) => f.ShowCoin(aim, n, d));
 
-    public static void Gems(Transform? target, int amount, Action? done) => To(target, amount, gems: true, done);
+    public static void Gems(Transform? target, int amount, Action? done) => To(target, amount, done, static (f, aim, n, d) => f.ShowGem(aim, n, d));
 
-    static void To(Transform? target, int amount, bool gems, Action? done)
+    public static void Diamonds(Transform? target, int amount, Action? done) => To(target, amount, done, static (f, aim, n, d) => f.ShowDiamond(aim, n, d));
+
+    static void To(Transform? target, int amount, Action? done, Action<CoinAnimation, Vector3, int, Action?> show)
     {
         if (amount <= 0) return;
         var fly = CoinAnimation.Get;
@@ -19,9 +21,7 @@ public static class FlyIns
             done?.Invoke();
             return;
         }
-        var aim = CentreOf(target);
-        if (gems) fly.ShowGem(aim, amount, done);
-        else fly.ShowCoin(aim, amount, done);
+        show(fly, CentreOf(target), amount, done);
     }
 
     /// <summary>The middle of a UI element in canvas space, where fly-ins aim.</summary>

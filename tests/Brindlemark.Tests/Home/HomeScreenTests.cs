@@ -1,0 +1,291 @@
+using Brindlemark.Engine;
+using Brindlemark.Tests.Support;
+
+namespace Brindlemark.Tests.Home;
+
+public class HomeScreenTests : GameTestBase
+{
+    sealed class RecordingAnalytics : IAnalyticsSink
+    {
+        public readonly List<string> Events = new();
+        public void Send(string eventName, IReadOnlyDictionary<string, string> parameters) => Events.Add(eventName + "=" + parameters["value"]);
+        public void InitializeGameAnalytics() { }
+    }
+
+    sealed class SkewedWebTime(Func<DateTime> now) : IWebTime
+    {
+        public Task<DateTime> FetchUtcAsync(CancellationToken cancel = default) => Task.FromResult(now());
+    }
+
+    readonly RecordingAnalytics analytics = new();
+    readonly FixedReachability network = new();
+
+    DateTime LocalNow => Clock.GetLocalNow().DateTime;
+
+    /// <summary>A returning player's record, the home scene loaded and the hub's entry checks over.</summary>
+    HomeScreen OpenHub(SaveData record, bool withTutorial = true)
+    {
+        Screen.width = 540; Screen.height = 960;
+        PlatformServices.Analytics = analytics;
+        PlatformServices.Reachability = network;
+        record.introTutorial = 1;
+        PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(record));
+        // The hub verifies the clock only while a tutorial exists and is not showing.
+        if (withTutorial) new GameObject("Tutorial").AddComponent<TutorialManager>();
+        GameBoot.RegisterScenes();
+        SceneManager.LoadScene((int)Scenes.Init);
+        StepSeconds(4.5f);
+        StepSeconds(HomeScreen.EntryHoldSeconds + 0.1f);
+        return ScreenManager.Get!.GetScreen<HomeScreen>()!;
+    }
+
+    static SaveData StartedAgo(DateTime now, TimeSpan ago) => new() { lastIdleRewardDate = SaveDates.Format(now - ago) };
+
+    static (string coins, string diamonds, string gems, string timer) Shown(HomeScreen hub) =>
+        (hub.idlegoldCoinText!.text, hub.idlediamondText!.text, hub.idlegemText!.text, hub.timerText!.text);
+
+    public static TheoryData<double, string, string, string, string> PotCases => new()
+    {
+        // minutes since the period started (-1: the record has no date), coins, diamonds, gems, timer
+        { 30, "16", "8", "5", "Full in 02:30:00" },
+        { 90, "50", "25", "15", "Full in 01:30:00" },
+        { 179.5, "99", "49", "29", "Full in 00:00:30" },
+        { 180, "100", "50", "30", "Ready to Collect!" },
+        { 60 * 24 * 9, "100", "50", "30", "Ready to Collect!" },
+        { -1, "0", "0", "0", "Full in 02:59:59" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PotCases))]
+    public void The_pot_fills_over_three_hours_and_stops_full(double minutesAgo, string coins, string diamonds, string gems, string timer)
+    {
+        var record = StartedAgo(LocalNow, TimeSpan.FromMinutes(minutesAgo));
+        if (minutesAgo < 0)
+        {
+            record.lastIdleRewardDate = "";
+            // Part of a second into the clock's second: a date written now reads back a fraction earlier.
+            Clock.Advance(TimeSpan.FromMilliseconds(400));
+        }
+        var hub = OpenHub(record);
+
+        Assert.Equal((coins, diamonds, gems, timer), Shown(hub));
+        bool full = timer == HomeScreen.ReadyText;
+        Assert.Equal(full, hub.idleRewardSprite!.gameObject.activeSelf);
+        Assert.Equal(full, hub.IsGlowing);
+        Assert.Equal(!full, hub.IdleTimerRunning);
+    }
+
+    [Fact]
+    public void The_timer_counts_on_each_second_and_the_full_glow_swaps_colours()
+    {
+        var hub = OpenHub(StartedAgo(LocalNow, TimeSpan.FromMinutes(170)));
+        Assert.Equal("Full in 00:10:00", hub.timerText!.text);
+        Clock.Advance(TimeSpan.FromMinutes(5));
+        StepSeconds(1.05f);
+        Assert.Equal(("97", "48", "29", "Full in 00:05:00"), Shown(hub));
+        Clock.Advance(TimeSpan.FromMinutes(5));
+        StepSeconds(1.05f);
+        Assert.Equal(("100", "50", "30", "Ready to Collect!"), Shown(hub));
+        Assert.False(hub.IdleTimerRunning);
+
+        // The glow runs over to the second colour and back, one 0.6 s leg after the other.
+        var glow = hub.idleRewardSprite!;
+        static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
+        int reachedSecond = -1, backToFirst = -1;
+        for (int frame = 0; frame < 150 && backToFirst < 0; frame++)
+        {
+            Step();
+            if (reachedSecond < 0 && Distance(glow.color, hub.color2) < 0.04f) reachedSecond = frame;
+            else if (reachedSecond >= 0 && Distance(glow.color, hub.color1) < 0.04f) backToFirst = frame;
+        }
+        Assert.InRange(reachedSecond, 0, 40);
+        Assert.InRange(backToFirst - reachedSecond, 30, 40);
+    }
+
+    [Fact]
+    public void Collect_flies_the_pot_in_credits_it_on_landing_and_restarts_the_period()
+    {
+        var record = StartedAgo(LocalNow, TimeSpan.FromMinutes(90));
+        record.GoldCoin = 1000; record.Diamond = 10; record.Gems = 20; record.currentSelectedWorld = 0;
+        var hub = OpenHub(record);
+        var data = ActiveGameData.Instance.saveData;
+        int earnedGold = data.goldEarned[0], earnedGems = data.gemEarned[0];
+
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        hub.OnClick_CollectIdleReward();
+        hub.OnClick_CollectIdleReward(); // a second press while the clock is checked pays nothing more
+        Step(2);
+        Assert.Equal(1000, data.GoldCoin); // nothing credited before the coins land
+        Assert.Equal(SaveDates.Format(LocalNow), data.lastIdleRewardDate);
+        StepSeconds(5f);
+
+        Assert.Equal((1050, 35, 35), (data.GoldCoin, data.Diamond, data.Gems));
+        Assert.Equal((earnedGold + 50, earnedGems + 15), (data.goldEarned[0], data.gemEarned[0]));
+        Assert.Equal(1, analytics.Events.Count(e => e == "AF_Idle_Reward_Claim=1"));
+        Assert.Equal(("0", "0", "0", "Full in 03:00:00"), Shown(hub));
+        Assert.True(hub.IdleTimerRunning);
+        Assert.Equal("1,050", hub.goldCoinText!.text);
+        Assert.False(SceneLoadManager.Instance!.loadingBlocker!.activeSelf);
+    }
+
+    [Fact]
+    public void Collecting_an_empty_pot_pays_nothing_but_restarts_the_period()
+    {
+        var record = StartedAgo(LocalNow, TimeSpan.FromSeconds(20));
+        record.GoldCoin = 500;
+        var hub = OpenHub(record);
+        Clock.Advance(TimeSpan.FromMinutes(1));
+        StepSeconds(1.05f);
+        Assert.Equal("0", hub.idlegoldCoinText!.text);
+
+        hub.OnClick_CollectIdleReward();
+        StepSeconds(3f);
+        var data = ActiveGameData.Instance.saveData;
+        Assert.Equal(500, data.GoldCoin);
+        Assert.Equal(SaveDates.Format(LocalNow), data.lastIdleRewardDate);
+        Assert.Equal("Full in 03:00:00", hub.timerText!.text);
+    }
+
+    [Fact]
+    public void A_clock_five_minutes_off_keeps_the_timer_still_and_refuses_the_collection()
+    {
+        PlatformServices.WebTime = new SkewedWebTime(() => Clock.GetUtcNow().UtcDateTime.AddMinutes(6));
+        var record = StartedAgo(LocalNow, TimeSpan.FromMinutes(90));
+        record.GoldCoin = 500;
+        var log = CaptureLog();
+        var hub = OpenHub(record);
+        Assert.False(hub.IdleTimerRunning);
+        Assert.Equal("0", hub.idlegoldCoinText!.text);
+        Assert.Equal(1, log.Count(l => l == "Toast: " + TrustedTime.ClockRefusedText));
+
+        var before = ActiveGameData.Instance.saveData.lastIdleRewardDate;
+        hub.OnClick_CollectIdleReward();
+        StepSeconds(3f);
+        Assert.Equal(2, log.Count(l => l == "Toast: " + TrustedTime.ClockRefusedText));
+        Assert.Equal(500, ActiveGameData.Instance.saveData.GoldCoin);
+        Assert.Equal(before, ActiveGameData.Instance.saveData.lastIdleRewardDate);
+        Assert.DoesNotContain(analytics.Events, e => e.StartsWith("AF_Idle"));
+        Assert.False(SceneLoadManager.Instance!.loadingBlocker!.activeSelf);
+    }
+
+    [Fact]
+    public void Without_a_tutorial_the_clock_is_not_asked_and_the_pot_runs()
+    {
+        PlatformServices.WebTime = new SkewedWebTime(() => Clock.GetUtcNow().UtcDateTime.AddHours(3));
+        var hub = OpenHub(StartedAgo(LocalNow, TimeSpan.FromMinutes(90)), withTutorial: false);
+        Assert.True(hub.IdleTimerRunning);
+        Assert.Equal("50", hub.idlegoldCoinText!.text);
+    }
+
+    [Fact]
+    public void Offline_the_hub_says_so_once_and_refuses_rewards()
+    {
+        network.IsReachable = false;
+        var record = StartedAgo(LocalNow, TimeSpan.FromMinutes(90));
+        record.GoldCoin = 500;
+        var log = CaptureLog();
+        var hub = OpenHub(record);
+        Assert.Equal(1, log.Count(l => l == "Toast: " + TrustedTime.OfflineText));
+        Assert.False(hub.IdleTimerRunning);
+        Assert.False(hub.diceRollButton!.gameObject.activeSelf);
+        Assert.False(SceneLoadManager.Instance!.loadingBlocker!.activeSelf);
+
+        bool opened = false;
+        hub.openDailyReward = () => opened = true;
+        hub.OnClick_DailyReward();
+        hub.OnClick_CollectIdleReward();
+        StepSeconds(2f);
+        Assert.False(opened);
+        Assert.Equal(500, ActiveGameData.Instance.saveData.GoldCoin);
+        Assert.Equal(3, log.Count(l => l == "Toast: " + TrustedTime.OfflineText));
+    }
+
+    public static TheoryData<int, int, bool, string?> WorldCases => new()
+    {
+        // first world's best wave, world chosen, battle starts, analytics or toast
+        { 1, 0, true, "AF_Enter_World_1=1" },
+        { 40, 1, false, "Complete Wave 40 to Unlock !" },
+        { 40, 2, false, "Complete Wave 40 to Unlock !" },
+        { 41, 1, true, "AF_Enter_World_2=1" },
+        { 41, 2, true, "AF_Enter_World_2=1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WorldCases))]
+    public void A_world_opens_once_the_first_worlds_best_wave_passes_its_unlock_wave(int best0, int world, bool starts, string? said)
+    {
+        var hub = OpenHub(new SaveData { bestWave = [best0, 1, 1], currentSelectedWorld = world });
+        Assert.Equal(best0 <= 40, hub.world2lockIcon!.activeSelf);
+        Assert.Equal(best0 <= 40, hub.world3lockIcon!.activeSelf);
+
+        hub.OnClick_Battle();
+        Step();
+        if (!starts) Assert.Equal(said, ToastManager.Get!.CurrentText);
+        StepSeconds(3.5f);
+        Assert.Equal(starts, SceneManager.GetSceneByBuildIndex((int)Scenes.Gameplay) != null);
+        if (starts) Assert.Contains(said, analytics.Events);
+        else Assert.DoesNotContain(analytics.Events, e => e.StartsWith("AF_Enter_World"));
+    }
+
+    [Fact]
+    public void The_pager_slides_one_world_per_arrow_shows_arrows_only_where_a_world_lies_and_keeps_the_choice()
+    {
+        var log = CaptureLog();
+        var hub = OpenHub(new SaveData { bestWave = [50, 1, 1] });
+        float page = ((RectTransform)hub.worldPanel!.parent!).Size.X;
+        Assert.Equal((false, true), (hub.leftArrow!.gameObject.activeSelf, hub.rightArrow!.gameObject.activeSelf));
+        Assert.Equal(page, hub.worldPanels[1].anchoredPosition.X);
+
+        hub.OnClick_LeftArrow();
+        Assert.DoesNotContain("Left", log);
+        hub.OnClick_RightArrow();
+        StepSeconds(HomeScreen.PageSlideSeconds / 2);
+        float half = hub.worldPanel.anchoredPosition.X;
+        Assert.InRange(half, -page * 0.95f, -page * 0.5f); // ease-out: more than half the way at half the time
+        StepSeconds(HomeScreen.PageSlideSeconds / 2 + 0.02f);
+        Assert.Equal(-page, hub.worldPanel.anchoredPosition.X, 0.01f);
+        Assert.Equal((true, true), (hub.leftArrow.gameObject.activeSelf, hub.rightArrow.gameObject.activeSelf));
+
+        hub.OnClick_RightArrow();
+        StepSeconds(0.3f);
+        hub.OnClick_RightArrow();
+        Assert.Equal(2, ActiveGameData.Instance.saveData.currentSelectedWorld);
+        Assert.Equal((true, false), (hub.leftArrow.gameObject.activeSelf, hub.rightArrow.gameObject.activeSelf));
+        Assert.Equal(2, log.Count(l => l == "Right"));
+        Assert.Contains("\"currentSelectedWorld\":2", SaveDataJson.Serialize(ActiveGameData.Instance.saveData));
+    }
+
+    [Fact]
+    public void Balances_count_up_to_a_new_total_over_half_a_second()
+    {
+        var record = new SaveData { GoldCoin = 100 };
+        var hub = OpenHub(record);
+        Assert.Equal("100", hub.goldCoinText!.text);
+        Constants.GoldCoin = 1100;
+        EventManager.TriggerEvent(EventID.Update_Currency);
+        StepSeconds(HomeScreen.BalanceCountSeconds / 2);
+        int midway = int.Parse(hub.goldCoinText.text.Replace(",", ""));
+        Assert.InRange(midway, 101, 1099);
+        StepSeconds(HomeScreen.BalanceCountSeconds / 2 + 0.05f);
+        Assert.Equal("1,100", hub.goldCoinText.text);
+    }
+
+    [Fact]
+    public void The_gear_opens_the_home_settings_which_keep_the_game_running_play_music_and_hold_the_back_key()
+    {
+        var hub = OpenHub(new SaveData { MusicEffect = 0 });
+        var settings = ScreenManager.Get!.GetScreen<SettingScreen>()!;
+        Assert.False(settings.isGameplay);
+        hub.OnClick_Setting();
+        StepSeconds(1f);
+        Assert.True(settings.IsShown);
+        Assert.Equal(1f, Time.timeScale);
+
+        settings.musicToggle!.isOn = true;
+        Assert.True(AudioManager.Instance!.musicAudioSource.isPlaying);
+
+        Input.FeedKey(KeyCode.Escape, true); Step();
+        Input.FeedKey(KeyCode.Escape, false); Step();
+        Assert.False(ScreenManager.Get.GetScreen<QuitPopup>()!.IsShown);
+    }
+}
