@@ -12,6 +12,8 @@ public class HomeScreen : ScreenPanel
 {
     public const float PageSlideSeconds = 0.2f, GlowSeconds = 0.6f, BalanceCountSeconds = 0.5f, EntryHoldSeconds = 2f;
     public const string ReadyText = "Ready to Collect!";
+    /// <summary>Logged when the hub has lifted its entry blocker and takes taps.</summary>
+    public const string EntryDoneLog = "Hub ready";
 
     public int world2Unlock_Wave = 40, world3Unlock_Wave = 40;
 
@@ -116,6 +118,7 @@ public class HomeScreen : ScreenPanel
             // The scene came up behind the blocker; nothing here waits on the network, so lift it now.
             SceneLoadManager.SetLoading(false);
             ToastManager.ShowMessage(TrustedTime.OfflineText);
+            Log.Info(EntryDoneLog);
             return;
         }
         SceneLoadManager.SetLoading(true);
@@ -127,6 +130,7 @@ public class HomeScreen : ScreenPanel
     void FinishEntry()
     {
         SceneLoadManager.SetLoading(false);
+        Log.Info(EntryDoneLog);
         if (DailyPopupDue)
         {
             ActiveGameData.Instance.dailyRewardPopupShown = true;

@@ -32,7 +32,7 @@ public static class MainMenuScene
 
         var screensRoot = UiKit.Node("Screens", safe).Fill(0, TabBarHeight, 0, 0);
         var shop = ShopScreenView.Build(screensRoot, canvas.transform);
-        var factory = ScreenShell<FactoryTabScreen>(screensRoot, "Factory", "FACTORY", SpriteNames.Factory);
+        var factory = FactoryScreenView.Build(screensRoot, AttributeDatabase.Current);
         var home = HomeScreenView.Build(screensRoot);
         var cards = CardScreensView.BuildForHome(screensRoot, canvas.transform);
 
@@ -46,23 +46,6 @@ public static class MainMenuScene
         home.openStats = StatsScreenView.Build(canvas.transform).Show;
         home.openDailyReward = DailyRewardView.Build(canvas.transform).Show;
         BuildQuitPopup(canvas.transform);
-    }
-
-    static T ScreenShell<T>(RectTransform parent, string name, string title, string icon) where T : ScreenPanel, new()
-    {
-        var root = UiKit.Node(name + "Screen", parent).Fill();
-        var screen = root.gameObject.AddComponent<T>();
-        var header = UiKit.Label("Title", root, title, UiKit.TitleSize);
-        header.rectTransform.TopBand(150, 90);
-        var card = UiKit.Panel("Panel", root, SpriteNames.PanelOutline);
-        card.color = Palette.World(0).Accent.WithAlpha(0.6f);
-        card.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(860, 760), new Vector2(0, 60), new Vector2(0.5f, 0.5f));
-        var glyph = UiKit.Image("Icon", card.transform, icon, Palette.World(0).Accent);
-        glyph.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(220, 220), new Vector2(0, 90), new Vector2(0.5f, 0.5f));
-        glyph.preserveAspect = true;
-        var note = UiKit.Label("Note", card.transform, "Opening soon", UiKit.BodySize, Palette.TextSecondary);
-        note.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(760, 80), new Vector2(0, -120), new Vector2(0.5f, 0.5f));
-        return screen;
     }
 
     static void BuildTabBar(RectTransform safe, TabScreen tabs, ScreenPanel[] screens)

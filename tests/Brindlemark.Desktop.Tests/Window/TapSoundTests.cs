@@ -19,8 +19,7 @@ public sealed class TapSoundTests
         File.WriteAllText(Path.Combine(data.Path, "store.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = record }));
 
         using var host = HostProcess.Start(data.Path, new Dictionary<string, string> { ["ALSOFT_CONF"] = conf });
-        host.WaitForLog("Scene loaded: MainMenu");
-        Thread.Sleep(1500); // the home hub lifts its blocker after its start checks
+        host.WaitForLog("Hub ready"); // the hub has lifted its entry blocker
         host.WaitUntil(() => File.Exists(wav), "the wave writer's file");
         var format = WaveReader.ReadFormat(wav);
         long before = WaveReader.Length(wav);

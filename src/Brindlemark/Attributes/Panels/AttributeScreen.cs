@@ -90,6 +90,9 @@ public class AttributeScreen : ScreenPanel
         base.Hide();
     }
 
+    /// <summary>How long after the first start the first tab opens; the battle waits for its panel to rise.</summary>
+    protected virtual float FirstTabDelaySeconds => FirstTabDelay;
+
     protected override void Start()
     {
         for (int i = 0; i < tabPanels.Count; i++)
@@ -97,7 +100,8 @@ public class AttributeScreen : ScreenPanel
             tabPanels[i].gameObject.SetActive(false);
             tabPanels[i].InitializeAttributes();
         }
-        Tween.DelayedCall(FirstTabDelay, showFirstTab).SetTarget(this);
+        if (FirstTabDelaySeconds <= 0) showFirstTab();
+        else Tween.DelayedCall(FirstTabDelaySeconds, showFirstTab).SetTarget(this);
     }
 
     /// <summary>Every tab unselected, at the unselected height, at once.</summary>

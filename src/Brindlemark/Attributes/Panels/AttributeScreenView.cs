@@ -25,29 +25,41 @@ public static class AttributeScreenView
         brt.anchorMin = Vector2.Zero; brt.anchorMax = new Vector2(1, 0); brt.pivot = new Vector2(0.5f, 0);
         brt.sizeDelta = new Vector2(0, GameplayScene.BottomPanelHeight); brt.anchoredPosition = Vector2.Zero;
         var screen = bottom.gameObject.AddComponent<AttributeScreen>();
+
+        BuildBody(screen, brt, db, factory: false);
+
+        bottom.gameObject.SetActive(false);
+        return screen;
+    }
+
+    /// <summary>
+    /// The tabs, the summary and the three panels inside <paramref name="body"/> (1080 wide): battle rows,
+    /// or factory rows with the unlock offer.
+    /// </summary>
+    public static void BuildBody(AttributeScreen screen, RectTransform body, AttributeDatabase db, bool factory)
+    {
         screen.selectedPanel = Sprites.Get(SpriteNames.TabSelected);
         screen.nonselectedPanel = Sprites.Get(SpriteNames.TabNormal);
         screen.activePos = new Vector2(0, SelectedTabY);
         screen.disablePos = new Vector2(0, TabY);
+        BuildTabs(screen, body);
+        BuildSummary(screen, body);
 
-        BuildTabs(screen, brt);
-        BuildSummary(screen, brt);
-
-        var rows = UiKit.Node("Rows", brt).Fill(Margin, 20, Margin, 190);
-        var attack = AttributePanelView.BuildBattle<AttackAttributePanel>(rows, "AttackAttributePanel");
+        var rows = UiKit.Node("Rows", body).Fill(Margin, 20, Margin, 190);
+        var attack = Panel<AttackAttributePanel>(rows, "AttackAttributePanel", factory);
         attack.attributeData = db.attackAttribute;
-        var coins = AttributePanelView.BuildBattle<CoinAttributePanel>(rows, "CoinAttributePanel");
+        var coins = Panel<CoinAttributePanel>(rows, "CoinAttributePanel", factory);
         coins.attributeData = db.coinAttribute;
-        var health = AttributePanelView.BuildBattle<HealthAttributePanel>(rows, "HealthAttributePanel");
+        var health = Panel<HealthAttributePanel>(rows, "HealthAttributePanel", factory);
         health.attributeData = db.healthAttribute;
         screen.tabPanels.Add(attack);
         screen.tabPanels.Add(coins);
         screen.tabPanels.Add(health);
         foreach (var p in screen.tabPanels) p.gameObject.SetActive(false);
-
-        bottom.gameObject.SetActive(false);
-        return screen;
     }
+
+    static T Panel<T>(RectTransform rows, string name, bool factory) where T : AttributePanel, new() =>
+        factory ? AttributePanelView.BuildFactory<T>(rows, name) : AttributePanelView.BuildBattle<T>(rows, name);
 
     static void BuildTabs(AttributeScreen screen, RectTransform bottom)
     {

@@ -1,4 +1,0 @@
-namespace Brindlemark;
-
-/// <summary>The factory tab of the home scene.</summary>
-public class FactoryTabScreen : ScreenPanel { }
