@@ -134,6 +134,7 @@ public class HomeScreen : ScreenPanel
         if (DailyPopupDue)
         {
             ActiveGameData.Instance.dailyRewardPopupShown = true;
+            CheckForRewardIButton();
             openDailyReward?.Invoke();
         }
         diceEventCheck?.Invoke();

@@ -152,6 +152,7 @@ public class HomeScreenTests : GameTestBase
         PlatformServices.WebTime = new SkewedWebTime(() => Clock.GetUtcNow().UtcDateTime.AddMinutes(6));
         var record = StartedAgo(LocalNow, TimeSpan.FromMinutes(90));
         record.GoldCoin = 500;
+        record.isRewardClaimed = 1; // no daily popup with its own check and toast
         var log = CaptureLog();
         var hub = OpenHub(record);
         Assert.False(hub.IdleTimerRunning);
@@ -287,5 +288,20 @@ public class HomeScreenTests : GameTestBase
         Input.FeedKey(KeyCode.Escape, true); Step();
         Input.FeedKey(KeyCode.Escape, false); Step();
         Assert.False(ScreenManager.Get.GetScreen<QuitPopup>()!.IsShown);
+    }
+
+    [Theory]
+    [InlineData(0, true, true)]
+    [InlineData(1, true, false)]
+    [InlineData(0, false, false)]
+    public void The_daily_popup_and_badge_come_once_a_run_while_the_gift_is_unclaimed(int claimed, bool tutorial, bool pops)
+    {
+        var hub = OpenHub(new SaveData { isRewardClaimed = claimed }, withTutorial: tutorial);
+        var daily = ScreenManager.Get!.GetScreen<DailyRewardScreen>()!;
+        Assert.Equal(pops, daily.IsShown);
+        Assert.Equal(pops, ActiveGameData.Instance.dailyRewardPopupShown);
+        // Once shown this run, neither the badge nor the popup come back.
+        Assert.False(hub.iButton!.activeSelf);
+        if (!pops) Assert.Equal(claimed == 0 && tutorial, hub.iButton.activeSelf);
     }
 }
