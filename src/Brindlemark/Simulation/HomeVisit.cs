@@ -68,7 +68,35 @@ public static class HomeVisit
 
     static void CollectIdleReward() { }
 
-    static void ClaimDailyReward() { }
+    /// <summary>Opens the daily calendar (unless it has opened by itself) and claims the day when it can.</summary>
+    static void ClaimDailyReward()
+    {
+        var daily = ScreenManager.Get?.GetScreen<DailyRewardScreen>();
+        if (daily == null || !TrustedTime.IsOnline) return;
+        if (!daily.IsShown) daily.Show();
+        // The calendar waits for the clock check, which answers from another thread.
+        if (!WaitFor(() => daily.IsReady || !daily.IsShown)) throw new InvalidOperationException("the daily calendar never came up");
+        if (daily.IsShown && !daily.currentDayClaimed)
+        {
+            int gold = Constants.GoldCoin + 2 * daily.goldCoinReward;
+            daily.OnClick_Claim2x();
+            // The reward is credited when its fly-in lands.
+            if (!WaitFor(() => Constants.GoldCoin >= gold)) throw new InvalidOperationException("the daily reward never landed");
+        }
+        if (daily.IsShown) daily.OnClick_Close();
+    }
+
+    /// <summary>Steps the game until the condition holds, giving work on other threads real time to answer.</summary>
+    static bool WaitFor(Func<bool> condition)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (wall.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            if (HeadlessGame.TickUntil(condition, 10 * 60)) return true;
+            Thread.Sleep(1);
+        }
+        return false;
+    }
 
     /// <summary>One world further once the first world's best wave has passed the next world's unlock wave.</summary>
     static void MoveToOpenedWorld()

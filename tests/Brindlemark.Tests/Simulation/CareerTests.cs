@@ -5,9 +5,10 @@ public class CareerTests : SimulatorTestBase
     static string Line(BattleReport r) => r.ToJson().Split(",\"wallSeconds\"")[0];
 
     [Fact]
-    public void A_greedy_career_spends_its_gold_at_the_factory_and_replays_the_same_for_a_seed()
+    public void A_greedy_career_collects_its_rewards_spends_at_the_factory_and_replays_the_same_for_a_seed()
     {
-        var options = new SimulationOptions { Seed = 4, UntilWave = 7, Policy = "greedy", Battles = 3, HoursBetween = 4, DataDir = Path.Combine(DataDir, "a") };
+        // Twenty hours apart: every visit falls on a new calendar day, within a day of the last claim.
+        var options = new SimulationOptions { Seed = 4, UntilWave = 7, Policy = "greedy", Battles = 3, HoursBetween = 20, DataDir = Path.Combine(DataDir, "a") };
         var first = BattleSimulator.Run(options).ToList();
         var record = SavedRecord(options.DataDir!);
         var second = BattleSimulator.Run(options with { DataDir = Path.Combine(DataDir, "b") }).ToList();
@@ -19,7 +20,9 @@ public class CareerTests : SimulatorTestBase
         // The counts are the factory's own: what it wrote into the record is what the report says was bought.
         var saved = record.attackSavedData.Concat(record.coinSavedData).Concat(record.healthSavedData).ToList();
         Assert.Equal(last.factoryUpgradesBought, saved.Sum(a => a.numberOfUpgradeDone));
-        Assert.Equal(first.Sum(r => r.goldEarned) - last.goldSpent, record.GoldCoin);
+        Assert.Equal((2, 2), (record.dailyGiftClaimed, record.currentRewardDay));
+        // Every gold coin earned (battles and rewards) is either spent at the factory or still in the purse.
+        Assert.Equal(record.goldEarned.Sum() - last.goldSpent, record.GoldCoin);
         Assert.Equal(Math.Round(first.Sum(r => r.gameSeconds) / 3600, 3), last.playedHours, 3);
         for (int i = 1; i < first.Count; i++)
         {
@@ -29,13 +32,14 @@ public class CareerTests : SimulatorTestBase
     }
 
     [Fact]
-    public void The_none_policy_buys_nothing_between_battles_and_keeps_its_gold()
+    public void The_none_policy_buys_nothing_between_battles_and_keeps_every_coin_it_earns()
     {
         string folder = Path.Combine(DataDir, "none");
         var reports = BattleSimulator.Run(new SimulationOptions { Seed = 5, UntilWave = 4, Battles = 2, DataDir = folder }).ToList();
 
         Assert.All(reports, r => Assert.Equal((0, 0, 0), (r.factoryUpgradesBought, r.factoryUnlocksBought, r.goldSpent)));
-        Assert.Equal(reports.Sum(r => r.goldEarned), SavedRecord(folder).GoldCoin);
+        var record = SavedRecord(folder);
+        Assert.Equal(record.goldEarned.Sum(), record.GoldCoin);
     }
 
     [Theory]
