@@ -216,14 +216,14 @@ public class Enemy : Pooled
     {
         if (isDead) return;
         var position = transform.position;
-        BattleHooks.DeathBurst?.Invoke(position, dieColor);
+        BattleHooks.Current?.DeathBurst?.Invoke(position, dieColor);
 
         isDead = true;
         if (gameObject.activeSelf) pool?.Add(this);
         EnemyGenerator.Get?.Forget(this);
 
         var save = ActiveGameData.Instance.saveData;
-        if (save.introTutorial == 0 && !TutorialManager.isTutorialShowing) BattleHooks.ShowIntroductionStep?.Invoke();
+        if (save.introTutorial == 0 && !TutorialManager.isTutorialShowing) BattleHooks.Current?.ShowIntroductionStep?.Invoke();
 
         int world = CurrentWorld;
         if (enemyType == EnemyType.Boss)
@@ -232,8 +232,8 @@ public class Enemy : Pooled
             save.bossDestroyed[world]++;
             if (world != 2)
             {
-                if (ActiveGameData.Instance.diceRollActive) BattleHooks.ShowTicket?.Invoke(position);
-                BattleHooks.ShowBossReward?.Invoke();
+                if (ActiveGameData.Instance.diceRollActive) BattleHooks.Current?.ShowTicket?.Invoke(position);
+                BattleHooks.Current?.ShowBossReward?.Invoke();
             }
         }
         else

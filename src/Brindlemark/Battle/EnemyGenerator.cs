@@ -69,7 +69,7 @@ public class EnemyGenerator : Component
         while (true)
         {
             int wave = Wave;
-            if (rewarderOnEveryWave > 0 && wave % rewarderOnEveryWave == 0) BattleHooks.ShowGemRewarder?.Invoke();
+            if (rewarderOnEveryWave > 0 && wave % rewarderOnEveryWave == 0) BattleHooks.Current?.ShowGemRewarder?.Invoke();
             var band = enemyRange[Math.Min(BandOf(wave), enemyRange.Count - 1)];
             minAdditionalEnemies = band.min;
             maxAdditionalEnemies = band.max;

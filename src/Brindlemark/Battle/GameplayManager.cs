@@ -19,6 +19,8 @@ public class GameplayManager : Component
     /// <summary>Set by the simulator and tests to make a battle's rolls repeatable; null seeds from the clock.</summary>
     public static int? SeedOverride;
     static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
+    /// <summary>The battle scene's context (its screens' hooks); set by the scene as it is built.</summary>
+    internal BattleSceneContext? context;
 
     public List<GameObject> enemyManager = new();
     public List<GameObject> world_background = new();
@@ -76,10 +78,10 @@ public class GameplayManager : Component
         if (canvasGroup != null) canvasGroup.alpha = 0.01f;
         Constants.Get.SilverCoin = initialSilverCoin;
         startingGoldCoin = Constants.GoldCoin;
-        BattleHooks.ShowBattleScreens?.Invoke();
+        BattleHooks.Current?.ShowBattleScreens?.Invoke();
         // The HUD listens from when it is shown; this puts the battle's purse on its counter.
         EventManager.TriggerEvent(EventID.Update_SilverCoin, Boxes.Int(Constants.Get.SilverCoin));
-        BattleHooks.InitializeCards?.Invoke();
+        BattleHooks.Current?.InitializeCards?.Invoke();
         ActiveGameData.Instance.saveData.battleTimes[World]++;
         mainCam ??= Camera.main;
         Tween.DelayedCall(0.3f, PanelStep, this);
@@ -210,7 +212,7 @@ public class GameplayManager : Component
     protected override void OnApplicationFocus(bool focused)
     {
         if (!focused || !CanOpenPauseScreen()) return;
-        BattleHooks.OpenPauseScreen?.Invoke();
+        BattleHooks.Current?.OpenPauseScreen?.Invoke();
     }
 
     /// <summary>Coming back to the app opens the pause screen only in plain, running play.</summary>
@@ -219,7 +221,7 @@ public class GameplayManager : Component
         var tower = Player.Instance;
         if (tower == null || tower.isDead || !isGameplayStarted) return false;
         if (TutorialManager.Instance == null || TutorialManager.isTutorialShowing) return false;
-        return !(BattleHooks.IsBlockingScreenOpen?.Invoke() ?? false);
+        return !(BattleHooks.Current?.IsBlockingScreenOpen?.Invoke() ?? false);
     }
 
     protected override void OnDisable()

@@ -44,8 +44,8 @@ public class Player : Component
     static readonly Action<object?> InitLater = o => ((Player)o!).Initialise();
     static readonly Action<object?> FlashDone = o => ((Player)o!).EndFlash();
     static readonly Action<object?> ShockDone = o => ((Player)o!).shockWave?.SetActive(false);
-    static readonly Action<object?> OpenRevive = _ => BattleHooks.ShowReviveScreen?.Invoke();
-    static readonly Action<object?> OpenGameOver = _ => BattleHooks.ShowGameOverScreen?.Invoke();
+    static readonly Action<object?> OpenRevive = _ => BattleHooks.Current?.ShowReviveScreen?.Invoke();
+    static readonly Action<object?> OpenGameOver = _ => BattleHooks.Current?.ShowGameOverScreen?.Invoke();
 
     Callback? onHealthUpdate, onHealthAdd;
     Action<float>? setFlashAlpha;

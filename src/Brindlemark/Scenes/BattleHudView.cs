@@ -31,6 +31,7 @@ public static class BattleHudView
     {
         var p = Build(ctx.Safe, ctx.World);
         if (ctx.GameplayPanel != null) p.GameScreen.gameplayObject = ctx.GameplayPanel;
+        Link(p, ctx.Hooks);
         return p;
     }
 
@@ -62,30 +63,29 @@ public static class BattleHudView
 
         p.Particles = new GameObject("ParticleManager").AddComponent<ParticleManager>();
         if (DebugScreen.Enabled) p.Debug = DebugScreenView.Build(safe);
-        Link(p);
         return p;
     }
 
     /// <summary>Lets the battle and its end screens reach the HUD and its effects through their hooks.</summary>
-    static void Link(Parts p)
+    static void Link(Parts p, BattleHooks hooks)
     {
         var hud = p.GameScreen;
         var attributes = p.AttributeScreen;
-        BattleHooks.ShowBattleScreens = () =>
+        hooks.ShowBattleScreens = () =>
         {
             hud.Show();
             attributes.Show();
         };
-        BattleHooks.DeathBurst = (position, color) => ParticleManager.Get?.ShowDeadParticle(position, color);
-        BattleHooks.ShowTicket = from =>
+        hooks.DeathBurst = (position, color) => ParticleManager.Get?.ShowDeadParticle(position, color);
+        hooks.ShowTicket = from =>
         {
             var fly = CoinAnimation.Get;
             if (fly == null || hud.ticketText == null) return;
             fly.ShowTicket(WorldToFlyIn(from), FlyIns.CentreOf(hud.ticketText.transform.parent!));
         };
-        BattleEndCalls.ResetTo1x = hud.ResetTo1x;
-        BattleEndCalls.ShowCoin = (amount, done) => FlyTo(hud.goldCoinText, amount, done, gems: false);
-        BattleEndCalls.ShowGem = (amount, done) => FlyTo(hud.gemText, amount, done, gems: true);
+        hooks.ResetTo1x = hud.ResetTo1x;
+        hooks.ShowCoin = (amount, done) => FlyTo(hud.goldCoinText, amount, done, gems: false);
+        hooks.ShowGem = (amount, done) => FlyTo(hud.gemText, amount, done, gems: true);
     }
 
     // A fly-in aims at the counter's icon.

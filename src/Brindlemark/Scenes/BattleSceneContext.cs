@@ -3,11 +3,17 @@ using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
-/// What the parts of the battle scene hand each other while it is built: the battlefield's objects,
-/// the screens' canvas and roots. Filled in order: battlefield, HUD, then the popups.
+/// What the parts of the battle scene hand each other: the battlefield's objects, the screens' canvas
+/// and roots, filled in order (battlefield, HUD, then the popups), and the hooks the battle reaches its
+/// screens through. The scene's controller keeps it, so it is found through the scene and goes with it.
 /// </summary>
 public sealed class BattleSceneContext
 {
+    /// <summary>The context of the battle scene now loaded (through its controller); null outside a battle.</summary>
+    public static BattleSceneContext? Current => GameplayManager.Get?.context;
+
+    public readonly BattleHooks Hooks = new();
+
     public int World;
     /// <summary>The battlefield panel in world space; the tower stands at its origin.</summary>
     public GameObject GameplayPanel = null!;

@@ -42,12 +42,12 @@ public static class BattleScreensView
             p.BossReward.coinAttributePanel = attributes.CoinPanel;
         }
 
-        BattleHooks.ShowReviveScreen = p.Revive.Show;
-        BattleHooks.ShowGameOverScreen = p.GameOver.Show;
-        BattleHooks.ShowGemRewarder = p.GemRewarder.ShowRewarder;
-        BattleHooks.ShowBossReward = p.BossReward.ShowRewardPopup;
-        BattleHooks.OpenPauseScreen = p.Settings.Show;
-        BattleHooks.IsBlockingScreenOpen = () => p.BlocksPause;
+        ctx.Hooks.ShowReviveScreen = p.Revive.Show;
+        ctx.Hooks.ShowGameOverScreen = p.GameOver.Show;
+        ctx.Hooks.ShowGemRewarder = p.GemRewarder.ShowRewarder;
+        ctx.Hooks.ShowBossReward = p.BossReward.ShowRewardPopup;
+        ctx.Hooks.OpenPauseScreen = p.Settings.Show;
+        ctx.Hooks.IsBlockingScreenOpen = () => p.BlocksPause;
         return p;
     }
 }

@@ -19,6 +19,7 @@ public static class BattlefieldView
         int world = ctx.World;
         var manager = new GameObject("GameplayManager").AddComponent<GameplayManager>();
         ctx.Gameplay = manager;
+        manager.context = ctx;
 
         for (int w = 0; w < Palette.WorldCount; w++)
         {

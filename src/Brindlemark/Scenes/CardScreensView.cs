@@ -29,10 +29,11 @@ public static class CardScreensView
         var data = CardContent.Data;
         var screen = CardsScreenView.Build(ctx.Safe, data, popup: true);
         BuildPopups(ctx.Safe, data, screen, withDump: false);
-        BattleHooks.InitializeCards = screen.Initialize;
-        BattleHudHooks.OpenCards = screen.Show;
-        var others = BattleHooks.IsBlockingScreenOpen;
-        BattleHooks.IsBlockingScreenOpen = () => screen.IsShown || (others?.Invoke() ?? false);
+        var hooks = ctx.Hooks;
+        hooks.InitializeCards = screen.Initialize;
+        hooks.OpenCards = screen.Show;
+        var others = hooks.IsBlockingScreenOpen;
+        hooks.IsBlockingScreenOpen = () => screen.IsShown || (others?.Invoke() ?? false);
         return screen;
     }
 

@@ -163,10 +163,10 @@ public class BattleControllerTests : BattleTestBase
     {
         int opened = 0;
         StartBattle();
-        BattleHooks.OpenPauseScreen = () => opened++;
+        BattleHooks.Current!.OpenPauseScreen = () => opened++;
         new GameObject("Tutorial").AddComponent<TutorialManager>();
         bool blocking = false;
-        BattleHooks.IsBlockingScreenOpen = () => blocking;
+        BattleHooks.Current!.IsBlockingScreenOpen = () => blocking;
 
         EngineLoop.SendApplicationFocus(true);   // still fading in
         Assert.Equal(0, opened);

@@ -176,8 +176,8 @@ public class EnemyTests : BattleTestBase
         QuietField(world);
         ActiveGameData.Instance.diceRollActive = diceEvent;
         int opened = 0, flown = 0, bossDeaths = 0;
-        BattleHooks.ShowBossReward = () => { opened++; return true; };
-        BattleHooks.ShowTicket = _ => flown++;
+        BattleHooks.Current!.ShowBossReward = () => { opened++; return true; };
+        BattleHooks.Current!.ShowTicket = _ => flown++;
         EventManager.AddListener(EventID.Boss_Die, _ => bossDeaths++);
         var boss = Place(new Vector2(3, 0), boss: true, health: 10);
         boss.TakeDamage(20, DamageType.Normal);

@@ -134,8 +134,8 @@ public class TowerTests : BattleTestBase
     {
         Field();
         var opened = new List<string>();
-        BattleHooks.ShowReviveScreen = () => opened.Add("revive");
-        BattleHooks.ShowGameOverScreen = () => opened.Add("game over");
+        BattleHooks.Current!.ShowReviveScreen = () => opened.Add("revive");
+        BattleHooks.Current!.ShowGameOverScreen = () => opened.Add("game over");
         StepSeconds(2f);
         Time.timeScale = 3f;
         Manager.currentWave = wave;

@@ -108,8 +108,8 @@ public class WaveGeneratorTests : BattleTestBase
     {
         var offered = new List<int>();
         StartBattle();
-        BattleHooks.ShowGemRewarder = () => offered.Add(Manager.currentWave);
-        BattleHooks.ShowBossReward = () => false; // the boss offer would pause the battle at wave 5
+        BattleHooks.Current!.ShowGemRewarder = () => offered.Add(Manager.currentWave);
+        BattleHooks.Current!.ShowBossReward = () => false; // the boss offer would pause the battle at wave 5
         for (int i = 0; i < Generator.enemyRange.Count; i++) Generator.enemyRange[i] = (1, 2);
         Overwhelm();
         for (int guard = 0; Manager.currentWave < 13; guard++)

@@ -73,7 +73,7 @@ public class GameOverTests : BattleScreensTestBase
     {
         StartPlaying();
         AnswerRequests(false);
-        BattleEndCalls.HasNetworkConnection = () => online;
+        PlatformServices.Reachability = new FixedReachability(online);
         ActiveGameData.Instance.adFor2_4x = true; // a 2.4x claim that asks
         int start = EndWith(wave: 3, earned: 100);
         ClaimAt(30f);

@@ -56,7 +56,7 @@ public class GemRewarderTests : BattleScreensTestBase
     {
         StartPlaying();
         Assert.False(Rewarder.IsFlying);
-        BattleHooks.ShowGemRewarder!();
+        BattleHooks.Current!.ShowGemRewarder!();
         Assert.True(Rewarder.IsFlying);
     }
 
@@ -124,7 +124,7 @@ public class GemRewarderTests : BattleScreensTestBase
     public void The_pause_screen_stays_away_while_a_reward_offer_is_open()
     {
         StartPlaying();
-        var blocked = BattleHooks.IsBlockingScreenOpen!;
+        var blocked = BattleHooks.Current!.IsBlockingScreenOpen!;
         Assert.False(blocked());
         Rewarder.ShowRewarder();
         Assert.False(blocked()); // the flight alone does not

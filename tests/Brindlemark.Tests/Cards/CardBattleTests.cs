@@ -27,17 +27,17 @@ public class CardBattleTests : BattleTestBase
         Assert.Same(Player.Instance!.transform, card.SpawnedItem!.transform.parent);
 
         Time.timeScale = 1.5f;
-        BattleHudHooks.OpenCards!();
+        BattleHooks.Current!.OpenCards!();
         Assert.True(screen.IsShown);
         Assert.Equal(0f, Time.timeScale);
         Assert.False(screen.dumpCardButton!.gameObject.activeSelf); // no dumping in a battle
-        Assert.True(BattleHooks.IsBlockingScreenOpen!());
+        Assert.True(BattleHooks.Current!.IsBlockingScreenOpen!());
         float before = Time.time;
         StepSeconds(1f);
         Assert.Equal(before, Time.time);
 
         screen.OnClick_Close();
         Assert.Equal(1.5f, Time.timeScale);
-        Assert.False(BattleHooks.IsBlockingScreenOpen!());
+        Assert.False(BattleHooks.Current!.IsBlockingScreenOpen!());
     }
 }

@@ -3,24 +3,23 @@ using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
-/// The end and reward screens' reach into the running battle and its HUD, in one place. Outside a
-/// battle (the home scene's settings, a test of one screen) every call finds nothing and does nothing.
+/// The end and reward screens' reach into the running battle and its HUD, in one place, through the
+/// battle scene's hooks. Outside a battle (the home scene's settings, a test of one screen) every call
+/// finds nothing and does nothing.
 /// </summary>
 public static class BattleEndCalls
 {
-    /// <summary>Game speed back to 1x on the HUD; the HUD fills it.</summary>
-    public static Action? ResetTo1x;
-    /// <summary>Flies coins to the HUD's gold counter; the callback runs when they land.</summary>
-    public static Action<int, Action?>? ShowCoin;
-    /// <summary>Flies gems to the HUD's gem counter; the callback runs when they land.</summary>
-    public static Action<int, Action?>? ShowGem;
-    /// <summary>False when the device has no network connection at all; unset asks the machine.</summary>
-    public static Func<bool>? HasNetworkConnection;
-    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
-
     public static int Wave => GameplayManager.Get?.currentWave ?? 1;
     public static int BattleStartGold => GameplayManager.Get?.startingGoldCoin ?? Constants.GoldCoin;
-    public static bool Online => HasNetworkConnection?.Invoke() ?? System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
+    public static bool Online => PlatformServices.Reachability.IsReachable;
+
+    /// <summary>Game speed back to 1x: through the HUD, whose speed button shows it, or on the clock itself without one.</summary>
+    public static void ResetTo1x()
+    {
+        var reset = BattleHooks.Current?.ResetTo1x;
+        if (reset != null) reset();
+        else Time.timeScale = 1f;
+    }
 
     public static void SetGameplayStarted(bool started)
     {
@@ -45,20 +44,17 @@ public static class BattleEndCalls
     public static void FlyCoins(int amount, Action? done)
     {
         if (amount <= 0) return;
-        if (ShowCoin != null) ShowCoin(amount, done);
+        var show = BattleHooks.Current?.ShowCoin;
+        if (show != null) show(amount, done);
         else done?.Invoke();
     }
 
     public static void FlyGems(int amount, Action? done)
     {
         if (amount <= 0) return;
-        if (ShowGem != null) ShowGem(amount, done);
+        var show = BattleHooks.Current?.ShowGem;
+        if (show != null) show(amount, done);
         else done?.Invoke();
     }
 
-    public static void ResetForTests()
-    {
-        ResetTo1x = null; ShowCoin = null; ShowGem = null; HasNetworkConnection = null;
-        RewardedAds.ResetForTests();
-    }
 }

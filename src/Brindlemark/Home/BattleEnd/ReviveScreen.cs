@@ -103,8 +103,7 @@ public class ReviveScreen : ScreenPanel
             return;
         }
         Log.Info("Reward Garnted");
-        if (BattleEndCalls.ResetTo1x != null) BattleEndCalls.ResetTo1x();
-        else Time.timeScale = 1f;
+        BattleEndCalls.ResetTo1x();
         BattleEndCalls.RestorePlayerHealth();
         EnemyGenerator.SlowSpawningForRevive();
         EventManager.TriggerEvent(EventID.Player_HealthUpdate);

@@ -215,7 +215,8 @@ public class GameScreen : ScreenPanel
 
     public void OnClick_Card()
     {
-        if (BattleHudHooks.OpenCards != null) BattleHudHooks.OpenCards();
+        var open = BattleHooks.Current?.OpenCards;
+        if (open != null) open();
         else ScreenManager.Get?.GetScreen<CardsScreen>()?.Show();
     }
 

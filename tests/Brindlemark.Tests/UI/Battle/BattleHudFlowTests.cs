@@ -78,7 +78,7 @@ public class BattleHudFlowTests : BattleTestBase
         HoldWaves();
         Assert.True(Hud.ticketFrame!.activeSelf);
         int tickets = ActiveGameData.Instance.saveData.diceRollTicket;
-        BattleHooks.ShowTicket!(Tower.transform.position + new Vector3(1.5f, 1f, 0));
+        BattleHooks.Current!.ShowTicket!(Tower.transform.position + new Vector3(1.5f, 1f, 0));
         var dice = CoinAnimation.Get!.dice!;
         Assert.True(dice.activeSelf);
         StepSeconds(CoinAnimation.TicketSeconds + 0.05f);
