@@ -84,10 +84,12 @@ public sealed class BrindlemarkGame : Game
 
         PlatformServices.DataFolder = session.DataFolder;
         PlatformServices.ScreenCapture = capture;
-        PlatformServices.Links = new ShellLinkOpener();
+        var links = new ShellLinkOpener();
+        PlatformServices.Links = links;
         PlatformServices.Reachability = new NetworkReachability();
         PlatformServices.WebTime = new HttpWebTime(() => PlatformServices.Settings.TimeServiceHost);
         PlatformServices.Settings = session.Settings.ToGameSettings();
+        PlatformServices.Review = new StorePageReview(PlatformServices.Settings.StorePageLink, links);
         AdManager.Provider = new SimulatedRewardedAdProvider(SimulatedRewardedAdProvider.FillRateFromEnvironment());
         PlatformServices.App = new DesktopApp(RequestQuit);
         PlatformServices.Analytics = new JsonLinesAnalytics(session.AnalyticsPath, PlatformServices.Clock);

@@ -25,6 +25,7 @@ public sealed record HostSettings
     public string WebsiteLink { get; init; } = GameDefaults.WebsiteLink;
     public string TermsLink { get; init; } = GameDefaults.TermsLink;
     public string PrivacyLink { get; init; } = GameDefaults.PrivacyLink;
+    public string StorePageLink { get; init; } = GameDefaults.StorePageLink;
     /// <summary>A TrueType file to use instead of the one fontconfig finds; null to ask fontconfig.</summary>
     public string? FontPath { get; init; }
 
@@ -37,13 +38,14 @@ public sealed record HostSettings
         AndroidRewardedAdId = AndroidRewardedAdId, AndroidInterstitialAdId = AndroidInterstitialAdId,
         IosRewardedAdId = IosRewardedAdId, IosInterstitialAdId = IosInterstitialAdId,
         CommunityLink = CommunityLink, WebsiteLink = WebsiteLink, TermsLink = TermsLink, PrivacyLink = PrivacyLink,
+        StorePageLink = StorePageLink,
     };
 
     /// <summary>The JSON keys, in the order the README lists them.</summary>
     public static readonly IReadOnlyList<string> Keys =
     [
         "timeServiceHost", "androidRewardedAdId", "androidInterstitialAdId", "iosRewardedAdId", "iosInterstitialAdId",
-        "communityLink", "websiteLink", "termsLink", "privacyLink", "fontPath",
+        "communityLink", "websiteLink", "termsLink", "privacyLink", "storePageLink", "fontPath",
     ];
 
     static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
@@ -139,6 +141,7 @@ public sealed record HostSettings
                     "communityLink" => s with { CommunityLink = v },
                     "websiteLink" => s with { WebsiteLink = v },
                     "termsLink" => s with { TermsLink = v },
+                    "storePageLink" => s with { StorePageLink = v },
                     _ => s with { PrivacyLink = v },
                 };
                 break;

@@ -12,4 +12,6 @@ public sealed record GameSettings
     public string WebsiteLink { get; init; } = "https://kelvoran.example/";
     public string TermsLink { get; init; } = "https://kelvoran.example/terms-of-service";
     public string PrivacyLink { get; init; } = "https://kelvoran.example/privacy-policy";
+    /// <summary>The store page the review flow opens on the desktop.</summary>
+    public string StorePageLink { get; init; } = "https://kelvoran.example/brindlemark";
 }

@@ -45,6 +45,7 @@ public static class MainMenuScene
         home.openProfile = ProfileScreenView.Build(canvas.transform).Show;
         home.openStats = StatsScreenView.Build(canvas.transform).Show;
         home.openDailyReward = DailyRewardView.Build(canvas.transform).Show;
+        ReviewPopupView.Build(canvas.transform);
         BuildQuitPopup(canvas.transform);
     }
 

@@ -28,6 +28,7 @@ public sealed class HostSettingsTests : IDisposable
         { "websiteLink", "http://maker.example.org/", s => s.WebsiteLink },
         { "termsLink", "https://maker.example.org/terms-of-service", s => s.TermsLink },
         { "privacyLink", "https://maker.example.org/privacy-policy", s => s.PrivacyLink },
+        { "storePageLink", "https://maker.example.org/store/brindlemark", s => s.StorePageLink },
         { "fontPath", "/opt/fonts/Game.ttf", s => s.FontPath },
     };
 

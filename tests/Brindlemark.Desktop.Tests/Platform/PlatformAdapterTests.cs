@@ -24,6 +24,25 @@ public sealed class PlatformAdapterTests
         Assert.Equal(new Uri(address).AbsoluteUri, psi.FileName);
     }
 
+    [Theory]
+    [InlineData("https://store.example.org/game", true)]
+    [InlineData("file:///usr/bin/xterm", false)]
+    [InlineData("not a link", false)]
+    public async Task The_review_flow_opens_only_a_web_store_page(string storePage, bool opens)
+    {
+        var started = new List<ProcessStartInfo>();
+        var review = new StorePageReview(storePage, new ShellLinkOpener(psi => { started.Add(psi); return true; }));
+        var answer = await review.RequestReviewFlowAsync();
+        if (!opens)
+        {
+            Assert.Null(answer.Info);
+            Assert.NotNull(answer.Error);
+            return;
+        }
+        Assert.Null(await review.LaunchReviewFlowAsync(answer.Info!));
+        Assert.Equal(storePage, Assert.Single(started).FileName);
+    }
+
     [Fact]
     public void A_browser_that_cannot_start_is_logged_not_thrown()
     {

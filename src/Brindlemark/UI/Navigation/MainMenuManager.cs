@@ -35,7 +35,8 @@ public class MainMenuManager : Component
             tutorial?.ShowCardStep();
             yield break;
         }
-        ReviewPrompt.ShowIfDue();
+        // A rating request on top of a running tutorial would hide the tutorial's pointer.
+        if (!TutorialManager.isTutorialShowing) ReviewPrompt.ShowIfDue();
     }
 
     protected override void Update()
