@@ -25,6 +25,13 @@ public static class GameplayScene
         BattlefieldView.Link(ctx);
         BattleScreensView.Build(ctx);
         CardScreensView.BuildForBattle(ctx);
+        ctx.Canvas.gameObject.AddComponent<BackKeyRouter>().whenNothingOpen = OpenPauseOnBack;
+        BattleHooks.ShowIntroductionStep = TutorialView.Build().ShowIntroductionStep;
+    }
+
+    static void OpenPauseOnBack()
+    {
+        if (GameplayManager.Get?.CanOpenPauseScreen() == true) ScreenManager.Get?.GetScreen<SettingScreen>()?.Show();
     }
 
     /// <summary>World height of the battlefield's centre: midway between the top bar and the bottom panel.</summary>

@@ -46,7 +46,9 @@ public static class MainMenuScene
         home.openStats = StatsScreenView.Build(canvas.transform).Show;
         home.openDailyReward = DailyRewardView.Build(canvas.transform).Show;
         ReviewPopupView.Build(canvas.transform);
-        BuildQuitPopup(canvas.transform);
+        var quit = BuildQuitPopup(canvas.transform);
+        canvas.gameObject.AddComponent<BackKeyRouter>().whenNothingOpen = quit.Show;
+        TutorialView.Build();
     }
 
     static void BuildTabBar(RectTransform safe, TabScreen tabs, ScreenPanel[] screens)
@@ -66,7 +68,8 @@ public static class MainMenuScene
             selected.rectTransform.Fill(10, 16, 10, 10);
             selected.gameObject.SetActive(false);
 
-            var hit = UiKit.Image("Button", slot, SpriteNames.White, Color.Clear);
+            // Named so that a tutorial step can point at the tab.
+            var hit = UiKit.Image("TabButton" + TabNames[i], slot, SpriteNames.White, Color.Clear);
             hit.rectTransform.Fill();
             hit.raycastTarget = true;
             var button = hit.gameObject.AddComponent<CustomButton>();
@@ -101,7 +104,7 @@ public static class MainMenuScene
         }
     }
 
-    static void BuildQuitPopup(Transform canvas)
+    static QuitPopup BuildQuitPopup(Transform canvas)
     {
         var root = UiKit.Node("QuitPopup", canvas).Fill();
         var popup = root.gameObject.AddComponent<QuitPopup>();
@@ -120,6 +123,7 @@ public static class MainMenuScene
         popup.yesButton = UiButtons.Pill("Yes", panel.transform, "QUIT", ButtonStyle.Danger);
         popup.yesButton.rectTransform().Place(new Vector2(0.5f, 0), new Vector2(320, 130), new Vector2(180, 60), new Vector2(0.5f, 0));
         root.gameObject.SetActive(false);
+        return popup;
     }
 
     static RectTransform rectTransform(this Component c) => (RectTransform)c.transform;

@@ -143,6 +143,8 @@ public class ReviewPopup : ScreenPanel
 
     public void OnClick_Close() => Hide();
 
+    protected override CustomButton? BackKeyButton => closeButton;
+
     protected override void OnDestroy()
     {
         if (ReviewPrompt.Presenter == (Action)Show) ReviewPrompt.Presenter = null;

@@ -57,6 +57,8 @@ public static class HeadlessGame
         }
         if (!TickUntil(() => GameplayManager.Get is { isGameplayStarted: true }, 60 * 30))
             throw new InvalidOperationException("the battle did not start");
+        // Nobody is there to read the first-kill tutorial: the battle plays on as it does after it.
+        ActiveGameData.Instance.saveData.introTutorial = 1;
     }
 
     public static bool IsLoaded(Scenes scene) => SceneManager.GetSceneByBuildIndex((int)scene) != null

@@ -27,6 +27,8 @@ public abstract class BattleTestBase : GameTestBase
         SceneManager.LoadScene((int)Scenes.Init);
         for (int i = 0; i < 600 && GameplayManager.Get == null; i++) Step();
         Assert.NotNull(GameplayManager.Get);
+        // Battle tests play as a player who has seen the first-kill tutorial; its own tests start it.
+        ActiveGameData.Instance.saveData.introTutorial = 1;
         Step(); // the scene's Start calls
     }
 

@@ -83,11 +83,12 @@ public class CardUnlockTests : CardsTestBase
     public void The_tutorial_unlock_is_free_and_closes_the_chest_to_go_on()
     {
         var tutorial = new GameObject("Tutorial").AddComponent<TutorialManager>();
-        TutorialManager.isTutorialShowing = true;
+        static TutorialData Wait(string key, string pointer) => new() { isTutorialStep = true, variableString = key, pointerLocationObject = pointer };
+        tutorial.cardSteps = [Wait("ClickOnNewCard", "UnlockCardButton"), Wait("ClickOnUnlock", "UnlockButton"), Wait("ActivateCard", "ActivateCard")];
         int steps = 0;
         EventManager.AddListener(EventID.TutorialNextStep, _ => steps++);
-        tutorial.tutorialVariables["ClickOnNewCard"] = true;
         Save.Gems = 0;
+        tutorial.ShowCardStep();
 
         var screen = OpenHomeCards();
         screen.OnClick_Unlock();
@@ -95,8 +96,7 @@ public class CardUnlockTests : CardsTestBase
         var chest = Get<NewCardUnlockScreen>();
         Assert.Equal("0", chest.costText!.text);
 
-        tutorial.tutorialVariables["ClickOnNewCard"] = false;
-        tutorial.tutorialVariables["ClickOnUnlock"] = true;
+        Assert.True(tutorial.tutorialVariables["ClickOnUnlock"]);
         chest.OnCLick_Unlock();
         Assert.Equal(0, Save.Gems);
         StepSeconds(1.3f);

@@ -125,6 +125,8 @@ public class CardDumpScreen : ScreenPanel
 
     public void OnCLick_Close() => ScreenManager.Get?.GetScreen<CardDumpScreen>()?.Hide();
 
+    protected override CustomButton? BackKeyButton => closeButton;
+
     public void OnCLick_Dump()
     {
         if (routine != null) return;

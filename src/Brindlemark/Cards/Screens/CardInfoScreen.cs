@@ -53,6 +53,8 @@ public class CardInfoScreen : ScreenPanel
 
     public void OnClick_Close() => Hide();
 
+    protected override CustomButton? BackKeyButton => closeButton;
+
     public void Set(CardInfo info, Card? card)
     {
         data = info;

@@ -200,6 +200,8 @@ public class CardsScreen : ScreenPanel
 
     public void OnClick_Close() => Hide();
 
+    protected override CustomButton? BackKeyButton => closeButton;
+
     public void OnClick_Unlock()
     {
         var tutorial = TutorialManager.Instance;

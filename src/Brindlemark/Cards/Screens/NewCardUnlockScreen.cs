@@ -81,6 +81,11 @@ public class NewCardUnlockScreen : ScreenPanel
 
     public void OnCLick_Close() => ScreenManager.Get?.GetScreen<NewCardUnlockScreen>()?.Hide();
 
+    protected override CustomButton? BackKeyButton => closeButton;
+
+    // While a chest opens the back key waits, as the close button does behind the blocker.
+    public override bool OnBackKey() => IsBusy || base.OnBackKey();
+
     public void OnCLick_Unlock()
     {
         blocker?.SetActive(true);

@@ -50,6 +50,7 @@ public class GemRewarderPopup : ScreenPanel
     }
 
     public override bool HoldsBackKey => true;
+    protected override CustomButton? BackKeyButton => loseButton;
 
     public void OnClick_Yes() => RewardedAds.Request(onAnswer);
 

@@ -23,6 +23,9 @@ public class QuitPopup : ScreenPanel
         noButton?.onClick.AddListener(onNo);
     }
 
+    // Back again on the prompt itself means "no".
+    protected override CustomButton? BackKeyButton => noButton;
+
     public override void Hide()
     {
         yesButton?.onClick.RemoveListener(onYes);

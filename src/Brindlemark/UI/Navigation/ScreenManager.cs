@@ -31,12 +31,15 @@ public class ScreenManager : Component
         return null;
     }
 
-    /// <summary>Whether any shown screen keeps the back key for itself.</summary>
-    public bool AnyScreenHoldsBackKey()
+    /// <summary>Offers the back key to the shown screens, the top-most first; true when one took it.</summary>
+    public bool HandleBackKey()
     {
         if (!collected) Collect();
-        for (int i = 0; i < screens.Count; i++)
-            if (screens[i].HoldsBackKey && screens[i].IsShown) return true;
+        for (int i = screens.Count - 1; i >= 0; i--)
+        {
+            var screen = screens[i];
+            if (!screen.IsDestroyed && screen.IsShown && screen.OnBackKey()) return true;
+        }
         return false;
     }
 

@@ -102,6 +102,7 @@ public class SettingScreen : ScreenPanel
     }
 
     public override bool HoldsBackKey => true;
+    protected override CustomButton? BackKeyButton => closeButton;
 
     protected override void OnDisable() => pendingPause.Kill();
 

@@ -1,0 +1,13 @@
+namespace Brindlemark;
+
+/// <summary>One step of a tutorial: a message to type out, or an action to point at and wait for.</summary>
+public sealed record TutorialData
+{
+    public string textMessage { get; init; } = "";
+    /// <summary>True for a step that waits for the player to use a control.</summary>
+    public bool isTutorialStep { get; init; }
+    /// <summary>The step's key in the tutorial variables: the action an interaction step waits for.</summary>
+    public string variableString { get; init; } = "";
+    /// <summary>Name of the scene object the hand points at.</summary>
+    public string pointerLocationObject { get; init; } = "";
+}
