@@ -52,6 +52,8 @@ public class ProfileScreen : ScreenPanel
         BuildGrid();
     }
 
+    protected override CustomButton? BackKeyButton => closeButton;
+
     public override void Hide()
     {
         saveButton?.onClick.RemoveListener(onSave);

@@ -35,6 +35,8 @@ public class StatsScreen : ScreenPanel
         onWorld1();
     }
 
+    protected override CustomButton? BackKeyButton => closeButton;
+
     public override void Hide()
     {
         world1Button?.onClick.RemoveListener(onWorld1);
