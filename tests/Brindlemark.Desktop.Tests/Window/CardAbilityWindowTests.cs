@@ -16,13 +16,17 @@ public sealed class CardAbilityWindowTests
         }).ToList();
         var record = JsonSerializer.Serialize(new Dictionary<string, object>
         {
-            // Cards open from best wave 8.
+            // Cards open from best wave 8; a player past the tutorials, so nothing stops the battle.
+            ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["reviewGiven"] = 1,
             ["bestWave"] = new[] { 10, 1, 1 }, ["cardSlotUnlocked"] = new[] { 1, 0, 0 }, ["cardSlotIds"] = new[] { 101, -1, -1 }, ["savedCardInfo"] = cards,
         });
         File.WriteAllText(Path.Combine(data.Path, "store.json"),
             JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = record }));
 
         using var host = HostProcess.Start(data.Path);
+        host.WaitForLog("Scene loaded: MainMenu");
+        Thread.Sleep(1500); // the home hub lifts its blocker after its start checks
+        host.Click(0.5, 0.498); // BATTLE
         host.WaitForLog("Scene loaded: Gameplay");
         Thread.Sleep(11000); // the intro, then the shield raises itself after its level's rebuild time
         host.Key("F12");

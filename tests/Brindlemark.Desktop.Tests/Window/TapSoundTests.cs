@@ -15,7 +15,7 @@ public sealed class TapSoundTests
         var conf = Path.Combine(data.Path, "alsoft.conf");
         File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
         // A returning player starts at home, where the tab bar has buttons to tap; music off keeps it quiet.
-        var record = JsonSerializer.Serialize(new Dictionary<string, object> { ["introTutorial"] = 1, ["MusicEffect"] = 0, ["bestWave"] = new[] { 10, 1, 1 } });
+        var record = JsonSerializer.Serialize(new Dictionary<string, object> { ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["reviewGiven"] = 1, ["MusicEffect"] = 0, ["bestWave"] = new[] { 10, 1, 1 } });
         File.WriteAllText(Path.Combine(data.Path, "store.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = record }));
 
         using var host = HostProcess.Start(data.Path, new Dictionary<string, string> { ["ALSOFT_CONF"] = conf });

@@ -1,3 +1,4 @@
+using Brindlemark.Engine;
 using System.Text.Json;
 
 namespace Brindlemark;
@@ -14,13 +15,12 @@ public sealed class TutorialContent
 
     public readonly List<TutorialData> intro = new(), home = new(), card = new();
 
+    [KeptAcrossResets("a table filled once")]
     static TutorialContent? current;
 
     /// <summary>The lists the game runs on, loaded and checked on first use.</summary>
     /// <exception cref="TutorialContentException">The file is missing or has a bad value.</exception>
     public static TutorialContent Current => current ??= Parse(EmbeddedText(), FileName);
-
-    internal static void ResetForTests() => current = null;
 
     static string EmbeddedText()
     {
