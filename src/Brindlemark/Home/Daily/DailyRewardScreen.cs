@@ -62,6 +62,7 @@ public class DailyRewardScreen : ScreenPanel
     }
 
     public override bool HoldsBackKey => true;
+    protected override CustomButton? BackKeyButton => closeButton;
 
     /// <summary>Empties the calendar, checks the clock and, if it is trusted, lays the days out again.</summary>
     public void Refresh()
