@@ -11,7 +11,17 @@ public sealed class BattleWindowTests
     public void A_battle_at_5x_draws_enemies_the_tower_and_the_hud()
     {
         using var data = new TempDataFolder();
+        // A player past the tutorials (the first-kill one would stop this battle), sent in from the hub.
+        var record = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["reviewGiven"] = 1,
+        });
+        File.WriteAllText(Path.Combine(data.Path, "store.json"),
+            System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = record }));
         using var host = HostProcess.Start(data.Path);
+        host.WaitForLog("Scene loaded: MainMenu");
+        Thread.Sleep(1500); // the home hub lifts its blocker after its start checks
+        host.Click(0.5, 0.498); // BATTLE
         host.WaitForLog("Scene loaded: Gameplay");
         Thread.Sleep(2500); // the intro: zoom and fade
         for (int i = 0; i < 4; i++)
