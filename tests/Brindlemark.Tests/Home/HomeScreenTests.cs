@@ -29,9 +29,11 @@ public class HomeScreenTests : GameTestBase
         PlatformServices.Analytics = analytics;
         PlatformServices.Reachability = network;
         record.introTutorial = 1;
+        record.MainMenuTutorial = 1;
+        record.CardTutorial = 1;
         PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(record));
-        // The hub verifies the clock only while a tutorial exists and is not showing.
-        if (withTutorial) new GameObject("Tutorial").AddComponent<TutorialManager>();
+        // The hub verifies the clock only while no tutorial is showing (the home scene always has the manager).
+        if (!withTutorial) TutorialManager.isTutorialShowing = true;
         GameBoot.RegisterScenes();
         SceneManager.LoadScene((int)Scenes.Init);
         StepSeconds(4.5f);

@@ -57,14 +57,16 @@ public sealed class TutorialContent
         foreach (var element in array.EnumerateArray())
         {
             var step = root.Element(element, $"{root.PathOf(name)}[{i}]");
+            int minWave = element.TryGetProperty("minWave", out _) ? step.Int("minWave", 0) : 0;
             if (element.TryGetProperty("text", out _))
-                into.Add(new TutorialData { textMessage = step.NonEmptyString("text") });
+                into.Add(new TutorialData { textMessage = step.NonEmptyString("text"), minWave = minWave });
             else
                 into.Add(new TutorialData
                 {
                     isTutorialStep = true,
                     variableString = step.NonEmptyString("key"),
                     pointerLocationObject = step.NonEmptyString("pointer"),
+                    minWave = minWave,
                 });
             step.RejectOtherMembers();
             i++;

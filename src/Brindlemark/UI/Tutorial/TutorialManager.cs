@@ -104,6 +104,14 @@ public class TutorialManager : Component
         handPointer?.gameObject.SetActive(false);
         stepFrame = Time.frameCount;
 
+        // Steps about a control the player has not opened yet are left out rather than pointed at.
+        int best = ActiveGameData.Instance.saveData.bestWave[0];
+        while (currentIndex < tutorialStps.Count - 1 && tutorialStps[currentIndex + 1].minWave > best)
+        {
+            currentIndex += 1;
+            Log.Info($"Tutorial step {currentIndex} left out: it needs wave {tutorialStps[currentIndex].minWave}");
+        }
+
         if (currentIndex >= tutorialStps.Count - 1)
         {
             Log.Info("Tutorial completed!");

@@ -126,6 +126,19 @@ public class TutorialStepTests : GameTestBase
         Assert.True(TutorialManager.isTutorialShowing);
     }
 
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(3, 0)]
+    public void Steps_about_a_control_that_opens_later_are_left_out_below_their_wave(int bestWave, int firstShown)
+    {
+        ActiveGameData.Instance.saveData.bestWave[0] = bestWave;
+        var later = new TutorialData { textMessage = "Open the factory.", minWave = 3 };
+        var laterAction = Action("ClickOnFactory", "NoSuchTab") with { minWave = 3 };
+        var manager = Run(later, laterAction, Message(Hello));
+        Assert.Equal(firstShown, manager.currentIndex);
+        Assert.True(manager.isTyping);
+    }
+
     [Fact]
     public void The_step_event_is_ignored_when_no_tutorial_runs()
     {
