@@ -140,9 +140,10 @@ public class HomeScreen : ScreenPanel
         diceEventCheck?.Invoke();
     }
 
+    // Due by the calendar's own rule: the saved flag alone stays set after a claim until the calendar is opened.
     static bool DailyPopupDue =>
         !ActiveGameData.Instance.dailyRewardPopupShown && TutorialManager.Instance != null
-        && !TutorialManager.isTutorialShowing && Data.isRewardClaimed == 0;
+        && !TutorialManager.isTutorialShowing && DailyRewardRules.IsClaimableNow(Data);
 
     public void CheckForRewardIButton() => iButton?.SetActive(DailyPopupDue);
 
