@@ -56,6 +56,7 @@ public static class BattleSimulator
         int upgrades = 0, waveReached = 1;
         bool revived = false, ending = false;
         long frame = 0;
+        BossRewardScreen? boss = null;
 
         while (true)
         {
@@ -68,7 +69,9 @@ public static class BattleSimulator
             if (battleRunning && Time.timeScale > 0f && Time.timeScale != Speed) Time.timeScale = Speed;
             if (battleRunning && frame % PolicyEveryFrames == 0) upgrades += policy.Act();
 
-            AnswerRewardPopups(screens);
+            // Looked up again only when gone: a walk of the whole scene every frame costs more than the battle.
+            if ((boss == null || boss.IsDestroyed) && frame % 60 == 0) boss = GameObject.FindObjectOfType<BossRewardScreen>(includeInactive: true);
+            AnswerRewardPopups(screens, boss);
             var revive = screens?.GetScreen<ReviveScreen>();
             if (revive is { IsShown: true } && !revived)
             {
@@ -124,10 +127,9 @@ public static class BattleSimulator
     }
 
     /// <summary>A player takes the free boss upgrade (the first offer) and the gem rewarder's gems.</summary>
-    static void AnswerRewardPopups(ScreenManager? screens)
+    static void AnswerRewardPopups(ScreenManager? screens, BossRewardScreen? boss)
     {
-        var boss = GameObject.FindObjectOfType<BossRewardScreen>(includeInactive: true);
-        if (boss is { IsShowing: true })
+        if (boss is { IsShowing: true, IsDestroyed: false })
         {
             foreach (var offer in boss.freeUpgradeItem)
             {
