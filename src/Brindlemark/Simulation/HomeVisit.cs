@@ -3,29 +3,31 @@ using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
-/// A career's stop on the hub between two battles: the player collects what the clock has filled,
-/// opens the factory and spends gold there as the policy says, and moves on to the next world once it
-/// has opened. Everything goes through the home scene's own screens, as a player's taps would.
+/// A career's stop on the hub between two battles: the player collects the idle pot and the daily reward
+/// as far as the clock allows, opens the factory and spends gold there as the policy says, and pages on
+/// to the next world once it has opened. Everything goes through the home scene's own screens, as a
+/// player's taps would.
 /// </summary>
 public static class HomeVisit
 {
-    /// <summary>Best wave of the first world that a later world waits for.</summary>
-    public const int DefaultUnlockWave = 40;
     const int FactoryTab = 1, HubTab = 2;
     const int TapFrames = 60;
 
     public static FactoryPurchases Run(UpgradePolicy policy)
     {
-        if (!HeadlessGame.TickUntil(() => HeadlessGame.IsLoaded(Scenes.MainMenu) && GameObject.FindObjectOfType<TabScreen>() != null, 60 * 30))
+        if (!HeadlessGame.TickUntil(() => HeadlessGame.IsLoaded(Scenes.MainMenu) && ScreenManager.Get?.GetScreen<HomeScreen>() != null, 60 * 30))
             throw new InvalidOperationException("the home scene did not come up after the battle");
-        HeadlessGame.Tick(TapFrames);
+        // The hub holds its entry for a moment (and may open the daily calendar by itself) before it takes taps.
+        HeadlessGame.Tick((int)((HomeScreen.EntryHoldSeconds + 0.5f) / HeadlessGame.FrameSeconds));
+        var hub = ScreenManager.Get!.GetScreen<HomeScreen>()!;
 
-        CollectIdleReward();
+        CollectIdleReward(hub);
         ClaimDailyReward();
         var bought = default(FactoryPurchases);
-        if (OpenTab(FactoryTab) is { } factory) bought = policy.ShopAtFactory(FactoryPanels(factory));
+        if (OpenTab(FactoryTab) is FactoryScreen factory) bought = policy.ShopAtFactory(factory.tabPanels);
         OpenTab(HubTab);
-        MoveToOpenedWorld();
+        int next = ActiveGameData.Instance.currentSelectedWorld + 1;
+        if (next < hub.WorldCount && !hub.IsWorldLocked(next)) hub.OnClick_RightArrow();
         return bought;
     }
 
@@ -41,47 +43,38 @@ public static class HomeVisit
         return tab.screem.IsShown ? tab.screem : null;
     }
 
-    static List<AttributePanel> FactoryPanels(ScreenPanel factory)
+    /// <summary>Collects the pot once the hub's timer has caught up with the clock, and waits for it to land.</summary>
+    static void CollectIdleReward(HomeScreen hub)
     {
-        var panels = new List<AttributePanel>();
-        factory.gameObject.GetComponentsInChildren(true, panels);
-        panels.RemoveAll(p => !p.isFactory);
-        if (panels.Count == 0) panels.AddRange(BuildFactoryPanels(factory));
-        return panels;
+        if (!TrustedTime.IsOnline) return;
+        var now = PlatformServices.Clock.GetLocalNow().DateTime;
+        IdlePot Expected() => IdlePot.At(hub.lastRewardTime, now, hub.rewardInterval, hub.coinsPerInterval, hub.diamondsPerInterval, hub.gemsPerInterval);
+        if (!WaitFor(() => hub.accumulatedCoins == Expected().Coins && hub.accumulatedGems == Expected().Gems))
+            throw new InvalidOperationException("the idle pot never caught up with the clock");
+        int coins = hub.accumulatedCoins, gems = hub.accumulatedGems;
+        if (coins <= 0 && gems <= 0) return;
+        int gold = Constants.GoldCoin + coins, gemTotal = Constants.Gems + gems;
+        hub.OnClick_CollectIdleReward();
+        if (!WaitFor(() => Constants.GoldCoin >= gold && Constants.Gems >= gemTotal))
+            throw new InvalidOperationException("the idle reward never landed");
     }
 
-    // A factory tab that does not list its panels yet gets the three factory panels it will hold.
-    static IEnumerable<AttributePanel> BuildFactoryPanels(ScreenPanel factory)
-    {
-        var db = AttributeDatabase.Current;
-        var root = (RectTransform)factory.transform;
-        var attack = AttributePanelView.BuildFactory<AttackAttributePanel>(root, "AttackAttributePanel");
-        attack.attributeData = db.attackAttribute;
-        var coins = AttributePanelView.BuildFactory<CoinAttributePanel>(root, "CoinAttributePanel");
-        coins.attributeData = db.coinAttribute;
-        var health = AttributePanelView.BuildFactory<HealthAttributePanel>(root, "HealthAttributePanel");
-        health.attributeData = db.healthAttribute;
-        AttributePanel[] panels = [attack, coins, health];
-        foreach (var p in panels) p.InitializeAttributes();
-        return panels;
-    }
-
-    static void CollectIdleReward() { }
-
-    /// <summary>Opens the daily calendar (unless it has opened by itself) and claims the day when it can.</summary>
+    /// <summary>Opens the daily calendar afresh and claims the day when it can.</summary>
     static void ClaimDailyReward()
     {
         var daily = ScreenManager.Get?.GetScreen<DailyRewardScreen>();
         if (daily == null || !TrustedTime.IsOnline) return;
-        if (!daily.IsShown) daily.Show();
+        // A calendar the hub opened by itself is laid out again, as the DAILY button would.
+        if (daily.IsShown) daily.OnClick_Close();
+        daily.Show();
         // The calendar waits for the clock check, which answers from another thread.
         if (!WaitFor(() => daily.IsReady || !daily.IsShown)) throw new InvalidOperationException("the daily calendar never came up");
         if (daily.IsShown && !daily.currentDayClaimed)
         {
-            int gold = Constants.GoldCoin + 2 * daily.goldCoinReward;
+            int gold = Constants.GoldCoin + 2 * daily.goldCoinReward, gems = Constants.Gems + 2 * daily.gemReward;
             daily.OnClick_Claim2x();
             // The reward is credited when its fly-in lands.
-            if (!WaitFor(() => Constants.GoldCoin >= gold)) throw new InvalidOperationException("the daily reward never landed");
+            if (!WaitFor(() => Constants.GoldCoin >= gold && Constants.Gems >= gems)) throw new InvalidOperationException("the daily reward never landed");
         }
         if (daily.IsShown) daily.OnClick_Close();
     }
@@ -96,13 +89,5 @@ public static class HomeVisit
             Thread.Sleep(1);
         }
         return false;
-    }
-
-    /// <summary>One world further once the first world's best wave has passed the next world's unlock wave.</summary>
-    static void MoveToOpenedWorld()
-    {
-        var data = ActiveGameData.Instance.saveData;
-        int next = data.currentSelectedWorld + 1;
-        if (next < data.bestWave.Length && data.bestWave[0] > DefaultUnlockWave) data.currentSelectedWorld = next;
     }
 }

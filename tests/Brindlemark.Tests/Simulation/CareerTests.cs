@@ -21,6 +21,9 @@ public class CareerTests : SimulatorTestBase
         var saved = record.attackSavedData.Concat(record.coinSavedData).Concat(record.healthSavedData).ToList();
         Assert.Equal(last.factoryUpgradesBought, saved.Sum(a => a.numberOfUpgradeDone));
         Assert.Equal((2, 2), (record.dailyGiftClaimed, record.currentRewardDay));
+        // Between the battles: two full idle pots and days 1 and 2 of the calendar, doubled.
+        int rewards = 2 * 100 + 2 * (DailyRewardData.Default.Gold(1) + DailyRewardData.Default.Gold(2));
+        Assert.Equal(first.Sum(r => r.goldEarned) + rewards, record.goldEarned[0]);
         // Every gold coin earned (battles and rewards) is either spent at the factory or still in the purse.
         Assert.Equal(record.goldEarned.Sum() - last.goldSpent, record.GoldCoin);
         Assert.Equal(Math.Round(first.Sum(r => r.gameSeconds) / 3600, 3), last.playedHours, 3);
