@@ -26,7 +26,7 @@ public static class GameplayScene
         BattleScreensView.Build(ctx);
         CardScreensView.BuildForBattle(ctx);
         ctx.Canvas.gameObject.AddComponent<BackKeyRouter>().whenNothingOpen = OpenPauseOnBack;
-        BattleHooks.ShowIntroductionStep = TutorialView.Build().ShowIntroductionStep;
+        ctx.Hooks.ShowIntroductionStep = TutorialView.Build().ShowIntroductionStep;
     }
 
     static void OpenPauseOnBack()
