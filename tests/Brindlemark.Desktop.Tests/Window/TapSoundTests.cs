@@ -14,8 +14,13 @@ public sealed class TapSoundTests
         var wav = Path.Combine(data.Path, "capture.wav");
         var conf = Path.Combine(data.Path, "alsoft.conf");
         File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
-        // A returning player starts at home, where the tab bar has buttons to tap; music off keeps it quiet.
-        var record = JsonSerializer.Serialize(new Dictionary<string, object> { ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["reviewGiven"] = 1, ["MusicEffect"] = 0, ["bestWave"] = new[] { 10, 1, 1 } });
+        // A returning player starts at home, where the tab bar has buttons to tap; music off keeps it quiet, and
+        // today's daily gift already claimed keeps the calendar from popping up over the tab bar.
+        var record = JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["reviewGiven"] = 1, ["MusicEffect"] = 0, ["bestWave"] = new[] { 10, 1, 1 },
+            ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(DateTimeOffset.Now),
+        });
         File.WriteAllText(Path.Combine(data.Path, "store.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = record }));
 
         using var host = HostProcess.Start(data.Path, new Dictionary<string, string> { ["ALSOFT_CONF"] = conf });
