@@ -45,6 +45,9 @@ public static class MainMenuScene
         home.openProfile = ProfileScreenView.Build(canvas.transform).Show;
         home.openStats = StatsScreenView.Build(canvas.transform).Show;
         home.openDailyReward = DailyRewardView.Build(canvas.transform).Show;
+        var dice = DiceBoardView.Build(canvas.transform, home.gameObject, home.diceRollButton?.gameObject, home.diceRollTimerText);
+        home.openDiceRoll = dice.OpenPopup;
+        home.diceEventCheck = () => dice.CheckDiceRollEvent();
         ReviewPopupView.Build(canvas.transform);
         var quit = BuildQuitPopup(canvas.transform);
         canvas.gameObject.AddComponent<BackKeyRouter>().whenNothingOpen = quit.Show;

@@ -1,0 +1,49 @@
+using Brindlemark.Engine;
+using Brindlemark.Tests.Support;
+
+namespace Brindlemark.Tests.Home.DiceBoard;
+
+/// <summary>The home scene on a given day, with the event's hub part on a stand-in EVENT button.</summary>
+public abstract class DiceBoardTestBase : HomeSceneTestBase
+{
+    // A Friday, one of the event days.
+    protected static readonly DateTimeOffset Friday = new(2026, 12, 25, 12, 0, 0, TimeSpan.Zero);
+    protected static readonly DateTimeOffset Wednesday = new(2026, 12, 23, 12, 0, 0, TimeSpan.Zero);
+
+    protected readonly InstantRewardedAdProvider Ads = new();
+    protected DiceRollHub Hub = null!;
+    protected GameObject EventButton = null!;
+    protected Text HubTimer = null!;
+
+    protected void StartOn(DateTimeOffset now, Action<SaveData>? shape = null)
+    {
+        Clock.SetUtcNow(now);
+        AdManager.Provider = Ads;
+        StartHome(shape);
+        Hub = ScreenManager.Get!.GetScreen<HomeScreen>()!.GetComponent<DiceRollHub>()!;
+        EventButton = new GameObject("EventButton");
+        HubTimer = new GameObject("HubTimer").AddComponent<Text>();
+        Hub.diceRollButton = EventButton;
+        Hub.diceRollTimerText = HubTimer;
+        EventButton.SetActive(false);
+    }
+
+    /// <summary>Runs the hub's check and steps until its clock check has answered.</summary>
+    protected DiceRollEvent.Outcome RunHubCheck()
+    {
+        DiceRollEvent.Outcome? outcome = null;
+        Hub.CheckDiceRollEvent(o => outcome = o);
+        for (int i = 0; i < 500 && outcome == null; i++)
+        {
+            Step();
+            if (outcome == null) Thread.Sleep(2);
+        }
+        return outcome ?? throw new TimeoutException("the event check never answered");
+    }
+
+    protected static void StoreStart(DateTimeOffset start) =>
+        PlayerPrefs.SetString(DiceRollEvent.DiceRollStartTimeKey, SaveDates.Format(start.DateTime));
+
+    protected static DiceRollGameScreen Board => ScreenManager.Get!.GetScreen<DiceRollGameScreen>()!;
+    protected static DiceRollEventPopup Popup => ScreenManager.Get!.GetScreen<DiceRollEventPopup>()!;
+}

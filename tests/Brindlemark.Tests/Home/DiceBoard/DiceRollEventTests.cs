@@ -1,0 +1,119 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark.Tests.Home.DiceBoard;
+
+public class DiceRollEventTests : DiceBoardTestBase
+{
+    sealed class OffClock(TimeProvider clock) : IWebTime
+    {
+        public Task<DateTime> FetchUtcAsync(CancellationToken cancel = default) =>
+            Task.FromResult(clock.GetUtcNow().UtcDateTime.AddMinutes(6));
+    }
+
+    public enum Case { EventDay, OtherDay, KeyPresent, Expired, ClockRefused, BestWave9 }
+
+    // case, day, stored start (hours before now; null: none), best wave, clock refused
+    //   -> event running, button shown, popup shown, key kept, tickets
+    public static TheoryData<Case, bool, bool, bool, bool, int> Windows => new()
+    {
+        { Case.EventDay, true, true, true, true, 3 },        // opens: tickets reset to 3, popup
+        { Case.OtherDay, false, false, false, false, 7 },    // nothing on another day
+        { Case.KeyPresent, true, true, false, true, 7 },     // still running on another day, no popup, tickets kept
+        { Case.Expired, false, false, false, false, 7 },     // 73 h later: over, key gone
+        { Case.ClockRefused, true, false, false, true, 7 },  // refused clock: the running event is left as it was
+        { Case.BestWave9, false, false, false, false, 7 },   // too early in the game, whatever the day
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_hub_check_opens_keeps_or_closes_the_window(Case c, bool active, bool button, bool popup, bool keyKept, int tickets)
+    {
+        var day = c is Case.EventDay or Case.BestWave9 ? Friday : Wednesday;
+        StartOn(day, d =>
+        {
+            d.diceRollTicket = 7;
+            d.playerIndexDiceRoll = 9;
+            if (c == Case.BestWave9) d.bestWave = new[] { 9, 30, 1 };
+        });
+        if (c is Case.KeyPresent or Case.ClockRefused) StoreStart(day.AddHours(-10));
+        if (c == Case.Expired) StoreStart(day.AddHours(-73));
+        if (c == Case.ClockRefused)
+        {
+            PlatformServices.WebTime = new OffClock(Clock);
+            ActiveGameData.Instance.diceRollActive = true; // as a earlier check of this run left it
+        }
+        string? before = PlayerPrefs.HasKey(DiceRollEvent.DiceRollStartTimeKey) ? PlayerPrefs.GetString(DiceRollEvent.DiceRollStartTimeKey) : null;
+
+        var outcome = RunHubCheck();
+
+        Assert.Equal(c switch
+        {
+            Case.EventDay => DiceRollEvent.Outcome.Started,
+            Case.KeyPresent => DiceRollEvent.Outcome.Running,
+            Case.ClockRefused => DiceRollEvent.Outcome.ClockRefused,
+            Case.BestWave9 => DiceRollEvent.Outcome.Skipped,
+            _ => DiceRollEvent.Outcome.NotRunning,
+        }, outcome);
+        Assert.Equal(active, ActiveGameData.Instance.diceRollActive);
+        Assert.Equal(button, EventButton.activeSelf);
+        Assert.Equal(popup, Popup.IsShown);
+        Assert.Equal(keyKept, PlayerPrefs.HasKey(DiceRollEvent.DiceRollStartTimeKey));
+        Assert.Equal(tickets, Save.diceRollTicket);
+        Assert.Equal(c == Case.EventDay ? 0 : 9, Save.playerIndexDiceRoll);
+        if (c == Case.EventDay) Assert.Equal(SaveDates.Format(day.DateTime), PlayerPrefs.GetString(DiceRollEvent.DiceRollStartTimeKey));
+        if (c is Case.KeyPresent or Case.ClockRefused) Assert.Equal(before, PlayerPrefs.GetString(DiceRollEvent.DiceRollStartTimeKey));
+        if (c == Case.ClockRefused) Assert.Equal(TrustedTime.ClockRefusedText, ToastText);
+        if (button) Assert.Equal(c == Case.EventDay ? "72H 00M 00S" : "62H 00M 00S", HubTimer.text);
+    }
+
+    [Fact]
+    public void The_three_countdowns_read_the_same_time_left_and_each_ends_its_own_way()
+    {
+        StartOn(Wednesday);
+        // 50 h 3 min 7 s left.
+        StoreStart(Wednesday.AddHours(-72).AddHours(50).AddMinutes(3).AddSeconds(7));
+        var log = CaptureLog();
+        RunHubCheck();
+        Popup.Show();
+        Board.Show();
+        Step();
+        Assert.Equal("50H 03M 07S", HubTimer.text);
+        Assert.Equal("50H 03M 07S", Popup.diceRollTimerText!.text);
+        Assert.Equal("50H 03M 07S Left", Board.diceRollTimerText!.text);
+
+        Clock.Advance(TimeSpan.FromSeconds(3));
+        StepSeconds(1.1f);
+        Assert.Equal("50H 03M 04S Left", Board.diceRollTimerText.text);
+
+        Clock.Advance(new TimeSpan(50, 3, 4));
+        StepSeconds(1.1f);
+        Assert.Equal("Over", Board.diceRollTimerText.text);
+        Assert.Equal("00:00h", Popup.diceRollTimerText.text);
+        Assert.Equal("00:00h", HubTimer.text);
+        Assert.False(Board.IsShown);
+        Assert.False(Popup.IsShown);
+        Assert.False(EventButton.activeSelf);
+        Assert.False(ActiveGameData.Instance.diceRollActive);
+        Assert.False(PlayerPrefs.HasKey(DiceRollEvent.DiceRollStartTimeKey));
+        Assert.Contains("Dice Roll Event has ended.", log);
+    }
+
+    [Fact]
+    public void A_board_opened_after_the_end_closes_itself_and_ends_the_event()
+    {
+        StartOn(Wednesday);
+        StoreStart(Wednesday.AddHours(-80));
+        ActiveGameData.Instance.diceRollActive = true;
+        Board.Show();
+        Assert.False(Board.IsShown);
+        Assert.False(ActiveGameData.Instance.diceRollActive);
+        Assert.False(PlayerPrefs.HasKey(DiceRollEvent.DiceRollStartTimeKey));
+    }
+
+    [Theory]
+    [InlineData(0, "00H 00M 00S")]
+    [InlineData(59, "00H 00M 59S")]
+    [InlineData(3 * 86400 + 61, "72H 01M 01S")]
+    public void Remaining_time_is_whole_hours_minutes_and_seconds(int seconds, string text) =>
+        Assert.Equal(text, DiceRollEvent.FormatRemaining(TimeSpan.FromSeconds(seconds + 0.9)));
+}
