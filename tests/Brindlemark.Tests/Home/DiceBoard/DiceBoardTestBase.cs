@@ -15,17 +15,33 @@ public abstract class DiceBoardTestBase : HomeSceneTestBase
     protected GameObject EventButton = null!;
     protected Text HubTimer = null!;
 
+    /// <summary>
+    /// The home scene with the hub's entry done. What the entry's own event check did is undone, so each
+    /// test starts from the record it asked for and runs the check it wants.
+    /// </summary>
     protected void StartOn(DateTimeOffset now, Action<SaveData>? shape = null)
     {
         Clock.SetUtcNow(now);
         AdManager.Provider = Ads;
+        var log = CaptureLog();
         StartHome(shape);
-        Hub = ScreenManager.Get!.GetScreen<HomeScreen>()!.GetComponent<DiceRollHub>()!;
-        EventButton = new GameObject("EventButton");
-        HubTimer = new GameObject("HubTimer").AddComponent<Text>();
-        Hub.diceRollButton = EventButton;
-        Hub.diceRollTimerText = HubTimer;
+        for (int i = 0; i < 600 && !log.Contains(HomeScreen.EntryDoneLog); i++) Step();
+        Step(5);
+        var hub = ScreenManager.Get!.GetScreen<HomeScreen>()!;
+        Hub = hub.GetComponent<DiceRollHub>()!;
+        Assert.Same(hub.diceRollButton!.gameObject, Hub.diceRollButton);
+        EventButton = Hub.diceRollButton!;
+        HubTimer = Hub.diceRollTimerText!;
+
+        Hub.StopAllCoroutines();
+        Popup.Hide();
         EventButton.SetActive(false);
+        HubTimer.text = "";
+        PlayerPrefs.DeleteKey(DiceRollEvent.DiceRollStartTimeKey);
+        ActiveGameData.Instance.diceRollActive = false;
+        var wanted = new SaveData();
+        shape?.Invoke(wanted);
+        (Save.diceRollTicket, Save.playerIndexDiceRoll) = (wanted.diceRollTicket, wanted.playerIndexDiceRoll);
     }
 
     /// <summary>Runs the hub's check and steps until its clock check has answered.</summary>

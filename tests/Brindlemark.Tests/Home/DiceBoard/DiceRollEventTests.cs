@@ -67,6 +67,36 @@ public class DiceRollEventTests : DiceBoardTestBase
     }
 
     [Fact]
+    public void The_first_hub_visit_on_an_event_day_opens_the_event_with_its_popup_and_a_later_visit_only_shows_the_button()
+    {
+        Clock.SetUtcNow(Friday);
+        var log = CaptureLog();
+        StartHome(d => { d.diceRollTicket = 0; d.playerIndexDiceRoll = 4; });
+        for (int i = 0; i < 600 && !log.Contains(HomeScreen.EntryDoneLog); i++) Step();
+        for (int i = 0; i < 300 && !Popup.IsShown; i++) { Step(); Thread.Sleep(1); }
+        var home = ScreenManager.Get!.GetScreen<HomeScreen>()!;
+        Assert.True(Popup.IsShown);
+        Assert.True(home.diceRollButton!.gameObject.activeSelf);
+        Assert.Equal("72H 00M 00S", home.diceRollTimerText!.text);
+        Assert.Equal((3, 0), (Save.diceRollTicket, Save.playerIndexDiceRoll));
+        Assert.True(ActiveGameData.Instance.diceRollActive);
+
+        // Later the same run: the popup's PLAY opens the board; the next check keeps the event without the popup.
+        Popup.playButton!.onClick.Invoke();
+        Assert.True(Board.IsShown);
+        Board.CloseButton();
+        Clock.Advance(TimeSpan.FromHours(5));
+        var hub = home.GetComponent<DiceRollHub>()!;
+        DiceRollEvent.Outcome? outcome = null;
+        hub.CheckDiceRollEvent(o => outcome = o);
+        for (int i = 0; i < 300 && outcome == null; i++) { Step(); Thread.Sleep(1); }
+        Assert.Equal(DiceRollEvent.Outcome.Running, outcome);
+        Assert.False(Popup.IsShown);
+        StepSeconds(1.1f);
+        Assert.Equal("67H 00M 00S", home.diceRollTimerText.text);
+    }
+
+    [Fact]
     public void The_three_countdowns_read_the_same_time_left_and_each_ends_its_own_way()
     {
         StartOn(Wednesday);
