@@ -37,6 +37,17 @@ internal sealed class ContentReader
         return new ContentReader(element, fileName, path, makeError);
     }
 
+    /// <summary>Parses a content file's text; text that is not JSON becomes the file's own error with the line and byte.</summary>
+    public static JsonDocument ParseDocument(string json, string fileName, JsonDocumentOptions options, MakeError makeError)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        try { return JsonDocument.Parse(json, options); }
+        catch (JsonException e)
+        {
+            throw makeError(fileName, "", $"is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}).");
+        }
+    }
+
     /// <summary>A reader over another object of the same file (an entry of an array).</summary>
     public ContentReader Element(JsonElement element, string path) => ForObject(element, FileName, path, makeError);
 

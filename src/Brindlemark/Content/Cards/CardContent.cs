@@ -51,14 +51,7 @@ public static class CardContent
     /// <exception cref="CardContentException">A value is missing or invalid.</exception>
     public static CardData Parse(string json, string fileName = FileName)
     {
-        ArgumentNullException.ThrowIfNull(json);
-        JsonDocument document;
-        try { document = JsonDocument.Parse(json, Options); }
-        catch (JsonException e)
-        {
-            throw new CardContentException(fileName, "", $"is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}).");
-        }
-        using (document)
+        using (var document = ContentReader.ParseDocument(json, fileName, Options, CardContentException.Make))
         {
             var root = ContentReader.ForObject(document.RootElement, fileName, "", CardContentException.Make);
             var data = new CardData { godModeCardRequireDumpValue = root.Float(nameof(CardData.godModeCardRequireDumpValue)) };

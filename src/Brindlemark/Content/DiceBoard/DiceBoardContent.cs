@@ -34,14 +34,7 @@ public static class DiceBoardContent
 
     public static DiceBoardLayout Parse(string json, string fileName)
     {
-        ArgumentNullException.ThrowIfNull(json);
-        JsonDocument document;
-        try { document = JsonDocument.Parse(json, Options); }
-        catch (JsonException e)
-        {
-            throw new DiceBoardContentException(fileName, "", $"is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}).");
-        }
-        using (document)
+        using (var document = ContentReader.ParseDocument(json, fileName, Options, DiceBoardContentException.Make))
         {
             var root = ContentReader.ForObject(document.RootElement, fileName, "", DiceBoardContentException.Make);
             var layout = new DiceBoardLayout { cellSize = root.Positive("cellSize") };

@@ -56,14 +56,7 @@ public static class EnemyContent
     /// <summary>Reads and checks one world's file; <paramref name="fileName"/> is what messages call it.</summary>
     public static WorldEnemyContent Parse(string json, int world, string fileName)
     {
-        ArgumentNullException.ThrowIfNull(json);
-        JsonDocument document;
-        try { document = JsonDocument.Parse(json, Options); }
-        catch (JsonException e)
-        {
-            throw new EnemyContentException(fileName, "", $"is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}).");
-        }
-        using (document)
+        using (var document = ContentReader.ParseDocument(json, fileName, Options, EnemyContentException.Make))
         {
             var root = ContentReader.ForObject(document.RootElement, fileName, "", EnemyContentException.Make);
             int declared = root.Int("world", 1, WorldCount);

@@ -202,16 +202,23 @@ public static class DiceBoardView
         Tween.Scale(cell, 1.12f, 0.12f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo).SetTarget(cell);
     }
 
+    /// <summary>A dimmed backdrop that swallows taps and the event's pink-edged panel on it.</summary>
+    static Image Modal(RectTransform root, Vector2 size)
+    {
+        var dim = UiKit.Solid("Dim", root, new Color(0.01f, 0.02f, 0.06f, 0.8f));
+        dim.rectTransform.Fill();
+        dim.raycastTarget = true;
+        var panel = UiKit.Panel("Panel", root, SpriteNames.PanelPopup);
+        panel.rectTransform.Place(Middle, size, Vector2.Zero, Middle);
+        var edge = UiKit.Image("Edge", panel.transform, SpriteNames.PanelOutline, Palette.Ticket.WithAlpha(0.6f), sliced: true);
+        edge.rectTransform.Fill();
+        return panel;
+    }
+
     static void BuildDoubleIt(RectTransform root, DiceRollGameScreen screen)
     {
         var popup = UiKit.Node("DoubleItPopup", root).Fill();
-        var dim = UiKit.Solid("Dim", popup, new Color(0.01f, 0.02f, 0.06f, 0.8f));
-        dim.rectTransform.Fill();
-        dim.raycastTarget = true;
-        var panel = UiKit.Panel("Panel", popup, SpriteNames.PanelPopup);
-        panel.rectTransform.Place(Middle, new Vector2(900, 760), Vector2.Zero, Middle);
-        var edge = UiKit.Image("Edge", panel.transform, SpriteNames.PanelOutline, Palette.Ticket.WithAlpha(0.6f), sliced: true);
-        edge.rectTransform.Fill();
+        var panel = Modal(popup, new Vector2(900, 760));
         var title = UiKit.Label("Title", panel.transform, "DOUBLE IT!", UiKit.TitleSize, Palette.Ticket);
         title.rectTransform.TopBand(50, 90);
         var body = UiKit.Label("Body", panel.transform, "Watch an ad to double this reward", UiKit.RowSize, Palette.TextSecondary);
@@ -250,13 +257,7 @@ public static class DiceBoardView
     {
         var root = UiKit.Node("DiceRollEventPopup", canvas).Fill();
         var popup = root.gameObject.AddComponent<DiceRollEventPopup>();
-        var dim = UiKit.Solid("Dim", root, new Color(0.01f, 0.02f, 0.06f, 0.8f));
-        dim.rectTransform.Fill();
-        dim.raycastTarget = true;
-        var panel = UiKit.Panel("Panel", root, SpriteNames.PanelPopup);
-        panel.rectTransform.Place(Middle, new Vector2(900, 1040), Vector2.Zero, Middle);
-        var edge = UiKit.Image("Edge", panel.transform, SpriteNames.PanelOutline, Palette.Ticket.WithAlpha(0.6f), sliced: true);
-        edge.rectTransform.Fill();
+        var panel = Modal(root, new Vector2(900, 1040));
         var title = UiKit.Label("Title", panel.transform, "DICE EVENT", UiKit.TitleSize + 8, Palette.Ticket);
         title.rectTransform.TopBand(56, 100);
 
