@@ -22,6 +22,7 @@ public class DiceRollEventPopup : ScreenPanel
     }
 
     public override bool HoldsBackKey => true;
+    protected override CustomButton? BackKeyButton => closeButton;
 
     public override void Show()
     {

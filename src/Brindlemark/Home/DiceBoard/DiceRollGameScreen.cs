@@ -58,6 +58,19 @@ public class DiceRollGameScreen : ScreenPanel
     }
 
     public override bool HoldsBackKey => true;
+    protected override CustomButton? BackKeyButton => closeButton;
+
+    /// <summary>Back declines an open offer and waits while the token is moving; otherwise it closes the board.</summary>
+    public override bool OnBackKey()
+    {
+        if (IsOfferOpen)
+        {
+            noButton?.onClick.Invoke();
+            return true;
+        }
+        if (blocker != null && blocker.activeSelf) return true;
+        return base.OnBackKey();
+    }
 
     /// <summary>A roll or a move is under way (the blocker is up).</summary>
     public bool IsBusy => rolling || (blocker != null && blocker.activeSelf);
