@@ -15,6 +15,7 @@ public sealed class BattleWindowTests
         var record = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
         {
             ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["reviewGiven"] = 1,
+            ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(DateTimeOffset.Now),
         });
         File.WriteAllText(Path.Combine(data.Path, "store.json"),
             System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = record }));
