@@ -88,11 +88,5 @@ public sealed class CrowdLoad
         LiveParticles = live;
     }
 
-    static int LiveSparks(DeadBurst? b)
-    {
-        if (b == null || !b.gameObject.activeSelf) return 0;
-        int n = 0;
-        for (int i = 0; i < b.ActiveSparks; i++) if (b.sparks[i].gameObject.activeSelf) n++;
-        return n;
-    }
+    static int LiveSparks(DeadBurst? b) => b != null && b.gameObject.activeSelf ? b.LiveSparks : 0;
 }

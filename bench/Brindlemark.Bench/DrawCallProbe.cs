@@ -14,6 +14,7 @@ public sealed class DrawCallProbe : Game
     AtlasTexture? atlas;
     GameFonts? fonts;
     SceneRenderer? renderer;
+    BackBufferCapture? capture;
 
     DrawCallProbe()
     {
@@ -63,7 +64,11 @@ public sealed class DrawCallProbe : Game
             fonts = null;
         }
         renderer = new SceneRenderer(GraphicsDevice, atlas.Texture, fonts);
+        capture = new BackBufferCapture(GraphicsDevice);
     }
+
+    /// <summary>Writes the next frame drawn to a PNG file.</summary>
+    public void CaptureNextFrame(string path) => capture?.CaptureToFile(path);
 
     /// <summary>Draws the scene as it stands now, at the window's size, and returns its draw calls.</summary>
     public int DrawFrame()
@@ -80,6 +85,7 @@ public sealed class DrawCallProbe : Game
         if (renderer == null) return;
         renderer.Draw();
         LastDrawCalls = renderer.DrawCalls;
+        capture?.ServePending();
         base.Draw(gameTime);
     }
 
@@ -88,6 +94,7 @@ public sealed class DrawCallProbe : Game
         if (disposing)
         {
             renderer?.Dispose();
+            capture?.Dispose();
             fonts?.Dispose();
             atlas?.Dispose();
         }

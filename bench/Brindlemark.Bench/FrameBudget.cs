@@ -23,6 +23,7 @@ public static class FrameBudget
         double gameMinutes = 10;
         var cards = new List<int>();
         var crowd = new CrowdLoad();
+        string? screenshot = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--cards" && i + 1 < args.Length)
@@ -37,6 +38,7 @@ public static class FrameBudget
                     cards.Add(id);
                 }
             }
+            else if (args[i] == "--screenshot" && i + 1 < args.Length) screenshot = Path.GetFullPath(args[++i]);
             else if (args[i] is "--enemies" or "--projectiles" or "--texts" or "--particles")
             {
                 if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
@@ -55,7 +57,7 @@ public static class FrameBudget
             else if (double.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var m)) gameMinutes = m;
             else
             {
-                Console.Error.WriteLine("usage: frame-budget [GAME-MINUTES] [--cards ID,ID,ID] [--enemies N] [--projectiles N] [--texts N] [--particles N]");
+                Console.Error.WriteLine("usage: frame-budget [GAME-MINUTES] [--cards ID,ID,ID] [--enemies N] [--projectiles N] [--texts N] [--particles N] [--screenshot FILE.png]");
                 return 2;
             }
         }
@@ -111,7 +113,7 @@ public static class FrameBudget
         Console.WriteLine("gen0_collections: " + gen0.ToString(ci));
         Console.WriteLine("sim_speedup: " + (gameSeconds / wall.Elapsed.TotalSeconds).ToString("0.0", ci));
         Console.WriteLine("active_tweens: " + (tweens / Math.Max(1, tweenSamples)).ToString(ci));
-        Console.WriteLine("draw_calls_per_frame: " + (probe != null ? DrawCalls(probe, crowd).ToString(ci) : "n/a, " + noProbe));
+        Console.WriteLine("draw_calls_per_frame: " + (probe != null ? DrawCalls(probe, crowd, screenshot).ToString(ci) : "n/a, " + noProbe));
         Console.Error.WriteLine($"({frames} frames, {gameSeconds:0} game seconds, {EnemyGenerator.Get?.spawnedEnemy.Count} live enemies, "
                                 + $"{crowd.LiveProjectiles} shots, {crowd.LiveTexts} texts, {crowd.LiveParticles} sparks at the end, {ActiveGameData.Instance.saveData.enemyDestroyed[0]} killed in all)");
         return 0;
@@ -127,13 +129,14 @@ public static class FrameBudget
     }
 
     /// <summary>The most draw calls of any of two seconds of frames, drawn by the real renderer as the battle goes on.</summary>
-    static int DrawCalls(DrawCallProbe probe, CrowdLoad crowd)
+    static int DrawCalls(DrawCallProbe probe, CrowdLoad crowd, string? screenshot)
     {
         int most = 0;
         for (int i = 0; i < 120; i++)
         {
             crowd.Keep();
             EngineLoop.Tick(HeadlessGame.FrameSeconds);
+            if (i == 119 && screenshot != null) probe.CaptureNextFrame(screenshot);
             most = Math.Max(most, probe.DrawFrame());
         }
         return most;

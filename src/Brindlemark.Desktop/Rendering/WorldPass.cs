@@ -70,6 +70,9 @@ public sealed class WorldPass
             case LineRenderer lr when lr.positionCount > 1:
                 DrawLine(lr, worldToScreen);
                 return 1;
+            case ParticleRenderer pr when pr.sprite != null && pr.Count > 0:
+                DrawParticles(pr, worldToScreen);
+                return 1;
             default:
                 return 0;
         }
@@ -131,6 +134,24 @@ public sealed class WorldPass
         float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
         float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
         return maxX < 0 || maxY < 0 || minX > width || minY > height;
+    }
+
+    void DrawParticles(ParticleRenderer pr, in Matrix3x2 worldToScreen)
+    {
+        var sprite = pr.sprite!;
+        var toScreen = pr.transform.localToWorld * worldToScreen;
+        SpriteQuads.Texels(sprite, white, out float tx0, out float ty0, out float tx1, out float ty1);
+        var pivot = sprite.Pivot;
+        var tint = pr.color;
+        foreach (ref readonly var p in pr.Particles)
+        {
+            if (p.color.A <= 0f || p.size.X == 0 || p.size.Y == 0) continue;
+            var c = new Engine.Color(p.color.R * tint.R, p.color.G * tint.G, p.color.B * tint.B, p.color.A * tint.A);
+            var m = Matrix3x2.CreateRotation(p.rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(p.position) * toScreen;
+            float x0 = -pivot.X * p.size.X, y0 = -pivot.Y * p.size.Y;
+            quads.Quad(m, x0, y0, x0 + p.size.X, y0 + p.size.Y, tx0, ty0, tx1, ty1,
+                pr.additive ? DrawColor.Additive(c) : DrawColor.Premultiplied(c));
+        }
     }
 
     // Eight directions for the outline copies.

@@ -5,7 +5,8 @@ namespace Brindlemark;
 
 /// <summary>
 /// The burst where an enemy dies: a flash and 12–20 sparks in the enemy's colour that fly out, slow
-/// down and fade. Every piece is made with the template and reused, so a burst allocates nothing.
+/// down and fade. The sparks are copies of one particle renderer, not objects of their own, so a burst
+/// switches nothing on or off as it plays; every piece is made with the template and reused.
 /// Runs on game time: faster battles burst faster, a paused battle freezes them.
 /// </summary>
 public class DeadBurst : Component
@@ -15,7 +16,7 @@ public class DeadBurst : Component
     const float Drag = 5.5f;
     const float FlashSeconds = 0.22f;
 
-    public readonly SpriteRenderer[] sparks = new SpriteRenderer[MaxSparks];
+    public ParticleRenderer sparks = null!;
     public SpriteRenderer? flash, ring;
 
     readonly Vector2[] direction = new Vector2[MaxSparks];
@@ -31,23 +32,22 @@ public class DeadBurst : Component
     /// <summary>Sparks lit by the last <see cref="Play"/>.</summary>
     public int ActiveSparks { get; private set; }
 
+    /// <summary>Sparks of the last <see cref="Play"/> still flying.</summary>
+    public int LiveSparks { get; private set; }
+
     public static readonly Prefab Template = new("DeadParticle", Build);
 
     static GameObject Build()
     {
         var root = new GameObject("DeadParticle");
         var burst = root.AddComponent<DeadBurst>();
-        var spark = Sprites.Get(SpriteNames.Spark);
-        for (int i = 0; i < MaxSparks; i++)
-        {
-            var go = new GameObject("Spark");
-            go.transform.SetParent(root.transform, false);
-            var r = go.AddComponent<SpriteRenderer>();
-            r.sprite = spark;
-            r.additive = true;
-            r.sortingOrder = SortingOrder;
-            burst.sparks[i] = r;
-        }
+        var sparks = new GameObject("Sparks");
+        sparks.transform.SetParent(root.transform, false);
+        burst.sparks = sparks.AddComponent<ParticleRenderer>();
+        burst.sparks.sprite = Sprites.Get(SpriteNames.Spark);
+        burst.sparks.additive = true;
+        burst.sparks.sortingOrder = SortingOrder;
+        burst.sparks.Capacity = MaxSparks;
         burst.flash = Piece(root, SpriteNames.GlowDot, SortingOrder + 1);
         burst.ring = Piece(root, SpriteNames.RingGlow, SortingOrder);
         return root;
@@ -69,15 +69,13 @@ public class DeadBurst : Component
     {
         startColor = color;
         int count = GameRandom.Range(MinSparks, MaxSparks + 1);
-        ActiveSparks = count;
+        ActiveSparks = LiveSparks = count;
+        sparks.SetCount(count);
+        var live = sparks.Particles;
         longestLife = FlashSeconds;
         float offset = GameRandom.Range(0f, MathF.Tau);
-        for (int i = 0; i < MaxSparks; i++)
+        for (int i = 0; i < count; i++)
         {
-            var r = sparks[i];
-            bool on = i < count;
-            r.gameObject.SetActive(on);
-            if (!on) continue;
             // Evenly spread with some jitter, so no burst leaves a gap on one side.
             float a = offset + MathF.Tau * (i + GameRandom.Range(-0.35f, 0.35f)) / count;
             direction[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
@@ -85,9 +83,9 @@ public class DeadBurst : Component
             life[i] = GameRandom.Range(0.40f, 0.75f);
             length[i] = GameRandom.Range(0.20f, 0.34f);
             longestLife = MathF.Max(longestLife, life[i]);
-            r.transform.localPosition = Vector3.Zero;
-            r.transform.localRotation = a * 180f / MathF.PI;
-            r.color = color;
+            live[i].position = Vector2.Zero;
+            live[i].rotation = a * 180f / MathF.PI;
+            live[i].color = color;
         }
         elapsed = 0f;
         playing = true;
@@ -104,19 +102,24 @@ public class DeadBurst : Component
     void Apply()
     {
         float t = elapsed;
-        for (int i = 0; i < ActiveSparks; i++)
+        var live = sparks.Particles;
+        int flying = 0;
+        // Drag: fast out of the blast, then drifting to a stop.
+        float drift = (1f - MathF.Exp(-Drag * t)) / Drag;
+        for (int i = 0; i < live.Length; i++)
         {
-            var r = sparks[i];
+            ref var p = ref live[i];
             float k = t / life[i];
-            if (k >= 1f) { if (r.gameObject.activeSelf) r.gameObject.SetActive(false); continue; }
-            // Drag: fast out of the blast, then drifting to a stop.
-            float travelled = speed[i] * (1f - MathF.Exp(-Drag * t)) / Drag;
-            r.transform.localPosition = new Vector3(direction[i] * travelled, 0);
+            if (k >= 1f) { p.color = Color.Clear; continue; }
+            flying++;
+            p.position = direction[i] * (speed[i] * drift);
             float fade = 1f - k;
             float w = length[i] * (0.35f + 0.65f * fade);
-            r.size = new Vector2(w, w * 0.33f);
-            r.color = startColor.WithAlpha(fade * fade);
+            p.size = new Vector2(w, w * 0.33f);
+            p.color = startColor.WithAlpha(fade * fade);
         }
+        LiveSparks = flying;
+        if (flying == 0) sparks.SetCount(0);
         if (flash != null)
         {
             float k = Math.Clamp(t / FlashSeconds, 0f, 1f);

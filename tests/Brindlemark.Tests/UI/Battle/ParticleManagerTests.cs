@@ -55,14 +55,16 @@ public class ParticleManagerTests : HudTestBase
     {
         manager.ShowDeadParticle(Vector3.Zero, Enemy);
         var burst = Bursts().First(b => b.gameObject.activeSelf);
-        var spark = burst.sparks[0];
         Step(6);
-        float early = spark.transform.localPosition.Length();
+        float early = burst.sparks.Particles[0].position.Length();
         Step(6);
-        Assert.True(spark.transform.localPosition.Length() > early);
+        var spark = burst.sparks.Particles[0];
+        Assert.True(spark.position.Length() > early);
         Assert.True(spark.color.A < 1f);
+        Assert.Equal(burst.ActiveSparks, burst.LiveSparks);
         StepSeconds(1f);
-        Assert.All(burst.sparks, s => Assert.False(s.gameObject.activeSelf));
+        Assert.Equal(0, burst.LiveSparks);
+        Assert.Equal(0, burst.sparks.Count);
         Assert.True(burst.gameObject.activeSelf); // still out of the pool until 2.5 s
     }
 
