@@ -38,4 +38,14 @@ public static class RectTransformUtility
         var c = Vector2.Transform(new Vector2(p.X, p.Y), canvas.WorldToCanvas);
         return canvas.CanvasToScreen(c);
     }
+
+    /// <summary>Where the centre of a rect is on screen (pixels, origin bottom left).</summary>
+    public static Vector2 CentreOnScreen(RectTransform rect)
+    {
+        var local = rect.rect.center;
+        var world = Vector2.Transform(local, rect.localToWorld);
+        var canvas = Canvas.Of(rect);
+        if (canvas == null) return world;
+        return canvas.CanvasToScreen(Vector2.Transform(world, canvas.WorldToCanvas));
+    }
 }

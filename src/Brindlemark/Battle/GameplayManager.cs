@@ -48,7 +48,7 @@ public class GameplayManager : Component
     static readonly Action<object?> ZoomStep = o => ((GameplayManager)o!).ZoomIn();
     static readonly Action<object?> FadeStep = o => ((GameplayManager)o!).FadeIn();
     static readonly Action<object?> ZoomDone = o => { var m = (GameplayManager)o!; if (m.mainCam != null) m.mainCam.orthographicSize = PlaySize; };
-    static readonly Action<object?> FadeDone = o => { var m = (GameplayManager)o!; if (m.canvasGroup != null) m.canvasGroup.alpha = 1f; m.isGameplayStarted = true; };
+    static readonly Action<object?> FadeDone = o => { var m = (GameplayManager)o!; if (m.canvasGroup != null) m.canvasGroup.alpha = 1f; m.isGameplayStarted = true; StateLog.Reached(StateLog.BattleStarted); };
     static readonly Action<object?> WaveText = o => { var s = (WaveTextShow)o!; s.manager.ShowWaveDone(s.template, s.manager.AroundTower(), s.gain); };
 
     static readonly string[] Plus = MakePlus(64);

@@ -118,7 +118,7 @@ public class HomeScreen : ScreenPanel
             // The scene came up behind the blocker; nothing here waits on the network, so lift it now.
             SceneLoadManager.SetLoading(false);
             ToastManager.ShowMessage(TrustedTime.OfflineText);
-            Log.Info(EntryDoneLog);
+            StateLog.Reached(EntryDoneLog);
             return;
         }
         SceneLoadManager.SetLoading(true);
@@ -130,7 +130,7 @@ public class HomeScreen : ScreenPanel
     void FinishEntry()
     {
         SceneLoadManager.SetLoading(false);
-        Log.Info(EntryDoneLog);
+        StateLog.Reached(EntryDoneLog);
         if (DailyPopupDue)
         {
             ActiveGameData.Instance.dailyRewardPopupShown = true;

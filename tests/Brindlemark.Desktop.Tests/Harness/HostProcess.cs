@@ -46,6 +46,8 @@ public sealed class HostProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = dataDir,
         };
+        // Every state line is followed by where the buttons are, so tests click what the views laid out.
+        psi.Environment["BRINDLEMARK_LOG_TARGETS"] = "1";
         psi.ArgumentList.Add(dll);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);
@@ -81,13 +83,19 @@ public sealed class HostProcess : IDisposable
         catch (DirectoryNotFoundException) { return ""; }
     }
 
-    /// <summary>Waits for a log line containing <paramref name="text"/> and returns it; fails if the host exits first.</summary>
-    public string WaitForLog(string text, TimeSpan? timeout = null)
+    /// <summary>How many lines the log holds now; pass it to <see cref="WaitForLog"/> to wait for a line after them.</summary>
+    public int LogLineCount => ReadLog().Split('\n').Length - 1;
+
+    /// <summary>
+    /// Waits for a log line containing <paramref name="text"/> (among the lines after the first
+    /// <paramref name="after"/>) and returns it; fails if the host exits first.
+    /// </summary>
+    public string WaitForLog(string text, TimeSpan? timeout = null, int after = 0)
     {
         var deadline = DateTime.UtcNow + (timeout ?? DefaultWait);
         while (true)
         {
-            var line = ReadLog().Split('\n').FirstOrDefault(l => l.Contains(text, StringComparison.Ordinal));
+            var line = ReadLog().Split('\n').Skip(after).FirstOrDefault(l => l.Contains(text, StringComparison.Ordinal));
             if (line != null) return line.TrimEnd('\r');
             if (process.HasExited) throw new Xunit.Sdk.XunitException($"The host exited ({process.ExitCode}) before logging \"{text}\".\n{Describe()}");
             if (DateTime.UtcNow > deadline) throw new Xunit.Sdk.XunitException($"No log line \"{text}\" within {(timeout ?? DefaultWait).TotalSeconds:0} s.\n{Describe()}");
@@ -131,10 +139,62 @@ public sealed class HostProcess : IDisposable
     public void Click(double fx, double fy)
     {
         var (w, h) = Xdo.Size(Window);
-        int x = (int)Math.Round(fx * (w - 1)), y = (int)Math.Round(fy * (h - 1));
+        ClickAt((int)Math.Round(fx * (w - 1)), (int)Math.Round(fy * (h - 1)));
+    }
+
+    (int x, int y) pointer = (-1, -1);
+
+    /// <summary>Clicks at a window pixel from the top-left corner.</summary>
+    public void ClickAt(int x, int y)
+    {
+        // xdotool's --sync waits for the pointer to move: a second click on the same spot lands a pixel aside.
+        if ((x, y) == pointer) x += 1;
+        pointer = (x, y);
         Xdo.Run("mousemove", "--window", WindowArg, "--sync", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
         Xdo.Run("click", "1");
     }
+
+    /// <summary>
+    /// Where the game last said the button whose path ends with <paramref name="pathEnd"/> is (it says so
+    /// after every state line), in window pixels; waits for the line.
+    /// </summary>
+    public (int X, int Y) Target(string pathEnd, int after = 0)
+    {
+        string marker = pathEnd + " at ";
+        WaitForLog(StateLog.TargetPrefix, after: after);
+        var line = ReadLog().Split('\n').Skip(after).LastOrDefault(l => l.Contains(StateLog.TargetPrefix, StringComparison.Ordinal) && l.Contains(marker, StringComparison.Ordinal))
+            ?? throw new Xunit.Sdk.XunitException($"The game named no button ending in \"{pathEnd}\".\n{Describe()}");
+        var xy = line[(line.LastIndexOf(marker, StringComparison.Ordinal) + marker.Length)..].Trim().Split(',');
+        return (int.Parse(xy[0], CultureInfo.InvariantCulture), int.Parse(xy[1], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Clicks the button whose path ends with <paramref name="pathEnd"/>, where the game said it is.</summary>
+    public void ClickTarget(string pathEnd, int after = 0)
+    {
+        var (x, y) = Target(pathEnd, after);
+        ClickAt(x, y);
+    }
+
+    /// <summary>From the start-up to a battle as a returning player does it: the hub takes taps, BATTLE is tapped, the battle scene loads.</summary>
+    public void EnterBattleFromHub()
+    {
+        WaitForLog(HomeScreen.EntryDoneLog);
+        ClickTarget("/Battle");
+        WaitForLog("Scene loaded: Gameplay");
+    }
+
+    /// <summary>Presses F12 and waits for the screenshot file the game names; returns its path.</summary>
+    public string Screenshot()
+    {
+        int after = LogLineCount;
+        Key("F12");
+        var line = WaitForLog(ScreenshotLog, after: after);
+        var path = line[(line.IndexOf(ScreenshotLog, StringComparison.Ordinal) + ScreenshotLog.Length)..].Trim();
+        WaitUntil(() => File.Exists(path), "the screenshot " + path);
+        return path;
+    }
+
+    public const string ScreenshotLog = "Screenshot captured: ";
 
     /// <summary>Gives the window the keyboard focus.</summary>
     public void Focus() => Xdo.Run("windowfocus", "--sync", WindowArg);

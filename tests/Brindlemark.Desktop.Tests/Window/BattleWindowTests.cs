@@ -4,8 +4,8 @@ namespace Brindlemark.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class BattleWindowTests
 {
-    // The speed button sits in the top bar's right half; 1 → 1.5 → 2 → 3.5 → 5 without the 3x unlock.
-    const double SpeedX = 0.654, SpeedY = 0.041;
+    // Without the 3x unlock the speed button steps 1 → 1.5 → 2 → 3.5 → 5.
+    static readonly string[] Steps = ["1.5x", "2x", "3.5x", "5x"];
 
     [DesktopFact]
     public void A_battle_at_5x_draws_enemies_the_tower_and_the_hud()
@@ -20,26 +20,27 @@ public sealed class BattleWindowTests
         File.WriteAllText(Path.Combine(data.Path, "store.json"),
             System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = record }));
         using var host = HostProcess.Start(data.Path);
-        host.WaitForLog("Scene loaded: MainMenu");
-        Thread.Sleep(1500); // the home hub lifts its blocker after its start checks
-        host.Click(0.5, 0.498); // BATTLE
-        host.WaitForLog("Scene loaded: Gameplay");
-        Thread.Sleep(2500); // the intro: zoom and fade
-        for (int i = 0; i < 4; i++)
+        host.EnterBattleFromHub();
+        host.WaitForLog(StateLog.BattleStarted);   // the intro's zoom and fade are over
+        foreach (var step in Steps)
         {
-            host.Click(SpeedX + i * 0.004, SpeedY); // a fresh point each time: xdotool waits for the pointer to move
-            Thread.Sleep(250);
+            int after = host.LogLineCount;
+            host.ClickTarget("/TopBar/Speed");
+            host.WaitForLog(StateLog.BattleSpeed + step, after: after);
         }
-        Thread.Sleep(6000);
-        host.Key("F12");
-        var line = host.WaitForLog("Screenshot captured: ");
-        var path = line[(line.IndexOf("Screenshot captured: ", StringComparison.Ordinal) + "Screenshot captured: ".Length)..].Trim();
-        host.WaitUntil(() => File.Exists(path), "the screenshot " + path);
-        var kept = TestArtifacts.Keep(path, "battle-5x.png");
-        var image = ScreenshotImage.Load(path);
 
-        // Battlefield band (below the top bar, above the bottom panel).
-        int warm = Count(image, 0, (int)(image.Height * 0.13), image.Width, (int)(image.Height * 0.6), IsEnemyWarm);
+        // Enemies walk in one by one: look until some are on the field.
+        string path = "";
+        ScreenshotImage image = null!;
+        int warm = 0;
+        for (int attempt = 0; attempt < 40 && warm <= 30; attempt++)
+        {
+            path = host.Screenshot();
+            image = ScreenshotImage.Load(path);
+            // Battlefield band (below the top bar, above the bottom panel).
+            warm = Count(image, 0, (int)(image.Height * 0.13), image.Width, (int)(image.Height * 0.6), IsEnemyWarm);
+        }
+        var kept = TestArtifacts.Keep(path, "battle-5x.png");
         int towerCyan = Count(image, image.Width / 2 - 40, (int)(image.Height * 0.33), image.Width / 2 + 40, (int)(image.Height * 0.41), IsCyan);
         int hudText = Count(image, 0, 0, image.Width / 2, (int)(image.Height * 0.06), IsNearWhite);
         Assert.True(warm > 30, $"no enemies drawn ({warm} warm pixels) in {kept}");

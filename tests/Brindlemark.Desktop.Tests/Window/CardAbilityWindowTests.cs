@@ -25,15 +25,9 @@ public sealed class CardAbilityWindowTests
             JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = record }));
 
         using var host = HostProcess.Start(data.Path);
-        host.WaitForLog("Scene loaded: MainMenu");
-        Thread.Sleep(1500); // the home hub lifts its blocker after its start checks
-        host.Click(0.5, 0.498); // BATTLE
-        host.WaitForLog("Scene loaded: Gameplay");
-        Thread.Sleep(11000); // the intro, then the shield raises itself after its level's rebuild time
-        host.Key("F12");
-        var line = host.WaitForLog("Screenshot captured: ");
-        var path = line[(line.IndexOf("Screenshot captured: ", StringComparison.Ordinal) + "Screenshot captured: ".Length)..].Trim();
-        host.WaitUntil(() => File.Exists(path), "the screenshot " + path);
+        host.EnterBattleFromHub();
+        host.WaitForLog(StateLog.ShieldRaised);   // after its level's rebuild time, fully swollen
+        var path = host.Screenshot();
         var kept = TestArtifacts.Keep(path, "shield-card.png");
         var image = ScreenshotImage.Load(path);
 

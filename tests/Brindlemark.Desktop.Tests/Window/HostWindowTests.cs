@@ -28,13 +28,8 @@ public sealed partial class HostWindowTests
     {
         using var data = new TempDataFolder();
         using var host = HostProcess.Start(data.Path);
-        host.WaitForLog(BattleLoaded);
-        Thread.Sleep(2000); // let the battle's intro draw something worth a picture
-
-        host.Key("F12");
-        var line = host.WaitForLog("Screenshot captured: ");
-        var path = line[(line.IndexOf("Screenshot captured: ", StringComparison.Ordinal) + "Screenshot captured: ".Length)..].Trim();
-        host.WaitUntil(() => File.Exists(path), "the screenshot file " + path);
+        host.WaitForLog(StateLog.BattleStarted);   // the intro has drawn the battle worth a picture
+        var path = host.Screenshot();
 
         Assert.Equal(Path.Combine(data.Path, "Screenshots"), Path.GetDirectoryName(Path.GetFullPath(path)));
         Assert.Matches(ScreenshotName(), Path.GetFileName(path));

@@ -24,17 +24,20 @@ public sealed class TapSoundTests
         File.WriteAllText(Path.Combine(data.Path, "store.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = record }));
 
         using var host = HostProcess.Start(data.Path, new Dictionary<string, string> { ["ALSOFT_CONF"] = conf });
-        host.WaitForLog("Hub ready"); // the hub has lifted its entry blocker
+        host.WaitForLog(HomeScreen.EntryDoneLog); // the hub has lifted its entry blocker
         host.WaitUntil(() => File.Exists(wav), "the wave writer's file");
         var format = WaveReader.ReadFormat(wav);
         long before = WaveReader.Length(wav);
         Assert.True(WaveReader.PeakFrom(wav, Math.Max(format.DataStart, before - 48000 * 8)) < 0.01, "the home scene is quiet before the tap");
 
-        host.Click(0.375, 0.948); // the FACTORY tab
-        Thread.Sleep(800);
-        double peak = WaveReader.PeakFrom(wav, before);
-        host.CloseWindow();
-        host.WaitForExit();
+        host.ClickTarget("/TabFACTORY/Button");
+        double peak = 0;
+        try { host.WaitUntil(() => (peak = WaveReader.PeakFrom(wav, before)) > 0.05, "the tap sound in the capture"); }
+        finally
+        {
+            host.CloseWindow();
+            host.WaitForExit();
+        }
         Assert.True(peak > 0.05, $"tap sound peak {peak:0.000} in {wav}");
     }
 }

@@ -131,7 +131,11 @@ public class ShieldManager : Component, IShield, ICardAbility
         if (shield == null || !shield.gameObject.activeSelf) return;
         float dt = Time.deltaTime;
         breath += dt;
-        if (popIn < 1f) popIn = Math.Min(1f, popIn + dt * 4f);
+        if (popIn < 1f)
+        {
+            popIn = Math.Min(1f, popIn + dt * 4f);
+            if (popIn >= 1f) StateLog.Reached(StateLog.ShieldRaised);   // fully swollen
+        }
         if (hitFlash > 0f) hitFlash = Math.Max(0f, hitFlash - dt * 4f);
         float pop = 1f - (1f - popIn) * (1f - popIn);
         float s = BubbleSize * pop * (1f + 0.025f * MathF.Sin(breath * 2.4f) + 0.06f * hitFlash);

@@ -186,6 +186,7 @@ public class GameScreen : ScreenPanel
         var next = SpeedCycle.Next(Time.timeScale, Save.enabled_3);
         Time.timeScale = next.TimeScale;
         ShowSpeed(next);
+        StateLog.Reached(StateLog.BattleSpeed + next.TimeScale.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "x");
     }
 
     /// <summary>Back to normal speed with the plain look (a revive calls this).</summary>
