@@ -30,7 +30,7 @@ public sealed class TapSoundTests
         long before = WaveReader.Length(wav);
         Assert.True(WaveReader.PeakFrom(wav, Math.Max(format.DataStart, before - 48000 * 8)) < 0.01, "the home scene is quiet before the tap");
 
-        host.ClickTarget("/TabFACTORY/Button");
+        host.ClickTarget("/TabButtonFACTORY");
         double peak = 0;
         try { host.WaitUntil(() => (peak = WaveReader.PeakFrom(wav, before)) > 0.05, "the tap sound in the capture"); }
         finally
