@@ -47,6 +47,8 @@ public class DailyRewardScreen : ScreenPanel
     {
         base.Show();
         showing++;
+        // An answer still owed to an earlier showing must not lock this one's claim.
+        requestPending = false;
         closeButton?.onClick.AddListener(onClose);
         claim2xButton?.onClick.AddListener(onClaim);
         Refresh();
