@@ -10,12 +10,18 @@ public sealed class KeyValueStore
 {
     readonly object gate = new();
     readonly Dictionary<string, StoreValue> entries = new(StringComparer.Ordinal);
+    readonly StoreDisk disk = StoreDisk.Real;
     bool dirty;
+    bool loadedFromBackup;
 
     /// <summary>An in-memory store: <see cref="Save"/> succeeds without writing anything.</summary>
     public KeyValueStore() { }
 
-    KeyValueStore(string folder) => Folder = folder;
+    KeyValueStore(string folder, StoreDisk disk)
+    {
+        Folder = folder;
+        this.disk = disk;
+    }
 
     /// <summary>The folder holding store.json, or null for an in-memory store.</summary>
     public string? Folder { get; }
@@ -26,14 +32,25 @@ public sealed class KeyValueStore
     /// <summary>A message for the player when the saved file could not be read at open, else null.</summary>
     public string? LoadProblem { get; private set; }
 
+    /// <summary>Why the last <see cref="Save"/> failed; null once a save succeeds again.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>
+    /// Set when what is stored must not be replaced (a record from a newer build): saves then write
+    /// nothing and succeed, and the files stay exactly as they were.
+    /// </summary>
+    public string? ReadOnlyReason { get; private set; }
+
     /// <summary>
     /// Opens the store kept in <paramref name="folder"/> (created if missing). A missing file is an empty
     /// store; an unreadable one is set aside under a timestamped name and the backup is used instead.
     /// </summary>
-    public static KeyValueStore Open(string folder, TimeProvider? clock = null)
+    public static KeyValueStore Open(string folder, TimeProvider? clock = null) => Open(folder, clock, StoreDisk.Real);
+
+    internal static KeyValueStore Open(string folder, TimeProvider? clock, StoreDisk disk)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
-        var store = new KeyValueStore(Path.GetFullPath(folder));
+        var store = new KeyValueStore(Path.GetFullPath(folder), disk);
         try
         {
             Directory.CreateDirectory(store.Folder!);
@@ -52,7 +69,7 @@ public sealed class KeyValueStore
         string mainPath = Path.Combine(folder, StoreFiles.MainName);
         string backupPath = Path.Combine(folder, StoreFiles.BackupName);
 
-        var main = StoreFiles.Read(mainPath);
+        var main = StoreFiles.Read(mainPath, disk);
         if (main.Status == StoreFiles.ReadStatus.Ok)
         {
             Fill(main.Entries!);
@@ -66,11 +83,12 @@ public sealed class KeyValueStore
             Log.Error($"{mainPath} could not be read ({main.Problem}); kept as {keptMain}");
         }
 
-        var backup = StoreFiles.Read(backupPath);
+        var backup = StoreFiles.Read(backupPath, disk);
         switch (backup.Status)
         {
             case StoreFiles.ReadStatus.Ok:
                 Fill(backup.Entries!);
+                loadedFromBackup = true;
                 dirty = true; // so the next save brings the live file back
                 if (keptMain is not null)
                     Report($"Your save file could not be read. It was kept as {keptMain}; the backup was restored.");
@@ -98,6 +116,44 @@ public sealed class KeyValueStore
     {
         LoadProblem = problem;
         Log.Error(problem);
+    }
+
+    /// <summary>
+    /// The string under <paramref name="key"/> in the previous save (store.json.bak), for a caller that
+    /// cannot use the live one; null when there is none, it is unreadable, or the store already came from it.
+    /// </summary>
+    public string? GetBackupString(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (Folder is null || loadedFromBackup) return null;
+        var backup = StoreFiles.Read(Path.Combine(Folder, StoreFiles.BackupName), disk);
+        return backup.Status == StoreFiles.ReadStatus.Ok && backup.Entries!.TryGetValue(key, out var v) && v.Kind == StoreValue.ValueKind.String
+            ? v.Text
+            : null;
+    }
+
+    /// <summary>
+    /// Copies the previous save to store.json.lastgood (or the next free "-N" name) before a new game
+    /// replaces it, so the saves that follow never rotate it away. Returns the name, or null when there
+    /// is no previous save to keep (or the copy failed, already logged).
+    /// </summary>
+    public string? KeepBackupAside()
+    {
+        if (Folder is null) return null;
+        lock (gate)
+        {
+            string? kept = StoreFiles.KeepCopy(Path.Combine(Folder, StoreFiles.BackupName), StoreFiles.LastGoodName, disk);
+            if (kept != null) Log.Info($"Kept the previous save as {Path.Combine(Folder, kept)}");
+            return kept;
+        }
+    }
+
+    /// <summary>From now on saves leave the files alone (see <see cref="ReadOnlyReason"/>).</summary>
+    public void MakeReadOnly(string reason)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(reason);
+        lock (gate) ReadOnlyReason = reason;
+        Log.Error("The save is read-only for this run: " + reason);
     }
 
     public bool HasKey(string key)
@@ -185,23 +241,26 @@ public sealed class KeyValueStore
     }
 
     /// <summary>
-    /// Writes the file now (skipped when nothing changed since the last successful save). Returns false,
-    /// after logging an error, when the write failed; the data stays in memory and the old file stays intact.
+    /// Writes the file now (skipped when nothing changed since the last successful save, and when the
+    /// store is read-only). Returns false, after logging an error and setting <see cref="SaveProblem"/>,
+    /// when the write failed; the data stays in memory and the old files stay intact.
     /// </summary>
     public bool Save()
     {
         if (Folder is null) return true;
         lock (gate)
         {
-            if (!dirty) return true;
+            if (!dirty || ReadOnlyReason != null) return true;
             try
             {
-                StoreFiles.WriteAtomically(Folder, StoreJson.Write(entries));
+                StoreFiles.WriteAtomically(Folder, StoreJson.Write(entries), disk);
                 dirty = false;
+                SaveProblem = null;
                 return true;
             }
             catch (Exception e)
             {
+                SaveProblem = e.Message;
                 Log.Error($"Could not save {FilePath}: {e.Message}");
                 return false;
             }

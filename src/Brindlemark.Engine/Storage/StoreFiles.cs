@@ -11,18 +11,20 @@ internal static class StoreFiles
     public const string MainName = "store.json";
     public const string BackupName = MainName + ".bak";
     public const string TempName = MainName + ".tmp";
+    public const string BackupTempName = BackupName + ".tmp";
+    public const string LastGoodName = MainName + ".lastgood";
 
     internal enum ReadStatus { Missing, Ok, Bad }
 
     internal readonly record struct ReadResult(ReadStatus Status, Dictionary<string, StoreValue>? Entries, string Problem);
 
-    public static ReadResult Read(string path)
+    public static ReadResult Read(string path, StoreDisk disk)
     {
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return new ReadResult(ReadStatus.Missing, null, "");
-            bytes = File.ReadAllBytes(path);
+            if (!disk.Exists(path)) return new ReadResult(ReadStatus.Missing, null, "");
+            bytes = disk.ReadAll(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -65,38 +67,74 @@ internal static class StoreFiles
     }
 
     /// <summary>
-    /// Writes the temp file, forces it to disk, then swaps it in with the old live file becoming the backup.
-    /// The live file is never opened for writing, so at every instant it is either the old or the new
-    /// complete file (or, mid-swap on Windows, absent with the backup holding the old one). Throws on failure.
+    /// Copies a file to the first free name of "name", "name-2", ... and returns that name; null when
+    /// there is nothing to copy or the copy failed (logged). Never replaces an existing file.
     /// </summary>
-    public static void WriteAtomically(string folder, byte[] content)
+    public static string? KeepCopy(string path, string name, StoreDisk disk)
     {
-        string main = Path.Combine(folder, MainName);
-        string temp = Path.Combine(folder, TempName);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-            if (File.Exists(main))
-                File.Replace(temp, main, Path.Combine(folder, BackupName), ignoreMetadataErrors: true);
-            else
-                File.Move(temp, main);
+            if (!disk.Exists(path)) return null;
+            string folder = Path.GetDirectoryName(path)!;
+            string target = name;
+            for (int n = 2; disk.Exists(Path.Combine(folder, target)); n++) target = name + "-" + n.ToString(CultureInfo.InvariantCulture);
+            disk.WriteDurably(Path.Combine(folder, target), disk.ReadAll(path));
+            return target;
         }
-        catch
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
-            throw;
+            Log.Error($"Could not keep a copy of {path}: {e.Message}");
+            return null;
         }
     }
 
-    static void TryDelete(string path)
+    /// <summary>
+    /// Saves so that at every instant a complete previous save sits under the live or the backup name
+    /// (both, once there has been one save before):
+    /// 1. the new content goes to the temp file, forced to disk;
+    /// 2. the live file is copied to the backup's temp file, forced to disk, and renamed over the backup;
+    /// 3. the temp file is renamed over the live file;
+    /// 4. the folder is flushed so both renames survive a power cut.
+    /// A kill between any two steps leaves the old live file, or the new one with the old one as backup.
+    /// The live file is never opened for writing. Throws on failure, leaving no temp file behind.
+    /// </summary>
+    public static void WriteAtomically(string folder, byte[] content, StoreDisk disk)
+    {
+        string main = Path.Combine(folder, MainName);
+        string temp = Path.Combine(folder, TempName);
+        string backupTemp = Path.Combine(folder, BackupTempName);
+        try
+        {
+            disk.WriteDurably(temp, content);
+            if (disk.Exists(main))
+            {
+                disk.WriteDurably(backupTemp, disk.ReadAll(main));
+                disk.Rename(backupTemp, Path.Combine(folder, BackupName));
+            }
+            disk.Rename(temp, main);
+        }
+        catch
+        {
+            TryDelete(temp, disk);
+            TryDelete(backupTemp, disk);
+            throw;
+        }
+        try
+        {
+            disk.SyncFolder(folder);
+        }
+        catch (IOException e)
+        {
+            // The renames are done and visible; only their survival of a power cut is in doubt.
+            Log.Error($"Saved, but could not flush the folder {folder}: {e.Message}");
+        }
+    }
+
+    static void TryDelete(string path, StoreDisk disk)
     {
         try
         {
-            if (File.Exists(path)) File.Delete(path);
+            if (disk.Exists(path)) disk.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
