@@ -20,6 +20,32 @@ public class AttributeData
     public string attachedAttributeClassName = "";
     public int unlockPrice;
 
+    /// <summary>No attribute has more levels than this, even one whose steps never reach its maximum.</summary>
+    public const int UpgradeCeiling = 10_000;
+
+    int maxUpgrades = -1;
+
+    /// <summary>
+    /// How many upgrades exist: the steps v, v+d, v+2d ... from the initial value up to the maximum,
+    /// plus one for rounding on the way. A saved count above it is not a level that exists.
+    /// </summary>
+    public int MaxUpgrades
+    {
+        get
+        {
+            if (maxUpgrades >= 0) return maxUpgrades;
+            double value = initialValue, step = valuePerUpgrade;
+            int n = 0;
+            while (value < maxValue && n < UpgradeCeiling)
+            {
+                value += step;
+                step += increaseValuePerUpgrade;
+                n++;
+            }
+            return maxUpgrades = Math.Min(n + 1, UpgradeCeiling);
+        }
+    }
+
     /// <summary>Run-time: the saved state this entry is linked to at load.</summary>
     public AttributeSavedData savedData = new();
     /// <summary>Run-time: the display record most recently computed.</summary>

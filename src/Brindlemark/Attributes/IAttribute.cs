@@ -47,10 +47,12 @@ public abstract class IAttribute
         if (saved.savedInitialValue <= 0f) saved.savedInitialValue = data.initialValue;
         if (saved.savedInitialValue == data.initialValue) init = true;
 
+        // A count beyond the levels that exist would replay prices for minutes.
+        int done = Math.Clamp(saved.numberOfUpgradeDone, 0, data.MaxUpgrades);
         // Silver prices restart every battle; only the factory carries its price sequence over.
-        if (fromFactory && saved.numberOfUpgradeDone >= 1) UpgradeFromSave(saved.numberOfUpgradeDone);
+        if (fromFactory && done >= 1) UpgradeFromSave(done);
         // The step size, though, continues from the permanent upgrades on both paths.
-        UpgradeValue(saved.numberOfUpgradeDone);
+        UpgradeValue(done);
 
         return new AttributeUIUpdateValue { cost = upgradeCost };
     }

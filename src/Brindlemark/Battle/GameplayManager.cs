@@ -141,8 +141,8 @@ public class GameplayManager : Component
         var save = ActiveGameData.Instance.saveData;
         int world = World;
         int gems = world == 2 ? 5 : 2;
-        Constants.Gems += gems;
-        save.gemEarned[world] += gems;
+        Constants.Gems = Saturating.Add(Constants.Gems, gems);
+        save.gemEarned[world] = Saturating.Add(save.gemEarned[world], gems);
         currentWave++;
         int best = save.bestWave[world];
         if (best < currentWave)
@@ -241,7 +241,7 @@ public class GameplayManager : Component
         if (gameObject.Scene != null) Tween.KillInScene(gameObject.Scene);
         if (mainCam != null) mainCam.orthographicSize = PlaySize;
         int gold = Constants.GoldCoin - startingGoldCoin;
-        save.goldEarned[world] += gold;
+        save.goldEarned[world] = Saturating.Add(save.goldEarned[world], gold);
         if (save.bestBattleGold[world] < gold) save.bestBattleGold[world] = gold;
     }
 

@@ -63,7 +63,7 @@ public class Init : Component
         Screen.KeepAwake = true;
 
         var active = ActiveGameData.Instance;
-        if (PlayerPrefs.HasKey(SaveKeyV3) && TryReadRecord(PlayerPrefs.GetString(SaveKeyV3), out var record))
+        if (PlayerPrefs.HasKey(SaveKeyV3) && TryLoadCurrent(out var record))
         {
             active.saveData = record;
             AttachSavedStates(record.attackSavedData, record.healthSavedData, record.coinSavedData, record.savedCardInfo);
@@ -79,24 +79,69 @@ public class Init : Component
         touchPool = new UnityPool(touchEffectPrefab ?? TouchEffect.Template, 10, transform, createInParent: false);
     }
 
-    bool TryReadRecord(string text, out SaveData record)
+    /// <summary>
+    /// The stored record, else the one in the previous save; false when neither can be used (a new game
+    /// follows). Whatever is refused stays on disk: the record beside the store, the previous save as
+    /// store.json.lastgood. A record from a newer build is played but the store is made read-only.
+    /// </summary>
+    bool TryLoadCurrent(out SaveData record)
     {
+        string text = PlayerPrefs.GetString(SaveKeyV3);
+        if (IsFromNewerBuild(text, out long version))
+        {
+            PlayerPrefs.Current.MakeReadOnly($"the saved record has format {version}, newer than this build's {Brindlemark.SaveData.CurrentFormatVersion}");
+            LoadProblem = "Your save was made by a newer version of Brindlemark. It is left untouched: you can play, but nothing of this session will be saved.";
+            return TryRead(text, "saved record", out record, out _);
+        }
+        if (TryRead(text, "saved record", out record, out string problem)) return true;
+
+        var kept = KeepUnreadableRecord(text);
+        string keptAs = kept != null ? $" It was kept as {Path.GetFileName(kept)}" : " It could not be kept aside";
+        Log.Error("Saved record unreadable: " + problem + (kept != null ? " (kept as " + kept + ")" : ""));
+
+        string? previous = PlayerPrefs.Current.GetBackupString(SaveKeyV3);
+        string previousProblem = "it is from a newer build";
+        if (previous != null && !IsFromNewerBuild(previous, out _) && TryRead(previous, "previous save's record", out record, out previousProblem))
+        {
+            LoadProblem = $"Your saved progress could not be read.{keptAs}; your previous save (store.json.bak) was loaded instead.";
+            Log.Error(LoadProblem);
+            return true;
+        }
+        if (previous != null) Log.Error("The previous save's record is unreadable too: " + previousProblem);
+
+        // The new game is saved at once; the previous save must not rotate away under it.
+        string? lastGood = PlayerPrefs.Current.KeepBackupAside();
+        LoadProblem = $"Your saved progress could not be read.{keptAs}"
+                      + (lastGood != null ? $", and your previous save as {lastGood}" : "")
+                      + "; a new game was started.";
+        Log.Error(LoadProblem);
+        return false;
+    }
+
+    static bool IsFromNewerBuild(string text, out long version)
+    {
+        version = SaveDataJson.PeekFormatVersion(text) ?? Brindlemark.SaveData.CurrentFormatVersion;
+        return version > Brindlemark.SaveData.CurrentFormatVersion;
+    }
+
+    /// <summary>Reads a record and mends what can be mended safely, saying so in the log.</summary>
+    static bool TryRead(string text, string what, out SaveData record, out string problem)
+    {
+        var repairs = new List<string>();
         try
         {
-            record = SaveDataJson.Deserialize<SaveData>(text);
-            return true;
+            record = SaveDataJson.Deserialize<SaveData>(text, repairs);
         }
         catch (SaveDataFormatException e)
         {
-            // Never overwrite a record we cannot read: keep its text beside the store and say so.
-            var kept = KeepUnreadableRecord(text);
-            LoadProblem = kept != null
-                ? $"Your saved progress could not be read. It was kept as {Path.GetFileName(kept)}; a new game was started."
-                : "Your saved progress could not be read and could not be kept aside; a new game was started.";
-            Log.Error("Saved record unreadable: " + e.Message + (kept != null ? " (kept as " + kept + ")" : ""));
             record = null!;
+            problem = e.Message;
             return false;
         }
+        SaveDataRepair.Apply(record, repairs);
+        foreach (var r in repairs) Log.Info($"The {what} was mended: {r}");
+        problem = "";
+        return true;
     }
 
     static string? KeepUnreadableRecord(string text)
@@ -201,8 +246,20 @@ public class Init : Component
         extra.Clear();
         for (int i = 0; i < saved.Count; i++)
         {
-            if (i < statics.Count) statics[i].savedData = saved[i];
-            else extra.Add(saved[i]);
+            if (i >= statics.Count)
+            {
+                extra.Add(saved[i]);
+                continue;
+            }
+            var data = statics[i];
+            var state = saved[i];
+            int bounded = Math.Clamp(state.numberOfUpgradeDone, 0, data.MaxUpgrades);
+            if (bounded != state.numberOfUpgradeDone)
+            {
+                Log.Info($"The saved record was mended: {data.attributeClassName} had {state.numberOfUpgradeDone} upgrades; set to {bounded}");
+                state.numberOfUpgradeDone = bounded;
+            }
+            data.savedData = state;
         }
     }
 

@@ -3,10 +3,13 @@ namespace Brindlemark;
 /// <summary>
 /// The whole persistent player record, stored as one JSON document. Field order is the order of the
 /// members in the stored text, so new fields go at the end. World-indexed arrays have one element per
-/// world (0, 1, 2).
+/// world (0, 1, 2). Members it does not know (a newer build's) are kept and written back.
 /// </summary>
-public class SaveData
+public class SaveData : IKeepsUnknownMembers
 {
+    /// <summary>The layout this build reads and writes; a record declaring a higher one is never overwritten.</summary>
+    public const int CurrentFormatVersion = 3;
+
     public bool tutorialShown;
     public int currentSelectedWorld;
     public int GoldCoin;
@@ -56,4 +59,8 @@ public class SaveData
     public int reviewGiven;
     public int diceRollTicket = 3;
     public int playerIndexDiceRoll;
+    /// <summary>Layout of this record; absent in records written before it existed, which are this layout.</summary>
+    public int formatVersion = CurrentFormatVersion;
+
+    List<KeyValuePair<string, string>>? IKeepsUnknownMembers.UnknownMembers { get; set; }
 }

@@ -39,6 +39,16 @@ internal static class SaveDataJsonWriter
             writer.WritePropertyName(field.EncodedName);
             WriteValue(writer, field.Field.GetValue(record), field.Shape);
         }
+        // What a newer build wrote goes back as it came, after the members this build knows.
+        if (record is IKeepsUnknownMembers { UnknownMembers: { } unknown })
+        {
+            foreach (var (name, json) in unknown)
+            {
+                if (shape.TryGetField(name, out _)) continue; // set since it was read: the field wins
+                writer.WritePropertyName(name);
+                writer.WriteRawValue(json, skipInputValidation: true);
+            }
+        }
         writer.WriteEndObject();
     }
 

@@ -5,10 +5,14 @@ namespace Brindlemark.Tests.Core;
 
 public class InitTests : GameTestBase
 {
-    readonly List<AttributeData> attack = new() { new() { attributeClassName = "AttackDamage", Unlocked = true }, new() { attributeClassName = "AttackSpeed", Unlocked = false } };
-    readonly List<AttributeData> health = new() { new() { attributeClassName = "TowerHealth", Unlocked = true } };
+    readonly List<AttributeData> attack = new() { Levels("AttackDamage", 10, unlocked: true), Levels("AttackSpeed", 10) };
+    readonly List<AttributeData> health = new() { Levels("TowerHealth", 10, unlocked: true) };
     readonly List<AttributeData> coin = new() { new() { attributeClassName = "CoinPerWaveBonus", Unlocked = false } };
     readonly List<CardInfo> cards = new() { new() { cardId = 11 }, new() { cardId = 12 } };
+
+    /// <summary>An attribute with <paramref name="levels"/> upgrades of 1 from 0.</summary>
+    static AttributeData Levels(string name, int levels, bool unlocked = false) =>
+        new() { attributeClassName = name, Unlocked = unlocked, initialValue = 0, valuePerUpgrade = 1, maxValue = levels };
 
     Init StartGame()
     {

@@ -96,7 +96,7 @@ public class NewCardUnlockScreen : ScreenPanel
             return;
         }
         // The tutorial's unlock is free: the price is handed over before it is taken.
-        if (TutorialManager.isTutorialShowing) Constants.Gems += SingleCost;
+        if (TutorialManager.isTutorialShowing) Constants.Gems = Saturating.Add(Constants.Gems, SingleCost);
         if (Constants.Gems <= SingleCost - 1)
         {
             ToastManager.ShowMessage("Not Enough Gems");

@@ -70,7 +70,7 @@ public class GemRewarderPopup : ScreenPanel
 
     void GemsLanded()
     {
-        Constants.Gems += flyingGems;
+        Constants.Gems = Saturating.Add(Constants.Gems, flyingGems);
         flyingGems = 0;
         EventManager.TriggerEvent(EventID.Update_Currency);
     }

@@ -162,7 +162,7 @@ public class GameScreen : ScreenPanel
     public void OnAdd_Gold(object? arg)
     {
         // The saved balance: gold earned in a battle is the player's at once.
-        Constants.GoldCoin += ToInt(arg);
+        Constants.GoldCoin = Saturating.Add(Constants.GoldCoin, ToInt(arg));
         Labels.gold?.CountTo(Constants.GoldCoin);
     }
 
