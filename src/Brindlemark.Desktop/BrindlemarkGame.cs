@@ -109,7 +109,7 @@ public sealed class BrindlemarkGame : Game
             Log.Info("Font: " + fonts.FontPath);
             return fonts;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or InvalidDataException)
         {
             // Layout keeps its estimated metrics; text is simply not drawn.
             Log.Error("No font could be loaded, text will not be shown: " + e.Message);

@@ -7,6 +7,8 @@ namespace Brindlemark.Desktop;
 public static class Program
 {
     public const int UsageExitCode = 2;
+    /// <summary>Another copy (a window or the simulator) holds the data folder.</summary>
+    public const int FolderInUseExitCode = 3;
 
     static readonly Dictionary<string, Func<string[], int>> Commands = new(StringComparer.Ordinal)
     {

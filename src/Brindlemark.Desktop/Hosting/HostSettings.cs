@@ -48,6 +48,9 @@ public sealed record HostSettings
         "communityLink", "websiteLink", "termsLink", "privacyLink", "storePageLink", "fontPath",
     ];
 
+    /// <summary>A settings file is a few hundred bytes; anything near this is not one.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
     /// <summary>Reads the file; never throws for its content or for disk trouble.</summary>
@@ -57,7 +60,7 @@ public sealed record HostSettings
         try
         {
             if (!File.Exists(path)) return Defaults;
-            bytes = File.ReadAllBytes(path);
+            bytes = BoundedFile.Read(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -94,6 +97,12 @@ public sealed record HostSettings
         catch (JsonException e)
         {
             problem = "not JSON: " + e.Message;
+            return false;
+        }
+        catch (InvalidOperationException e)
+        {
+            // Invalid UTF-8 or a lone surrogate escape inside a key or a string.
+            problem = "text that is not valid Unicode: " + e.Message;
             return false;
         }
     }

@@ -29,6 +29,14 @@ public static class PlayCommand
             return 1;
         }
 
+        // Before anything is opened: a refused second copy must leave the folder as it found it.
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out string lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine("brindlemark: " + lockProblem);
+            return Program.FolderInUseExitCode;
+        }
+
         var session = HostSession.Open(dataFolder);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Unhandled error: " + e.ExceptionObject);
         TaskScheduler.UnobservedTaskException += (_, e) =>

@@ -1,27 +1,100 @@
 using System.Globalization;
+using Brindlemark.Engine;
 
 namespace Brindlemark.Desktop;
 
 /// <summary>
 /// `simulate`: plays battles headless in the real game and prints one JSON object per battle.
-/// Options: --world W (1–3), --seed S, --until-wave N | --until-death, --policy none|greedy, --battles K, --hours-between H, --data-dir DIR.
+/// The options are one table; an option is one entry of <see cref="Options"/>.
+/// Exit codes: 0 done, 1 the simulation or a save failed, 2 a bad command line or data folder,
+/// 3 the data folder is in use by another copy.
 /// </summary>
 public static class SimulateCommand
 {
-    public const string Usage = "usage: Brindlemark.Desktop simulate [--world 1-3] [--seed S] [--until-wave N | --until-death] [--policy none|greedy] [--battles K] [--hours-between H] [--data-dir DIR]";
+    public static readonly IReadOnlyList<SimulateOption> Options =
+    [
+        new("--world", "W", "world 1, 2 or 3 (default 1)", "--world takes 1, 2 or 3",
+            (o, v) => Whole(v, 1, 3) is int w ? o with { World = w - 1 } : null),
+        new("--seed", "S", "the same seed and record give the same battle (default 1)", "--seed takes a whole number",
+            (o, v) => Whole(v, int.MinValue, int.MaxValue) is int s ? o with { Seed = s } : null),
+        new("--until-wave", "N", "end the round once wave N is reached", "--until-wave takes a wave number of 2 or more",
+            (o, v) => Whole(v, 2, 100000) is int n ? o with { UntilWave = n } : null),
+        new("--until-death", null, "play until the tower falls (default)", "",
+            (o, _) => o with { UntilWave = null }),
+        new("--policy", "none|greedy", "buy no in-battle upgrades, or always the cheapest affordable one (default none)", "--policy takes none or greedy",
+            (o, v) => v is "none" or "greedy" ? o with { Policy = v } : null),
+        new("--battles", "K", "play K battles in a row (default 1)", "--battles takes a count of 1 or more",
+            (o, v) => Whole(v, 1, 100000) is int k ? o with { Battles = k } : null),
+        new("--hours-between", "H", "hours the player stays away between two battles (default 0)", "--hours-between takes hours of 0 or more",
+            (o, v) => double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double h) && h >= 0 && h <= 24 * 365 ? o with { HoursBetween = h } : null),
+        new("--data-dir", "DIR", "read and update the record in DIR, as played battles would (default: a new record in memory)", "--data-dir takes a folder",
+            (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { DataDir = v }),
+    ];
+
+    public static string Usage =>
+        "usage: Brindlemark.Desktop simulate " + string.Join(" ", Options.Select(o => o.ValueName is null ? $"[{o.Name}]" : $"[{o.Name} {o.ValueName}]"));
+
+    public static string Help
+    {
+        get
+        {
+            var lines = new List<string> { Usage, "", "Plays whole battles headless and prints one JSON line per battle.", "" };
+            int width = Options.Max(o => Label(o).Length) + 2;
+            lines.AddRange(Options.Select(o => "  " + Label(o).PadRight(width) + o.Help));
+            lines.Add("  " + "--help".PadRight(width) + "print this help");
+            return string.Join(Environment.NewLine, lines);
+        }
+    }
+
+    static string Label(SimulateOption o) => o.ValueName is null ? o.Name : o.Name + " " + o.ValueName;
 
     public static int Run(string[] args)
     {
-        if (!TryParse(args, out var options, out var problem))
+        if (args.Any(a => a is "--help" or "-h"))
         {
-            Console.Error.WriteLine("brindlemark simulate: " + problem);
-            Console.Error.WriteLine(Usage);
-            return Program.UsageExitCode;
+            Console.Out.WriteLine(Help);
+            return 0;
         }
+        if (!TryParse(args, out var options, out var problem)) return Refuse(problem, Program.UsageExitCode, withUsage: true);
+
+        DataFolderLock? folderLock = null;
+        try
+        {
+            if (options.DataDir != null)
+            {
+                string folder;
+                try
+                {
+                    folder = DataFolder.Resolve(options.DataDir);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    return Refuse($"cannot use the data folder {options.DataDir}: {e.Message}", Program.UsageExitCode, withUsage: false);
+                }
+                folderLock = DataFolderLock.TryAcquire(folder, out problem);
+                if (folderLock is null) return Refuse(problem, Program.FolderInUseExitCode, withUsage: false);
+                options = options with { DataDir = folder };
+            }
+            return Simulate(options);
+        }
+        finally
+        {
+            folderLock?.Dispose();
+        }
+    }
+
+    static int Simulate(SimulationOptions options)
+    {
         try
         {
             foreach (var report in BattleSimulator.Run(options))
             {
+                TellLoadProblems();
+                var store = PlayerPrefs.Current;
+                if (store.ReadOnlyReason != null)
+                    return Refuse($"the record in {options.DataDir} was not updated: {store.ReadOnlyReason}", 1, withUsage: false);
+                if (store.SaveProblem != null)
+                    return Refuse($"the record could not be saved in {options.DataDir}: {store.SaveProblem}", 1, withUsage: false);
                 Console.Out.WriteLine(report.ToJson());
                 Console.Out.Flush();
             }
@@ -29,9 +102,28 @@ public static class SimulateCommand
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine("brindlemark simulate: " + e.Message);
-            return 1;
+            return Refuse(e.Message, 1, withUsage: false);
         }
+    }
+
+    static string? lastToldProblem;
+
+    /// <summary>A record kept aside or restored from the backup is said once on the error stream.</summary>
+    static void TellLoadProblems()
+    {
+        foreach (var p in new[] { PlayerPrefs.Current.LoadProblem, Init.Instance?.LoadProblem })
+        {
+            if (p is null || p == lastToldProblem) continue;
+            lastToldProblem = p;
+            Console.Error.WriteLine("brindlemark simulate: " + p);
+        }
+    }
+
+    static int Refuse(string problem, int exitCode, bool withUsage)
+    {
+        Console.Error.WriteLine("brindlemark simulate: " + problem);
+        if (withUsage) Console.Error.WriteLine("Try 'simulate --help'.");
+        return exitCode;
     }
 
     public static bool TryParse(string[] args, out SimulationOptions options, out string problem)
@@ -41,59 +133,34 @@ public static class SimulateCommand
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
-            string? Value()
+            var option = Options.FirstOrDefault(o => o.Name == arg);
+            if (option is null)
             {
-                if (i + 1 >= args.Length) return null;
-                return args[++i];
+                problem = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                return false;
             }
-            bool Int(out int v, int min, int max)
+            string value = "";
+            if (option.ValueName != null)
             {
-                var text = Value();
-                v = 0;
-                return text != null && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out v) && v >= min && v <= max;
-            }
-            switch (arg)
-            {
-                case "--world":
-                    if (!Int(out var w, 1, 3)) { problem = "--world takes 1, 2 or 3"; return false; }
-                    options = options with { World = w - 1 };
-                    break;
-                case "--seed":
-                    if (!Int(out var s, int.MinValue, int.MaxValue)) { problem = "--seed takes a whole number"; return false; }
-                    options = options with { Seed = s };
-                    break;
-                case "--until-wave":
-                    if (!Int(out var n, 2, 100000)) { problem = "--until-wave takes a wave number of 2 or more"; return false; }
-                    options = options with { UntilWave = n };
-                    break;
-                case "--until-death":
-                    options = options with { UntilWave = null };
-                    break;
-                case "--policy":
-                    var p = Value();
-                    if (p is not ("none" or "greedy")) { problem = "--policy takes none or greedy"; return false; }
-                    options = options with { Policy = p };
-                    break;
-                case "--battles":
-                    if (!Int(out var k, 1, 100000)) { problem = "--battles takes a count of 1 or more"; return false; }
-                    options = options with { Battles = k };
-                    break;
-                case "--hours-between":
-                    var h = Value();
-                    if (h == null || !double.TryParse(h, NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) || !(hours >= 0 && hours <= 24 * 365))
-                    { problem = "--hours-between takes hours of 0 or more"; return false; }
-                    options = options with { HoursBetween = hours };
-                    break;
-                case "--data-dir":
-                    var d = Value();
-                    if (string.IsNullOrWhiteSpace(d)) { problem = "--data-dir takes a folder"; return false; }
-                    options = options with { DataDir = d };
-                    break;
-                default:
-                    problem = $"unknown option '{arg}'";
+                // A following option is never taken as the value: `--data-dir --world 2` is a missing folder.
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    problem = option.Expects;
                     return false;
+                }
+                value = args[++i];
             }
+            var next = option.Apply(options, value);
+            if (next is null)
+            {
+                problem = $"{option.Expects}, not '{value}'";
+                return false;
+            }
+            options = next;
         }
         return true;
     }
+
+    static int? Whole(string text, int min, int max) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) && v >= min && v <= max ? v : null;
 }

@@ -27,12 +27,53 @@ public sealed class GameFonts : IFontMetrics, IDisposable
         FontSystem.AddFont(fontData);
     }
 
-    /// <summary>Loads the font from a settings path, or finds one on the system (see <see cref="FontLocator"/>).</summary>
+    /// <summary>No font file is anywhere near this; reading stops here (a path to /dev/zero ends).</summary>
+    public const long MaxFontBytes = 32L * 1024 * 1024;
+
+    /// <summary>
+    /// Loads the font from a settings path, or finds one on the system (see <see cref="FontLocator"/>).
+    /// A settings path that is missing or is no usable font is logged and the system's font is used.
+    /// </summary>
     public static GameFonts Load(string? overridePath = null)
     {
-        var path = new FontLocator(overridePath).Locate();
-        return new GameFonts(File.ReadAllBytes(path), path);
+        if (!string.IsNullOrWhiteSpace(overridePath))
+        {
+            try
+            {
+                return FromFile(new FontLocator(overridePath).Locate());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Log.Error($"The font file set in the settings ({overridePath}) cannot be used: {e.Message}; using the system font");
+            }
+        }
+        return FromFile(new FontLocator().Locate());
     }
+
+    /// <summary>A font from a file, checked by drawing a glyph's metrics now rather than failing at the first text.</summary>
+    /// <exception cref="InvalidDataException">The file is not a TrueType/OpenType font the rasteriser accepts.</exception>
+    internal static GameFonts FromFile(string path)
+    {
+        byte[] data = BoundedFile.Read(path, MaxFontBytes);
+        if (!LooksLikeFont(data)) throw new InvalidDataException($"{path} is not a TrueType or OpenType font");
+        GameFonts? fonts = null;
+        try
+        {
+            fonts = new GameFonts(data, path);
+            fonts.Measure("Ag", 24);
+            return fonts;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            fonts?.Dispose();
+            throw new InvalidDataException($"{path} could not be read as a font ({e.Message})", e);
+        }
+    }
+
+    /// <summary>The sfnt signatures: TrueType 1.0, "true", "OTTO" (CFF) and "ttcf" (a collection).</summary>
+    static bool LooksLikeFont(ReadOnlySpan<byte> data) =>
+        data.Length >= 12 && (data[..4].SequenceEqual((ReadOnlySpan<byte>)[0, 1, 0, 0])
+                              || data[..4].SequenceEqual("true"u8) || data[..4].SequenceEqual("OTTO"u8) || data[..4].SequenceEqual("ttcf"u8));
 
     public string? FontPath { get; }
     public FontSystem FontSystem { get; }

@@ -27,6 +27,27 @@ public sealed class FontTests : IDisposable
         Assert.Contains(missing, e.Message);
     }
 
+    [Theory]
+    [InlineData("a text file")]
+    [InlineData("an empty file")]
+    [InlineData("a font header with garbage behind it")]
+    [InlineData("/dev/zero")]
+    public void A_settings_font_that_cannot_be_used_is_logged_and_the_system_font_used(string what)
+    {
+        string path = what.StartsWith('/') ? what : Path.Combine(dir, "Settings.ttf");
+        if (what == "a text file") File.WriteAllText(path, "not a font at all, just words");
+        if (what == "an empty file") File.WriteAllBytes(path, []);
+        if (what == "a font header with garbage behind it") File.WriteAllBytes(path, [0, 1, 0, 0, .. new byte[200].Select((_, i) => (byte)(i * 37))]);
+        using var log = new LogLines(path);
+
+        using var fonts = GameFonts.Load(path);
+
+        Assert.Equal(Path.GetFullPath(new FontLocator().Locate()), fonts.FontPath);
+        Assert.True(fonts.Measure("WAVE", 40).X > 0);
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("using the system font", error);
+    }
+
     [Fact]
     public void Folder_scan_prefers_a_known_bold_sans_and_explains_when_there_is_none()
     {

@@ -43,4 +43,98 @@ public sealed class CommandLineTests
         Assert.Equal(0, Program.Main(["--help"]));
         Assert.StartsWith("usage: ", Program.UsageLine);
     }
+
+    /// <summary>Runs the program with the error stream captured.</summary>
+    static (int Code, string Out, string Error) Run(params string[] args)
+    {
+        var (oldOut, oldError) = (Console.Out, Console.Error);
+        var (output, error) = (new StringWriter(), new StringWriter());
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            return (Program.Main(args), output.ToString(), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+        }
+    }
+
+    [Theory]
+    [InlineData("--data-dir --world 2", "--data-dir takes a folder")]
+    [InlineData("--data-dir", "--data-dir takes a folder")]
+    [InlineData("--world 4", "--world takes 1, 2 or 3, not '4'")]
+    [InlineData("--world --seed 3", "--world takes 1, 2 or 3")]
+    [InlineData("--until-wave 1", "--until-wave takes a wave number of 2 or more, not '1'")]
+    [InlineData("--policy smart", "--policy takes none or greedy, not 'smart'")]
+    [InlineData("--battles", "--battles takes a count of 1 or more")]
+    [InlineData("--fast", "unknown option '--fast'")]
+    [InlineData("7", "unexpected argument '7'")]
+    public void A_bad_simulate_command_line_says_what_is_wrong_and_exits_2(string commandLine, string problem)
+    {
+        var (code, output, error) = Run(["simulate", .. commandLine.Split(' ')]);
+
+        Assert.Equal(Program.UsageExitCode, code);
+        Assert.Contains("brindlemark simulate: " + problem, error);
+        Assert.Contains("simulate --help", error);
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void Simulate_help_lists_every_option_and_exits_cleanly()
+    {
+        var (code, output, error) = Run("simulate", "--help");
+
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        Assert.StartsWith(SimulateCommand.Usage, output);
+        foreach (var option in SimulateCommand.Options) Assert.Contains(option.Name, output);
+        Assert.Contains("--help", output);
+    }
+
+    [Fact]
+    public void An_unusable_data_folder_is_refused_with_the_reason_and_exit_2()
+    {
+        using var folder = new TempDataFolder();
+        File.WriteAllText(folder.File("plain-file"), "");
+        string under = Path.Combine(folder.File("plain-file"), "data");
+
+        var (code, _, error) = Run("simulate", "--data-dir", under, "--until-wave", "2");
+
+        Assert.Equal(Program.UsageExitCode, code);
+        Assert.Contains($"brindlemark simulate: cannot use the data folder {under}", error);
+    }
+
+    [Theory]
+    [InlineData("simulate --until-wave 2 --data-dir")]
+    [InlineData("--data-dir")]
+    public void A_folder_held_by_another_copy_is_refused_with_exit_3_and_left_untouched(string commandLine)
+    {
+        using var folder = new TempDataFolder();
+        using var held = Brindlemark.Engine.DataFolderLock.TryAcquire(folder.Path, out _);
+        Assert.NotNull(held);
+        var before = Directory.GetFileSystemEntries(folder.Path).Order().ToArray();
+
+        var (code, _, error) = Run([.. commandLine.Split(' '), folder.Path]);
+
+        Assert.Equal(Program.FolderInUseExitCode, code);
+        Assert.Contains("is in use by another copy of Brindlemark", error);
+        Assert.Equal(before, Directory.GetFileSystemEntries(folder.Path).Order().ToArray());
+    }
+
+    [Fact]
+    public void A_simulated_battle_that_cannot_be_saved_exits_1_with_the_reason()
+    {
+        using var folder = new TempDataFolder();
+        // Where the temp file must go there is a folder: every save fails, even for root.
+        Directory.CreateDirectory(folder.File("store.json.tmp"));
+
+        var (code, output, error) = Run("simulate", "--until-wave", "2", "--data-dir", folder.Path);
+
+        Assert.Equal(1, code);
+        Assert.Contains($"brindlemark simulate: the record could not be saved in {folder.Path}", error);
+        Assert.Equal("", output); // no battle is reported as played when its result was lost
+    }
 }

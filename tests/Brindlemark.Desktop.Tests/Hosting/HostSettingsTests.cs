@@ -86,6 +86,29 @@ public sealed class HostSettingsTests : IDisposable
         Assert.Contains(problem, error);
     }
 
+    public static TheoryData<string, byte[]> NotText => new()
+    {
+        { "invalid UTF-8 in a value", [.. "{ \"websiteLink\": \"https://a.example/"u8, 0xC3, 0x28, .. "\" }"u8] },
+        { "invalid UTF-8 in a key", [.. "{ \"web"u8, 0xFF, .. "\": \"x\" }"u8] },
+        { "a lone surrogate in a value", "{ \"fontPath\": \"/fonts/\\ud800.ttf\" }"u8.ToArray() },
+        { "a lone surrogate in a key", "{ \"\\udc00\": \"x\" }"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotText))]
+    public void A_file_that_is_not_valid_text_gives_the_defaults_and_one_error(string why, byte[] content)
+    {
+        File.WriteAllBytes(SettingsPath, content);
+        using var log = new LogLines(SettingsPath);
+
+        var settings = HostSettings.Load(SettingsPath);
+
+        Assert.True(HostSettings.Defaults == settings, why);
+        var error = Assert.Single(log.Errors);
+        Assert.Contains(SettingsPath, error);
+        Assert.Matches("not valid Unicode|not JSON", error);
+    }
+
     [Fact]
     public void A_good_key_beside_a_bad_one_is_not_applied_either()
     {
