@@ -203,7 +203,7 @@ internal static class SaveDataJsonReader
             if (whole > max) return Clamped(repairs, path, e, max.ToString(System.Globalization.CultureInfo.InvariantCulture), max);
             return whole;
         }
-        double d = Math.Truncate(ReadDouble(e, path, repairs));
+        double d = Math.Truncate(ReadDouble(e, path, null)); // clamped once, below, into this member's range
         // Comparing against the range in double: anything at or past 2^63 is out for long too.
         if (d < min) return Clamped(repairs, path, e, min.ToString(System.Globalization.CultureInfo.InvariantCulture), min);
         if (d >= (double)max + 1) return Clamped(repairs, path, e, max.ToString(System.Globalization.CultureInfo.InvariantCulture), max);

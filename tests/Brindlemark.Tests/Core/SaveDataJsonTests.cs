@@ -15,7 +15,7 @@ public class SaveDataJsonTests
         + "\"collectedWaveReward_world2\":[],\"collectedWaveReward_world3\":[],\"SoundEffect\":1,\"MusicEffect\":1,"
         + "\"VibrateEffect\":1,\"VisualEffect\":1,\"introTutorial\":0,\"MainMenuTutorial\":0,\"CardTutorial\":0,"
         + "\"enabled_3\":false,\"enabled_3_adCount\":5,\"reviewOn10thWave\":0,\"reviewOnWorld2\":0,\"reviewGiven\":0,"
-        + "\"diceRollTicket\":3,\"playerIndexDiceRoll\":0}";
+        + "\"diceRollTicket\":3,\"playerIndexDiceRoll\":0,\"formatVersion\":3}";
 
     public class Numbers
     {
@@ -195,11 +195,21 @@ public class SaveDataJsonTests
     [InlineData("\"text\"", "expected a JSON object")]
     [InlineData("{\"GoldCoin\":\"abc\"}", "'GoldCoin'")]
     [InlineData("{\"bestWave\":5}", "'bestWave'")]
-    [InlineData("{\"GoldCoin\":1e12}", "out of range")]
     [InlineData("{\"savedCardInfo\":[{\"level\":true}]}", "'savedCardInfo[0].level'")]
     public void UnreadableTextThrowsAClearFormatError(string json, string expectedInMessage)
     {
         var e = Assert.Throws<SaveDataFormatException>(() => SaveDataJson.Deserialize<SaveData>(json));
         Assert.Contains(expectedInMessage, e.Message);
+    }
+
+    [Theory]
+    [InlineData("{\"GoldCoin\":1e12}", int.MaxValue, "GoldCoin was 1e12, out of range; set to 2147483647")]
+    [InlineData("{\"GoldCoin\":-2147483649}", int.MinValue, "GoldCoin was -2147483649, out of range; set to -2147483648")]
+    [InlineData("{\"GoldCoin\":-1e400}", int.MinValue, "GoldCoin was -1e400, out of range")]
+    public void NumbersBeyondAMemberAreClampedAndDescribed(string json, int expected, string repair)
+    {
+        var repairs = new List<string>();
+        Assert.Equal(expected, SaveDataJson.Deserialize<SaveData>(json, repairs).GoldCoin);
+        Assert.StartsWith(repair, Assert.Single(repairs));
     }
 }
