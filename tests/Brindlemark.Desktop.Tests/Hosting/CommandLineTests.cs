@@ -45,7 +45,7 @@ public sealed class CommandLineTests
     }
 
     /// <summary>Runs the program with the error stream captured.</summary>
-    static (int Code, string Out, string Error) Run(params string[] args)
+    internal static (int Code, string Out, string Error) Run(params string[] args)
     {
         var (oldOut, oldError) = (Console.Out, Console.Error);
         var (output, error) = (new StringWriter(), new StringWriter());
@@ -122,19 +122,5 @@ public sealed class CommandLineTests
         Assert.Equal(Program.FolderInUseExitCode, code);
         Assert.Contains("is in use by another copy of Brindlemark", error);
         Assert.Equal(before, Directory.GetFileSystemEntries(folder.Path).Order().ToArray());
-    }
-
-    [Fact]
-    public void A_simulated_battle_that_cannot_be_saved_exits_1_with_the_reason()
-    {
-        using var folder = new TempDataFolder();
-        // Where the temp file must go there is a folder: every save fails, even for root.
-        Directory.CreateDirectory(folder.File("store.json.tmp"));
-
-        var (code, output, error) = Run("simulate", "--until-wave", "2", "--data-dir", folder.Path);
-
-        Assert.Equal(1, code);
-        Assert.Contains($"brindlemark simulate: the record could not be saved in {folder.Path}", error);
-        Assert.Equal("", output); // no battle is reported as played when its result was lost
     }
 }
