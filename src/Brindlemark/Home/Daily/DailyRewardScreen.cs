@@ -186,9 +186,9 @@ public class DailyRewardScreen : ScreenPanel
         data.goldEarned[world] += gold;
         data.gemEarned[world] += gems;
 
-        if (goldCoinReward > 0) HomeFlyIn.Coins(gold, () => { Constants.GoldCoin += gold; CurrencyChanged(); });
-        if (diamondReward > 0) HomeFlyIn.Diamonds(diamonds, () => { Constants.Diamond += diamonds; CurrencyChanged(); });
-        if (gemReward > 0) HomeFlyIn.Gems(gems, () => { Constants.Gems += gems; CurrencyChanged(); });
+        if (goldCoinReward > 0) HomeFlyIn.Coins(gold, () => { Constants.GoldCoin = Saturating.Add(Constants.GoldCoin, gold); CurrencyChanged(); });
+        if (diamondReward > 0) HomeFlyIn.Diamonds(diamonds, () => { Constants.Diamond = Saturating.Add(Constants.Diamond, diamonds); CurrencyChanged(); });
+        if (gemReward > 0) HomeFlyIn.Gems(gems, () => { Constants.Gems = Saturating.Add(Constants.Gems, gems); CurrencyChanged(); });
 
         AttributionEventManager.SendEvent(AttributionEventManager.AF_Daily_Reward_2X, "1");
         ScreenManager.Get?.GetScreen<HomeScreen>()?.CheckForRewardIButton();

@@ -87,7 +87,7 @@ public class WaveItem : Component
         int gain = WaveRewardRules.Gold(world, wave);
         if (collectPrevious) gain += CollectAllPreviousWaves();
         // Credited at once; the fly-in is only the show.
-        Constants.GoldCoin += gain;
+        Constants.GoldCoin = Saturating.Add(Constants.GoldCoin, gain);
         EventManager.TriggerEvent(EventID.Update_Currency);
         HomeFlyIn.Coins(gain, CurrencyLanded);
         WaveRewardRules.Collected(ActiveGameData.Instance.saveData, world).Add(wave);

@@ -123,8 +123,8 @@ public class ShopScreen : ScreenPanel
 
     static void Credit(int gold, int gems)
     {
-        Constants.GoldCoin += gold;
-        Constants.Gems += gems;
+        Constants.GoldCoin = Saturating.Add(Constants.GoldCoin, gold);
+        Constants.Gems = Saturating.Add(Constants.Gems, gems);
         EventManager.TriggerEvent(EventID.Update_Currency);
     }
 

@@ -36,9 +36,9 @@ public class DebugScreen : Component
         wired = true;
         panel?.SetActive(false);
         toggleButton?.onClick.AddListener(OnClick_Toggle);
-        goldButton?.onClick.AddListener(() => AddToRecord(d => d.GoldCoin += Amount()));
-        gemButton?.onClick.AddListener(() => AddToRecord(d => d.Gems += Amount()));
-        diamondButton?.onClick.AddListener(() => AddToRecord(d => d.Diamond += Amount()));
+        goldButton?.onClick.AddListener(() => AddToRecord(d => d.GoldCoin = Saturating.Add(d.GoldCoin, Amount())));
+        gemButton?.onClick.AddListener(() => AddToRecord(d => d.Gems = Saturating.Add(d.Gems, Amount())));
+        diamondButton?.onClick.AddListener(() => AddToRecord(d => d.Diamond = Saturating.Add(d.Diamond, Amount())));
         ticketButton?.onClick.AddListener(() => AddToRecord(d => d.diceRollTicket += Amount()));
         silverButton?.onClick.AddListener(OnClick_AddSilver);
         bestWave1Button?.onClick.AddListener(() => SetBestWave(0, bestWave1Field));
