@@ -1,5 +1,7 @@
 namespace Brindlemark.Desktop.Tests;
 
+/// <summary>Runs the program in this process with its console captured, so nothing else may write to the console meanwhile.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class CommandLineTests
 {
     [Theory]
