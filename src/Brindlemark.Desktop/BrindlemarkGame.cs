@@ -10,6 +10,9 @@ namespace Brindlemark.Desktop;
 /// The window: a portrait 540 × 960 view that can be resized and made fullscreen (F11). Each frame feeds
 /// the input to the engine, ticks it with the real elapsed time, draws the scene and serves screenshots.
 /// Focus, minimise, close and termination signals become the game's pause and quit, with a save.
+/// The window shows at once: the sprite atlas is drawn on worker threads while the first frames show the
+/// loading screen's backdrop, and the game boots on the frame after the first, so the loading screen's
+/// own time covers the rest of the preparation.
 /// </summary>
 public sealed class BrindlemarkGame : Game
 {
@@ -25,7 +28,9 @@ public sealed class BrindlemarkGame : Game
     SceneRenderer? sceneRenderer;
     BackBufferCapture? capture;
     AtlasTexture? atlas;
+    Task<AtlasBuilder>? atlasBuild;
     GameFonts? fonts;
+    bool booted, firstFrameShown, readyLogged;
     DesktopNotifications? notifications;
     Point windowedSize = new(DefaultWidth, DefaultHeight);
     bool resizing;
@@ -34,6 +39,9 @@ public sealed class BrindlemarkGame : Game
     readonly bool frameStats = Environment.GetEnvironmentVariable("BRINDLEMARK_FRAME_STATS") == "1";
     long drawAllocated;
     int statFrames;
+
+    /// <summary>Close once the first frame is on screen (start-up timing).</summary>
+    public bool ExitAfterFirstFrame { get; init; }
 
     public BrindlemarkGame(HostSession session)
     {
@@ -74,12 +82,11 @@ public sealed class BrindlemarkGame : Game
 
     protected override void LoadContent()
     {
+        // The atlas is the slow part of start-up: drawn on workers, uploaded when it is done.
+        atlasBuild = Task.Run(() => AtlasBuilder.Build());
         EngineAudio.Backend = OpenAlAudioBackend.CreateOrSilent();
-        atlas = AtlasTexture.Create(GraphicsDevice);
-        Log.Info($"Sprite atlas {atlas.Atlas.Width}x{atlas.Atlas.Height}, {atlas.Atlas.Regions.Count} sprites, drawn in {atlas.Atlas.BuildTime.TotalMilliseconds:0} ms");
         fonts = LoadFonts(session.Settings.FontPath);
         capture = new BackBufferCapture(GraphicsDevice);
-        sceneRenderer = new SceneRenderer(GraphicsDevice, atlas.Texture, fonts);
         GamePadHaptics.Install();
 
         PlatformServices.DataFolder = session.DataFolder;
@@ -97,7 +104,17 @@ public sealed class BrindlemarkGame : Game
         PlatformServices.Notifications = notifications;
 
         UpdateScreen();
-        GameBoot.Start();
+    }
+
+    /// <summary>Uploads the atlas once its workers are done and makes the renderer that draws with it.</summary>
+    void InstallAtlasWhenDrawn()
+    {
+        // Never before the first frame: that one is the plain backdrop, however fast the workers were.
+        if (atlas != null || !firstFrameShown || atlasBuild is not { IsCompleted: true }) return;
+        atlas = AtlasTexture.Create(GraphicsDevice, atlasBuild.Result);
+        atlasBuild = null;
+        Log.Info($"Sprite atlas {atlas.Atlas.Width}x{atlas.Atlas.Height}, {atlas.Atlas.Regions.Count} sprites, drawn in {atlas.Atlas.BuildTime.TotalMilliseconds:0} ms");
+        sceneRenderer = new SceneRenderer(GraphicsDevice, atlas.Texture, fonts);
     }
 
     static GameFonts? LoadFonts(string? fontPath)
@@ -203,19 +220,48 @@ public sealed class BrindlemarkGame : Game
             if (step != TargetElapsedTime) TargetElapsedTime = step;
         }
         UpdateScreen();
+        InstallAtlasWhenDrawn();
+        // The game boots once the first frame is on screen; its first frames run behind the loading screen.
+        if (!booted)
+        {
+            if (!firstFrameShown) { base.Update(gameTime); return; }
+            booted = true;
+            GameBoot.Start();
+        }
         input!.Pump();
         EngineLoop.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         lifecycle.FrameRan();
+        LogReady();
         base.Update(gameTime);
+    }
+
+    /// <summary>Logs when the first scene after start-up is up and the loading screen has gone.</summary>
+    void LogReady()
+    {
+        if (readyLogged || SceneLoadManager.Instance is not { isLoading: false }) return;
+        if (SceneManager.GetSceneByBuildIndex((int)Scenes.MainMenu) == null && SceneManager.GetSceneByBuildIndex((int)Scenes.Gameplay) == null) return;
+        readyLogged = true;
+        Log.Info(FormattableString.Invariant($"Ready after {StartupClock.Milliseconds} ms"));
     }
 
     protected override void Draw(GameTime gameTime)
     {
         long before = frameStats ? GC.GetAllocatedBytesForCurrentThread() : 0;
-        sceneRenderer!.Draw();
-        if (frameStats) ReportFrame(GC.GetAllocatedBytesForCurrentThread() - before);
+        // Until the atlas is up, the loading screen's backdrop.
+        if (sceneRenderer != null) sceneRenderer.Draw();
+        else GraphicsDevice.Clear(DrawColor.Opaque(Palette.Backdrop));
+        if (frameStats && sceneRenderer != null) ReportFrame(GC.GetAllocatedBytesForCurrentThread() - before);
         capture!.ServePending();
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (firstFrameShown) return;
+        firstFrameShown = true;
+        Log.Info(FormattableString.Invariant($"First frame after {StartupClock.Milliseconds} ms"));
+        if (ExitAfterFirstFrame) Exit();
     }
 
     void ReportFrame(long allocated)

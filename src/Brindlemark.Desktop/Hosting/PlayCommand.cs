@@ -15,6 +15,7 @@ public static class PlayCommand
         {
             Console.WriteLine(Program.UsageLine);
             Console.WriteLine("  --data-dir DIR   keep the save, log, settings, screenshots and analytics in DIR");
+            Console.WriteLine("  --exit-after-first-frame   close as soon as the first frame is shown (start-up timing)");
             return 0;
         }
 
@@ -47,7 +48,7 @@ public static class PlayCommand
         BrindlemarkGame? game = null;
         try
         {
-            game = new BrindlemarkGame(session);
+            game = new BrindlemarkGame(session) { ExitAfterFirstFrame = options.ExitAfterFirstFrame };
             game.Run();
             return 0;
         }

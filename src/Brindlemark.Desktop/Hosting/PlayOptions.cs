@@ -1,18 +1,20 @@
 namespace Brindlemark.Desktop;
 
 /// <summary>The options of a normal play session, parsed by hand: there are few of them.</summary>
-public sealed record PlayOptions(string? DataDir, bool ShowHelp)
+/// <param name="ExitAfterFirstFrame">Close once the first frame is on screen (start-up timing).</param>
+public sealed record PlayOptions(string? DataDir, bool ShowHelp, bool ExitAfterFirstFrame = false)
 {
     /// <summary>Parses the arguments; on a bad command line returns null and says why.</summary>
     public static PlayOptions? Parse(IReadOnlyList<string> args, out string problem)
     {
         problem = "";
         string? dataDir = null;
-        bool help = false;
+        bool help = false, exitAfterFirstFrame = false;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
             if (a is "-h" or "--help") { help = true; continue; }
+            if (a == "--exit-after-first-frame") { exitAfterFirstFrame = true; continue; }
             if (a == "--data-dir")
             {
                 if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -32,6 +34,6 @@ public sealed record PlayOptions(string? DataDir, bool ShowHelp)
             problem = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'";
             return null;
         }
-        return new PlayOptions(dataDir, help);
+        return new PlayOptions(dataDir, help, exitAfterFirstFrame);
     }
 }

@@ -9,13 +9,15 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--data-dir", "/tmp/bm" }, "/tmp/bm")]
     [InlineData(new[] { "--data-dir=/tmp/bm two" }, "/tmp/bm two")]
     [InlineData(new[] { "--data-dir", "a", "--data-dir", "b" }, "b")]
-    public void Good_play_options_parse(string[] args, string? dataDir)
+    [InlineData(new[] { "--exit-after-first-frame", "--data-dir", "/tmp/bm" }, "/tmp/bm", true)]
+    public void Good_play_options_parse(string[] args, string? dataDir, bool exitAfterFirstFrame = false)
     {
         var options = PlayOptions.Parse(args, out var problem);
         Assert.NotNull(options);
         Assert.Equal("", problem);
         Assert.Equal(dataDir, options.DataDir);
         Assert.False(options.ShowHelp);
+        Assert.Equal(exitAfterFirstFrame, options.ExitAfterFirstFrame);
     }
 
     [Theory]

@@ -23,6 +23,29 @@ public sealed partial class HostWindowTests
         Assert.False(host.HasExited);
     }
 
+    [GeneratedRegex(@"(First frame after|Sprite atlas|Scene loaded: Gameplay|Ready after)")]
+    private static partial Regex StartupLine();
+
+    [DesktopFact]
+    public void The_window_shows_before_the_atlas_is_drawn_and_the_game_is_ready_when_the_loading_screen_ends()
+    {
+        using var data = new TempDataFolder();
+        using var host = HostProcess.Start(data.Path);
+        host.WaitForLog("Ready after ");
+        var lines = host.ReadLog().Split('\n').Select(l => StartupLine().Match(l)).Where(m => m.Success).ToList();
+        var order = lines.Select(m => m.Groups[1].Value).ToList();
+        Assert.Equal(["First frame after", "Sprite atlas", "Scene loaded: Gameplay", "Ready after"], order);
+    }
+
+    [DesktopFact]
+    public void Exit_after_first_frame_closes_cleanly_once_the_window_has_drawn()
+    {
+        using var data = new TempDataFolder();
+        using var host = HostProcess.Start(data.Path, null, "--exit-after-first-frame");
+        Assert.Equal(0, host.WaitForExit());
+        Assert.Contains("First frame after ", host.ReadLog());
+    }
+
     [DesktopFact]
     public void F12_writes_a_screenshot_of_the_battle_that_is_not_blank()
     {
