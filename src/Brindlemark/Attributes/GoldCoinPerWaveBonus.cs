@@ -10,4 +10,11 @@ public sealed class GoldCoinPerWaveBonus : WaveBonusAttribute
     }
 
     protected override EventID Purse => EventID.Add_GoldCoin;
+
+    // The battle announces the wave's gold only when this bonus is there to pay it.
+    protected override void OnInitialized(AttributeUIUpdateValue value)
+    {
+        base.OnInitialized(value);
+        if (GameplayManager.Get is { } battle) battle.paysGoldPerWave = true;
+    }
 }

@@ -28,6 +28,8 @@ public class GameplayManager : Component
     public WorldText? fpsText;
     public float updateInterval;
     public FloatingTextTemplate? waveDoneText, waveDoneGoldText, waveDoneGemsText;
+    /// <summary>Set when the gold-per-wave bonus is unlocked for this battle; until then no gold is announced.</summary>
+    public bool paysGoldPerWave;
     public Sprite? silverCoinImage, goldCoinImage;
     public FloatingTextTemplate? silverCoinText, goldCoinText;
     public FloatingTextTemplate? critText, stunText, deadHitText, dodgeText, killText;
@@ -154,7 +156,7 @@ public class GameplayManager : Component
         EventManager.TriggerEvent(EventID.Update_Currency);
         ScheduleWaveText(0.1f, waveDoneText, gems);
         ScheduleWaveText(0.3f, waveDoneGemsText, 2);
-        if (Constants.Get.GoldCoinWaveBonus > 0) ScheduleWaveText(0.5f, waveDoneGoldText, Constants.Get.GoldCoinWaveBonus);
+        if (paysGoldPerWave && Constants.Get.GoldCoinWaveBonus > 0) ScheduleWaveText(0.5f, waveDoneGoldText, Constants.Get.GoldCoinWaveBonus);
     }
 
     sealed class WaveTextShow

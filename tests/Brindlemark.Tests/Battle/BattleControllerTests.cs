@@ -95,11 +95,18 @@ public class BattleControllerTests : BattleTestBase
     }
 
     [Theory]
-    [InlineData(10, 3)]
-    [InlineData(0, 2)]
-    public void Wave_end_shows_three_texts_or_two_without_a_gold_bonus(int goldBonus, int texts)
+    [InlineData(true, 10, 3)]
+    [InlineData(true, 0, 2)]
+    [InlineData(false, 10, 2)] // a locked gold bonus pays nothing, so nothing is announced
+    public void Wave_end_shows_three_texts_or_two_without_a_paid_gold_bonus(bool unlocked, int goldBonus, int texts)
     {
-        StartBattle();
+        if (unlocked)
+        {
+            int coins = AttributeDatabase.Current.coinAttribute.attributes.Count;
+            var save = new SaveData { coinSavedData = Enumerable.Range(0, coins).Select(_ => new AttributeSavedData { IsUnlocked = true }).ToList() };
+            PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(save));
+        }
+        StartBattle(quiet: !unlocked);
         HoldWaves();
         Tunables.GoldCoinWaveBonus = goldBonus;
         Manager.IncrementWave();

@@ -55,7 +55,7 @@ public class GemRewarderManager : Component
         if (rewarder == null) return;
         StopTweens();
         StartBreathing();
-        Log.Error("Listener Added");
+        Log.Info("Listener Added");
         if (button != null)
         {
             button.onClick.RemoveAllListeners();
@@ -79,7 +79,7 @@ public class GemRewarderManager : Component
 
     public void OnClick_RewardGem()
     {
-        Log.Error("Clicked");
+        Log.Info("Clicked");
         button?.onClick.RemoveAllListeners();
         StopTweens();
         ScreenManager.Get?.GetScreen<GemRewarderPopup>()?.Show();
