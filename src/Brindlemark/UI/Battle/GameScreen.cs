@@ -104,10 +104,15 @@ public class GameScreen : ScreenPanel
 
     protected override void Start()
     {
-        // Players who have not reached the card wave yet see no card slots.
-        var constants = Constants.Get;
-        if (constants != null && constants.cardUnlockWave >= Save.bestWave[0])
-            for (int i = 0; i < cards.Count; i++) FrameOf(cards[i])?.SetActive(false);
+        if (!CardsOpen) HideCardSlots();
+    }
+
+    /// <summary>Players who have not reached the card wave yet see no card slots, not even the empty one.</summary>
+    static bool CardsOpen => Constants.Get is not { } constants || constants.cardUnlockWave < Save.bestWave[0];
+
+    void HideCardSlots()
+    {
+        for (int i = 0; i < cards.Count; i++) FrameOf(cards[i])?.SetActive(false);
     }
 
     void RemoveButtonListeners()
@@ -228,6 +233,11 @@ public class GameScreen : ScreenPanel
     /// <summary>Shows the equipped cards; with none equipped, the first slot shows the empty-card picture.</summary>
     public void UpdateCardIcon()
     {
+        if (!CardsOpen)
+        {
+            HideCardSlots();
+            return;
+        }
         var ids = Save.cardSlotIds;
         bool anyFilled = false;
         for (int i = 0; i < cards.Count; i++)

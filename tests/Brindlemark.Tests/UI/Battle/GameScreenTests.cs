@@ -33,6 +33,19 @@ public class GameScreenTests : HudTestBase
         Assert.Equal("7", hud.silverCoinText!.text);
     }
 
+    [Theory]
+    [InlineData(3, false)] // cards still locked: no slot at all, not even after the cards screen redraws them
+    [InlineData(9, true)]  // open but none equipped: the first slot shows the empty card
+    public void The_empty_card_slot_shows_only_once_cards_are_open(int bestWave, bool shown)
+    {
+        Save.bestWave[0] = bestWave;
+        Save.cardSlotIds = [-1, -1, -1];
+        var hud = Hud();
+        hud.UpdateCardIcon();
+        Assert.Equal(shown, hud.cards[0].transform.parent!.gameObject.activeSelf);
+        Assert.False(hud.cards[1].transform.parent!.gameObject.activeSelf);
+    }
+
     [Fact]
     public void A_hidden_hud_credits_nothing_and_leaves_normal_speed()
     {
