@@ -63,13 +63,17 @@ public static class AttributeScreenView
 
     static void BuildTabs(AttributeScreen screen, RectTransform bottom)
     {
-        float width = (1080 - 2 * Margin - 2 * TabGap) / 3f;
+        // Each tab owns a third of the panel's width, so the row follows a window wider than 9:16.
+        var strip = UiKit.Node("Tabs", bottom).Fill(Margin - TabGap / 2, 0, Margin - TabGap / 2, 0);
         for (int i = 0; i < TabTitles.Length; i++)
         {
-            var face = UiKit.Image("Tab" + TabTitles[i], bottom, SpriteNames.TabNormal, Color.White, sliced: true);
+            var face = UiKit.Image("Tab" + TabTitles[i], strip, SpriteNames.TabNormal, Color.White, sliced: true);
             face.raycastTarget = true;
             // Centred pivot: the press spring scales about the middle, and the heights are the centre's.
-            face.rectTransform.Place(new Vector2(0, 1), new Vector2(width, TabHeight), new Vector2(Margin + i * (width + TabGap) + width / 2, TabY), new Vector2(0.5f, 0.5f));
+            var rt = face.rectTransform;
+            rt.anchorMin = new Vector2(i / 3f, 1); rt.anchorMax = new Vector2((i + 1) / 3f, 1); rt.pivot = new Vector2(0.5f, 0.5f);
+            rt.sizeDelta = new Vector2(-TabGap, TabHeight);
+            rt.anchoredPosition = new Vector2(0, TabY);
             var button = face.gameObject.AddComponent<TabButton>();
             button.transition = SelectableTransition.None;
             button.targetGraphic = face;
@@ -112,11 +116,11 @@ public static class AttributeScreenView
         var strip = UiKit.Node("Summary", bottom).TopBand(138, 44, Margin);
         (string icon, Color colour)[] parts = [(SpriteNames.Sword, Palette.Danger), (SpriteNames.Play, Palette.Cyan), (SpriteNames.Heart, Palette.Success)];
         var texts = new Text[3];
-        float w = (1080 - 2 * Margin) / 3f;
         for (int i = 0; i < parts.Length; i++)
         {
             var cell = UiKit.Node("Stat" + i, strip);
-            cell.Place(new Vector2(0, 0.5f), new Vector2(w, 44), new Vector2(i * w, 0));
+            cell.anchorMin = new Vector2(i / 3f, 0); cell.anchorMax = new Vector2((i + 1) / 3f, 1);
+            cell.pivot = new Vector2(0.5f, 0.5f); cell.sizeDelta = Vector2.Zero; cell.anchoredPosition = Vector2.Zero;
             var icon = UiKit.Image("Icon", cell, parts[i].icon, parts[i].colour);
             icon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(34, 34), new Vector2(12, 0));
             icon.preserveAspect = true;

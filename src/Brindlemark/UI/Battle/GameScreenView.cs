@@ -55,7 +55,9 @@ public static class GameScreenView
     {
         var text = UiKit.Chip(name, top, icon, "0");
         var chip = (RectTransform)text.transform.parent!;
-        chip.Place(new Vector2(0, 0), new Vector2(width, 68), new Vector2(x, 16));
+        // Placed as fractions of the 1080-wide bar, so the row spreads over a wider window instead of bunching left.
+        chip.anchorMin = new Vector2(x / 1080f, 0); chip.anchorMax = new Vector2((x + width) / 1080f, 0);
+        chip.pivot = new Vector2(0, 0); chip.sizeDelta = new Vector2(0, 68); chip.anchoredPosition = new Vector2(0, 16);
         ((RectTransform)chip.GetChild(0)).Place(new Vector2(0, 0.5f), new Vector2(46, 46), new Vector2(12, 0));
         text.rectTransform.Fill(66, 0, 12, 0);
         text.enableAutoSizing = true;
