@@ -241,7 +241,8 @@ public class Player : Component
     public static int TownSpriteIndex(float h, float max, out bool smoke)
     {
         smoke = false;
-        if (h >= 0 && h <= max * 0.25f) { smoke = true; return 3; }
+        // Health below zero (a blow bigger than what was left) is the ruin too, never the intact tower.
+        if (h <= max * 0.25f) { smoke = true; return 3; }
         if (h > max * 0.25f && h <= max * 0.5f) { smoke = true; return 2; }
         if (h > max * 0.5f && h <= max / 1.3333f) return 1;
         return 0;

@@ -70,7 +70,7 @@ public class BattleRulesTests
     [InlineData(75.01f, 0, false)]
     [InlineData(100f, 0, false)]
     [InlineData(130f, 0, false)]
-    [InlineData(-1f, 0, false)]     // below zero: intact picture, no smoke
+    [InlineData(-1f, 3, true)]      // a killing blow leaves health below zero: the tower still shows its ruin
     public void Tower_picture_follows_health_bands(float health, int picture, bool smoke)
     {
         Assert.Equal(picture, Player.TownSpriteIndex(health, 100f, out bool smokes));
