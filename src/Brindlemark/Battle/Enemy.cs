@@ -95,6 +95,7 @@ public class Enemy : Pooled
     protected override void OnDisable()
     {
         if (enemySprite != null) Tween.Kill(enemySprite.transform);
+        Tween.Kill(this);
     }
 
     /// <summary>The picture's scale <paramref name="age"/> seconds into breathing: in to the small size easing out, back out easing in.</summary>
@@ -197,7 +198,8 @@ public class Enemy : Pooled
         GameplayManager.Get?.ShowStunDamage(transform.position);
         tempMoveSpeed = moveSpeed;
         moveSpeed = 0f;
-        Tween.DelayedCall(Constants.Get.StunTime, StunOver, this);
+        // The timer belongs to this life: parking the enemy ends it, so it cannot cut short a later life's stun.
+        Tween.DelayedCall(Constants.Get.StunTime, StunOver, this).SetTarget(this);
     }
 
     public void DeadHit()

@@ -115,6 +115,25 @@ public class EnemyTests : BattleTestBase
     }
 
     [Fact]
+    public void The_stun_of_an_earlier_life_does_not_end_the_stun_of_the_next()
+    {
+        QuietField();
+        Tunables.StunTime = 1f;
+        var e = Place(new Vector2(3, 0));
+        e.TakeDamage(1, DamageType.Stun);
+        StepSeconds(0.2f);
+        e.Die();                                   // its stun timer would end at 1 s
+        var again = Place(new Vector2(3, 0));
+        Assert.Same(e, again);
+        StepSeconds(0.5f);
+        again.TakeDamage(1, DamageType.Stun);      // a new stun, due to end at 1.7 s
+        StepSeconds(0.5f);                         // past the first life's 1 s
+        Assert.Equal(0f, again.moveSpeed);
+        StepSeconds(0.6f);
+        Assert.True(again.moveSpeed > 0f);
+    }
+
+    [Fact]
     public void Walks_in_stops_at_its_attack_distance_and_strikes_on_its_interval()
     {
         QuietField();
