@@ -7,6 +7,7 @@ public class DiceRollEventPopup : ScreenPanel
 {
     public const string EndText = "00:00h";
     public const string DiceRollStartTimeKey = DiceRollEvent.DiceRollStartTimeKey;
+    public const string OpenLog = "Dice event popup open";
 
     public Text? diceRollTimerText, ticketText;
     public CustomButton? playButton, closeButton;
@@ -35,6 +36,7 @@ public class DiceRollEventPopup : ScreenPanel
         if (DiceRollEvent.Remaining() > TimeSpan.Zero)
         {
             countdown = StartCoroutine(EventCountdown.Run(diceRollTimerText, "", EndText, onEnded));
+            Log.Info(OpenLog);
             return;
         }
         DiceRollEvent.End(log: false);

@@ -14,6 +14,7 @@ public class DiceRollGameScreen : ScreenPanel
     public const string EndText = "Over";
     public const string CountdownSuffix = " Left";
     public const float TurnSeconds = 0.2f, StepSeconds = 0.5f, StepWait = 0.52f, RestWait = 1f;
+    public const string OpenLog = "Dice board open", RestLog = "Dice board at rest on cell ";
 
     public GameObject? blocker;
     public Text? coinText, gemText, ticketText, diceRollTimerText, rollStateText;
@@ -101,6 +102,7 @@ public class DiceRollGameScreen : ScreenPanel
         RefreshRollButton();
         blocker?.SetActive(false);
         AdManager.Get?.LoadRewardedAd(true);
+        Log.Info(OpenLog);
     }
 
     public override void Hide()
@@ -247,6 +249,7 @@ public class DiceRollGameScreen : ScreenPanel
         }
         yield return Wait.Seconds(RestWait);
         blocker?.SetActive(false);
+        Log.Info(RestLog + index);
     }
 
     void Pay(bool gems, int amount)

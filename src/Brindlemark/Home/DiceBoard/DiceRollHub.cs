@@ -11,6 +11,7 @@ namespace Brindlemark;
 public class DiceRollHub : Component
 {
     public const string HubEndText = "00:00h";
+    public const string CheckedLog = "Dice event check: ";
 
     /// <summary>The three event weekdays: the weekend.</summary>
     public DayOfWeek diceRoll1Day = DayOfWeek.Friday, diceRoll2Day = DayOfWeek.Saturday, diceRoll3Day = DayOfWeek.Sunday;
@@ -48,6 +49,7 @@ public class DiceRollHub : Component
             if (IsDestroyed) return;
             var outcome = trusted ? DiceRollEvent.Evaluate(EventDays) : DiceRollEvent.Outcome.ClockRefused;
             if (trusted) Apply(outcome);
+            Log.Info(CheckedLog + outcome);
             done?.Invoke(outcome);
         });
     }
