@@ -45,7 +45,8 @@ public class GameplayManager : Component
     public float timeGone;
 
     // A stand-in for rolls asked for outside a battle (a lone enemy in a test), so no caller needs a null check.
-    static readonly System.Random Spare = new();
+    static System.Random Spare = new();
+    static readonly StaticState.Joined spareJoined = StaticState.Join(() => Spare = new());
     static readonly Action<object?> PanelStep = o => ((GameplayManager)o!).ZoomOut();
     static readonly Action<object?> ZoomStep = o => ((GameplayManager)o!).ZoomIn();
     static readonly Action<object?> FadeStep = o => ((GameplayManager)o!).FadeIn();

@@ -32,7 +32,8 @@ public class SpriteParticles : Component
     }
 
     // Its own source, so how much smoke there is never shifts the battle's spawn rolls.
-    static readonly System.Random Looks = new(7);
+    static System.Random Looks = new(7);
+    static readonly StaticState.Joined joined = StaticState.Join(() => Looks = new(7));
     Particle[] particles = Array.Empty<Particle>();
     float emitDebt;
     int next;

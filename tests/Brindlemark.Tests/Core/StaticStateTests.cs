@@ -8,12 +8,13 @@ public class StaticStateTests
 {
     static readonly Assembly[] Ours = { typeof(GameplayManager).Assembly, typeof(EngineLoop).Assembly };
 
-    /// <summary>Fields that hold state between frames: anything assignable, and collections even when the field is readonly.</summary>
+    /// <summary>Fields that hold state between frames: anything assignable, and collections and random sources even when the field is readonly.</summary>
     static bool HoldsState(FieldInfo f)
     {
         if (f.IsLiteral || Kept(f)) return false;
         if (!f.IsInitOnly) return true;
         var t = f.FieldType;
+        if (t == typeof(Random)) return true;
         return t.IsArray && !IsConstantTable(f) || t.Namespace?.StartsWith("System.Collections", StringComparison.Ordinal) == true;
     }
 

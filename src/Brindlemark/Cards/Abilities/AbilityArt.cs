@@ -11,7 +11,8 @@ internal static class AbilityArt
     public const float RingDiameterPerUnitRadius = 2f * 512f / 480f;
 
     /// <summary>The ability's own source for looks, so flicker never shifts the battle's rolls.</summary>
-    public static readonly System.Random Looks = new(11);
+    public static System.Random Looks { get; private set; } = new(11);
+    static readonly StaticState.Joined joined = StaticState.Join(() => Looks = new(11));
 
     public static float LooksRange(float min, float max) => min + (float)Looks.NextDouble() * (max - min);
 
