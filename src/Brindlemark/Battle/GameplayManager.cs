@@ -174,29 +174,39 @@ public class GameplayManager : Component
     }
 
     /// <summary>The tower's position plus a random unit step in the plane.</summary>
+    /// <summary>
+    /// The tower's position plus a random unit step, on the upper half: the lower one holds the tower's
+    /// health label, which the wave texts must not cover.
+    /// </summary>
     internal Vector3 AroundTower()
     {
         var centre = Player.Instance?.transform.position ?? gameplayPanel.transform.position;
         var v = GameRandom.insideUnitCircle;
         float len = v.Length();
         var dir = len < 0.00001f ? Vector2.Zero : v / len;
-        return new Vector3(centre.X + dir.X, centre.Y + dir.Y, centre.Z);
+        return new Vector3(centre.X + dir.X, centre.Y + MathF.Abs(dir.Y), centre.Z);
     }
 
-    public void ShowCritDamage(Vector3 position) => critText?.Show(position, 1f, 1f);
-    public void ShowStunDamage(Vector3 position) => stunText?.Show(position, 1f, 1f);
-    public void ShowDeadHitDamage(Vector3 position) => deadHitText?.Show(position, 1f, 1f);
-    public void ShowDodge(Vector3 position) => dodgeText?.Show(position, 1f, 1f);
-    public void ShowKill(Vector3 position) => killText?.Show(position, 1f, 1f);
-    public void ShowSilverCoinGain(Vector3 position, int count) => silverCoinText?.Show(position, 1f, 1f, PlusLabel(count));
-    public void ShowGoldCoinGain(Vector3 position, int count) => goldCoinText?.Show(position, 1f, 1f, PlusLabel(count));
+    /// <summary>Texts shown at about the same moment stack upward instead of piling up.</summary>
+    public readonly FloatingTextStack textStack = new();
+
+    void Float(FloatingTextTemplate? template, Vector3 position, float rise, float life, string? text = null) =>
+        template?.Show(textStack.Place(position, Time.time), rise, life, text);
+
+    public void ShowCritDamage(Vector3 position) => Float(critText, position, 1f, 1f);
+    public void ShowStunDamage(Vector3 position) => Float(stunText, position, 1f, 1f);
+    public void ShowDeadHitDamage(Vector3 position) => Float(deadHitText, position, 1f, 1f);
+    public void ShowDodge(Vector3 position) => Float(dodgeText, position, 1f, 1f);
+    public void ShowKill(Vector3 position) => Float(killText, position, 1f, 1f);
+    public void ShowSilverCoinGain(Vector3 position, int count) => Float(silverCoinText, position, 1f, 1f, PlusLabel(count));
+    public void ShowGoldCoinGain(Vector3 position, int count) => Float(goldCoinText, position, 1f, 1f, PlusLabel(count));
 
     public void ShowWaveDone(FloatingTextTemplate? template, Vector3 position, int gain)
     {
         if (template == null) return;
         if (!waveDoneLabels.TryGetValue(gain, out var label))
             waveDoneLabels[gain] = label = "Wave Done +" + gain.ToString(CultureInfo.InvariantCulture);
-        template.Show(position, 2f, 2f, label);
+        Float(template, position, 2f, 2f, label);
     }
 
     /// <summary>The boss banner: pops in, holds for 2 s, shrinks away.</summary>

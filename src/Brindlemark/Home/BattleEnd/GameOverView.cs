@@ -61,11 +61,6 @@ public static class GameOverView
         var rim = UiKit.Image("Rim", dial, SpriteNames.CircleOutline, Color.White.WithAlpha(0.35f));
         rim.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(DialBody / 0.72f, DialBody / 0.72f), Vector2.Zero, new Vector2(0.5f, 0.5f));
 
-        float labelRadius = DialBody * 0.5f * 0.71f;
-        foreach (var s in BonusDialLayout.Sectors)
-            SectorLabel(dial, s.Label, (s.Min + s.Max) / 2f, labelRadius, s.Code == 1 ? 42 : 36, s.DarkLabel ? Color.Hex("#10162C") : Palette.TextPrimary);
-        SectorLabel(dial, "x1", 180f, labelRadius, 36, Palette.TextSecondary);
-
         var pivot = UiKit.Node("Needle", dial).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
         float length = DialBody * 0.5f + 18f;
         var glow = UiKit.Image("Glow", pivot, SpriteNames.RoundedRect, Palette.Warning.WithAlpha(0.35f), sliced: true);
@@ -74,6 +69,12 @@ public static class GameOverView
         needle.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(12, length), Vector2.Zero, new Vector2(0.5f, 0));
         var tip = UiKit.Image("Tip", pivot, SpriteNames.GlowDot, Palette.Warning);
         tip.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(64, 64), new Vector2(0, length), new Vector2(0.5f, 0.5f));
+        // The figures lie over the needle, so the one it rests on stays readable.
+        float labelRadius = DialBody * 0.5f * 0.71f;
+        foreach (var s in BonusDialLayout.Sectors)
+            SectorLabel(dial, s.Label, (s.Min + s.Max) / 2f, labelRadius, s.Code == 1 ? 42 : 36, s.DarkLabel ? Color.Hex("#10162C") : Palette.TextPrimary);
+        SectorLabel(dial, "x1", 180f, labelRadius, 36, Palette.TextSecondary);
+
         var cap = UiKit.Image("Cap", dial, SpriteNames.CircleFill, Color.White);
         cap.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(92, 92), Vector2.Zero, new Vector2(0.5f, 0.5f));
         var capDot = UiKit.Image("CapDot", dial, SpriteNames.CircleFill, Palette.Warning);
