@@ -32,6 +32,32 @@ public class CardUnlockTests : CardsTestBase
         Assert.False(chest.IsBusy);
     }
 
+    static bool LooksOn(CustomButton b) => b.image!.sprite != Sprites.Get(SpriteNames.PillDisabled);
+
+    [Theory]
+    [InlineData(6, false, false)]
+    [InlineData(25, true, false)]
+    [InlineData(100, true, true)]
+    public void An_offer_the_gems_do_not_reach_wears_the_disabled_face(int gems, bool single, bool four)
+    {
+        Save.Gems = gems;
+        var chest = OpenChest();
+        Assert.Equal(single, LooksOn(chest.unlockButton!));
+        Assert.Equal(four, LooksOn(chest.unlock4xButton!));
+    }
+
+    [Fact]
+    public void After_a_purchase_the_faces_follow_the_gems_left()
+    {
+        Save.Gems = 30;
+        var chest = OpenChest();
+        Assert.True(LooksOn(chest.unlockButton!));
+        chest.OnCLick_Unlock();
+        StepSeconds(2.5f);
+        Assert.False(chest.IsBusy);
+        Assert.False(LooksOn(chest.unlockButton!)); // 5 gems left
+    }
+
     [Fact]
     public void With_the_clock_stopped_the_reveal_and_the_rearming_still_come_on_real_time()
     {

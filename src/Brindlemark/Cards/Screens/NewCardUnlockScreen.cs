@@ -20,6 +20,8 @@ public class NewCardUnlockScreen : ScreenPanel
     public readonly List<CardPicture> cardImage = new();
     public CustomButton? unlockButton, unlock4xButton, closeButton;
     public Text? costText;
+    /// <summary>The four-card pill's price, dimmed with its pill when the gems do not reach it.</summary>
+    public Text? cost4xText;
     public int cost = SingleCost;
     public ChestAnimator? animator;
     public GameObject? blocker;
@@ -56,6 +58,20 @@ public class NewCardUnlockScreen : ScreenPanel
         blocker?.SetActive(false);
         animator?.ResetIdle();
         revealText?.gameObject.SetActive(false);
+        ShowAffordability();
+    }
+
+    /// <summary>
+    /// An offer the gems do not reach wears the disabled face; it still answers a tap with "Not Enough Gems".
+    /// </summary>
+    public void ShowAffordability()
+    {
+        bool single = TutorialManager.isTutorialShowing || Constants.Gems >= SingleCost;
+        bool four = Constants.Gems >= FourCost;
+        if (unlockButton != null) UiButtons.SetStyle(unlockButton, single ? ButtonStyle.Primary : ButtonStyle.Disabled);
+        if (costText != null) costText.color = single ? Palette.TextPrimary : Palette.TextInactive;
+        if (unlock4xButton != null) UiButtons.SetStyle(unlock4xButton, four ? ButtonStyle.Warm : ButtonStyle.Disabled);
+        if (cost4xText != null) cost4xText.color = four ? Color.Hex("#2A1206") : Palette.TextInactive;
     }
 
     public override void Hide()
@@ -183,6 +199,7 @@ public class NewCardUnlockScreen : ScreenPanel
         if (IsDestroyed) return;
         blocker?.SetActive(false);
         if (gameObject.activeInHierarchy) AttachHandlers();
+        ShowAffordability();
     }
 
     void DoTutorialClose()

@@ -129,6 +129,7 @@ public static class NewCardUnlockScreenView
             {
                 label.color = Color.Hex("#2A1206");
                 screen.unlock4xButton = pill;
+                screen.cost4xText = label;
             }
             else
             {
