@@ -13,6 +13,8 @@ public abstract class AttributePanel : Component
     public ScrollRect? attributeParent;
     public Prefab? itemPrefab;
     public Prefab? factoryItemPrefab;
+    /// <summary>Battle only: the hint row naming the next locked attribute and where it opens.</summary>
+    public Prefab? lockedItemPrefab;
     /// <summary>The attribute objects of the current listing, by class name.</summary>
     public readonly Dictionary<string, IAttribute> attributes = new(StringComparer.Ordinal);
     public readonly List<FactoryAttributeItem> factoryAttributeItems = new();
@@ -54,6 +56,7 @@ public abstract class AttributePanel : Component
             unlockAttributePanel?.SetActive(false);
         }
         BeforeListing();
+        AttributeData? firstLocked = null;
         factoryAttributeItems.Clear();
         attributes.Clear();
         attributeItems.Clear();
@@ -82,16 +85,24 @@ public abstract class AttributePanel : Component
             }
             else
             {
+                if (!data.savedData.IsUnlocked)
+                {
+                    // Left uninitialised, the attribute's battle value keeps its default.
+                    firstLocked ??= data;
+                    continue;
+                }
                 var row = MakeRow<AttributeItem>(itemPrefab, attributeParent?.content);
                 if (row != null && row.SetUI(data, attribute))
                 {
                     attributeItems.Add(row);
                     button = row.upgradeButton;
                 }
-                if (data.savedData.IsUnlocked) OnUnlockedEntryListed();
+                OnUnlockedEntryListed();
             }
             if (button != null) OnRowListed(data, button);
         }
+        // Under the rows: the next attribute still locked, and where it opens.
+        if (firstLocked != null && ShowsLockedHint) MakeRow<LockedAttributeItem>(lockedItemPrefab, attributeParent?.content)?.Show(firstLocked);
     }
 
     void OfferUnlock(AttributeData data)
@@ -111,6 +122,9 @@ public abstract class AttributePanel : Component
         var go = template.Instantiate(parent);
         return go.GetComponent<T>() ?? go.GetComponentInChildren<T>(true);
     }
+
+    /// <summary>Whether the battle panel names its next locked attribute (the coin panel's placeholder says it already).</summary>
+    protected virtual bool ShowsLockedHint => true;
 
     /// <summary>Before any row is made (the coin panel shows its placeholder here).</summary>
     protected virtual void BeforeListing() { }

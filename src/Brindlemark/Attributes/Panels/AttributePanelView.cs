@@ -29,6 +29,7 @@ public static class AttributePanelView
         panel.attributeParent = scroll;
         panel.itemPrefab = AttributeRowView.BattleRow;
         panel.factoryItemPrefab = AttributeRowView.FactoryRow;
+        panel.lockedItemPrefab = AttributeRowView.LockedRow;
         if (panel is CoinAttributePanel coins) coins.noAttributePanel = Placeholder(root);
         root.gameObject.SetActive(true);
         return panel;

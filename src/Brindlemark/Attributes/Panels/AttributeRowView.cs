@@ -17,6 +17,9 @@ public static class AttributeRowView
     /// <summary>Factory rows: paid in gold.</summary>
     public static readonly Prefab FactoryRow = new("FactoryAttributeItem", () => Build<FactoryAttributeItem>(SpriteNames.CoinGold));
 
+    /// <summary>The battle's hint row for the next locked attribute.</summary>
+    public static readonly Prefab LockedRow = new("LockedAttributeItem", BuildLocked);
+
     static IReadOnlyList<Sprite>? arrow;
     static readonly StaticState.Joined joined = StaticState.Join(() => arrow = null);
 
@@ -82,6 +85,32 @@ public static class AttributeRowView
         var max = UiKit.Label("Max", maxed, "MAX", UiKit.BodySize, Palette.Success);
         max.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(270, 68), new Vector2(-18, 0));
         maxed.gameObject.SetActive(false);
+        return root;
+    }
+
+    static GameObject BuildLocked()
+    {
+        var root = GameObject.CreateUI(nameof(LockedAttributeItem));
+        var rt = (RectTransform)root.transform;
+        rt.sizeDelta = new Vector2(1020, RowHeight);
+        var layout = root.AddComponent<LayoutElement>();
+        layout.minHeight = RowHeight;
+        layout.preferredHeight = RowHeight;
+        var bg = root.AddComponent<Image>();
+        bg.sprite = Sprites.Get(SpriteNames.PanelRow);
+        bg.type = ImageType.Sliced;
+        bg.color = Color.White.WithAlpha(0.55f);
+        bg.raycastTarget = false;
+        var row = root.AddComponent<LockedAttributeItem>();
+        var icon = UiKit.Image("Lock", rt, SpriteNames.Lock, Palette.TextInactive);
+        icon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(28, 0));
+        icon.preserveAspect = true;
+        row.attributeName = UiKit.Label("Name", rt, "", UiKit.RowSize, Palette.TextInactive, TextAnchor.MiddleLeft);
+        row.attributeName.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(560, 46), new Vector2(88, 0));
+        row.attributeName.overflow = TextOverflow.Ellipsis;
+        row.attributeName.enableWordWrapping = false;
+        row.whereText = UiKit.Label("Where", rt, LockedAttributeItem.WhereText, UiKit.SecondarySize, Palette.Gold, TextAnchor.MiddleRight);
+        row.whereText.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(420, 46), new Vector2(-28, 0));
         return root;
     }
 

@@ -18,4 +18,6 @@ public class CoinAttributePanel : AttributePanel
     }
 
     protected override void OnUnlockedEntryListed() => noAttributePanel?.SetActive(false);
+
+    protected override bool ShowsLockedHint => noAttributePanel == null || !noAttributePanel.activeSelf;
 }

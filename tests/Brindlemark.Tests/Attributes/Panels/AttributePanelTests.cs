@@ -15,7 +15,12 @@ public class AttributePanelTests : PanelTestBase
 
         Assert.Equal(["AttackDamage", "AttackSpeed"], panel.attributeItems.Select(r => r.data.attributeClassName));
         Assert.Equal(3, panel.attributes.Count); // an object per entry, row or not
-        Assert.Equal(2, panel.attributeParent!.content!.childCount); // the locked row removed itself
+        // The locked entry gets no upgrade row; a hint under the rows names it and where it opens.
+        var content = panel.attributeParent!.content!;
+        Assert.Equal(3, content.childCount);
+        var hint = content.GetChild(2).GetComponent<LockedAttributeItem>()!;
+        Assert.Equal("AttackRange", hint.attributeName!.text);
+        Assert.Equal(LockedAttributeItem.WhereText, hint.whereText!.text);
         Assert.Equal(12f, Tunables.BulletDamage);
         Assert.Equal(defaultRange, Tunables.BoundaryRadius);
         Assert.Equal("12.00", panel.attributeItems[0].oldValue!.text);
@@ -30,6 +35,9 @@ public class AttributePanelTests : PanelTestBase
         var panel = BattlePanel<CoinAttributePanel>(Entry("CoinPerWaveBonus", first), Entry("CoinPer50Kills", second));
         Assert.Equal(placeholder, panel.noAttributePanel!.activeSelf);
         Assert.Equal((first ? 1 : 0) + (second ? 1 : 0), panel.attributeItems.Count);
+        // The placeholder already says where coin upgrades open; otherwise the next locked one is named.
+        bool hinted = panel.attributeParent!.content!.GetComponentInChildren<LockedAttributeItem>() != null;
+        Assert.Equal(!placeholder && !(first && second), hinted);
     }
 
     [Fact]
