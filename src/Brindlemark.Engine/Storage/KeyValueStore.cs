@@ -260,10 +260,28 @@ public sealed class KeyValueStore
             }
             catch (Exception e)
             {
-                SaveProblem = e.Message;
+                SaveProblem = ForPlayer(e, Folder);
                 Log.Error($"Could not save {FilePath}: {e.Message}");
                 return false;
             }
         }
+    }
+
+    /// <summary>What went wrong in the player's words; the log keeps the system's own message.</summary>
+    internal static string ForPlayer(Exception e, string folder)
+    {
+        int code = e.HResult & 0xFFFF;
+        bool windows = OperatingSystem.IsWindows();
+        // ENOSPC / EDQUOT on Unix, ERROR_HANDLE_DISK_FULL / ERROR_DISK_FULL on Windows.
+        bool full = windows ? code is 39 or 112 : code is 28 or 122;
+        // EROFS on Unix, ERROR_WRITE_PROTECT on Windows.
+        bool readOnlyDisk = windows ? code == 19 : code == 30;
+        return e switch
+        {
+            IOException when full => "the disk is full.",
+            IOException when readOnlyDisk => $"the data folder {folder} is on a read-only disk.",
+            UnauthorizedAccessException => $"the data folder {folder} cannot be written.",
+            _ => e.Message,
+        };
     }
 }

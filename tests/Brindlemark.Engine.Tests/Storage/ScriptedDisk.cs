@@ -27,7 +27,7 @@ internal sealed class ScriptedDisk : StoreDisk
     public override void WriteDurably(string path, ReadOnlySpan<byte> content)
     {
         Step("write", path);
-        if (DiskFull) throw new IOException("No space left on device : '" + path + "'");
+        if (DiskFull) throw new IOException("No space left on device : '" + path + "'", 28); // ENOSPC, as .NET raises it
         base.WriteDurably(path, content);
     }
 

@@ -83,7 +83,7 @@ public sealed class StoreDiskFailureTests : IDisposable
         Assert.False(store.Save());
         Assert.False(store.Save());
 
-        Assert.Contains("No space left on device", store.SaveProblem);
+        Assert.Equal("the disk is full.", store.SaveProblem);
         Assert.Equal(3, store.GetInt("wave"));
         Assert.Equal(live, File.ReadAllBytes(folder.File("store.json")));
         Assert.Equal(backup, File.ReadAllBytes(folder.File("store.json.bak")));
@@ -130,5 +130,20 @@ public sealed class StoreDiskFailureTests : IDisposable
         // A store that had to come from the backup has no other previous save to offer.
         File.Delete(folder.File("store.json"));
         Assert.Null(KeyValueStore.Open(folder.Path).GetBackupString("record"));
+    }
+
+    public static TheoryData<Exception, string> Reasons => new()
+    {
+        { new IOException("No space left on device : '/d/store.json.tmp'", OperatingSystem.IsWindows() ? 112 : 28), "the disk is full." },
+        { new IOException("Read-only file system : '/d/store.json.tmp'", OperatingSystem.IsWindows() ? 19 : 30), "the data folder /d is on a read-only disk." },
+        { new UnauthorizedAccessException("Access to the path '/d/store.json.tmp' is denied."), "the data folder /d cannot be written." },
+        { new IOException("Directory not empty : '/d/store.json'", OperatingSystem.IsWindows() ? 145 : 39), "Directory not empty : '/d/store.json'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reasons))]
+    public void A_failed_save_is_explained_in_the_players_words_where_the_cause_is_known(Exception failure, string reason)
+    {
+        Assert.Equal(reason, KeyValueStore.ForPlayer(failure, "/d"));
     }
 }
