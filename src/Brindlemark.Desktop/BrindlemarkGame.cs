@@ -1,3 +1,4 @@
+using System.Runtime;
 using Brindlemark.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -113,8 +114,9 @@ public sealed class BrindlemarkGame : Game
         if (atlas != null || !firstFrameShown || atlasBuild is not { IsCompleted: true }) return;
         atlas = AtlasTexture.Create(GraphicsDevice, atlasBuild.Result);
         atlasBuild = null;
-        Log.Info($"Sprite atlas {atlas.Atlas.Width}x{atlas.Atlas.Height}, {atlas.Atlas.Regions.Count} sprites, drawn in {atlas.Atlas.BuildTime.TotalMilliseconds:0} ms");
+        Log.Info("Sprite atlas " + atlas.Summary);
         sceneRenderer = new SceneRenderer(GraphicsDevice, atlas.Texture, fonts);
+        ReturnStartupMemory();
     }
 
     static GameFonts? LoadFonts(string? fontPath)
@@ -242,6 +244,18 @@ public sealed class BrindlemarkGame : Game
         if (SceneManager.GetSceneByBuildIndex((int)Scenes.MainMenu) == null && SceneManager.GetSceneByBuildIndex((int)Scenes.Gameplay) == null) return;
         readyLogged = true;
         Log.Info(FormattableString.Invariant($"Ready after {StartupClock.Milliseconds} ms"));
+        ReturnStartupMemory();
+    }
+
+    /// <summary>
+    /// Start-up leaves tens of megabytes of garbage (drawn sprites, the atlas page and its mipmaps, content
+    /// files, the scene being built); a battle then allocates nothing, so the heap would keep that size for
+    /// the whole run. One full, compacting collection gives it back to the system.
+    /// </summary>
+    static void ReturnStartupMemory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     protected override void Draw(GameTime gameTime)

@@ -7,12 +7,16 @@ public sealed class AtlasTexture : IDisposable
 {
     AtlasTexture(Texture2D texture, AtlasBuilder atlas)
     {
-        Texture = texture; Atlas = atlas;
+        Texture = texture;
+        // The page's pixels live on the GPU now; only the figures are kept, so the 16 MB copy can go.
+        Summary = FormattableString.Invariant($"{atlas.Width}x{atlas.Height}, {atlas.Regions.Count} sprites, drawn in {atlas.BuildTime.TotalMilliseconds:0} ms");
     }
 
     /// <summary>Premultiplied-alpha page 0: draw it with <c>BlendState.AlphaBlend</c>.</summary>
     public Texture2D Texture { get; }
-    public AtlasBuilder Atlas { get; }
+
+    /// <summary>Size, sprite count and drawing time, for the log.</summary>
+    public string Summary { get; }
 
     /// <summary>Draws (or takes an already drawn) atlas, uploads it and registers the sprite regions.</summary>
     public static AtlasTexture Create(GraphicsDevice device, AtlasBuilder? atlas = null)
