@@ -114,6 +114,23 @@ public class GameplayManager : Component
         Tween.To(0f, 1f, 0.5f, v => group.alpha = v).SetEase(Ease.OutSine).SetTarget(group).OnComplete(FadeDone, this);
     }
 
+    int seenWidth, seenHeight, recentreFrames;
+
+    // A window resized during a battle moves the panels: the field is centred between them again, also on
+    // the next frame, once the safe area and the canvas have followed the new size.
+    protected override void LateUpdate()
+    {
+        if (Screen.width != seenWidth || Screen.height != seenHeight)
+        {
+            if (seenWidth != 0 || seenHeight != 0) recentreFrames = 2;
+            seenWidth = Screen.width;
+            seenHeight = Screen.height;
+        }
+        if (recentreFrames == 0) return;
+        recentreFrames--;
+        SetGamePanelPosition();
+    }
+
     /// <summary>Puts the battlefield midway between the two attribute panels (x 0, z 0).</summary>
     public void SetGamePanelPosition()
     {

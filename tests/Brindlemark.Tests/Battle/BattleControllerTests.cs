@@ -73,6 +73,33 @@ public class BattleControllerTests : BattleTestBase
     }
 
     [Theory]
+    [InlineData(1080, 2400)] // taller than 9:16
+    [InlineData(1440, 1920)] // wider
+    [InlineData(1080, 1600)] // shorter
+    public void After_a_resize_the_field_is_centred_between_the_panels_again(int width, int height)
+    {
+        StartBattle();
+        HoldWaves();
+        StepSeconds(2f); // the start zoom has settled
+        Screen.width = width; Screen.height = height;
+        Screen.safeArea = new Rect(0, 0, width, height);
+        Step(2);
+
+        static float ScreenY(RectTransform rect, int corner)
+        {
+            Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+            rect.GetWorldCorners(corners);
+            var canvas = Canvas.Of(rect)!;
+            System.Numerics.Matrix3x2.Invert(canvas.transform.localToWorld, out var toCanvas);
+            return canvas.CanvasToScreen(System.Numerics.Vector2.Transform(corners[corner], toCanvas)).Y;
+        }
+        float barBottom = ScreenY(Manager.attributePanelTop!, 0);
+        float panelTop = ScreenY(Manager.attributePanelBottom!, 1);
+        float tower = Camera.main!.WorldToScreenPoint(Tower.transform.position).Y;
+        Assert.InRange(tower, (barBottom + panelTop) / 2 - 2, (barBottom + panelTop) / 2 + 2);
+    }
+
+    [Theory]
     [InlineData(0.8f, false)]  // beside the tower: where it was asked
     [InlineData(3.9f, true)]   // near the right edge: pulled in until its end fits
     [InlineData(-4.6f, true)]  // past the left edge: pushed in
