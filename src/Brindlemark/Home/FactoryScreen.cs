@@ -22,6 +22,8 @@ public class FactoryScreen : AttributeScreen
     // The factory opens on its first tab at once; nothing rises in front of it.
     protected override float FirstTabDelaySeconds => 0;
 
+    protected override string ListingName => "factory";
+
     protected override void Start()
     {
         RefreshPurse();

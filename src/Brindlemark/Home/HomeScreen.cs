@@ -48,6 +48,7 @@ public class HomeScreen : ScreenPanel
     public Action? openDailyReward, openDiceRoll, openProfile, openStats, refreshWavePanel, diceEventCheck;
 
     readonly Callback onCurrency;
+    static readonly Action currencyLanded = () => EventManager.TriggerEvent(EventID.Update_Currency);
     readonly (Func<HomeScreen, CustomButton?> button, Action handler)[] bindings;
     CountUpLabel? goldCount, gemCount;
     Coroutine? idleTimer;
@@ -378,13 +379,19 @@ public class HomeScreen : ScreenPanel
         data.lastIdleRewardDate = SaveDates.Format(LocalNow);
         SaveDates.TryParse(data.lastIdleRewardDate, out lastRewardTime);
         int coins = accumulatedCoins, diamonds = accumulatedDiamonds, gems = accumulatedGems;
-        HomeFlyIn.Coins(coins, () => { Constants.GoldCoin += coins; EventManager.TriggerEvent(EventID.Update_Currency); });
-        HomeFlyIn.Diamonds(diamonds, () => { Constants.Diamond += diamonds; EventManager.TriggerEvent(EventID.Update_Currency); });
-        HomeFlyIn.Gems(gems, () => { Constants.Gems += gems; EventManager.TriggerEvent(EventID.Update_Currency); });
+        // Into the record at once, on screen when the coins land: a game closed mid-flight must not lose a
+        // pot whose period has already restarted.
+        Constants.GoldCoin += coins;
+        Constants.Diamond += diamonds;
+        Constants.Gems += gems;
+        HomeFlyIn.Coins(coins, currencyLanded);
+        HomeFlyIn.Diamonds(diamonds, currencyLanded);
+        HomeFlyIn.Gems(gems, currencyLanded);
         int world = Math.Clamp(data.currentSelectedWorld, 0, 2);
         if (world < data.goldEarned.Length) data.goldEarned[world] += coins;
         if (world < data.gemEarned.Length) data.gemEarned[world] += gems;
         AttributionEventManager.SendEvent(AttributionEventManager.AF_Idle_Reward_Claim, "1");
+        Log.Info($"Idle reward collected: {coins} gold, {diamonds} diamonds, {gems} gems");
         accumulatedCoins = accumulatedDiamonds = accumulatedGems = 0;
         ScheduleFullNotice();
         RestartIdleTimer();

@@ -117,7 +117,9 @@ public class HomeScreenTests : GameTestBase
         hub.OnClick_CollectIdleReward();
         hub.OnClick_CollectIdleReward(); // a second press while the clock is checked pays nothing more
         Step(2);
-        Assert.Equal(1000, data.GoldCoin); // nothing credited before the coins land
+        // In the record at once (a game closed mid-flight keeps it), on the counter once the coins land.
+        Assert.Equal(1050, data.GoldCoin);
+        Assert.Equal("1,000", hub.goldCoinText!.text);
         Assert.Equal(SaveDates.Format(LocalNow), data.lastIdleRewardDate);
         StepSeconds(5f);
 

@@ -93,6 +93,9 @@ public class AttributeScreen : ScreenPanel
     /// <summary>How long after the first start the first tab opens; the battle waits for its panel to rise.</summary>
     protected virtual float FirstTabDelaySeconds => FirstTabDelay;
 
+    /// <summary>Names the screen in its log line.</summary>
+    protected virtual string ListingName => "battle";
+
     protected override void Start()
     {
         for (int i = 0; i < tabPanels.Count; i++)
@@ -100,6 +103,7 @@ public class AttributeScreen : ScreenPanel
             tabPanels[i].gameObject.SetActive(false);
             tabPanels[i].InitializeAttributes();
         }
+        Log.Info($"Attributes listed ({ListingName}): damage {attackText?.text}, attack speed {attackSpeedText?.text}, health {healthText?.text}");
         if (FirstTabDelaySeconds <= 0) showFirstTab();
         else Tween.DelayedCall(FirstTabDelaySeconds, showFirstTab).SetTarget(this);
     }

@@ -39,6 +39,7 @@ public class FactoryAttributeItem : AttributeItemBase
         var saved = data.savedData;
         saved.numberOfUpgradeDone += 1;
         saved.savedInitialValue = value.currentValue;
+        Log.Info($"Factory upgrade: {data.attributeClassName} level {saved.numberOfUpgradeDone}, value {value.currentValue.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)}");
         Bump();
     }
 

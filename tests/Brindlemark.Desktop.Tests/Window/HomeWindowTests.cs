@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Brindlemark.Desktop.Tests;
+
+/// <summary>The loop between battles in the real window: the factory, a locked world and the idle pot.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class HomeWindowTests
+{
+    // Points on a 540 x 960 window, as fractions.
+    const double TabY = 0.948, FactoryTabX = 0.375, HomeTabX = 0.625;
+    const double BattleX = 0.5, BattleY = 0.49;
+    const double DamageBuyX = 0.85, DamageBuyY = 0.237;
+    const double CollectX = 0.78, CollectY = 0.66;
+
+    /// <summary>A returning player's record, quiet, with the time service pointed at a port that refuses at once.</summary>
+    static void Seed(TempDataFolder data, Dictionary<string, object> fields)
+    {
+        var record = new Dictionary<string, object>
+        {
+            ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["MusicEffect"] = 0, ["bestWave"] = new[] { 10, 1, 1 },
+        };
+        foreach (var (k, v) in fields) record[k] = v;
+        File.WriteAllText(data.File("store.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = JsonSerializer.Serialize(record) }));
+        File.WriteAllText(data.File("settings.json"), "{ \"timeServiceHost\": \"127.0.0.1:1\" }");
+    }
+
+    static JsonElement SavedRecord(TempDataFolder data)
+    {
+        using var store = JsonDocument.Parse(File.ReadAllText(data.File("store.json")));
+        return JsonDocument.Parse(store.RootElement.GetProperty("Brindlemark_SavedDataV3").GetString()!).RootElement.Clone();
+    }
+
+    /// <summary>Presses a point (moved a pixel each time: xdotool waits for the pointer to move) until the log shows the state.</summary>
+    static void PressUntil(HostProcess host, double x, double y, string state)
+    {
+        for (int i = 0; i < 20 && !host.ReadLog().Contains(state, StringComparison.Ordinal); i++)
+        {
+            host.Click(x + i * 0.002, y);
+            Thread.Sleep(400);
+        }
+        host.WaitForLog(state);
+    }
+
+    static HostProcess StartAtHub(TempDataFolder data)
+    {
+        var host = HostProcess.Start(data.Path);
+        host.WaitForLog("Hub ready");
+        Assert.DoesNotContain("Toast: An internet Connection", host.ReadLog()); // these tests need a network interface up
+        return host;
+    }
+
+    [DesktopFact]
+    public void A_level_bought_in_the_factory_is_where_the_next_battle_starts()
+    {
+        using var data = new TempDataFolder();
+        Seed(data, new() { ["GoldCoin"] = 500 });
+        using var host = StartAtHub(data);
+        host.Click(FactoryTabX, TabY);
+        var listed = host.WaitForLog("Attributes listed (factory): damage ");
+        Assert.Contains("damage 10.00", listed);
+
+        // The factory slides in for 0.35 s after it lists; press until one level is bought (one per press).
+        PressUntil(host, DamageBuyX, DamageBuyY, "Factory upgrade: ");
+        var bought = host.WaitForLog("Factory upgrade: AttackDamage level 1, value ");
+        string value = bought[(bought.IndexOf("value ", StringComparison.Ordinal) + 6)..].Trim();
+        Assert.NotEqual("10.00", value);
+
+        host.Click(HomeTabX, TabY);
+        // The tabs slide for 0.35 s; a press during the slide misses, so press until the battle loads.
+        PressUntil(host, BattleX, BattleY, "Scene loaded: Gameplay");
+        var battle = host.WaitForLog("Attributes listed (battle): damage ");
+        Assert.Contains("damage " + value + ",", battle);
+        host.CloseWindow();
+        host.WaitForExit();
+    }
+
+    [DesktopFact]
+    public void Battle_on_a_locked_world_toasts_and_stays_home()
+    {
+        using var data = new TempDataFolder();
+        Seed(data, new() { ["currentSelectedWorld"] = 1 });
+        using var host = StartAtHub(data);
+        host.Click(BattleX, BattleY);
+        host.WaitForLog("Toast: Complete Wave 40 to Unlock !");
+        host.CloseWindow();
+        host.WaitForExit();
+        Assert.DoesNotContain("Scene loaded: Gameplay", host.ReadLog());
+    }
+
+    [DesktopFact]
+    public void Collect_pays_the_full_pot_into_the_record()
+    {
+        using var data = new TempDataFolder();
+        var dayAgo = DateTime.Now.AddDays(-1).ToString("G", CultureInfo.InvariantCulture);
+        Seed(data, new() { ["GoldCoin"] = 1000, ["Diamond"] = 5, ["Gems"] = 7, ["lastIdleRewardDate"] = dayAgo });
+        using var host = StartAtHub(data);
+        host.Click(CollectX, CollectY);
+        host.WaitForLog("Idle reward collected: 100 gold, 50 diamonds, 30 gems");
+        // Closed while the coins are still flying: the pot is in the record all the same.
+        host.CloseWindow();
+        host.WaitForExit();
+        var record = SavedRecord(data);
+        Assert.Equal(1100, record.GetProperty("GoldCoin").GetInt32());
+        Assert.Equal(55, record.GetProperty("Diamond").GetInt32());
+        Assert.Equal(37, record.GetProperty("Gems").GetInt32());
+    }
+}
