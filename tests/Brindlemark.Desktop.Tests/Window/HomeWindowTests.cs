@@ -13,12 +13,15 @@ public sealed class HomeWindowTests
     const double DamageBuyX = 0.85, DamageBuyY = 0.237;
     const double CollectX = 0.78, CollectY = 0.66;
 
-    /// <summary>A returning player's record, quiet, with the time service pointed at a port that refuses at once.</summary>
+    /// <summary>A returning player's record, quiet and with nothing popping up, with the time service pointed at a port that refuses at once.</summary>
     static void Seed(TempDataFolder data, Dictionary<string, object> fields)
     {
         var record = new Dictionary<string, object>
         {
-            ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["MusicEffect"] = 0, ["bestWave"] = new[] { 10, 1, 1 },
+            ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["MusicEffect"] = 0,
+            // Below the dice event's wave, rating asked, today's gift taken: no popup comes over the hub.
+            ["bestWave"] = new[] { 5, 1, 1 }, ["reviewGiven"] = 1,
+            ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(DateTimeOffset.Now),
         };
         foreach (var (k, v) in fields) record[k] = v;
         File.WriteAllText(data.File("store.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = JsonSerializer.Serialize(record) }));
