@@ -127,6 +127,24 @@ public class DiceRollGameScreenTests : DiceBoardTestBase
     }
 
     [Fact]
+    public void Each_face_rotation_turns_its_own_face_to_the_viewer_and_half_way_two_faces_show()
+    {
+        var board = OpenBoard(0);
+        var die = board.diceTransform!;
+        for (int face = 0; face < 6; face++)
+        {
+            die.rotation = board.diceFaceRotations[face];
+            die.Draw();
+            Assert.Equal(face, die.FaceUp);
+            Assert.False(die.sideFace!.gameObject.activeSelf);
+        }
+        die.rotation = new System.Numerics.Vector3(0, 0, 45); // between faces 1 and 2
+        die.Draw();
+        Assert.True(die.sideFace!.gameObject.activeSelf);
+        Assert.InRange(die.topFace!.rectTransform.localScale.X, 0.6f, 0.8f);
+    }
+
+    [Fact]
     public void Three_tumble_faces_are_distinct_and_never_the_rolled_one()
     {
         GameRandom.InitState(3);
