@@ -58,4 +58,18 @@ public class CareerTests : SimulatorTestBase
 
         Assert.Equal(worlds, reports.Select(r => r.world));
     }
+
+    [Fact]
+    public void A_new_players_first_twenty_battles_four_hours_apart_each_buy_a_factory_level_and_climb()
+    {
+        var reports = BattleSimulator.Run(new SimulationOptions { Seed = 2, Policy = "greedy", Battles = 21, HoursBetween = 4 }).ToList();
+
+        var first = reports[0];
+        Assert.True(first.revived && first.waveReached >= 6 && first.gameSeconds >= 180,
+            $"first battle: wave {first.waveReached}, {first.gameSeconds:0} s, revived {first.revived}");
+        var quiet = Enumerable.Range(1, 20).Where(i => reports[i].factoryUpgradesBought == reports[i - 1].factoryUpgradesBought).ToList();
+        Assert.True(quiet.Count == 0, "no factory level bought after battle(s) " + string.Join(", ", quiet));
+        Assert.True(reports[20].bestWave > reports[10].bestWave && reports[10].bestWave > first.bestWave,
+            $"best wave {first.bestWave}, {reports[10].bestWave}, {reports[20].bestWave} at battles 1, 11, 21");
+    }
 }
