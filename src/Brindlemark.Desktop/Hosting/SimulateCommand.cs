@@ -29,6 +29,10 @@ public static class SimulateCommand
             (o, v) => double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double h) && h >= 0 && h <= 24 * 365 ? o with { HoursBetween = h } : null),
         new("--data-dir", "DIR", "read and update the record in DIR, as played battles would (default: a new record in memory)", "--data-dir takes a folder",
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { DataDir = v }),
+        new("--summary", null, "end with one JSON line of the p10, median and p90 (nearest rank) of the waves reached and the game minutes", "",
+            (o, _) => o with { Summary = true }),
+        new("--plot", "FILE.png", "draw the histograms of the waves reached and the game minutes into FILE.png", "--plot takes a file name ending in .png",
+            (o, v) => PlotFile.HasPngName(v) ? o with { PlotPath = v } : null),
     ];
 
     public static string Usage =>
@@ -56,6 +60,8 @@ public static class SimulateCommand
             return 0;
         }
         if (!TryParse(args, out var options, out var problem)) return Refuse(problem, Program.UsageExitCode, withUsage: true);
+        if (options.PlotPath != null && PlotFile.Problem(options.PlotPath) is string plotProblem)
+            return Refuse(plotProblem, Program.UsageExitCode, withUsage: false);
 
         DataFolderLock? folderLock = null;
         try
@@ -85,6 +91,7 @@ public static class SimulateCommand
 
     static int Simulate(SimulationOptions options)
     {
+        var summary = new SimulationSummary();
         try
         {
             foreach (var report in BattleSimulator.Run(options))
@@ -97,12 +104,28 @@ public static class SimulateCommand
                     return Refuse($"the record could not be saved in {options.DataDir}: {store.SaveProblem}", 1, withUsage: false);
                 Console.Out.WriteLine(report.ToJson());
                 Console.Out.Flush();
+                summary.Add(report);
             }
+            if (options.Summary) Console.Out.WriteLine(summary.ToJson());
+            if (options.PlotPath != null) return Plot(summary, options.PlotPath);
             return 0;
         }
         catch (InvalidOperationException e)
         {
             return Refuse(e.Message, 1, withUsage: false);
+        }
+    }
+
+    static int Plot(SimulationSummary summary, string path)
+    {
+        try
+        {
+            PlotFile.Write(path, HistogramPlot.Draw(summary, TextPainter.ForGameFont()));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return Refuse($"the plot could not be written to {path}: {e.Message}", 1, withUsage: false);
         }
     }
 

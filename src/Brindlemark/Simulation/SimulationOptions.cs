@@ -16,4 +16,8 @@ public sealed record SimulationOptions
     public string? DataDir { get; init; }
     /// <summary>A battle that lasts longer than this in game time is ended as if by the player.</summary>
     public double MaxGameSeconds { get; init; } = 6 * 3600;
+    /// <summary>End with one line of the percentiles of the waves reached and the game minutes.</summary>
+    public bool Summary { get; init; }
+    /// <summary>A PNG file to draw the histograms of the waves reached and the game minutes into.</summary>
+    public string? PlotPath { get; init; }
 }
