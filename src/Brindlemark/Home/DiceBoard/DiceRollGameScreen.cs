@@ -69,8 +69,7 @@ public class DiceRollGameScreen : ScreenPanel
             noButton?.onClick.Invoke();
             return true;
         }
-        if (blocker != null && blocker.activeSelf) return true;
-        return base.OnBackKey();
+        return IsBusy || base.OnBackKey();
     }
 
     /// <summary>A roll or a move is under way (the blocker is up).</summary>

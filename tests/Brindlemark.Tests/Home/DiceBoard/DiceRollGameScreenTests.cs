@@ -117,6 +117,26 @@ public class DiceRollGameScreenTests : DiceBoardTestBase
     }
 
     [Fact]
+    public void Back_waits_while_the_token_moves_takes_the_single_reward_at_an_offer_and_otherwise_closes_the_board()
+    {
+        var board = OpenBoard(10);
+        board.blocker!.SetActive(true);
+        board.StartCoroutine(board.MovePlayer(3, false));
+        Step();
+        Assert.True(ScreenManager.Get!.HandleBackKey());
+        Assert.True(board.IsShown); // moving: the key is held
+        for (int i = 0; i < 300 && !board.IsOfferOpen; i++) Step();
+        Assert.True(board.IsOfferOpen);
+        Assert.True(ScreenManager.Get.HandleBackKey());
+        Assert.False(board.IsOfferOpen);
+        for (int i = 0; i < 300 && board.blocker.activeSelf; i++) Step();
+        StepSeconds(3f);
+        Assert.Equal(1150, Save.GoldCoin); // declined: the single amount
+        Assert.True(ScreenManager.Get.HandleBackKey());
+        Assert.False(board.IsShown);
+    }
+
+    [Fact]
     public void Backward_moves_stop_at_the_first_cell()
     {
         var board = OpenBoard(2);
