@@ -19,6 +19,8 @@ public sealed class FloatingTextTemplate
     }
 
     public Prefab Prefab { get; }
+    /// <summary>How far above its position the text is drawn (world units).</summary>
+    public float Lift { get; init; }
     public Transform Parent { get; }
     public int IdleCount => pool.IdleCount;
 

@@ -207,8 +207,13 @@ public class GameplayManager : Component
     /// <summary>Texts shown at about the same moment stack upward instead of piling up.</summary>
     public readonly FloatingTextStack textStack = new();
 
-    void Float(FloatingTextTemplate? template, Vector3 position, float rise, float life, string? text = null) =>
-        template?.Show(textStack.Place(position, Time.time), rise, life, text);
+    // The stack compares where the texts are drawn, which is their lift above where they were asked for.
+    void Float(FloatingTextTemplate? template, Vector3 position, float rise, float life, string? text = null)
+    {
+        if (template == null) return;
+        var lift = new Vector3(0, template.Lift, 0);
+        template.Show(textStack.Place(position + lift, Time.time) - lift, rise, life, text);
+    }
 
     public void ShowCritDamage(Vector3 position) => Float(critText, position, 1f, 1f);
     public void ShowStunDamage(Vector3 position) => Float(stunText, position, 1f, 1f);

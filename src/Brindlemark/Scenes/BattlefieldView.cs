@@ -108,7 +108,7 @@ public static class BattlefieldView
     };
 
     static FloatingTextTemplate Text(string name, string text, Color color, float size, Transform parent, string? icon = null, float lift = 0f) =>
-        new(BattleTemplates.TextPrefab(name, text, color, size, icon, lift), parent);
+        new(BattleTemplates.TextPrefab(name, text, color, size, icon, lift), parent) { Lift = lift };
 
     static Transform Child(string name, Transform parent)
     {

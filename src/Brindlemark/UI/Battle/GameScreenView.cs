@@ -77,9 +77,18 @@ public static class GameScreenView
         screen.simpleBG = Sprites.Get(SpriteNames.CircleButton);
         screen.premiumBG = Sprites.Get(SpriteNames.CircleButtonPressed);
 
-        screen.speedText = UiKit.Label("SpeedLabel", rt, SpeedCycle.Normal.Label, 26, accent);
+        screen.speedText = UiKit.Label("SpeedLabel", rt, SpeedCycle.Normal.Label, 26, Color.Clear);
         screen.speedText.rectTransform.Fill(8, 8, 8, 8);
-        screen.speedText.lineSpacing = 0.92f;
+        // What shows: the word small over the figure large, read from the label above.
+        var face = rt.gameObject.AddComponent<SpeedLabelFace>();
+        face.source = screen.speedText;
+        face.word = UiKit.Label("SpeedWord", rt, "", 22, accent);
+        face.word.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(ButtonSize - 16, 28), new Vector2(0, 22), new Vector2(0.5f, 0.5f));
+        face.figure = UiKit.Label("SpeedFigure", rt, "", 40, Palette.TextPrimary);
+        face.figure.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(ButtonSize - 12, 48), new Vector2(0, -12), new Vector2(0.5f, 0.5f));
+        face.figure.enableAutoSizing = true;
+        face.figure.fontSizeMin = 28;
+        face.figure.fontSizeMax = 40;
         screen.premiumSpeedText = UiKit.Label("PremiumLabel", rt, "", 38, Palette.Gold);
         screen.premiumSpeedText.rectTransform.Fill(6, 6, 6, 6);
 
