@@ -40,7 +40,7 @@ public static class MainMenuScene
         tabs.canvasRect = canvas.rectTransform;
         BuildTabBar(safe, tabs, new ScreenPanel[] { shop, factory, home, cards });
         SettingScreenView.Build(safe, isGameplay: false);
-        if (DebugScreen.Enabled) DebugScreenView.Build(safe);
+        if (DebugScreen.Enabled) DebugScreenView.Build(safe, atHome: true);
 
         home.openProfile = ProfileScreenView.Build(canvas.transform).Show;
         home.openStats = StatsScreenView.Build(canvas.transform).Show;

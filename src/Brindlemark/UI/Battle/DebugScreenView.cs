@@ -6,12 +6,15 @@ namespace Brindlemark;
 /// <summary>Lays out the developer panel: a small gear button under the top bar and the panel it opens.</summary>
 public static class DebugScreenView
 {
-    public static DebugScreen Build(RectTransform safe)
+    /// <param name="atHome">At home the button sits at the left, clear of the hub's world card and settings.</param>
+    public static DebugScreen Build(RectTransform safe, bool atHome = false)
     {
         var root = UiKit.Node("DebugScreen", safe).Fill();
         var screen = root.gameObject.AddComponent<DebugScreen>();
         screen.toggleButton = UiButtons.Round("DebugToggle", root, SpriteNames.Gear, Palette.TextInactive, out _, 72);
-        ((RectTransform)screen.toggleButton.transform).Place(new Vector2(1, 1), new Vector2(72, 72), new Vector2(-40, -(GameplayScene.TopBarHeight + 16)));
+        var toggle = (RectTransform)screen.toggleButton.transform;
+        if (atHome) toggle.Place(new Vector2(0, 1), new Vector2(72, 72), new Vector2(16, -(HomeScreenView.PagerTop - 20)));
+        else toggle.Place(new Vector2(1, 1), new Vector2(72, 72), new Vector2(-40, -(GameplayScene.TopBarHeight + 16)));
 
         var panel = UiKit.Image("DebugPanel", root, SpriteNames.PanelPopup, Color.White, sliced: true);
         panel.raycastTarget = true;
