@@ -308,4 +308,32 @@ public class HomeScreenTests : GameTestBase
         Assert.False(hub.iButton!.activeSelf);
         if (!pops) Assert.Equal(claimed == 0 && tutorial, hub.iButton.activeSelf);
     }
+
+    [Fact]
+    public void The_developer_panel_at_home_adds_to_the_balances_and_sets_best_waves()
+    {
+        bool was = DebugScreen.Enabled;
+        DebugScreen.Enabled = true;
+        try
+        {
+            var hub = OpenHub(new SaveData { GoldCoin = 100, diceRollTicket = 1 });
+            var debug = GameObject.FindObjectOfType<DebugScreen>()!;
+            Assert.False(debug.silverButton!.gameObject.activeSelf);
+            debug.toggleButton!.onClick.Invoke();
+            Assert.True(debug.panel!.activeSelf);
+            debug.amountField!.text = "500";
+            debug.goldButton!.onClick.Invoke();
+            debug.ticketButton!.onClick.Invoke();
+            Assert.False(debug.panel.activeSelf);
+            StepSeconds(1f);
+            var data = ActiveGameData.Instance.saveData;
+            Assert.Equal((600, 501), (data.GoldCoin, data.diceRollTicket));
+            Assert.Equal(("600", "501"), (hub.goldCoinText!.text, hub.ticketText!.text));
+
+            debug.bestWave1Field!.text = "41";
+            debug.bestWave1Button!.onClick.Invoke();
+            Assert.Equal(41, data.bestWave[0]);
+        }
+        finally { DebugScreen.Enabled = was; }
+    }
 }
