@@ -1,16 +1,17 @@
 namespace Brindlemark;
 
 /// <summary>
-/// Home rewards fly to the hub's counters and are credited when they land. With no hub (a screen opened on
+/// Home rewards are paid when they are won and fly to the hub's counters, which catch up when they land. With no hub (a screen opened on
 /// its own) the landing runs at once, so a reward is never lost to a missing animation.
 /// </summary>
 public static class HomeFlyIn
 {
-    public static void Coins(int amount, Action? landed) => FlyIns.Coins(IconOf(h => h.goldCoinText), amount, landed);
+    /// <summary>Pays into the record now and flies to the hub's counter, which catches up on landing.</summary>
+    public static void PayCoins(int amount) => FlyIns.PayCoins(IconOf(h => h.goldCoinText), amount);
 
-    public static void Diamonds(int amount, Action? landed) => FlyIns.Diamonds(IconOf(h => h.diamondCoinText), amount, landed);
+    public static void PayDiamonds(int amount) => FlyIns.PayDiamonds(IconOf(h => h.diamondCoinText), amount);
 
-    public static void Gems(int amount, Action? landed) => FlyIns.Gems(IconOf(h => h.gemCoinText), amount, landed);
+    public static void PayGems(int amount) => FlyIns.PayGems(IconOf(h => h.gemCoinText), amount);
 
     // The counter's chip icon, where the battle's fly-ins aim too.
     static Engine.Transform? IconOf(Func<HomeScreen, Engine.Text?> counter)

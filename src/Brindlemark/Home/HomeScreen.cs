@@ -48,7 +48,6 @@ public class HomeScreen : ScreenPanel
     public Action? openDailyReward, openDiceRoll, openProfile, openStats, refreshWavePanel, diceEventCheck;
 
     readonly Callback onCurrency;
-    static readonly Action currencyLanded = () => EventManager.TriggerEvent(EventID.Update_Currency);
     readonly (Func<HomeScreen, CustomButton?> button, Action handler)[] bindings;
     CountUpLabel? goldCount, gemCount;
     Coroutine? idleTimer;
@@ -381,12 +380,9 @@ public class HomeScreen : ScreenPanel
         int coins = accumulatedCoins, diamonds = accumulatedDiamonds, gems = accumulatedGems;
         // Into the record at once, on screen when the coins land: a game closed mid-flight must not lose a
         // pot whose period has already restarted.
-        Constants.GoldCoin += coins;
-        Constants.Diamond += diamonds;
-        Constants.Gems += gems;
-        HomeFlyIn.Coins(coins, currencyLanded);
-        HomeFlyIn.Diamonds(diamonds, currencyLanded);
-        HomeFlyIn.Gems(gems, currencyLanded);
+        HomeFlyIn.PayCoins(coins);
+        HomeFlyIn.PayDiamonds(diamonds);
+        HomeFlyIn.PayGems(gems);
         int world = Math.Clamp(data.currentSelectedWorld, 0, 2);
         if (world < data.goldEarned.Length) data.goldEarned[world] += coins;
         if (world < data.gemEarned.Length) data.gemEarned[world] += gems;

@@ -49,4 +49,20 @@ public class DailyHubTests : HomeSceneTestBase
         Assert.False(Hub.iButton!.activeSelf);
         Assert.Contains(Analytics.Events, e => e == ("AF_Daily_Reward_2X", "1"));
     }
+
+    [Fact]
+    public void A_claimed_day_is_in_the_record_before_its_coins_land_and_on_the_counter_after()
+    {
+        EnterHub(online: true, 1, "2026-12-22T20:00:00+00:00");
+        for (int i = 0; i < 500 && !Daily.IsReady; i++) { Step(); Thread.Sleep(2); }
+        int gold = Save.GoldCoin;
+        string shown = Hub.goldCoinText!.text;
+        Daily.claim2xButton!.onClick.Invoke();
+        Step();
+        // A game closed now must keep the reward: the claim itself is already in the record.
+        Assert.Equal(gold + 2 * 450, Save.GoldCoin);
+        Assert.Equal(shown, Hub.goldCoinText.text);
+        StepSeconds(10f);
+        Assert.Equal(NumberText.Balance(Save.GoldCoin), Hub.goldCoinText.text);
+    }
 }

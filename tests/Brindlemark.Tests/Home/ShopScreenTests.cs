@@ -47,6 +47,16 @@ public class ShopScreenTests : HomeSceneTestBase
     }
 
     [Fact]
+    public void A_claimed_step_is_in_the_record_while_its_coins_are_still_flying()
+    {
+        var shop = OpenShop(5);
+        shop.unlock3xButton!.onClick.Invoke();
+        Step();
+        // The step is spent at once, so its gold must be too: a game closed mid-flight keeps both.
+        Assert.Equal((110, 4), (Save.GoldCoin, Save.enabled_3_adCount));
+    }
+
+    [Fact]
     public void A_finished_pass_shows_every_segment_claimed_and_offers_nothing()
     {
         var shop = OpenShop(0);

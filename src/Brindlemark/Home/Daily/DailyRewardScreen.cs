@@ -186,16 +186,15 @@ public class DailyRewardScreen : ScreenPanel
         data.goldEarned[world] += gold;
         data.gemEarned[world] += gems;
 
-        if (goldCoinReward > 0) HomeFlyIn.Coins(gold, () => { Constants.GoldCoin = Saturating.Add(Constants.GoldCoin, gold); CurrencyChanged(); });
-        if (diamondReward > 0) HomeFlyIn.Diamonds(diamonds, () => { Constants.Diamond = Saturating.Add(Constants.Diamond, diamonds); CurrencyChanged(); });
-        if (gemReward > 0) HomeFlyIn.Gems(gems, () => { Constants.Gems = Saturating.Add(Constants.Gems, gems); CurrencyChanged(); });
+        // Paid before the fly-ins: the claim is already saved, so a game closed mid-flight must not lose it.
+        HomeFlyIn.PayCoins(gold);
+        HomeFlyIn.PayDiamonds(diamonds);
+        HomeFlyIn.PayGems(gems);
 
         AttributionEventManager.SendEvent(AttributionEventManager.AF_Daily_Reward_2X, "1");
         ScreenManager.Get?.GetScreen<HomeScreen>()?.CheckForRewardIButton();
         Hide();
     }
-
-    static void CurrencyChanged() => EventManager.TriggerEvent(EventID.Update_Currency);
 
     public void OnClick_Close() => Hide();
 }

@@ -257,13 +257,11 @@ public class DiceRollGameScreen : ScreenPanel
         var icon = counter?.transform.parent?.GetChild(0);
         Action landed = () =>
         {
-            if (gems) Constants.Gems += amount;
-            else Constants.GoldCoin += amount;
             RefreshBalances();
             EventManager.TriggerEvent(EventID.Update_Currency);
         };
-        if (gems) FlyIns.Gems(icon, amount, landed);
-        else FlyIns.Coins(icon, amount, landed);
+        if (gems) FlyIns.PayGems(icon, amount, landed);
+        else FlyIns.PayCoins(icon, amount, landed);
     }
 
     void OpenDoubleIt(bool gems, int quantity)

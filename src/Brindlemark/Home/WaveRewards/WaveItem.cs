@@ -86,15 +86,10 @@ public class WaveItem : Component
     {
         int gain = WaveRewardRules.Gold(world, wave);
         if (collectPrevious) gain += CollectAllPreviousWaves();
-        // Credited at once; the fly-in is only the show.
-        Constants.GoldCoin = Saturating.Add(Constants.GoldCoin, gain);
-        EventManager.TriggerEvent(EventID.Update_Currency);
-        HomeFlyIn.Coins(gain, CurrencyLanded);
+        HomeFlyIn.PayCoins(gain);
         WaveRewardRules.Collected(ActiveGameData.Instance.saveData, world).Add(wave);
         Set(wave, false, false);
     }
-
-    static readonly Action CurrencyLanded = () => EventManager.TriggerEvent(EventID.Update_Currency);
 
     /// <summary>Collects the older rewards of the world not yet collected; returns their gold.</summary>
     public int CollectAllPreviousWaves()

@@ -102,8 +102,8 @@ public class ShopScreen : ScreenPanel
         int n = Save.enabled_3_adCount;
         if (n <= 0) return;
         var step = AdPassStep.For(n);
-        if (step.Gold > 0) FlyIns.Coins(currencyPanel, step.Gold, () => Credit(gold: step.Gold, gems: 0));
-        if (step.Gems > 0) FlyIns.Gems(currencyPanel, step.Gems, () => Credit(gold: 0, gems: step.Gems));
+        FlyIns.PayCoins(currencyPanel, step.Gold);
+        FlyIns.PayGems(currencyPanel, step.Gems);
         ColourSegment(n - 1);
         Save.enabled_3_adCount = n - 1;
         selectedItem?.gameObject.SetActive(true);
@@ -121,12 +121,6 @@ public class ShopScreen : ScreenPanel
         TrackChanged?.Invoke(left);
     }
 
-    static void Credit(int gold, int gems)
-    {
-        Constants.GoldCoin = Saturating.Add(Constants.GoldCoin, gold);
-        Constants.Gems = Saturating.Add(Constants.Gems, gems);
-        EventManager.TriggerEvent(EventID.Update_Currency);
-    }
 
     void ShowCompleted()
     {

@@ -6,6 +6,31 @@ namespace Brindlemark;
 /// <summary>Currency fly-ins aimed at a counter on screen; without the fly-in the reward still arrives.</summary>
 public static class FlyIns
 {
+    static readonly Action CurrencyLanded = () => EventManager.TriggerEvent(EventID.Update_Currency);
+
+    // A won reward goes into the record before it flies: a game closed mid-flight keeps it. The counters
+    // catch up when it lands (landed, or Update_Currency).
+    public static void PayCoins(Transform? target, int amount, Action? landed = null)
+    {
+        if (amount <= 0) return;
+        Constants.GoldCoin = Saturating.Add(Constants.GoldCoin, amount);
+        Coins(target, amount, landed ?? CurrencyLanded);
+    }
+
+    public static void PayGems(Transform? target, int amount, Action? landed = null)
+    {
+        if (amount <= 0) return;
+        Constants.Gems = Saturating.Add(Constants.Gems, amount);
+        Gems(target, amount, landed ?? CurrencyLanded);
+    }
+
+    public static void PayDiamonds(Transform? target, int amount, Action? landed = null)
+    {
+        if (amount <= 0) return;
+        Constants.Diamond = Saturating.Add(Constants.Diamond, amount);
+        Diamonds(target, amount, landed ?? CurrencyLanded);
+    }
+
     public static void Coins(Transform? target, int amount, Action? done) => To(target, amount, done, static (f, aim, n, d) => f.ShowCoin(aim, n, d));
 
     public static void Gems(Transform? target, int amount, Action? done) => To(target, amount, done, static (f, aim, n, d) => f.ShowGem(aim, n, d));
