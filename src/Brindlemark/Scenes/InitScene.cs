@@ -119,6 +119,7 @@ public static class InitScene
         var mark = UiKit.Image("Mark", root, SpriteNames.Tower0, Palette.World(0).Accent.WithAlpha(0.9f));
         mark.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(220, 220), Vector2.Zero, new Vector2(0.5f, 0.5f));
         mark.gameObject.AddComponent<Spinner>().degreesPerSecond = 40f;
+        clouds.mark = mark.gameObject;
         loader.anim = clouds;
     }
 

@@ -48,16 +48,25 @@ public class SceneFlowTests : GameTestBase
         int heard = 0;
         EventManager.AddListener(EventID.Enemy_Die, _ => heard++);
 
+        var curtain = new GameObject("Clouds").AddComponent<CloudTransition>();
+        GameObject.DontDestroyOnLoad(curtain.gameObject);
+        var emblem = new GameObject("Mark");
+        emblem.transform.SetParent(curtain.transform, false);
+        curtain.mark = emblem;
+        loader.anim = curtain;
+
         float start = Time.time;
         loader.LoadScene(Scenes.MainMenu);
         StepSeconds(0.9f);
         Assert.NotNull(SceneManager.GetSceneByBuildIndex(2)); // clouds still closing
+        Assert.True(emblem.activeSelf);
         StepSeconds(0.1f);
         Assert.Null(SceneManager.GetSceneByBuildIndex(2));
         StepSeconds(2f);
         var menuAt = float.Parse(built[^1].Split('@')[1], System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(menuAt - start, 1.95f, 2.1f); // 0.95 s + a short load + 1 s hold
         Assert.False(loader.isLoading);
+        Assert.False(emblem.activeSelf); // gone as the clouds part, never beside the new scene's tower
 
         EventManager.TriggerEvent(EventID.Enemy_Die);
         Assert.Equal(0, heard);
