@@ -29,7 +29,15 @@ public class GameScreen : ScreenPanel
     public readonly List<Image> cardEmblems = new();
     public Sprite? emptyCard;
 
-    static readonly string[] WaveLabels = new string[512];
+    // Made up front: a battle reaching a new wave makes no string.
+    static readonly string[] WaveLabels = MakeWaveLabels(512);
+
+    static string[] MakeWaveLabels(int count)
+    {
+        var labels = new string[count];
+        for (int i = 0; i < count; i++) labels[i] = "Wave " + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return labels;
+    }
 
     readonly Callback onWaveUpdate, onWaveProgressUpdate, onAddSilver, onUpdateSilver, onAddGold, onUpdateCurrency;
     readonly Action onSpeed, onCard, onSetting;
@@ -292,11 +300,11 @@ public class GameScreen : ScreenPanel
         waveNumberText.text = WaveLabel(wave);
     }
 
-    /// <summary>"Wave " and the number; kept per wave, so a long battle makes each label once.</summary>
+    /// <summary>"Wave " and the number; the first 512 are made once for the whole run.</summary>
     public static string WaveLabel(int wave)
     {
         if ((uint)wave >= (uint)WaveLabels.Length) return "Wave " + NumberText.Format(wave);
-        return WaveLabels[wave] ??= "Wave " + NumberText.Format(wave);
+        return WaveLabels[wave];
     }
 
     (CountUpLabel? silver, CountUpLabel? gold, CountUpLabel? diamond, CountUpLabel? gem, CountUpLabel? ticket) Labels
