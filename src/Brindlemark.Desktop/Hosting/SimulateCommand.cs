@@ -17,6 +17,9 @@ public static class SimulateCommand
             (o, v) => Whole(v, 1, 3) is int w ? o with { World = w - 1 } : null),
         new("--seed", "S", "the same seed and record give the same battle (default 1)", "--seed takes a whole number",
             (o, v) => Whole(v, int.MinValue, int.MaxValue) is int s ? o with { Seed = s } : null),
+        new("--seed-code", "CODE", "play the battle of a seed code, as the game-over screen shows it (the same as its --world and --seed)", "--seed-code takes a battle's code, like 0000-0011",
+            (o, v) => SeedCode.TryDecode(v, out int w, out int s, out _) ? o with { World = w, Seed = s } : null,
+            v => { SeedCode.TryDecode(v, out _, out _, out string why); return why; }),
         new("--until-wave", "N", "end the round once wave N is reached", "--until-wave takes a wave number of 2 or more",
             (o, v) => Whole(v, 2, 100000) is int n ? o with { UntilWave = n } : null),
         new("--until-death", null, "play until the tower falls (default)", "",
@@ -176,7 +179,7 @@ public static class SimulateCommand
             var next = option.Apply(options, value);
             if (next is null)
             {
-                problem = $"{option.Expects}, not '{value}'";
+                problem = option.Why?.Invoke(value) ?? $"{option.Expects}, not '{value}'";
                 return false;
             }
             options = next;

@@ -37,6 +37,8 @@ public class GameplayManager : Component
     public GameObject gameplayPanel = null!;
     public RectTransform? attributePanelTop, attributePanelBottom;
     public System.Random randomGenerator = new();
+    /// <summary>The battle's seed: with the world it is the battle's <see cref="SeedCode"/>, and it replays the battle.</summary>
+    public int seed;
     public int startingGoldCoin;
     public int currentWave = 1;
     public Camera? mainCam;
@@ -64,7 +66,10 @@ public class GameplayManager : Component
     protected override void Awake()
     {
         Get = this;
-        randomGenerator = new System.Random(SeedOverride ?? Environment.TickCount);
+        seed = SeedOverride ?? System.Random.Shared.Next();
+        randomGenerator = new System.Random(seed);
+        // The waves are drawn from the global source, so it starts from the seed too (on another stream).
+        GameRandom.InitState(seed ^ 0x2545F491);
         int world = ActiveGameData.Instance.currentSelectedWorld;
         for (int i = 0; i < world_background.Count; i++)
         {

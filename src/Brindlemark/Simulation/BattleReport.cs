@@ -8,6 +8,8 @@ public sealed class BattleReport
     public int world { get; init; }
     public int seed { get; init; }
     public int battle { get; init; }
+    /// <summary>The battle's own world and seed: `simulate --seed-code` plays it again.</summary>
+    public string seedCode { get; init; } = "";
     public int waveReached { get; init; }
     /// <summary>The record's best wave in the battle's world, after the battle.</summary>
     public int bestWave { get; init; }

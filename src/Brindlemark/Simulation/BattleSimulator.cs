@@ -33,7 +33,8 @@ public static class BattleSimulator
     static BattleReport RunOne(SimulationOptions o, int index, Career career)
     {
         var wall = Stopwatch.StartNew();
-        int seed = unchecked(o.Seed * 7919 + index);
+        // The first battle plays the seed itself, so a battle's code replays it as the first of a run.
+        int seed = index == 0 ? o.Seed : unchecked(o.Seed * 7919 + index);
         HeadlessGame.Boot(career.Store, career.Folder);
         GameRandom.InitState(seed);   // after the boot, which clears every static
         PlatformServices.Clock = career.Clock;
@@ -107,6 +108,7 @@ public static class BattleSimulator
         {
             world = world + 1,
             seed = o.Seed,
+            seedCode = SeedCode.Encode(world, seed),
             battle = index + 1,
             waveReached = waveReached,
             bestWave = saved.bestWave[world],

@@ -74,6 +74,8 @@ public sealed class CommandLineTests
     [InlineData("--until-wave 1", "--until-wave takes a wave number of 2 or more, not '1'")]
     [InlineData("--policy smart", "--policy takes none or greedy, not 'smart'")]
     [InlineData("--battles", "--battles takes a count of 1 or more")]
+    [InlineData("--seed-code 4000-005D", "the seed code '4000-005D' does not check out: a character is mistyped")]
+    [InlineData("--seed-code", "--seed-code takes a battle's code, like 0000-0011")]
     [InlineData("--fast", "unknown option '--fast'")]
     [InlineData("7", "unexpected argument '7'")]
     public void A_bad_simulate_command_line_says_what_is_wrong_and_exits_2(string commandLine, string problem)
@@ -84,6 +86,14 @@ public sealed class CommandLineTests
         Assert.Contains("brindlemark simulate: " + problem, error);
         Assert.Contains("simulate --help", error);
         Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void A_seed_code_is_the_same_as_its_world_and_seed()
+    {
+        Assert.True(SimulateCommand.TryParse(["--seed-code", "4000-005c", "--until-wave", "3"], out var fromCode, out var problem), problem);
+        Assert.True(SimulateCommand.TryParse(["--world", "2", "--seed", "5", "--until-wave", "3"], out var fromNumbers, out problem), problem);
+        Assert.Equal(fromNumbers, fromCode);
     }
 
     [Fact]

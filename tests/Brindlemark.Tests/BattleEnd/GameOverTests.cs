@@ -52,6 +52,15 @@ public class GameOverTests : BattleScreensTestBase
     }
 
     [Fact]
+    public void The_result_shows_the_battle_s_seed_code()
+    {
+        StartPlaying(world: 2, seed: -31337);
+        EndWith(wave: 4, earned: 10);
+
+        Assert.Equal("SEED " + SeedCode.Encode(2, -31337), GameOver.seedText!.text);
+    }
+
+    [Fact]
     public void A_battle_over_at_wave_one_with_nothing_earned_pays_nothing_and_goes_home_after_one_second()
     {
         StartPlaying();

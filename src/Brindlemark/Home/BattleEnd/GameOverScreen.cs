@@ -20,6 +20,8 @@ public class GameOverScreen : ScreenPanel
     public Text? gemText;
     public Text? waveText;
     public Text? highestText;
+    /// <summary>The battle's seed code, small under the result, so a good battle can be shared and played again.</summary>
+    public Text? seedText;
 
     public int goldCoinCollected;
     public float startAngle = -180f;
@@ -82,6 +84,8 @@ public class GameOverScreen : ScreenPanel
             if (best[world] < wave) best[world] = wave;
             SetText(highestText, "BEST WAVE " + best[world]);
         }
+
+        SetText(seedText, GameplayManager.Get is { } battle && (uint)world < SeedCode.Worlds ? "SEED " + SeedCode.Encode(world, battle.seed) : "");
 
         multiplier = NoBonus;
         if (bonusSlider != null) bonusSlider.localRotation = startAngle;

@@ -32,6 +32,9 @@ public static class GameOverView
 
         screen.goldCoinText = PopupFrame.IconFigure("Gold", panel.transform, SpriteNames.CoinGold, Palette.Gold, 1000, 72, 440);
         screen.gemText = PopupFrame.IconFigure("Gems", panel.transform, SpriteNames.Gem, Palette.Gem, 1118, 48, 300);
+        // Small, between the result and the claim: the code a player shares to have a friend play this battle.
+        screen.seedText = UiKit.Label("Seed", panel.transform, "", 28, Palette.TextSecondary);
+        screen.seedText.rectTransform.TopBand(1190, 36, 40);
 
         screen.claimButton = UiButtons.Pill("Claim", panel.transform, "CLAIM", ButtonStyle.Warm, out _, 64);
         ((RectTransform)screen.claimButton.transform).Place(new Vector2(0.5f, 0), new Vector2(560, 150), new Vector2(0, 64), new Vector2(0.5f, 0));
