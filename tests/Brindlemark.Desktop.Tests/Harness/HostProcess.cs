@@ -48,6 +48,11 @@ public sealed class HostProcess : IDisposable
         };
         // Every state line is followed by where the buttons are, so tests click what the views laid out.
         psi.Environment["BRINDLEMARK_LOG_TARGETS"] = "1";
+        // The game counts as online whatever this machine's network, and its web time goes to a closed local
+        // port unless the test wrote its own settings: a window test never reaches outside 127.0.0.1.
+        psi.Environment[NetworkReachability.OverrideVariable] = "online";
+        var settings = System.IO.Path.Combine(dataDir, "settings.json");
+        if (!File.Exists(settings)) File.WriteAllText(settings, "{ \"timeServiceHost\": \"127.0.0.1:1\" }");
         psi.ArgumentList.Add(dll);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);

@@ -25,7 +25,6 @@ public sealed class HomeWindowTests
         };
         foreach (var (k, v) in fields) record[k] = v;
         File.WriteAllText(data.File("store.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = JsonSerializer.Serialize(record) }));
-        File.WriteAllText(data.File("settings.json"), "{ \"timeServiceHost\": \"127.0.0.1:1\" }");
     }
 
     static JsonElement SavedRecord(TempDataFolder data)
@@ -49,7 +48,7 @@ public sealed class HomeWindowTests
     {
         var host = HostProcess.Start(data.Path);
         host.WaitForLog("Hub ready");
-        Assert.DoesNotContain("Toast: An internet Connection", host.ReadLog()); // these tests need a network interface up
+        Assert.DoesNotContain("Toast: An internet Connection", host.ReadLog()); // the harness starts the game online
         return host;
     }
 
