@@ -26,9 +26,10 @@ public static class AttributeRowView
     /// <summary>The inline picture 0 of the value texts: the arrow between current and next.</summary>
     public static IReadOnlyList<Sprite> ArrowSprites => arrow ??= [Sprites.Get(SpriteNames.ArrowRight)];
 
-    static GameObject Build<T>(string coinIcon) where T : AttributeItemBase, new()
+    // The row's frame: a full-width panel of the row height that the list's layout keeps at that height.
+    static (GameObject root, RectTransform rt) Frame(string name, Color tint)
     {
-        var root = GameObject.CreateUI(typeof(T).Name);
+        var root = GameObject.CreateUI(name);
         var rt = (RectTransform)root.transform;
         rt.sizeDelta = new Vector2(1020, RowHeight);
         var layout = root.AddComponent<LayoutElement>();
@@ -37,7 +38,14 @@ public static class AttributeRowView
         var bg = root.AddComponent<Image>();
         bg.sprite = Sprites.Get(SpriteNames.PanelRow);
         bg.type = ImageType.Sliced;
+        bg.color = tint;
         bg.raycastTarget = false;
+        return (root, rt);
+    }
+
+    static GameObject Build<T>(string coinIcon) where T : AttributeItemBase, new()
+    {
+        var (root, rt) = Frame(typeof(T).Name, Color.White);
         var row = root.AddComponent<T>();
 
         row.attributeName = UiKit.Label("Name", rt, "", UiKit.RowSize, Palette.TextPrimary, TextAnchor.MiddleLeft);
@@ -90,17 +98,7 @@ public static class AttributeRowView
 
     static GameObject BuildLocked()
     {
-        var root = GameObject.CreateUI(nameof(LockedAttributeItem));
-        var rt = (RectTransform)root.transform;
-        rt.sizeDelta = new Vector2(1020, RowHeight);
-        var layout = root.AddComponent<LayoutElement>();
-        layout.minHeight = RowHeight;
-        layout.preferredHeight = RowHeight;
-        var bg = root.AddComponent<Image>();
-        bg.sprite = Sprites.Get(SpriteNames.PanelRow);
-        bg.type = ImageType.Sliced;
-        bg.color = Color.White.WithAlpha(0.55f);
-        bg.raycastTarget = false;
+        var (root, rt) = Frame(nameof(LockedAttributeItem), Color.White.WithAlpha(0.55f));
         var row = root.AddComponent<LockedAttributeItem>();
         var icon = UiKit.Image("Lock", rt, SpriteNames.Lock, Palette.TextInactive);
         icon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(28, 0));
