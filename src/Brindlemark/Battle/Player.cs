@@ -150,6 +150,9 @@ public class Player : Component
 
     public void DoDamage(float damage)
     {
+        // A fallen tower takes no more hits: a blow still on its way when a revive restores the health
+        // (the battle resumes a moment later) must not leave the revived tower at zero.
+        if (isDead) return;
         AudioManager.Instance?.PlaySFXSound(AudioClipsType.TownDamage, transform.position);
         float d = damage - damage * Constants.Get.DamageResistancePercentage / 100f;
         var shield = shieldManager;

@@ -100,6 +100,25 @@ public class ReviveTests : BattleScreensTestBase
     }
 
     [Fact]
+    public void A_hit_landing_while_the_revive_resumes_leaves_the_revived_tower_whole()
+    {
+        StartPlaying();
+        AnswerRequests(true);
+        KillTowerAt(7);
+        StepSeconds(2.1f);
+        Revive.continueButton!.onClick.Invoke();
+        Tower.DoDamage(1e6f); // a blow already on its way, inside the moment before play resumes
+        StepSeconds(0.35f);
+        Assert.False(Tower.isDead);
+        Assert.Equal(Tunables.PlayerHealth, Tower.currentHealth);
+
+        Tower.DoDamage(1f); // the next ordinary hit does not end the battle
+        StepSeconds(2.5f);
+        Assert.False(Tower.isDead);
+        Assert.False(GameOver.IsShown);
+    }
+
+    [Fact]
     public void A_refused_request_says_so_and_shows_the_result()
     {
         var log = CaptureLog();
