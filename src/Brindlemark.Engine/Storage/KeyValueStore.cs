@@ -11,15 +11,17 @@ public sealed class KeyValueStore
     readonly object gate = new();
     readonly Dictionary<string, StoreValue> entries = new(StringComparer.Ordinal);
     readonly StoreDisk disk = StoreDisk.Real;
+    readonly TimeProvider clock = TimeProvider.System;
     bool dirty;
     bool loadedFromBackup;
 
     /// <summary>An in-memory store: <see cref="Save"/> succeeds without writing anything.</summary>
     public KeyValueStore() { }
 
-    KeyValueStore(string folder, StoreDisk disk)
+    KeyValueStore(string folder, TimeProvider clock, StoreDisk disk)
     {
         Folder = folder;
+        this.clock = clock;
         this.disk = disk;
     }
 
@@ -50,7 +52,7 @@ public sealed class KeyValueStore
     internal static KeyValueStore Open(string folder, TimeProvider? clock, StoreDisk disk)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
-        var store = new KeyValueStore(Path.GetFullPath(folder), disk);
+        var store = new KeyValueStore(Path.GetFullPath(folder), clock ?? TimeProvider.System, disk);
         try
         {
             Directory.CreateDirectory(store.Folder!);
@@ -59,11 +61,11 @@ public sealed class KeyValueStore
         {
             Log.Error($"Could not create the data folder {store.Folder}: {e.Message}");
         }
-        store.Load(clock ?? TimeProvider.System);
+        store.Load();
         return store;
     }
 
-    void Load(TimeProvider clock)
+    void Load()
     {
         string folder = Folder!;
         string mainPath = Path.Combine(folder, StoreFiles.MainName);
@@ -251,12 +253,13 @@ public sealed class KeyValueStore
         lock (gate)
         {
             if (!dirty || ReadOnlyReason != null) return true;
+            byte[] content;
             try
             {
-                StoreFiles.WriteAtomically(Folder, StoreJson.Write(entries), disk);
+                content = StoreJson.Write(entries);
+                StoreFiles.WriteAtomically(Folder, content, disk);
                 dirty = false;
                 SaveProblem = null;
-                return true;
             }
             catch (Exception e)
             {
@@ -264,6 +267,9 @@ public sealed class KeyValueStore
                 Log.Error($"Could not save {FilePath}: {e.Message}");
                 return false;
             }
+            // Only a save that went through is worth keeping as the day's copy.
+            DailyBackups.Keep(Folder, content, DateOnly.FromDateTime(clock.GetLocalNow().DateTime), disk);
+            return true;
         }
     }
 

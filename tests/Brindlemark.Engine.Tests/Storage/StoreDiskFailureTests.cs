@@ -87,7 +87,7 @@ public sealed class StoreDiskFailureTests : IDisposable
         Assert.Equal(3, store.GetInt("wave"));
         Assert.Equal(live, File.ReadAllBytes(folder.File("store.json")));
         Assert.Equal(backup, File.ReadAllBytes(folder.File("store.json.bak")));
-        Assert.Equal(["store.json", "store.json.bak"], folder.FileNames()); // no temp file left taking space
+        Assert.Equal(["Backups", "store.json", "store.json.bak"], folder.FileNames()); // no temp file left taking space
         Assert.Contains(log.Errors, e => e.Contains("No space left on device"));
 
         disk.DiskFull = false;

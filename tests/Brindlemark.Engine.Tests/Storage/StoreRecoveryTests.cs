@@ -109,7 +109,7 @@ public sealed class StoreRecoveryTests : IDisposable
         Assert.Equal(5, store.GetInt("coins"));
         Assert.True(store.Save());
         Assert.Equal(5, KeyValueStore.Open(folder.Path).GetInt("coins"));
-        Assert.Equal(["store.json", "store.json.bak"], folder.FileNames());
+        Assert.Equal(["Backups", "store.json", "store.json.bak"], folder.FileNames());
     }
 
     [Fact]

@@ -42,14 +42,14 @@ public sealed class StoreSaveTests : IDisposable
         var store = KeyValueStore.Open(folder.Path);
         store.SetInt("wave", 1);
         Assert.True(store.Save());
-        Assert.Equal(["store.json"], folder.FileNames()); // nothing to back up yet, no temp left behind
+        Assert.Equal(["Backups", "store.json"], folder.FileNames()); // nothing to back up yet, no temp left behind
         byte[] first = File.ReadAllBytes(folder.File("store.json"));
 
         store.SetInt("wave", 2);
         Assert.True(store.Save());
         byte[] second = File.ReadAllBytes(folder.File("store.json"));
 
-        Assert.Equal(["store.json", "store.json.bak"], folder.FileNames());
+        Assert.Equal(["Backups", "store.json", "store.json.bak"], folder.FileNames());
         Assert.Equal(first, File.ReadAllBytes(folder.File("store.json.bak")));
 
         store.SetInt("wave", 3);
@@ -68,7 +68,7 @@ public sealed class StoreSaveTests : IDisposable
 
         Assert.True(store.Save());
 
-        Assert.Equal(["store.json"], folder.FileNames());
+        Assert.Equal(["Backups", "store.json"], folder.FileNames());
     }
 
     [Fact]

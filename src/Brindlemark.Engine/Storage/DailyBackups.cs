@@ -1,0 +1,87 @@
+using System.Globalization;
+
+namespace Brindlemark.Engine;
+
+/// <summary>
+/// One copy of the save per day in the Backups folder ("store-yyyy-MM-dd.json"), made at the first
+/// successful save of the day and kept for the newest <see cref="DaysKept"/> days. A copy a player can
+/// go back to when something went wrong days ago, which the single store.json.bak cannot offer.
+/// </summary>
+internal static class DailyBackups
+{
+    public const string FolderName = "Backups";
+    public const int DaysKept = 7;
+    const string Prefix = "store-";
+    const string Suffix = ".json";
+    const string DateFormat = "yyyy-MM-dd";
+
+    public static string FileName(DateOnly day) => Prefix + day.ToString(DateFormat, CultureInfo.InvariantCulture) + Suffix;
+
+    /// <summary>
+    /// Keeps <paramref name="content"/> (a save just written and read back fine) as today's copy unless
+    /// there already is one, then prunes older days. Never throws: a failure is logged, since the save
+    /// itself is already safe on disk.
+    /// </summary>
+    public static void Keep(string dataFolder, byte[] content, DateOnly today, StoreDisk disk)
+    {
+        string folder = Path.Combine(dataFolder, FolderName);
+        string target = Path.Combine(folder, FileName(today));
+        string temp = target + ".tmp";
+        try
+        {
+            if (disk.Exists(target)) return;
+            Directory.CreateDirectory(folder);
+            disk.WriteDurably(temp, content);
+            disk.Rename(temp, target);
+            disk.SyncFolder(folder);
+            Log.Info($"Kept today's backup as {target}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error($"Could not write the daily backup {target}: {e.Message}");
+            try
+            {
+                if (disk.Exists(temp)) disk.Delete(temp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // A stale temp file is harmless: the next backup truncates it.
+            }
+            return;
+        }
+        Prune(folder, disk);
+    }
+
+    /// <summary>The days that have a copy, newest first.</summary>
+    public static List<(DateOnly Day, string Path)> List(string dataFolder)
+    {
+        var found = new List<(DateOnly, string)>();
+        string folder = Path.Combine(dataFolder, FolderName);
+        if (!Directory.Exists(folder)) return found;
+        foreach (string path in Directory.EnumerateFiles(folder, Prefix + "*" + Suffix))
+        {
+            string name = Path.GetFileName(path);
+            string date = name[Prefix.Length..^Suffix.Length];
+            if (DateOnly.TryParseExact(date, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+                found.Add((day, path));
+        }
+        found.Sort((a, b) => b.Item1.CompareTo(a.Item1));
+        return found;
+    }
+
+    static void Prune(string folder, StoreDisk disk)
+    {
+        try
+        {
+            foreach (var (_, path) in List(Path.GetDirectoryName(folder)!).Skip(DaysKept))
+            {
+                disk.Delete(path);
+                Log.Info($"Removed the old daily backup {path}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not prune the daily backups in {folder}: {e.Message}");
+        }
+    }
+}
