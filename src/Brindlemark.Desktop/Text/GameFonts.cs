@@ -97,7 +97,7 @@ public sealed class GameFonts : IFontMetrics, IDisposable
     public System.Numerics.Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
     {
         if (text.IsEmpty) return new(0, LineHeight(fontSize));
-        var font = GetFont(fontSize);
+        var font = MeasuringFont(fontSize);
         float scale = fontSize / font.FontSize;
         lock (gate)
         {
@@ -109,9 +109,15 @@ public sealed class GameFonts : IFontMetrics, IDisposable
 
     public float LineHeight(float fontSize)
     {
-        var font = GetFont(fontSize);
+        var font = MeasuringFont(fontSize);
         return font.LineHeight * (fontSize / font.FontSize);
     }
+
+    // World texts are sized in world units (a third of a unit, say): measured with a font of that many pixels,
+    // every advance rounds up to whole pixels and a long line comes out far too wide, so it sits off centre.
+    const float SmallestMeasuringSize = 32f;
+
+    DynamicSpriteFont MeasuringFont(float fontSize) => GetFont(Math.Max(fontSize, SmallestMeasuringSize));
 
     /// <summary>Makes layout measure with this font; disposing puts the previous metrics back.</summary>
     public void Install()

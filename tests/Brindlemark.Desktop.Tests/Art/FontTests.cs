@@ -17,6 +17,19 @@ public sealed class FontTests : IDisposable
         Assert.Matches(@"(?i)\.(ttf|otf)$", path);
     }
 
+    [Theory]
+    [InlineData("BOSS INCOMING", 0.34f)]
+    [InlineData("DODGE", 0.3f)]
+    [InlineData("+2", 0.25f)]
+    public void A_text_sized_in_world_units_measures_in_proportion_to_the_same_text_in_pixels(string text, float size)
+    {
+        using var fonts = GameFonts.Load();
+        float expected = fonts.Measure(text, 48f).X * size / 48f;
+        // A centred world text is placed by this width: an error here moves it sideways.
+        Assert.InRange(fonts.Measure(text, size).X, expected * 0.97f, expected * 1.03f);
+        Assert.InRange(fonts.LineHeight(size), fonts.LineHeight(48f) * size / 48f * 0.97f, fonts.LineHeight(48f) * size / 48f * 1.03f);
+    }
+
     [Fact]
     public void The_settings_path_wins_and_a_missing_one_is_reported_by_name()
     {
