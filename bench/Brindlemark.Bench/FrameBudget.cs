@@ -79,9 +79,6 @@ public static class FrameBudget
         // Warm-up: fill the crowd and let every pool grow to its working size (three game minutes
         // reach the crowd's peaks of texts and shots).
         StepHeld(crowd, frames: 60 * 60 * 3);
-        // A held wave never reaches the wave boundary where the HUD makes its next balance strings.
-        // Working cards kill a hundred times faster than the tower alone, and the purse climbs with them.
-        NumberText.WarmBalances(0, cards.Count > 0 ? 200000 : 20000);
         int frames = (int)Math.Ceiling(gameMinutes * 60 / (HeadlessGame.FrameSeconds * Speed));
         var updateMs = new double[frames];
         ThreadClock.Seconds(); // the first call sets up its native stub

@@ -16,6 +16,7 @@ public sealed class TextRuns
     readonly SpriteQuads quads;
     readonly GameFonts? fonts;
     readonly Sprite white;
+    readonly System.Text.StringBuilder scratch = new(32);
 
     public TextRuns(QuadBatch batch, SpriteQuads quads, GameFonts? fonts)
     {
@@ -47,14 +48,19 @@ public sealed class TextRuns
                     tx0, ty0, tx1, ty1, overrideColor != null ? color : DrawColor.Premultiplied(Engine.Color.White.WithAlpha(c.A)));
                 continue;
             }
-            if (fonts == null || run.Length <= 0 || run.Source == null) continue;
+            if (fonts == null || run.Length <= 0 || (run.Source == null && run.Chars == null)) continue;
             float pixels = run.FontSize * pixelsPerUnit;
             if (pixels < 1f) continue;
             var font = fonts.GetFont(pixels);
             float scale = pixels / font.FontSize;
             var at = Vector2.Transform(run.Position, toScreen) + screenOffset;
-            font.DrawText(batch, new StringSegment(run.Source, run.Start, run.Length), new XnaVector2(at.X, at.Y), color,
-                rotation, XnaVector2.Zero, new XnaVector2(scale, scale));
+            if (run.Source != null)
+                font.DrawText(batch, new StringSegment(run.Source, run.Start, run.Length), new XnaVector2(at.X, at.Y), color,
+                    rotation, XnaVector2.Zero, new XnaVector2(scale, scale));
+            else
+                // A text's own buffer (a balance): copied into one reused builder instead of a string per value.
+                font.DrawText(batch, scratch.Clear().Append(run.Chars, run.Start, run.Length), new XnaVector2(at.X, at.Y), color,
+                    rotation, XnaVector2.Zero, new XnaVector2(scale, scale));
         }
     }
 

@@ -7,7 +7,7 @@ internal static class RichTextParser
 {
     const int MaxDepth = 16;
 
-    public static void Parse(string s, float baseSize, bool rich, List<TextSegment> output)
+    public static void Parse(ReadOnlySpan<char> s, float baseSize, bool rich, List<TextSegment> output)
     {
         output.Clear();
         Span<float> sizes = stackalloc float[MaxDepth];
@@ -36,10 +36,11 @@ internal static class RichTextParser
             }
             if (ch == '<' && rich)
             {
-                int close = s.IndexOf('>', i + 1);
+                int close = s[(i + 1)..].IndexOf('>');
+                if (close >= 0) close += i + 1;
                 if (close > i)
                 {
-                    var tag = s.AsSpan(i + 1, close - i - 1);
+                    var tag = s.Slice(i + 1, close - i - 1);
                     var curColor = colorDepth > 0 ? colors[colorDepth - 1] : default;
                     if (TryTag(tag, baseSize, size, out var kind, out var value, out var color, out var sprite))
                     {

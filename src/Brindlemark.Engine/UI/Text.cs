@@ -18,11 +18,17 @@ public enum TextOverflow : byte
 /// A block of text laid out in its rect with <see cref="TextMetrics.Current"/>. Rich text understands
 /// <c>\n</c>, <c>&lt;size=N&gt;</c>, <c>&lt;color=#RRGGBB&gt;</c> (or #RRGGBBAA), <c>&lt;b&gt;</c> (ignored) and
 /// <c>&lt;sprite=N&gt;</c>, an inline picture one line high taken from <see cref="spriteAsset"/>.
-/// Layout is redone only when the text, a setting or the rect size changes.
+/// Layout is redone only when the text, a setting or the rect size changes. <see cref="SetText"/> copies
+/// characters into a buffer the text keeps, for labels that change every frame without making strings.
 /// </summary>
 public class Text : Graphic
 {
     string text_ = "";
+    char[]? chars;      // content given through SetText; reused, grows only
+    int charCount;
+    bool fromChars;
+    string? charsText;  // the characters as a string, made only when someone reads text
+    int version;        // bumps at every change of content, so layouts know theirs is stale
     float fontSize_ = 36f;
     TextAnchor alignment_;
     bool wrap = true;
@@ -37,8 +43,39 @@ public class Text : Graphic
 
     public string text
     {
-        get => text_;
-        set { value ??= ""; if (ReferenceEquals(text_, value) || text_ == value) return; text_ = value; Changed(); }
+        get => fromChars ? charsText ??= new string(chars!, 0, charCount) : text_;
+        set
+        {
+            value ??= "";
+            if (!fromChars && (ReferenceEquals(text_, value) || text_ == value)) return;
+            fromChars = false; charsText = null;
+            text_ = value;
+            ContentChanged();
+        }
+    }
+
+    /// <summary>
+    /// Sets the text to a copy of <paramref name="value"/>, kept in a buffer this text reuses: once the buffer
+    /// has grown to the longest content seen, a new value allocates nothing (no string is made unless
+    /// <see cref="text"/> is read).
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(Content.Span)) return;
+        if (chars == null || chars.Length < value.Length) chars = new char[Math.Max(16, value.Length * 2)];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        fromChars = true; charsText = null;
+        text_ = "";
+        ContentChanged();
+    }
+
+    ReadOnlyMemory<char> Content => fromChars ? new ReadOnlyMemory<char>(chars, 0, charCount) : text_.AsMemory();
+
+    void ContentChanged()
+    {
+        version++;
+        Changed();
     }
 
     public float fontSize { get => fontSize_; set { if (fontSize_ == value) return; fontSize_ = Math.Max(0f, value); Changed(); } }
@@ -66,8 +103,8 @@ public class Text : Graphic
     public int lineCount { get { EnsureLayout(); return layout.LineCount; } }
 
     /// <summary>Size of the text laid out in the current width (height) or on unbounded lines (width).</summary>
-    public override float preferredWidth => measurer.PreferredWidth(Settings(), text_);
-    public override float preferredHeight => measurer.PreferredHeight(Settings(), text_, rectTransform.rect.width);
+    public override float preferredWidth => measurer.PreferredWidth(Settings(), Content, version);
+    public override float preferredHeight => measurer.PreferredHeight(Settings(), Content, version, rectTransform.rect.width);
 
     void Changed()
     {
@@ -78,7 +115,7 @@ public class Text : Graphic
 
     TextSettings Settings() => new(fontSize_, alignment_, wrap, overflow_, lineSpacing_, richText_, autoSize, sizeMin, sizeMax, spriteAsset_);
 
-    void EnsureLayout() => layout.Ensure(Settings(), text_, rectTransform.rect, color);
+    void EnsureLayout() => layout.Ensure(Settings(), Content, version, rectTransform.rect, color);
 
     /// <summary>Sizes the rect to the preferred size of the text.</summary>
     public override void SetNativeSize()

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Brindlemark.Engine;
 
 /// <summary>
-/// Turns a string into positioned runs inside a rect: markup, hard and soft line breaks, alignment,
-/// truncation and auto-size. Results are cached until the text, settings or rect change; the arrays are
-/// reused, so a relayout allocates only when a text grows past anything seen before.
+/// Turns a text (a string, or a character buffer its owner reuses) into positioned runs inside a rect:
+/// markup, hard and soft line breaks, alignment, truncation and auto-size. Results are cached until the
+/// text's version, the settings or the rect change; the arrays are reused, so a relayout allocates only
+/// when a text grows past anything seen before.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -17,7 +18,12 @@ internal sealed class TextLayout
     readonly TextRunBuffer buf = new();
     Line[] lines = new Line[4];
     int lineCount;
-    string? parsedText;
+    // The text last parsed: a string or the owner's buffer, told apart by version, not by reference.
+    ReadOnlyMemory<char> parsed;
+    string? parsedString;
+    char[]? parsedChars;
+    int parsedVersion;
+    bool parsedValid;
     float parsedSize = float.NaN;
     bool parsedRich;
     bool valid;
@@ -32,14 +38,15 @@ internal sealed class TextLayout
     public Vector2 Size { get; private set; }
     public ReadOnlySpan<UITextRun> Runs => buf.Span;
 
-    public void Invalidate() { valid = false; resolved = false; cachedPrefW = cachedPrefH = float.NaN; parsedText = null; }
+    public void Invalidate() { valid = false; resolved = false; cachedPrefW = cachedPrefH = float.NaN; parsedValid = false; }
 
     /// <summary>Lays out into <paramref name="rect"/> unless nothing changed since the last time.</summary>
-    public void Ensure(in TextSettings s, string text, Rect rect, Color baseColor)
+    /// <param name="version">Changes whenever the characters behind <paramref name="text"/> do.</param>
+    public void Ensure(in TextSettings s, ReadOnlyMemory<char> text, int version, Rect rect, Color baseColor)
     {
-        if (!valid || !ReferenceEquals(text, parsedText) || laidSettings != s || laidRect != rect)
+        if (!valid || !IsParsed(version) || laidSettings != s || laidRect != rect)
         {
-            Run(s, text, rect);
+            Run(s, text, version, rect);
             laidSettings = s; laidRect = rect; valid = true; resolved = false;
         }
         if (!resolved || resolvedBase != baseColor)
@@ -53,40 +60,47 @@ internal sealed class TextLayout
 
     float cachedPrefW = float.NaN, cachedPrefH = float.NaN, cachedPrefHWidth = float.NaN;
     TextSettings prefWSettings, prefHSettings;
-    string? prefWText, prefHText;
+    int prefWVersion, prefHVersion;
 
     /// <summary>Widest line with no wrapping, at the base size.</summary>
-    public float PreferredWidth(in TextSettings s, string text)
+    public float PreferredWidth(in TextSettings s, ReadOnlyMemory<char> text, int version)
     {
-        if (!float.IsNaN(cachedPrefW) && ReferenceEquals(prefWText, text) && prefWSettings == s) return cachedPrefW;
-        Parse(s, text);
+        if (!float.IsNaN(cachedPrefW) && prefWVersion == version && prefWSettings == s) return cachedPrefW;
+        Parse(s, text, version);
         Break(s, 1f, float.PositiveInfinity);
         valid = false;
-        prefWText = text; prefWSettings = s;
+        prefWVersion = version; prefWSettings = s;
         return cachedPrefW = MaxLineWidth();
     }
 
     /// <summary>Height of the text wrapped at <paramref name="width"/>, at the base size.</summary>
-    public float PreferredHeight(in TextSettings s, string text, float width)
+    public float PreferredHeight(in TextSettings s, ReadOnlyMemory<char> text, int version, float width)
     {
-        if (!float.IsNaN(cachedPrefH) && ReferenceEquals(prefHText, text) && prefHSettings == s && cachedPrefHWidth == width) return cachedPrefH;
-        Parse(s, text);
+        if (!float.IsNaN(cachedPrefH) && prefHVersion == version && prefHSettings == s && cachedPrefHWidth == width) return cachedPrefH;
+        Parse(s, text, version);
         Break(s, 1f, s.Wrap ? width : float.PositiveInfinity);
         valid = false;
-        prefHText = text; prefHSettings = s; cachedPrefHWidth = width;
+        prefHVersion = version; prefHSettings = s; cachedPrefHWidth = width;
         return cachedPrefH = TotalHeight(s, lineCount);
     }
 
-    void Parse(in TextSettings s, string text)
+    bool IsParsed(int version) => parsedValid && parsedVersion == version;
+
+    void Parse(in TextSettings s, ReadOnlyMemory<char> text, int version)
     {
-        if (ReferenceEquals(text, parsedText) && parsedSize == s.FontSize && parsedRich == s.RichText) return;
-        RichTextParser.Parse(text, s.FontSize, s.RichText, segments);
-        parsedText = text; parsedSize = s.FontSize; parsedRich = s.RichText;
+        if (IsParsed(version) && parsedSize == s.FontSize && parsedRich == s.RichText) return;
+        RichTextParser.Parse(text.Span, s.FontSize, s.RichText, segments);
+        parsed = text; parsedVersion = version; parsedValid = true; parsedSize = s.FontSize; parsedRich = s.RichText;
+        // Runs point at what the characters live in, so the renderer draws them without a string made.
+        parsedString = null; parsedChars = null;
+        if (!System.Runtime.InteropServices.MemoryMarshal.TryGetString(text, out parsedString, out _, out _)
+            && System.Runtime.InteropServices.MemoryMarshal.TryGetArray(text, out var segment))
+            parsedChars = segment.Array;
     }
 
-    void Run(in TextSettings s, string text, Rect rect)
+    void Run(in TextSettings s, ReadOnlyMemory<char> text, int version, Rect rect)
     {
-        Parse(s, text);
+        Parse(s, text, version);
         float maxW = s.Wrap ? rect.width : float.PositiveInfinity;
         float k = 1f;
         if (s.AutoSize && s.FontSize > 0)
@@ -142,7 +156,7 @@ internal sealed class TextLayout
     {
         var m = TextMetrics.Current;
         buf.Count = 0; lineCount = 0; brokeWord = false;
-        string text = parsedText ?? "";
+        var text = parsed.Span;
         BeginLine(false);
         float lastSize = s.FontSize * k;
         for (int si = 0; si < segments.Count; si++)
@@ -163,7 +177,7 @@ internal sealed class TextLayout
                     float w = sp != null && sp.Height > 0 ? h * sp.Width / sp.Height : h;
                     if (lineX + w > maxW + Epsilon && lines[lineCount].RunCount > 0) { EndLine(m, size); BeginLine(true); }
                     ref var r = ref NewRun();
-                    r = new UITextRun { Source = text, Start = seg.Start, Length = 0, FontSize = size, Sprite = sp, Size = new Vector2(w, h), Position = new Vector2(lineX, 0), Line = lineCount };
+                    r = new UITextRun { Source = parsedString, Chars = parsedChars, Start = seg.Start, Length = 0, FontSize = size, Sprite = sp, Size = new Vector2(w, h), Position = new Vector2(lineX, 0), Line = lineCount };
                     buf.HasColor[buf.Count - 1] = false;
                     lineX += w;
                     break;
@@ -176,7 +190,7 @@ internal sealed class TextLayout
         EndLine(m, lastSize);
     }
 
-    void BreakChars(IFontMetrics m, string text, in TextSegment seg, float size, float maxW)
+    void BreakChars(IFontMetrics m, ReadOnlySpan<char> text, in TextSegment seg, float size, float maxW)
     {
         int i = seg.Start, end = seg.Start + seg.Length;
         while (i < end)
@@ -192,8 +206,8 @@ internal sealed class TextLayout
                 i = j;
                 continue;
             }
-            float w = m.Measure(text.AsSpan(i, j - i), size).X;
-            if (lineX + w > maxW + Epsilon && lines[lineCount].RunCount > 0 && !OnlySpaces(text))
+            float w = m.Measure(text.Slice(i, j - i), size).X;
+            if (lineX + w > maxW + Epsilon && lines[lineCount].RunCount > 0 && !OnlySpaces())
             {
                 EndLine(m, size); BeginLine(true);
             }
@@ -207,7 +221,7 @@ internal sealed class TextLayout
                 Append(m, text, seg, i, n, size);
                 i += n;
                 EndLine(m, size); BeginLine(true);
-                w = m.Measure(text.AsSpan(i, j - i), size).X;
+                w = m.Measure(text.Slice(i, j - i), size).X;
             }
             if (j > i) Append(m, text, seg, i, j - i, size);
             i = j;
@@ -215,7 +229,7 @@ internal sealed class TextLayout
     }
 
     // Whether the open line holds only spaces (then wrapping would only move them).
-    bool OnlySpaces(string text)
+    bool OnlySpaces()
     {
         ref var line = ref lines[lineCount];
         for (int r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
@@ -227,21 +241,21 @@ internal sealed class TextLayout
         return true;
     }
 
-    static int CharLen(string s, int at) => char.IsHighSurrogate(s[at]) && at + 1 < s.Length && char.IsLowSurrogate(s[at + 1]) ? 2 : 1;
+    static int CharLen(ReadOnlySpan<char> s, int at) => char.IsHighSurrogate(s[at]) && at + 1 < s.Length && char.IsLowSurrogate(s[at + 1]) ? 2 : 1;
 
-    static int FitPrefix(IFontMetrics m, string s, int start, int len, float size, float room)
+    static int FitPrefix(IFontMetrics m, ReadOnlySpan<char> s, int start, int len, float size, float room)
     {
         int lo = 0, hi = len;
         while (lo < hi)
         {
             int mid = (lo + hi + 1) / 2;
-            if (m.Measure(s.AsSpan(start, mid), size).X <= room) lo = mid; else hi = mid - 1;
+            if (m.Measure(s.Slice(start, mid), size).X <= room) lo = mid; else hi = mid - 1;
         }
         if (lo > 0 && lo < len && char.IsLowSurrogate(s[start + lo])) lo--;
         return lo;
     }
 
-    void Append(IFontMetrics m, string text, in TextSegment seg, int start, int length, float size)
+    void Append(IFontMetrics m, ReadOnlySpan<char> text, in TextSegment seg, int start, int length, float size)
     {
         if (length <= 0) return;
         ref var line = ref lines[lineCount];
@@ -260,8 +274,8 @@ internal sealed class TextLayout
             }
         }
         ref var r = ref NewRun();
-        float width = m.Measure(text.AsSpan(start, length), size).X;
-        r = new UITextRun { Source = text, Start = start, Length = length, FontSize = size, Size = new Vector2(width, m.LineHeight(size)), Position = new Vector2(lineX, 0), Line = lineCount, Color = Color.White };
+        float width = m.Measure(text.Slice(start, length), size).X;
+        r = new UITextRun { Source = parsedString, Chars = parsedChars, Start = start, Length = length, FontSize = size, Size = new Vector2(width, m.LineHeight(size)), Position = new Vector2(lineX, 0), Line = lineCount, Color = Color.White };
         buf.HasColor[buf.Count - 1] = seg.HasColor;
         buf.TagColor[buf.Count - 1] = seg.Color;
         if (seg.HasColor) r.Color = seg.Color;
@@ -291,7 +305,7 @@ internal sealed class TextLayout
             ref var last = ref buf.Runs[line.FirstRun + line.RunCount - 1];
             if (last.Sprite != null || last.Length == 0) break;
             int n = last.Length;
-            while (n > 0 && last.Source[last.Start + n - 1] == ' ') n--;
+            while (n > 0 && last.Text[n - 1] == ' ') n--;
             if (n == last.Length) break;
             if (n == 0) { line.RunCount--; buf.Count--; continue; }
             last.Length = n;
@@ -365,8 +379,8 @@ internal sealed class TextLayout
             if (end + ew <= maxW + 0.01f) break;
             if (last.Sprite != null || last.Length <= 1) { RemoveRun(lastIndex, ref line); continue; }
             int n = last.Length - 1;
-            if (n > 0 && char.IsLowSurrogate(last.Source[last.Start + n])) n--;
-            while (n > 0 && last.Source[last.Start + n - 1] == ' ') n--;
+            if (n > 0 && char.IsLowSurrogate(last.Text[n])) n--;
+            while (n > 0 && last.Text[n - 1] == ' ') n--;
             if (n <= 0) { RemoveRun(lastIndex, ref line); continue; }
             last.Length = n;
             last.Size = new Vector2(m.Measure(last.Text, last.FontSize).X, last.Size.Y);

@@ -9,8 +9,11 @@ namespace Brindlemark.Engine;
 /// </summary>
 public struct UITextRun
 {
-    /// <summary>The string the characters come from (markup excluded by <see cref="Start"/>/<see cref="Length"/>).</summary>
-    public string Source;
+    /// <summary>The string the characters come from (markup excluded by <see cref="Start"/>/<see cref="Length"/>);
+    /// null when they come from <see cref="Chars"/>.</summary>
+    public string? Source;
+    /// <summary>The text's own character buffer the characters come from, when it was set from characters.</summary>
+    public char[]? Chars;
     public int Start;
     public int Length;
     public Vector2 Position;
@@ -24,6 +27,7 @@ public struct UITextRun
     /// <summary>Index of the line this run is on, from 0 at the top.</summary>
     public int Line;
 
-    public readonly ReadOnlySpan<char> Text => Source == null ? default : Source.AsSpan(Start, Length);
+    public readonly ReadOnlySpan<char> Text =>
+        Chars != null ? Chars.AsSpan(Start, Length) : Source == null ? default : Source.AsSpan(Start, Length);
     public readonly bool IsSprite => Sprite != null;
 }

@@ -42,7 +42,7 @@ public class WorldText : Renderer
         get
         {
             layout.Ensure(new TextSettings(fontSize_, anchor, false, TextOverflow.Overflow, lineSpacing_, richText_, false, 0, 0, spriteAsset),
-                text_, default, color);
+                text_.AsMemory(), 0, default, color);
             return layout.Runs;
         }
     }

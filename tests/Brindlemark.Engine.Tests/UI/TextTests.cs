@@ -180,4 +180,61 @@ public class TextTests : UITestBase
         AssertClose(-0.8f, r[1].Position.X, 0.001f);
         Assert.Contains(wt, Renderer.Active);
     }
+
+    [Fact]
+    public void Text_set_from_characters_lays_out_again_whenever_they_change()
+    {
+        var t = MakeText("ab");
+        t.SetText("12,840");
+        Assert.Equal(new[] { "12,840" }, Texts(t));
+        Assert.Null(t.runs[0].Source); // drawn from the text's own buffer, no string made
+        Assert.Equal("12,840", t.text);
+        AssertClose(60, t.preferredWidth);
+
+        // Same length: the buffer is overwritten in place, and the layout must not keep the old runs.
+        t.SetText("99,999");
+        Assert.Equal(new[] { "99,999" }, Texts(t));
+        Assert.Equal("99,999", t.text);
+        t.SetText("1,000,000");
+        Assert.Equal(new[] { "1,000,000" }, Texts(t));
+        AssertClose(90, t.preferredWidth);
+        var list = new UIDrawList();
+        list.Build();
+        Assert.Equal("1,000,000", list.RunsOf(list[0])[0].Text.ToString());
+
+        // Markup is read from characters as from a string.
+        t.SetText("<color=#00FF00>7</color> left");
+        Assert.Equal(new[] { "7", " left" }, Texts(t));
+        Assert.Equal(new Color(0, 1, 0), t.runs[0].Color);
+
+        // A string again: back to the string itself.
+        t.text = "plain";
+        Assert.Equal(new[] { "plain" }, Texts(t));
+        Assert.Equal("plain", t.runs[0].Source);
+        t.SetText("42");
+        Assert.Equal("42", t.text);
+    }
+
+    [Fact]
+    public void A_label_set_from_characters_every_frame_allocates_nothing_once_its_buffer_has_grown()
+    {
+        var t = MakeText("");
+        var list = new UIDrawList();
+        var chars = new char[16];
+        void Show(int value)
+        {
+            value.TryFormat(chars, out int n, "N0", System.Globalization.CultureInfo.InvariantCulture);
+            t.SetText(chars.AsSpan(0, n));
+            list.Build();
+        }
+        Show(int.MaxValue);
+        Show(0);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int v = 1_000_000; v < 1_005_000; v += 3) Show(v);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("1,004,998", list.RunsOf(list[0])[0].Text.ToString());
+        Assert.Equal(0, allocated);
+    }
 }

@@ -45,4 +45,41 @@ public class BattleAllocationTests : BattleTestBase
         Assert.True(strikes - strikesBefore > 10, "the stretch should see the tower struck");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Balances_and_waves_climbing_through_numbers_never_shown_before_allocate_nothing()
+    {
+        StartBattle(seed: 3);
+        HoldWaves();
+        var hud = ScreenManager.Get!.GetScreen<GameScreen>()!;
+        // Far past any number a label could have kept from before, so every value shown is new.
+        Tunables.SilverCoin = 5_000_000;
+        Constants.GoldCoin = 7_000_000;
+        const int Frames = 2400, WaveEvery = 40;
+        var waves = new object[Frames / WaveEvery];
+        for (int i = 0; i < waves.Length; i++) waves[i] = 100_000 + i; // boxed before the stretch
+        EventManager.TriggerEvent(EventID.Add_SilverCoin, Boxes.Int(1));
+        EventManager.TriggerEvent(EventID.Add_GoldCoin, Boxes.Int(1));
+        EventManager.TriggerEvent(EventID.Event_WaveUpdate, Boxes.Int(2));
+        StepSeconds(1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < Frames; f++)
+        {
+            // Gains bigger than a frame's count-up step, so the labels count through thousands of values.
+            EventManager.TriggerEvent(EventID.Add_SilverCoin, Boxes.Int(437));
+            if (f % 3 == 0) EventManager.TriggerEvent(EventID.Add_GoldCoin, Boxes.Int(211));
+            if (f % WaveEvery == 0) EventManager.TriggerEvent(EventID.Event_WaveUpdate, waves[f / WaveEvery]);
+            Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        StepSeconds(1f); // the last count-ups settle
+        Assert.True(Tunables.SilverCoin >= 5_000_001 + Frames * 437);
+        Assert.True(Constants.GoldCoin >= 7_000_001 + Frames / 3 * 211);
+        Assert.Equal(NumberText.Balance(Tunables.SilverCoin), hud.silverCoinText!.text);
+        Assert.Equal(NumberText.Balance(Constants.GoldCoin), hud.goldCoinText!.text);
+        Assert.Equal("Wave " + (100_000 + waves.Length - 1), hud.waveNumberText!.text);
+        Assert.Equal(0, allocated);
+    }
 }

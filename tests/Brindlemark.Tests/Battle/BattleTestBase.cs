@@ -43,9 +43,6 @@ public abstract class BattleTestBase : GameTestBase
     // (objects or tweens) has to grow while it is measured.
     protected void Prewarm()
     {
-        // The HUD keeps each balance's text once made; a purse that only grows meets a new number at
-        // every kill, so its strings are made here as a loading step would.
-        for (int i = 0; i < 20000; i++) { NumberText.Balance(i); NumberText.Format(i); }
         var live = new List<Enemy>();
         for (int i = 0; i < 40; i++)
         {

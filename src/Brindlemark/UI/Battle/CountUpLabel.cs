@@ -52,6 +52,7 @@ public sealed class CountUpLabel
     {
         if (value == shown) return;
         shown = value;
-        text.text = NumberText.Balance(value);
+        Span<char> chars = stackalloc char[NumberText.MaxChars];
+        text.SetText(NumberText.Balance(value, chars));
     }
 }

@@ -29,16 +29,6 @@ public class GameScreen : ScreenPanel
     public readonly List<Image> cardEmblems = new();
     public Sprite? emptyCard;
 
-    // Made up front: a battle reaching a new wave makes no string.
-    static readonly string[] WaveLabels = MakeWaveLabels(512);
-
-    static string[] MakeWaveLabels(int count)
-    {
-        var labels = new string[count];
-        for (int i = 0; i < count; i++) labels[i] = "Wave " + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return labels;
-    }
-
     readonly Callback onWaveUpdate, onWaveProgressUpdate, onAddSilver, onUpdateSilver, onAddGold, onUpdateCurrency;
     readonly Action onSpeed, onCard, onSetting;
     CountUpLabel? silverLabel, goldLabel, diamondLabel, gemLabel, ticketLabel;
@@ -63,7 +53,6 @@ public class GameScreen : ScreenPanel
     public override void Show()
     {
         base.Show();
-        WarmCounters();
         gameplayObject?.SetActive(true);
         SetWave(1);
         if (waveProgressBar != null) waveProgressBar.fillAmount = 1f;
@@ -135,20 +124,6 @@ public class GameScreen : ScreenPanel
     public void OnWaveUpdate(object? arg)
     {
         SetWave(ToInt(arg));
-        WarmCounters();
-    }
-
-    /// <summary>How far above each balance its strings are made ahead; more than a wave can bring.</summary>
-    public const int SilverAhead = 4096, GoldAhead = 2048, GemAhead = 1024, SmallAhead = 64;
-
-    // Balance strings are made between waves, so kills and count-ups during a wave allocate nothing.
-    void WarmCounters()
-    {
-        if (Constants.Get != null) NumberText.WarmBalances(0, Math.Max(0, Constants.Get.SilverCoin) + SilverAhead);
-        NumberText.WarmBalances(Constants.GoldCoin - SmallAhead, Constants.GoldCoin + GoldAhead);
-        NumberText.WarmBalances(Constants.Gems, Constants.Gems + GemAhead);
-        NumberText.WarmBalances(Constants.Diamond, Constants.Diamond + SmallAhead);
-        NumberText.WarmBalances(Save.diceRollTicket, Save.diceRollTicket + SmallAhead);
     }
 
     public void OnWaveProgressUpdate(object? arg)
@@ -297,14 +272,20 @@ public class GameScreen : ScreenPanel
     {
         if (waveNumberText == null || wave == shownWave) return;
         shownWave = wave;
-        waveNumberText.text = WaveLabel(wave);
+        // Characters, not a string: a battle reaching a new wave makes nothing.
+        waveNumberText.SetText(WaveLabel(wave, stackalloc char[WavePrefix.Length + NumberText.MaxChars]));
     }
 
-    /// <summary>"Wave " and the number; the first 512 are made once for the whole run.</summary>
-    public static string WaveLabel(int wave)
+    const string WavePrefix = "Wave ";
+
+    /// <summary>"Wave " and the number.</summary>
+    public static string WaveLabel(int wave) => new(WaveLabel(wave, stackalloc char[WavePrefix.Length + NumberText.MaxChars]));
+
+    static ReadOnlySpan<char> WaveLabel(int wave, Span<char> into)
     {
-        if ((uint)wave >= (uint)WaveLabels.Length) return "Wave " + NumberText.Format(wave);
-        return WaveLabels[wave];
+        WavePrefix.CopyTo(into);
+        wave.TryFormat(into[WavePrefix.Length..], out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        return into[..(WavePrefix.Length + written)];
     }
 
     (CountUpLabel? silver, CountUpLabel? gold, CountUpLabel? diamond, CountUpLabel? gem, CountUpLabel? ticket) Labels

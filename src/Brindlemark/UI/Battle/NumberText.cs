@@ -4,8 +4,8 @@ using System.Globalization;
 namespace Brindlemark;
 
 /// <summary>
-/// Strings for whole numbers, made once and kept, so counters that tick during a battle (coins after
-/// every kill, a count-up) stop allocating after their first pass over a value.
+/// Whole numbers as labels show them: strings made once and kept, or characters written into a span for
+/// labels that change every frame (a balance in battle), which then allocate nothing at any value.
 /// </summary>
 public static class NumberText
 {
@@ -20,15 +20,17 @@ public static class NumberText
     /// <summary>The value with thousands separators ("12,840"), as balances are shown.</summary>
     public static string Balance(int value) => Get(Grouped, value, true);
 
+    /// <summary>Room enough for any int in either format ("-2,147,483,648").</summary>
+    public const int MaxChars = 16;
+
     /// <summary>
-    /// Makes the balance strings from <paramref name="from"/> to <paramref name="to"/> now, so a counter
-    /// that climbs through them later allocates nothing. Values already made are skipped.
+    /// The value as <see cref="Balance(int)"/> shows it, written into <paramref name="into"/> (at least
+    /// <see cref="MaxChars"/> long): no string is made, for labels that take characters.
     /// </summary>
-    public static void WarmBalances(int from, int to)
+    public static ReadOnlySpan<char> Balance(int value, Span<char> into)
     {
-        from = Math.Max(0, from);
-        to = Math.Min(to, ChunkSize * ChunkCount - 1);
-        for (int v = from; v <= to; v++) Balance(v);
+        value.TryFormat(into, out int written, "N0", CultureInfo.InvariantCulture);
+        return into[..written];
     }
 
     static string Get(string?[]?[] table, int value, bool grouped)

@@ -1,0 +1,20 @@
+namespace Brindlemark.Tests.UI.Battle;
+
+public class NumberTextTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(999)]
+    [InlineData(1000)]
+    [InlineData(262143)]
+    [InlineData(262144)]
+    [InlineData(1234567)]
+    [InlineData(-1234)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void A_balance_written_as_characters_reads_as_the_balance_string(int value)
+    {
+        Span<char> chars = stackalloc char[NumberText.MaxChars];
+        Assert.Equal(NumberText.Balance(value), NumberText.Balance(value, chars).ToString());
+    }
+}
