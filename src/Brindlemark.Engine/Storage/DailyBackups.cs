@@ -26,27 +26,15 @@ internal static class DailyBackups
     {
         string folder = Path.Combine(dataFolder, FolderName);
         string target = Path.Combine(folder, FileName(today));
-        string temp = target + ".tmp";
         try
         {
             if (disk.Exists(target)) return;
-            Directory.CreateDirectory(folder);
-            disk.WriteDurably(temp, content);
-            disk.Rename(temp, target);
-            disk.SyncFolder(folder);
+            StoreFiles.WriteFile(target, content, disk);
             Log.Info($"Kept today's backup as {target}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Error($"Could not write the daily backup {target}: {e.Message}");
-            try
-            {
-                if (disk.Exists(temp)) disk.Delete(temp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // A stale temp file is harmless: the next backup truncates it.
-            }
             return;
         }
         Prune(folder, disk);

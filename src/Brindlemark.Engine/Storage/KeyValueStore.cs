@@ -25,6 +25,9 @@ public sealed class KeyValueStore
         this.disk = disk;
     }
 
+    /// <summary>The data folder's folder of daily copies of the save (and other kept records).</summary>
+    public const string BackupsFolderName = DailyBackups.FolderName;
+
     /// <summary>The folder holding store.json, or null for an in-memory store.</summary>
     public string? Folder { get; }
 
@@ -272,6 +275,9 @@ public sealed class KeyValueStore
             return true;
         }
     }
+
+    /// <summary>What went wrong writing in <paramref name="folder"/>, in the player's words.</summary>
+    public static string ForPlayerMessage(Exception e, string folder) => ForPlayer(e, folder);
 
     /// <summary>What went wrong in the player's words; the log keeps the system's own message.</summary>
     internal static string ForPlayer(Exception e, string folder)

@@ -130,6 +130,28 @@ internal static class StoreFiles
         }
     }
 
+    /// <summary>
+    /// Writes a file of its own (not the store) so that it is either absent or complete: temp file forced
+    /// to disk, renamed over the name, folder flushed. Throws on failure, leaving no temp file behind.
+    /// </summary>
+    public static void WriteFile(string path, byte[] content, StoreDisk disk)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        string temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            disk.WriteDurably(temp, content);
+            disk.Rename(temp, path);
+            disk.SyncFolder(folder);
+        }
+        catch
+        {
+            TryDelete(temp, disk);
+            throw;
+        }
+    }
+
     static void TryDelete(string path, StoreDisk disk)
     {
         try

@@ -263,6 +263,16 @@ public class Init : Component
         }
     }
 
+    /// <summary>Puts another record in play (an import) with its attribute and card states, and saves it.</summary>
+    public void ReplaceRecord(SaveData record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        Reset();
+        ActiveGameData.Instance.saveData = record;
+        AttachSavedStates(record.attackSavedData, record.healthSavedData, record.coinSavedData, record.savedCardInfo);
+        SaveData();
+    }
+
     /// <summary>Writes the record now, with every attribute and card state in list order.</summary>
     public void SaveData()
     {

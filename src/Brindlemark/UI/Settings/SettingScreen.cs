@@ -21,6 +21,10 @@ public class SettingScreen : ScreenPanel
     public CustomButton? button_tnc;
     public CustomButton? button_discord;
     public CustomButton? button_website;
+    // Home only: the record is not swapped in the middle of a battle.
+    public CustomButton? button_export;
+    public CustomButton? button_import;
+    public ImportConfirmPopup? importPopup;
 
     public Toggle? musicToggle, soundToggle, vibrateToggle, visualEffectToggle;
     public GameObject? musicOnObject, musicOffObject;
@@ -30,7 +34,7 @@ public class SettingScreen : ScreenPanel
 
     public float timeScale = 1f;
 
-    readonly Action onClose, onResume, onEndRound, onPrivacy, onTnc, onDiscord, onWebsite, pause;
+    readonly Action onClose, onResume, onEndRound, onPrivacy, onTnc, onDiscord, onWebsite, onExport, onImport, pause;
     readonly Action<bool> onMusic, onSound, onVibrate, onVisual;
     TweenHandle pendingPause;
     bool open;
@@ -44,6 +48,8 @@ public class SettingScreen : ScreenPanel
         onTnc = OpenTermAndConditions;
         onDiscord = OpenDiscord;
         onWebsite = OpenKelvoranWebsite;
+        onExport = OnClick_Export;
+        onImport = OnClick_Import;
         onMusic = OnValueChange_Music;
         onSound = OnValueChange_Sound;
         onVibrate = OnValueChange_Vibrate;
@@ -72,6 +78,8 @@ public class SettingScreen : ScreenPanel
         button_tnc?.onClick.AddListener(onTnc);
         button_discord?.onClick.AddListener(onDiscord);
         button_website?.onClick.AddListener(onWebsite);
+        button_export?.onClick.AddListener(onExport);
+        button_import?.onClick.AddListener(onImport);
 
         var data = ActiveGameData.Instance.saveData;
         Bind(musicToggle, onMusic, data.MusicEffect, musicOnObject, musicOffObject);
@@ -94,6 +102,8 @@ public class SettingScreen : ScreenPanel
         button_tnc?.onClick.RemoveListener(onTnc);
         button_discord?.onClick.RemoveListener(onDiscord);
         button_website?.onClick.RemoveListener(onWebsite);
+        button_export?.onClick.RemoveListener(onExport);
+        button_import?.onClick.RemoveListener(onImport);
         musicToggle?.onValueChanged.RemoveListener(onMusic);
         soundToggle?.onValueChanged.RemoveListener(onSound);
         vibrateToggle?.onValueChanged.RemoveListener(onVibrate);
@@ -164,6 +174,26 @@ public class SettingScreen : ScreenPanel
     {
         ShowState(isOn, visualEffectOnObject, visualEffectOffObject);
         ActiveGameData.Instance.saveData.VisualEffect = isOn ? 1 : 0;
+    }
+
+    public void OnClick_Export() => ToastManager.ShowNotice(SaveTransferFlow.Export(), 3f);
+
+    /// <summary>Checks the newest export and asks before anything is replaced; a bad file is only reported.</summary>
+    public void OnClick_Import()
+    {
+        SaveTransferFlow.Pending pending;
+        try
+        {
+            pending = SaveTransferFlow.Prepare();
+        }
+        catch (SaveImportException e)
+        {
+            Log.Error("Import refused: " + e.Message);
+            ToastManager.ShowNotice(e.Message, 4f);
+            return;
+        }
+        Hide();
+        importPopup?.Ask(pending);
     }
 
     public void OnClick_Privacy() { }

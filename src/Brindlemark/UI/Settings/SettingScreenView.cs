@@ -5,7 +5,7 @@ namespace Brindlemark;
 
 /// <summary>
 /// Lays out the settings screen: four switch rows, the maker's links and the version; in battle also
-/// RESUME and END ROUND, and the title reads PAUSED.
+/// RESUME and END ROUND, and the title reads PAUSED; at home EXPORT SAVE and IMPORT SAVE.
 /// </summary>
 public static class SettingScreenView
 {
@@ -38,6 +38,15 @@ public static class SettingScreenView
             screen.button_EndRound = UiButtons.Pill("EndRound", panel.transform, "END ROUND", ButtonStyle.Danger, out _, 46);
             ((RectTransform)screen.button_EndRound.transform).Place(new Vector2(0.5f, 1), new Vector2(620, 120), new Vector2(0, -y), new Vector2(0.5f, 1));
             y += 120 + 40;
+        }
+        else
+        {
+            screen.button_export = UiButtons.Pill("Export", panel.transform, "EXPORT SAVE", ButtonStyle.Outline, out _, 34);
+            ((RectTransform)screen.button_export.transform).Place(new Vector2(0.5f, 1), new Vector2(390, 110), new Vector2(-205, -y), new Vector2(0.5f, 1));
+            screen.button_import = UiButtons.Pill("Import", panel.transform, "IMPORT SAVE", ButtonStyle.Outline, out _, 34);
+            ((RectTransform)screen.button_import.transform).Place(new Vector2(0.5f, 1), new Vector2(390, 110), new Vector2(205, -y), new Vector2(0.5f, 1));
+            y += 110 + 40;
+            screen.importPopup = ImportConfirmPopup.Build(parent);
         }
         // The links and the version close the panel under whatever came above.
         panel.rectTransform.sizeDelta = new Vector2(900, y + 96 + 110 + 16);

@@ -1,0 +1,128 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Brindlemark.Engine;
+using Brindlemark.Tests.Support;
+
+namespace Brindlemark.Tests.Core;
+
+/// <summary>Exporting the record to a checked file and importing one back over the record in play.</summary>
+public class SaveTransferTests : GameTestBase
+{
+    const string Mine = """{"GoldCoin":777,"Gems":12,"bestWave":[4,1,1],"introTutorial":1,"username":"ada"}""";
+    const string Theirs = """{"GoldCoin":5000,"bestWave":[30,2,1],"introTutorial":1}""";
+    // sha256sum of Theirs, worked out apart from the game's code.
+    const string TheirsSha256 = "f2027e8b6508a0f48fd63d8733af6327d193f9d80dd2e33040cc10960a5bc44f";
+
+    string ExportsDir => Path.Combine(DataDir, SaveTransfer.ExportsFolderName);
+
+    void StartGameWith(string record)
+    {
+        var store = KeyValueStore.Open(DataDir, Clock);
+        store.SetString(Init.SaveKeyV3, record);
+        Assert.True(store.Save());
+        PlayerPrefs.Use(KeyValueStore.Open(DataDir, Clock));
+        SceneManager.Register(1, "MainMenu", _ => new GameObject("menu"));
+        SceneManager.Register(2, "Gameplay", _ => new GameObject("battle"));
+        new GameObject("loader").AddComponent<SceneLoadManager>();
+        new GameObject("Init").AddComponent<Init>();
+        Step();
+    }
+
+    string WriteExport(string fileText, string name = "brindlemark-save-20261201_080000.json")
+    {
+        Directory.CreateDirectory(ExportsDir);
+        string path = Path.Combine(ExportsDir, name);
+        File.WriteAllText(path, fileText);
+        return path;
+    }
+
+    static string Packed(string record, string? sha = null, long? version = null) =>
+        new JsonObject { ["formatVersion"] = version ?? 3, ["sha256"] = sha ?? SaveTransfer.Checksum(record), ["record"] = record }.ToJsonString();
+
+    [Fact]
+    public void An_export_holds_the_exact_record_its_format_and_its_sha256_and_never_overwrites_an_earlier_one()
+    {
+        var data = SaveTransfer.Export(DataDir, Theirs, Clock.GetLocalNow());
+        var again = SaveTransfer.Export(DataDir, Theirs, Clock.GetLocalNow());
+
+        Assert.Equal(Path.Combine(ExportsDir, "brindlemark-save-20261223_100000.json"), data);
+        Assert.Equal(Path.Combine(ExportsDir, "brindlemark-save-20261223_100000-2.json"), again);
+        using var file = JsonDocument.Parse(File.ReadAllText(data));
+        Assert.Equal(Theirs, file.RootElement.GetProperty("record").GetString());
+        Assert.Equal(TheirsSha256, file.RootElement.GetProperty("sha256").GetString());
+        Assert.Equal(3, file.RootElement.GetProperty("formatVersion").GetInt32());
+        Assert.Equal(5000, SaveTransfer.Read(data).Record.GoldCoin);
+    }
+
+    [Fact]
+    public void Export_from_settings_writes_the_record_in_play_including_unsaved_progress()
+    {
+        StartGameWith(Mine);
+        ActiveGameData.Instance.saveData.GoldCoin = 901;
+
+        string message = SaveTransferFlow.Export();
+
+        string path = Assert.Single(Directory.GetFiles(ExportsDir));
+        Assert.Contains(Path.GetFileName(path), message);
+        Assert.Equal(901, SaveTransfer.Read(path).Record.GoldCoin);
+    }
+
+    public static TheoryData<string, string, string> Refused => new()
+    {
+        { "record edited, checksum kept", Packed(Theirs, TheirsSha256).Replace("5000", "9999999"), "changed or damaged" },
+        { "checksum edited", Packed(Theirs, new string('0', 64)), "changed or damaged" },
+        { "cut short", Packed(Theirs)[..40], "not a Brindlemark save export" },
+        { "no checksum", new JsonObject { ["formatVersion"] = 3, ["record"] = Theirs }.ToJsonString(), "not a Brindlemark save export" },
+        { "a plain store file", """{"Brindlemark_SavedDataV3":"{}"}""", "not a Brindlemark save export" },
+        { "a newer format", Packed("""{"GoldCoin":1,"formatVersion":4}""", version: 4), "newer version" },
+        { "outer format disagrees with the record", Packed("""{"GoldCoin":1,"formatVersion":3}""", version: 2), "does not agree" },
+        { "record of the wrong shape", Packed("""{"GoldCoin":"lots"}"""), "cannot be used" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_tampered_or_foreign_file_is_refused_with_a_clear_message_and_the_record_is_untouched(string why, string fileText, string expected)
+    {
+        StartGameWith(Mine);
+        string path = WriteExport(fileText);
+
+        var refused = Assert.Throws<SaveImportException>(() => SaveTransferFlow.Prepare(path));
+
+        Assert.True(refused.Message.Contains(expected, StringComparison.Ordinal), why + ": " + refused.Message);
+        Assert.Contains(Path.GetFileName(path), refused.Message);
+        Assert.Equal(777, ActiveGameData.Instance.saveData.GoldCoin);
+        Assert.Equal(777, SaveDataJson.Deserialize<SaveData>(KeyValueStore.Open(DataDir).GetString(Init.SaveKeyV3)).GoldCoin);
+        Assert.False(Directory.Exists(Path.Combine(DataDir, "Backups")) && Directory.GetFiles(Path.Combine(DataDir, "Backups"), "before-import-*").Length > 0);
+    }
+
+    [Fact]
+    public void A_good_import_shows_the_changes_then_replaces_the_record_and_keeps_the_old_one_importable()
+    {
+        StartGameWith(Mine);
+        WriteExport(Packed(Mine), "brindlemark-save-20261101_080000.json");
+        WriteExport(Packed(Theirs));
+
+        var pending = SaveTransferFlow.Prepare(); // the newest export
+
+        Assert.Equal(["Best wave, world 1: 4 -> 30", "Best wave, world 2: 1 -> 2", "Gold: 777 -> 5,000", "Gems: 12 -> 0"], pending.Changes);
+        string message = SaveTransferFlow.Apply(pending);
+
+        Assert.Equal(5000, ActiveGameData.Instance.saveData.GoldCoin);
+        Assert.Equal(5000, SaveDataJson.Deserialize<SaveData>(KeyValueStore.Open(DataDir).GetString(Init.SaveKeyV3)).GoldCoin);
+        string kept = Assert.Single(Directory.GetFiles(Path.Combine(DataDir, "Backups"), "before-import-*.json"));
+        Assert.Contains(Path.GetFileName(kept), message);
+        var old = SaveTransfer.Read(kept).Record;
+        Assert.Equal((777, 12, "ada"), (old.GoldCoin, old.Gems, old.username));
+    }
+
+    [Fact]
+    public void Import_without_any_export_says_where_to_put_one()
+    {
+        StartGameWith(Mine);
+
+        var refused = Assert.Throws<SaveImportException>(() => SaveTransferFlow.Prepare());
+
+        Assert.Contains("no export", refused.Message);
+        Assert.Contains(ExportsDir, refused.Message);
+    }
+}
