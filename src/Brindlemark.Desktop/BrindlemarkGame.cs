@@ -94,6 +94,7 @@ public sealed class BrindlemarkGame : Game
         PlatformServices.ScreenCapture = capture;
         var links = new ShellLinkOpener();
         PlatformServices.Links = links;
+        PlatformServices.Clipboard = SdlClipboard.TryCreate();
         PlatformServices.Reachability = new NetworkReachability();
         PlatformServices.WebTime = new HttpWebTime(() => PlatformServices.Settings.TimeServiceHost);
         PlatformServices.Settings = session.Settings.ToGameSettings();

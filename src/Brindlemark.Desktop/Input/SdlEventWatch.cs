@@ -116,7 +116,7 @@ public static unsafe class SdlEventWatch
     }
 
     /// <summary>The SDL library MonoGame already loaded: next to the program, in its runtimes folder, or by name.</summary>
-    static bool TryLoadSdl(out IntPtr handle)
+    internal static bool TryLoadSdl(out IntPtr handle)
     {
         string name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
         string rid = RuntimeInformation.RuntimeIdentifier;

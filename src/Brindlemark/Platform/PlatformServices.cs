@@ -9,6 +9,8 @@ public static class PlatformServices
 {
     public static IScreenCapture? ScreenCapture { get; set; }
     public static ILinkOpener? Links { get; set; }
+    /// <summary>The system clipboard; null where there is none (headless runs).</summary>
+    public static IClipboard? Clipboard { get; set; }
     /// <summary>The in-app review flow; null where the platform has none.</summary>
     public static IReviewService? Review { get; set; }
     public static IAppLifetime App { get; set; } = new HeadlessApp();
@@ -26,7 +28,7 @@ public static class PlatformServices
 
     public static void ResetForTests()
     {
-        ScreenCapture = null; Links = null; Review = null; App = new HeadlessApp(); Analytics = new NullAnalytics();
+        ScreenCapture = null; Links = null; Clipboard = null; Review = null; App = new HeadlessApp(); Analytics = new NullAnalytics();
         Notifications = new NullNotifications();
         Clock = TimeProvider.System;
         Settings = new();

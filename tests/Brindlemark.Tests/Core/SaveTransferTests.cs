@@ -54,16 +54,30 @@ public class SaveTransferTests : GameTestBase
         Assert.Equal(5000, SaveTransfer.Read(data).Record.GoldCoin);
     }
 
+    sealed class FakeClipboard : IClipboard
+    {
+        public string? Text;
+        public bool SetText(string text)
+        {
+            Text = text;
+            return true;
+        }
+    }
+
     [Fact]
-    public void Export_from_settings_writes_the_record_in_play_including_unsaved_progress()
+    public void Export_from_settings_writes_the_record_in_play_including_unsaved_progress_and_copies_the_file()
     {
         StartGameWith(Mine);
+        var clipboard = new FakeClipboard();
+        PlatformServices.Clipboard = clipboard;
         ActiveGameData.Instance.saveData.GoldCoin = 901;
 
         string message = SaveTransferFlow.Export();
 
         string path = Assert.Single(Directory.GetFiles(ExportsDir));
         Assert.Contains(Path.GetFileName(path), message);
+        Assert.Contains("copied to the clipboard", message);
+        Assert.Equal(File.ReadAllText(path), clipboard.Text);
         Assert.Equal(901, SaveTransfer.Read(path).Record.GoldCoin);
     }
 

@@ -26,7 +26,8 @@ public static class SaveTransferFlow
         {
             string path = SaveTransfer.Export(DataFolder, CurrentRecordText(), PlatformServices.Clock.GetLocalNow());
             Log.Info("Exported the save to " + path);
-            return $"Save exported to {SaveTransfer.ExportsFolderName}/{Path.GetFileName(path)}";
+            bool copied = PlatformServices.Clipboard?.SetText(File.ReadAllText(path)) == true;
+            return $"Save exported to {SaveTransfer.ExportsFolderName}/{Path.GetFileName(path)}" + (copied ? " and copied to the clipboard" : "");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
