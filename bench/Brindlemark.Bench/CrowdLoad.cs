@@ -52,6 +52,19 @@ public sealed class CrowdLoad
         LiveProjectiles = live;
     }
 
+    /// <summary>
+    /// Shows <paramref name="copies"/> of every battle text at once, so each text's pool holds more than the
+    /// crowd's busiest moment asks for: kills come in bursts the warm-up may not have met yet.
+    /// </summary>
+    public void DeepenTextPools(int copies)
+    {
+        var gm = GameplayManager.Get;
+        if (gm == null) return;
+        FloatingTextTemplate?[] templates = [gm.critText, gm.stunText, gm.deadHitText, gm.dodgeText, gm.killText, gm.silverCoinText, gm.goldCoinText];
+        foreach (var template in templates)
+            for (int i = 0; template != null && i < copies; i++) template.Show(System.Numerics.Vector3.Zero, 1f, 1f);
+    }
+
     void KeepTexts()
     {
         var gm = GameplayManager.Get;

@@ -79,6 +79,10 @@ public static class FrameBudget
         // Warm-up: fill the crowd and let every pool grow to its working size (three game minutes
         // reach the crowd's peaks of texts and shots).
         StepHeld(crowd, frames: 60 * 60 * 3);
+        // As a loading step would: text pools deeper than the busiest burst of kills, then a second for
+        // those copies to end.
+        crowd.DeepenTextPools(64);
+        StepHeld(crowd, frames: 60);
         int frames = (int)Math.Ceiling(gameMinutes * 60 / (HeadlessGame.FrameSeconds * Speed));
         var updateMs = new double[frames];
         ThreadClock.Seconds(); // the first call sets up its native stub
