@@ -26,7 +26,12 @@ public static class SaveTransfer
         ArgumentNullException.ThrowIfNull(recordText);
         long version = SaveDataJson.PeekFormatVersion(recordText) ?? SaveData.CurrentFormatVersion;
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions
+        {
+            Indented = true,
+            // The file is read by people too: quotes as \" rather than \u0022. Nothing here goes into HTML.
+            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        }))
         {
             json.WriteStartObject();
             json.WriteNumber("formatVersion", version);

@@ -52,6 +52,12 @@ public class SaveTransferTests : GameTestBase
         Assert.Equal(TheirsSha256, file.RootElement.GetProperty("sha256").GetString());
         Assert.Equal(3, file.RootElement.GetProperty("formatVersion").GetInt32());
         Assert.Equal(5000, SaveTransfer.Read(data).Record.GoldCoin);
+
+        // Quotes, backslashes, accents and emoji in the record survive the file's own escaping.
+        const string odd = "{\"username\":\"Zo\u00eb \\\"Z\\\" \\\\ \ud83d\udc09 </x>\"}";
+        var oddFile = SaveTransfer.Export(DataDir, odd, Clock.GetLocalNow());
+        Assert.Equal(odd, SaveTransfer.Read(oddFile).RecordText);
+        Assert.Equal("Zo\u00eb \"Z\" \\ \ud83d\udc09 </x>", SaveTransfer.Read(oddFile).Record.username);
     }
 
     sealed class FakeClipboard : IClipboard
