@@ -1,3 +1,4 @@
+using Brindlemark.Tests.Support;
 using Brindlemark.Engine;
 
 namespace Brindlemark.Tests.Battle;
@@ -36,14 +37,11 @@ public class BattleAllocationTests : BattleTestBase
         Assert.Equal(1, Manager.currentWave);
         int killsBefore = kills, strikesBefore = strikes;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Step(2400);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        SteadyAllocation.AssertNone(_ => Step(2400));
 
         Assert.Equal(1, Manager.currentWave);
         Assert.True(kills - killsBefore > 10, "the stretch should see kills");
         Assert.True(strikes - strikesBefore > 10, "the stretch should see the tower struck");
-        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -55,31 +53,32 @@ public class BattleAllocationTests : BattleTestBase
         // Far past any number a label could have kept from before, so every value shown is new.
         Tunables.SilverCoin = 5_000_000;
         Constants.GoldCoin = 7_000_000;
-        const int Frames = 2400, WaveEvery = 40;
-        var waves = new object[Frames / WaveEvery];
+        const int Frames = 2400, WaveEvery = 40, Attempts = SteadyAllocation.Attempts;
+        var waves = new object[Attempts * Frames / WaveEvery];
         for (int i = 0; i < waves.Length; i++) waves[i] = 100_000 + i; // boxed before the stretch
         EventManager.TriggerEvent(EventID.Add_SilverCoin, Boxes.Int(1));
         EventManager.TriggerEvent(EventID.Add_GoldCoin, Boxes.Int(1));
         EventManager.TriggerEvent(EventID.Event_WaveUpdate, Boxes.Int(2));
         StepSeconds(1f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < Frames; f++)
+        int framesRun = 0, lastWave = 0;
+        SteadyAllocation.AssertNone(_ =>
         {
-            // Gains bigger than a frame's count-up step, so the labels count through thousands of values.
-            EventManager.TriggerEvent(EventID.Add_SilverCoin, Boxes.Int(437));
-            if (f % 3 == 0) EventManager.TriggerEvent(EventID.Add_GoldCoin, Boxes.Int(211));
-            if (f % WaveEvery == 0) EventManager.TriggerEvent(EventID.Event_WaveUpdate, waves[f / WaveEvery]);
-            Step();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int f = 0; f < Frames; f++, framesRun++)
+            {
+                // Gains bigger than a frame's count-up step, so the labels count through thousands of values.
+                EventManager.TriggerEvent(EventID.Add_SilverCoin, Boxes.Int(437));
+                if (framesRun % 3 == 0) EventManager.TriggerEvent(EventID.Add_GoldCoin, Boxes.Int(211));
+                if (framesRun % WaveEvery == 0) EventManager.TriggerEvent(EventID.Event_WaveUpdate, waves[lastWave = framesRun / WaveEvery]);
+                Step();
+            }
+        });
 
         StepSeconds(1f); // the last count-ups settle
-        Assert.True(Tunables.SilverCoin >= 5_000_001 + Frames * 437);
-        Assert.True(Constants.GoldCoin >= 7_000_001 + Frames / 3 * 211);
+        Assert.True(Tunables.SilverCoin >= 5_000_001 + framesRun * 437);
+        Assert.True(Constants.GoldCoin >= 7_000_001 + framesRun / 3 * 211);
         Assert.Equal(NumberText.Balance(Tunables.SilverCoin), hud.silverCoinText!.text);
         Assert.Equal(NumberText.Balance(Constants.GoldCoin), hud.goldCoinText!.text);
-        Assert.Equal("Wave " + (100_000 + waves.Length - 1), hud.waveNumberText!.text);
-        Assert.Equal(0, allocated);
+        Assert.Equal("Wave " + (100_000 + lastWave), hud.waveNumberText!.text);
     }
 }

@@ -1,3 +1,4 @@
+using Brindlemark.Tests.Support;
 using System.Numerics;
 using Brindlemark.Engine;
 
@@ -37,11 +38,8 @@ public class AbilityAllocationTests : AbilityTestBase
         Run(60 * 90);
         int killsBefore = kills;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(60 * 60);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        SteadyAllocation.AssertNone(_ => Run(60 * 60));
 
         Assert.True(kills - killsBefore > 20, "the stretch should see kills");
-        Assert.Equal(0, allocated);
     }
 }
