@@ -16,6 +16,8 @@ public class Bullet : Pooled
 
     public float bulletSpeed = 12f;
     public float damage = 100f;
+    /// <summary>Fired at a target closer than one unit, so its damage is the range percentage.</summary>
+    public bool closeRange;
     public Enemy? target;
     public Vector3 direction;
     public UnityPool? bulletPool;
@@ -36,7 +38,8 @@ public class Bullet : Pooled
         var t = enemy.transform.position;
         float r = tower != null ? Vector3.Distance(t, tower.transform.position) : float.MaxValue;
         var c = Constants.Get;
-        damage = r < 1f ? c.BulletDamage * c.RangeDamageBonus / 100f : c.BulletDamage;
+        closeRange = r < 1f;
+        damage = closeRange ? c.BulletDamage * c.RangeDamageBonus / 100f : c.BulletDamage;
 
         var from = transform.position;
         var delta = t - from;
@@ -64,7 +67,7 @@ public class Bullet : Pooled
     public void HandleBulletHit(Enemy? enemy)
     {
         if (gameObject.activeSelf) bulletPool?.Add(this);
-        if (enemy != null) Hit(enemy, damage);
+        if (enemy != null) Hit(enemy, damage, closeRange);
     }
 
     /// <summary>One draw decides critical, stun, dead hit or plain, as consecutive bands of 0..99.</summary>
@@ -76,12 +79,12 @@ public class Bullet : Pooled
         return DamageType.Normal;
     }
 
-    public static void Hit(Enemy enemy, float damage)
+    public static void Hit(Enemy enemy, float damage, bool closeRange = false)
     {
         var c = Constants.Get;
         int x = GameplayManager.Random.Next(0, 100);
         var kind = Roll(x, c.CriticalShotChance, c.StunChance, c.DeadHitChance);
-        enemy.TakeDamage(kind == DamageType.Crit ? damage * c.CriticalShotDamage / 100f : damage, kind);
+        enemy.TakeDamage(kind == DamageType.Crit ? damage * c.CriticalShotDamage / 100f : damage, kind, DamageSources.OfShot(kind, closeRange));
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -90,7 +93,7 @@ public class Bullet : Pooled
         var enemy = other.GetComponentInParent<Enemy>();
         if (enemy == null) return;
         if (gameObject.activeSelf) bulletPool?.Add(this);
-        Hit(enemy, damage);
+        Hit(enemy, damage, closeRange);
     }
 
     public void Destroy()

@@ -14,6 +14,7 @@ internal sealed class BulletShot
     PooledRef<Bullet> bullet;
     PooledRef<Enemy> target;
     float damage;
+    bool closeRange;
 
     public static BulletShot Rent(Bullet bullet, Enemy target)
     {
@@ -21,6 +22,7 @@ internal sealed class BulletShot
         shot.bullet = new PooledRef<Bullet>(bullet);
         shot.target = new PooledRef<Enemy>(target);
         shot.damage = bullet.damage;
+        shot.closeRange = bullet.closeRange;
         return shot;
     }
 
@@ -36,6 +38,6 @@ internal sealed class BulletShot
         target = default;
         Idle.Add(this);
         if (b != null) b.HandleBulletHit(e);
-        else if (e != null) Bullet.Hit(e, d);
+        else if (e != null) Bullet.Hit(e, d, closeRange);
     }
 }

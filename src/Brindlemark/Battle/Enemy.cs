@@ -157,14 +157,22 @@ public class Enemy : Pooled
         {
             if (tower != null) gm?.ShowDodge(tower.transform.position);
         }
-        else tower?.DoDamage(damage);
+        else if (tower != null)
+        {
+            GameplayManager.Get?.record.Struck(enemyType);
+            tower.DoDamage(damage);
+        }
         if (enemyType == EnemyType.BulletEnemy) Die();
     }
 
-    public void TakeDamage(float damage, DamageType damageType)
+    public void TakeDamage(float damage, DamageType damageType) => TakeDamage(damage, damageType, DamageSources.OfShot(damageType, false));
+
+    /// <summary>A hit from <paramref name="source"/>; the battle's record counts the health it took.</summary>
+    public void TakeDamage(float damage, DamageType damageType, DamageSource source)
     {
         // A pooled enemy (cleared away by a revive) is out of the fight as much as a dead one.
         if (isDead || !gameObject.activeInHierarchy) return;
+        float healthBefore = currentHealth;
         AudioManager.Instance?.PlaySFXSound(CurrentWorld == 0 ? AudioClipsType.DeadEffect : AudioClipsType.W2_DeadEffect, transform.position);
         currentHealth -= damage;
         if (healthBar != null)
@@ -189,6 +197,7 @@ public class Enemy : Pooled
                 if (enemyType != EnemyType.Boss) Kill();
                 break;
         }
+        GameplayManager.Get?.record.Damage(source, Math.Max(0f, healthBefore) - Math.Max(0f, currentHealth));
         if (currentHealth <= 0) Die();
     }
 
@@ -221,6 +230,7 @@ public class Enemy : Pooled
         BattleHooks.Current?.DeathBurst?.Invoke(position, dieColor);
 
         isDead = true;
+        GameplayManager.Get?.record.Killed(enemyType);
         if (gameObject.activeSelf) pool?.Add(this);
         EnemyGenerator.Get?.Forget(this);
 

@@ -18,6 +18,8 @@ public class GameplayManager : Component
 
     /// <summary>Set by the simulator and tests to make a battle's rolls repeatable; null seeds from the clock.</summary>
     public static int? SeedOverride;
+    /// <summary>The seed of the next battle only, as "Play this seed again" asks; taken by that battle.</summary>
+    public static int? ReplaySeed;
     static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
     /// <summary>The battle scene's context (its screens' hooks); set by the scene as it is built.</summary>
     internal BattleSceneContext? context;
@@ -45,6 +47,8 @@ public class GameplayManager : Component
     public CanvasGroup? canvasGroup;
     public bool isGameplayStarted;
     public float timeGone;
+    /// <summary>This battle's figures, for its line in the history.</summary>
+    public readonly BattleRecorder record = new();
 
     // A stand-in for rolls asked for outside a battle (a lone enemy in a test), so no caller needs a null check.
     static System.Random Spare = new();
@@ -66,7 +70,8 @@ public class GameplayManager : Component
     protected override void Awake()
     {
         Get = this;
-        seed = SeedOverride ?? System.Random.Shared.Next();
+        seed = SeedOverride ?? ReplaySeed ?? System.Random.Shared.Next();
+        ReplaySeed = null;
         randomGenerator = new System.Random(seed);
         // The waves are drawn from the global source, so it starts from the seed too (on another stream).
         GameRandom.InitState(seed ^ 0x2545F491);
@@ -91,6 +96,7 @@ public class GameplayManager : Component
         EventManager.TriggerEvent(EventID.Update_SilverCoin, Boxes.Int(Constants.Get.SilverCoin));
         BattleHooks.Current?.InitializeCards?.Invoke();
         ActiveGameData.Instance.saveData.battleTimes[World]++;
+        record.Begin(World, seed);
         mainCam ??= Camera.main;
         Tween.DelayedCall(0.3f, PanelStep, this);
         Tween.DelayedCall(0.5f, ZoomStep, this);
@@ -169,6 +175,7 @@ public class GameplayManager : Component
         Constants.Gems = Saturating.Add(Constants.Gems, gems);
         save.gemEarned[world] = Saturating.Add(save.gemEarned[world], gems);
         currentWave++;
+        record.WaveStarted(currentWave);
         int best = save.bestWave[world];
         if (best < currentWave)
         {
@@ -283,6 +290,8 @@ public class GameplayManager : Component
         int gold = Constants.GoldCoin - startingGoldCoin;
         save.goldEarned[world] = Saturating.Add(save.goldEarned[world], gold);
         if (save.bestBattleGold[world] < gold) save.bestBattleGold[world] = gold;
+        record.End(currentWave);
+        BattleHistory.Add(record.ToRecord());
     }
 
     protected override void OnDestroy()
@@ -294,5 +303,6 @@ public class GameplayManager : Component
     {
         Get = null;
         SeedOverride = null;
+        ReplaySeed = null;
     }
 }

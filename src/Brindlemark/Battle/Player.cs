@@ -193,6 +193,7 @@ public class Player : Component
     {
         Log.Info("Death");
         isDead = true;
+        GameplayManager.Get?.record.TowerFell();
         if (GameplayManager.Get != null) GameplayManager.Get.isGameplayStarted = false;
         Time.timeScale = 1f;
         Haptics.Play(HapticPreset.Failure);

@@ -242,6 +242,20 @@ public class HomeScreen : ScreenPanel
         SceneLoadManager.Instance?.LoadScene(Scenes.Gameplay);
     }
 
+    /// <summary>Starts a battle in <paramref name="world"/> played with <paramref name="seed"/>: the history's "Play this seed again".</summary>
+    public void PlaySeed(int world, int seed)
+    {
+        if ((uint)world >= (uint)WorldCount) return;
+        if (IsWorldLocked(world))
+        {
+            ToastManager.ShowMessage("Complete Wave " + UnlockWaveOf(world) + " to Unlock !");
+            return;
+        }
+        ActiveGameData.Instance.currentSelectedWorld = world;
+        GameplayManager.ReplaySeed = seed;
+        OnClick_Battle();
+    }
+
     static void TutorialStep(string flag)
     {
         var tutorial = TutorialManager.Instance;

@@ -46,7 +46,9 @@ public class AttributeItem : AttributeItemBase
         }
         Haptics.Play(HapticPreset.LightImpact);
         // Upgrade takes the silver and raises Update_SilverCoin, which refreshes every row's face.
+        int before = Purse;
         SetUI(attribute.Upgrade(false));
+        if (Purse < before && data != null) GameplayManager.Get?.record.Upgraded(data.attributeClassName);
         Bump();
     }
 

@@ -33,9 +33,9 @@ internal static class AbilityTargets
     public static List<PooledRef<Enemy>> All() => Within(Vector3.Zero, float.PositiveInfinity);
 
     /// <summary>Deals the abilities' killing blow to every enemy of a collected list.</summary>
-    public static void Strike(List<PooledRef<Enemy>> enemies)
+    public static void Strike(List<PooledRef<Enemy>> enemies, DamageSource source)
     {
-        for (int i = 0; i < enemies.Count; i++) enemies[i].Live?.TakeDamage(Damage, DamageType.Kill);
+        for (int i = 0; i < enemies.Count; i++) enemies[i].Live?.TakeDamage(Damage, DamageType.Kill, source);
         enemies.Clear();
     }
 }

@@ -101,7 +101,7 @@ public class DeadLaserManager : Component, ICardAbility
     /// <summary>Every enemy living now takes the killing blow; bosses only lose the damage.</summary>
     public void Wipe()
     {
-        AbilityTargets.Strike(AbilityTargets.All());
+        AbilityTargets.Strike(AbilityTargets.All(), DamageSource.DeadLaser);
         if (wipePool != null)
         {
             var wave = wipePool.Get<AbilityBlast>(transform, false);

@@ -20,6 +20,8 @@ public abstract class ProximityCharge : Pooled
 
     protected abstract float WatchInterval { get; }
     protected abstract float Reach { get; }
+    /// <summary>The card its blows count under in the battle's record.</summary>
+    protected abstract DamageSource Source { get; }
 
     /// <summary>After the blow: the charge's own end (its blast and its place back in the pool).</summary>
     protected abstract void Burst();
@@ -50,7 +52,7 @@ public abstract class ProximityCharge : Pooled
             return;
         }
         Log.Info(blastLine);
-        AbilityTargets.Strike(hit);
+        AbilityTargets.Strike(hit, Source);
         Burst();
     }
 }

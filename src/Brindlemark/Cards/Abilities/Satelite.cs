@@ -20,6 +20,7 @@ public class Satelite : ProximityCharge
 
     protected override float WatchInterval => WatchSeconds;
     protected override float Reach => TriggerRadius;
+    protected override DamageSource Source => DamageSource.Satellites;
 
     protected override void OnDisable()
     {

@@ -34,6 +34,7 @@ public static class BattleEndCalls
     public static void RestorePlayerHealth()
     {
         if (Player.Instance != null && Constants.Get != null) Player.Instance.currentHealth = Constants.Get.PlayerHealth;
+        GameplayManager.Get?.record.TowerRevived();
     }
 
     public static void ShockWaveEffect() => Player.Instance?.ShockWaveEffect();

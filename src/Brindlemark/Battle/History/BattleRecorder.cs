@@ -1,0 +1,159 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// Collects one battle's figures while it runs, for its line in the history. Everything is counted into
+/// arrays made before the battle starts; the per-wave lists grow only when a wave begins, so the hits,
+/// kills and coins of a running battle allocate nothing.
+/// </summary>
+public sealed class BattleRecorder
+{
+    public const int WaveCapacity = 128;
+
+    readonly double[] damage = new double[DamageSources.Count];
+    readonly int[] kills = new int[EnemyKinds];
+    readonly List<int> silver = new(WaveCapacity), gold = new(WaveCapacity);
+    readonly Dictionary<string, int> upgrades = new(32, StringComparer.Ordinal);
+    readonly Callback onSilver, onGold;
+    const int EnemyKinds = (int)EnemyType.Boss + 1;
+
+    DateTimeOffset startedAt;
+    double startGameTime, startRealTime;
+    int world, seed, wave = 1;
+    EnemyType lastAttacker;
+    bool attacked, fallen, listening;
+
+    public BattleRecorder()
+    {
+        onSilver = a => Earned(silver, a);
+        onGold = a => Earned(gold, a);
+    }
+
+    public int World => world;
+    public int Seed => seed;
+    public int Wave => wave;
+
+    /// <summary>Starts the record of a battle of <paramref name="battleWorld"/> played with <paramref name="battleSeed"/>.</summary>
+    public void Begin(int battleWorld, int battleSeed)
+    {
+        world = battleWorld;
+        seed = battleSeed;
+        wave = 1;
+        startedAt = PlatformServices.Clock.GetUtcNow();
+        startGameTime = Time.TimeAsDouble;
+        startRealTime = Time.UnscaledTimeAsDouble;
+        Array.Clear(damage);
+        Array.Clear(kills);
+        silver.Clear(); gold.Clear();
+        silver.Add(0); gold.Add(0);
+        upgrades.Clear();
+        attacked = fallen = false;
+        if (listening) return;
+        listening = true;
+        EventManager.AddListener(EventID.Add_SilverCoin, onSilver);
+        EventManager.AddListener(EventID.Add_GoldCoin, onGold);
+    }
+
+    /// <summary>The battle ended on <paramref name="finalWave"/>: stops listening for coins; the figures stay for <see cref="ToRecord"/>.</summary>
+    public void End(int finalWave)
+    {
+        WaveStarted(finalWave);
+        if (!listening) return;
+        listening = false;
+        EventManager.RemoveListener(EventID.Add_SilverCoin, onSilver);
+        EventManager.RemoveListener(EventID.Add_GoldCoin, onGold);
+    }
+
+    public void Damage(DamageSource source, float amount)
+    {
+        if (amount > 0 && float.IsFinite(amount)) damage[(int)source] += amount;
+    }
+
+    public double DamageOf(DamageSource source) => damage[(int)source];
+
+    public void Killed(EnemyType kind)
+    {
+        if ((uint)kind < EnemyKinds) kills[(int)kind]++;
+    }
+
+    /// <summary>An enemy's blow reached the tower; the last one is the cause if the tower falls.</summary>
+    public void Struck(EnemyType by)
+    {
+        lastAttacker = by;
+        attacked = true;
+    }
+
+    public void TowerFell() => fallen = true;
+
+    /// <summary>A revive stood the tower up again: leaving now is quitting, not a fall.</summary>
+    public void TowerRevived() => fallen = false;
+
+    public void WaveStarted(int number)
+    {
+        wave = Math.Max(wave, number);
+        while (silver.Count < wave) { silver.Add(0); gold.Add(0); }
+    }
+
+    public void Upgraded(string attribute)
+    {
+        upgrades.TryGetValue(attribute, out int n);
+        upgrades[attribute] = n + 1;
+    }
+
+    // Coins count while the tower stands: the end screen's bonus is paid after the battle, not in a wave.
+    void Earned(List<int> purse, object? amount)
+    {
+        if (amount is not int n || n <= 0 || Player.Instance is { isDead: true }) return;
+        int i = purse.Count - 1;
+        purse[i] = Saturating.Add(purse[i], n);
+    }
+
+    /// <summary>The sources that dealt damage, most first, with their amounts; for the end screen.</summary>
+    public List<(DamageSource source, double amount)> TopSources(int count)
+    {
+        var list = new List<(DamageSource source, double amount)>();
+        for (int i = 0; i < damage.Length; i++)
+            if (damage[i] > 0) list.Add(((DamageSource)i, damage[i]));
+        list.Sort((a, b) => b.amount != a.amount ? b.amount.CompareTo(a.amount) : a.source.CompareTo(b.source));
+        if (list.Count > count) list.RemoveRange(count, list.Count - count);
+        return list;
+    }
+
+    public double TotalDamage
+    {
+        get
+        {
+            double sum = 0;
+            foreach (var d in damage) sum += d;
+            return sum;
+        }
+    }
+
+    /// <summary>The battle as the history keeps it, as it stands now.</summary>
+    public BattleRecord ToRecord()
+    {
+        var byKey = new Dictionary<string, double>();
+        for (int i = 0; i < damage.Length; i++)
+            if (damage[i] > 0) byKey[DamageSources.Key((DamageSource)i)] = Math.Round(damage[i], 2);
+        var byKind = new Dictionary<string, int>();
+        for (int i = 0; i < kills.Length; i++)
+            if (kills[i] > 0) byKind[((EnemyType)i).ToString()] = kills[i];
+        return new BattleRecord
+        {
+            date = startedAt.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ssZ", System.Globalization.CultureInfo.InvariantCulture),
+            world = world,
+            seed = seed,
+            seedCode = SeedCode.Encode(Math.Clamp(world, 0, SeedCode.Worlds - 1), seed),
+            wave = wave,
+            cause = !fallen ? BattleRecord.Quit : attacked ? lastAttacker.ToString() : BattleRecord.Fell,
+            gameSeconds = Math.Round(Math.Max(0, Time.TimeAsDouble - startGameTime), 2),
+            realSeconds = Math.Round(Math.Max(0, Time.UnscaledTimeAsDouble - startRealTime), 2),
+            damage = byKey,
+            kills = byKind,
+            silver = silver.ToArray(),
+            gold = gold.ToArray(),
+            upgrades = new Dictionary<string, int>(upgrades, StringComparer.Ordinal),
+        };
+    }
+}
