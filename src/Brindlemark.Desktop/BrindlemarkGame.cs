@@ -10,7 +10,8 @@ namespace Brindlemark.Desktop;
 /// <summary>
 /// The window: a portrait 540 × 960 view that can be resized and made fullscreen (F11). Each frame feeds
 /// the input to the engine, ticks it with the real elapsed time, draws the scene and serves screenshots.
-/// Focus, minimise, close and termination signals become the game's pause and quit, with a save.
+/// Focus, minimise, close, termination signals and a window or display lost under the game become the
+/// game's pause and quit, with a save.
 /// The window shows at once: the sprite atlas is drawn on worker threads while the first frames show the
 /// loading screen's backdrop, and the game boots on the frame after the first, so the loading screen's
 /// own time covers the rest of the preparation.
@@ -74,9 +75,11 @@ public sealed class BrindlemarkGame : Game
 
     protected override void Initialize()
     {
+        // Before the content loads: a signal or a lost display during start-up must close the game cleanly too.
+        signals = TerminationSignals.Register();
+        X11DisplayGuard.Install(Window.Handle, lifecycle.Quit);
         base.Initialize();
         if (!SdlEventWatch.Install()) Log.Error("SDL event watch unavailable; quick taps may be missed");
-        signals = TerminationSignals.Register();
         input = new InputBridge(Window, BackBufferSize) { HostKey = OnHostKey };
         input.MinimizedChanged += OnMinimizedChanged;
     }
@@ -209,9 +212,9 @@ public sealed class BrindlemarkGame : Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (signals?.ExitRequested == true && !lifecycle.HasQuit)
+        if (!lifecycle.HasQuit && (signals?.ExitRequested == true || X11DisplayGuard.WindowLost))
         {
-            Log.Info("Termination signal: closing");
+            Log.Info(X11DisplayGuard.WindowLost ? "The window was destroyed: closing" : "Termination signal: closing");
             Exit();
             return;
         }
@@ -313,6 +316,9 @@ public sealed class BrindlemarkGame : Game
             atlas?.Dispose();
             notifications?.Dispose();
             (EngineAudio.Backend as IDisposable)?.Dispose();
+            // SDL's teardown puts Xlib's fatal error handler back, then talks to the window that is gone:
+            // the process would end on an X error after the save. It ends in a moment anyway.
+            if (X11DisplayGuard.WindowLost) return;
         }
         base.Dispose(disposing);
     }

@@ -211,9 +211,12 @@ public sealed class HostProcess : IDisposable
     public void CloseWindow() => X11Window.RequestClose(Window);
 
     /// <summary>Sends SIGTERM, as a logout or <c>kill</c> does.</summary>
-    public void Terminate()
+    public void Terminate() => Signal("TERM");
+
+    /// <summary>Sends the named signal (TERM, HUP, INT ...).</summary>
+    public void Signal(string name)
     {
-        using var kill = Process.Start(new ProcessStartInfo("kill", ["-TERM", Pid.ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
+        using var kill = Process.Start(new ProcessStartInfo("kill", ["-" + name, Pid.ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
         kill.WaitForExit();
     }
 

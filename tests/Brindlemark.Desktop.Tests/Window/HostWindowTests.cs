@@ -65,25 +65,44 @@ public sealed partial class HostWindowTests
         Assert.True(image.BrightShare(100) > 0.001, $"nothing bright in {kept}");
     }
 
-    public static TheoryData<string> WaysToClose => new() { "window close button", "SIGTERM" };
+    /// <summary>Every way out, with the exit code it leaves: cut off from the display, Xlib itself ends the process.</summary>
+    public static TheoryData<string, int> WaysToClose => new()
+    {
+        { "window close button", 0 },
+        { "SIGTERM", 0 },
+        { "SIGTERM and SIGHUP together, as a logout sends them", 0 },
+        { "window destroyed under the game", 0 },
+        { "display connection killed, as xkill does", 1 },
+    };
 
     [DesktopTheory]
     [MemberData(nameof(WaysToClose))]
-    public void Closing_leaves_a_loadable_record_in_the_store(string how)
+    public void Closing_leaves_a_loadable_record_in_the_store(string how, int exitCode)
     {
         using var data = new TempDataFolder();
         using var usualPlace = new TempDataFolder();
         // The usual data folder points somewhere empty: with --data-dir nothing may land there.
         using var host = HostProcess.Start(data.Path, new Dictionary<string, string> { ["XDG_DATA_HOME"] = usualPlace.Path });
         host.WaitForLog(BattleLoaded);
+        long window = host.Window;
+        // Whatever start-up wrote goes: only the way out can leave a record now.
+        File.Delete(data.File("store.json"));
 
-        if (how == "SIGTERM") host.Terminate(); else host.CloseWindow();
-        Assert.Equal(0, host.WaitForExit());
+        switch (how)
+        {
+            case "window close button": host.CloseWindow(); break;
+            case "SIGTERM": host.Terminate(); break;
+            case "SIGTERM and SIGHUP together, as a logout sends them": host.Terminate(); host.Signal("HUP"); break;
+            case "window destroyed under the game": X11Window.Destroy(window); break;
+            case "display connection killed, as xkill does": X11Window.KillClient(window); break;
+            default: throw new ArgumentException(how);
+        }
+        Assert.Equal(exitCode, host.WaitForExit());
 
         var record = ReadRecord(data.File("store.json"));
         Assert.Equal(JsonValueKind.Object, record.ValueKind);
         Assert.True(record.EnumerateObject().Any(), "the record is an empty object");
-        Assert.Contains("Brindlemark stopped", host.ReadLog());
+        if (exitCode == 0) Assert.Contains("Brindlemark stopped", host.ReadLog());
         Assert.True(File.Exists(data.File("analytics.jsonl")), "analytics.jsonl is not in the data folder");
         Assert.Empty(Directory.EnumerateFileSystemEntries(usualPlace.Path));
     }
