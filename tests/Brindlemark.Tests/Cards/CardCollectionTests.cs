@@ -1,3 +1,5 @@
+using Brindlemark.Engine;
+
 namespace Brindlemark.Tests.Cards;
 
 public class CardCollectionTests : CardsTestBase
@@ -70,6 +72,31 @@ public class CardCollectionTests : CardsTestBase
         Assert.Equal(0, Save.Gems);
         Assert.Equal(1, Count(Event("AF_Card_SLOT_UNLOCKED")));
         Assert.Equal("0", screen.gemCoin!.text); // the purse redraws on the currency event
+    }
+
+    static bool LooksOn(CardSlotItem slot) => slot.buySlot!.image!.sprite != Sprites.Get(SpriteNames.PillDisabled);
+
+    [Fact]
+    public void A_slot_price_the_gems_do_not_reach_wears_the_disabled_face_and_follows_the_purse()
+    {
+        int price1 = Data.slotGemPrices[1], price2 = Data.slotGemPrices[2];
+        Assert.True(price1 < price2, "the fixture needs the second slot to be the cheaper one");
+        Save.Gems = price1;
+        var screen = OpenHomeCards();
+        Assert.True(LooksOn(screen.slots[1]));
+        Assert.False(LooksOn(screen.slots[2]));
+        Assert.Equal(Palette.TextInactive, screen.slots[2].cost!.color);
+
+        // Bought: the gems left no longer reach the other slot, and its pill says so at once.
+        Save.Gems = price2;
+        EventManager.TriggerEvent(EventID.Update_Currency);
+        Assert.True(LooksOn(screen.slots[2]));
+        screen.slots[1].OnClick_Buy();
+        Assert.False(LooksOn(screen.slots[2]));
+
+        // A tap on the dimmed pill still answers.
+        screen.slots[2].OnClick_Buy();
+        Assert.Equal(1, Count(Toast("Not Enough Gems")));
     }
 
     [Fact]

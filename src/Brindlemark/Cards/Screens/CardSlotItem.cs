@@ -37,7 +37,14 @@ public class CardSlotItem : Component
             buySlot?.onClick.AddListener(onBuy);
             if (cost != null) cost.text = UiKit.Amount(gemsRequired);
         }
+        ShowAffordability();
         RefreshEmpty();
+    }
+
+    /// <summary>A locked slot whose price the gems do not reach wears the disabled face; a tap still says "Not Enough Gems".</summary>
+    public void ShowAffordability()
+    {
+        if (!IsUnlocked) UiButtons.ShowAffordable(buySlot, cost, ButtonStyle.Primary, Constants.Gems >= gemsRequired);
     }
 
     public void OnClick_Buy()

@@ -196,6 +196,7 @@ public class CardsScreen : ScreenPanel
         if (goldCoin != null) goldCoin.text = Constants.GoldCoin.ToString(CultureInfo.InvariantCulture);
         if (diamondCoin != null) diamondCoin.text = Constants.Diamond.ToString(CultureInfo.InvariantCulture);
         if (gemCoin != null) gemCoin.text = Constants.Gems.ToString(CultureInfo.InvariantCulture);
+        foreach (var slot in slots) slot.ShowAffordability();
     }
 
     public void OnClick_Close() => Hide();

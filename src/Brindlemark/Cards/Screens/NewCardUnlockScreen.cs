@@ -68,10 +68,8 @@ public class NewCardUnlockScreen : ScreenPanel
     {
         bool single = TutorialManager.isTutorialShowing || Constants.Gems >= SingleCost;
         bool four = Constants.Gems >= FourCost;
-        if (unlockButton != null) UiButtons.SetStyle(unlockButton, single ? ButtonStyle.Primary : ButtonStyle.Disabled);
-        if (costText != null) costText.color = single ? Palette.TextPrimary : Palette.TextInactive;
-        if (unlock4xButton != null) UiButtons.SetStyle(unlock4xButton, four ? ButtonStyle.Warm : ButtonStyle.Disabled);
-        if (cost4xText != null) cost4xText.color = four ? Color.Hex("#2A1206") : Palette.TextInactive;
+        UiButtons.ShowAffordable(unlockButton, costText, ButtonStyle.Primary, single);
+        UiButtons.ShowAffordable(unlock4xButton, cost4xText, ButtonStyle.Warm, four);
     }
 
     public override void Hide()

@@ -29,7 +29,7 @@ public static class UiButtons
         button.normalSprite = Sprites.Get(normal);
         button.pressedSprite = Sprites.Get(pressed);
         button.disabledSprite = Sprites.Get(SpriteNames.PillDisabled);
-        var textColor = style == ButtonStyle.Warm ? Color.Hex("#2A1206") : style == ButtonStyle.Outline ? (tint ?? Palette.TextPrimary) : Palette.TextPrimary;
+        var textColor = style == ButtonStyle.Outline ? (tint ?? Palette.TextPrimary) : LabelColor(style);
         label = UiKit.Label("Label", face.transform, text, fontSize, textColor);
         label.rectTransform.Fill(24, 0, 24, 0);
         return button;
@@ -54,6 +54,18 @@ public static class UiButtons
         glyph.rectTransform.Fill(size * 0.27f, size * 0.27f, size * 0.27f, size * 0.27f);
         glyph.preserveAspect = true;
         return button;
+    }
+
+    static Color LabelColor(ButtonStyle style) => style == ButtonStyle.Warm ? Color.Hex("#2A1206") : Palette.TextPrimary;
+
+    /// <summary>
+    /// A price the purse does not reach wears the disabled face and a dimmed label. The button still takes
+    /// taps, so that it can say why nothing was bought.
+    /// </summary>
+    public static void ShowAffordable(CustomButton? button, Text? label, ButtonStyle style, bool affordable)
+    {
+        if (button != null) SetStyle(button, affordable ? style : ButtonStyle.Disabled);
+        if (label != null) label.color = affordable ? LabelColor(style) : Palette.TextInactive;
     }
 
     public static void SetStyle(CustomButton button, ButtonStyle style)
