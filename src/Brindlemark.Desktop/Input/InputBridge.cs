@@ -17,7 +17,7 @@ public sealed class InputBridge
     readonly List<RawWindowEvent> raw = new(32);
     readonly Func<Point> backBufferSize;
     int lastWheel;
-    bool polledDown;
+    bool polledDown, polledSecondary;
     bool wheelPrimed;
     // Diagnostics (and the window tests): log every press and release as the engine receives it.
     readonly bool logPresses = Environment.GetEnvironmentVariable("BRINDLEMARK_LOG_INPUT") == "1";
@@ -43,10 +43,14 @@ public sealed class InputBridge
         if (code != KeyCode.None) EngineInput.FeedKey(code, down);
     }
 
-    void Press(bool down, Vector2 p)
+    void Press(bool down, Vector2 p, PointerButton button = PointerButton.Primary)
     {
-        if (down) EngineInput.FeedPointerDown(p); else EngineInput.FeedPointerUp(p);
-        if (logPresses) Log.Info(FormattableString.Invariant($"Pointer {(down ? "down" : "up")} at {p.X:0.#}, {p.Y:0.#}"));
+        if (down) EngineInput.FeedPointerDown(p, button); else EngineInput.FeedPointerUp(p, button);
+        if (logPresses)
+        {
+            string which = button == PointerButton.Secondary ? "Right button" : "Pointer";
+            Log.Info(FormattableString.Invariant($"{which} {(down ? "down" : "up")} at {p.X:0.#}, {p.Y:0.#}"));
+        }
     }
 
     /// <summary>Window pixel (origin top left) to back-buffer pixel (origin bottom left).</summary>
@@ -72,6 +76,8 @@ public sealed class InputBridge
                 {
                     case RawWindowEventKind.PointerDown: Press(true, ToScreen(e.X, e.Y, windowSize, back)); break;
                     case RawWindowEventKind.PointerUp: Press(false, ToScreen(e.X, e.Y, windowSize, back)); break;
+                    case RawWindowEventKind.SecondaryDown: Press(true, ToScreen(e.X, e.Y, windowSize, back), PointerButton.Secondary); break;
+                    case RawWindowEventKind.SecondaryUp: Press(false, ToScreen(e.X, e.Y, windowSize, back), PointerButton.Secondary); break;
                     case RawWindowEventKind.PointerMove: EngineInput.FeedPointerMove(ToScreen(e.X, e.Y, windowSize, back)); break;
                     case RawWindowEventKind.Minimized: MinimizedChanged?.Invoke(true); break;
                     case RawWindowEventKind.Restored: MinimizedChanged?.Invoke(false); break;
@@ -88,6 +94,9 @@ public sealed class InputBridge
             else if (!down && polledDown) Press(false, p);
             else EngineInput.FeedPointerMove(p);
             polledDown = down;
+            bool secondary = mouse.RightButton == ButtonState.Pressed;
+            if (secondary != polledSecondary) Press(secondary, p, PointerButton.Secondary);
+            polledSecondary = secondary;
         }
 
         // One wheel notch is 120 units; the engine counts notches.

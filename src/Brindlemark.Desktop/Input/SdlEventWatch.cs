@@ -7,7 +7,7 @@ namespace Brindlemark.Desktop;
 /// <summary>One raw window event seen by the watch, in window coordinates (origin top left).</summary>
 public readonly record struct RawWindowEvent(RawWindowEventKind Kind, int X, int Y);
 
-public enum RawWindowEventKind : byte { PointerDown, PointerUp, PointerMove, Minimized, Restored }
+public enum RawWindowEventKind : byte { PointerDown, PointerUp, PointerMove, Minimized, Restored, SecondaryDown, SecondaryUp }
 
 /// <summary>
 /// Sees every SDL event as it is queued. MonoGame's polled mouse state only shows where a button is at
@@ -22,6 +22,7 @@ public static unsafe class SdlEventWatch
     const uint SDL_MOUSEBUTTONDOWN = 0x401;
     const uint SDL_MOUSEBUTTONUP = 0x402;
     const byte SDL_BUTTON_LEFT = 1;
+    const byte SDL_BUTTON_RIGHT = 3;
     const byte SDL_WINDOWEVENT_MINIMIZED = 7;
     const byte SDL_WINDOWEVENT_RESTORED = 9;
 
@@ -83,10 +84,15 @@ public static unsafe class SdlEventWatch
             {
                 case SDL_MOUSEBUTTONDOWN:
                 case SDL_MOUSEBUTTONUP:
-                    if (p[16] != SDL_BUTTON_LEFT) break;
-                    Add(new RawWindowEvent(type == SDL_MOUSEBUTTONDOWN ? RawWindowEventKind.PointerDown : RawWindowEventKind.PointerUp,
-                        *(int*)(p + 20), *(int*)(p + 24)));
+                {
+                    bool down = type == SDL_MOUSEBUTTONDOWN;
+                    RawWindowEventKind kind;
+                    if (p[16] == SDL_BUTTON_LEFT) kind = down ? RawWindowEventKind.PointerDown : RawWindowEventKind.PointerUp;
+                    else if (p[16] == SDL_BUTTON_RIGHT) kind = down ? RawWindowEventKind.SecondaryDown : RawWindowEventKind.SecondaryUp;
+                    else break;
+                    Add(new RawWindowEvent(kind, *(int*)(p + 20), *(int*)(p + 24)));
                     break;
+                }
                 case SDL_MOUSEMOTION:
                     Add(new RawWindowEvent(RawWindowEventKind.PointerMove, *(int*)(p + 20), *(int*)(p + 24)));
                     break;

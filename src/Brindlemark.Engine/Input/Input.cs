@@ -18,6 +18,7 @@ public static class Input
     static readonly System.Text.StringBuilder IncomingText = new();
     static float incomingScroll;
     static bool pointerHeld, downThisFrame, upThisFrame;
+    static bool secondaryHeld, secondaryDownThisFrame, secondaryUpThisFrame;
     static Vector2 incomingPosition;
 
     public static Vector2 mousePosition { get; private set; }
@@ -27,15 +28,24 @@ public static class Input
     public static IReadOnlyList<PointerEvent> PointerEvents => ThisFrame;
     public static bool anyKeyDown => Down.Count > 0 || downThisFrame;
 
-    public static bool GetMouseButtonDown(int button) => button == 0 && downThisFrame;
-    public static bool GetMouseButtonUp(int button) => button == 0 && upThisFrame;
-    public static bool GetMouseButton(int button) => button == 0 && pointerHeld;
+    /// <summary>Button 0 is the touch (left mouse button), 1 the right mouse button.</summary>
+    public static bool GetMouseButtonDown(int button) => button == 0 ? downThisFrame : button == 1 && secondaryDownThisFrame;
+    public static bool GetMouseButtonUp(int button) => button == 0 ? upThisFrame : button == 1 && secondaryUpThisFrame;
+    public static bool GetMouseButton(int button) => button == 0 ? pointerHeld : button == 1 && secondaryHeld;
     public static bool GetKeyDown(KeyCode key) => Down.Contains(key);
     public static bool GetKeyUp(KeyCode key) => Up.Contains(key);
     public static bool GetKey(KeyCode key) => Held.Contains(key);
 
-    public static void FeedPointerDown(Vector2 screenPosition) { lock (Incoming) { Incoming.Add(new(PointerEventKind.Down, screenPosition)); incomingPosition = screenPosition; } }
-    public static void FeedPointerUp(Vector2 screenPosition) { lock (Incoming) { Incoming.Add(new(PointerEventKind.Up, screenPosition)); incomingPosition = screenPosition; } }
+    public static void FeedPointerDown(Vector2 screenPosition, PointerButton button = PointerButton.Primary) =>
+        FeedPress(PointerEventKind.Down, screenPosition, button);
+    public static void FeedPointerUp(Vector2 screenPosition, PointerButton button = PointerButton.Primary) =>
+        FeedPress(PointerEventKind.Up, screenPosition, button);
+
+    static void FeedPress(PointerEventKind kind, Vector2 screenPosition, PointerButton button)
+    {
+        lock (Incoming) { Incoming.Add(new(kind, screenPosition, button)); incomingPosition = screenPosition; }
+    }
+
     public static void FeedPointerMove(Vector2 screenPosition)
     {
         lock (Incoming)
@@ -54,6 +64,7 @@ public static class Input
     {
         ThisFrame.Clear(); Down.Clear(); Up.Clear();
         downThisFrame = upThisFrame = false;
+        secondaryDownThisFrame = secondaryUpThisFrame = false;
         lock (Incoming)
         {
             ThisFrame.AddRange(Incoming);
@@ -73,7 +84,12 @@ public static class Input
         for (int i = 0; i < ThisFrame.Count; i++)
         {
             var e = ThisFrame[i];
-            if (e.Kind == PointerEventKind.Down) { downThisFrame = true; pointerHeld = true; }
+            if (e.Button == PointerButton.Secondary)
+            {
+                if (e.Kind == PointerEventKind.Down) { secondaryDownThisFrame = true; secondaryHeld = true; }
+                else if (e.Kind == PointerEventKind.Up) { secondaryUpThisFrame = true; secondaryHeld = false; }
+            }
+            else if (e.Kind == PointerEventKind.Down) { downThisFrame = true; pointerHeld = true; }
             else if (e.Kind == PointerEventKind.Up) { upThisFrame = true; pointerHeld = false; }
         }
     }
@@ -83,6 +99,7 @@ public static class Input
         lock (Incoming) { Incoming.Clear(); IncomingKeys.Clear(); IncomingText.Clear(); incomingScroll = 0; incomingPosition = default; }
         ThisFrame.Clear(); Held.Clear(); Down.Clear(); Up.Clear();
         pointerHeld = downThisFrame = upThisFrame = false;
+        secondaryHeld = secondaryDownThisFrame = secondaryUpThisFrame = false;
         mousePosition = default; mouseScrollDelta = 0; inputString = "";
     }
 }

@@ -10,6 +10,13 @@ public interface IPointerDownHandler : IEventSystemHandler { void OnPointerDown(
 public interface IPointerUpHandler : IEventSystemHandler { void OnPointerUp(PointerEventData eventData); }
 /// <summary>Press and release over the same handler, with no drag in between.</summary>
 public interface IPointerClickHandler : IEventSystemHandler { void OnPointerClick(PointerEventData eventData); }
+/// <summary>
+/// The touch held still on this object for <see cref="EventSystem.longPressSeconds"/>; the press will not
+/// click when it is let go.
+/// </summary>
+public interface IPointerLongPressHandler : IEventSystemHandler { void OnPointerLongPress(PointerEventData eventData); }
+/// <summary>Right button pressed and released over the same handler (the desktop's stand-in for a long press).</summary>
+public interface IPointerSecondaryClickHandler : IEventSystemHandler { void OnPointerSecondaryClick(PointerEventData eventData); }
 public interface IPointerEnterHandler : IEventSystemHandler { void OnPointerEnter(PointerEventData eventData); }
 public interface IPointerExitHandler : IEventSystemHandler { void OnPointerExit(PointerEventData eventData); }
 /// <summary>On press, before any drag: a chance to stop motion or to turn off the drag threshold.</summary>

@@ -9,11 +9,16 @@ namespace Brindlemark.Engine;
 /// pixels with a drag handler above the pressed object, e.g. a scroll view above a button). The
 /// game's loading blocker needs nothing special: a full-screen raycast-target image on a top canvas
 /// takes every hit. <see cref="inputBlocked"/> turns the pointer off altogether.
+/// A press held still for <see cref="longPressSeconds"/> goes to the nearest long-press handler above the
+/// pressed graphic and then no longer clicks. The right button only clicks: press and release over the same
+/// secondary-click handler; it presses, drags and selects nothing.
 /// </summary>
 public class EventSystem : Component, IFrameHook
 {
     readonly PointerEventData data = new();
     GameObject? clickHandler;
+    GameObject? longPressHandler;
+    GameObject? secondaryPress;
     bool pressed;
     Vector2 lastPosition;
     bool inputBlocked_;
@@ -26,6 +31,9 @@ public class EventSystem : Component, IFrameHook
 
     /// <summary>Screen pixels the pointer must move, pressed, before a drag begins.</summary>
     public int pixelDragThreshold { get; set; } = 10;
+
+    /// <summary>Real seconds a press must be held, without moving past the drag threshold, to become a long press.</summary>
+    public float longPressSeconds { get; set; } = 0.5f;
 
     /// <summary>While set the pointer reaches nothing; a press in progress is released without a click.</summary>
     public bool inputBlocked
@@ -96,13 +104,14 @@ public class EventSystem : Component, IFrameHook
         var events = Input.PointerEvents;
         float wheel = Input.mouseScrollDelta;
         if (currentSelectedGameObject != null && !currentSelectedGameObject.activeInHierarchy) SetSelectedGameObject(null);
-        if (events.Count == 0 && wheel == 0) return;
-        if (inputBlocked_) { CancelPress(); return; }
+        if (events.Count == 0 && wheel == 0) { CheckLongPress(); return; }
+        if (inputBlocked_) { CancelPress(); secondaryPress = null; return; }
         Canvas.RefreshAll();
         LayoutRebuilder.RebuildDirty();
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
+            if (e.Button == PointerButton.Secondary) { Secondary(e); continue; }
             switch (e.Kind)
             {
                 case PointerEventKind.Down:
@@ -118,6 +127,38 @@ public class EventSystem : Component, IFrameHook
             }
         }
         if (wheel != 0) Scroll(Input.mousePosition, wheel);
+        CheckLongPress();
+    }
+
+    void CheckLongPress()
+    {
+        if (!pressed || longPressHandler == null || data.dragging) return;
+        if (Time.unscaledTime - data.clickTime < longPressSeconds) return;
+        var target = longPressHandler;
+        longPressHandler = null;
+        // Held long enough to be a long press, it is no longer a tap: letting go will not click.
+        data.eligibleForClick = false;
+        ExecuteEvents.Execute(target, data, ExecuteEvents.pointerLongPressHandler);
+    }
+
+    void Secondary(PointerEvent e)
+    {
+        var hit = UIRaycaster.Raycast(e.Position);
+        var handler = ExecuteEvents.GetEventHandler<IPointerSecondaryClickHandler>(hit.gameObject);
+        if (e.Kind == PointerEventKind.Down) { secondaryPress = handler; return; }
+        if (e.Kind != PointerEventKind.Up) return;
+        var pressedOn = secondaryPress;
+        secondaryPress = null;
+        if (handler == null || handler != pressedOn) return;
+        // The shared data is the primary press's: borrow it for the click and give it back as it was.
+        var (position, raycast) = (data.position, data.pointerCurrentRaycast);
+        data.button = PointerButton.Secondary;
+        data.position = e.Position;
+        data.pointerCurrentRaycast = hit;
+        ExecuteEvents.Execute(handler, data, ExecuteEvents.pointerSecondaryClickHandler);
+        data.button = PointerButton.Primary;
+        data.position = position;
+        data.pointerCurrentRaycast = raycast;
     }
 
     void Press(Vector2 pos)
@@ -144,6 +185,7 @@ public class EventSystem : Component, IFrameHook
         data.useDragThreshold = true;
         data.clickTime = Time.unscaledTime;
         clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(go);
+        longPressHandler = ExecuteEvents.GetEventHandler<IPointerLongPressHandler>(go);
         data.pointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(go);
         if (data.pointerDrag != null) ExecuteEvents.Execute(data.pointerDrag, data, ExecuteEvents.initializePotentialDrag);
         pressed = true;
@@ -153,6 +195,9 @@ public class EventSystem : Component, IFrameHook
     {
         Hover(pos);
         if (!pressed) return;
+        // A finger that slides is scrolling or changing its mind, not holding.
+        if (longPressHandler != null && Vector2.DistanceSquared(pos, data.pressPosition) >= pixelDragThreshold * pixelDragThreshold)
+            longPressHandler = null;
         var drag = data.pointerDrag;
         if (drag == null) return;
         if (!data.dragging)
@@ -212,6 +257,7 @@ public class EventSystem : Component, IFrameHook
         data.dragging = false;
         data.eligibleForClick = false;
         clickHandler = null;
+        longPressHandler = null;
     }
 
     void Hover(Vector2 pos)

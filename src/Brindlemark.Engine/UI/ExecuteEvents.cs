@@ -10,6 +10,8 @@ public static class ExecuteEvents
     public static readonly Action<IPointerDownHandler, PointerEventData> pointerDownHandler = static (h, d) => h.OnPointerDown(d);
     public static readonly Action<IPointerUpHandler, PointerEventData> pointerUpHandler = static (h, d) => h.OnPointerUp(d);
     public static readonly Action<IPointerClickHandler, PointerEventData> pointerClickHandler = static (h, d) => h.OnPointerClick(d);
+    public static readonly Action<IPointerLongPressHandler, PointerEventData> pointerLongPressHandler = static (h, d) => h.OnPointerLongPress(d);
+    public static readonly Action<IPointerSecondaryClickHandler, PointerEventData> pointerSecondaryClickHandler = static (h, d) => h.OnPointerSecondaryClick(d);
     public static readonly Action<IPointerEnterHandler, PointerEventData> pointerEnterHandler = static (h, d) => h.OnPointerEnter(d);
     public static readonly Action<IPointerExitHandler, PointerEventData> pointerExitHandler = static (h, d) => h.OnPointerExit(d);
     public static readonly Action<IInitializePotentialDragHandler, PointerEventData> initializePotentialDrag = static (h, d) => h.OnInitializePotentialDrag(d);

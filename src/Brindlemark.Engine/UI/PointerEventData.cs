@@ -26,6 +26,8 @@ public sealed class PointerEventData
     public bool eligibleForClick { get; set; }
     /// <summary>Whether a drag waits for the drag threshold; a handler may clear it on potential drag.</summary>
     public bool useDragThreshold { get; set; } = true;
+    /// <summary>The button of the event being sent; every press, drag and click is of the primary one.</summary>
+    public PointerButton button { get; set; }
     public int clickCount { get; set; }
     public float clickTime { get; set; }
     public bool used { get; private set; }

@@ -48,4 +48,20 @@ public static class RectTransformUtility
         if (canvas == null) return world;
         return canvas.CanvasToScreen(Vector2.Transform(world, canvas.WorldToCanvas));
     }
+
+    /// <summary>Where a rect lies on screen (pixels, origin bottom left), for an unrotated rect.</summary>
+    public static Rect ScreenRect(RectTransform rect)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.GetWorldCorners(corners);
+        var canvas = Canvas.Of(rect);
+        var a = corners[0];
+        var b = corners[2];
+        if (canvas != null)
+        {
+            a = canvas.CanvasToScreen(Vector2.Transform(a, canvas.WorldToCanvas));
+            b = canvas.CanvasToScreen(Vector2.Transform(b, canvas.WorldToCanvas));
+        }
+        return new Rect(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Abs(b.X - a.X), Math.Abs(b.Y - a.Y));
+    }
 }

@@ -12,6 +12,16 @@ public abstract class FloatAttribute : IAttribute
     /// </summary>
     protected virtual bool ShowsTwoDecimals => true;
 
+    public override float CurrentStat => Stat;
+
+    protected override float Stepped(float stat, float step) => Clamp(stat + step, 0f, attributeData.maxValue);
+
+    protected override float Shown(float stat)
+    {
+        float clamped = Clamp(stat, 0f, attributeData.maxValue);
+        return ShowsTwoDecimals ? RoundToTwoDecimals(clamped) : clamped;
+    }
+
     public override AttributeUIUpdateValue InitValue(AttributeData data, bool fromFactory)
     {
         AttributeUIUpdateValue value = base.InitValue(data, fromFactory);
@@ -29,11 +39,10 @@ public abstract class FloatAttribute : IAttribute
     {
         AttributeUIUpdateValue value = base.Upgrade(withGoldUpgrade);
         AttributeData data = attributeData;
-        Stat = Clamp(Stat + valuePerUpgrade, 0f, data.maxValue);
+        Stat = Stepped(Stat, valuePerUpgrade);
         float stat = Stat;
-        value.currentValue = stat;
         value.newUpgradeValue = Clamp(stat + valuePerUpgradeNext, 0f, data.maxValue);
-        if (ShowsTwoDecimals) value.currentValue = RoundToTwoDecimals(Clamp(value.currentValue, 0f, data.maxValue));
+        value.currentValue = Shown(stat);
         value.isMaxed = value.currentValue >= data.maxValue;
         OnUpgraded(value);
         data.lastValue = value;

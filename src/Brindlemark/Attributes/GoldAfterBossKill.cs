@@ -1,8 +1,13 @@
 namespace Brindlemark;
 
 /// <summary>Gold coins paid for every boss kill.</summary>
-public sealed class GoldAfterBossKill : IntegerAttribute
+public sealed class GoldAfterBossKill : IntegerAttribute, IWaveIncome
 {
+    public bool PaysGold => true;
+
+    /// <summary>Once on a boss wave.</summary>
+    public float PayoutsIn(int wave, WaveOutlook outlook) => outlook.IsBossWave(wave) ? 1f : 0f;
+
     protected override int Stat
     {
         get => Constants.Get.GoldCoinAfterBossDie;

@@ -66,18 +66,8 @@ public abstract class IAttribute
         if (withGoldUpgrade) Constants.GoldCoin -= upgradeCost;
         else Constants.Get.SilverCoin -= upgradeCost;
 
-        float increase = attributeData.increaseValuePerUpgrade;
-        // At the initial value the first upgrade must add the data's first step, not one past it.
-        if (init)
-        {
-            init = false;
-            valuePerUpgrade -= increase;
-        }
-        lastupgradeCost += attributeData.increasedCostBy;
-        valuePerUpgrade += increase;
-        valuePerUpgradeNext = valuePerUpgrade + increase;
-        // Truncated at every step, not once at the end: the sequence depends on it.
-        upgradeCost = (int)(upgradeCost + GoldMultiplier * lastupgradeCost);
+        Advance(attributeData, GoldMultiplier, ref init, ref valuePerUpgrade, ref lastupgradeCost, ref upgradeCost);
+        valuePerUpgradeNext = valuePerUpgrade + attributeData.increaseValuePerUpgrade;
 
         EventManager.TriggerEvent(EventID.Update_SilverCoin, Constants.Get.SilverCoin);
         EventManager.TriggerEvent(EventID.Update_GoldCoin, Constants.GoldCoin);
@@ -88,10 +78,65 @@ public abstract class IAttribute
     /// <summary>Replays the price of <paramref name="times"/> earlier factory upgrades.</summary>
     public virtual void UpgradeFromSave(int times)
     {
-        for (int i = 0; i < times; i++)
+        for (int i = 0; i < times; i++) AdvancePrice(attributeData, GoldMultiplier, ref lastupgradeCost, ref upgradeCost);
+    }
+
+    /// <summary>Step and price after one more upgrade: the one rule a purchase and a preview both follow.</summary>
+    static void Advance(AttributeData data, float multiplier, ref bool init, ref float valuePerUpgrade, ref int lastCost, ref int cost)
+    {
+        float increase = data.increaseValuePerUpgrade;
+        // At the initial value the first upgrade must add the data's first step, not one past it.
+        if (init)
         {
-            lastupgradeCost += attributeData.increasedCostBy;
-            upgradeCost = (int)(upgradeCost + GoldMultiplier * lastupgradeCost);
+            init = false;
+            valuePerUpgrade -= increase;
+        }
+        valuePerUpgrade += increase;
+        AdvancePrice(data, multiplier, ref lastCost, ref cost);
+    }
+
+    static void AdvancePrice(AttributeData data, float multiplier, ref int lastCost, ref int cost)
+    {
+        lastCost += data.increasedCostBy;
+        // Truncated at every step, not once at the end: the sequence depends on it.
+        cost = (int)(cost + multiplier * lastCost);
+    }
+
+    /// <summary>The stat as it stands now.</summary>
+    public abstract float CurrentStat { get; }
+
+    /// <summary>The stat after an upgrade that adds <paramref name="step"/>, kept within the maximum.</summary>
+    protected abstract float Stepped(float stat, float step);
+
+    /// <summary>The value an upgrade reports (and the factory keeps) for a stat.</summary>
+    protected virtual float Shown(float stat) => Clamp(stat, 0f, attributeData.maxValue);
+
+    /// <summary>The value a row shows for the stat as it stands.</summary>
+    public float ShownValue => Shown(CurrentStat);
+
+    /// <summary>
+    /// The next <paramref name="count"/> levels from where this object stands, worked out by the very steps
+    /// <see cref="Upgrade"/> takes, but touching neither the stat nor a purse. Stops after the level that
+    /// reaches the maximum; empty when the stat is there already.
+    /// </summary>
+    public void PreviewLevels(int count, List<UpgradeLevel> into)
+    {
+        into.Clear();
+        var data = attributeData;
+        bool first = init;
+        float step = valuePerUpgrade;
+        int lastCost = lastupgradeCost, cost = upgradeCost;
+        float stat = CurrentStat;
+        if (Shown(stat) >= data.maxValue) return;
+        for (int i = 0; i < count; i++)
+        {
+            int price = cost;
+            Advance(data, GoldMultiplier, ref first, ref step, ref lastCost, ref cost);
+            stat = Stepped(stat, step);
+            float shown = Shown(stat);
+            bool maxed = shown >= data.maxValue;
+            into.Add(new UpgradeLevel(shown, price, maxed));
+            if (maxed) break;
         }
     }
 

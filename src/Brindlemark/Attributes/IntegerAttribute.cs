@@ -9,6 +9,11 @@ public abstract class IntegerAttribute : IAttribute
     /// <summary>The stat's <see cref="Constants"/> field, read and written in place.</summary>
     protected abstract int Stat { get; set; }
 
+    public override float CurrentStat => Stat;
+
+    protected override float Stepped(float stat, float step) =>
+        Math.Min(Math.Max((int)stat + (int)step, 0), (int)attributeData.maxValue);
+
     public override AttributeUIUpdateValue InitValue(AttributeData data, bool fromFactory)
     {
         AttributeUIUpdateValue value = base.InitValue(data, fromFactory);
@@ -26,10 +31,10 @@ public abstract class IntegerAttribute : IAttribute
     {
         AttributeUIUpdateValue value = base.Upgrade(withGoldUpgrade);
         AttributeData data = attributeData;
-        Stat = Math.Min(Math.Max(Stat + (int)valuePerUpgrade, 0), (int)data.maxValue);
+        Stat = (int)Stepped(Stat, valuePerUpgrade);
         int stat = Stat;
         value.newUpgradeValue = Clamp(stat + valuePerUpgradeNext, 0f, data.maxValue);
-        value.currentValue = Clamp(stat, 0f, data.maxValue);
+        value.currentValue = Shown(stat);
         value.isMaxed = value.currentValue >= data.maxValue;
         OnUpgraded(value);
         data.lastValue = value;

@@ -5,12 +5,17 @@ namespace Brindlemark;
 /// start of a battle, and whether a listener hears that one depends on who subscribed first; so the rule
 /// is the wave number itself: it pays when the event names a wave later than the last one it saw.
 /// </summary>
-public abstract class WaveBonusAttribute : IntegerAttribute
+public abstract class WaveBonusAttribute : IntegerAttribute, IWaveIncome
 {
     int lastWave;
 
     /// <summary>The purse the bonus goes to (<see cref="EventID.Add_SilverCoin"/> or <see cref="EventID.Add_GoldCoin"/>).</summary>
     protected abstract EventID Purse { get; }
+
+    public bool PaysGold => Purse == EventID.Add_GoldCoin;
+
+    /// <summary>Once, when the wave is finished.</summary>
+    public float PayoutsIn(int wave, WaveOutlook outlook) => 1f;
 
     // Never unsubscribed: the bus is emptied at the next scene change, which ends the payouts.
     protected override void OnInitialized(AttributeUIUpdateValue value)

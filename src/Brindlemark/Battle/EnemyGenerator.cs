@@ -24,10 +24,17 @@ public class EnemyGenerator : Component
     /// <summary>The live enemies with their pools, in spawn order.</summary>
     public readonly SpawnedEnemies spawnedEnemy = new(128);
     public int baseEnemiesPerWave = 3, highEnemiesPerWave = 5;
+    /// <summary>The bands a battle starts with, also the outlook of a battle not yet begun.</summary>
+    [KeptAcrossResets("a table filled once")]
+    public static readonly (int min, int max)[] DefaultEnemyRange = [(8, 12), (6, 9), (3, 7), (2, 6), (1, 4), (1, 2)];
+    public const int DefaultBossOnEveryWave = 5;
+
     /// <summary>Per band of ten waves: the bounds (upper exclusive) of the enemies a wave adds.</summary>
-    public List<(int min, int max)> enemyRange = new() { (8, 12), (6, 9), (3, 7), (2, 6), (1, 4), (1, 2) };
+    public List<(int min, int max)> enemyRange = new(DefaultEnemyRange);
     public int enemiesToSpawnCount;
-    public int bossOnEveryWave = 5;
+    /// <summary>The wave <see cref="enemiesToSpawnCount"/> was last counted for; 0 before the first.</summary>
+    public int countedWave;
+    public int bossOnEveryWave = DefaultBossOnEveryWave;
     public float intervalBetweenWave = 1f;
     public int minAdditionalEnemies, maxAdditionalEnemies;
 
@@ -70,10 +77,11 @@ public class EnemyGenerator : Component
         {
             int wave = Wave;
             if (rewarderOnEveryWave > 0 && wave % rewarderOnEveryWave == 0) BattleHooks.Current?.ShowGemRewarder?.Invoke();
-            var band = enemyRange[Math.Min(BandOf(wave), enemyRange.Count - 1)];
+            var band = BandFor(enemyRange, wave);
             minAdditionalEnemies = band.min;
             maxAdditionalEnemies = band.max;
             enemiesToSpawnCount += GameRandom.Range(minAdditionalEnemies, maxAdditionalEnemies);
+            countedWave = wave;
             Log.Info("Wave : " + wave + ", Enemy : " + enemiesToSpawnCount);
             var list = SelectRandomEnemiesPrefab(enemiesToSpawnCount);
 
@@ -100,6 +108,13 @@ public class EnemyGenerator : Component
             UpgradeEnemies();
         }
     }
+
+    /// <summary>The band of enemies wave <paramref name="wave"/> adds, from a list of bands.</summary>
+    public static (int min, int max) BandFor(IReadOnlyList<(int min, int max)> range, int wave) =>
+        range[Math.Min(BandOf(wave), range.Count - 1)];
+
+    /// <summary>On average, what a band adds: the mean of the whole numbers its roll can give.</summary>
+    public static float MeanAdded((int min, int max) band) => band.max <= band.min ? band.min : (band.min + band.max - 1) / 2f;
 
     /// <summary>The pause after a finished wave: 8 % shorter, kept within [0.5, 3].</summary>
     public static float NextSpawningRate(float rate) => Math.Clamp(rate - rate * 8f / 100f, 0.5f, 3f);

@@ -10,6 +10,8 @@ public class AttributeItem : AttributeItemBase
 {
     protected override int Purse => Constants.Get?.SilverCoin ?? 0;
 
+    public override bool PaysWithGold => false;
+
     bool subscribed;
 
     /// <summary>Sets the row up; false when the attribute is locked, in which case the row has removed itself.</summary>

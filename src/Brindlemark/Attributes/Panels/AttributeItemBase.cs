@@ -6,9 +6,10 @@ namespace Brindlemark;
 /// <summary>
 /// What a battle row and a factory row share: the texts of the current and next value, the price, the
 /// maxed state and the button face that says whether the price can be paid. Derived rows decide the
-/// path (silver or gold) and what pressing does.
+/// path (silver or gold) and what pressing does. A long press or a right click anywhere on the row opens
+/// its tooltip instead of buying.
 /// </summary>
-public abstract class AttributeItemBase : Component
+public abstract class AttributeItemBase : Component, IPointerLongPressHandler, IPointerSecondaryClickHandler
 {
     /// <summary>Marks the start of the next value: the text style's inline picture 0 (an arrow).</summary>
     public const string NextValueMark = "<sprite=0> ";
@@ -34,6 +35,24 @@ public abstract class AttributeItemBase : Component
 
     /// <summary>The balance of the row's path.</summary>
     protected abstract int Purse { get; }
+
+    /// <summary>Whether the row buys with gold (the factory) rather than silver (a battle).</summary>
+    public abstract bool PaysWithGold { get; }
+
+    public void OnPointerLongPress(PointerEventData eventData)
+    {
+        if (OpenTooltip(whileHeld: true)) Haptics.Play(HapticPreset.SoftImpact);
+    }
+
+    public void OnPointerSecondaryClick(PointerEventData eventData) => OpenTooltip(whileHeld: false);
+
+    bool OpenTooltip(bool whileHeld)
+    {
+        var tooltip = GetComponentInParent<AttributeScreen>()?.tooltip;
+        if (tooltip == null || attribute == null) return false;
+        tooltip.Open(this, whileHeld);
+        return true;
+    }
 
     public abstract void OnClick();
 

@@ -39,13 +39,14 @@ public static class AttributeRowView
         bg.sprite = Sprites.Get(SpriteNames.PanelRow);
         bg.type = ImageType.Sliced;
         bg.color = tint;
-        bg.raycastTarget = false;
         return (root, rt);
     }
 
     static GameObject Build<T>(string coinIcon) where T : AttributeItemBase, new()
     {
         var (root, rt) = Frame(typeof(T).Name, Color.White);
+        // The whole row takes a press, so a long press anywhere on it opens its tooltip.
+        root.GetComponent<Image>()!.raycastTarget = true;
         var row = root.AddComponent<T>();
 
         row.attributeName = UiKit.Label("Name", rt, "", UiKit.RowSize, Palette.TextPrimary, TextAnchor.MiddleLeft);

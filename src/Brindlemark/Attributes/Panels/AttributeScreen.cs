@@ -18,6 +18,8 @@ public class AttributeScreen : ScreenPanel
     public readonly List<TabData> tabsButton = new();
     public Sprite? selectedPanel, nonselectedPanel;
     public Text? attackText, attackSpeedText, healthText;
+    /// <summary>The rows' tooltip, one for the whole screen.</summary>
+    public AttributeTooltip? tooltip;
     /// <summary>Heights (y) of a selected and of an unselected tab.</summary>
     public Vector2 activePos, disablePos;
     /// <summary>Caption colours of a selected and an unselected tab.</summary>

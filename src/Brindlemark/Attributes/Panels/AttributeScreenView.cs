@@ -56,6 +56,7 @@ public static class AttributeScreenView
         screen.tabPanels.Add(coins);
         screen.tabPanels.Add(health);
         foreach (var p in screen.tabPanels) p.gameObject.SetActive(false);
+        screen.tooltip = AttributeTooltip.Build(body);
     }
 
     static T Panel<T>(RectTransform rows, string name, bool factory) where T : AttributePanel, new() =>

@@ -10,6 +10,8 @@ public class FactoryAttributeItem : AttributeItemBase
 {
     protected override int Purse => Constants.GoldCoin;
 
+    public override bool PaysWithGold => true;
+
     bool subscribed;
 
     public void SetUI(AttributeData data, IAttribute attribute)
