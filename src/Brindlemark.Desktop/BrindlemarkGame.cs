@@ -101,6 +101,9 @@ public sealed class BrindlemarkGame : Game
         PlatformServices.Reachability = new NetworkReachability();
         PlatformServices.WebTime = new HttpWebTime(() => PlatformServices.Settings.TimeServiceHost);
         PlatformServices.Settings = session.Settings.ToGameSettings();
+        var accessibility = new AccessibilitySettingsFile(Path.Combine(session.DataFolder, HostSettings.FileName));
+        Accessibility.Load(accessibility.Load());
+        PlatformServices.AccessibilityStore = accessibility;
         PlatformServices.Review = new StorePageReview(PlatformServices.Settings.StorePageLink, links);
         AdManager.Provider = new SimulatedRewardedAdProvider(SimulatedRewardedAdProvider.FillRateFromEnvironment());
         PlatformServices.App = new DesktopApp(RequestQuit);

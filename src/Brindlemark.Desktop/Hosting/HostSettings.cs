@@ -111,6 +111,8 @@ public sealed record HostSettings
     {
         problem = "";
         string key = member.Name;
+        // Read on their own, key by key, by the accessibility file.
+        if (AccessibilitySettingsFile.Keys.Contains(key)) return true;
         if (!Keys.Contains(key))
         {
             problem = $"unknown key \"{key}\"";

@@ -13,6 +13,9 @@ public static class BattleTemplates
     public const int ProjectileOrder = 20, TextOrder = 40, BannerOrder = 45;
     public static readonly Color BarTrack = new(0.04f, 0.05f, 0.1f, 0.85f);
 
+    public const float RingAlpha = 0.75f;
+    public static float GlowAlpha(EnemyKind kind) => kind.enemyType == EnemyType.Boss ? 0.3f : 0.22f;
+
     public static Prefab EnemyPrefab(EnemyKind kind) => new("Enemy " + kind.name, () => BuildEnemy(kind));
 
     static GameObject BuildEnemy(EnemyKind kind)
@@ -33,7 +36,7 @@ public static class BattleTemplates
         glowGo.transform.SetParent(spriteGo.transform, false);
         var glow = glowGo.AddComponent<SpriteRenderer>();
         glow.sprite = Sprites.Get(SpriteNames.GlowDot);
-        glow.color = kind.tint.WithAlpha(boss ? 0.3f : 0.22f);
+        glow.color = kind.tint.WithAlpha(GlowAlpha(kind));
         glow.additive = true;
         glow.size = new Vector2(kind.size * 1.5f, kind.size * 1.5f);
         glow.sortingOrder = EnemyGlowOrder;
@@ -44,11 +47,12 @@ public static class BattleTemplates
             ringGo.transform.SetParent(root.transform, false);
             var ring = ringGo.AddComponent<SpriteRenderer>();
             ring.sprite = Sprites.Get(SpriteNames.RingDotted);
-            ring.color = kind.tint.WithAlpha(0.75f);
+            ring.color = kind.tint.WithAlpha(RingAlpha);
             ring.additive = true;
             ring.size = new Vector2(kind.size * 1.3f, kind.size * 1.3f);
             ring.sortingOrder = EnemyRingOrder;
             enemy.ring = ringGo.transform;
+            enemy.ringSprite = ring;
         }
 
         float barWidth = kind.size * (boss ? 0.6f : 0.75f);
@@ -59,6 +63,8 @@ public static class BattleTemplates
 
         enemy.enemyType = kind.enemyType;
         enemy.enemySprite = sprite;
+        enemy.kind = kind;
+        enemy.glowSprite = glow;
         enemy.moveSpeed = kind.moveSpeed;
         enemy.attackDistance = kind.attackDistance;
         enemy.attackInterval = kind.attackInterval;

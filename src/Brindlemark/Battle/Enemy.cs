@@ -38,6 +38,9 @@ public class Enemy : Pooled
     public float spin;
     /// <summary>A ring drawn around the picture that turns the other way (the boss's).</summary>
     public Transform? ring;
+    /// <summary>The kind it was made from; its colours are taken again at every spawn, so a colour-vision change reaches the next enemies.</summary>
+    public EnemyKind? kind;
+    public SpriteRenderer? glowSprite, ringSprite;
 
     // Cached so the stun timer never makes a delegate per call.
     static readonly Action<object?> StunOver = o => { var e = (Enemy)o!; e.moveSpeed = e.tempMoveSpeed; };
@@ -69,7 +72,19 @@ public class Enemy : Pooled
         }
         flashLeft = 0;
         flash.SetFloat(Material.FlashAmount, 0f);
+        Recolour();
         AudioManager.Instance?.PlaySFXSound(SpawnSound(enemyType, CurrentWorld), transform.position);
+    }
+
+    /// <summary>Takes its kind's colour in the colour-vision mode in force.</summary>
+    public void Recolour()
+    {
+        if (kind == null) return;
+        var tint = kind.tint;
+        dieColor = tint;
+        if (enemySprite != null) enemySprite.color = tint;
+        if (glowSprite != null) glowSprite.color = tint.WithAlpha(BattleTemplates.GlowAlpha(kind));
+        if (ringSprite != null) ringSprite.color = tint.WithAlpha(BattleTemplates.RingAlpha);
     }
 
     /// <summary>The spawn sound of a kind: first-world clips in world 0, the second world's in 1 and 2.</summary>

@@ -227,11 +227,17 @@ public class GameplayManager : Component
         template.Show(textStack.Place(position + lift, Time.time) - lift, rise, life, text);
     }
 
-    public void ShowCritDamage(Vector3 position) => Float(critText, position, 1f, 1f);
-    public void ShowStunDamage(Vector3 position) => Float(stunText, position, 1f, 1f);
-    public void ShowDeadHitDamage(Vector3 position) => Float(deadHitText, position, 1f, 1f);
+    // The hit words over enemies follow the player's damage-text switch; coin gains and DODGE always show.
+    public void ShowCritDamage(Vector3 position) => FloatHit(critText, position);
+    public void ShowStunDamage(Vector3 position) => FloatHit(stunText, position);
+    public void ShowDeadHitDamage(Vector3 position) => FloatHit(deadHitText, position);
     public void ShowDodge(Vector3 position) => Float(dodgeText, position, 1f, 1f);
-    public void ShowKill(Vector3 position) => Float(killText, position, 1f, 1f);
+    public void ShowKill(Vector3 position) => FloatHit(killText, position);
+
+    void FloatHit(FloatingTextTemplate? template, Vector3 position)
+    {
+        if (Accessibility.DamageTexts) Float(template, position, 1f, 1f);
+    }
     public void ShowSilverCoinGain(Vector3 position, int count) => Float(silverCoinText, position, 1f, 1f, PlusLabel(count));
     public void ShowGoldCoinGain(Vector3 position, int count) => Float(goldCoinText, position, 1f, 1f, PlusLabel(count));
 

@@ -168,7 +168,7 @@ public class Player : Component
             shield.DoDamageToShield(s);
             d -= s;
         }
-        if (!hitEffectRunning && hitEffect != null)
+        if (!hitEffectRunning && hitEffect != null && !Accessibility.ReducedMotion)
         {
             hitEffectRunning = true;
             Tween.Kill(hitEffect);

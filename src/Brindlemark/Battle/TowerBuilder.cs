@@ -60,8 +60,8 @@ public static class TowerBuilder
             BattleTemplates.BarTrack, Palette.Success, TowerOrder + 3);
         player.healthText = Label("HealthText", towerGo.transform, new Vector3(0, -0.84f, 0), 0.19f, Palette.TextSecondary);
         player.shieldhealthBar = WorldBar.Create("ShieldBar", towerGo.transform, new Vector3(0, -0.56f, 0), 0.95f, 0.05f,
-            BattleTemplates.BarTrack, Palette.Card(0), TowerOrder + 3);
-        player.shieldhealthText = Label("ShieldText", player.shieldhealthBar.transform.parent!, new Vector3(0.86f, 0, 0), 0.15f, Palette.Card(0)); // clear of the bar's right end
+            BattleTemplates.BarTrack, Palette.Shield, TowerOrder + 3);
+        player.shieldhealthText = Label("ShieldText", player.shieldhealthBar.transform.parent!, new Vector3(0.86f, 0, 0), 0.15f, Palette.Shield); // clear of the bar's right end
         player.shieldhealthBar.transform.parent!.gameObject.SetActive(false);
 
         var smoke = new GameObject("Smoke");

@@ -33,6 +33,7 @@ public class TowerLooks : Component
 
     public void Struck()
     {
+        if (Accessibility.ReducedMotion) return;
         flashLeft = FlashSeconds;
         material.SetFloat(Material.FlashAmount, 1f);
         if (body != null && !shake.IsActive) shake = Tween.Shake(body, 0.22f, 0.05f, 14);

@@ -18,6 +18,8 @@ public static class PlatformServices
     public static ILocalNotifications Notifications { get; set; } = new NullNotifications();
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
     public static GameSettings Settings { get; set; } = new();
+    /// <summary>Keeps the accessibility choices between runs; null where nothing is kept (headless runs).</summary>
+    public static IAccessibilityStore? AccessibilityStore { get; set; }
     /// <summary>Whether the device is online; headless runs are.</summary>
     public static IReachability Reachability { get; set; } = new FixedReachability();
     /// <summary>The web time service; the window host asks the web, headless runs trust the device clock.</summary>
@@ -32,6 +34,7 @@ public static class PlatformServices
         Notifications = new NullNotifications();
         Clock = TimeProvider.System;
         Settings = new();
+        AccessibilityStore = null;
         Reachability = new FixedReachability();
         WebTime = new DeviceClockWebTime();
     }

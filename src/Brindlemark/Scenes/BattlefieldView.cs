@@ -57,7 +57,7 @@ public static class BattlefieldView
         var texts = Child("FloatingTexts", panel.transform);
         // Hit words float above the enemy; its coins stay where it stood.
         manager.critText = Text("CritText", "CRIT!", Palette.Crit, 0.34f, texts, lift: 0.34f);
-        manager.stunText = Text("StunText", "STUN", Palette.Cyan, 0.24f, texts, lift: 0.3f);
+        manager.stunText = Text("StunText", "STUN", Palette.Stun, 0.24f, texts, lift: 0.3f);
         manager.deadHitText = Text("DeadHitText", "DEAD HIT", Palette.Danger, 0.27f, texts, lift: 0.32f);
         manager.dodgeText = Text("DodgeText", "DODGE", Palette.Success, 0.24f, texts, lift: 0.62f);
         manager.killText = Text("KillText", "KILL", Palette.TextPrimary, 0.25f, texts, lift: 0.3f);

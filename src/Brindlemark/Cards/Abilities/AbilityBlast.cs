@@ -18,6 +18,7 @@ public class AbilityBlast : Pooled
 
     UnityPool? pool;
     float age, life = 1f;
+    bool reducedMotion;
 
     /// <summary>Plays at <paramref name="at"/> and ends itself <paramref name="lifeSeconds"/> of game time later.</summary>
     public void Play(UnityPool? owner, Vector3 at, float lifeSeconds)
@@ -25,6 +26,8 @@ public class AbilityBlast : Pooled
         pool = owner;
         age = 0f;
         life = lifeSeconds;
+        // Read once per blast: the white flash is what reduced motion leaves out.
+        reducedMotion = Accessibility.ReducedMotion;
         transform.position = at;
         transform.rotation = 0f;
         Apply(0f);
@@ -51,7 +54,7 @@ public class AbilityBlast : Pooled
         ring.color = color.WithAlpha(1f - t);
         float f = size * 0.75f * (1f - 0.6f * t);
         flash.size = new Vector2(f, f);
-        flash.color = Color.White.WithAlpha(0.9f * (1f - t) * (1f - t));
+        flash.color = reducedMotion ? Color.Clear : Color.White.WithAlpha(0.9f * (1f - t) * (1f - t));
     }
 
     void End()

@@ -123,7 +123,7 @@ public class DeadLaserManager : Component, ICardAbility
 
     void Shake()
     {
-        if (panel == null) return;
+        if (panel == null || Accessibility.ReducedMotion) return;
         Tween.Kill(panel);
         panel.localPosition = originalPosition;
         Tween.Shake(panel, shakeDuration, shakeMagnitude).SetTarget(panel).OnComplete(ShakeDone, this);

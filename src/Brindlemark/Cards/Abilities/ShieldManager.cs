@@ -85,7 +85,7 @@ public class ShieldManager : Component, IShield, ICardAbility
     public void DoDamageToShield(float damage)
     {
         currentShieldHealth -= damage;
-        hitFlash = 1f;
+        if (!Accessibility.ReducedMotion) hitFlash = 1f;
         EventManager.TriggerEvent(EventID.Player_ShieldUpdate);
         if (currentShieldHealth > 0) return;
         Hide();

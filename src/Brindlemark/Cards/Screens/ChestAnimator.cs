@@ -62,7 +62,7 @@ public class ChestAnimator : Component
         ResetIdle();
         CurrentState = state;
         dealt = state == Open4State ? Math.Min(4, pictures.Count) : Math.Min(1, pictures.Count);
-        Tween.Shake(chest, LidTime, 14f, 18).SetUpdate(true).SetTarget(this);
+        if (!Accessibility.ReducedMotion) Tween.Shake(chest, LidTime, 14f, 18).SetUpdate(true).SetTarget(this);
         Tween.Scale(chest, 1.06f, LidTime).SetEase(Ease.InQuad).SetUpdate(true).SetTarget(this);
         Tween.DelayedCall(LidTime, OpenLid, this).SetUpdate(true).SetTarget(this);
         Tween.DelayedCall(DealTime, Deal, this).SetUpdate(true).SetTarget(this);

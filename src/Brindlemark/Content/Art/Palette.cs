@@ -9,15 +9,22 @@ public static class Palette
     public static readonly Color TextSecondary = Color.Hex("#8FB8D8");
     public static readonly Color TextInactive = Color.Hex("#5B6686");
 
-    public static readonly Color Silver = Color.Hex("#D0D8E4");
-    public static readonly Color Gold = Color.Hex("#FFC93C");
-    public static readonly Color Gem = Color.Hex("#39E6A0");
-    public static readonly Color Diamond = Color.Hex("#A78BFA");
-    public static readonly Color Ticket = Color.Hex("#FF7AB6");
+    // The meaningful colours follow the player's colour-vision mode; whatever is made after a change
+    // takes the new ones.
+    public static SignalPalette Signals => ColourVisionPalettes.SignalsFor(Accessibility.Options.Colours);
+    public static Color Silver => Signals.Silver;
+    public static Color Gold => Signals.Gold;
+    public static Color Gem => Signals.Gem;
+    public static Color Diamond => Signals.Diamond;
+    public static Color Ticket => Signals.Ticket;
 
-    public static readonly Color Success = Color.Hex("#3DDC84");
-    public static readonly Color Danger = Color.Hex("#FF4D5E");
-    public static readonly Color Warning = Color.Hex("#FFB547");
+    public static Color Success => Signals.Success;
+    public static Color Danger => Signals.Danger;
+    public static Color Warning => Signals.Warning;
+    /// <summary>The tower's shield bar and figure.</summary>
+    public static Color Shield => Signals.Shield;
+    /// <summary>The stun word over a hit enemy.</summary>
+    public static Color Stun => Signals.Stun;
 
     public static readonly Color PanelTop = Color.Hex("#141C36");
     public static readonly Color PanelBottom = Color.Hex("#0D1328");
@@ -35,29 +42,47 @@ public static class Palette
     public static readonly Color Magenta = Color.Hex("#FF3DA5");
 
     /// <summary>Floating texts: crits are warm, kills are white.</summary>
-    public static readonly Color Crit = Color.Hex("#FFB020");
+    public static Color Crit => Signals.Crit;
 
+    // Background inner, outer, accent and second accent of each world: the same in every mode.
     [KeptAcrossResets("a table filled once")]
-    static readonly WorldPalette[] Worlds =
+    static readonly string[][] WorldGrounds =
     [
-        new(Color.Hex("#16244A"), Color.Hex("#060914"), Color.Hex("#2EE6D6"), Color.Hex("#3B82F6"),
-            Color.Hex("#FF4D6D"), Color.Hex("#FF8A3D"), Color.Hex("#FFD23F"), Color.Hex("#FF3DA5")),
-        // magenta world: acid yellow, mint and sky so enemies stand off the pink
-        new(Color.Hex("#2A1240"), Color.Hex("#0B0614"), Color.Hex("#FF3DA5"), Color.Hex("#8B5CF6"),
-            Color.Hex("#E8FF4D"), Color.Hex("#4DFFB8"), Color.Hex("#4DD2FF"), Color.Hex("#FFB020")),
-        // amber world: cool enemies
-        new(Color.Hex("#3A1A0C"), Color.Hex("#0E0604"), Color.Hex("#FFB020"), Color.Hex("#FF6A1A"),
-            Color.Hex("#3DD6FF"), Color.Hex("#7C8CFF"), Color.Hex("#4DFFB0"), Color.Hex("#C04DFF")),
+        ["#16244A", "#060914", "#2EE6D6", "#3B82F6"],
+        ["#2A1240", "#0B0614", "#FF3DA5", "#8B5CF6"],
+        ["#3A1A0C", "#0E0604", "#FFB020", "#FF6A1A"],
     ];
 
-    public static int WorldCount => Worlds.Length;
+    [KeptAcrossResets("a table filled once")]
+    static readonly WorldPalette[][] Worlds = BuildWorlds();
 
-    /// <summary>Colours of world <paramref name="index"/> (0-based, as the save stores it).</summary>
-    public static WorldPalette World(int index)
+    static WorldPalette[][] BuildWorlds()
     {
-        if ((uint)index >= (uint)Worlds.Length)
-            throw new ArgumentOutOfRangeException(nameof(index), index, $"worlds are 0..{Worlds.Length - 1}");
-        return Worlds[index];
+        var modes = Enum.GetValues<ColourVision>();
+        var all = new WorldPalette[modes.Length][];
+        foreach (var mode in modes)
+        {
+            all[(int)mode] = new WorldPalette[WorldGrounds.Length];
+            for (int w = 0; w < WorldGrounds.Length; w++)
+            {
+                var g = WorldGrounds[w];
+                var e = ColourVisionPalettes.EnemiesFor(mode, w);
+                all[(int)mode][w] = new(Color.Hex(g[0]), Color.Hex(g[1]), Color.Hex(g[2]), Color.Hex(g[3]), e[0], e[1], e[2], e[3]);
+            }
+        }
+        return all;
+    }
+
+    public static int WorldCount => WorldGrounds.Length;
+
+    /// <summary>Colours of world <paramref name="index"/> (0-based, as the save stores it) in the colour-vision mode in force.</summary>
+    public static WorldPalette World(int index) => World(index, Accessibility.Options.Colours);
+
+    public static WorldPalette World(int index, ColourVision mode)
+    {
+        if ((uint)index >= (uint)WorldGrounds.Length)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"worlds are 0..{WorldGrounds.Length - 1}");
+        return Worlds[(int)mode][index];
     }
 
     /// <summary>Colour of the card at a card position; tints its emblem and frames its picture (from <see cref="AbilityKinds"/>).</summary>

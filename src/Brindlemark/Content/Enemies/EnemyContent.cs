@@ -102,7 +102,8 @@ public static class EnemyContent
         k.color = r.NonEmptyString("color");
         int role = Array.IndexOf(ColorRoles, k.color);
         if (role < 0) throw r.Error("color", $"must be one of {string.Join(", ", ColorRoles)}, found \"{k.color}\".");
-        k.tint = Palette.World(world).Enemy(role);
+        k.world = world;
+        k.colourRole = role;
         k.size = r.Positive("size");
         k.moveSpeed = r.Positive("moveSpeed");
         k.attackDistance = r.Positive("attackDistance");

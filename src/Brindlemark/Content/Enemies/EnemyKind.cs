@@ -11,8 +11,10 @@ public sealed class EnemyKind
     public string sprite = SpriteNames.EnemySquare;
     /// <summary>Palette role of its colour: "basic", "mid", "bullet" or "boss".</summary>
     public string color = "basic";
-    /// <summary>The colour that role has in this kind's world.</summary>
-    public Color tint = Color.White;
+    /// <summary>The kind's world (0-based) and the position of its colour role (basic 0 … boss 3).</summary>
+    public int world, colourRole;
+    /// <summary>The colour that role has in this kind's world, in the colour-vision mode in force.</summary>
+    public Color tint => Palette.World(world).Enemy(colourRole);
     /// <summary>Drawn size of the sprite in world units.</summary>
     public float size = 0.6f;
     public float moveSpeed = 0.75f;

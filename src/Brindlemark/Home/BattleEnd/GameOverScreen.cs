@@ -5,17 +5,21 @@ namespace Brindlemark;
 /// <summary>
 /// The result of a battle: gold earned, waves, best wave, and a needle swinging over a bonus dial on
 /// real time. The claim pays the battle's gold times the multiplier under the needle (some multipliers
-/// through the rewarded-ad request) and returns to the home scene.
+/// through the rewarded-ad request) and returns to the home scene. With reduced motion the needle
+/// stands still and a tap on the dial turns it to where the tap landed.
 /// </summary>
 public class GameOverScreen : ScreenPanel
 {
     public const float SwingSeconds = 1f;
+    public const string SwingHint = "TAP CLAIM TO STOP THE NEEDLE", StillHint = "TAP THE DIAL TO CHOOSE, THEN CLAIM";
     public const float HomeDelay = 3f, QuickHomeDelay = 1f;
 
     public CustomButton? closeButton;
     public CustomButton? claimButton;
     /// <summary>The needle; its rotation selects the multiplier.</summary>
     public Transform? bonusSlider;
+    /// <summary>The line under the dial that says how to stop the needle.</summary>
+    public Text? hintText;
     public Text? goldCoinText;
     public Text? gemText;
     public Text? waveText;
@@ -46,7 +50,7 @@ public class GameOverScreen : ScreenPanel
     readonly string[] goldByCode = new string[6];
     TweenHandle swing;
     float timeScaleAtRequest;
-    bool open;
+    bool open, claimed;
 
     public GameOverScreen()
     {
@@ -88,10 +92,13 @@ public class GameOverScreen : ScreenPanel
         SetText(seedText, GameplayManager.Get is { } battle && (uint)world < SeedCode.Worlds ? "SEED " + SeedCode.Encode(world, battle.seed) : "");
 
         multiplier = NoBonus;
+        claimed = false;
         if (bonusSlider != null) bonusSlider.localRotation = startAngle;
         swing.Kill();
-        swing = Tween.To(startAngle, endAngle, SwingSeconds, onSwing)
-            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetTarget(this);
+        SetText(hintText, Accessibility.ReducedMotion ? StillHint : SwingHint);
+        if (!Accessibility.ReducedMotion)
+            swing = Tween.To(startAngle, endAngle, SwingSeconds, onSwing)
+                .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetTarget(this);
     }
 
     public override void Hide()
@@ -105,6 +112,13 @@ public class GameOverScreen : ScreenPanel
     }
 
     public override bool HoldsBackKey => true;
+
+    /// <summary>A tap on the dial while the needle stands still (reduced motion): the needle points there.</summary>
+    public void StopNeedleAt(float angle)
+    {
+        if (!open || claimed || swing.IsActive) return;
+        Swing(angle);
+    }
 
     void Swing(float angle)
     {
@@ -146,6 +160,7 @@ public class GameOverScreen : ScreenPanel
     {
         claimButton?.onClick.RemoveAllListeners();
         swing.Kill();
+        claimed = true;
 
         var bonus = getBonus();
         Log.Info(bonus.code + " | " + bonus.factor);

@@ -26,9 +26,13 @@ public static class GameOverView
 
         var dial = UiKit.Node("Dial", panel.transform).Place(new Vector2(0.5f, 1), new Vector2(DialBody, DialBody), new Vector2(0, -320), new Vector2(0.5f, 1));
         screen.bonusSlider = BuildDial(dial);
+        var tapArea = UiKit.Solid("TapArea", dial, Color.Clear);
+        tapArea.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(DialBody, DialBody), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        tapArea.raycastTarget = true;
+        tapArea.gameObject.AddComponent<BonusDialTap>().screen = screen;
 
-        var bonusLabel = UiKit.Label("BonusHint", panel.transform, "TAP CLAIM TO STOP THE NEEDLE", 26, Palette.TextInactive);
-        bonusLabel.rectTransform.TopBand(942, 40, 40);
+        screen.hintText = UiKit.Label("BonusHint", panel.transform, GameOverScreen.SwingHint, 26, Palette.TextInactive);
+        screen.hintText.rectTransform.TopBand(942, 40, 40);
 
         screen.goldCoinText = PopupFrame.IconFigure("Gold", panel.transform, SpriteNames.CoinGold, Palette.Gold, 1000, 72, 440);
         screen.gemText = PopupFrame.IconFigure("Gems", panel.transform, SpriteNames.Gem, Palette.Gem, 1118, 48, 300);

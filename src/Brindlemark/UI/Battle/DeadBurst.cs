@@ -7,11 +7,14 @@ namespace Brindlemark;
 /// The burst where an enemy dies: a flash and 12–20 sparks in the enemy's colour that fly out, slow
 /// down and fade. The sparks are copies of one particle renderer, not objects of their own, so a burst
 /// switches nothing on or off as it plays; every piece is made with the template and reused.
+/// With reduced motion a third of the sparks fly and there is no flash; the random draws stay the same,
+/// so the battle's rolls do not depend on the setting.
 /// Runs on game time: faster battles burst faster, a paused battle freezes them.
 /// </summary>
 public class DeadBurst : Component
 {
     public const int MaxSparks = 20, MinSparks = 12;
+    public const int ReducedShare = 3;
     public const int SortingOrder = 30;
     const float Drag = 5.5f;
     const float FlashSeconds = 0.22f;
@@ -24,7 +27,7 @@ public class DeadBurst : Component
     readonly float[] life = new float[MaxSparks];
     readonly float[] length = new float[MaxSparks];
     float elapsed, longestLife;
-    bool playing;
+    bool playing, noFlash;
 
     /// <summary>The colour the burst starts in: the enemy's.</summary>
     public Color startColor { get; private set; } = Color.White;
@@ -69,8 +72,10 @@ public class DeadBurst : Component
     {
         startColor = color;
         int count = GameRandom.Range(MinSparks, MaxSparks + 1);
-        ActiveSparks = LiveSparks = count;
-        sparks.SetCount(count);
+        noFlash = Accessibility.ReducedMotion;
+        int lit = noFlash ? count / ReducedShare : count;
+        ActiveSparks = LiveSparks = lit;
+        sparks.SetCount(lit);
         var live = sparks.Particles;
         longestLife = FlashSeconds;
         float offset = GameRandom.Range(0f, MathF.Tau);
@@ -83,6 +88,7 @@ public class DeadBurst : Component
             life[i] = GameRandom.Range(0.40f, 0.75f);
             length[i] = GameRandom.Range(0.20f, 0.34f);
             longestLife = MathF.Max(longestLife, life[i]);
+            if (i >= lit) continue;
             live[i].position = Vector2.Zero;
             live[i].rotation = a * 180f / MathF.PI;
             live[i].color = color;
@@ -124,7 +130,7 @@ public class DeadBurst : Component
         {
             float k = Math.Clamp(t / FlashSeconds, 0f, 1f);
             flash.size = new Vector2(0.55f + 0.6f * k, 0.55f + 0.6f * k);
-            flash.color = Color.Lerp(Color.White, startColor, k).WithAlpha(1f - k);
+            flash.color = noFlash ? Color.Clear : Color.Lerp(Color.White, startColor, k).WithAlpha(1f - k);
         }
         if (ring != null)
         {

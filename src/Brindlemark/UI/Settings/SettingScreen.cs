@@ -25,6 +25,8 @@ public class SettingScreen : ScreenPanel
     public CustomButton? button_export;
     public CustomButton? button_import;
     public ImportConfirmPopup? importPopup;
+    public CustomButton? button_accessibility;
+    public AccessibilityScreen? accessibilityScreen;
 
     public Toggle? musicToggle, soundToggle, vibrateToggle, visualEffectToggle;
     public GameObject? musicOnObject, musicOffObject;
@@ -34,7 +36,7 @@ public class SettingScreen : ScreenPanel
 
     public float timeScale = 1f;
 
-    readonly Action onClose, onResume, onEndRound, onPrivacy, onTnc, onDiscord, onWebsite, onExport, onImport, pause;
+    readonly Action onClose, onResume, onEndRound, onPrivacy, onTnc, onDiscord, onWebsite, onExport, onImport, onAccessibility, pause;
     readonly Action<bool> onMusic, onSound, onVibrate, onVisual;
     TweenHandle pendingPause;
     bool open;
@@ -50,6 +52,7 @@ public class SettingScreen : ScreenPanel
         onWebsite = OpenKelvoranWebsite;
         onExport = OnClick_Export;
         onImport = OnClick_Import;
+        onAccessibility = OnClick_Accessibility;
         onMusic = OnValueChange_Music;
         onSound = OnValueChange_Sound;
         onVibrate = OnValueChange_Vibrate;
@@ -80,6 +83,7 @@ public class SettingScreen : ScreenPanel
         button_website?.onClick.AddListener(onWebsite);
         button_export?.onClick.AddListener(onExport);
         button_import?.onClick.AddListener(onImport);
+        button_accessibility?.onClick.AddListener(onAccessibility);
 
         var data = ActiveGameData.Instance.saveData;
         Bind(musicToggle, onMusic, data.MusicEffect, musicOnObject, musicOffObject);
@@ -104,6 +108,8 @@ public class SettingScreen : ScreenPanel
         button_website?.onClick.RemoveListener(onWebsite);
         button_export?.onClick.RemoveListener(onExport);
         button_import?.onClick.RemoveListener(onImport);
+        button_accessibility?.onClick.RemoveListener(onAccessibility);
+        accessibilityScreen?.Hide();
         musicToggle?.onValueChanged.RemoveListener(onMusic);
         soundToggle?.onValueChanged.RemoveListener(onSound);
         vibrateToggle?.onValueChanged.RemoveListener(onVibrate);
@@ -175,6 +181,9 @@ public class SettingScreen : ScreenPanel
         ShowState(isOn, visualEffectOnObject, visualEffectOffObject);
         ActiveGameData.Instance.saveData.VisualEffect = isOn ? 1 : 0;
     }
+
+    /// <summary>Opens the accessibility page over this screen; in battle the game stays paused behind both.</summary>
+    public void OnClick_Accessibility() => accessibilityScreen?.Show();
 
     public void OnClick_Export() => ToastManager.ShowNotice(SaveTransferFlow.Export(), 3f);
 

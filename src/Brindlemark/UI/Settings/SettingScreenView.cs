@@ -5,7 +5,8 @@ namespace Brindlemark;
 
 /// <summary>
 /// Lays out the settings screen: four switch rows, the maker's links and the version; in battle also
-/// RESUME and END ROUND, and the title reads PAUSED; at home EXPORT SAVE and IMPORT SAVE.
+/// RESUME and END ROUND, and the title reads PAUSED; at home EXPORT SAVE and IMPORT SAVE. ACCESSIBILITY
+/// opens its own page over it.
 /// </summary>
 public static class SettingScreenView
 {
@@ -28,7 +29,10 @@ public static class SettingScreenView
         screen.vibrateToggle = SwitchRow(panel.transform, "Vibration", y, out screen.vibrateOnObject, out screen.vibrateOffObject);
         y += RowHeight + RowGap;
         screen.visualEffectToggle = SwitchRow(panel.transform, "Visual Effects", y, out screen.visualEffectOnObject, out screen.visualEffectOffObject);
-        y += RowHeight + 40;
+        y += RowHeight + RowGap;
+        screen.button_accessibility = UiButtons.Pill("Accessibility", panel.transform, "ACCESSIBILITY", ButtonStyle.Outline, out _, 36);
+        ((RectTransform)screen.button_accessibility.transform).Place(new Vector2(0.5f, 1), new Vector2(820, 110), new Vector2(0, -y), new Vector2(0.5f, 1));
+        y += 110 + 40;
 
         if (isGameplay)
         {
@@ -60,12 +64,13 @@ public static class SettingScreenView
         screen.versionText = UiKit.Label("Version", panel.transform, "", 26, Palette.TextInactive);
         screen.versionText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(700, 44), new Vector2(0, 44), new Vector2(0.5f, 0));
 
+        screen.accessibilityScreen = AccessibilityScreenView.Build(parent);
         root.gameObject.SetActive(false);
         return screen;
     }
 
     /// <summary>A row with a label and a switch; the switch shows a lit "on" face or a dim "off" face.</summary>
-    static Toggle SwitchRow(Transform panel, string label, float fromTop, out GameObject? on, out GameObject? off)
+    internal static Toggle SwitchRow(Transform panel, string label, float fromTop, out GameObject? on, out GameObject? off)
     {
         var row = UiKit.Image(label.Replace(" ", "") + "Row", panel, SpriteNames.PanelRow, Color.White, sliced: true);
         row.rectTransform.TopBand(fromTop, RowHeight, 40);

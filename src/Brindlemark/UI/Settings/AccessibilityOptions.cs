@@ -1,0 +1,24 @@
+namespace Brindlemark;
+
+/// <summary>The player's accessibility choices: colour-vision palette, UI scale, reduced motion, floating damage texts.</summary>
+public sealed record AccessibilityOptions
+{
+    public const int MinScale = 80, MaxScale = 150, ScaleStep = 10, DefaultScale = 100;
+
+    public ColourVision Colours { get; init; } = ColourVision.Normal;
+    /// <summary>UI size in percent, <see cref="MinScale"/> to <see cref="MaxScale"/> in steps of <see cref="ScaleStep"/>.</summary>
+    public int UiScale { get; init; } = DefaultScale;
+    /// <summary>No shake, no flashes, fewer particles, a still bonus needle.</summary>
+    public bool ReducedMotion { get; init; }
+    /// <summary>The hit words over enemies (CRIT!, STUN, DEAD HIT, KILL); coin gains show either way.</summary>
+    public bool DamageTexts { get; init; } = true;
+
+    public static AccessibilityOptions Defaults { get; } = new();
+
+    public static bool IsValidScale(int percent) =>
+        percent >= MinScale && percent <= MaxScale && (percent - MinScale) % ScaleStep == 0;
+
+    /// <summary>The scale one step up or down, held inside the range.</summary>
+    public static int StepScale(int percent, int steps) =>
+        Math.Clamp(percent + steps * ScaleStep, MinScale, MaxScale);
+}

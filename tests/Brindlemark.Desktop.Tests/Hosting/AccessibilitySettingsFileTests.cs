@@ -1,0 +1,118 @@
+using System.Text;
+
+namespace Brindlemark.Desktop.Tests;
+
+public sealed class AccessibilitySettingsFileTests : IDisposable
+{
+    readonly TempDataFolder folder = new();
+    string SettingsPath => folder.File(HostSettings.FileName);
+    AccessibilitySettingsFile File_ => new(SettingsPath);
+
+    static readonly AccessibilityOptions Changed = new() { Colours = ColourVision.Protanopia, UiScale = 130, ReducedMotion = true, DamageTexts = false };
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Choices_saved_with_no_file_come_back_after_a_restart()
+    {
+        Assert.Equal(AccessibilityOptions.Defaults, File_.Load());
+        File_.Save(Changed);
+        Assert.Equal(Changed, new AccessibilitySettingsFile(SettingsPath).Load());
+        // The host reads the file it wrote without complaint.
+        using var log = new LogLines(SettingsPath);
+        Assert.Equal(HostSettings.Defaults, HostSettings.Load(SettingsPath));
+        Assert.Empty(log.Errors);
+    }
+
+    public static TheoryData<string, string> HandWritten => new()
+    {
+        { "keys, comments and a trailing comma", "// mine\n{\n  \"websiteLink\": \"https://kept.example/\", /* keep */\n  \"uiScale\": 90,\n}\n" },
+        { "an empty object", "{}" },
+        { "a byte order mark and no accessibility keys", "\uFEFF{ \"fontPath\": null }" },
+        { "every key already there", "{ \"colourVision\": \"normal\", \"uiScale\": 100, \"reducedMotion\": false, \"damageTexts\": true }" },
+        { "a bad value to replace", "{ \"uiScale\": \"big\", \"termsLink\": \"https://kept.example/terms\" }" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandWritten))]
+    public void Saving_rewrites_only_the_accessibility_keys_of_a_hand_written_file(string why, string original)
+    {
+        File.WriteAllText(SettingsPath, original, new UTF8Encoding(false));
+        var hostBefore = HostSettings.Load(SettingsPath);
+
+        File_.Save(Changed);
+
+        Assert.True(Changed == File_.Load(), why);
+        Assert.Equal(hostBefore, HostSettings.Load(SettingsPath));
+        string text = File.ReadAllText(SettingsPath);
+        foreach (var comment in new[] { "// mine", "/* keep */" })
+            if (original.Contains(comment)) Assert.Contains(comment, text);
+        // Saved twice: the same text, not a growing one.
+        File_.Save(Changed);
+        Assert.Equal(text, File.ReadAllText(SettingsPath));
+    }
+
+    [Theory]
+    [InlineData("colourVision", "\"sepia\"", "colourVision")]
+    [InlineData("colourVision", "2", "colourVision")]
+    [InlineData("uiScale", "155", "uiScale")]
+    [InlineData("uiScale", "85", "uiScale")]
+    [InlineData("uiScale", "110.5", "uiScale")]
+    [InlineData("uiScale", "\"120\"", "uiScale")]
+    [InlineData("reducedMotion", "\"yes\"", "reducedMotion")]
+    [InlineData("damageTexts", "1", "damageTexts")]
+    [InlineData("damageTexts", "null", "damageTexts")]
+    public void A_bad_value_is_named_in_the_log_and_only_that_key_falls_back(string key, string value, string named)
+    {
+        // Every other key, accessibility or not, is good and must survive the bad one.
+        var good = new Dictionary<string, string>
+        {
+            ["colourVision"] = "\"Tritanopia\"", ["uiScale"] = "140", ["reducedMotion"] = "true", ["damageTexts"] = "false",
+        };
+        good[key] = value;
+        string body = string.Join(", ", good.Select(p => $"\"{p.Key}\": {p.Value}"));
+        File.WriteAllText(SettingsPath, "{ \"websiteLink\": \"https://kept.example/\", " + body + " }");
+        using var log = new LogLines(SettingsPath);
+
+        var loaded = File_.Load();
+        var host = HostSettings.Load(SettingsPath);
+
+        var expected = new AccessibilityOptions { Colours = ColourVision.Tritanopia, UiScale = 140, ReducedMotion = true, DamageTexts = false };
+        expected = key switch
+        {
+            "colourVision" => expected with { Colours = ColourVision.Normal },
+            "uiScale" => expected with { UiScale = 100 },
+            "reducedMotion" => expected with { ReducedMotion = false },
+            _ => expected with { DamageTexts = true },
+        };
+        Assert.Equal(expected, loaded);
+        Assert.Equal("https://kept.example/", host.WebsiteLink);
+        var error = Assert.Single(log.Errors);
+        Assert.Contains($"\"{named}\"", error);
+        Assert.Contains("using the default", error);
+    }
+
+    [Theory]
+    [InlineData("{ \"uiScale\": ")]
+    [InlineData("[1, 2]")]
+    [InlineData("{} {}")]
+    public void A_file_that_is_not_an_object_is_left_as_it_is_and_the_failure_logged(string content)
+    {
+        File.WriteAllText(SettingsPath, content);
+        using var log = new LogLines(SettingsPath);
+        Assert.Equal(AccessibilityOptions.Defaults, File_.Load());
+
+        File_.Save(Changed);
+
+        Assert.Equal(content, File.ReadAllText(SettingsPath));
+        Assert.Contains(log.Errors, e => e.StartsWith("Settings not saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_host_takes_the_accessibility_keys_as_known_and_leaves_them_to_their_reader()
+    {
+        File.WriteAllText(SettingsPath, "{ \"uiScale\": \"huge\", \"websiteLink\": \"https://kept.example/\" }");
+        Assert.Equal("https://kept.example/", HostSettings.Load(SettingsPath).WebsiteLink);
+        Assert.Empty(HostSettings.Keys.Intersect(AccessibilitySettingsFile.Keys));
+    }
+}
