@@ -24,6 +24,15 @@ public class CanvasScaler : Component
         set => match = Math.Clamp(value, 0f, 1f);
     }
 
+    float userScale_ = 1f;
+
+    /// <summary>The player's own size for the interface on top of the fit to the screen (1 = as designed).</summary>
+    public float userScale
+    {
+        get => userScale_;
+        set => userScale_ = Math.Clamp(value, 0.5f, 2f);
+    }
+
     /// <summary>The scale last applied to the canvas.</summary>
     public float scaleFactor { get; private set; } = 1f;
 
@@ -41,7 +50,7 @@ public class CanvasScaler : Component
 
     internal void Apply(Canvas canvas)
     {
-        scaleFactor = ComputeScale(new Vector2(Screen.width, Screen.height), referenceResolution_, match);
+        scaleFactor = ComputeScale(new Vector2(Screen.width, Screen.height), referenceResolution_, match) * userScale_;
         canvas.scaleFactor = scaleFactor;
     }
 }

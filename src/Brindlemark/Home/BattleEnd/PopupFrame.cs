@@ -17,6 +17,7 @@ public static class PopupFrame
         dim.raycastTarget = true;
         var panel = UiKit.Panel("Panel", root, SpriteNames.PanelPopup);
         panel.rectTransform.Place(new Vector2(0.5f, 0.5f), panelSize, new Vector2(0, panelY), new Vector2(0.5f, 0.5f));
+        panel.gameObject.AddComponent<PopupFit>();
         return (root, panel);
     }
 

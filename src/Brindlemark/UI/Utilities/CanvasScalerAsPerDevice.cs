@@ -5,7 +5,9 @@ namespace Brindlemark;
 
 /// <summary>
 /// Tall, narrow screens fit the width; wider ones fit the height, so the portrait layout never spills.
-/// Re-applied when the window changes shape (a desktop window can be resized) and on the U key.
+/// Re-applied when the window changes shape (a desktop window can be resized) and on the U key. A UI
+/// scale below 100 % shrinks the whole canvas; above it, the popups grow (<see cref="PopupFit"/>) as far
+/// as the window allows. A change takes effect on the next frame.
 /// </summary>
 public class CanvasScalerAsPerDevice : Component
 {
@@ -31,10 +33,22 @@ public class CanvasScalerAsPerDevice : Component
         float aspect = Screen.height == 0 ? 1f : Screen.width / (float)Screen.height;
         Log.Info("Aspect " + aspect.ToString("0.####", CultureInfo.InvariantCulture));
         if (scaler != null) scaler.matchWidthOrHeight = MatchFor(aspect, threashold);
+        FollowUiScale();
     }
 
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.U) || Screen.width != appliedWidth || Screen.height != appliedHeight) Apply();
+        else FollowUiScale();
     }
+
+    // The fit matches one side of the reference exactly, so the canvas has room to shrink the layout
+    // but none to grow it: a scale above 100 % is left to the popups.
+    void FollowUiScale()
+    {
+        if (scaler != null) scaler.userScale = CanvasShare(Accessibility.UiScale);
+    }
+
+    /// <summary>The part of the player's UI scale the whole canvas takes.</summary>
+    public static float CanvasShare(float wanted) => MathF.Min(wanted, 1f);
 }
