@@ -35,40 +35,27 @@ public class ColourVisionPaletteTests
         ("crit", "stun"), ("crit", "danger"), ("crit", "success"), ("stun", "danger"), ("stun", "success"),
     ];
 
-    static Color Of((string name, Func<SignalPalette, Color> of)[] table, string name, SignalPalette p) => table.Single(r => r.name == name).of(p);
+    static Color Of(string name, SignalPalette p) => Currencies.Concat(Statuses).Single(r => r.name == name).of(p);
 
-    public static TheoryData<ColourVision, string, string> CurrencyPairs()
+    // Every pair of currencies, and the status pairs seen side by side, in every mode.
+    public static TheoryData<ColourVision, string, string> PairsToTellApart()
     {
         var data = new TheoryData<ColourVision, string, string>();
         foreach (var mode in Modes)
+        {
             for (int i = 0; i < Currencies.Length; i++)
                 for (int j = i + 1; j < Currencies.Length; j++) data.Add(mode, Currencies[i].name, Currencies[j].name);
-        return data;
-    }
-
-    public static TheoryData<ColourVision, string, string> StatusPairData()
-    {
-        var data = new TheoryData<ColourVision, string, string>();
-        foreach (var mode in Modes)
             foreach (var (a, b) in StatusPairs) data.Add(mode, a, b);
+        }
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(CurrencyPairs))]
-    public void Currencies_stay_apart_as_seen_in_their_mode(ColourVision mode, string a, string b)
+    [MemberData(nameof(PairsToTellApart))]
+    public void Currencies_and_statuses_stay_apart_as_seen_in_their_mode(ColourVision mode, string a, string b)
     {
         var p = ColourVisionPalettes.SignalsFor(mode);
-        float d = ColourVisionSimulation.Distance(Of(Currencies, a, p), Of(Currencies, b, p), mode);
-        Assert.True(d >= Apart, $"{mode}: {a} and {b} are only {d:0.0} apart");
-    }
-
-    [Theory]
-    [MemberData(nameof(StatusPairData))]
-    public void Statuses_stay_apart_as_seen_in_their_mode(ColourVision mode, string a, string b)
-    {
-        var p = ColourVisionPalettes.SignalsFor(mode);
-        float d = ColourVisionSimulation.Distance(Of(Statuses, a, p), Of(Statuses, b, p), mode);
+        float d = ColourVisionSimulation.Distance(Of(a, p), Of(b, p), mode);
         Assert.True(d >= Apart, $"{mode}: {a} and {b} are only {d:0.0} apart");
     }
 
