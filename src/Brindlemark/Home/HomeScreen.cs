@@ -55,6 +55,9 @@ public class HomeScreen : ScreenPanel
     int visit;
     bool collecting;
 
+    /// <summary>The entry hold is over: the hub takes taps and has opened what it opens by itself.</summary>
+    public bool EntryDone { get; private set; }
+
     public HomeScreen()
     {
         onCurrency = Update_Currency;
@@ -118,6 +121,7 @@ public class HomeScreen : ScreenPanel
             // The scene came up behind the blocker; nothing here waits on the network, so lift it now.
             SceneLoadManager.SetLoading(false);
             ToastManager.ShowMessage(TrustedTime.OfflineText);
+            EntryDone = true;
             StateLog.Reached(EntryDoneLog);
             return;
         }
@@ -130,12 +134,13 @@ public class HomeScreen : ScreenPanel
     void FinishEntry()
     {
         SceneLoadManager.SetLoading(false);
+        EntryDone = true;
         StateLog.Reached(EntryDoneLog);
         if (DailyPopupDue)
         {
             ActiveGameData.Instance.dailyRewardPopupShown = true;
             CheckForRewardIButton();
-            openDailyReward?.Invoke();
+            if (openDailyReward != null) PopupTurns.Open(PopupTurns.Order.DailyReward, openDailyReward);
         }
         diceEventCheck?.Invoke();
     }

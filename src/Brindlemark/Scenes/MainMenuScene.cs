@@ -38,7 +38,11 @@ public static class MainMenuScene
 
         var tabs = safe.gameObject.AddComponent<TabScreen>();
         tabs.canvasRect = canvas.rectTransform;
-        BuildTabBar(safe, tabs, new ScreenPanel[] { shop, factory, home, cards });
+        ScreenPanel[] pages = [shop, factory, home, cards];
+        BuildTabBar(safe, tabs, pages);
+        var turns = canvas.gameObject.AddComponent<PopupTurns>();
+        turns.pages.AddRange(pages);
+        turns.holdWhile = () => !home.EntryDone;
         SettingScreenView.Build(safe, isGameplay: false);
         if (DebugScreen.Enabled) DebugScreenView.Build(safe, atHome: true);
 

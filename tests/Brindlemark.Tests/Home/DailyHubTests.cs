@@ -51,6 +51,23 @@ public class DailyHubTests : HomeSceneTestBase
     }
 
     [Fact]
+    public void The_rating_request_waits_until_the_entry_popup_has_closed_and_does_not_stack_on_it()
+    {
+        EnterHub(online: true, 1, "2026-12-22T20:00:00+00:00"); // best wave 12: the wave-10 rating request is due too
+        for (int i = 0; i < 500 && !Daily.IsReady; i++) { Step(); Thread.Sleep(2); }
+        var review = ScreenManager.Get!.GetScreen<ReviewPopup>()!;
+        Assert.True(Daily.IsShown);
+        Assert.False(review.IsShown);
+        Assert.Equal(0, Save.reviewOn10thWave); // not spent while it waits: a player who leaves now is asked later
+
+        Daily.closeButton!.onClick.Invoke();
+        StepSeconds(0.5f);
+        Assert.False(Daily.IsShown);
+        Assert.True(review.IsShown);
+        Assert.Equal(1, Save.reviewOn10thWave);
+    }
+
+    [Fact]
     public void A_claimed_day_is_in_the_record_before_its_coins_land_and_on_the_counter_after()
     {
         EnterHub(online: true, 1, "2026-12-22T20:00:00+00:00");

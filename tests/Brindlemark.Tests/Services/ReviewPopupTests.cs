@@ -23,7 +23,10 @@ public class ReviewPopupTests : GameTestBase
     readonly FakeReview review = new();
     readonly Events events = new();
 
-    /// <summary>The home scene of a player who just reached wave 10: the prompt opens a second after it starts.</summary>
+    /// <summary>
+    /// The home scene of a player who just reached wave 10 and claimed today's daily reward: the prompt
+    /// opens once the hub's entry is over.
+    /// </summary>
     ReviewPopup OpenPrompt()
     {
         PlatformServices.Review = review;
@@ -32,6 +35,7 @@ public class ReviewPopupTests : GameTestBase
         PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(new SaveData
         {
             introTutorial = 1, MainMenuTutorial = 1, CardTutorial = 1, bestWave = [10, 1, 1],
+            isRewardClaimed = 1, lastRewardClaimedDate = DailyRewardRules.FormatClaimTime(PlatformServices.Clock.GetLocalNow()),
         }));
         GameBoot.RegisterScenes();
         SceneManager.LoadScene((int)Scenes.Init);

@@ -36,7 +36,11 @@ public class MainMenuManager : Component
             tutorial?.ShowCardStep();
             yield break;
         }
-        // A rating request on top of a running tutorial would hide the tutorial's pointer.
-        if (!TutorialManager.isTutorialShowing) ReviewPrompt.ShowIfDue();
+        // After the popups the hub opens by itself; a rating request on top of a running tutorial would
+        // hide the tutorial's pointer.
+        PopupTurns.Open(PopupTurns.Order.Review, () =>
+        {
+            if (!TutorialManager.isTutorialShowing) ReviewPrompt.ShowIfDue();
+        });
     }
 }

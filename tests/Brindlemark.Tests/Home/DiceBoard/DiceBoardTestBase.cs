@@ -24,7 +24,13 @@ public abstract class DiceBoardTestBase : HomeSceneTestBase
         Clock.SetUtcNow(now);
         AdManager.Provider = Ads;
         var log = CaptureLog();
-        StartHome(shape);
+        StartHome(d =>
+        {
+            // Today's daily reward is claimed: its entry popup would hold the event's popup back.
+            d.isRewardClaimed = 1;
+            d.lastRewardClaimedDate = DailyRewardRules.FormatClaimTime(PlatformServices.Clock.GetLocalNow());
+            shape?.Invoke(d);
+        });
         for (int i = 0; i < 600 && !log.Contains(HomeScreen.EntryDoneLog); i++) Step();
         Step(5);
         var hub = ScreenManager.Get!.GetScreen<HomeScreen>()!;

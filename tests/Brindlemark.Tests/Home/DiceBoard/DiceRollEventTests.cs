@@ -73,8 +73,15 @@ public class DiceRollEventTests : DiceBoardTestBase
         var log = CaptureLog();
         StartHome(d => { d.diceRollTicket = 0; d.playerIndexDiceRoll = 4; });
         for (int i = 0; i < 600 && !log.Contains(HomeScreen.EntryDoneLog); i++) Step();
-        for (int i = 0; i < 300 && !Popup.IsShown; i++) { Step(); Thread.Sleep(1); }
+        for (int i = 0; i < 300 && !log.Contains(DiceRollHub.CheckedLog); i++) { Step(); Thread.Sleep(1); }
         var home = ScreenManager.Get!.GetScreen<HomeScreen>()!;
+        // The daily reward opened on entry too: the event's popup waits for it rather than stacking on it.
+        var daily = ScreenManager.Get!.GetScreen<DailyRewardScreen>()!;
+        Assert.True(daily.IsShown);
+        Assert.False(Popup.IsShown);
+        daily.closeButton!.onClick.Invoke();
+        Step(2);
+        Assert.False(daily.IsShown);
         Assert.True(Popup.IsShown);
         Assert.True(home.diceRollButton!.gameObject.activeSelf);
         Assert.Equal("72H 00M 00S", home.diceRollTimerText!.text);

@@ -1,0 +1,75 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// The popups the home scene opens by itself (the daily reward, the new dice event, the rating request)
+/// take turns: one that comes while another screen is open over the pages, or while the loading blocker
+/// is up, waits until that has closed. Waiting ones open in <see cref="Order"/>, the rating request last.
+/// </summary>
+public class PopupTurns : Component
+{
+    public enum Order { DailyReward, DiceEvent, Review }
+
+    public static PopupTurns? Get { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(() => Get = null);
+
+    /// <summary>The tab pages: always one of them is shown, and they are not popups.</summary>
+    public readonly List<ScreenPanel> pages = new();
+    /// <summary>Nothing opens while this holds (the hub's entry, which may open the daily reward itself).</summary>
+    public Func<bool>? holdWhile;
+
+    readonly List<(Order order, Action open)> waiting = new(4);
+    ScreenManager? screens;
+
+    public PopupTurns() => Get = this;
+
+    /// <summary>Opens at once when its turn has come, else as soon as it comes. Without a home scene, at once.</summary>
+    public static void Open(Order order, Action open)
+    {
+        if (Get == null || Get.IsDestroyed) open();
+        else Get.Enqueue(order, open);
+    }
+
+    void Enqueue(Order order, Action open)
+    {
+        waiting.Add((order, open));
+        OpenNextIfFree();
+    }
+
+    public int WaitingCount => waiting.Count;
+
+    /// <summary>A screen other than the pages is open, the loading blocker covers the scene, or the hold holds.</summary>
+    public bool Busy
+    {
+        get
+        {
+            if (holdWhile?.Invoke() == true) return true;
+            if (SceneLoadManager.Instance is { } loader && (loader.isLoading || loader.loadingBlocker is { activeSelf: true })) return true;
+            screens ??= GetComponent<ScreenManager>() ?? ScreenManager.Get;
+            if (screens == null) return false;
+            foreach (var screen in screens.screens)
+                if (!screen.IsDestroyed && screen.IsShown && !pages.Contains(screen)) return true;
+            return false;
+        }
+    }
+
+    protected override void Update() => OpenNextIfFree();
+
+    void OpenNextIfFree()
+    {
+        if (waiting.Count == 0 || Busy) return;
+        int next = 0;
+        for (int i = 1; i < waiting.Count; i++)
+            if (waiting[i].order < waiting[next].order) next = i;
+        var open = waiting[next].open;
+        waiting.RemoveAt(next);
+        // One a frame at most: the one just opened is shown by the next check.
+        open();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Get == this) Get = null;
+    }
+}
