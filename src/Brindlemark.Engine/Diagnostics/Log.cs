@@ -1,6 +1,7 @@
 namespace Brindlemark.Engine;
 
-public enum LogLevel { Info, Error }
+/// <summary>Info: what happened. Warning: an expected trouble the game handles (nothing to fix). Error: a fault.</summary>
+public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// Plain-line log: console, an optional file in the data folder, and listeners (tests read lines here).
@@ -22,6 +23,7 @@ public static class Log
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
 
     /// <summary>Appends to the file from now on; throws when it cannot be opened (the caller decides what to do).</summary>
     public static void OpenFile(string path)
@@ -67,7 +69,7 @@ public static class Log
             {
                 try
                 {
-                    file.WriteLine((level == LogLevel.Error ? "ERROR " : "") + message);
+                    file.WriteLine(Prefix(level) + message);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
@@ -94,11 +96,13 @@ public static class Log
         }
     }
 
+    static string Prefix(LogLevel level) => level switch { LogLevel.Error => "ERROR ", LogLevel.Warning => "WARNING ", _ => "" };
+
     static void ToConsole(LogLevel level, string message)
     {
         try
         {
-            if (level == LogLevel.Error) Console.Error.WriteLine(message); else Console.WriteLine(message);
+            if (level == LogLevel.Info) Console.WriteLine(message); else Console.Error.WriteLine(message);
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {

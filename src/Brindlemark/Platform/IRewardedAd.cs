@@ -6,6 +6,9 @@ namespace Brindlemark;
 /// </summary>
 public interface IRewardedAd
 {
+    /// <summary>The load error of a service that had no advertisement to give: expected, not a fault.</summary>
+    const string NoFill = "No fill";
+
     bool IsLoaded { get; }
 
     /// <summary>The service could not put the advertisement on screen; the text says why.</summary>

@@ -118,6 +118,37 @@ public class AdManagerTests : GameTestBase
         Assert.Equal(3, service.LoadRequests);
     }
 
+    /// <summary>A service whose every load fails with one error text.</summary>
+    sealed class FailingLoads(string error) : IRewardedAdProvider, IRewardedAd
+    {
+        public void Initialize(Action onInitialized) => onInitialized();
+        public IRewardedAd CreateRewardedAd(string adUnitId) => this;
+        public bool IsLoaded => false;
+        public event Action<string>? FailedToShow { add { } remove { } }
+        public event Action? Closed { add { } remove { } }
+        public event Action? EarnedReward { add { } remove { } }
+        public void Load(Action<string?> completed) => completed(error);
+        public void Show() { }
+        public void Destroy() { }
+    }
+
+    [Theory]
+    // An empty inventory is the service's everyday answer: a warning, nothing to fix.
+    [InlineData(IRewardedAd.NoFill, LogLevel.Warning)]
+    [InlineData("Network error", LogLevel.Error)]
+    [InlineData("Invalid ad unit id", LogLevel.Error)]
+    public void A_failed_load_is_logged_as_a_warning_only_when_the_service_had_nothing_to_give(string error, LogLevel level)
+    {
+        var lines = new List<(LogLevel Level, string Message)>();
+        ListenToLog((l, m) => lines.Add((l, m)));
+        AdManager.Provider = new FailingLoads(error);
+        ads = new GameObject("AdManager").AddComponent<AdManager>();
+        Step();
+        ads.LoadRewardedAd(true);
+        var line = Assert.Single(lines, l => l.Message.StartsWith("Rewarded ad failed to load with error : ", StringComparison.Ordinal));
+        Assert.Equal((level, "Rewarded ad failed to load with error : " + error), line);
+    }
+
     [Fact]
     public void A_loaded_ad_that_fails_to_show_logs_the_error_and_lets_the_caller_restore_its_clock()
     {

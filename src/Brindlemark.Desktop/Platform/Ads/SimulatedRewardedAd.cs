@@ -38,7 +38,7 @@ public sealed class SimulatedRewardedAd : IRewardedAd
                 IsLoaded = true;
                 completed(null);
             }
-            else completed("No fill");
+            else completed(IRewardedAd.NoFill);
         }).SetUpdate(true);
     }
 

@@ -135,7 +135,10 @@ public class AdManager : Component
 
     void OnLoaded(string? error)
     {
-        if (error != null) Log.Error("Rewarded ad failed to load with error : " + error);
+        if (error == null) return;
+        // An empty ad inventory is everyday business for an ads service; anything else is a fault.
+        if (error == IRewardedAd.NoFill) Log.Warning("Rewarded ad failed to load with error : " + error);
+        else Log.Error("Rewarded ad failed to load with error : " + error);
     }
 
     void OnEarnedReward()

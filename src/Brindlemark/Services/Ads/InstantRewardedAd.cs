@@ -27,7 +27,7 @@ public sealed class InstantRewardedAd : IRewardedAd
             IsLoaded = true;
             completed(null);
         }
-        else completed("No fill");
+        else completed(IRewardedAd.NoFill);
     }
 
     public void Show()
