@@ -47,7 +47,9 @@ public static class MainMenuScene
         if (DebugScreen.Enabled) DebugScreenView.Build(safe, atHome: true);
 
         home.openProfile = ProfileScreenView.Build(canvas.transform).Show;
-        home.openStats = StatsScreenView.Build(canvas.transform).Show;
+        var stats = StatsScreenView.Build(canvas.transform);
+        home.openStats = stats.Show;
+        stats.playSeed = home.PlaySeed;
         home.openDailyReward = DailyRewardView.Build(canvas.transform).Show;
         var dice = DiceBoardView.Build(canvas.transform, home.gameObject, home.diceRollButton?.gameObject, home.diceRollTimerText);
         home.openDiceRoll = dice.OpenPopup;

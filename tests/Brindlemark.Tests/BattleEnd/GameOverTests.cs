@@ -114,4 +114,35 @@ public class GameOverTests : BattleScreensTestBase
         Assert.Equal(shown, GameOver.highestText!.text);
         Assert.Equal(bestAfter, ActiveGameData.Instance.saveData.bestWave[0]);
     }
+
+    [Fact]
+    public void The_result_names_the_three_sources_that_dealt_the_most_with_their_shares()
+    {
+        StartPlaying();
+        HoldWaves();
+        var enemy = Place(new System.Numerics.Vector2(3f, 0), health: 10_000f);
+        enemy.TakeDamage(20f, DamageType.Normal, DamageSource.Stun);
+        enemy.TakeDamage(300f, DamageType.Normal, DamageSource.Shot);
+        enemy.TakeDamage(50f, DamageType.Normal, DamageSource.Critical);
+        enemy.TakeDamage(100f, DamageType.Kill, DamageSource.Inferno); // a kill on a non-boss counts the health it took
+
+        EndWith(wave: 3, earned: 0);
+
+        double total = 300 + 50 + 20 + (10_000 - 370);
+        Assert.Equal(
+            [GameOverScreen.TopDamageLabel(DamageSource.Inferno, 9630, total), GameOverScreen.TopDamageLabel(DamageSource.Shot, 300, total), GameOverScreen.TopDamageLabel(DamageSource.Critical, 50, total)],
+            GameOver.topDamageTexts.Select(t => t!.text));
+        Assert.Equal("Inferno 96%", GameOver.topDamageTexts[0]!.text);
+        Assert.Equal("Critical 1%", GameOver.topDamageTexts[2]!.text); // never 0 % for a source that dealt damage
+        Assert.True(GameOver.topDamageRow!.activeSelf);
+    }
+
+    [Fact]
+    public void A_battle_without_damage_shows_no_damage_row()
+    {
+        StartPlaying();
+        HoldWaves();
+        EndWith(wave: 1, earned: 0);
+        Assert.False(GameOver.topDamageRow!.activeSelf);
+    }
 }

@@ -20,6 +20,7 @@ public sealed class BattleRecorder
 
     DateTimeOffset startedAt;
     double startGameTime, startRealTime;
+    double? stopGameTime, stopRealTime;
     int world, seed, wave = 1;
     EnemyType lastAttacker;
     bool attacked, fallen, listening;
@@ -49,6 +50,7 @@ public sealed class BattleRecorder
         silver.Add(0); gold.Add(0);
         upgrades.Clear();
         attacked = fallen = false;
+        stopGameTime = stopRealTime = null;
         if (listening) return;
         listening = true;
         EventManager.AddListener(EventID.Add_SilverCoin, onSilver);
@@ -88,6 +90,13 @@ public sealed class BattleRecorder
 
     /// <summary>A revive stood the tower up again: leaving now is quitting, not a fall.</summary>
     public void TowerRevived() => fallen = false;
+
+    /// <summary>The battle is over (its result is on screen): the durations stop here, whenever the scene is left.</summary>
+    public void Stop()
+    {
+        stopGameTime ??= Time.TimeAsDouble;
+        stopRealTime ??= Time.UnscaledTimeAsDouble;
+    }
 
     public void WaveStarted(int number)
     {
@@ -147,8 +156,8 @@ public sealed class BattleRecorder
             seedCode = SeedCode.Encode(Math.Clamp(world, 0, SeedCode.Worlds - 1), seed),
             wave = wave,
             cause = !fallen ? BattleRecord.Quit : attacked ? lastAttacker.ToString() : BattleRecord.Fell,
-            gameSeconds = Math.Round(Math.Max(0, Time.TimeAsDouble - startGameTime), 2),
-            realSeconds = Math.Round(Math.Max(0, Time.UnscaledTimeAsDouble - startRealTime), 2),
+            gameSeconds = Math.Round(Math.Max(0, (stopGameTime ?? Time.TimeAsDouble) - startGameTime), 2),
+            realSeconds = Math.Round(Math.Max(0, (stopRealTime ?? Time.UnscaledTimeAsDouble) - startRealTime), 2),
             damage = byKey,
             kills = byKind,
             silver = silver.ToArray(),

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brindlemark.Engine;
 
 namespace Brindlemark;
@@ -26,6 +27,11 @@ public class GameOverScreen : ScreenPanel
     public Text? highestText;
     /// <summary>The battle's seed code, small under the result, so a good battle can be shared and played again.</summary>
     public Text? seedText;
+    public const int TopDamageCount = 3;
+    /// <summary>The battle's strongest damage sources: the caption holding them, and a dot and a name with its share each.</summary>
+    public GameObject? topDamageRow;
+    public readonly Image?[] topDamageDots = new Image?[TopDamageCount];
+    public readonly Text?[] topDamageTexts = new Text?[TopDamageCount];
 
     public int goldCoinCollected;
     public float startAngle = -180f;
@@ -90,6 +96,9 @@ public class GameOverScreen : ScreenPanel
         }
 
         SetText(seedText, GameplayManager.Get is { } battle && (uint)world < SeedCode.Worlds ? "SEED " + SeedCode.Encode(world, battle.seed) : "");
+
+        GameplayManager.Get?.record.Stop();
+        ShowTopDamage();
 
         multiplier = NoBonus;
         claimed = false;
@@ -211,6 +220,34 @@ public class GameOverScreen : ScreenPanel
         if (SceneLoadManager.Instance != null) SceneLoadManager.Instance.LoadScene(Scenes.MainMenu);
         else SceneManager.LoadScene((int)Scenes.Init);
     }
+
+    /// <summary>"Shot 62%" for each of the three sources that dealt the most; the row hides when nothing was dealt.</summary>
+    void ShowTopDamage()
+    {
+        var record = GameplayManager.Get?.record;
+        var top = record?.TopSources(TopDamageCount);
+        double total = record?.TotalDamage ?? 0;
+        topDamageRow?.SetActive(top is { Count: > 0 } && total > 0);
+        int count = top == null || total <= 0 ? 0 : top.Count;
+        for (int i = 0; i < TopDamageCount; i++)
+        {
+            bool shown = i < count;
+            topDamageDots[i]?.gameObject.SetActive(shown);
+            if (topDamageTexts[i] is not { } text) continue;
+            text.gameObject.SetActive(shown);
+            if (!shown) continue;
+            var (source, amount) = top![i];
+            text.text = TopDamageLabel(source, amount, total);
+            if (topDamageDots[i] is { } dot) dot.color = DamageSources.Colour(source);
+            // Fewer than three sit centred, not left in their columns.
+            if (text.transform.parent is RectTransform cell)
+                cell.anchoredPosition = new Vector2((i - (count - 1) * 0.5f) * cell.sizeDelta.X, cell.anchoredPosition.Y);
+        }
+    }
+
+    /// <summary>A source's name and its share of the battle's damage in whole percent, at least 1 % for any it dealt.</summary>
+    public static string TopDamageLabel(DamageSource source, double amount, double total) =>
+        DamageSources.Name(source) + " " + Math.Max(1, (int)Math.Round(100 * amount / total)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
 
     // The needle only ever shows five figures, so they are made once per showing.
     void CacheGoldTexts()

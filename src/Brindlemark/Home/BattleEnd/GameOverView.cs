@@ -12,7 +12,7 @@ public static class GameOverView
 
     public static GameOverScreen Build(Transform parent)
     {
-        var (root, panel) = PopupFrame.Build("GameOverScreen", parent, new Vector2(940, 1460), 20);
+        var (root, panel) = PopupFrame.Build("GameOverScreen", parent, new Vector2(940, 1570), 20);
         var screen = root.gameObject.AddComponent<GameOverScreen>();
         BonusDialLayout.Apply(screen);
 
@@ -39,12 +39,36 @@ public static class GameOverView
         // Small, between the result and the claim: the code a player shares to have a friend play this battle.
         screen.seedText = UiKit.Label("Seed", panel.transform, "", 28, Palette.TextSecondary);
         screen.seedText.rectTransform.TopBand(1190, 36, 40);
+        TopDamage(panel.transform, screen);
 
         screen.claimButton = UiButtons.Pill("Claim", panel.transform, "CLAIM", ButtonStyle.Warm, out _, 64);
         ((RectTransform)screen.claimButton.transform).Place(new Vector2(0.5f, 0), new Vector2(560, 150), new Vector2(0, 64), new Vector2(0.5f, 0));
 
         root.gameObject.SetActive(false);
         return screen;
+    }
+
+    /// <summary>The battle's three strongest damage sources, side by side under a small caption.</summary>
+    static void TopDamage(Transform panel, GameOverScreen screen)
+    {
+        var caption = UiKit.Label("TopDamageCaption", panel, "TOP DAMAGE", 24, Palette.TextInactive);
+        caption.rectTransform.TopBand(1236, 30, 40);
+        screen.topDamageRow = caption.gameObject;
+        const float Column = 280;
+        for (int i = 0; i < GameOverScreen.TopDamageCount; i++)
+        {
+            var cell = UiKit.Node("TopDamage" + i, caption.transform).Place(new Vector2(0.5f, 0), new Vector2(Column, 48), new Vector2((i - 1) * Column, -52), new Vector2(0.5f, 0));
+            var dot = UiKit.Image("Dot", cell, SpriteNames.CircleFill, Color.White);
+            dot.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(20, 20), new Vector2(14, 0));
+            var label = UiKit.Label("Label", cell, "", 28, Palette.TextPrimary, TextAnchor.MiddleLeft);
+            label.rectTransform.Fill(44, 0, 4, 0);
+            label.enableWordWrapping = false;
+            label.enableAutoSizing = true;
+            label.fontSizeMin = 18;
+            label.fontSizeMax = 28;
+            screen.topDamageDots[i] = dot;
+            screen.topDamageTexts[i] = label;
+        }
     }
 
     /// <summary>Sectors, labels and rim; returns the needle's pivot (its rotation is the needle's angle).</summary>

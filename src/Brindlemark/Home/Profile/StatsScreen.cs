@@ -3,7 +3,10 @@ using Brindlemark.Engine;
 
 namespace Brindlemark;
 
-/// <summary>Lifetime statistics of the record, per world for the counters kept per world; three world buttons choose.</summary>
+/// <summary>
+/// Lifetime statistics of the record, per world for the counters kept per world (three world buttons
+/// choose), and on a second page the recent battles with their breakdowns.
+/// </summary>
 public class StatsScreen : ScreenPanel
 {
     public Text? gameStartedText, battleTimeText, bestBattleGoldText, coinEarnedText, goldEarnedText, gemEarnedText,
@@ -11,11 +14,15 @@ public class StatsScreen : ScreenPanel
         bestWaveSurvived, totalTimePlayed;
     public CustomButton? world1Button, world2Button, world3Button, closeButton;
     public Sprite? selectedSprite, disableSprite;
+    public CustomButton? figuresTab, battlesTab;
+    public GameObject? figuresPage;
+    public BattlesPage? battlesPage;
 
     /// <summary>The world whose figures are shown.</summary>
     public int SelectedWorld { get; private set; }
 
-    readonly Action onWorld1, onWorld2, onWorld3, onClose;
+    readonly Action onWorld1, onWorld2, onWorld3, onClose, onFigures, onBattles;
+    readonly Action<BattleRecord> onReplay;
 
     public StatsScreen()
     {
@@ -23,7 +30,20 @@ public class StatsScreen : ScreenPanel
         onWorld2 = () => OnSelect_World(1, world2Button, world1Button, world3Button);
         onWorld3 = () => OnSelect_World(2, world3Button, world1Button, world2Button);
         onClose = Hide;
+        onFigures = OnClick_Figures;
+        onBattles = OnClick_Battles;
+        onReplay = b =>
+        {
+            Hide();
+            playSeed?.Invoke(b.world, b.seed);
+        };
     }
+
+    /// <summary>True while the battles page is up.</summary>
+    public bool ShowingBattles => battlesPage is { gameObject.activeSelf: true };
+
+    /// <summary>Starts a battle in a world with a seed (the home screen's): the battles page's "Play this seed again".</summary>
+    public Action<int, int>? playSeed;
 
     public override void Show()
     {
@@ -32,7 +52,27 @@ public class StatsScreen : ScreenPanel
         world2Button?.onClick.AddListener(onWorld2);
         world3Button?.onClick.AddListener(onWorld3);
         closeButton?.onClick.AddListener(onClose);
+        figuresTab?.onClick.AddListener(onFigures);
+        battlesTab?.onClick.AddListener(onBattles);
+        if (battlesPage != null) battlesPage.replay = onReplay;
+        OnClick_Figures();
         onWorld1();
+    }
+
+    public void OnClick_Figures()
+    {
+        battlesPage?.Hide();
+        figuresPage?.SetActive(true);
+        Face(figuresTab, selectedSprite);
+        Face(battlesTab, disableSprite);
+    }
+
+    public void OnClick_Battles()
+    {
+        figuresPage?.SetActive(false);
+        battlesPage?.Show(BattleHistory.Recent());
+        Face(battlesTab, selectedSprite);
+        Face(figuresTab, disableSprite);
     }
 
     protected override CustomButton? BackKeyButton => closeButton;
@@ -43,6 +83,9 @@ public class StatsScreen : ScreenPanel
         world2Button?.onClick.RemoveListener(onWorld2);
         world3Button?.onClick.RemoveListener(onWorld3);
         closeButton?.onClick.RemoveListener(onClose);
+        figuresTab?.onClick.RemoveListener(onFigures);
+        battlesTab?.onClick.RemoveListener(onBattles);
+        battlesPage?.Hide();
         base.Hide();
     }
 

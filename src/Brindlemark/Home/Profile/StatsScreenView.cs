@@ -6,20 +6,24 @@ namespace Brindlemark;
 /// <summary>The statistics popup: three world buttons, the start date and one row per figure.</summary>
 public static class StatsScreenView
 {
-    const float RowHeight = 78, RowGap = 10, FirstRow = 310, CaptionGap = 56;
+    const float RowHeight = 78, RowGap = 10, FirstRow = 400, CaptionGap = 56, TabTop = 160;
 
     static float RowTop(int index) => FirstRow + index * (RowHeight + RowGap);
 
     public static StatsScreen Build(Transform parent)
     {
-        var (root, panel) = PopupFrame.Build("StatsScreen", parent, new Vector2(960, 1580), 20);
+        var (root, panel) = PopupFrame.Build("StatsScreen", parent, new Vector2(960, 1700), 0);
         var screen = root.gameObject.AddComponent<StatsScreen>();
-        var body = panel.rectTransform;
-        PopupFrame.Title(body, "STATISTICS", Palette.Violet);
-        screen.closeButton = PopupFrame.CloseButton(body);
+        PopupFrame.Title(panel.rectTransform, "STATISTICS", Palette.Violet);
+        screen.closeButton = PopupFrame.CloseButton(panel.rectTransform);
 
         screen.selectedSprite = Sprites.Get(SpriteNames.PillPrimary);
         screen.disableSprite = Sprites.Get(SpriteNames.PillOutline);
+        screen.figuresTab = Tab(panel.rectTransform, "Figures", "FIGURES", -1);
+        screen.battlesTab = Tab(panel.rectTransform, "BattlesTab", "BATTLES", 1);
+        screen.battlesPage = BattlesPageView.Build(panel.rectTransform);
+        var body = UiKit.Node("Figures", panel.rectTransform).Fill();
+        screen.figuresPage = body.gameObject;
         screen.world1Button = WorldButton(body, 0);
         screen.world2Button = WorldButton(body, 1);
         screen.world3Button = WorldButton(body, 2);
@@ -48,10 +52,18 @@ public static class StatsScreenView
         return screen;
     }
 
+    static CustomButton Tab(RectTransform panel, string name, string text, int side)
+    {
+        var button = UiButtons.Pill(name, panel, text, ButtonStyle.Outline, out var label, UiKit.RowSize, Palette.TextPrimary);
+        ((RectTransform)button.transform).Place(new Vector2(0.5f, 1), new Vector2(380, 86), new Vector2(side * 200, -TabTop), new Vector2(0.5f, 1));
+        label.color = Palette.TextPrimary;
+        return button;
+    }
+
     static CustomButton WorldButton(RectTransform body, int world)
     {
         var button = UiButtons.Pill("World" + (world + 1), body, "WORLD " + (world + 1), ButtonStyle.Outline, out var label, UiKit.RowSize, Palette.TextPrimary);
-        ((RectTransform)button.transform).Place(new Vector2(0.5f, 1), new Vector2(270, 100), new Vector2((world - 1) * 290, -170), new Vector2(0.5f, 1));
+        ((RectTransform)button.transform).Place(new Vector2(0.5f, 1), new Vector2(270, 100), new Vector2((world - 1) * 290, -270), new Vector2(0.5f, 1));
         label.color = Palette.TextPrimary;
         return button;
     }

@@ -1,0 +1,122 @@
+using System.Globalization;
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// The statistics' page of recent battles: a list (date, world, wave, seed code, cause), newest first, and
+/// for the battle picked in it the damage by source as one stacked bar with its legend, the gold of each
+/// wave as a line, and a button that plays the battle's seed again.
+/// </summary>
+public class BattlesPage : Component
+{
+    public RectTransform? listContent;
+    public Text? emptyText;
+    public GameObject? detail;
+    public Text? headerText, subText, damageTotalText, goldAxisText, goldMaxText;
+    public DamageBar? damageBar;
+    public GoldLine? goldLine;
+    public CustomButton? replayButton;
+    /// <summary>Plays the picked battle's seed again (the screen's).</summary>
+    public Action<BattleRecord>? replay;
+
+    public readonly List<BattleRecord> battles = new();
+    readonly List<(CustomButton button, GameObject picked)> rows = new();
+    readonly Action onReplay;
+
+    public int Selected { get; private set; } = -1;
+
+    public BattlesPage() => onReplay = OnClick_Replay;
+
+    /// <summary>Shows the kept battles, newest first, with the newest picked.</summary>
+    public void Show(List<BattleRecord> recent)
+    {
+        gameObject.SetActive(true);
+        battles.Clear();
+        battles.AddRange(recent);
+        BuildRows();
+        emptyText?.gameObject.SetActive(battles.Count == 0);
+        replayButton?.onClick.AddListener(onReplay);
+        Select(battles.Count > 0 ? 0 : -1);
+    }
+
+    public void Hide()
+    {
+        replayButton?.onClick.RemoveListener(onReplay);
+        foreach (var (button, _) in rows) button.onClick.RemoveAllListeners();
+        gameObject.SetActive(false);
+    }
+
+    public void Select(int index)
+    {
+        Selected = index;
+        for (int i = 0; i < rows.Count; i++)
+            rows[i].picked.SetActive(i == index);
+        detail?.SetActive(index >= 0);
+        if (index < 0) return;
+        var b = battles[index];
+        Put(headerText, $"WORLD {b.world + 1} · WAVE {b.wave} · {CauseText(b.cause).ToUpperInvariant()}");
+        Put(subText, $"{When(b)} · {Duration(b.realSeconds)} · SEED {b.seedCode}");
+        Put(damageTotalText, UiKit.Amount((long)Math.Round(b.TotalDamage)));
+        damageBar?.Show(b.DamageBySource(), b.TotalDamage);
+        goldLine?.Show(b.gold);
+        int max = b.gold.Length == 0 ? 0 : b.gold.Max();
+        Put(goldMaxText, UiKit.Amount(max));
+        Put(goldAxisText, b.gold.Length <= 1 ? "WAVE 1" : $"WAVE 1 – {b.gold.Length}");
+    }
+
+    public void OnClick_Replay()
+    {
+        if (Selected < 0) return;
+        replay?.Invoke(battles[Selected]);
+    }
+
+    void BuildRows()
+    {
+        foreach (var (button, _) in rows) button.onClick.RemoveAllListeners();
+        rows.Clear();
+        if (listContent == null) return;
+        listContent.DestroyAllChildren();
+        for (int i = 0; i < battles.Count; i++)
+        {
+            int index = i;
+            var (button, picked) = BattlesPageView.Row(listContent, i, battles[i]);
+            button.onClick.AddListener(() => Select(index));
+            rows.Add((button, picked));
+        }
+    }
+
+    /// <summary>The cause as a player reads it: the kind of enemy whose blow felled the tower, or how the battle was left.</summary>
+    public static string CauseText(string cause) => cause switch
+    {
+        BattleRecord.Quit => "Quit",
+        BattleRecord.Fell => "Fell",
+        nameof(EnemyType.BasicEnemy) => "Basic",
+        nameof(EnemyType.MidEnemy) => "Mid",
+        nameof(EnemyType.BulletEnemy) => "Bullet",
+        nameof(EnemyType.Boss) => "Boss",
+        _ => cause,
+    };
+
+    /// <summary>The battle's start in the player's local time, "24 Dec 15:02"; a date that does not read shows a dash.</summary>
+    public static string When(BattleRecord b)
+    {
+        if (!b.TryDate(out var utc)) return "-";
+        var local = TimeZoneInfo.ConvertTime(utc, PlatformServices.Clock.LocalTimeZone);
+        return local.ToString("dd MMM HH:mm", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>"42s", "4m 05s", "1h 02m".</summary>
+    public static string Duration(double seconds)
+    {
+        long s = double.IsFinite(seconds) && seconds > 0 ? (long)seconds : 0;
+        if (s < 60) return s.ToString(CultureInfo.InvariantCulture) + "s";
+        if (s < 3600) return string.Format(CultureInfo.InvariantCulture, "{0}m {1:D2}s", s / 60, s % 60);
+        return string.Format(CultureInfo.InvariantCulture, "{0}h {1:D2}m", s / 3600, s / 60 % 60);
+    }
+
+    static void Put(Text? text, string value)
+    {
+        if (text != null) text.text = value;
+    }
+}
