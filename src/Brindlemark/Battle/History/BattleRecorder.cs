@@ -118,17 +118,6 @@ public sealed class BattleRecorder
         purse[i] = Saturating.Add(purse[i], n);
     }
 
-    /// <summary>The sources that dealt damage, most first, with their amounts; for the end screen.</summary>
-    public List<(DamageSource source, double amount)> TopSources(int count)
-    {
-        var list = new List<(DamageSource source, double amount)>();
-        for (int i = 0; i < damage.Length; i++)
-            if (damage[i] > 0) list.Add(((DamageSource)i, damage[i]));
-        list.Sort((a, b) => b.amount != a.amount ? b.amount.CompareTo(a.amount) : a.source.CompareTo(b.source));
-        if (list.Count > count) list.RemoveRange(count, list.Count - count);
-        return list;
-    }
-
     public double TotalDamage
     {
         get

@@ -224,11 +224,11 @@ public class GameOverScreen : ScreenPanel
     /// <summary>"Shot 62%" for each of the three sources that dealt the most; the row hides when nothing was dealt.</summary>
     void ShowTopDamage()
     {
-        var record = GameplayManager.Get?.record;
-        var top = record?.TopSources(TopDamageCount);
+        var record = GameplayManager.Get?.record.ToRecord();
+        var top = record?.DamageBySource();
         double total = record?.TotalDamage ?? 0;
         topDamageRow?.SetActive(top is { Count: > 0 } && total > 0);
-        int count = top == null || total <= 0 ? 0 : top.Count;
+        int count = top == null || total <= 0 ? 0 : Math.Min(top.Count, TopDamageCount);
         for (int i = 0; i < TopDamageCount; i++)
         {
             bool shown = i < count;
