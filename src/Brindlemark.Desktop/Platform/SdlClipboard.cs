@@ -7,14 +7,46 @@ namespace Brindlemark.Desktop;
 internal sealed unsafe class SdlClipboard : IClipboard
 {
     readonly delegate* unmanaged[Cdecl]<byte*, int> setText;
+    // Reading needs both: SDL hands out a copy that the caller frees with SDL_free.
+    readonly delegate* unmanaged[Cdecl]<byte*> getText;
+    readonly delegate* unmanaged[Cdecl]<void*, void> free;
 
-    SdlClipboard(IntPtr setText) => this.setText = (delegate* unmanaged[Cdecl]<byte*, int>)setText;
+    SdlClipboard(IntPtr setText, IntPtr getText, IntPtr free)
+    {
+        this.setText = (delegate* unmanaged[Cdecl]<byte*, int>)setText;
+        this.getText = (delegate* unmanaged[Cdecl]<byte*>)getText;
+        this.free = (delegate* unmanaged[Cdecl]<void*, void>)free;
+    }
 
-    /// <summary>Null when SDL or its clipboard call cannot be found.</summary>
-    public static SdlClipboard? TryCreate() =>
-        SdlEventWatch.TryLoadSdl(out var library) && NativeLibrary.TryGetExport(library, "SDL_SetClipboardText", out var set)
-            ? new SdlClipboard(set)
-            : null;
+    /// <summary>Null when SDL or its clipboard calls cannot be found.</summary>
+    public static SdlClipboard? TryCreate()
+    {
+        if (!SdlEventWatch.TryLoadSdl(out var library) || !NativeLibrary.TryGetExport(library, "SDL_SetClipboardText", out var set)) return null;
+        // Without the reading pair the clipboard still takes exports; it just offers nothing to import.
+        if (!NativeLibrary.TryGetExport(library, "SDL_GetClipboardText", out var get) || !NativeLibrary.TryGetExport(library, "SDL_free", out var free))
+            get = free = IntPtr.Zero;
+        return new SdlClipboard(set, get, free);
+    }
+
+    public string? GetText()
+    {
+        if (getText == null || free == null) return null;
+        byte* text = getText();
+        // SDL gives an empty string when there is no text, and null only when it failed.
+        if (text == null)
+        {
+            Log.Error("The clipboard could not be read");
+            return null;
+        }
+        try
+        {
+            return Marshal.PtrToStringUTF8((IntPtr)text) ?? "";
+        }
+        finally
+        {
+            free(text);
+        }
+    }
 
     public bool SetText(string text)
     {

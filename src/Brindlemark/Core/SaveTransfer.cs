@@ -18,7 +18,25 @@ public static class SaveTransfer
     /// <summary>An export is a few KB; anything far beyond is not one.</summary>
     public const long MaxFileBytes = 16L * 1024 * 1024;
 
-    public sealed record Imported(SaveData Record, string RecordText, string Path);
+    public const string BeforeImportPrefix = "before-import-";
+    /// <summary>How the clipboard is named in messages and logs, and the <see cref="Imported.Path"/> of an import from it.</summary>
+    public const string ClipboardSource = "The clipboard text";
+
+    /// <summary>A checked import: the record, its exact text, and where it came from (a file's path, or <see cref="ClipboardSource"/>).</summary>
+    public sealed record Imported(SaveData Record, string RecordText, string Path)
+    {
+        /// <summary>The source as the player sees it: the file's name, or the clipboard.</summary>
+        public string Source => Path == ClipboardSource ? ClipboardSource : System.IO.Path.GetFileName(Path);
+    }
+
+    /// <summary>
+    /// A file that may be imported: where it is, the folder it is shown under, when it was made, and its
+    /// counter among files made in the same second (1, then the "-2" … the name carries).
+    /// </summary>
+    public sealed record Candidate(string Path, string Folder, DateTime Made, int Counter = 1)
+    {
+        public string Label => Folder + "/" + System.IO.Path.GetFileName(Path);
+    }
 
     /// <summary>The export file's text for a record's text.</summary>
     public static string Pack(string recordText)
@@ -51,7 +69,7 @@ public static class SaveTransfer
 
     /// <summary>Keeps a record about to be replaced in Backups/, in the export form so it can be imported back.</summary>
     public static string KeepReplaced(string dataFolder, string recordText, DateTimeOffset localNow) =>
-        WriteNew(Path.Combine(dataFolder, KeyValueStore.BackupsFolderName), "before-import-", recordText, localNow);
+        WriteNew(Path.Combine(dataFolder, KeyValueStore.BackupsFolderName), BeforeImportPrefix, recordText, localNow);
 
     static string WriteNew(string folder, string prefix, string recordText, DateTimeOffset localNow)
     {
@@ -71,6 +89,45 @@ public static class SaveTransfer
         return Directory.EnumerateFiles(folder, FilePrefix + "*.json").Order(StringComparer.Ordinal).LastOrDefault();
     }
 
+    /// <summary>
+    /// The files an import can be taken from, newest first: every JSON file in Exports/ and the records kept
+    /// in Backups/ before earlier imports. The time is the one in the name, else the file's own.
+    /// </summary>
+    public static List<Candidate> Candidates(string dataFolder)
+    {
+        var found = new List<Candidate>();
+        Add(found, Path.Combine(dataFolder, ExportsFolderName), "*.json", ExportsFolderName);
+        Add(found, Path.Combine(dataFolder, KeyValueStore.BackupsFolderName), BeforeImportPrefix + "*.json", KeyValueStore.BackupsFolderName);
+        found.Sort((a, b) => b.Made != a.Made ? b.Made.CompareTo(a.Made) : b.Counter.CompareTo(a.Counter));
+        return found;
+    }
+
+    static void Add(List<Candidate> into, string folder, string pattern, string label)
+    {
+        if (!Directory.Exists(folder)) return;
+        foreach (var path in Directory.EnumerateFiles(folder, pattern))
+        {
+            var (made, counter) = StampOf(Path.GetFileName(path)) ?? (File.GetLastWriteTime(path), 1);
+            into.Add(new Candidate(path, label, made, counter));
+        }
+    }
+
+    /// <summary>The yyyyMMdd_HHmmss an export or a kept record carries in its name, and its "-n"; null when it has none.</summary>
+    static (DateTime made, int counter)? StampOf(string name)
+    {
+        const int Length = 15;
+        for (int i = 0; i + Length <= name.Length; i++)
+        {
+            if (!char.IsAsciiDigit(name[i])
+                || !DateTime.TryParseExact(name.AsSpan(i, Length), "yyyyMMdd_HHmmss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var when))
+                continue;
+            var rest = Path.GetFileNameWithoutExtension(name.AsSpan(i + Length));
+            int counter = rest.Length > 1 && rest[0] == '-' && int.TryParse(rest[1..], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 1;
+            return (when, counter);
+        }
+        return null;
+    }
+
     /// <summary>Reads an export file and checks it fully; nothing is replaced here.</summary>
     /// <exception cref="SaveImportException">Missing, unreadable, damaged, changed, or from a newer build.</exception>
     public static Imported Read(string path)
@@ -85,11 +142,30 @@ public static class SaveTransfer
         {
             throw new SaveImportException($"{name} could not be read: {e.Message}");
         }
+        return Check(name, path, () => JsonDocument.Parse(bytes));
+    }
+
+    /// <summary>Checks export text pasted from the clipboard as strictly as a file; nothing is replaced here.</summary>
+    /// <exception cref="SaveImportException">Empty, too large, not an export, changed, or from a newer build.</exception>
+    public static Imported FromClipboard(string? text)
+    {
+        const string name = ClipboardSource;
+        if (string.IsNullOrWhiteSpace(text))
+            throw new SaveImportException("The clipboard is empty: copy an exported save first (EXPORT SAVE puts one there).");
+        if (text.Length > MaxFileBytes)
+            throw new SaveImportException($"{name} is far too large to be a Brindlemark save export.");
+        // Copied from an editor it may carry a byte-order mark or surrounding blank lines.
+        string trimmed = text.Trim().TrimStart('\uFEFF');
+        return Check(name, name, () => JsonDocument.Parse(trimmed));
+    }
+
+    static Imported Check(string name, string path, Func<JsonDocument> parse)
+    {
         string recordText, sum;
         long version;
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            using var document = parse();
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object
                 || !root.TryGetProperty("record", out var r) || r.ValueKind != JsonValueKind.String
@@ -118,7 +194,7 @@ public static class SaveTransfer
         }
         catch (SaveDataFormatException e)
         {
-            throw new SaveImportException($"The record in {name} cannot be used: {e.Message}");
+            throw new SaveImportException($"{name} holds a record that cannot be used: {e.Message}");
         }
         SaveDataRepair.Apply(record, repairs);
         foreach (var r in repairs) Log.Info($"The imported record was mended: {r}");

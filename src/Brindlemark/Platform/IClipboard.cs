@@ -5,4 +5,7 @@ public interface IClipboard
 {
     /// <summary>Puts the text on the clipboard; false when the system refused it.</summary>
     bool SetText(string text);
+
+    /// <summary>The clipboard's text; empty when it holds none, null when it cannot be read.</summary>
+    string? GetText();
 }

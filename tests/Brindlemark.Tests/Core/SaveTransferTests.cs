@@ -60,16 +60,6 @@ public class SaveTransferTests : GameTestBase
         Assert.Equal("Zo\u00eb \"Z\" \\ \ud83d\udc09 </x>", SaveTransfer.Read(oddFile).Record.username);
     }
 
-    sealed class FakeClipboard : IClipboard
-    {
-        public string? Text;
-        public bool SetText(string text)
-        {
-            Text = text;
-            return true;
-        }
-    }
-
     [Fact]
     public void Export_from_settings_writes_the_record_in_play_including_unsaved_progress_and_copies_the_file()
     {
@@ -144,5 +134,85 @@ public class SaveTransferTests : GameTestBase
 
         Assert.Contains("no export", refused.Message);
         Assert.Contains(ExportsDir, refused.Message);
+    }
+
+    public static TheoryData<string, string?, string> RefusedFromClipboard()
+    {
+        var cases = new TheoryData<string, string?, string>
+        {
+            { "empty", "", "clipboard is empty" },
+            { "blank lines", "\n  \n", "clipboard is empty" },
+            { "nothing there", null, "clipboard is empty" },
+            { "a sentence", "see you at 8", "not a Brindlemark save export" },
+            { "the record alone, not an export", Theirs, "not a Brindlemark save export" },
+        };
+        foreach (var row in Refused) cases.Add((string)row[0], (string)row[1], (string)row[2]);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(RefusedFromClipboard))]
+    public void The_clipboard_is_checked_as_strictly_as_a_file(string why, string? text, string expected)
+    {
+        StartGameWith(Mine);
+        PlatformServices.Clipboard = new FakeClipboard { Text = text };
+
+        var refused = Assert.Throws<SaveImportException>(SaveTransferFlow.PrepareFromClipboard);
+
+        Assert.True(refused.Message.Contains(expected, StringComparison.Ordinal), why + ": " + refused.Message);
+        Assert.Contains("clipboard", refused.Message, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(777, ActiveGameData.Instance.saveData.GoldCoin);
+        Assert.Equal(777, SaveDataJson.Deserialize<SaveData>(KeyValueStore.Open(DataDir).GetString(Init.SaveKeyV3)).GoldCoin);
+    }
+
+    [Fact]
+    public void A_good_export_on_the_clipboard_imports_even_with_the_blank_lines_and_mark_an_editor_adds()
+    {
+        StartGameWith(Mine);
+        PlatformServices.Clipboard = new FakeClipboard { Text = "\uFEFF\n" + Packed(Theirs) + "\r\n\r\n" };
+
+        var pending = SaveTransferFlow.PrepareFromClipboard();
+
+        Assert.Equal(SaveTransfer.ClipboardSource, pending.Import.Source);
+        Assert.Contains("Gold: 777 -> 5,000", pending.Changes);
+        SaveTransferFlow.Apply(pending);
+        Assert.Equal(5000, ActiveGameData.Instance.saveData.GoldCoin);
+        Assert.Single(Directory.GetFiles(Path.Combine(DataDir, "Backups"), "before-import-*.json"));
+    }
+
+    [Fact]
+    public void Without_a_clipboard_the_import_says_to_use_a_file()
+    {
+        StartGameWith(Mine);
+        PlatformServices.Clipboard = null;
+        var refused = Assert.Throws<SaveImportException>(SaveTransferFlow.PrepareFromClipboard);
+        Assert.Contains("export file", refused.Message);
+    }
+
+    [Fact]
+    public void The_files_on_offer_are_the_exports_and_the_records_kept_before_imports_newest_first()
+    {
+        string backups = Path.Combine(DataDir, "Backups");
+        Directory.CreateDirectory(backups);
+        WriteExport("{}", "brindlemark-save-20261201_080000.json");
+        WriteExport("{}", "brindlemark-save-20261201_080000-2.json");
+        WriteExport("{}", "brindlemark-save-20261120_235959.json");
+        string fromAFriend = WriteExport("{}", "ada.json");
+        File.SetLastWriteTime(fromAFriend, new DateTime(2026, 11, 25, 12, 0, 0));
+        File.WriteAllText(Path.Combine(backups, "before-import-20261130_120000.json"), "{}");
+        File.WriteAllText(Path.Combine(backups, "store-2026-12-02.json"), "{}"); // a daily backup is a store file, not an export
+        File.WriteAllText(Path.Combine(ExportsDir, "notes.txt"), "");
+
+        var listed = SaveTransfer.Candidates(DataDir).Select(c => c.Label).ToList();
+
+        Assert.Equal(
+        [
+            "Exports/brindlemark-save-20261201_080000-2.json",
+            "Exports/brindlemark-save-20261201_080000.json",
+            "Backups/before-import-20261130_120000.json",
+            "Exports/ada.json",
+            "Exports/brindlemark-save-20261120_235959.json",
+        ], listed);
+        Assert.Empty(SaveTransfer.Candidates(Path.Combine(DataDir, "nowhere")));
     }
 }

@@ -28,7 +28,7 @@ public class ImportConfirmPopup : ScreenPanel
         if (bodyText != null)
         {
             string changes = import.Changes.Count == 0 ? "It holds the same progress as your save." : string.Join("\n", import.Changes);
-            bodyText.text = Path.GetFileName(import.Import.Path) + "\n\n" + changes + "\n\nYour current save is kept in Backups/.";
+            bodyText.text = import.Import.Source + "\n\n" + changes + "\n\nYour current save is kept in Backups/.";
         }
         Show();
     }

@@ -42,7 +42,23 @@ public static class SaveTransferFlow
     {
         path ??= SaveTransfer.NewestExport(DataFolder)
                  ?? throw new SaveImportException($"There is no export to import: put a {SaveTransfer.FilePrefix}….json file in {Path.Combine(DataFolder, SaveTransfer.ExportsFolderName)}.");
-        var import = SaveTransfer.Read(path);
+        return Pend(SaveTransfer.Read(path));
+    }
+
+    /// <summary>Checks the clipboard's text, as strictly as a file, without replacing anything.</summary>
+    /// <exception cref="SaveImportException">No clipboard, an empty one, or text that must not be imported.</exception>
+    public static Pending PrepareFromClipboard()
+    {
+        var clipboard = PlatformServices.Clipboard
+                        ?? throw new SaveImportException("There is no clipboard to read here; import an export file instead.");
+        return Pend(SaveTransfer.FromClipboard(clipboard.GetText()));
+    }
+
+    /// <summary>The files an import can be taken from, newest first.</summary>
+    public static List<SaveTransfer.Candidate> Candidates() => SaveTransfer.Candidates(DataFolder);
+
+    static Pending Pend(SaveTransfer.Imported import)
+    {
         var current = SaveDataJson.Deserialize<SaveData>(CurrentRecordText());
         return new Pending(import, SaveTransfer.Changes(current, import.Record));
     }

@@ -27,6 +27,7 @@ public class SettingScreen : ScreenPanel
     public ImportConfirmPopup? importPopup;
     public CustomButton? button_accessibility;
     public AccessibilityScreen? accessibilityScreen;
+    public ImportChooserPopup? importChooser;
 
     public Toggle? musicToggle, soundToggle, vibrateToggle, visualEffectToggle;
     public GameObject? musicOnObject, musicOffObject;
@@ -187,22 +188,11 @@ public class SettingScreen : ScreenPanel
 
     public void OnClick_Export() => ToastManager.ShowNotice(SaveTransferFlow.Export(), 3f);
 
-    /// <summary>Checks the newest export and asks before anything is replaced; a bad file is only reported.</summary>
+    /// <summary>Offers the clipboard and the export files; the chosen one is checked and shown before anything is replaced.</summary>
     public void OnClick_Import()
     {
-        SaveTransferFlow.Pending pending;
-        try
-        {
-            pending = SaveTransferFlow.Prepare();
-        }
-        catch (SaveImportException e)
-        {
-            Log.Error("Import refused: " + e.Message);
-            ToastManager.ShowNotice(e.Message, 4f);
-            return;
-        }
         Hide();
-        importPopup?.Ask(pending);
+        importChooser?.Open();
     }
 
     public void OnClick_Privacy() { }

@@ -51,6 +51,8 @@ public static class SettingScreenView
             ((RectTransform)screen.button_import.transform).Place(new Vector2(0.5f, 1), new Vector2(390, 110), new Vector2(205, -y), new Vector2(0.5f, 1));
             y += 110 + 40;
             screen.importPopup = ImportConfirmPopup.Build(parent);
+            screen.importChooser = ImportChooserPopup.Build(parent, screen.importPopup);
+            screen.importChooser.returnTo = screen;
         }
         // The links and the version close the panel under whatever came above.
         panel.rectTransform.sizeDelta = new Vector2(900, y + 96 + 110 + 16);
