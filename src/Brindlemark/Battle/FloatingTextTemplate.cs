@@ -22,12 +22,15 @@ public sealed class FloatingTextTemplate
     /// <summary>How far above its position the text is drawn (world units).</summary>
     public float Lift { get; init; }
     public Transform Parent { get; }
+    /// <summary>The colour each copy starts in, asked at every show (a palette colour follows the colour-vision mode); null keeps the template's.</summary>
+    public Func<Color>? Colour { get; init; }
     public int IdleCount => pool.IdleCount;
 
     /// <summary>Shows a copy at <paramref name="position"/>; null keeps the template's text.</summary>
     public FloatingText Show(Vector3 position, float rise, float life, string? text = null)
     {
         var copy = pool.Get<FloatingText>(Parent, false);
+        if (Colour != null) copy.label.color = Colour();
         copy.Play(pool, position, rise, life, text);
         return copy;
     }

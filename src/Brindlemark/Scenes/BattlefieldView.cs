@@ -56,18 +56,18 @@ public static class BattlefieldView
 
         var texts = Child("FloatingTexts", panel.transform);
         // Hit words float above the enemy; its coins stay where it stood.
-        manager.critText = Text("CritText", "CRIT!", Palette.Crit, 0.34f, texts, lift: 0.34f);
-        manager.stunText = Text("StunText", "STUN", Palette.Stun, 0.24f, texts, lift: 0.3f);
-        manager.deadHitText = Text("DeadHitText", "DEAD HIT", Palette.Danger, 0.27f, texts, lift: 0.32f);
-        manager.dodgeText = Text("DodgeText", "DODGE", Palette.Success, 0.24f, texts, lift: 0.62f);
-        manager.killText = Text("KillText", "KILL", Palette.TextPrimary, 0.25f, texts, lift: 0.3f);
+        manager.critText = Text("CritText", "CRIT!", static () => Palette.Crit, 0.34f, texts, lift: 0.34f);
+        manager.stunText = Text("StunText", "STUN", static () => Palette.Stun, 0.24f, texts, lift: 0.3f);
+        manager.deadHitText = Text("DeadHitText", "DEAD HIT", static () => Palette.Danger, 0.27f, texts, lift: 0.32f);
+        manager.dodgeText = Text("DodgeText", "DODGE", static () => Palette.Success, 0.24f, texts, lift: 0.62f);
+        manager.killText = Text("KillText", "KILL", static () => Palette.TextPrimary, 0.25f, texts, lift: 0.3f);
         manager.silverCoinImage = Sprites.Get(SpriteNames.CoinSilver);
         manager.goldCoinImage = Sprites.Get(SpriteNames.CoinGold);
-        manager.silverCoinText = Text("SilverCoinText", "+1", Palette.Silver, 0.22f, texts, SpriteNames.CoinSilver);
-        manager.goldCoinText = Text("GoldCoinText", "+1", Palette.Gold, 0.22f, texts, SpriteNames.CoinGold);
-        manager.waveDoneText = Text("WaveDoneText", "Wave Done +0", Palette.TextPrimary, 0.26f, texts);
-        manager.waveDoneGemsText = Text("WaveDoneGemsText", "Wave Done +0", Palette.Gem, 0.24f, texts, SpriteNames.Gem);
-        manager.waveDoneGoldText = Text("WaveDoneGoldText", "Wave Done +0", Palette.Gold, 0.24f, texts, SpriteNames.CoinGold);
+        manager.silverCoinText = Text("SilverCoinText", "+1", static () => Palette.Silver, 0.22f, texts, SpriteNames.CoinSilver);
+        manager.goldCoinText = Text("GoldCoinText", "+1", static () => Palette.Gold, 0.22f, texts, SpriteNames.CoinGold);
+        manager.waveDoneText = Text("WaveDoneText", "Wave Done +0", static () => Palette.TextPrimary, 0.26f, texts);
+        manager.waveDoneGemsText = Text("WaveDoneGemsText", "Wave Done +0", static () => Palette.Gem, 0.24f, texts, SpriteNames.Gem);
+        manager.waveDoneGoldText = Text("WaveDoneGoldText", "Wave Done +0", static () => Palette.Gold, 0.24f, texts, SpriteNames.CoinGold);
         var banner = Child("BossWarning", panel.transform);
         banner.localPosition = new Vector3(0, 1.85f, 0);
         manager.bossWarningObject = new FloatingTextTemplate(BattleTemplates.BossBanner(BossWarningText), banner);
@@ -107,8 +107,9 @@ public static class BattlefieldView
         kind = kind,
     };
 
-    static FloatingTextTemplate Text(string name, string text, Color color, float size, Transform parent, string? icon = null, float lift = 0f) =>
-        new(BattleTemplates.TextPrefab(name, text, color, size, icon, lift), parent) { Lift = lift };
+    // The colour is asked at every show, so a colour-vision change in the pause screen reaches the next texts.
+    static FloatingTextTemplate Text(string name, string text, Func<Color> colour, float size, Transform parent, string? icon = null, float lift = 0f) =>
+        new(BattleTemplates.TextPrefab(name, text, colour(), size, icon, lift), parent) { Lift = lift, Colour = colour };
 
     static Transform Child(string name, Transform parent)
     {

@@ -130,7 +130,7 @@ public class AccessibilityTests : BattleScreensTestBase
     }
 
     [Fact]
-    public void An_enemy_takes_the_colours_of_the_mode_in_force_when_it_spawns()
+    public void Enemies_and_floating_texts_take_the_colours_of_the_mode_in_force_when_they_appear()
     {
         StartPlaying();
         HoldWaves();
@@ -145,6 +145,9 @@ public class AccessibilityTests : BattleScreensTestBase
         Assert.Equal(tritan, second.enemySprite.color);
         Assert.Equal(tritan, second.dieColor);
         Assert.Equal(tritan.WithAlpha(BattleTemplates.GlowAlpha(kind)), second.glowSprite!.color);
+
+        var crit = Manager.critText!.Show(second.transform.position, 1f, 1f);
+        Assert.Equal(ColourVisionPalettes.SignalsFor(ColourVision.Tritanopia).Crit, crit.label.color);
     }
 
     [Fact]

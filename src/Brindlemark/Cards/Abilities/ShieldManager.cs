@@ -95,8 +95,16 @@ public class ShieldManager : Component, IShield, ICardAbility
 
     public void OnShieldHealthUpdate(object? arg)
     {
-        if (shieldhealthBar != null) shieldhealthBar.fillAmount = ShieldHp > 0 ? currentShieldHealth / ShieldHp : 0f;
-        if (shieldhealthText != null) shieldhealthText.text = HealthLabels.Get(currentShieldHealth, ShieldHp);
+        if (shieldhealthBar != null)
+        {
+            shieldhealthBar.fillAmount = ShieldHp > 0 ? currentShieldHealth / ShieldHp : 0f;
+            shieldhealthBar.fill.color = Palette.Shield;
+        }
+        if (shieldhealthText != null)
+        {
+            shieldhealthText.text = HealthLabels.Get(currentShieldHealth, ShieldHp);
+            shieldhealthText.color = Palette.Shield;
+        }
         look = LookIndex(currentShieldHealth, ShieldHp);
         if (shield != null && look < shieldSprites.Count) shield.sprite = shieldSprites[look];
     }

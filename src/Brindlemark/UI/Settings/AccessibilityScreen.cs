@@ -16,7 +16,12 @@ public class AccessibilityScreen : ScreenPanel
     /// <summary>Samples of the palette in force: currencies and statuses, so a mode can be judged before leaving.</summary>
     public readonly List<(Graphic graphic, Func<Color> colour)> swatches = new();
 
+    /// <summary>At home a colour change redraws the home scene when the page closes, so every figure takes the new palette.</summary>
+    public bool reloadsHomeOnColourChange;
+
     readonly Action onClose, onColoursPrevious, onColoursNext, onScaleDown, onScaleUp;
+    ColourVision shownWith;
+    bool open;
     readonly Action<bool> onReducedMotion, onDamageTexts;
 
     public AccessibilityScreen()
@@ -32,7 +37,10 @@ public class AccessibilityScreen : ScreenPanel
 
     public override void Show()
     {
+        if (open) return;
         base.Show();
+        open = true;
+        shownWith = Accessibility.Options.Colours;
         closeButton?.onClick.AddListener(onClose);
         coloursPrevious?.onClick.AddListener(onColoursPrevious);
         coloursNext?.onClick.AddListener(onColoursNext);
@@ -56,6 +64,9 @@ public class AccessibilityScreen : ScreenPanel
         reducedMotionToggle?.onValueChanged.RemoveListener(onReducedMotion);
         damageTextsToggle?.onValueChanged.RemoveListener(onDamageTexts);
         base.Hide();
+        bool recolour = open && reloadsHomeOnColourChange && Accessibility.Options.Colours != shownWith;
+        open = false;
+        if (recolour) SceneLoadManager.Instance?.LoadScene(Scenes.MainMenu);
     }
 
     public override bool HoldsBackKey => true;

@@ -12,7 +12,7 @@ public static class AccessibilityScreenView
     public static AccessibilityScreen Build(Transform parent)
     {
         const float Row = SettingScreenView.RowHeight + SettingScreenView.RowGap;
-        var (root, panel) = PopupFrame.Build("AccessibilityScreen", parent, new Vector2(900, 1080), 20);
+        var (root, panel) = PopupFrame.Build("AccessibilityScreen", parent, new Vector2(900, 960), 20);
         var screen = root.gameObject.AddComponent<AccessibilityScreen>();
         PopupFrame.Title(panel.transform, "ACCESSIBILITY", Palette.TextPrimary);
         screen.closeButton = PopupFrame.CloseButton(panel.transform);

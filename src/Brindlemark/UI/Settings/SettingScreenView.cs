@@ -67,6 +67,7 @@ public static class SettingScreenView
         screen.versionText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(700, 44), new Vector2(0, 44), new Vector2(0.5f, 0));
 
         screen.accessibilityScreen = AccessibilityScreenView.Build(parent);
+        screen.accessibilityScreen.reloadsHomeOnColourChange = !isGameplay;
         root.gameObject.SetActive(false);
         return screen;
     }
