@@ -140,23 +140,47 @@ public sealed class HostProcess : IDisposable
         Xdo.Run("key", "--clearmodifiers", keysym);
     }
 
-    /// <summary>Clicks at a point given as fractions of the window's width and height from its top-left corner.</summary>
-    public void Click(double fx, double fy)
+    /// <summary>
+    /// Clicks at a point given as fractions of the window's width and height from its top-left corner;
+    /// <paramref name="button"/> 3 is the right button.
+    /// </summary>
+    public void Click(double fx, double fy, int button = 1)
+    {
+        var (x, y) = At(fx, fy);
+        ClickAt(x, y, button);
+    }
+
+    (int x, int y) At(double fx, double fy)
     {
         var (w, h) = Xdo.Size(Window);
-        ClickAt((int)Math.Round(fx * (w - 1)), (int)Math.Round(fy * (h - 1)));
+        return ((int)Math.Round(fx * (w - 1)), (int)Math.Round(fy * (h - 1)));
     }
 
     (int x, int y) pointer = (-1, -1);
 
     /// <summary>Clicks at a window pixel from the top-left corner.</summary>
-    public void ClickAt(int x, int y)
+    public void ClickAt(int x, int y, int button = 1)
+    {
+        MoveTo(x, y);
+        Xdo.Run("click", button.ToString(CultureInfo.InvariantCulture));
+    }
+
+    void MoveTo(int x, int y)
     {
         // xdotool's --sync waits for the pointer to move: a second click on the same spot lands a pixel aside.
         if ((x, y) == pointer) x += 1;
         pointer = (x, y);
         Xdo.Run("mousemove", "--window", WindowArg, "--sync", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-        Xdo.Run("click", "1");
+    }
+
+    /// <summary>Presses the left button at a point (fractions as for <see cref="Click"/>) and keeps it down until <paramref name="whileDown"/> returns.</summary>
+    public void Hold(double fx, double fy, Action whileDown)
+    {
+        var (x, y) = At(fx, fy);
+        MoveTo(x, y);
+        Xdo.Run("mousedown", "1");
+        try { whileDown(); }
+        finally { Xdo.Run("mouseup", "1"); }
     }
 
     /// <summary>

@@ -78,6 +78,39 @@ public sealed class HomeWindowTests
     }
 
     [DesktopFact]
+    public void A_right_click_or_a_held_press_on_a_factory_row_shows_its_tooltip_and_buys_nothing()
+    {
+        const double NameX = 0.3, RangeY = 0.293, SpeedY = 0.348;
+        using var data = new TempDataFolder();
+        Seed(data, new() { ["GoldCoin"] = 500 });
+        using var host = StartAtHub(data);
+        host.Click(FactoryTabX, TabY);
+        host.WaitForLog("Attributes listed (factory): damage ");
+
+        // The right button, through the window's event watch; pressed until the factory has slid in.
+        for (int i = 0; i < 20 && !host.ReadLog().Contains("Tooltip shown: AttackDamage", StringComparison.Ordinal); i++)
+        {
+            host.Click(NameX + i * 0.002, DamageBuyY, button: 3);
+            Thread.Sleep(400);
+        }
+        host.WaitForLog("Tooltip shown: AttackDamage");
+        host.Key("Escape");
+
+        // Held on a buy button: the tooltip comes while the button is down. Had Escape not closed the first
+        // one, this press would only have closed it.
+        host.Hold(DamageBuyX, RangeY, () => host.WaitForLog("Tooltip shown: AttackRange"));
+        // Had letting go not closed it, this right click would only close it.
+        int after = host.LogLineCount;
+        host.Click(NameX, SpeedY, button: 3);
+        host.WaitForLog("Tooltip shown: AttackSpeed", after: after);
+
+        host.CloseWindow();
+        host.WaitForExit();
+        Assert.DoesNotContain("Factory upgrade: ", host.ReadLog());
+        Assert.Equal(500, SavedRecord(data).GetProperty("GoldCoin").GetInt32());
+    }
+
+    [DesktopFact]
     public void Battle_on_a_locked_world_toasts_and_stays_home()
     {
         using var data = new TempDataFolder();
