@@ -90,7 +90,7 @@ public static partial class StartupBench
     }
 
     /// <summary>The game's own build beside this repository's bench.</summary>
-    static string? FindGame()
+    internal static string? FindGame()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

@@ -37,10 +37,11 @@ public sealed class BrindlemarkGame : Game
     Point windowedSize = new(DefaultWidth, DefaultHeight);
     bool resizing;
     bool minimized;
-    // Diagnostics: every few seconds, log draw calls and what drawing allocated (it should be nothing).
+    // Diagnostics: every few seconds, log draw calls, what drawing allocated (it should be nothing) and memory.
     readonly bool frameStats = Environment.GetEnvironmentVariable("BRINDLEMARK_FRAME_STATS") == "1";
     long drawAllocated;
     int statFrames;
+    readonly Autoplay? autoplay = Autoplay.FromEnvironment();
 
     /// <summary>Close once the first frame is on screen (start-up timing).</summary>
     public bool ExitAfterFirstFrame { get; init; }
@@ -238,6 +239,7 @@ public sealed class BrindlemarkGame : Game
             GameBoot.Start();
         }
         input!.Pump();
+        autoplay?.BeforeTick();
         EngineLoop.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         lifecycle.FrameRan();
         LogReady();
@@ -295,6 +297,9 @@ public sealed class BrindlemarkGame : Game
             $"Frame stats: {sceneRenderer!.DrawCalls} draw calls, {sceneRenderer.WorldRenderersLastFrame} world renderers, {sceneRenderer.UiItemsLastFrame} UI items, {drawAllocated / statFrames} bytes allocated per draw"));
         drawAllocated = 0;
         statFrames = 0;
+        var gc = GC.GetGCMemoryInfo();
+        Log.Info(FormattableString.Invariant(
+            $"Memory: {Environment.WorkingSet >> 20} MB resident, managed heap {GC.GetTotalMemory(false) >> 20} MB ({gc.TotalCommittedBytes >> 20} MB committed), collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
     }
 
     // Quitting closes the window from the game loop, wherever the request came from.

@@ -11,8 +11,7 @@ namespace Brindlemark;
 public static class BattleSimulator
 {
     /// <summary>Battle speed the simulator plays at.</summary>
-    public const float Speed = 5f;
-    const int PolicyEveryFrames = 6;
+    public const float Speed = BattleAutopilot.Speed;
 
     /// <summary>
     /// The options' battles, one after another, as one player: one record, one clock. Between two
@@ -52,46 +51,16 @@ public static class BattleSimulator
 
         long silver = 0;
         EventManager.AddListener(EventID.Add_SilverCoin, a => { if (a is int n) silver += n; });
-        var policy = UpgradePolicy.For(o.Policy);
+        var pilot = new BattleAutopilot(UpgradePolicy.For(o.Policy));
         double startGameTime = Time.TimeAsDouble;
-        int upgrades = 0, waveReached = 1;
-        bool revived = false, ending = false;
         long frame = 0;
-        BossRewardScreen? boss = null;
 
         while (true)
         {
             if (HeadlessGame.IsLoaded(Scenes.MainMenu) && SceneManager.GetSceneByBuildIndex((int)Scenes.Gameplay) == null) break;
-            var gm = GameplayManager.Get;
-            if (gm != null && !gm.IsDestroyed) waveReached = Math.Max(waveReached, gm.currentWave);
-            var screens = ScreenManager.Get;
-            bool battleRunning = gm is { isGameplayStarted: true } && Player.Instance is { isDead: false };
-
-            if (battleRunning && Time.timeScale > 0f && Time.timeScale != Speed) Time.timeScale = Speed;
-            if (battleRunning && frame % PolicyEveryFrames == 0) upgrades += policy.Act();
-
-            // Looked up again only when gone: a walk of the whole scene every frame costs more than the battle.
-            if ((boss == null || boss.IsDestroyed) && frame % 60 == 0) boss = GameObject.FindObjectOfType<BossRewardScreen>(includeInactive: true);
-            AnswerRewardPopups(screens, boss);
-            var revive = screens?.GetScreen<ReviveScreen>();
-            if (revive is { IsShown: true } && !revived)
-            {
-                revived = true;
-                revive.OnClick_Continue();
-            }
-            var gameOver = screens?.GetScreen<GameOverScreen>();
-            if (gameOver is { IsShown: true } && !ending)
-            {
-                ending = true;
-                gameOver.OnClick_ClaimButton();
-            }
-            bool stop = (o.UntilWave is int n && waveReached >= n) || Time.TimeAsDouble - startGameTime > o.MaxGameSeconds;
-            if (stop && !ending && battleRunning)
-            {
-                ending = true;
-                screens?.GetScreen<SettingScreen>()?.OnClick_EndRound();
-                ScreenManager.Get?.GetScreen<GameOverScreen>()?.OnClick_ClaimButton();
-            }
+            pilot.Step();
+            bool stop = (o.UntilWave is int n && pilot.WaveReached >= n) || Time.TimeAsDouble - startGameTime > o.MaxGameSeconds;
+            if (stop) pilot.EndRound();
             HeadlessGame.Tick();
             frame++;
             if (frame > 60L * 60 * 60 * 24) throw new InvalidOperationException("the battle never ended");
@@ -110,15 +79,15 @@ public static class BattleSimulator
             seed = o.Seed,
             seedCode = SeedCode.Encode(world, seed),
             battle = index + 1,
-            waveReached = waveReached,
+            waveReached = pilot.WaveReached,
             bestWave = saved.bestWave[world],
             enemiesKilled = after.Enemies - before.Enemies,
             bossesKilled = after.Bosses - before.Bosses,
             silverEarned = silver,
             goldEarned = after.Gold - before.Gold,
             gemsEarned = after.Gems - before.Gems,
-            upgradesBought = upgrades,
-            revived = revived,
+            upgradesBought = pilot.Upgrades,
+            revived = pilot.Revived,
             factoryUpgradesBought = career.Factory.Levels,
             factoryUnlocksBought = career.Factory.Unlocks,
             goldSpent = career.Factory.GoldSpent,
@@ -126,22 +95,6 @@ public static class BattleSimulator
             playedHours = Math.Round(career.PlayedSeconds / 3600, 3),
             wallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 3),
         };
-    }
-
-    /// <summary>A player takes the free boss upgrade (the first offer) and the gem rewarder's gems.</summary>
-    static void AnswerRewardPopups(ScreenManager? screens, BossRewardScreen? boss)
-    {
-        if (boss is { IsShowing: true, IsDestroyed: false })
-        {
-            foreach (var offer in boss.freeUpgradeItem)
-            {
-                if (offer.panelObject is not { activeSelf: true } || offer.upgradeButton == null) continue;
-                offer.upgradeButton.onClick.Invoke();
-                break;
-            }
-        }
-        var gems = screens?.GetScreen<GemRewarderPopup>();
-        if (gems is { IsShown: true }) gems.OnClick_Yes();
     }
 
     readonly record struct Snapshot(int Enemies, int Bosses, int Gold, int Gems)
