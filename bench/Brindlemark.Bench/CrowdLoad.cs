@@ -70,6 +70,7 @@ public sealed class CrowdLoad
         var gm = GameplayManager.Get;
         if (Texts <= 0 || gm == null) return;
         if (texts.Length != Texts) texts = new FloatingText?[Texts];
+        Span<char> gain = stackalloc char[NumberText.MaxChars];
         int live = 0;
         for (int i = 0; i < texts.Length; i++)
         {
@@ -78,7 +79,9 @@ public sealed class CrowdLoad
             var at = SomeEnemy(nextText).transform.position;
             // The texts a busy battle shows most: hits and coin gains.
             var template = (nextText++ % 3) switch { 0 => gm.critText, 1 => gm.stunText, _ => gm.silverCoinText };
-            texts[i] = template?.Show(at, 1f, 1f, template == gm.silverCoinText ? GameplayManager.PlusLabel(2) : null);
+            texts[i] = template == null ? null
+                : template == gm.silverCoinText ? template.Show(at, 1f, 1f, NumberText.Gain(2, gain))
+                : template.Show(at, 1f, 1f);
             if (texts[i] != null) live++;
         }
         LiveTexts = live;

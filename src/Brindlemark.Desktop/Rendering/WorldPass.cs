@@ -49,7 +49,7 @@ public sealed class WorldPass
             for (int i = start; i < end; i++) if (order[i] is not WorldText) drawn += DrawShape(order[i], worldToScreen, width, height);
             for (int i = start; i < end; i++)
             {
-                if (order[i] is WorldText wt && wt.color.A > 0f && wt.text.Length > 0)
+                if (order[i] is WorldText wt && wt.color.A > 0f && wt.textLength > 0)
                 {
                     DrawText(wt, worldToScreen);
                     drawn++;

@@ -23,12 +23,7 @@ public enum TextOverflow : byte
 /// </summary>
 public class Text : Graphic
 {
-    string text_ = "";
-    char[]? chars;      // content given through SetText; reused, grows only
-    int charCount;
-    bool fromChars;
-    string? charsText;  // the characters as a string, made only when someone reads text
-    int version;        // bumps at every change of content, so layouts know theirs is stale
+    readonly TextContent content = new();
     float fontSize_ = 36f;
     TextAnchor alignment_;
     bool wrap = true;
@@ -43,15 +38,8 @@ public class Text : Graphic
 
     public string text
     {
-        get => fromChars ? charsText ??= new string(chars!, 0, charCount) : text_;
-        set
-        {
-            value ??= "";
-            if (!fromChars && (ReferenceEquals(text_, value) || text_ == value)) return;
-            fromChars = false; charsText = null;
-            text_ = value;
-            ContentChanged();
-        }
+        get => content.String;
+        set { if (content.Set(value)) Changed(); }
     }
 
     /// <summary>
@@ -61,21 +49,7 @@ public class Text : Graphic
     /// </summary>
     public void SetText(ReadOnlySpan<char> value)
     {
-        if (value.SequenceEqual(Content.Span)) return;
-        if (chars == null || chars.Length < value.Length) chars = new char[Math.Max(16, value.Length * 2)];
-        value.CopyTo(chars);
-        charCount = value.Length;
-        fromChars = true; charsText = null;
-        text_ = "";
-        ContentChanged();
-    }
-
-    ReadOnlyMemory<char> Content => fromChars ? new ReadOnlyMemory<char>(chars, 0, charCount) : text_.AsMemory();
-
-    void ContentChanged()
-    {
-        version++;
-        Changed();
+        if (content.Set(value)) Changed();
     }
 
     public float fontSize { get => fontSize_; set { if (fontSize_ == value) return; fontSize_ = Math.Max(0f, value); Changed(); } }
@@ -103,8 +77,8 @@ public class Text : Graphic
     public int lineCount { get { EnsureLayout(); return layout.LineCount; } }
 
     /// <summary>Size of the text laid out in the current width (height) or on unbounded lines (width).</summary>
-    public override float preferredWidth => measurer.PreferredWidth(Settings(), Content, version);
-    public override float preferredHeight => measurer.PreferredHeight(Settings(), Content, version, rectTransform.rect.width);
+    public override float preferredWidth => measurer.PreferredWidth(Settings(), content.Memory, content.Version);
+    public override float preferredHeight => measurer.PreferredHeight(Settings(), content.Memory, content.Version, rectTransform.rect.width);
 
     void Changed()
     {
@@ -115,7 +89,7 @@ public class Text : Graphic
 
     TextSettings Settings() => new(fontSize_, alignment_, wrap, overflow_, lineSpacing_, richText_, autoSize, sizeMin, sizeMax, spriteAsset_);
 
-    void EnsureLayout() => layout.Ensure(Settings(), Content, version, rectTransform.rect, color);
+    void EnsureLayout() => layout.Ensure(Settings(), content.Memory, content.Version, rectTransform.rect, color);
 
     /// <summary>Sizes the rect to the preferred size of the text.</summary>
     public override void SetNativeSize()

@@ -11,7 +11,8 @@ namespace Brindlemark.Engine;
 /// </summary>
 public class WorldText : Renderer
 {
-    string text_ = "";
+    // World texts are mostly pooled copies: the buffer comes with the copy, not with its first number.
+    readonly TextContent content = new(reserve: 16);
     float fontSize_ = 0.5f;
     TextAnchor anchor = TextAnchor.MiddleCenter;
     bool richText_ = true;
@@ -20,9 +21,18 @@ public class WorldText : Renderer
 
     public string text
     {
-        get => text_;
-        set { value ??= ""; if (text_ == value) return; text_ = value; layout.Invalidate(); }
+        get => content.String;
+        set { if (content.Set(value)) layout.Invalidate(); }
     }
+
+    /// <summary>Sets the text to a copy of <paramref name="value"/> in a buffer this text reuses (see <see cref="Text.SetText"/>).</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (content.Set(value)) layout.Invalidate();
+    }
+
+    /// <summary>Characters shown, without making a string of them.</summary>
+    public int textLength => content.Length;
 
     /// <summary>Font size in world units.</summary>
     public float fontSize { get => fontSize_; set { if (fontSize_ == value) return; fontSize_ = Math.Max(0f, value); layout.Invalidate(); } }
@@ -42,7 +52,7 @@ public class WorldText : Renderer
         get
         {
             layout.Ensure(new TextSettings(fontSize_, anchor, false, TextOverflow.Overflow, lineSpacing_, richText_, false, 0, 0, spriteAsset),
-                text_.AsMemory(), 0, default, color);
+                content.Memory, content.Version, default, color);
             return layout.Runs;
         }
     }

@@ -29,9 +29,24 @@ public sealed class FloatingTextTemplate
     /// <summary>Shows a copy at <paramref name="position"/>; null keeps the template's text.</summary>
     public FloatingText Show(Vector3 position, float rise, float life, string? text = null)
     {
+        var copy = Take();
+        copy.Play(pool, position, rise, life, text);
+        return copy;
+    }
+
+    /// <summary>Shows a copy with <paramref name="text"/> copied into its label, so no string is made.</summary>
+    public FloatingText Show(Vector3 position, float rise, float life, ReadOnlySpan<char> text)
+    {
+        var copy = Take();
+        copy.label.SetText(text);
+        copy.Play(pool, position, rise, life, null);
+        return copy;
+    }
+
+    FloatingText Take()
+    {
         var copy = pool.Get<FloatingText>(Parent, false);
         if (Colour != null) copy.label.color = Colour();
-        copy.Play(pool, position, rise, life, text);
         return copy;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Brindlemark.Engine;
 
@@ -60,8 +59,6 @@ public class GameplayManager : Component
     static readonly Action<object?> FadeDone = o => { var m = (GameplayManager)o!; if (m.canvasGroup != null) m.canvasGroup.alpha = 1f; m.isGameplayStarted = true; StateLog.Reached(StateLog.BattleStarted); };
     static readonly Action<object?> WaveText = o => { var s = (WaveTextShow)o!; s.manager.ShowWaveDone(s.template, s.manager.AroundTower(), s.gain); };
 
-    static readonly string[] Plus = MakePlus(64);
-    readonly Dictionary<int, string> waveDoneLabels = new();
     bool started;
 
     /// <summary>The battle's random source; outside a battle a spare one, so rolls never fail.</summary>
@@ -220,11 +217,14 @@ public class GameplayManager : Component
     public readonly FloatingTextStack textStack = new();
 
     // The stack compares where the texts are drawn, which is their lift above where they were asked for.
-    void Float(FloatingTextTemplate? template, Vector3 position, float rise, float life, string? text = null)
+    void Float(FloatingTextTemplate? template, Vector3 position, float rise, float life, string? text = null) =>
+        template?.Show(Placed(template, position), rise, life, text);
+
+    /// <summary>Where a new text goes: stacked above any still rising near <paramref name="position"/>.</summary>
+    Vector3 Placed(FloatingTextTemplate template, Vector3 position)
     {
-        if (template == null) return;
         var lift = new Vector3(0, template.Lift, 0);
-        template.Show(textStack.Place(position + lift, Time.time) - lift, rise, life, text);
+        return textStack.Place(position + lift, Time.time) - lift;
     }
 
     // The hit words over enemies follow the player's damage-text switch; coin gains and DODGE always show.
@@ -238,29 +238,30 @@ public class GameplayManager : Component
     {
         if (Accessibility.DamageTexts) Float(template, position, 1f, 1f);
     }
-    public void ShowSilverCoinGain(Vector3 position, int count) => Float(silverCoinText, position, 1f, 1f, PlusLabel(count));
-    public void ShowGoldCoinGain(Vector3 position, int count) => Float(goldCoinText, position, 1f, 1f, PlusLabel(count));
+    public void ShowSilverCoinGain(Vector3 position, int count) => FloatGain(silverCoinText, position, count);
+    public void ShowGoldCoinGain(Vector3 position, int count) => FloatGain(goldCoinText, position, count);
+
+    // Gains and wave ends are written as characters into the copy's label: any amount, no string made.
+    void FloatGain(FloatingTextTemplate? template, Vector3 position, int count)
+    {
+        if (template == null) return;
+        Span<char> chars = stackalloc char[NumberText.MaxChars];
+        template.Show(Placed(template, position), 1f, 1f, NumberText.Gain(count, chars));
+    }
+
+    const string WaveDonePrefix = "Wave Done ";
 
     public void ShowWaveDone(FloatingTextTemplate? template, Vector3 position, int gain)
     {
         if (template == null) return;
-        if (!waveDoneLabels.TryGetValue(gain, out var label))
-            waveDoneLabels[gain] = label = "Wave Done +" + gain.ToString(CultureInfo.InvariantCulture);
-        Float(template, position, 2f, 2f, label);
+        Span<char> chars = stackalloc char[WaveDonePrefix.Length + NumberText.MaxChars];
+        WaveDonePrefix.CopyTo(chars);
+        int n = WaveDonePrefix.Length + NumberText.Gain(gain, chars[WaveDonePrefix.Length..]).Length;
+        template.Show(Placed(template, position), 2f, 2f, chars[..n]);
     }
 
     /// <summary>The boss banner: pops in, holds for 2 s, shrinks away.</summary>
     public void ShowBoss() => bossWarningObject?.Show(bossWarningObject.Parent.position, 2f, 2f);
-
-    public static string PlusLabel(int count) =>
-        (uint)count < (uint)Plus.Length ? Plus[count] : "+" + count.ToString(CultureInfo.InvariantCulture);
-
-    static string[] MakePlus(int n)
-    {
-        var a = new string[n];
-        for (int i = 0; i < n; i++) a[i] = "+" + i.ToString(CultureInfo.InvariantCulture);
-        return a;
-    }
 
     protected override void OnApplicationFocus(bool focused)
     {

@@ -4,32 +4,28 @@ using System.Globalization;
 namespace Brindlemark;
 
 /// <summary>
-/// The tower's "current/max" label, each value rounded to the nearest whole number. Labels are kept
-/// per current value for the present maximum, so regeneration ticks do not build a string each time.
+/// The tower's and the shield's "current/max" labels, each value rounded to the nearest whole number.
+/// Written as characters into the label's own buffer, so regeneration ticks and blows make no strings.
 /// </summary>
 internal static class HealthLabels
 {
-    const int MaxCached = 100_000;
-    [KeptAcrossResets("a cache of a pure function")]
-    static string[]? cache;
-    [KeptAcrossResets("a cache of a pure function")]
-    static int cachedMax = int.MinValue;
-    [KeptAcrossResets("a cache of a pure function")]
-    static string maxSuffix = "";
+    /// <summary>Room enough for any two ints and the slash.</summary>
+    public const int MaxChars = 2 * NumberText.MaxChars + 1;
 
     public static int Round(float value) => (int)MathF.Round(value, MidpointRounding.AwayFromZero);
 
-    public static string Get(float current, float max)
+    /// <summary>The label for <paramref name="current"/> of <paramref name="max"/>, written into <paramref name="into"/> (at least <see cref="MaxChars"/> long).</summary>
+    public static ReadOnlySpan<char> Format(float current, float max, Span<char> into)
     {
-        int c = Round(current), m = Round(max);
-        if (m != cachedMax)
-        {
-            cachedMax = m;
-            cache = m >= 0 && m <= MaxCached ? new string[m + 1] : null;
-            maxSuffix = "/" + m.ToString(CultureInfo.InvariantCulture);
-        }
-        if (cache != null && (uint)c < (uint)cache.Length)
-            return cache[c] ??= c.ToString(CultureInfo.InvariantCulture) + maxSuffix;
-        return c.ToString(CultureInfo.InvariantCulture) + maxSuffix;
+        Round(current).TryFormat(into, out int left, default, CultureInfo.InvariantCulture);
+        into[left] = '/';
+        Round(max).TryFormat(into[(left + 1)..], out int right, default, CultureInfo.InvariantCulture);
+        return into[..(left + 1 + right)];
+    }
+
+    public static void Show(WorldText label, float current, float max)
+    {
+        Span<char> chars = stackalloc char[MaxChars];
+        label.SetText(Format(current, max, chars));
     }
 }

@@ -238,7 +238,7 @@ public class Player : Component
             healthBar.fillAmount = fraction;
             healthBar.fill.color = fraction > 0.5f ? Palette.Success : fraction > 0.25f ? Palette.Warning : Palette.Danger;
         }
-        if (healthText != null) healthText.text = HealthLabels.Get(currentHealth, max);
+        if (healthText != null) HealthLabels.Show(healthText, currentHealth, max);
     }
 
     /// <summary>Picture index and smoke for a health: the first matching band of the table wins.</summary>

@@ -182,6 +182,28 @@ public class TextTests : UITestBase
     }
 
     [Fact]
+    public void World_text_set_from_characters_lays_out_again_whenever_they_change()
+    {
+        var wt = new GameObject("health").AddComponent<WorldText>();
+        wt.SetText("12/50");
+        Assert.Equal("12/50", wt.runs[0].Text.ToString());
+        Assert.Null(wt.runs[0].Source); // drawn from the text's own buffer
+        Assert.Equal(5, wt.textLength);
+
+        // Same length, overwritten in place: the runs must follow.
+        wt.SetText("13/50");
+        Assert.Equal("13/50", wt.runs[0].Text.ToString());
+        Assert.Equal("13/50", wt.text);
+        wt.SetText("1000/5000");
+        Assert.Equal("1000/5000", wt.runs[0].Text.ToString());
+        wt.text = "plain";
+        Assert.Equal("plain", wt.runs[0].Source);
+        wt.SetText("");
+        Assert.Equal(0, wt.textLength);
+        Assert.Equal(0, wt.runs.Length);
+    }
+
+    [Fact]
     public void Text_set_from_characters_lays_out_again_whenever_they_change()
     {
         var t = MakeText("ab");

@@ -83,8 +83,9 @@ public class BattleRulesTests
     [InlineData(99.5f, 120.4f, "100/120")]
     [InlineData(0f, 100f, "0/100")]
     [InlineData(-3.2f, 100f, "-3/100")]
+    [InlineData(-3e9f, 3e9f, "-2147483648/2147483647")] // the longest a label can be
     public void Health_label_rounds_both_numbers(float current, float max, string label) =>
-        Assert.Equal(label, HealthLabels.Get(current, max));
+        Assert.Equal(label, HealthLabels.Format(current, max, new char[HealthLabels.MaxChars]).ToString());
 
     [Theory]
     [InlineData(EnemyType.BasicEnemy, 0, AudioClipsType.BasicEnemy)]

@@ -102,7 +102,7 @@ public class ShieldManager : Component, IShield, ICardAbility
         }
         if (shieldhealthText != null)
         {
-            shieldhealthText.text = HealthLabels.Get(currentShieldHealth, ShieldHp);
+            HealthLabels.Show(shieldhealthText, currentShieldHealth, ShieldHp);
             shieldhealthText.color = Palette.Shield;
         }
         look = LookIndex(currentShieldHealth, ShieldHp);

@@ -98,7 +98,7 @@ public class CoinAnimation : Component
             yield return Wait.Seconds(GameRandom.Range(0.10f, 0.15f));
             if (label != null)
             {
-                label.text = "+" + NumberText.Format(gain);
+                ShowGain(label, gain);
                 label.gameObject.SetActive(true);
             }
         }
@@ -115,6 +115,12 @@ public class CoinAnimation : Component
 
         callback?.Invoke();
         label?.gameObject.SetActive(false);
+    }
+
+    static void ShowGain(Text label, int gain)
+    {
+        Span<char> chars = stackalloc char[NumberText.MaxChars];
+        label.SetText(NumberText.Gain(gain, chars));
     }
 
     static void PlayCollectSound() => AudioManager.Instance?.PlaySFXSound(AudioClipsType.CoinCollectSound, Vector3.Zero);

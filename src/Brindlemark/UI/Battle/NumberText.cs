@@ -33,6 +33,14 @@ public static class NumberText
         return into[..written];
     }
 
+    /// <summary>A gain as the fly-in and floating texts show it ("+25"), written into <paramref name="into"/> (at least <see cref="MaxChars"/> long).</summary>
+    public static ReadOnlySpan<char> Gain(int value, Span<char> into)
+    {
+        into[0] = '+';
+        value.TryFormat(into[1..], out int written, default, CultureInfo.InvariantCulture);
+        return into[..(written + 1)];
+    }
+
     static string Get(string?[]?[] table, int value, bool grouped)
     {
         if (value < 0 || value >= ChunkSize * ChunkCount) return Make(value, grouped);

@@ -42,4 +42,38 @@ public class AbilityAllocationTests : AbilityTestBase
 
         Assert.True(kills - killsBefore > 20, "the stretch should see kills");
     }
+
+    [Fact]
+    public void Health_labels_climbing_and_falling_through_values_never_shown_allocate_nothing()
+    {
+        var shield = StartWith<ShieldManager>(ShieldManager.Position);
+        Tunables.DamageResistancePercentage = 0;
+        StepSeconds(shield.ShieldSpawnTime + 0.2f);
+        Assert.True(shield.IsUp);
+        // Far past any label a cache could hold: every value shown is new.
+        Tunables.PlayerHealth = 50_000_000f;
+        Tower.currentHealth = 1_000_000f;
+        shield.ShieldHp = 50_000_000f;
+        shield.currentShieldHealth = 40_000_000f;
+        object rise = 2_003, fall = -1_500; // boxed before the stretch
+        void Run(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                // The tower climbs and falls by turns; every blow lands on the shield, which only falls.
+                EventManager.TriggerEvent(EventID.Player_HealthAdd, f % 2 == 0 ? rise : fall);
+                Tower.DoDamage(1_237f);
+                Step();
+            }
+        }
+        Run(60);
+
+        SteadyAllocation.AssertNone(_ => Run(2400));
+
+        Assert.True(shield.IsUp);
+        Assert.Equal(Label(Tower.currentHealth, Tunables.PlayerHealth), Tower.healthText!.text);
+        Assert.Equal(Label(shield.currentShieldHealth, shield.ShieldHp), Tower.shieldhealthText!.text);
+    }
+
+    static string Label(float current, float max) => HealthLabels.Format(current, max, new char[HealthLabels.MaxChars]).ToString();
 }

@@ -66,7 +66,7 @@ public class ShieldManagerTests : AbilityTestBase
         Assert.Equal(0.4f, Tower.shieldhealthBar!.fillAmount, 3);
         Assert.Equal(2, shield.look);
         Assert.Same(shield.shieldSprites[2], shield.shield!.sprite);
-        Assert.Equal(HealthLabels.Get(numbers.value1 * 0.4f, numbers.value1), Tower.shieldhealthText!.text);
+        Assert.Equal(HealthLabels.Format(numbers.value1 * 0.4f, numbers.value1, new char[HealthLabels.MaxChars]).ToString(), Tower.shieldhealthText!.text);
     }
 
     [Fact]

@@ -17,4 +17,15 @@ public class NumberTextTests
         Span<char> chars = stackalloc char[NumberText.MaxChars];
         Assert.Equal(NumberText.Balance(value), NumberText.Balance(value, chars).ToString());
     }
+
+    [Theory]
+    [InlineData(0, "+0")]
+    [InlineData(25, "+25")]
+    [InlineData(1234567, "+1234567")]
+    [InlineData(int.MaxValue, "+2147483647")]
+    public void A_gain_is_written_with_its_sign_and_no_separators(int value, string shown)
+    {
+        Span<char> chars = stackalloc char[NumberText.MaxChars];
+        Assert.Equal(shown, NumberText.Gain(value, chars).ToString());
+    }
 }
