@@ -94,6 +94,7 @@ public class GameplayManager : Component
         BattleHooks.Current?.InitializeCards?.Invoke();
         ActiveGameData.Instance.saveData.battleTimes[World]++;
         record.Begin(World, seed);
+        Log.Info("Battle seed " + SeedCode.Encode(World, seed));
         mainCam ??= Camera.main;
         Tween.DelayedCall(0.3f, PanelStep, this);
         Tween.DelayedCall(0.5f, ZoomStep, this);

@@ -26,6 +26,10 @@ public class BattlesPage : Component
 
     public int Selected { get; private set; } = -1;
 
+    // A state is told a frame later, once the rows built for it have been laid out where a tap finds them.
+    string? pendingState;
+    int pendingFrame;
+
     public BattlesPage() => onReplay = OnClick_Replay;
 
     /// <summary>Shows the kept battles, newest first, with the newest picked.</summary>
@@ -38,6 +42,21 @@ public class BattlesPage : Component
         emptyText?.gameObject.SetActive(battles.Count == 0);
         replayButton?.onClick.AddListener(onReplay);
         Select(battles.Count > 0 ? 0 : -1);
+        Tell("Battles page: " + battles.Count + " battles" + (Selected >= 0 ? ", picked " + battles[Selected].seedCode : ""));
+    }
+
+    void Tell(string state)
+    {
+        pendingState = state;
+        pendingFrame = Time.frameCount;
+    }
+
+    protected override void Update()
+    {
+        if (pendingState == null || Time.frameCount <= pendingFrame) return;
+        var state = pendingState;
+        pendingState = null;
+        StateLog.Reached(state);
     }
 
     public void Hide()
@@ -55,6 +74,7 @@ public class BattlesPage : Component
         detail?.SetActive(index >= 0);
         if (index < 0) return;
         var b = battles[index];
+        Tell("Battle picked: " + b.seedCode);
         Put(headerText, $"WORLD {b.world + 1} · WAVE {b.wave} · {CauseText(b.cause).ToUpperInvariant()}");
         Put(subText, $"{When(b)} · {Duration(b.realSeconds)} · SEED {b.seedCode}");
         Put(damageTotalText, UiKit.Amount((long)Math.Round(b.TotalDamage)));

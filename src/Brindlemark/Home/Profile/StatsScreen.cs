@@ -57,6 +57,7 @@ public class StatsScreen : ScreenPanel
         if (battlesPage != null) battlesPage.replay = onReplay;
         OnClick_Figures();
         onWorld1();
+        StateLog.Reached("Statistics shown");
     }
 
     public void OnClick_Figures()
