@@ -7,7 +7,8 @@ namespace Brindlemark;
 /// The tooltip of an upgrade row, opened by a long press or a right click: the value now, the next levels
 /// with their prices and, for income, the waves each takes to pay for itself. Held open by a long press it
 /// closes when the touch lets go; opened by a right click it stays until a tap or a right click anywhere,
-/// or the back key. It sits next to its row, inside the screen.
+/// or the back key; a battle screen that takes over (revive, game over, a reward) closes it too. It sits
+/// next to its row, inside the screen.
 /// </summary>
 public class AttributeTooltip : ScreenPanel, IPointerDownHandler, IPointerSecondaryClickHandler
 {
@@ -61,6 +62,8 @@ public class AttributeTooltip : ScreenPanel, IPointerDownHandler, IPointerSecond
     protected override void Update()
     {
         if (row == null || row.IsDestroyed || !row.gameObject.activeInHierarchy) { Hide(); return; }
+        // A screen that takes the battle over (revive, game over, a reward) is not to be covered.
+        if (BattleHooks.Current?.IsBlockingScreenOpen?.Invoke() == true) { Hide(); return; }
         if (held && Time.frameCount != openedFrame && !Input.GetMouseButton(0)) Hide();
     }
 

@@ -91,6 +91,17 @@ public class AttributeTooltipTests : BattleTestBase
         Assert.False(pause.IsShown);
     }
 
+    [Fact]
+    public void The_game_over_screen_is_not_left_under_an_open_tooltip()
+    {
+        StartWithRows();
+        RightClick(BuyButton);
+        Assert.True(Tooltip.IsShown);
+        BattleHooks.Current!.ShowGameOverScreen!();
+        Step();
+        Assert.False(Tooltip.IsShown);
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(720, 960)]
