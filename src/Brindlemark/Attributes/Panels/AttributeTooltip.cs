@@ -112,7 +112,11 @@ public class AttributeTooltip : ScreenPanel, IPointerDownHandler, IPointerSecond
         var max = Local(root, corners[2]);
         var rowRect = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
         var bounds = root.rect;
-        var centre = PlaceNear(bounds, rowRect, panel.sizeDelta, Gap, Margin);
+        // Grown like the popups by what the canvas could not take of the player's UI scale, within the screen.
+        float userScale = Canvas.Of(transform)?.GetComponent<CanvasScaler>()?.userScale ?? 1f;
+        float s = PopupFit.ScaleFor(Accessibility.UiScale / userScale, panel.sizeDelta, bounds.size);
+        panel.localScale = new Vector3(s, s, 1f);
+        var centre = PlaceNear(bounds, rowRect, panel.sizeDelta * s, Gap, Margin);
         panel.Place(new Vector2(0.5f, 0.5f), panel.sizeDelta, centre - bounds.center, new Vector2(0.5f, 0.5f));
     }
 

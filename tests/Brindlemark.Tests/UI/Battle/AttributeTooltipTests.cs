@@ -103,13 +103,16 @@ public class AttributeTooltipTests : BattleTestBase
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(720, 960)]
-    public void It_stays_on_screen_beside_every_row_of_every_tab(int width, int height)
+    [InlineData(540, 960, 100)]
+    [InlineData(720, 960, 100)]
+    [InlineData(540, 960, 150)] // the player's UI scale grows the tooltip, still within the screen
+    [InlineData(720, 960, 80)]
+    public void It_stays_on_screen_beside_every_row_of_every_tab(int width, int height, int uiScale)
     {
         StartWithRows();
         Screen.width = width;
         Screen.height = height;
+        Accessibility.Load(Accessibility.Options with { UiScale = uiScale });
         Step(2);
         int checkedRows = 0;
         for (int tab = 0; tab < Upgrades.tabPanels.Count; tab++)
@@ -125,6 +128,7 @@ public class AttributeTooltipTests : BattleTestBase
                 var rowRect = RectTransformUtility.ScreenRect((RectTransform)row.transform);
                 Assert.True(panel.xMin >= 0 && panel.yMin >= 0 && panel.xMax <= width && panel.yMax <= height,
                     $"{row.data.attributeClassName} at {width}x{height}: tooltip {panel} leaves the screen");
+                if (uiScale > 100) Assert.True(panel.width > width * 940f / 1080f, $"tooltip {panel} did not grow");
                 Assert.True(panel.yMin >= rowRect.yMax || panel.yMax <= rowRect.yMin,
                     $"{row.data.attributeClassName} at {width}x{height}: tooltip {panel} covers its row {rowRect}");
                 Tooltip.Hide();
