@@ -48,6 +48,7 @@ public class Player : Component
     static readonly Action<object?> OpenGameOver = _ => BattleHooks.Current?.ShowGameOverScreen?.Invoke();
 
     Callback? onHealthUpdate, onHealthAdd;
+    Action? onAccessibility;
     Action<float>? setFlashAlpha;
     Action? drawBoundary;
     bool initialised;
@@ -66,12 +67,23 @@ public class Player : Component
         onHealthAdd ??= OnHealthAdd;
         EventManager.AddListener(EventID.Player_HealthUpdate, onHealthUpdate);
         EventManager.AddListener(EventID.Player_HealthAdd, onHealthAdd);
+        onAccessibility ??= Recolour;
+        Accessibility.Changed += onAccessibility;
+    }
+
+    // A colour-vision change in the pause screen: the bars take the new palette at once.
+    void Recolour()
+    {
+        DrawHealth();
+        if (shieldhealthBar != null) shieldhealthBar.fill.color = Palette.Shield;
+        if (shieldhealthText != null) shieldhealthText.color = Palette.Shield;
     }
 
     protected override void OnDisable()
     {
         if (onHealthUpdate != null) EventManager.RemoveListener(EventID.Player_HealthUpdate, onHealthUpdate);
         if (onHealthAdd != null) EventManager.RemoveListener(EventID.Player_HealthAdd, onHealthAdd);
+        if (onAccessibility != null) Accessibility.Changed -= onAccessibility;
     }
 
     protected override void OnDestroy()

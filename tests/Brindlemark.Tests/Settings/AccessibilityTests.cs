@@ -146,6 +146,9 @@ public class AccessibilityTests : BattleScreensTestBase
         Assert.Equal(tritan, second.dieColor);
         Assert.Equal(tritan.WithAlpha(BattleTemplates.GlowAlpha(kind)), second.glowSprite!.color);
 
+        // The tower's bars follow at once, without waiting for a hit.
+        Assert.Equal(ColourVisionPalettes.SignalsFor(ColourVision.Tritanopia).Success, Tower.healthBar!.fill.color);
+        Assert.Equal(ColourVisionPalettes.SignalsFor(ColourVision.Tritanopia).Shield, Tower.shieldhealthBar!.fill.color);
         var crit = Manager.critText!.Show(second.transform.position, 1f, 1f);
         Assert.Equal(ColourVisionPalettes.SignalsFor(ColourVision.Tritanopia).Crit, crit.label.color);
     }
