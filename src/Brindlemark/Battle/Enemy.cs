@@ -195,8 +195,11 @@ public class Enemy : Pooled
             healthBar.fillAmount = currentHealth / maxHealth;
             healthBar.transform.parent?.gameObject.SetActive(true);
         }
-        flashLeft = FlashSeconds;
-        flash.SetFloat(Material.FlashAmount, 1f);
+        if (!Accessibility.ReducedMotion)
+        {
+            flashLeft = FlashSeconds;
+            flash.SetFloat(Material.FlashAmount, 1f);
+        }
         switch (damageType)
         {
             case DamageType.Crit:

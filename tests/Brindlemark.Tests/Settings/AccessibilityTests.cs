@@ -49,7 +49,7 @@ public class AccessibilityTests : BattleScreensTestBase
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Reduced_motion_takes_the_flash_and_the_shake_out_of_a_hit_on_the_tower(bool reduced)
+    public void Reduced_motion_takes_the_flashes_and_the_shake_out_of_hits(bool reduced)
     {
         StartPlaying();
         HoldWaves();
@@ -61,6 +61,10 @@ public class AccessibilityTests : BattleScreensTestBase
         Assert.Equal(!reduced, Tower.hitEffect!.gameObject.activeSelf);
         Assert.Equal(!reduced, Tower.looks.Flash > 0f);
         Assert.Equal(!reduced, body.localPosition != rest);
+
+        var enemy = Place(new Vector2(3f, 0), health: 1000f);
+        enemy.TakeDamage(1f, DamageType.Normal);
+        Assert.Equal(!reduced, enemy.enemySprite.material!.Flash > 0f);
     }
 
     [Fact]
