@@ -17,7 +17,7 @@ public sealed class FloatingText : Component
     /// <summary>The part that pops, rises and shrinks: the label's holder.</summary>
     public Transform body = null!;
     public SpriteRenderer? icon;
-    public float riseDistance = 0.25f;
+    public float riseDistance = FloatingTextStack.Climb;
     /// <summary>Brightness pulses per second while shown (the boss banner); 0 for none.</summary>
     public float pulse;
 

@@ -221,11 +221,16 @@ public class GameplayManager : Component
     void Float(FloatingTextTemplate? template, Vector3 position, float rise, float life, string? text = null) =>
         template?.Show(Placed(template, position), rise, life, text);
 
-    /// <summary>Where a new text goes: stacked above any still rising near <paramref name="position"/>.</summary>
+    /// <summary>
+    /// Where a new text goes: stacked above any still rising near <paramref name="position"/>, and off the
+    /// tower's health bars and label, which stay readable under a kill right below the tower.
+    /// </summary>
     Vector3 Placed(FloatingTextTemplate template, Vector3 position)
     {
         var lift = new Vector3(0, template.Lift, 0);
-        return textStack.Place(position + lift, Time.time) - lift;
+        var tower = Player.Instance;
+        var keepClear = tower != null ? TowerBuilder.HealthArea(tower.transform.position) : default;
+        return textStack.Place(position + lift, Time.time, keepClear) - lift;
     }
 
     // The hit words over enemies follow the player's damage-text switch; coin gains and DODGE always show.

@@ -13,6 +13,15 @@ public static class TowerBuilder
     /// <summary>The range ring sprite is 512 px with its stroke at radius 240 px.</summary>
     public const float RingSpritePixels = 512f, RingRadiusPixels = 240f;
     public const float TowerSize = 224f / GameplayScene.PixelsPerUnit;
+    // Under the tower, top down: the shield bar (while a shield is up), the health bar, the health label.
+    const float ShieldBarY = -0.56f, HealthBarY = -0.66f, HealthTextY = -0.84f, HealthTextSize = 0.19f, BarWidth = 0.95f;
+
+    /// <summary>The tower's bars and health label, for a tower standing at <paramref name="tower"/>: floating texts keep off them.</summary>
+    public static FloatingTextStack.ClearArea HealthArea(Vector3 tower)
+    {
+        const float top = ShieldBarY + 0.04f, bottom = HealthTextY - HealthTextSize * 0.7f;
+        return new(new Vector2(tower.X, tower.Y + (top + bottom) / 2), new Vector2(BarWidth / 2, (top - bottom) / 2));
+    }
 
     public static Player Build(Transform panel, int world, Transform bulletContainer)
     {
@@ -56,10 +65,10 @@ public static class TowerBuilder
         looks.spinner = orbit.transform;
         player.looks = looks;
 
-        player.healthBar = WorldBar.Create("HealthBar", towerGo.transform, new Vector3(0, -0.66f, 0), 0.95f, 0.07f,
+        player.healthBar = WorldBar.Create("HealthBar", towerGo.transform, new Vector3(0, HealthBarY, 0), BarWidth, 0.07f,
             BattleTemplates.BarTrack, Palette.Success, TowerOrder + 3);
-        player.healthText = Label("HealthText", towerGo.transform, new Vector3(0, -0.84f, 0), 0.19f, Palette.TextSecondary);
-        player.shieldhealthBar = WorldBar.Create("ShieldBar", towerGo.transform, new Vector3(0, -0.56f, 0), 0.95f, 0.05f,
+        player.healthText = Label("HealthText", towerGo.transform, new Vector3(0, HealthTextY, 0), HealthTextSize, Palette.TextSecondary);
+        player.shieldhealthBar = WorldBar.Create("ShieldBar", towerGo.transform, new Vector3(0, ShieldBarY, 0), BarWidth, 0.05f,
             BattleTemplates.BarTrack, Palette.Shield, TowerOrder + 3);
         player.shieldhealthText = Label("ShieldText", player.shieldhealthBar.transform.parent!, new Vector3(0.86f, 0, 0), 0.15f, Palette.Shield); // clear of the bar's right end
         player.shieldhealthBar.transform.parent!.gameObject.SetActive(false);

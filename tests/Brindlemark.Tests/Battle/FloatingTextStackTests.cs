@@ -29,4 +29,33 @@ public class FloatingTextStackTests
         }
         for (int i = 0; i < got.Length; i++) Assert.Equal(expected[i], got[i], 4);
     }
+
+    // An area 1 wide and 0.4 high at the origin (the tower's health label and bars in the battle).
+    static readonly FloatingTextStack.ClearArea Label = new(Vector2.Zero, new Vector2(0.5f, 0.2f));
+    static readonly float Above = Label.Above, Below = Label.Below;
+
+    public static TheoryData<float[], float[], float[]> ClearCases => new()
+    {
+        // x and y asked for, all at once; the y each got
+        { [0], [-0.3f], [Below] },                 // would climb into it from under: starts under it, climbs no further than its edge
+        { [0], [0.1f], [Above] },                  // asked for in its upper half: over it
+        { [0.6f], [0], [Above] },                  // a text half over its side covers it too
+        { [1], [0], [0] },                         // clear of its side
+        { [0], [-0.7f], [-0.7f] },                 // far enough under to climb without reaching it
+        { [0], [0.4f], [0.4f] },                   // already over it
+        { [0, 0, 0], [-0.7f, -0.7f, -0.7f], [-0.7f, Above, Above + Line] }, // a column lifted into it hops over it
+    };
+
+    [Theory]
+    [MemberData(nameof(ClearCases))]
+    public void A_text_never_covers_the_area_kept_clear_on_any_part_of_its_climb(float[] xs, float[] ys, float[] expected)
+    {
+        var stack = new FloatingTextStack();
+        for (int i = 0; i < xs.Length; i++)
+        {
+            var got = stack.Place(new Vector3(xs[i], ys[i], 0), 0f, Label);
+            Assert.Equal(expected[i], got.Y, 4);
+            Assert.False(Label.Covers(new Vector2(got.X, got.Y)));
+        }
+    }
 }
