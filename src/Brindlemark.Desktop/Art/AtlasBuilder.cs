@@ -9,18 +9,24 @@ namespace Brindlemark.Desktop;
 /// </summary>
 public sealed class AtlasBuilder
 {
-    /// <summary>Gap between sprites; each sprite's edge is extruded one pixel into it so filtering never bleeds.</summary>
-    public const int Padding = 2;
+    /// <summary>
+    /// Mipmap levels a large sprite keeps to itself, and the deepest level the renderer samples. Every sprite
+    /// sits in a cell that starts and ends on a block of 2^levels pixels, so no texel of those levels averages
+    /// two sprites; the cell's margin holds the sprite's own edge pixels, so filtering past the edge finds the
+    /// sprite's rim. Large sprites (rings, backdrops) are the ones drawn far below their size; small ones keep
+    /// one level less, which keeps the page at its size.
+    /// </summary>
+    public const int CleanMipLevels = 3;
+    /// <summary>From this side on a sprite is large.</summary>
+    public const int LargeSide = 256;
     public const int MaxPageSize = 4096;
 
     readonly Dictionary<string, AtlasRegion> byName = new(StringComparer.Ordinal);
 
     public AtlasBuilder(IReadOnlyList<SpriteImage> images)
     {
-        var order = Enumerable.Range(0, images.Count)
-            .OrderByDescending(i => images[i].Height).ThenByDescending(i => images[i].Width).ToArray();
         var positions = new (int X, int Y)[images.Count];
-        (Width, Height) = ChoosePage(images, order, positions);
+        (Width, Height) = ChoosePage(images, positions);
         Pixels = new byte[Width * Height * 4];
         var regions = new AtlasRegion[images.Count];
         for (int k = 0; k < images.Count; k++)
@@ -126,53 +132,72 @@ public sealed class AtlasBuilder
         return rgba;
     }
 
-    static (int, int) ChoosePage(IReadOnlyList<SpriteImage> images, int[] order, (int X, int Y)[] positions)
+    static (int, int) ChoosePage(IReadOnlyList<SpriteImage> images, (int X, int Y)[] positions)
     {
         long area = 0;
-        foreach (var img in images) area += (long)(img.Width + Padding) * (img.Height + Padding);
+        foreach (var img in images) area += (long)CellSize(img.Width, img.Width, img.Height) * CellSize(img.Height, img.Width, img.Height);
+        // Skyline packing is greedy: on a tight page another order of the same cells may still fit.
+        var all = Enumerable.Range(0, images.Count);
+        int[][] orders =
+        [
+            all.OrderByDescending(i => images[i].Height).ThenByDescending(i => images[i].Width).ToArray(),
+            all.OrderByDescending(i => Math.Max(images[i].Width, images[i].Height)).ThenByDescending(i => images[i].Width * images[i].Height).ToArray(),
+            all.OrderByDescending(i => images[i].Width * images[i].Height).ToArray(),
+            all.OrderByDescending(i => images[i].Width).ThenByDescending(i => images[i].Height).ToArray(),
+        ];
         for (int w = 256; w <= MaxPageSize; w *= 2)
             foreach (int h in new[] { w / 2, w })
             {
                 if ((long)w * h < area) continue;
-                if (TryPack(images, order, positions, w, h)) return (w, h);
+                foreach (var order in orders)
+                    if (TryPack(images, order, positions, w, h)) return (w, h);
             }
         throw new InvalidOperationException($"sprites do not fit one {MaxPageSize} px atlas page");
     }
 
+    /// <summary>The cell grid of a sprite of this size, in pixels.</summary>
+    public static int CellAlign(int width, int height) => Math.Max(width, height) >= LargeSide ? 1 << CleanMipLevels : 1 << (CleanMipLevels - 1);
+
+    /// <summary>The margin on every side of the sprite in its cell.</summary>
+    public static int Extrude(int width, int height) => CellAlign(width, height) / 2;
+
+    /// <summary>One side of the cell of a sprite of this size: the side and its margins, rounded up to the grid.</summary>
+    public static int CellSize(int side, int width, int height)
+    {
+        int align = CellAlign(width, height);
+        return (side + 2 * Extrude(width, height) + align - 1) / align * align;
+    }
+
     static bool TryPack(IReadOnlyList<SpriteImage> images, int[] order, (int X, int Y)[] positions, int w, int h)
     {
-        // Each cell carries half the gap on every side: sprites end up Padding apart, Padding / 2 from the edge.
         var packer = new SkylinePacker(w, h);
         foreach (int i in order)
         {
-            if (!packer.TryPlace(images[i].Width + Padding, images[i].Height + Padding, out int x, out int y)) return false;
-            positions[i] = (x + Padding / 2, y + Padding / 2);
+            var (iw, ih) = (images[i].Width, images[i].Height);
+            if (!packer.TryPlace(CellSize(iw, iw, ih), CellSize(ih, iw, ih), CellAlign(iw, ih), out int x, out int y)) return false;
+            positions[i] = (x + Extrude(iw, ih), y + Extrude(iw, ih));
         }
         return true;
     }
 
+    /// <summary>Copies the sprite to (x0, y0) and fills the rest of its cell with its nearest edge pixel.</summary>
     void Blit(SpriteImage img, int x0, int y0)
     {
+        int extrude = Extrude(img.Width, img.Height);
+        int cellX = x0 - extrude, cellY = y0 - extrude, cellW = CellSize(img.Width, img.Width, img.Height), cellH = CellSize(img.Height, img.Width, img.Height);
         int stride = Width * 4, src = img.Width * 4;
-        for (int y = 0; y < img.Height; y++)
-            img.Rgba.AsSpan(y * src, src).CopyTo(Pixels.AsSpan((y0 + y) * stride + x0 * 4, src));
-        // Extrude one pixel on every side (corners included).
-        for (int y = -1; y <= img.Height; y++)
+        for (int y = 0; y < cellH; y++)
         {
-            int sy = Math.Clamp(y, 0, img.Height - 1);
-            CopyPixel(img, 0, sy, x0 - 1, y0 + y);
-            CopyPixel(img, img.Width - 1, sy, x0 + img.Width, y0 + y);
+            int dy = cellY + y;
+            if ((uint)dy >= (uint)Height) continue;
+            int sy = Math.Clamp(y - extrude, 0, img.Height - 1);
+            var row = img.Rgba.AsSpan(sy * src, src);
+            var line = Pixels.AsSpan(dy * stride, stride);
+            row.CopyTo(line[(x0 * 4)..]);
+            var left = row[..4];
+            var right = row[(src - 4)..];
+            for (int x = cellX; x < x0; x++) left.CopyTo(line[(x * 4)..]);
+            for (int x = x0 + img.Width; x < cellX + cellW; x++) right.CopyTo(line[(x * 4)..]);
         }
-        for (int x = 0; x < img.Width; x++)
-        {
-            CopyPixel(img, x, 0, x0 + x, y0 - 1);
-            CopyPixel(img, x, img.Height - 1, x0 + x, y0 + img.Height);
-        }
-    }
-
-    void CopyPixel(SpriteImage img, int sx, int sy, int dx, int dy)
-    {
-        if ((uint)dx >= (uint)Width || (uint)dy >= (uint)Height) return;
-        img.Rgba.AsSpan((sy * img.Width + sx) * 4, 4).CopyTo(Pixels.AsSpan((dy * Width + dx) * 4, 4));
     }
 }

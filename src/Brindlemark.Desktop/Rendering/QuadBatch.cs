@@ -24,6 +24,12 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     readonly DynamicIndexBuffer indexBuffer;
     readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     readonly RasterizerState unclipped = new() { CullMode = CullMode.None, ScissorTestEnable = false };
+    // Trilinear, but no deeper than the levels where atlas sprites keep to themselves.
+    readonly SamplerState atlasSampler = new()
+    {
+        Filter = TextureFilter.Linear, AddressU = TextureAddressMode.Clamp, AddressV = TextureAddressMode.Clamp,
+        MaxMipLevel = AtlasBuilder.CleanMipLevels,
+    };
     // Drawn first and second at each flush; the cover grid holds what the second covers.
     QuadRun under = new(), over = new();
     readonly CoverGrid overCover = new();
@@ -242,7 +248,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
             if (!begun) throw new InvalidOperationException("QuadBatch.Begin was not called");
             device.BlendState = blend;
             device.DepthStencilState = DepthStencilState.None;
-            device.SamplerStates[0] = SamplerState.LinearClamp;
+            device.SamplerStates[0] = atlasSampler;
             if (scissor is { } r)
             {
                 device.RasterizerState = clipped;
@@ -284,6 +290,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         vertexBuffer.Dispose();
         indexBuffer.Dispose();
         clipped.Dispose();
+        atlasSampler.Dispose();
         unclipped.Dispose();
     }
 }

@@ -32,18 +32,24 @@ public sealed class AtlasBuilderTests(AtlasFixture fixture) : IClassFixture<Atla
     }
 
     [Fact]
-    public void Page_is_one_power_of_two_page_and_regions_keep_their_gap()
+    public void Page_is_one_power_of_two_page_and_every_sprite_has_a_cell_of_its_own_on_the_mip_grid()
     {
         Assert.True(BitOperations.IsPow2(atlas.Width) && BitOperations.IsPow2(atlas.Height));
         Assert.InRange(atlas.Width, 1, AtlasBuilder.MaxPageSize);
-        var r = atlas.Regions;
-        for (int i = 0; i < r.Count; i++)
-            for (int j = i + 1; j < r.Count; j++)
+        var cells = atlas.Regions.Select(r => (r.Name, Align: AtlasBuilder.CellAlign(r.Width, r.Height),
+            X: r.X - AtlasBuilder.Extrude(r.Width, r.Height), Y: r.Y - AtlasBuilder.Extrude(r.Width, r.Height),
+            W: AtlasBuilder.CellSize(r.Width, r.Width, r.Height), H: AtlasBuilder.CellSize(r.Height, r.Width, r.Height))).ToList();
+        Assert.Contains(cells, c => c.Name == SpriteNames.RingThin && c.Align == 1 << AtlasBuilder.CleanMipLevels);
+        foreach (var c in cells)
+        {
+            Assert.True(c.X % c.Align == 0 && c.Y % c.Align == 0, $"'{c.Name}' is off its cell grid");
+            Assert.True(c.X >= 0 && c.Y >= 0 && c.X + c.W <= atlas.Width && c.Y + c.H <= atlas.Height, $"'{c.Name}' leaves the page");
+        }
+        for (int i = 0; i < cells.Count; i++)
+            for (int j = i + 1; j < cells.Count; j++)
             {
-                // grown by the padding, two regions may touch but never overlap
-                bool apart = r[i].X + r[i].Width + AtlasBuilder.Padding <= r[j].X || r[j].X + r[j].Width + AtlasBuilder.Padding <= r[i].X
-                          || r[i].Y + r[i].Height + AtlasBuilder.Padding <= r[j].Y || r[j].Y + r[j].Height + AtlasBuilder.Padding <= r[i].Y;
-                Assert.True(apart, $"'{r[i].Name}' and '{r[j].Name}' are closer than the padding");
+                var (a, b) = (cells[i], cells[j]);
+                Assert.True(a.X + a.W <= b.X || b.X + b.W <= a.X || a.Y + a.H <= b.Y || b.Y + b.H <= a.Y, $"'{a.Name}' and '{b.Name}' share cell pixels");
             }
     }
 

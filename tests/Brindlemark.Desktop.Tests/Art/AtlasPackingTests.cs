@@ -30,11 +30,33 @@ public sealed class AtlasPackingTests
     }
 
     [Fact]
+    public void No_texel_of_the_sampled_mip_levels_mixes_two_sprites()
+    {
+        // Small red and green sprites of awkward sizes and large blue ones, packed side by side. Small ones
+        // keep all but the deepest sampled level to themselves, large ones (drawn far below their size) all.
+        var small = Enumerable.Range(0, 24)
+            .Select(i => Solid($"s{i}", 5 + i * 7 % 23, 3 + i * 11 % 19, i % 2 == 0 ? (byte)250 : (byte)0, i % 2 == 0 ? (byte)0 : (byte)250, 0));
+        var large = Enumerable.Range(0, 3).Select(i => Solid($"l{i}", AtlasBuilder.LargeSide + 3 * i, 21 + 5 * i, 0, 0, 250));
+        var atlas = new AtlasBuilder([.. small, .. large]);
+        var chain = atlas.MipChain().Take(AtlasBuilder.CleanMipLevels + 1).ToList();
+        for (int level = 0; level < chain.Count; level++)
+        {
+            var (w, _, px) = chain[level];
+            for (int i = 0; i < px.Length; i += 4)
+            {
+                int inked = (px[i] > 3 ? 1 : 0) + (px[i + 1] > 3 ? 1 : 0) + (px[i + 2] > 3 ? 1 : 0);
+                bool clean = level < AtlasBuilder.CleanMipLevels ? inked <= 1 : px[i + 2] <= 3 || inked == 1;
+                Assert.True(clean, $"level {level}: texel {i / 4 % w},{i / 4 / w} mixes two sprites ({px[i]},{px[i + 1]},{px[i + 2]})");
+            }
+        }
+    }
+
+    [Fact]
     public void The_smallest_power_of_two_page_that_holds_everything_is_chosen()
     {
         var images = Enumerable.Range(0, 20).Select(i => Solid($"s{i}", 60, 60, 9, 9, 9)).ToList();
         var atlas = new AtlasBuilder(images);
-        // 20 cells of 62 px need more than 256 × 256 and fit in 512 × 256
+        // 20 cells of 64 px (60 and the margins, on the 4 px grid) need more than 256 × 256 and fit in 512 × 256
         Assert.Equal((512, 256), (atlas.Width, atlas.Height));
         Assert.Equal(20, atlas.Regions.Count);
     }

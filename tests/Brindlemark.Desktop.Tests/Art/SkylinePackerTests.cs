@@ -5,10 +5,12 @@ namespace Brindlemark.Desktop.Tests;
 public sealed class SkylinePackerTests
 {
     [Theory]
-    [InlineData(1, 512, 60)]
-    [InlineData(2, 1024, 200)]
-    [InlineData(3, 256, 40)]
-    public void Placed_rectangles_stay_inside_and_never_overlap(int seed, int page, int count)
+    [InlineData(1, 512, 60, 1)]
+    [InlineData(2, 1024, 200, 1)]
+    [InlineData(3, 256, 40, 1)]
+    [InlineData(4, 512, 60, 8)]  // on a grid, as atlas cells are
+    [InlineData(5, 1024, 200, 4)]
+    public void Placed_rectangles_stay_inside_and_never_overlap(int seed, int page, int count, int align)
     {
         var rng = new Random(seed);
         var packer = new SkylinePacker(page, page);
@@ -16,10 +18,11 @@ public sealed class SkylinePackerTests
         var sizes = Enumerable.Range(0, count).Select(_ => (W: rng.Next(4, page / 6), H: rng.Next(4, page / 6)))
             .OrderByDescending(s => s.H).ToList();
         foreach (var (w, h) in sizes)
-            if (packer.TryPlace(w, h, out int x, out int y)) placed.Add((x, y, w, h));
+            if (packer.TryPlace(w, h, align, out int x, out int y)) placed.Add((x, y, w, h));
         Assert.NotEmpty(placed);
         foreach (var r in placed)
         {
+            Assert.True(r.X % align == 0 && r.Y % align == 0, $"{r} is off the {align} px grid");
             Assert.InRange(r.X, 0, page - r.W);
             Assert.InRange(r.Y, 0, page - r.H);
         }
