@@ -110,6 +110,43 @@ public sealed class HomeWindowTests
         Assert.Equal(500, SavedRecord(data).GetProperty("GoldCoin").GetInt32());
     }
 
+    /// <summary>
+    /// Clicks a button where the game last said it is (targets listed after log line <paramref name="targetsAfter"/>)
+    /// until the log shows <paramref name="state"/>; returns the index of that state's line.
+    /// </summary>
+    static int ClickUntil(HostProcess host, string pathEnd, int targetsAfter, string state)
+    {
+        int Index() => Array.FindIndex(host.ReadLog().Split('\n'), l => l.Contains(state, StringComparison.Ordinal));
+        for (int i = 0; i < 20 && Index() < 0; i++)
+        {
+            host.ClickTarget(pathEnd, targetsAfter);
+            Thread.Sleep(400);
+        }
+        host.WaitForLog(state);
+        return Index();
+    }
+
+    [DesktopFact]
+    public void An_export_goes_to_the_clipboard_and_comes_back_from_it_through_the_window()
+    {
+        using var data = new TempDataFolder();
+        Seed(data, new() { ["GoldCoin"] = 321 });
+        using var host = StartAtHub(data);
+        host.WaitForLog(HomeScreen.EntryDoneLog);
+
+        int settings = ClickUntil(host, "/Settings", 0, SettingScreen.ShownLog);
+        ClickUntil(host, "/Export", settings, "copied to the clipboard");
+        int listed = ClickUntil(host, "/Import", settings, ImportChooserPopup.ListedLog + "1");
+        int checkedAt = ClickUntil(host, "/Clipboard", listed, ImportChooserPopup.CheckedLog);
+        // The clipboard gave back the very export: it checks out and would change nothing.
+        Assert.Contains(ImportChooserPopup.CheckedLog + SaveTransfer.ClipboardSource + ", 0 changes", host.ReadLog().Split('\n')[checkedAt]);
+
+        host.CloseWindow();
+        host.WaitForExit();
+        Assert.DoesNotContain("Import refused", host.ReadLog());
+        Assert.Equal(321, SavedRecord(data).GetProperty("GoldCoin").GetInt32());
+    }
+
     [DesktopFact]
     public void Battle_on_a_locked_world_toasts_and_stays_home()
     {

@@ -72,7 +72,10 @@ public class ImportChooserPopup : ScreenPanel
         }
         if (panel != null) panel.sizeDelta = new Vector2(panel.sizeDelta.X, Top + (1 + shown) * (RowHeight + RowGap) + NoteHeight + Bottom);
         Show();
+        StateLog.Reached(ListedLog + candidates.Count.ToString(CultureInfo.InvariantCulture));
     }
+
+    public const string ListedLog = "Import choices listed: files ", CheckedLog = "Import checked: ";
 
     public override void Show()
     {
@@ -113,6 +116,7 @@ public class ImportChooserPopup : ScreenPanel
         }
         Hide();
         confirm?.Ask(pending);
+        StateLog.Reached(CheckedLog + pending.Import.Source + ", " + pending.Changes.Count.ToString(CultureInfo.InvariantCulture) + " changes");
     }
 
     public static ImportChooserPopup Build(Transform parent, ImportConfirmPopup confirm)

@@ -91,7 +91,10 @@ public class SettingScreen : ScreenPanel
         Bind(soundToggle, onSound, data.SoundEffect, soundOnObject, soundOffObject);
         Bind(vibrateToggle, onVibrate, data.VibrateEffect, vibrateOnObject, vibrateOffObject);
         Bind(visualEffectToggle, onVisual, data.VisualEffect, visualEffectOnObject, visualEffectOffObject);
+        StateLog.Reached(ShownLog);
     }
+
+    public const string ShownLog = "Settings shown";
 
     public override void Hide()
     {
