@@ -59,7 +59,7 @@ public class GameplayManager : Component
     static readonly Action<object?> FadeDone = o => { var m = (GameplayManager)o!; if (m.canvasGroup != null) m.canvasGroup.alpha = 1f; m.isGameplayStarted = true; StateLog.Reached(StateLog.BattleStarted); };
     static readonly Action<object?> WaveText = o => { var s = (WaveTextShow)o!; s.manager.ShowWaveDone(s.template, s.manager.AroundTower(), s.gain); };
 
-    bool started;
+    bool started, recorded;
 
     /// <summary>The battle's random source; outside a battle a spare one, so rolls never fail.</summary>
     public static System.Random Random => Get?.randomGenerator ?? Spare;
@@ -303,6 +303,19 @@ public class GameplayManager : Component
         int gold = Constants.GoldCoin - startingGoldCoin;
         save.goldEarned[world] = Saturating.Add(save.goldEarned[world], gold);
         if (save.bestBattleGold[world] < gold) save.bestBattleGold[world] = gold;
+        RecordInHistory();
+    }
+
+    // Closing the app in a battle leaves it as much as going home does: it is kept, once.
+    protected override void OnApplicationQuit()
+    {
+        if (started) RecordInHistory();
+    }
+
+    void RecordInHistory()
+    {
+        if (recorded) return;
+        recorded = true;
         record.End(currentWave);
         BattleHistory.Add(record.ToRecord());
     }

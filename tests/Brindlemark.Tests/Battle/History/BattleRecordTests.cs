@@ -144,4 +144,20 @@ public class BattleRecordTests : BattleScreensTestBase
         Assert.Equal(2, upgrades[row.data.attributeClassName]);
         Assert.Single(upgrades);
     }
+
+    [Fact]
+    public void Closing_the_app_in_a_battle_keeps_it_once_as_left()
+    {
+        StartPlaying(seed: 31);
+        StepSeconds(5f);
+
+        EngineLoop.SendApplicationQuit();
+        Assert.Single(BattleHistory.Recent());
+        // Should the scene still end after that, the battle is not added a second time.
+        SceneLoadManager.Instance!.LoadScene(Scenes.MainMenu);
+        StepSeconds(5f);
+        Assert.Null(SceneManager.GetSceneByBuildIndex((int)Scenes.Gameplay));
+        var line = Assert.Single(BattleHistory.Recent());
+        Assert.Equal((SeedCode.Encode(0, 31), BattleRecord.Quit), (line.seedCode, line.cause));
+    }
 }
