@@ -56,10 +56,17 @@ public class BattleRecordTests : BattleScreensTestBase
         public double WithLiving => Total + lives.Values.Sum(l => l.max - Math.Max(0f, l.last));
     }
 
-    [Fact]
-    public void The_damage_breakdown_adds_up_to_the_health_the_enemies_lost_in_a_seeded_battle()
+    public static TheoryData<int[]> CardSets => new()
     {
-        StartWithCards(4242, MinesManager.Position, InfernoManager.Position, SpikesManager.Position);
+        new[] { MinesManager.Position, InfernoManager.Position, SpikesManager.Position },
+        new[] { SateliteManager.Position, DeadLaserManager.Position, ShieldManager.Position },
+    };
+
+    [Theory]
+    [MemberData(nameof(CardSets))]
+    public void The_damage_breakdown_adds_up_to_the_health_the_enemies_lost_in_a_seeded_battle(int[] cards)
+    {
+        StartWithCards(4242, cards);
         Tunables.CriticalShotChance = 15;
         Tunables.StunChance = 10;
         Tunables.DeadHitChance = 5;
@@ -77,9 +84,11 @@ public class BattleRecordTests : BattleScreensTestBase
         var record = Manager.record;
         Assert.True(lost.WithLiving > 500, "the battle should have dealt real damage");
         Assert.Equal(lost.WithLiving, record.TotalDamage, lost.WithLiving * 1e-4);
-        foreach (var source in new[] { DamageSource.Shot, DamageSource.Critical, DamageSource.Stun, DamageSource.DeadHit, DamageSource.Mines, DamageSource.Inferno, DamageSource.Spikes })
-            Assert.True(record.DamageOf(source) > 0, source + " should have dealt damage");
-        Assert.Equal(0, record.DamageOf(DamageSource.Satellites));
+        var dealing = cards.Where(p => p != ShieldManager.Position).Select(DamageSources.OfCard)
+            .Concat([DamageSource.Shot, DamageSource.Critical, DamageSource.Stun, DamageSource.DeadHit]).ToHashSet();
+        for (var source = DamageSource.Shot; source <= DamageSource.Spikes; source++)
+            if (dealing.Contains(source)) Assert.True(record.DamageOf(source) > 0, source + " should have dealt damage");
+            else if (source != DamageSource.RangeBonus) Assert.Equal(0, record.DamageOf(source));
         Assert.Equal(save.enemyDestroyed[0] + save.bossDestroyed[0] - diedBefore, record.ToRecord().kills.Values.Sum());
     }
 
