@@ -11,8 +11,8 @@ public static class AttributeScreenView
 {
     public static readonly string[] TabTitles = ["ATTACK", "COINS", "HEALTH"];
     static readonly string[] TabIcons = [SpriteNames.Sword, SpriteNames.CoinStack, SpriteNames.Heart];
-    [KeptAcrossResets("a table filled once")]
-    static readonly Color[] TabColours = [Palette.Danger, Palette.Gold, Palette.Success];
+    // Asked when the panel is built: the palette follows the colour-vision mode.
+    static Color TabColour(int tab) => tab switch { 0 => Palette.Danger, 1 => Palette.Gold, _ => Palette.Success };
 
     public const float Margin = 30, TabGap = 16, TabHeight = 100;
     /// <summary>Heights of a tab's centre below the panel's top: the selected one stands a little higher.</summary>
@@ -106,10 +106,10 @@ public static class AttributeScreenView
                 disableSprite = Sprites.Get(TabIcons[i]),
                 button = button,
                 label = label,
-                selectedColor = TabColours[i],
+                selectedColor = TabColour(i),
             });
         }
-        screen.selectedLabel = TabColours[0];
+        screen.selectedLabel = TabColour(0);
     }
 
     static void BuildSummary(AttributeScreen screen, RectTransform bottom)

@@ -12,7 +12,8 @@ public static class BonusDialLayout
     public readonly record struct Sector(int Code, float Factor, float Min, float Max, Color Color, string Label, bool DarkLabel);
 
     public static readonly Sector X4 = new(1, 4.0f, -14f, 14f, Palette.Magenta, "x4", false);
-    public static readonly Sector X2_4 = new(2, 2.4f, 14f, 52f, Palette.Gold, "x2.4", true);
+    // The dial's own colours, the same in every colour-vision mode: each sector carries its figure.
+    public static readonly Sector X2_4 = new(2, 2.4f, 14f, 52f, Color.Hex("#FFC93C"), "x2.4", true);
     public static readonly Sector X1_4 = new(3, 1.4f, -70f, -14f, Palette.Cyan, "x1.4", true);
     public static readonly Sector X1_2 = new(4, 1.2f, 52f, 120f, Palette.Blue, "x1.2", false);
 
