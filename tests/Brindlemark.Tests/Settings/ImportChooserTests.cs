@@ -80,4 +80,19 @@ public class ImportChooserTests : HomeSceneTestBase
         Assert.False(chooser.IsShown);
         Assert.True(Settings.IsShown);
     }
+
+    [Fact]
+    public void Only_the_newest_files_are_offered_and_the_rest_are_counted()
+    {
+        StartHome();
+        for (int day = 1; day <= ImportChooserPopup.MaxFiles + 2; day++)
+            Export($"brindlemark-save-202612{day:00}_080000.json", "{}");
+
+        var chooser = OpenChooser();
+
+        Assert.All(chooser.fileButtons, b => Assert.True(b.gameObject.activeSelf));
+        Assert.Equal("Exports/brindlemark-save-20261208_080000.json", chooser.fileLabels[0].text);
+        Assert.Equal("Exports/brindlemark-save-20261203_080000.json", chooser.fileLabels[^1].text);
+        Assert.Equal("2 older files not shown.", chooser.note!.text);
+    }
 }
