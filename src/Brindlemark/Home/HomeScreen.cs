@@ -5,13 +5,12 @@ namespace Brindlemark;
 
 /// <summary>
 /// The hub: balances, the world pager with its locks and the battle button, the idle pot that fills over
-/// three hours, and the doors to the daily reward, the event, the profile, the statistics and the settings.
-/// Every timed payment here waits for the trusted-time check.
+/// three hours (its card, <see cref="IdleRewardCard"/>), and the doors to the daily reward, the event, the
+/// profile, the statistics and the settings. Every timed payment here waits for the trusted-time check.
 /// </summary>
 public class HomeScreen : ScreenPanel
 {
-    public const float PageSlideSeconds = 0.2f, GlowSeconds = 0.6f, BalanceCountSeconds = 0.5f, EntryHoldSeconds = 2f;
-    public const string ReadyText = "Ready to Collect!";
+    public const float PageSlideSeconds = 0.2f, BalanceCountSeconds = 0.5f, EntryHoldSeconds = 2f;
     /// <summary>Logged when the hub has lifted its entry blocker and takes taps.</summary>
     public const string EntryDoneLog = "Hub ready";
 
@@ -23,17 +22,8 @@ public class HomeScreen : ScreenPanel
     public GameObject? iButton;
 
     public Text? goldCoinText, diamondCoinText, gemCoinText, ticketText;
-    public Text? idlegoldCoinText, idlediamondText, idlegemText, timerText;
-    /// <summary>The glow behind the idle card while the pot is full.</summary>
-    public Image? idleRewardSprite;
-    /// <summary>How full the pot is, as a bar.</summary>
-    public Image? idleProgress;
-    public Color color1 = Palette.Gold, color2 = Palette.Cyan;
-
-    public int coinsPerInterval = 100, diamondsPerInterval = 50, gemsPerInterval = 30;
-    public float rewardInterval = 10800f;
-    public DateTime lastRewardTime;
-    public int accumulatedCoins, accumulatedDiamonds, accumulatedGems;
+    /// <summary>The idle pot's card: its amounts, timer, glow and collection.</summary>
+    public IdleRewardCard? idleReward;
 
     /// <summary>The strip that slides; one panel per world on it.</summary>
     public RectTransform? worldPanel;
@@ -50,10 +40,7 @@ public class HomeScreen : ScreenPanel
     readonly Callback onCurrency;
     readonly (Func<HomeScreen, CustomButton?> button, Action handler)[] bindings;
     CountUpLabel? goldCount, gemCount;
-    Coroutine? idleTimer;
-    TweenHandle pageSlide, glow;
-    int visit;
-    bool collecting;
+    TweenHandle pageSlide;
 
     /// <summary>The entry hold is over: the hub takes taps and has opened what it opens by itself.</summary>
     public bool EntryDone { get; private set; }
@@ -76,7 +63,6 @@ public class HomeScreen : ScreenPanel
     }
 
     static SaveData Data => ActiveGameData.Instance.saveData;
-    static DateTime LocalNow => PlatformServices.Clock.GetLocalNow().DateTime;
     public int WorldCount => Math.Max(1, worldPanels.Count);
     int SelectedWorld => Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, WorldCount - 1);
 
@@ -93,12 +79,10 @@ public class HomeScreen : ScreenPanel
 
     protected override void OnEnable()
     {
-        visit++;
         SetBalance(ticketText, Data.diceRollTicket);
         LayOutPager();
         foreach (var (button, handler) in bindings) button(this)?.onClick.AddListener(handler);
         EventManager.AddListener(EventID.Update_Currency, onCurrency);
-        StartIdleRewardCheck();
         CheckForRewardIButton();
         UpdateArrows();
         UpdateLocks();
@@ -106,10 +90,8 @@ public class HomeScreen : ScreenPanel
 
     protected override void OnDisable()
     {
-        visit++;
         foreach (var (button, handler) in bindings) button(this)?.onClick.RemoveListener(handler);
         EventManager.RemoveListener(EventID.Update_Currency, onCurrency);
-        StopIdleTimer();
     }
 
     protected override void Start()
@@ -261,7 +243,7 @@ public class HomeScreen : ScreenPanel
         OnClick_Battle();
     }
 
-    static void TutorialStep(string flag)
+    internal static void TutorialStep(string flag)
     {
         var tutorial = TutorialManager.Instance;
         if (tutorial != null && tutorial.tutorialVariables.TryGetValue(flag, out bool on) && on)
@@ -275,140 +257,11 @@ public class HomeScreen : ScreenPanel
     public void OnClick_Setting() => ScreenManager.Get?.GetScreen<SettingScreen>()?.Show();
     public void OnClick_Profile() => openProfile?.Invoke();
     public void OnClick_Stats() => openStats?.Invoke();
+    public void OnClick_CollectIdleReward() => idleReward?.OnClick_CollectIdleReward();
 
     static void OpenOnline(Action? open)
     {
         if (!TrustedTime.IsOnline) { ToastManager.ShowMessage(TrustedTime.OfflineText); return; }
         open?.Invoke();
-    }
-
-    // ---- idle reward
-
-    void StartIdleRewardCheck()
-    {
-        if (TutorialManager.Instance == null || TutorialManager.isTutorialShowing)
-        {
-            BeginIdlePeriod();
-            return;
-        }
-        if (!TrustedTime.IsOnline) return;
-        int thisVisit = visit;
-        TrustedTime.CheckDeviceClock(true, trusted =>
-        {
-            // A late answer for a visit that has ended starts nothing.
-            if (trusted && thisVisit == visit && isActiveAndEnabled) BeginIdlePeriod();
-        });
-    }
-
-    void BeginIdlePeriod()
-    {
-        var data = Data;
-        // An empty or unreadable date starts the period now rather than leaving the pot stuck.
-        if (!SaveDates.TryParse(data.lastIdleRewardDate, out var start))
-        {
-            data.lastIdleRewardDate = SaveDates.Format(LocalNow);
-            SaveDates.TryParse(data.lastIdleRewardDate, out start);
-        }
-        lastRewardTime = start;
-        RestartIdleTimer();
-        ScheduleFullNotice();
-    }
-
-    void ScheduleFullNotice() =>
-        NotificationManager.Get?.ScheduleNotification_RewardComplete((int)(lastRewardTime.AddSeconds(rewardInterval) - LocalNow).TotalSeconds);
-
-    void RestartIdleTimer()
-    {
-        StopIdleTimer();
-        if (isActiveAndEnabled) idleTimer = StartCoroutine(IdleTimer());
-    }
-
-    void StopIdleTimer()
-    {
-        if (idleTimer != null) StopCoroutine(idleTimer);
-        idleTimer = null;
-    }
-
-    public bool IdleTimerRunning => idleTimer is { IsDone: false };
-
-    IEnumerator<Wait> IdleTimer()
-    {
-        while (IdleStep()) yield return Wait.Realtime(1f);
-        idleTimer = null;
-    }
-
-    /// <summary>One tick of the idle timer; false once the pot is full and the timer ends.</summary>
-    bool IdleStep()
-    {
-        var pot = IdlePot.At(lastRewardTime, LocalNow, rewardInterval, coinsPerInterval, diamondsPerInterval, gemsPerInterval);
-        (accumulatedCoins, accumulatedDiamonds, accumulatedGems) = (pot.Coins, pot.Diamonds, pot.Gems);
-        SetAmount(idlegoldCoinText, pot.Coins);
-        SetAmount(idlediamondText, pot.Diamonds);
-        SetAmount(idlegemText, pot.Gems);
-        if (idleProgress != null) idleProgress.fillAmount = pot.IsFull ? 1f : (float)Math.Clamp(1 - pot.Remaining.TotalSeconds / rewardInterval, 0, 1);
-        if (!pot.IsFull)
-        {
-            glow.Kill();
-            idleRewardSprite?.gameObject.SetActive(false);
-            if (timerText != null) timerText.text = "Full in " + IdlePot.Clock(pot.Remaining);
-            return true;
-        }
-        if (timerText != null) timerText.text = ReadyText;
-        if (idleRewardSprite != null && !glow.IsActive)
-        {
-            idleRewardSprite.gameObject.SetActive(true);
-            StartGlow(idleRewardSprite);
-        }
-        return false;
-    }
-
-    // color1 to color2, then back, for as long as the pot stays full.
-    void StartGlow(Image image)
-    {
-        image.color = color1;
-        glow = Tween.To(color1, color2, GlowSeconds, c => image.color = c).SetLoops(-1, LoopType.Yoyo).SetTarget(this);
-    }
-
-    public bool IsGlowing => glow.IsActive;
-
-    static void SetAmount(Text? text, int value)
-    {
-        if (text != null) text.text = NumberText.Balance(value);
-    }
-
-    public void OnClick_CollectIdleReward()
-    {
-        TutorialStep("ClickOnIdle");
-        if (!TrustedTime.IsOnline) { ToastManager.ShowMessage(TrustedTime.OfflineText); return; }
-        // The blocker covers the screen while the clock is checked; a second press in that frame pays once.
-        if (collecting) return;
-        collecting = true;
-        TrustedTime.CheckDeviceClock(true, trusted =>
-        {
-            collecting = false;
-            if (trusted) PayIdlePot();
-        });
-    }
-
-    void PayIdlePot()
-    {
-        StopIdleTimer();
-        var data = Data;
-        data.lastIdleRewardDate = SaveDates.Format(LocalNow);
-        SaveDates.TryParse(data.lastIdleRewardDate, out lastRewardTime);
-        int coins = accumulatedCoins, diamonds = accumulatedDiamonds, gems = accumulatedGems;
-        // Into the record at once, on screen when the coins land: a game closed mid-flight must not lose a
-        // pot whose period has already restarted.
-        HomeFlyIn.PayCoins(coins);
-        HomeFlyIn.PayDiamonds(diamonds);
-        HomeFlyIn.PayGems(gems);
-        int world = Math.Clamp(data.currentSelectedWorld, 0, 2);
-        if (world < data.goldEarned.Length) data.goldEarned[world] += coins;
-        if (world < data.gemEarned.Length) data.gemEarned[world] += gems;
-        AttributionEventManager.SendEvent(AttributionEventManager.AF_Idle_Reward_Claim, "1");
-        Log.Info($"Idle reward collected: {coins} gold, {diamonds} diamonds, {gems} gems");
-        accumulatedCoins = accumulatedDiamonds = accumulatedGems = 0;
-        ScheduleFullNotice();
-        RestartIdleTimer();
     }
 }

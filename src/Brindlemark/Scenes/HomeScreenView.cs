@@ -138,17 +138,18 @@ public static class HomeScreenView
     {
         var frame = UiKit.Node("IdleReward", root);
         frame.Place(new Vector2(0.5f, 1), new Vector2(960, IdleHeight), new Vector2(0, -IdleTop), new Vector2(0.5f, 1));
+        var idle = screen.idleReward = frame.gameObject.AddComponent<IdleRewardCard>();
         var glow = UiKit.Image("FullGlow", frame, SpriteNames.PanelOutline, Palette.Gold, sliced: true);
         glow.rectTransform.Fill(-10, -10, -10, -10);
         glow.gameObject.SetActive(false);
-        screen.idleRewardSprite = glow;
+        idle.idleRewardSprite = glow;
         var card = UiKit.Panel("Card", frame);
         card.rectTransform.Fill();
 
         var title = UiKit.Label("Title", card.transform, "Idle reward", UiKit.BodySize, Palette.TextPrimary, TextAnchor.MiddleLeft);
         title.rectTransform.Place(new Vector2(0, 1), new Vector2(420, 60), new Vector2(40, -26), new Vector2(0, 1));
-        screen.timerText = UiKit.Label("Timer", card.transform, "", UiKit.SecondarySize, Palette.TextSecondary, TextAnchor.MiddleRight);
-        screen.timerText.rectTransform.Place(new Vector2(1, 1), new Vector2(440, 60), new Vector2(-40, -26), new Vector2(1, 1));
+        idle.timerText = UiKit.Label("Timer", card.transform, "", UiKit.SecondarySize, Palette.TextSecondary, TextAnchor.MiddleRight);
+        idle.timerText.rectTransform.Place(new Vector2(1, 1), new Vector2(440, 60), new Vector2(-40, -26), new Vector2(1, 1));
 
         (string icon, float x)[] amounts = [(SpriteNames.CoinGold, 40), (SpriteNames.Diamond, 250), (SpriteNames.Gem, 460)];
         var texts = new Text[amounts.Length];
@@ -162,10 +163,10 @@ public static class HomeScreenView
             texts[i] = UiKit.Label("Value", cell, "0", UiKit.BodySize, Palette.TextPrimary, TextAnchor.MiddleLeft);
             texts[i].rectTransform.Fill(76, 0, 0, 0);
         }
-        (screen.idlegoldCoinText, screen.idlediamondText, screen.idlegemText) = (texts[0], texts[1], texts[2]);
+        (idle.idlegoldCoinText, idle.idlediamondText, idle.idlegemText) = (texts[0], texts[1], texts[2]);
 
-        screen.idleProgress = UiKit.Bar("Progress", card.transform);
-        Rt(screen.idleProgress.transform.parent!).Place(new Vector2(0, 0), new Vector2(560, 22), new Vector2(40, 44), new Vector2(0, 0));
+        idle.idleProgress = UiKit.Bar("Progress", card.transform);
+        Rt(idle.idleProgress.transform.parent!).Place(new Vector2(0, 0), new Vector2(560, 22), new Vector2(40, 44), new Vector2(0, 0));
 
         screen.idleRewardCollectButton = UiButtons.Pill("Collect", card.transform, "COLLECT", ButtonStyle.Primary, UiKit.RowSize);
         Rt(screen.idleRewardCollectButton).Place(new Vector2(1, 0), new Vector2(270, 96), new Vector2(-40, 32), new Vector2(1, 0));

@@ -48,10 +48,11 @@ public static class HomeVisit
     {
         if (!TrustedTime.IsOnline) return;
         var now = PlatformServices.Clock.GetLocalNow().DateTime;
-        IdlePot Expected() => IdlePot.At(hub.lastRewardTime, now, hub.rewardInterval, hub.coinsPerInterval, hub.diamondsPerInterval, hub.gemsPerInterval);
-        if (!WaitFor(() => hub.accumulatedCoins == Expected().Coins && hub.accumulatedGems == Expected().Gems))
+        var idle = hub.idleReward ?? throw new InvalidOperationException("the hub has no idle reward card");
+        IdlePot Expected() => IdlePot.At(idle.lastRewardTime, now, idle.rewardInterval, idle.coinsPerInterval, idle.diamondsPerInterval, idle.gemsPerInterval);
+        if (!WaitFor(() => idle.accumulatedCoins == Expected().Coins && idle.accumulatedGems == Expected().Gems))
             throw new InvalidOperationException("the idle pot never caught up with the clock");
-        int coins = hub.accumulatedCoins, gems = hub.accumulatedGems;
+        int coins = idle.accumulatedCoins, gems = idle.accumulatedGems;
         if (coins <= 0 && gems <= 0) return;
         int gold = Constants.GoldCoin + coins, gemTotal = Constants.Gems + gems;
         hub.OnClick_CollectIdleReward();

@@ -44,7 +44,7 @@ public class HomeScreenTests : GameTestBase
     static SaveData StartedAgo(DateTime now, TimeSpan ago) => new() { lastIdleRewardDate = SaveDates.Format(now - ago) };
 
     static (string coins, string diamonds, string gems, string timer) Shown(HomeScreen hub) =>
-        (hub.idlegoldCoinText!.text, hub.idlediamondText!.text, hub.idlegemText!.text, hub.timerText!.text);
+        (hub.idleReward!.idlegoldCoinText!.text, hub.idleReward!.idlediamondText!.text, hub.idleReward!.idlegemText!.text, hub.idleReward!.timerText!.text);
 
     public static TheoryData<double, string, string, string, string> PotCases => new()
     {
@@ -71,34 +71,34 @@ public class HomeScreenTests : GameTestBase
         var hub = OpenHub(record);
 
         Assert.Equal((coins, diamonds, gems, timer), Shown(hub));
-        bool full = timer == HomeScreen.ReadyText;
-        Assert.Equal(full, hub.idleRewardSprite!.gameObject.activeSelf);
-        Assert.Equal(full, hub.IsGlowing);
-        Assert.Equal(!full, hub.IdleTimerRunning);
+        bool full = timer == IdleRewardCard.ReadyText;
+        Assert.Equal(full, hub.idleReward!.idleRewardSprite!.gameObject.activeSelf);
+        Assert.Equal(full, hub.idleReward!.IsGlowing);
+        Assert.Equal(!full, hub.idleReward!.IdleTimerRunning);
     }
 
     [Fact]
     public void The_timer_counts_on_each_second_and_the_full_glow_swaps_colours()
     {
         var hub = OpenHub(StartedAgo(LocalNow, TimeSpan.FromMinutes(170)));
-        Assert.Equal("Full in 00:10:00", hub.timerText!.text);
+        Assert.Equal("Full in 00:10:00", hub.idleReward!.timerText!.text);
         Clock.Advance(TimeSpan.FromMinutes(5));
         StepSeconds(1.05f);
         Assert.Equal(("97", "48", "29", "Full in 00:05:00"), Shown(hub));
         Clock.Advance(TimeSpan.FromMinutes(5));
         StepSeconds(1.05f);
         Assert.Equal(("100", "50", "30", "Ready to Collect!"), Shown(hub));
-        Assert.False(hub.IdleTimerRunning);
+        Assert.False(hub.idleReward!.IdleTimerRunning);
 
         // The glow runs over to the second colour and back, one 0.6 s leg after the other.
-        var glow = hub.idleRewardSprite!;
+        var glow = hub.idleReward!.idleRewardSprite!;
         static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
         int reachedSecond = -1, backToFirst = -1;
         for (int frame = 0; frame < 150 && backToFirst < 0; frame++)
         {
             Step();
-            if (reachedSecond < 0 && Distance(glow.color, hub.color2) < 0.04f) reachedSecond = frame;
-            else if (reachedSecond >= 0 && Distance(glow.color, hub.color1) < 0.04f) backToFirst = frame;
+            if (reachedSecond < 0 && Distance(glow.color, hub.idleReward!.color2) < 0.04f) reachedSecond = frame;
+            else if (reachedSecond >= 0 && Distance(glow.color, hub.idleReward!.color1) < 0.04f) backToFirst = frame;
         }
         Assert.InRange(reachedSecond, 0, 40);
         Assert.InRange(backToFirst - reachedSecond, 30, 40);
@@ -127,7 +127,7 @@ public class HomeScreenTests : GameTestBase
         Assert.Equal((earnedGold + 50, earnedGems + 15), (data.goldEarned[0], data.gemEarned[0]));
         Assert.Equal(1, analytics.Events.Count(e => e == "AF_Idle_Reward_Claim=1"));
         Assert.Equal(("0", "0", "0", "Full in 03:00:00"), Shown(hub));
-        Assert.True(hub.IdleTimerRunning);
+        Assert.True(hub.idleReward!.IdleTimerRunning);
         Assert.Equal("1,050", hub.goldCoinText!.text);
         Assert.False(SceneLoadManager.Instance!.loadingBlocker!.activeSelf);
     }
@@ -140,14 +140,14 @@ public class HomeScreenTests : GameTestBase
         var hub = OpenHub(record);
         Clock.Advance(TimeSpan.FromMinutes(1));
         StepSeconds(1.05f);
-        Assert.Equal("0", hub.idlegoldCoinText!.text);
+        Assert.Equal("0", hub.idleReward!.idlegoldCoinText!.text);
 
         hub.OnClick_CollectIdleReward();
         StepSeconds(3f);
         var data = ActiveGameData.Instance.saveData;
         Assert.Equal(500, data.GoldCoin);
         Assert.Equal(SaveDates.Format(LocalNow), data.lastIdleRewardDate);
-        Assert.Equal("Full in 03:00:00", hub.timerText!.text);
+        Assert.Equal("Full in 03:00:00", hub.idleReward!.timerText!.text);
     }
 
     [Fact]
@@ -159,8 +159,8 @@ public class HomeScreenTests : GameTestBase
         record.isRewardClaimed = 1; // no daily popup with its own check and toast
         var log = CaptureLog();
         var hub = OpenHub(record);
-        Assert.False(hub.IdleTimerRunning);
-        Assert.Equal("0", hub.idlegoldCoinText!.text);
+        Assert.False(hub.idleReward!.IdleTimerRunning);
+        Assert.Equal("0", hub.idleReward!.idlegoldCoinText!.text);
         Assert.Equal(1, log.Count(l => l == "Toast: " + TrustedTime.ClockRefusedText));
 
         var before = ActiveGameData.Instance.saveData.lastIdleRewardDate;
@@ -178,8 +178,8 @@ public class HomeScreenTests : GameTestBase
     {
         PlatformServices.WebTime = new SkewedWebTime(() => Clock.GetUtcNow().UtcDateTime.AddHours(3));
         var hub = OpenHub(StartedAgo(LocalNow, TimeSpan.FromMinutes(90)), withTutorial: false);
-        Assert.True(hub.IdleTimerRunning);
-        Assert.Equal("50", hub.idlegoldCoinText!.text);
+        Assert.True(hub.idleReward!.IdleTimerRunning);
+        Assert.Equal("50", hub.idleReward!.idlegoldCoinText!.text);
     }
 
     [Fact]
@@ -191,7 +191,7 @@ public class HomeScreenTests : GameTestBase
         var log = CaptureLog();
         var hub = OpenHub(record);
         Assert.Equal(1, log.Count(l => l == "Toast: " + TrustedTime.OfflineText));
-        Assert.False(hub.IdleTimerRunning);
+        Assert.False(hub.idleReward!.IdleTimerRunning);
         Assert.False(hub.diceRollButton!.gameObject.activeSelf);
         Assert.False(SceneLoadManager.Instance!.loadingBlocker!.activeSelf);
 
