@@ -63,10 +63,13 @@ public class BattlesPageTests : HomePopupTestBase
         Assert.Equal(2, Children(page.goldLine.area!, "Line").Count);
         Assert.Equal("4", page.goldMaxText!.text);
 
-        (int world, int seed)? played = null;
-        screen.playSeed = (w, s) => played = (w, s);
+        var played = new List<(int world, int seed)>();
+        screen.playSeed = (w, s) => played.Add((w, s));
+        screen.battlesTab.onClick.Invoke(); // pressed again while up: still one replay per press
+        Step();
+        Children(page.listContent!, "Battle")[1].GetComponent<CustomButton>()!.onClick.Invoke();
         page.replayButton!.onClick.Invoke();
-        Assert.Equal((0, 5), played);
+        Assert.Equal([(0, 5)], played);
         Assert.False(screen.IsShown);
 
         screen.Show(); // reopens on the figures

@@ -40,6 +40,8 @@ public class BattlesPage : Component
         battles.AddRange(recent);
         BuildRows();
         emptyText?.gameObject.SetActive(battles.Count == 0);
+        // The tab may be pressed again while the page is up: one listener all the same.
+        replayButton?.onClick.RemoveListener(onReplay);
         replayButton?.onClick.AddListener(onReplay);
         Select(battles.Count > 0 ? 0 : -1);
         Tell("Battles page: " + battles.Count + " battles" + (Selected >= 0 ? ", picked " + battles[Selected].seedCode : ""));
