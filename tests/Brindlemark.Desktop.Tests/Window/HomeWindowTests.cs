@@ -94,12 +94,16 @@ public sealed class HomeWindowTests
             Thread.Sleep(400);
         }
         host.WaitForLog("Tooltip shown: AttackDamage");
+        int beforeEscape = host.LogLineCount;
         host.Key("Escape");
+        host.WaitForLog("Tooltip closed", after: beforeEscape);
 
         // Held on a buy button: the tooltip comes while the button is down. Had Escape not closed the first
         // one, this press would only have closed it.
-        host.Hold(DamageBuyX, RangeY, () => host.WaitForLog("Tooltip shown: AttackRange"));
+        int beforeHold = host.LogLineCount;
+        host.Hold(DamageBuyX, RangeY, () => host.WaitForLog("Tooltip shown: AttackRange", after: beforeHold));
         // Had letting go not closed it, this right click would only close it.
+        host.WaitForLog("Tooltip closed", after: beforeHold);
         int after = host.LogLineCount;
         host.Click(NameX, SpeedY, button: 3);
         host.WaitForLog("Tooltip shown: AttackSpeed", after: after);

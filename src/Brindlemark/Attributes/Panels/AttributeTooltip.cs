@@ -49,6 +49,13 @@ public class AttributeTooltip : ScreenPanel, IPointerDownHandler, IPointerSecond
         Log.Info("Tooltip shown: " + item.data.attributeClassName);
     }
 
+    public override void Hide()
+    {
+        // Told, so the window tests know the next press reaches the rows again.
+        if (IsShown) Log.Info("Tooltip closed");
+        base.Hide();
+    }
+
     public override bool OnBackKey()
     {
         Hide();
