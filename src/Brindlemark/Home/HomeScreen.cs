@@ -35,15 +35,19 @@ public class HomeScreen : ScreenPanel
     public Text? diceRollTimerText;
 
     /// <summary>Filled in by the screens the hub opens, when they are built beside it.</summary>
-    public Action? openDailyReward, openDiceRoll, openProfile, openStats, refreshWavePanel, diceEventCheck;
+    public Action? openDailyReward, openDiceRoll, openProfile, openStats, refreshWavePanel;
+    /// <summary>The dice-board event check; it calls back once it has answered (and opened the event's popup, if any).</summary>
+    public Action<Action>? diceEventCheck;
 
     readonly Callback onCurrency;
     readonly (Func<HomeScreen, CustomButton?> button, Action handler)[] bindings;
     CountUpLabel? goldCount, gemCount;
     TweenHandle pageSlide;
 
-    /// <summary>The entry hold is over: the hub takes taps and has opened what it opens by itself.</summary>
+    /// <summary>The entry hold is over: the hub takes taps and has opened the daily reward if it was due.</summary>
     public bool EntryDone { get; private set; }
+    /// <summary>The entry's checks have all answered: whatever the hub opens by itself is open or waiting its turn.</summary>
+    public bool EntrySettled { get; private set; }
 
     public HomeScreen()
     {
@@ -103,7 +107,7 @@ public class HomeScreen : ScreenPanel
             // The scene came up behind the blocker; nothing here waits on the network, so lift it now.
             SceneLoadManager.SetLoading(false);
             ToastManager.ShowMessage(TrustedTime.OfflineText);
-            EntryDone = true;
+            EntryDone = EntrySettled = true;
             StateLog.Reached(EntryDoneLog);
             return;
         }
@@ -124,7 +128,8 @@ public class HomeScreen : ScreenPanel
             CheckForRewardIButton();
             if (openDailyReward != null) PopupTurns.Open(PopupTurns.Order.DailyReward, openDailyReward);
         }
-        diceEventCheck?.Invoke();
+        if (diceEventCheck != null) diceEventCheck(() => EntrySettled = true);
+        else EntrySettled = true;
     }
 
     // Due by the calendar's own rule: the saved flag alone stays set after a claim until the calendar is opened.

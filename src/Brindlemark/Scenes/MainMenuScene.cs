@@ -53,7 +53,7 @@ public static class MainMenuScene
         home.openDailyReward = DailyRewardView.Build(canvas.transform).Show;
         var dice = DiceBoardView.Build(canvas.transform, home.gameObject, home.diceRollButton?.gameObject, home.diceRollTimerText);
         home.openDiceRoll = dice.OpenPopup;
-        home.diceEventCheck = () => dice.CheckDiceRollEvent();
+        home.diceEventCheck = settled => dice.CheckDiceRollEvent(_ => settled());
         ReviewPopupView.Build(canvas.transform);
         var quit = BuildQuitPopup(canvas.transform);
         canvas.gameObject.AddComponent<BackKeyRouter>().whenNothingOpen = quit.Show;

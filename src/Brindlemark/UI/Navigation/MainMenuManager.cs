@@ -36,8 +36,10 @@ public class MainMenuManager : Component
             tutorial?.ShowCardStep();
             yield break;
         }
-        // After the popups the hub opens by itself; a rating request on top of a running tutorial would
-        // hide the tutorial's pointer.
+        // After the popups the hub opens by itself (they are open or waiting once its entry has settled); a
+        // rating request on top of a running tutorial would hide the tutorial's pointer.
+        var hub = ScreenManager.Get?.GetScreen<HomeScreen>();
+        while (hub is { IsDestroyed: false, EntrySettled: false }) yield return Wait.Frame;
         PopupTurns.Open(PopupTurns.Order.Review, () =>
         {
             if (!TutorialManager.isTutorialShowing) ReviewPrompt.ShowIfDue();

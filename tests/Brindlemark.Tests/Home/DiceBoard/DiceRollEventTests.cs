@@ -103,6 +103,45 @@ public class DiceRollEventTests : DiceBoardTestBase
         Assert.Equal("67H 00M 00S", home.diceRollTimerText.text);
     }
 
+    /// <summary>Answers the first time request at once (the idle pot's, on entry) and holds the later ones until let go.</summary>
+    sealed class HeldClock(TimeProvider clock) : IWebTime
+    {
+        readonly TaskCompletionSource gate = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        int calls;
+        public void LetGo() => gate.TrySetResult();
+        public async Task<DateTime> FetchUtcAsync(CancellationToken cancel = default)
+        {
+            if (Interlocked.Increment(ref calls) > 1) await gate.Task.ConfigureAwait(false);
+            return clock.GetUtcNow().UtcDateTime;
+        }
+    }
+
+    [Fact]
+    public void On_an_event_day_the_rating_request_waits_for_the_event_check_and_comes_after_its_popup()
+    {
+        Clock.SetUtcNow(Friday);
+        var held = new HeldClock(Clock);
+        PlatformServices.WebTime = held;
+        var log = CaptureLog();
+        // Today's daily reward claimed; best wave 12: the wave-10 rating request is due as well.
+        StartHome(d => { d.isRewardClaimed = 1; d.lastRewardClaimedDate = DailyRewardRules.FormatClaimTime(PlatformServices.Clock.GetLocalNow()); });
+        for (int i = 0; i < 600 && !log.Contains(HomeScreen.EntryDoneLog); i++) Step();
+        Step(30);
+        var review = ScreenManager.Get!.GetScreen<ReviewPopup>()!;
+        Assert.False(review.IsShown); // the event check has not answered: the rating request waits for it
+
+        held.LetGo();
+        for (int i = 0; i < 300 && !Popup.IsShown; i++) { Step(); Thread.Sleep(1); }
+        Step(5);
+        Assert.True(Popup.IsShown);
+        Assert.False(review.IsShown);
+
+        Popup.closeButton!.onClick.Invoke();
+        Step(2);
+        Assert.False(Popup.IsShown);
+        Assert.True(review.IsShown);
+    }
+
     [Fact]
     public void The_three_countdowns_read_the_same_time_left_and_each_ends_its_own_way()
     {
