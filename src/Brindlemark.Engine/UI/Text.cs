@@ -36,6 +36,25 @@ public class Text : Graphic
     readonly TextLayout layout = new();
     readonly TextLayout measurer = new();
 
+    static float growth = 1f;
+    static readonly StaticState.Joined joined = StaticState.Join(() => growth = 1f);
+
+    /// <summary>
+    /// How much larger than designed every text may be drawn where its rect has room (a player's larger
+    /// UI scale); 1 draws them as designed. Preferred sizes stay those of the designed size, so no layout
+    /// moves, and a text with no room left keeps its size.
+    /// </summary>
+    public static float GrowthWhereRoom
+    {
+        get => growth;
+        set => growth = Math.Clamp(value, 1f, 2f);
+    }
+
+    bool grows = true;
+
+    /// <summary>Whether this text takes <see cref="GrowthWhereRoom"/>; off for texts whose whole panel is scaled instead.</summary>
+    public bool growsWhereRoom { get => grows; set { if (grows == value) return; grows = value; Changed(); } }
+
     public string text
     {
         get => content.String;
@@ -87,7 +106,14 @@ public class Text : Graphic
         SetLayoutDirty();
     }
 
-    TextSettings Settings() => new(fontSize_, alignment_, wrap, overflow_, lineSpacing_, richText_, autoSize, sizeMin, sizeMax, spriteAsset_);
+    TextSettings Settings()
+    {
+        float g = growth;
+        // Growth is a fit between the designed size and the grown one; a text that sizes itself already fits its rect.
+        if (g > 1f && grows && !autoSize && fontSize_ > 0f)
+            return new(fontSize_, alignment_, wrap, overflow_, lineSpacing_, richText_, true, fontSize_, fontSize_ * g, spriteAsset_);
+        return new(fontSize_, alignment_, wrap, overflow_, lineSpacing_, richText_, autoSize, sizeMin, sizeMax, spriteAsset_);
+    }
 
     void EnsureLayout() => layout.Ensure(Settings(), content.Memory, content.Version, rectTransform.rect, color);
 

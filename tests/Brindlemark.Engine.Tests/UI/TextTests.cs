@@ -135,6 +135,34 @@ public class TextTests : UITestBase
         Assert.Single(t.runs.ToArray());
     }
 
+    // Size 20, growth 1.5: ten characters need 150 wide at 30 and 100 at 20; a line is as high as its size.
+    [Theory]
+    [InlineData(1000f, 500f, true, false, 30f)]  // room: the full growth
+    [InlineData(125f, 500f, true, false, 25f)]   // partly: as large as fits
+    [InlineData(90f, 500f, true, false, 20f)]    // none, or even too tight: as designed
+    [InlineData(1000f, 500f, false, false, 20f)] // a text told not to grow
+    [InlineData(1000f, 500f, true, true, 40f)]   // a text that sizes itself keeps its own range
+    public void Texts_grow_by_the_growth_as_far_as_their_rect_has_room(float width, float height, bool grows, bool sizesItself, float used)
+    {
+        var t = MakeText("0123456789", width, height);
+        t.enableWordWrapping = false;
+        t.growsWhereRoom = grows;
+        if (sizesItself) { t.enableAutoSizing = true; t.fontSizeMin = 10; t.fontSizeMax = 40; }
+        float preferred = t.preferredWidth;
+        try
+        {
+            Text.GrowthWhereRoom = 1.5f;
+            AssertClose(used, t.fontSizeUsed, 0.2f);
+            // Layouts see the designed size, so nothing around the text moves.
+            AssertClose(preferred, t.preferredWidth);
+        }
+        finally
+        {
+            Text.GrowthWhereRoom = 1f;
+        }
+        AssertClose(sizesItself ? 40f : 20f, t.fontSizeUsed, 0.2f);
+    }
+
     [Theory]
     [InlineData(TextOverflow.Truncate, new[] { "aaa", "bbb" })]
     [InlineData(TextOverflow.Ellipsis, new[] { "aaa", "bb", "…" })]

@@ -49,6 +49,9 @@ public class UiScaleTests : GameTestBase
             }
             // On screen: canvas units times the canvas scale.
             widths[percent] = Width(Panel(screen.accessibilityScreen!)) * canvas.scaleFactor;
+            // What the canvas leaves of a larger scale grows texts outside popups; a popup's own texts grow with their panel.
+            Assert.Equal(Math.Max(1f, percent / 100f), Text.GrowthWhereRoom, 3);
+            Assert.False(screen.accessibilityScreen!.coloursText!.growsWhereRoom);
         }
         Assert.True(widths[80] < widths[100] && widths[100] < widths[120], string.Join(", ", widths));
         Assert.True(widths[150] >= widths[120]);

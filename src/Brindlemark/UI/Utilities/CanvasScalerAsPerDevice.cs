@@ -7,7 +7,8 @@ namespace Brindlemark;
 /// Tall, narrow screens fit the width; wider ones fit the height, so the portrait layout never spills.
 /// Re-applied when the window changes shape (a desktop window can be resized) and on the U key. A UI
 /// scale below 100 % shrinks the whole canvas; above it, the popups grow (<see cref="PopupFit"/>) as far
-/// as the window allows. A change takes effect on the next frame.
+/// as the window allows and every text grows as far as its own rect has room. A change takes effect on
+/// the next frame.
 /// </summary>
 public class CanvasScalerAsPerDevice : Component
 {
@@ -46,7 +47,10 @@ public class CanvasScalerAsPerDevice : Component
     // but none to grow it: a scale above 100 % is left to the popups.
     void FollowUiScale()
     {
-        if (scaler != null) scaler.userScale = CanvasShare(Accessibility.UiScale);
+        float wanted = Accessibility.UiScale, share = CanvasShare(wanted);
+        if (scaler != null) scaler.userScale = share;
+        // What the canvas cannot take grows the texts wherever their rects leave room.
+        Text.GrowthWhereRoom = wanted / share;
     }
 
     /// <summary>The part of the player's UI scale the whole canvas takes.</summary>

@@ -13,8 +13,17 @@ public class PopupFit : Component
     public const float Margin = 24f;
 
     CanvasScaler? scaler;
+    readonly List<Text> texts = new();
 
-    protected override void OnEnable() => Apply();
+    protected override void OnEnable()
+    {
+        // The whole panel grows, so its texts do not grow again inside it.
+        texts.Clear();
+        gameObject.GetComponentsInChildren(true, texts);
+        foreach (var t in texts) t.growsWhereRoom = false;
+        texts.Clear();
+        Apply();
+    }
     protected override void LateUpdate() => Apply();
 
     void Apply()
