@@ -259,12 +259,14 @@ public sealed class BrindlemarkGame : Game
     /// <summary>
     /// Start-up leaves tens of megabytes of garbage (drawn sprites, the atlas page and its mipmaps, content
     /// files, the scene being built); a battle then allocates nothing, so the heap would keep that size for
-    /// the whole run. One full, compacting collection gives it back to the system.
+    /// the whole run. One full, compacting collection gives it back to the system, and a trim of the C
+    /// heap gives back what the driver freed.
     /// </summary>
     static void ReturnStartupMemory()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     protected override void Draw(GameTime gameTime)

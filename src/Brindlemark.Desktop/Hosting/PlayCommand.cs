@@ -38,6 +38,7 @@ public static class PlayCommand
             return Program.FolderInUseExitCode;
         }
 
+        NativeHeap.KeepSmall();
         var session = HostSession.Open(dataFolder);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Unhandled error: " + e.ExceptionObject);
         TaskScheduler.UnobservedTaskException += (_, e) =>
