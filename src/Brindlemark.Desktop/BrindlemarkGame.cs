@@ -42,6 +42,7 @@ public sealed class BrindlemarkGame : Game
     long drawAllocated;
     int statFrames;
     readonly Autoplay? autoplay = Autoplay.FromEnvironment();
+    bool sceneLoaded;
 
     /// <summary>Close once the first frame is on screen (start-up timing).</summary>
     public bool ExitAfterFirstFrame { get; init; }
@@ -80,6 +81,7 @@ public sealed class BrindlemarkGame : Game
         signals = TerminationSignals.Register();
         X11DisplayGuard.Install(Window.Handle, lifecycle.Quit);
         base.Initialize();
+        SceneManager.sceneLoaded += _ => sceneLoaded = true;
         if (!SdlEventWatch.Install()) Log.Error("SDL event watch unavailable; quick taps may be missed");
         input = new InputBridge(Window, BackBufferSize) { HostKey = OnHostKey };
         input.MinimizedChanged += OnMinimizedChanged;
@@ -124,7 +126,7 @@ public sealed class BrindlemarkGame : Game
         atlasBuild = null;
         Log.Info("Sprite atlas " + atlas.Summary);
         sceneRenderer = new SceneRenderer(GraphicsDevice, atlas.Texture, fonts);
-        ReturnStartupMemory();
+        ReturnLoadingMemory();
     }
 
     static GameFonts? LoadFonts(string? fontPath)
@@ -243,6 +245,14 @@ public sealed class BrindlemarkGame : Game
         EngineLoop.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         lifecycle.FrameRan();
         LogReady();
+        // A scene load is the one time the game makes garbage; a battle makes none, so without this
+        // the young generation would hold it (and its pages) for the whole battle. The clouds or the
+        // loading screen cover the moment.
+        if (sceneLoaded)
+        {
+            sceneLoaded = false;
+            ReturnLoadingMemory();
+        }
         base.Update(gameTime);
     }
 
@@ -253,16 +263,16 @@ public sealed class BrindlemarkGame : Game
         if (SceneManager.GetSceneByBuildIndex((int)Scenes.MainMenu) == null && SceneManager.GetSceneByBuildIndex((int)Scenes.Gameplay) == null) return;
         readyLogged = true;
         Log.Info(FormattableString.Invariant($"Ready after {StartupClock.Milliseconds} ms"));
-        ReturnStartupMemory();
+        ReturnLoadingMemory();
     }
 
     /// <summary>
     /// Start-up leaves tens of megabytes of garbage (drawn sprites, the atlas page and its mipmaps, content
-    /// files, the scene being built); a battle then allocates nothing, so the heap would keep that size for
-    /// the whole run. One full, compacting collection gives it back to the system, and a trim of the C
-    /// heap gives back what the driver freed.
+    /// files, the scene being built), and each scene load some more; a battle then allocates nothing, so the
+    /// heap would keep that size for the whole run. A full, compacting collection gives it back to the
+    /// system, and a trim of the C heap gives back what the driver freed.
     /// </summary>
-    static void ReturnStartupMemory()
+    static void ReturnLoadingMemory()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
