@@ -77,12 +77,7 @@ public class DiceRollEventTests : DiceBoardTestBase
         var home = ScreenManager.Get!.GetScreen<HomeScreen>()!;
         // The daily reward opened on entry too: the event's popup waits for it rather than stacking on it.
         var daily = ScreenManager.Get!.GetScreen<DailyRewardScreen>()!;
-        Assert.True(daily.IsShown);
-        Assert.False(Popup.IsShown);
-        daily.closeButton!.onClick.Invoke();
-        Step(2);
-        Assert.False(daily.IsShown);
-        Assert.True(Popup.IsShown);
+        NextPopupOnClose(daily, daily.closeButton!, Popup);
         Assert.True(home.diceRollButton!.gameObject.activeSelf);
         Assert.Equal("72H 00M 00S", home.diceRollTimerText!.text);
         Assert.Equal((3, 0), (Save.diceRollTicket, Save.playerIndexDiceRoll));
@@ -133,13 +128,18 @@ public class DiceRollEventTests : DiceBoardTestBase
         held.LetGo();
         for (int i = 0; i < 300 && !Popup.IsShown; i++) { Step(); Thread.Sleep(1); }
         Step(5);
-        Assert.True(Popup.IsShown);
-        Assert.False(review.IsShown);
+        NextPopupOnClose(Popup, Popup.closeButton!, review);
+    }
 
-        Popup.closeButton!.onClick.Invoke();
+    /// <summary><paramref name="shown"/> is up alone; closing it lets <paramref name="next"/> open.</summary>
+    static void NextPopupOnClose(ScreenPanel shown, CustomButton close, ScreenPanel next)
+    {
+        Assert.True(shown.IsShown);
+        Assert.False(next.IsShown);
+        close.onClick.Invoke();
         Step(2);
-        Assert.False(Popup.IsShown);
-        Assert.True(review.IsShown);
+        Assert.False(shown.IsShown);
+        Assert.True(next.IsShown);
     }
 
     [Fact]
