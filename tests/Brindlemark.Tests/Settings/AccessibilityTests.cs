@@ -100,6 +100,7 @@ public class AccessibilityTests : BattleScreensTestBase
         Assert.True(screen.IsShown);
         Assert.Equal(GameOverScreen.StillHint, screen.hintText!.text);
         float rest = screen.bonusSlider!.localRotation;
+        Assert.Equal(GameOverScreen.NoBonus, screen.BonusAt(rest));
         StepSeconds(0.6f);
         Assert.Equal(rest, screen.bonusSlider.localRotation);
 

@@ -12,6 +12,8 @@ namespace Brindlemark;
 public class GameOverScreen : ScreenPanel
 {
     public const float SwingSeconds = 1f;
+    /// <summary>Where the still needle rests until a tap: on the plain sector, clear of its figure.</summary>
+    public const float StillRestAngle = 150f;
     public const string SwingHint = "TAP CLAIM TO STOP THE NEEDLE", StillHint = "TAP THE DIAL TO CHOOSE, THEN CLAIM";
     public const float HomeDelay = 3f, QuickHomeDelay = 1f;
 
@@ -102,7 +104,7 @@ public class GameOverScreen : ScreenPanel
 
         multiplier = NoBonus;
         claimed = false;
-        if (bonusSlider != null) bonusSlider.localRotation = startAngle;
+        if (bonusSlider != null) bonusSlider.localRotation = Accessibility.ReducedMotion ? StillRestAngle : startAngle;
         swing.Kill();
         SetText(hintText, Accessibility.ReducedMotion ? StillHint : SwingHint);
         if (!Accessibility.ReducedMotion)
