@@ -12,7 +12,7 @@ public static class AccessibilityScreenView
     public static AccessibilityScreen Build(Transform parent)
     {
         const float Row = SettingScreenView.RowHeight + SettingScreenView.RowGap;
-        var (root, panel) = PopupFrame.Build("AccessibilityScreen", parent, new Vector2(900, 960), 20);
+        var (root, panel) = PopupFrame.Build("AccessibilityScreen", parent, new Vector2(900, 1030), 20);
         var screen = root.gameObject.AddComponent<AccessibilityScreen>();
         PopupFrame.Title(panel.transform, "ACCESSIBILITY", Palette.TextPrimary);
         screen.closeButton = PopupFrame.CloseButton(panel.transform);
@@ -33,6 +33,9 @@ public static class AccessibilityScreenView
         Swatches(screen, panel.transform, y + 70,
             ("HEALTH", () => Palette.Success), ("LOW", () => Palette.Warning), ("DANGER", () => Palette.Danger),
             ("SHIELD", () => Palette.Shield), ("STUN", () => Palette.Stun), ("CRIT", () => Palette.Crit));
+
+        var hint = UiKit.Label("Hint", panel.transform, "Deuteranopia and protanopia: red-green colour blindness.\nTritanopia: blue-yellow.", 26, Palette.TextSecondary);
+        hint.rectTransform.TopBand(y + 150, 80, 40);
 
         root.gameObject.SetActive(false);
         return screen;
