@@ -52,6 +52,8 @@ public class Init : Component
         if (Instance != this || started) return;
         started = true;
         RunStartup();
+        saveAfterSceneLoad ??= SaveAfterSceneLoad;
+        SceneManager.sceneLoaded += saveAfterSceneLoad;
         SceneLoadManager.Instance?.LoadScene(ActiveGameData.Instance.saveData.introTutorial == 1 ? Scenes.MainMenu : Scenes.Gameplay);
     }
 
@@ -300,6 +302,16 @@ public class Init : Component
         if (paused && initiated && Instance == this) SaveData();
     }
 
+    // A desktop window can keep its focus for hours, so a pause may never come before a crash or a
+    // killed process: the record is also written each time a scene has loaded (behind the clouds or the
+    // loading screen), when a battle's results or the home's purchases are complete.
+    Action<Scene>? saveAfterSceneLoad;
+
+    void SaveAfterSceneLoad(Scene scene)
+    {
+        if (initiated && Instance == this) SaveData();
+    }
+
     protected override void Update()
     {
         if (touchPool == null || ActiveGameData.Instance.saveData.VisualEffect != 1) return;
@@ -316,6 +328,7 @@ public class Init : Component
 
     protected override void OnDestroy()
     {
+        if (saveAfterSceneLoad != null) SceneManager.sceneLoaded -= saveAfterSceneLoad;
         if (Instance == this) Instance = null;
     }
 

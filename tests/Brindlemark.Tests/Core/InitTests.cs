@@ -141,6 +141,28 @@ public class InitTests : GameTestBase
     }
 
     [Fact]
+    public void Each_scene_load_writes_the_record_so_a_window_that_never_pauses_loses_nothing()
+    {
+        StartGame();
+        StepSeconds(3.2f); // the first battle is up
+        Assert.NotNull(SceneManager.GetSceneByBuildIndex((int)Scenes.Gameplay));
+
+        // What a battle leaves in memory, then the way home, with no pause on the way.
+        var d = ActiveGameData.Instance.saveData;
+        d.GoldCoin = 1234;
+        d.bestWave[0] = 17;
+        attack[0].savedData.numberOfUpgradeDone = 3;
+        SceneLoadManager.Instance!.LoadScene(Scenes.MainMenu);
+        for (int i = 0; i < 600 && SceneManager.GetSceneByBuildIndex((int)Scenes.MainMenu) == null; i++) Step();
+        Assert.NotNull(SceneManager.GetSceneByBuildIndex((int)Scenes.MainMenu));
+
+        var stored = Stored();
+        Assert.Equal(1234, stored.GoldCoin);
+        Assert.Equal(17, stored.bestWave[0]);
+        Assert.Equal(3, stored.attackSavedData[0].numberOfUpgradeDone);
+    }
+
+    [Fact]
     public void An_unreadable_record_is_kept_aside_and_reported_not_overwritten()
     {
         const string broken = "{\"GoldCoin\": 12, \"bestWave\": [4";
