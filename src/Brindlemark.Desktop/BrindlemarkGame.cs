@@ -47,6 +47,9 @@ public sealed class BrindlemarkGame : Game
     /// <summary>Close once the first frame is on screen (start-up timing).</summary>
     public bool ExitAfterFirstFrame { get; init; }
 
+    // Before the base constructor makes the window: its class is read when it is created.
+    static BrindlemarkGame() => WindowIdentity.SetClassBeforeWindow();
+
     public BrindlemarkGame(HostSession session)
     {
         this.session = session;
@@ -80,6 +83,7 @@ public sealed class BrindlemarkGame : Game
         // Before the content loads: a signal or a lost display during start-up must close the game cleanly too.
         signals = TerminationSignals.Register();
         X11DisplayGuard.Install(Window.Handle, lifecycle.Quit);
+        if (WindowIdentity.SetIcon(Window.Handle)) Log.Info("Window icon set");
         base.Initialize();
         SceneManager.sceneLoaded += _ => sceneLoaded = true;
         if (!SdlEventWatch.Install()) Log.Error("SDL event watch unavailable; quick taps may be missed");

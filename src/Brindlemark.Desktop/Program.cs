@@ -14,6 +14,7 @@ public static class Program
     {
         ["play"] = PlayCommand.Run,
         ["simulate"] = SimulateCommand.Run,
+        ["export-icons"] = ExportIconsCommand.Run,
     };
 
     public static int Main(string[] args)
