@@ -105,6 +105,9 @@ public abstract class IAttribute
     /// <summary>The stat as it stands now.</summary>
     public abstract float CurrentStat { get; }
 
+    /// <summary>What the stat does in a battle, for the tooltip's line under the table; empty when the row says enough.</summary>
+    public virtual string EffectNote => "";
+
     /// <summary>The stat after an upgrade that adds <paramref name="step"/>, kept within the maximum.</summary>
     protected abstract float Stepped(float stat, float step);
 

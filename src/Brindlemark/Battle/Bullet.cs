@@ -30,7 +30,7 @@ public class Bullet : Pooled
     Vector3 flightFrom, flightTo;
     float flightSeconds, age;
 
-    public void Shoot(Enemy enemy, UnityPool pool)
+    public void Shoot(Enemy enemy, UnityPool pool, float damageShare = 1f)
     {
         bulletPool = pool;
         target = enemy;
@@ -39,7 +39,7 @@ public class Bullet : Pooled
         float r = tower != null ? Vector3.Distance(t, tower.transform.position) : float.MaxValue;
         var c = Constants.Get;
         closeRange = r < 1f;
-        damage = closeRange ? c.BulletDamage * c.RangeDamageBonus / 100f : c.BulletDamage;
+        damage = (closeRange ? c.BulletDamage * c.RangeDamageBonus / 100f : c.BulletDamage) * Math.Max(0f, damageShare);
 
         var from = transform.position;
         var delta = t - from;

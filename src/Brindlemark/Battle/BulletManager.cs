@@ -17,12 +17,13 @@ public class BulletManager : Component
 
     UnityPool EnsurePool() => bulletPool ??= new UnityPool(bulletPrefab, 20, bulletContainer, createInParent: false);
 
-    public void ShootAt(Enemy target)
+    /// <summary>Fires at <paramref name="target"/>; <paramref name="damageShare"/> scales the shot's damage (1 for an ordinary shot).</summary>
+    public void ShootAt(Enemy target, float damageShare = 1f)
     {
         var pool = EnsurePool();
         var bullet = pool.Get<Bullet>(bulletContainer, false);
         AudioManager.Instance?.PlaySFXSound(AudioClipsType.Bullet, transform.position);
         bullet.transform.position = transform.position;
-        bullet.Shoot(target, pool);
+        bullet.Shoot(target, pool, damageShare);
     }
 }

@@ -183,7 +183,7 @@ public class GameplayManager : Component
         }
         EventManager.TriggerEvent(EventID.Update_Currency);
         ScheduleWaveText(0.1f, waveDoneText, gems);
-        ScheduleWaveText(0.3f, waveDoneGemsText, 2);
+        ScheduleWaveText(0.3f, waveDoneGemsText, gems);
         if (paysGoldPerWave && Constants.Get.GoldCoinWaveBonus > 0) ScheduleWaveText(0.5f, waveDoneGoldText, Constants.Get.GoldCoinWaveBonus);
     }
 
@@ -303,6 +303,7 @@ public class GameplayManager : Component
         int gold = Constants.GoldCoin - startingGoldCoin;
         save.goldEarned[world] = Saturating.Add(save.goldEarned[world], gold);
         if (save.bestBattleGold[world] < gold) save.bestBattleGold[world] = gold;
+        save.coinEarned[world] = Saturating.Add(save.coinEarned[world], record.SilverEarned);
         RecordInHistory();
     }
 

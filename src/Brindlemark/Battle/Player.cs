@@ -123,7 +123,9 @@ public class Player : Component
         if (now < nextShootTime || isDead) return;
         var target = FindNearestEnemy();
         if (target == null) return;
-        bulletManager.ShootAt(target);
+        // The second shot of a double shot deals its own share of a shot's damage.
+        float share = doubleShotFired ? Constants.Get.DoubleShotDamagePercentage / 100f : 1f;
+        bulletManager.ShootAt(target, share);
         nextShootTime = now + Constants.Get.ShootInterval;
         if (!doubleShotFired)
         {

@@ -121,4 +121,19 @@ public class UpgradeTipTests : AttributeTestBase
         Assert.Null(tip.Payback[0]);
         Assert.Equal("999+ waves", UpgradeTip.Waves(tip.Payback[0]));
     }
+
+    [Theory]
+    [InlineData(140f, 10f, "140%", "14.00")]
+    [InlineData(300f, 12.5f, "300%", "37.50")]
+    public void The_double_shot_damage_tip_says_what_the_second_shot_deals(float share, float damage, string percent, string second)
+    {
+        var data = Data("DoubleShotPercentage", initial: share, max: 300f, step: 5f, saved: share);
+        var attribute = AttributeRegistry.CreateAttributeInstance(data)!;
+        attribute.InitValue(data, fromFactory: true);
+        constants.BulletDamage = damage;
+        var tip = new UpgradeTip().Fill(attribute, paidInGold: true, 1, WaveOutlook.Of(null));
+        Assert.Equal(UpgradeTip.Income.None, tip.Kind);
+        Assert.Contains(percent + " of a shot's damage", tip.Note());
+        Assert.Contains(second + " for a shot of", tip.Note());
+    }
 }

@@ -149,6 +149,42 @@ public class BattleControllerTests : BattleTestBase
     }
 
     [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 2)]
+    [InlineData(2, 5)]
+    public void The_wave_end_gem_text_shows_the_gems_the_world_pays(int world, int gems)
+    {
+        StartBattle(world);
+        HoldWaves();
+        int before = Constants.Gems;
+        Manager.IncrementWave();
+        StepSeconds(0.6f);
+        Assert.Equal(before + gems, Constants.Gems);
+        // Without a gold bonus the wave's two texts are the wave's and the gems': both show what was paid.
+        var parent = Manager.waveDoneGemsText!.Parent;
+        var texts = new List<string>();
+        for (int i = 0; i < parent.childCount; i++)
+        {
+            var t = parent.GetChild(i).GetComponent<FloatingText>();
+            if (t != null && t.IsRunning && t.label.text.StartsWith("Wave Done +", StringComparison.Ordinal)) texts.Add(t.label.text);
+        }
+        Assert.Equal(new[] { "Wave Done +" + gems, "Wave Done +" + gems }, texts);
+    }
+
+    [Fact]
+    public void Leaving_adds_the_battles_silver_to_the_coins_earned()
+    {
+        StartBattle();
+        var save = ActiveGameData.Instance.saveData;
+        save.coinEarned[0] = 50;
+        EventManager.TriggerEvent(EventID.Add_SilverCoin, 30);
+        Manager.IncrementWave();
+        EventManager.TriggerEvent(EventID.Add_SilverCoin, 12);
+        Manager.gameObject.SetActive(false);
+        Assert.Equal(new[] { 92, 0, 0 }, save.coinEarned);
+    }
+
+    [Theory]
     [InlineData(0f, 0, 100f, 0)]
     [InlineData(86350f, 2, 50f, 3)]      // passes a day: one more day, the day taken off once
     public void Leaving_adds_the_battle_time_to_the_world_and_rolls_over_whole_days(float playedBefore, int daysBefore, float playedAfter, int daysAfter)

@@ -77,6 +77,28 @@ public class TowerTests : BattleTestBase
     }
 
     [Theory]
+    [InlineData(140f, 24f)]
+    [InlineData(100f, 20f)]
+    [InlineData(50f, 15f)]
+    [InlineData(300f, 40f)]
+    public void The_second_shot_of_a_double_shot_deals_its_share_of_a_shot(float share, float pairLoss)
+    {
+        Field();
+        Tunables.DoubleShotChance = 100f;
+        Tunables.DoubleShotDamagePercentage = share;
+        Tunables.ShootInterval = 1f;
+        Tunables.BulletDamage = 10f;
+        Tunables.CriticalShotChance = 0f;
+        Tunables.StunChance = 0f;
+        Tunables.DeadHitChance = 0f;
+        var target = Still(new Vector2(1.5f, 0), health: 1000f);
+        float last = Tower.nextShootTime;
+        while (Tower.nextShootTime == last) Step(1, 1f / 120f);
+        StepSeconds(0.6f);   // both shots of the pair land; the next one waits the full interval
+        Assert.Equal(1000f - pairLoss, target.currentHealth, 3);
+    }
+
+    [Theory]
     [InlineData(-1f, 7.5f, true)]     // no shield: 10 less a quarter
     [InlineData(5f, 2.5f, true)]      // the shield takes 5 and breaks
     [InlineData(7.5f, 0f, false)]     // the shield takes it all: no loss, no flash

@@ -25,6 +25,8 @@ public sealed class UpgradeTip
     /// <summary>The wave the pay-back is counted from.</summary>
     public int FromWave { get; private set; }
     public List<UpgradeLevel> Levels { get; } = new(LevelsShown);
+    /// <summary>What the stat does in a battle, when the row does not say it plainly; empty otherwise.</summary>
+    public string Effect { get; private set; } = "";
     /// <summary>Per level, waves to earn its price back; null when it does not within the horizon.</summary>
     public List<int?> Payback { get; } = new(LevelsShown);
 
@@ -37,6 +39,7 @@ public sealed class UpgradeTip
         PaidInGold = paidInGold;
         FromWave = Math.Max(1, fromWave);
         Now = attribute.ShownValue;
+        Effect = attribute.EffectNote;
         attribute.PreviewLevels(LevelsShown, Levels);
         Payback.Clear();
         var income = attribute as IWaveIncome;
@@ -86,6 +89,6 @@ public sealed class UpgradeTip
             ? "Pay-back: waves of a battle from wave 1 until the extra gold covers the price."
             : "Pay-back: waves from wave " + FromWave.ToString(CultureInfo.InvariantCulture) + " until the extra silver covers the price.",
         Income.OtherCoin => IncomeIsGold ? "Earns gold, bought with silver: no pay-back in silver." : "Earns silver in battle, bought with gold.",
-        _ => "",
+        _ => Effect,
     };
 }

@@ -118,6 +118,17 @@ public sealed class BattleRecorder
         purse[i] = Saturating.Add(purse[i], n);
     }
 
+    /// <summary>Silver the battle has paid so far, every wave together.</summary>
+    public int SilverEarned
+    {
+        get
+        {
+            int sum = 0;
+            foreach (var n in silver) sum = Saturating.Add(sum, n);
+            return sum;
+        }
+    }
+
     public double TotalDamage
     {
         get
