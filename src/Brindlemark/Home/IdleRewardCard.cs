@@ -11,6 +11,9 @@ public class IdleRewardCard : Component
 {
     public const float GlowSeconds = 0.6f;
     public const string ReadyText = "Ready to Collect!";
+    public const string OfflineText = "Offline: connect to fill the pot";
+    /// <summary>How often an offline card looks for the connection again, in real seconds.</summary>
+    public const float NetworkRetrySeconds = 2f;
 
     public Text? idlegoldCoinText, idlediamondText, idlegemText, timerText;
     /// <summary>The glow behind the idle card while the pot is full.</summary>
@@ -24,7 +27,7 @@ public class IdleRewardCard : Component
     public DateTime lastRewardTime;
     public int accumulatedCoins, accumulatedDiamonds, accumulatedGems;
 
-    Coroutine? idleTimer;
+    Coroutine? idleTimer, networkWait;
     TweenHandle glow;
     int visit;
     bool collecting;
@@ -42,6 +45,8 @@ public class IdleRewardCard : Component
     {
         visit++;
         StopIdleTimer();
+        if (networkWait != null) StopCoroutine(networkWait);
+        networkWait = null;
     }
 
     void StartIdleRewardCheck()
@@ -51,13 +56,32 @@ public class IdleRewardCard : Component
             BeginIdlePeriod();
             return;
         }
-        if (!TrustedTime.IsOnline) return;
+        if (!TrustedTime.IsOnline)
+        {
+            // Rewards need a connection; the card says so and looks again until one comes.
+            ShowOffline();
+            if (networkWait == null && isActiveAndEnabled) networkWait = StartCoroutine(WaitForNetwork());
+            return;
+        }
         int thisVisit = visit;
         TrustedTime.CheckDeviceClock(true, trusted =>
         {
             // A late answer for a visit that has ended starts nothing.
             if (trusted && thisVisit == visit && isActiveAndEnabled) BeginIdlePeriod();
         });
+    }
+
+    void ShowOffline()
+    {
+        if (timerText != null) timerText.text = OfflineText;
+        if (idleProgress != null) idleProgress.fillAmount = 0f;
+    }
+
+    IEnumerator<Wait> WaitForNetwork()
+    {
+        while (!TrustedTime.IsOnline) yield return Wait.Realtime(NetworkRetrySeconds);
+        networkWait = null;
+        StartIdleRewardCheck();
     }
 
     void BeginIdlePeriod()

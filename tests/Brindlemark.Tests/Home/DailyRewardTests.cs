@@ -80,6 +80,44 @@ public class DailyRewardTests : HomePopupTestBase
         Assert.True(Toasts.Count == 0, name);
     }
 
+    public static TheoryData<string?, string, string?> StreakCases => new()
+    {
+        // last claim (local, UTC; null: never), opened at, streak line (null: hidden)
+        { null, "2026-12-23 10:00", null },
+        { "2026-12-23 08:00", "2026-12-24 07:00", "Claim within 01:00:00 to keep your streak" },
+        { "2026-12-23 08:00", "2026-12-24 07:59:30", "Claim within 00:00:30 to keep your streak" },
+        { "2026-12-23 08:00", "2026-12-23 20:00", "Claim again within 12:00:00 to keep your streak" },
+        { "2026-12-23 08:00", "2026-12-24 08:00:01", null },   // broken: the calendar has started again
+    };
+
+    [Theory]
+    [MemberData(nameof(StreakCases))]
+    public void The_calendar_says_how_long_is_left_to_keep_the_streak(string? claimed, string openAt, string? line)
+    {
+        if (claimed != null) ClaimedAt(3, claimed);
+        SetLocalNow(openAt);
+        var screen = Open();
+        Assert.Equal(line != null, screen.streakText!.gameObject.activeSelf);
+        if (line != null) Assert.Equal(line, screen.streakText.text);
+    }
+
+    [Fact]
+    public void The_streak_line_counts_down_and_a_claim_gives_a_fresh_24_hours()
+    {
+        ClaimedAt(3, "2026-12-23 08:00");
+        SetLocalNow("2026-12-24 06:00");
+        var screen = Open();
+        Assert.Equal("Claim within 02:00:00 to keep your streak", screen.streakText!.text);
+        Clock.Advance(TimeSpan.FromMinutes(30));
+        Step();
+        Assert.Equal("Claim within 01:30:00 to keep your streak", screen.streakText.text);
+
+        screen.claim2xButton!.onClick.Invoke();
+        StepSeconds(1f);
+        var again = Open();
+        Assert.Equal("Claim again within 24:00:00 to keep your streak", again.streakText!.text);
+    }
+
     [Fact]
     public void A_record_saved_without_an_offset_reads_in_the_device_zone()
     {

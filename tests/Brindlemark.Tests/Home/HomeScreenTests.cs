@@ -203,6 +203,21 @@ public class HomeScreenTests : GameTestBase
         Assert.False(opened);
         Assert.Equal(500, ActiveGameData.Instance.saveData.GoldCoin);
         Assert.Equal(3, log.Count(l => l == "Toast: " + TrustedTime.OfflineText));
+        Assert.Equal(IdleRewardCard.OfflineText, hub.idleReward!.timerText!.text);
+    }
+
+    [Fact]
+    public void An_offline_idle_card_says_why_and_fills_once_the_connection_comes_back()
+    {
+        network.IsReachable = false;
+        var hub = OpenHub(StartedAgo(LocalNow, TimeSpan.FromMinutes(90)));
+        Assert.Equal(("0", "0", "0", IdleRewardCard.OfflineText), Shown(hub));
+
+        network.IsReachable = true;
+        StepSeconds(IdleRewardCard.NetworkRetrySeconds + 1f);
+        Assert.True(hub.idleReward!.IdleTimerRunning);
+        Assert.Equal(("50", "25", "15"), (Shown(hub).coins, Shown(hub).diamonds, Shown(hub).gems));
+        Assert.StartsWith("Full in 01:", hub.idleReward!.timerText!.text);
     }
 
     public static TheoryData<int, int, bool, string?> WorldCases => new()

@@ -47,6 +47,13 @@ public static class DailyRewardRules
             ? new DateTimeOffset(last.DateTime.Date.AddDays(1), last.Offset)
             : null;
 
+    /// <summary>
+    /// Until when a claim keeps the streak going: 24 hours after the last claim (a later claim starts the
+    /// calendar again at day 1); null before a first claim.
+    /// </summary>
+    public static DateTimeOffset? StreakKeptUntil(SaveData data, TimeZoneInfo zone) =>
+        TryParseClaimTime(data.lastRewardClaimedDate, zone, out var last) ? last + TimeSpan.FromDays(1) : null;
+
     /// <summary>Whether a claim is open at <paramref name="now"/>: today's day not claimed yet, or a new date since the last claim.</summary>
     public static bool IsClaimable(SaveData data, DateTimeOffset now, TimeZoneInfo zone) =>
         data.isRewardClaimed != 1 || Evaluate(data, now, zone).newDate;

@@ -13,6 +13,8 @@ public class DailyRewardScreen : ScreenPanel
     public Text? claim2xButtonText, currentDayText, goldCoin, diamond, gem;
     /// <summary>Shown instead of the claim button once today's reward is in: the time left until the next one.</summary>
     public Text? nextRewardText;
+    /// <summary>How long is left to claim and keep the streak going.</summary>
+    public Text? streakText;
     public RectTransform? rewardListScroll;
     public Prefab? rewardItem;
     public int currentDay = 1;
@@ -29,8 +31,8 @@ public class DailyRewardScreen : ScreenPanel
     readonly Action<bool> onClockChecked, onAnswer;
     bool requestPending;
     int showing;
-    DateTimeOffset? nextOpens;
-    long shownSeconds = -1;
+    DateTimeOffset? nextOpens, streakUntil;
+    long shownSeconds = -1, shownStreakSeconds = -1;
 
     public DailyRewardScreen()
     {
@@ -72,7 +74,8 @@ public class DailyRewardScreen : ScreenPanel
         IsReady = false;
         claim2xButton?.gameObject.SetActive(false);
         nextRewardText?.gameObject.SetActive(false);
-        nextOpens = null;
+        streakText?.gameObject.SetActive(false);
+        nextOpens = streakUntil = null;
         foreach (var item in items) item.gameObject.SetActive(false);
         Log.Info("FetchTimeFromInternet");
         int asked = showing;
@@ -99,6 +102,12 @@ public class DailyRewardScreen : ScreenPanel
         nextOpens = currentDayClaimed ? DailyRewardRules.NextClaimOpens(data, clock.LocalTimeZone) : null;
         nextRewardText?.gameObject.SetActive(nextOpens != null);
         shownSeconds = -1;
+        // A streak already broken has nothing left to keep: the calendar has started again.
+        var until = DailyRewardRules.StreakKeptUntil(data, clock.LocalTimeZone);
+        streakUntil = until != null && until.Value >= clock.GetUtcNow() ? until : null;
+        shownStreakSeconds = -1;
+        streakText?.gameObject.SetActive(streakUntil != null);
+        ShowStreakLeft();
         if (claim2xButtonText != null) claim2xButtonText.text = "CLAIM X2";
 
         goldCoinReward = rewardData.Gold(currentDay);
@@ -115,7 +124,9 @@ public class DailyRewardScreen : ScreenPanel
     // While today's reward is in, count down to the next; when it opens with the screen still up, lay it out again.
     protected override void Update()
     {
-        if (nextOpens == null || !IsReady) return;
+        if (!IsReady) return;
+        ShowStreakLeft();
+        if (nextOpens == null) return;
         var left = nextOpens.Value - PlatformServices.Clock.GetUtcNow();
         if (left <= TimeSpan.Zero)
         {
@@ -125,9 +136,21 @@ public class DailyRewardScreen : ScreenPanel
         long seconds = (long)Math.Ceiling(left.TotalSeconds);
         if (seconds == shownSeconds || nextRewardText == null) return;
         shownSeconds = seconds;
-        nextRewardText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "Next reward in {0:D2}:{1:D2}:{2:D2}", seconds / 3600, seconds / 60 % 60, seconds % 60);
+        nextRewardText.text = "Next reward in " + Clock(seconds);
     }
+
+    void ShowStreakLeft()
+    {
+        if (streakUntil == null || streakText == null) return;
+        var left = streakUntil.Value - PlatformServices.Clock.GetUtcNow();
+        long seconds = Math.Max(0, (long)Math.Floor(left.TotalSeconds));
+        if (seconds == shownStreakSeconds) return;
+        shownStreakSeconds = seconds;
+        streakText.text = (currentDayClaimed ? "Claim again within " : "Claim within ") + Clock(seconds) + " to keep your streak";
+    }
+
+    static string Clock(long seconds) => string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        "{0:D2}:{1:D2}:{2:D2}", seconds / 3600, seconds / 60 % 60, seconds % 60);
 
     void BuildTiles()
     {

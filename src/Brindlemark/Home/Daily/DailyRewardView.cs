@@ -25,7 +25,7 @@ public static class DailyRewardView
         screen.diamond = Amount(body, "Diamond", SpriteNames.Diamond, Palette.Diamond, 0);
         screen.gem = Amount(body, "Gem", SpriteNames.Gem, Palette.Gem, 290);
 
-        var content = CardScreenKit.GridScroll("Calendar", body, 40, 370, 236, TileSize, new Vector2(16, 16), Columns);
+        var content = CardScreenKit.GridScroll("Calendar", body, 40, 370, 296, TileSize, new Vector2(16, 16), Columns);
         screen.rewardListScroll = content;
         screen.rewardItem = Tile;
 
@@ -42,6 +42,12 @@ public static class DailyRewardView
         note.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(860, 150), new Vector2(0, 70), new Vector2(0.5f, 0));
         note.gameObject.SetActive(false);
         screen.nextRewardText = note;
+
+        var streak = UiKit.Label("Streak", body, "Claim within 00:00:00 to keep your streak", UiKit.SecondarySize, Palette.Gold);
+        streak.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(860, 64), new Vector2(0, 228), new Vector2(0.5f, 0));
+        streak.enableWordWrapping = false;
+        streak.gameObject.SetActive(false);
+        screen.streakText = streak;
         root.gameObject.SetActive(false);
         return screen;
     }
