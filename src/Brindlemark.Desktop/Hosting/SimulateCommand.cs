@@ -132,6 +132,7 @@ public static class SimulateCommand
         }
     }
 
+    [KeptAcrossResets("what the error stream has been told, once per process across simulated battles")]
     static string? lastToldProblem;
 
     /// <summary>A record kept aside or restored from the backup is said once on the error stream.</summary>

@@ -17,9 +17,14 @@ public static unsafe class X11DisplayGuard
     const string LibX11 = "libX11.so.6";
     const int SDL_SYSWM_X11 = 2;
 
+    // Xlib's handlers are per process: these live as long as the window does, whatever a reset clears.
+    [KeptAcrossResets("the host window's last save, installed once per process")]
     static Action? onConnectionLost;
+    [KeptAcrossResets("the host window, once per process")]
     static long windowId;
+    [KeptAcrossResets("the host window's fate, once per process")]
     static int windowLost;
+    [KeptAcrossResets("a cap on log lines for the whole process")]
     static int errorsLogged;
 
     /// <summary>An X request failed on the game's own window: it is gone, or going.</summary>

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Brindlemark.Engine;
 
 namespace Brindlemark.Desktop;
 
@@ -27,8 +28,12 @@ public static unsafe class SdlEventWatch
     const byte SDL_WINDOWEVENT_RESTORED = 9;
 
     static readonly List<RawWindowEvent> Queue = new(32);
+    // SDL's event watch is per process, like the library it lives in.
+    [KeptAcrossResets("the loaded SDL library, once per process")]
     static IntPtr library;
+    [KeptAcrossResets("SDL's entry point, once per process")]
     static delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void> delWatch;
+    [KeptAcrossResets("whether the watch is in SDL, once per process")]
     static bool installed;
 
     public static bool IsInstalled => installed;

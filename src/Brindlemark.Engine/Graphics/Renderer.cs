@@ -37,5 +37,9 @@ public abstract class Renderer : Component
         activeIndex = -1;
     }
 
-    internal static void ResetForTests() => ActiveList.Clear();
+    internal static void ResetForTests()
+    {
+        ActiveList.Clear();
+        enableCount = 0;
+    }
 }

@@ -17,7 +17,7 @@ public class Canvas : Component
     float sizedForScale = -1f;
     internal int enableSerial;
     static int serialCounter;
-    static readonly StaticState.Joined joined = StaticState.Join(() => { ActiveList.Clear(); orderDirty = false; });
+    static readonly StaticState.Joined joined = StaticState.Join(() => { ActiveList.Clear(); orderDirty = false; serialCounter = 0; });
 
     /// <summary>Active canvases, lowest sorting order first (draw order).</summary>
     public static IReadOnlyList<Canvas> Active { get { SortIfNeeded(); return ActiveList; } }

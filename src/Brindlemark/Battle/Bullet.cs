@@ -18,7 +18,6 @@ public class Bullet : Pooled
     public float damage = 100f;
     /// <summary>Fired at a target closer than one unit, so its damage is the range percentage.</summary>
     public bool closeRange;
-    public Enemy? target;
     public Vector3 direction;
     public UnityPool? bulletPool;
 
@@ -33,7 +32,6 @@ public class Bullet : Pooled
     public void Shoot(Enemy enemy, UnityPool pool, float damageShare = 1f)
     {
         bulletPool = pool;
-        target = enemy;
         var tower = Player.Instance;
         var t = enemy.transform.position;
         float r = tower != null ? Vector3.Distance(t, tower.transform.position) : float.MaxValue;

@@ -25,6 +25,7 @@ public static class PlatformServices
     /// <summary>The web time service; the window host asks the web, headless runs trust the device clock.</summary>
     public static IWebTime WebTime { get; set; } = new DeviceClockWebTime();
     /// <summary>The folder that holds every file of the game (store, log, screenshots, analytics).</summary>
+    [KeptAcrossResets("the host's choice of folder: set by whoever starts the game, before the first reset")]
     public static string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "brindlemark-headless");
     static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
