@@ -21,11 +21,27 @@ def record(card, level):
             'bestWave': [10, 1, 1]}
 
 
-def run(work, card, level, seed):
+def fresh_record(work):
+    """A new player's record as the game writes it: the game refuses one without the members it always has."""
+    folder = os.path.join(work, 'fresh')
+    subprocess.run(['dotnet', DLL, 'simulate', '--until-wave', '2', '--data-dir', folder],
+                   check=True, stdout=subprocess.DEVNULL)
+    with open(os.path.join(folder, 'store.json')) as f:
+        base = json.loads(json.load(f)['Brindlemark_SavedDataV3'])
+    # What that one battle earned and counted goes back to a new player's zero.
+    for name in ('GoldCoin', 'Diamond', 'Gems'):
+        base[name] = 0
+    for name in ('totalPlayedTimeDay', 'totalPlayedTime', 'battleTimes', 'bestBattleGold', 'coinEarned', 'goldEarned',
+                 'gemEarned', 'enemyDestroyed', 'bossDestroyed'):
+        base[name] = [0 for _ in base[name]]
+    return base
+
+
+def run(work, base, card, level, seed):
     folder = os.path.join(work, f'{card}_{level}_{seed}')
     os.makedirs(folder)
     with open(os.path.join(folder, 'store.json'), 'w') as f:
-        json.dump({'Brindlemark_SavedDataV3': json.dumps(record(card, level))}, f)
+        json.dump({'Brindlemark_SavedDataV3': json.dumps({**base, **record(card, level)})}, f)
     out = subprocess.run(['dotnet', DLL, 'simulate', '--world', '1', '--until-death', '--policy', 'greedy',
                           '--seed', str(seed), '--data-dir', folder], capture_output=True, text=True, check=True)
     return json.loads(out.stdout.strip().splitlines()[-1])
@@ -40,9 +56,10 @@ def main():
                                if not only or name in only]
     work = tempfile.mkdtemp(prefix='card-balance-')
     try:
+        base = fresh_record(work)
         with ThreadPoolExecutor(os.cpu_count()) as pool:
             for label, card, level in rows:
-                reports = list(pool.map(lambda s: run(work, card, level, s), range(1, seeds + 1)))
+                reports = list(pool.map(lambda s: run(work, base, card, level, s), range(1, seeds + 1)))
                 waves = [r['waveReached'] for r in reports]
                 minutes = statistics.median(r['gameSeconds'] / 60 for r in reports)
                 print(f'{label:14} mean {statistics.mean(waves):5.2f}  median {statistics.median(waves):4}  '

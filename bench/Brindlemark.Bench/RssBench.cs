@@ -56,10 +56,10 @@ public static class RssBench
     {
         string store = Path.Combine(dataDir, "store.json");
         if (File.Exists(store)) return;
-        var record = JsonSerializer.Serialize(new Dictionary<string, object>
+        var record = SaveDataJson.Serialize(new SaveData
         {
-            ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["reviewGiven"] = 1,
-            ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(DateTimeOffset.Now),
+            introTutorial = 1, MainMenuTutorial = 1, CardTutorial = 1, reviewGiven = 1,
+            isRewardClaimed = 1, lastRewardClaimedDate = DailyRewardRules.FormatClaimTime(DateTimeOffset.Now),
         });
         File.WriteAllText(store, JsonSerializer.Serialize(new Dictionary<string, string> { [Init.SaveKeyV3] = record }));
     }

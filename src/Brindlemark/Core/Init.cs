@@ -93,7 +93,8 @@ public class Init : Component
         {
             PlayerPrefs.Current.MakeReadOnly($"the saved record has format {version}, newer than this build's {Brindlemark.SaveData.CurrentFormatVersion}");
             LoadProblem = "Your save was made by a newer version of Brindlemark. It is left untouched: you can play, but nothing of this session will be saved.";
-            return TryRead(text, "saved record", out record, out _);
+            // A newer layout may leave out what this one always writes: read it as it is.
+            return TryRead(text, "saved record", out record, out _, stored: false);
         }
         if (TryRead(text, "saved record", out record, out string problem)) return true;
 
@@ -127,12 +128,12 @@ public class Init : Component
     }
 
     /// <summary>Reads a record and mends what can be mended safely, saying so in the log.</summary>
-    static bool TryRead(string text, string what, out SaveData record, out string problem)
+    static bool TryRead(string text, string what, out SaveData record, out string problem, bool stored = true)
     {
         var repairs = new List<string>();
         try
         {
-            record = SaveDataJson.Deserialize<SaveData>(text, repairs);
+            record = stored ? SaveDataJson.DeserializeStored<SaveData>(text, repairs) : SaveDataJson.Deserialize<SaveData>(text, repairs);
         }
         catch (SaveDataFormatException e)
         {
@@ -210,7 +211,7 @@ public class Init : Component
     {
         try
         {
-            old = SaveDataJson.Deserialize<T>(PlayerPrefs.GetString(key));
+            old = SaveDataJson.DeserializeStored<T>(PlayerPrefs.GetString(key), new List<string>());
             return true;
         }
         catch (SaveDataFormatException e)

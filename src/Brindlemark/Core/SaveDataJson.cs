@@ -25,6 +25,14 @@ public static class SaveDataJson
     public static T Deserialize<T>(string json, List<string> repairs) where T : new() =>
         (T)SaveDataJsonReader.Read(json, typeof(T), repairs);
 
+    /// <summary>
+    /// As <see cref="Deserialize{T}(string, List{string})"/>, for a record the game stored (the save, its
+    /// backup, an old layout, an export): one that lacks a member every version of the record writes, or
+    /// has such a member null, is refused rather than read with defaults that would start a player over.
+    /// </summary>
+    public static T DeserializeStored<T>(string json, List<string> repairs) where T : new() =>
+        (T)SaveDataJsonReader.Read(json, typeof(T), repairs, stored: true);
+
     /// <summary>The <c>formatVersion</c> a record's text declares, or null when it declares none (or is no record).</summary>
     public static long? PeekFormatVersion(string? json) => SaveDataJsonReader.PeekFormatVersion(json);
 

@@ -9,13 +9,15 @@ namespace Brindlemark;
 /// record that keeps them), so old and new layouts read each other. Numbers are read leniently:
 /// 3.0 fills an int, 3 fills a float, and a number beyond the member's range is clamped to it and
 /// noted in <c>repairs</c>. A value of the wrong kind, text that is not JSON or not valid Unicode is
-/// a <see cref="SaveDataFormatException"/>, and nothing else is thrown for any text.
+/// a <see cref="SaveDataFormatException"/>, and nothing else is thrown for any text. Read as a stored
+/// record (<c>stored</c>), a member every version of the record writes (<see cref="SaveRequiredMembers"/>)
+/// must be there and, unless it is text, not null: without it the text did not come from the game.
 /// </summary>
 internal static class SaveDataJsonReader
 {
     static readonly JsonDocumentOptions Options = new() { MaxDepth = 64 };
 
-    public static object Read(string? json, Type type, List<string>? repairs = null)
+    public static object Read(string? json, Type type, List<string>? repairs = null, bool stored = false)
     {
         SaveValueShape shape = SaveValueShape.Of(type);
         if (shape.Kind != SaveValueKind.Record)
@@ -46,7 +48,7 @@ internal static class SaveDataJsonReader
             object record = shape.NewInstance();
             try
             {
-                ReadInto(root, record, shape, "", repairs);
+                ReadInto(root, record, shape, "", repairs, stored);
             }
             catch (InvalidOperationException e)
             {
@@ -76,9 +78,11 @@ internal static class SaveDataJsonReader
         }
     }
 
-    static void ReadInto(JsonElement obj, object record, SaveValueShape shape, string path, List<string>? repairs)
+    static void ReadInto(JsonElement obj, object record, SaveValueShape shape, string path, List<string>? repairs, bool stored)
     {
         List<KeyValuePair<string, string>>? unknown = null;
+        IReadOnlySet<string>? required = stored ? SaveRequiredMembers.Of(shape.Type) : null;
+        HashSet<string>? missing = required is { Count: > 0 } ? new HashSet<string>(required, StringComparer.Ordinal) : null;
         foreach (JsonProperty member in obj.EnumerateObject())
         {
             if (!shape.TryGetField(member.Name, out SaveField field))
@@ -93,14 +97,28 @@ internal static class SaveDataJsonReader
                 continue;
             }
             string memberPath = path.Length == 0 ? field.Name : path + "." + field.Name;
+            missing?.Remove(field.Name);
+            if (required != null && member.Value.ValueKind == JsonValueKind.Null && field.Shape.Kind != SaveValueKind.String
+                && required.Contains(field.Name))
+                throw new SaveDataFormatException($"Member '{memberPath}' is null; every version of the record writes a value there.");
             object? current = field.Field.GetValue(record);
-            field.Field.SetValue(record, ReadValue(member.Value, field.Shape, current, memberPath, repairs));
+            field.Field.SetValue(record, ReadValue(member.Value, field.Shape, current, memberPath, repairs, stored));
         }
+        if (missing is { Count: > 0 }) throw Missing(shape, path, missing);
         if (record is IKeepsUnknownMembers keeper) keeper.UnknownMembers = unknown;
     }
 
+    static SaveDataFormatException Missing(SaveValueShape shape, string path, HashSet<string> missing)
+    {
+        // In declaration order, so the message is the same for the same text.
+        var names = shape.Fields.Select(f => f.Name).Where(missing.Contains).ToList();
+        string shown = string.Join(", ", names.Take(5)) + (names.Count > 5 ? $" and {names.Count - 5} more" : "");
+        string where = path.Length == 0 ? "The record" : $"Member '{path}'";
+        return new SaveDataFormatException($"{where} lacks {shown}; every version of the record writes {(names.Count == 1 ? "it" : "them")}.");
+    }
+
     /// <param name="current">What the constructor put there; kept when the text has null.</param>
-    static object? ReadValue(JsonElement e, SaveValueShape shape, object? current, string path, List<string>? repairs)
+    static object? ReadValue(JsonElement e, SaveValueShape shape, object? current, string path, List<string>? repairs, bool stored)
     {
         if (e.ValueKind == JsonValueKind.Null)
             return shape.Kind == SaveValueKind.String ? null : current;
@@ -131,7 +149,7 @@ internal static class SaveDataJsonReader
             case SaveValueKind.Enum:
                 return ReadEnum(e, shape.Type, path);
             case SaveValueKind.Array:
-                return ReadArray(e, shape, current as Array, path, repairs);
+                return ReadArray(e, shape, current as Array, path, repairs, stored);
             case SaveValueKind.List:
                 {
                     if (e.ValueKind != JsonValueKind.Array) throw Mismatch(path, "an array", e);
@@ -141,14 +159,14 @@ internal static class SaveDataJsonReader
                     list.Clear();
                     int i = 0;
                     foreach (JsonElement item in e.EnumerateArray())
-                        list.Add(ReadElement(item, shape.Element!, path, i++, repairs));
+                        list.Add(ReadElement(item, shape.Element!, path, i++, repairs, stored));
                     return list;
                 }
             case SaveValueKind.Record:
                 {
                     if (e.ValueKind != JsonValueKind.Object) throw Mismatch(path, "an object", e);
                     object record = current ?? shape.NewInstance();
-                    ReadInto(e, record, shape, path, repairs);
+                    ReadInto(e, record, shape, path, repairs, stored);
                     return record;
                 }
             default:
@@ -161,7 +179,7 @@ internal static class SaveDataJsonReader
     /// missing trailing elements keep the constructor's values, so a per-world array always has
     /// an entry for every world even when the text was written with fewer.
     /// </summary>
-    static Array ReadArray(JsonElement e, SaveValueShape shape, Array? defaults, string path, List<string>? repairs)
+    static Array ReadArray(JsonElement e, SaveValueShape shape, Array? defaults, string path, List<string>? repairs, bool stored)
     {
         if (e.ValueKind != JsonValueKind.Array) throw Mismatch(path, "an array", e);
         int readLength = e.GetArrayLength();
@@ -170,18 +188,25 @@ internal static class SaveDataJsonReader
         int i = 0;
         foreach (JsonElement item in e.EnumerateArray())
         {
-            result.SetValue(ReadElement(item, shape.Element, path, i, repairs), i);
+            result.SetValue(ReadElement(item, shape.Element, path, i, repairs, stored), i);
             i++;
         }
         for (; i < defaultLength; i++) result.SetValue(defaults!.GetValue(i), i);
         return result;
     }
 
-    static object? ReadElement(JsonElement item, SaveValueShape shape, string path, int index, List<string>? repairs)
+    static object? ReadElement(JsonElement item, SaveValueShape shape, string path, int index, List<string>? repairs, bool stored)
     {
-        if (item.ValueKind == JsonValueKind.Null) return shape.ValueForNullElement();
+        string itemPath = path + "[" + index + "]";
+        if (item.ValueKind == JsonValueKind.Null)
+        {
+            // A null attribute or card state would silently start that entry over.
+            if (stored && SaveRequiredMembers.Of(shape.Type).Count > 0)
+                throw new SaveDataFormatException($"Member '{itemPath}' is null; every version of the record writes a value there.");
+            return shape.ValueForNullElement();
+        }
         object? start = shape.Kind == SaveValueKind.Record ? shape.NewInstance() : null;
-        return ReadValue(item, shape, start, path + "[" + index + "]", repairs);
+        return ReadValue(item, shape, start, itemPath, repairs, stored);
     }
 
     /// <summary>A JSON number; one beyond double (1e400) is clamped to the largest double of its sign.</summary>

@@ -190,7 +190,7 @@ public static class SaveTransfer
         var repairs = new List<string>();
         try
         {
-            record = SaveDataJson.Deserialize<SaveData>(recordText, repairs);
+            record = SaveDataJson.DeserializeStored<SaveData>(recordText, repairs);
         }
         catch (SaveDataFormatException e)
         {

@@ -12,7 +12,7 @@ public sealed class BattleWindowTests
     {
         using var data = new TempDataFolder();
         // A player past the tutorials (the first-kill one would stop this battle), sent in from the hub.
-        var record = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
+        var record = SeedRecord.Text(new Dictionary<string, object>
         {
             ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["reviewGiven"] = 1,
             ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(DateTimeOffset.Now),

@@ -29,7 +29,7 @@ public sealed class BattlesWindowTests
             ["bestWave"] = new[] { 5, 1, 1 }, ["reviewGiven"] = 1,
             ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(DateTimeOffset.Now),
         };
-        File.WriteAllText(data.File("store.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = JsonSerializer.Serialize(record) }));
+        File.WriteAllText(data.File("store.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = SeedRecord.Text(record) }));
         // The last line is the newest and is listed (and picked) first; a damaged line between them is skipped and reported.
         File.WriteAllText(data.File(HistoryFile.FileName), HistoryFile.Format(Battle(4242, 12)) + "\n{\"wave\":\n" + HistoryFile.Format(Battle(-77, 4)) + "\n");
 

@@ -14,7 +14,7 @@ public sealed class CardAbilityWindowTests
         {
             ["id"] = 100 + i, ["level"] = 1, ["cardCount"] = i == 1 ? 1 : 0, ["unlocked"] = i == 1 ? 1 : 0,
         }).ToList();
-        var record = JsonSerializer.Serialize(new Dictionary<string, object>
+        var record = SeedRecord.Text(new Dictionary<string, object>
         {
             // Cards open from best wave 8; a player past the tutorials, so nothing stops the battle.
             ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["reviewGiven"] = 1,

@@ -11,7 +11,7 @@ public sealed class DiceBoardWindowTests
     {
         using var data = new TempDataFolder();
         // A player past wave 10 with today's gift claimed, in an event that began an hour ago.
-        var record = JsonSerializer.Serialize(new Dictionary<string, object>
+        var record = SeedRecord.Text(new Dictionary<string, object>
         {
             ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["reviewGiven"] = 1, ["MusicEffect"] = 0,
             ["bestWave"] = new[] { 12, 1, 1 }, ["diceRollTicket"] = 2, ["playerIndexDiceRoll"] = 0,

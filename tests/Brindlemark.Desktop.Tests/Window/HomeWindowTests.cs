@@ -24,7 +24,7 @@ public sealed class HomeWindowTests
             ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(DateTimeOffset.Now),
         };
         foreach (var (k, v) in fields) record[k] = v;
-        File.WriteAllText(data.File("store.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = JsonSerializer.Serialize(record) }));
+        File.WriteAllText(data.File("store.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = SeedRecord.Text(record) }));
     }
 
     static JsonElement SavedRecord(TempDataFolder data)

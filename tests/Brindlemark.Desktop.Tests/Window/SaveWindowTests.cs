@@ -26,7 +26,11 @@ public sealed class SaveWindowTests
     {
         using var data = new TempDataFolder();
         var store = KeyValueStore.Open(data.Path);
-        store.SetString(RecordKey, """{"GoldCoin":4321,"introTutorial":1,"MainMenuTutorial":1,"CardTutorial":1,"username":"ada","cardSlotUnlocked":[1,0,0],"cardSlotIds":[-1,-1,-1]}""");
+        store.SetString(RecordKey, SeedRecord.Text(new Dictionary<string, object>
+        {
+            ["GoldCoin"] = 4321, ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["username"] = "ada",
+            ["cardSlotUnlocked"] = new[] { 1, 0, 0 }, ["cardSlotIds"] = new[] { -1, -1, -1 },
+        }));
         Assert.True(store.Save());
         store.SetString(RecordKey, """{"GoldCoin":"lots","introTutorial":1}""");
         Assert.True(store.Save());

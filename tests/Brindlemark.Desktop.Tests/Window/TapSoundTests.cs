@@ -16,7 +16,7 @@ public sealed class TapSoundTests
         File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
         // A returning player starts at home, where the tab bar has buttons to tap; music off keeps it quiet, and
         // today's daily gift already claimed keeps the calendar from popping up over the tab bar.
-        var record = JsonSerializer.Serialize(new Dictionary<string, object>
+        var record = SeedRecord.Text(new Dictionary<string, object>
         {
             ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["reviewGiven"] = 1, ["MusicEffect"] = 0, ["bestWave"] = new[] { 10, 1, 1 },
             ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(DateTimeOffset.Now),

@@ -6,7 +6,7 @@ namespace Brindlemark.Tests.Core;
 /// <summary>Start-up with a record on disk that this build refuses, mends, or must not overwrite.</summary>
 public class InitRecoveryTests : GameTestBase
 {
-    const string Good = """{"GoldCoin":777,"introTutorial":1,"username":"ada"}""";
+    static readonly string Good = RecordText.Of(new SaveData { GoldCoin = 777, introTutorial = 1, username = "ada", bestWave = [30, 1, 1] });
 
     readonly List<AttributeData> attack = new() { new() { attributeClassName = "AttackDamage", Unlocked = true, initialValue = 1, valuePerUpgrade = 1, maxValue = 11 } };
 
@@ -49,6 +49,14 @@ public class InitRecoveryTests : GameTestBase
         { "too deep", new string('[', 100) + new string(']', 100) },
         { "a lone surrogate", """{"username":"\ud800"}""" },
         { "a lone surrogate in a name", """{"\udfff":1}""" },
+        { "an empty record", "{}" },
+        { "no gold", RecordText.Without(Good, "GoldCoin") },
+        { "no best waves", RecordText.Without(Good, "bestWave") },
+        { "battles counted as null", RecordText.With(Good, "battleTimes", "null") },
+        { "best waves null", RecordText.With(Good, "bestWave", "null") },
+        { "an attribute's state null", RecordText.With(Good, "attackSavedData", "[null]") },
+        { "an attribute's upgrades missing", RecordText.With(Good, "attackSavedData", """[{"IsUnlocked":true,"savedInitialValue":0.0}]""") },
+        { "a card's level null", RecordText.With(Good, "savedCardInfo", """[{"id":101,"level":null,"cardCount":0,"unlocked":1}]""") },
     };
 
     [Theory]
@@ -60,7 +68,7 @@ public class InitRecoveryTests : GameTestBase
         var init = StartGame();
 
         Assert.True(777 == Record.GoldCoin, why);
-        Assert.Equal("ada", Record.username);
+        Assert.Equal(("ada", 30), (Record.username, Record.bestWave[0]));
         Assert.Contains("previous save (store.json.bak) was loaded", init.LoadProblem);
         var kept = Assert.Single(Directory.GetFiles(DataDir, "record.corrupt-*.json"));
         Assert.Equal(bad, File.ReadAllText(kept));
@@ -90,11 +98,15 @@ public class InitRecoveryTests : GameTestBase
     public void Numbers_out_of_range_are_clamped_and_logged_instead_of_refusing_the_record()
     {
         var log = CaptureLog();
-        SaveTwice(null, """
-            {"GoldCoin":2147483648,"Gems":1e26,"Diamond":-40,"diceRollTicket":-1,"currentSelectedWorld":9,
-             "totalPlayedTime":[1e308,-1e400,2],"introTutorial":1,
-             "attackSavedData":[{"IsUnlocked":true,"numberOfUpgradeDone":2147483647,"savedInitialValue":3}]}
-            """);
+        string record = Good;
+        foreach (var (member, value) in new[]
+                 {
+                     ("GoldCoin", "2147483648"), ("Gems", "1e26"), ("Diamond", "-40"), ("diceRollTicket", "-1"), ("currentSelectedWorld", "9"),
+                     ("totalPlayedTime", "[1e308,-1e400,2]"),
+                     ("attackSavedData", """[{"IsUnlocked":true,"numberOfUpgradeDone":2147483647,"savedInitialValue":3}]"""),
+                 })
+            record = RecordText.With(record, member, value);
+        SaveTwice(null, record);
 
         var init = StartGame();
 
@@ -110,7 +122,8 @@ public class InitRecoveryTests : GameTestBase
     [Fact]
     public void Members_of_a_newer_build_are_written_back_with_the_record()
     {
-        SaveTwice(null, """{"GoldCoin":3,"introTutorial":1,"petName":"Rex","attackSavedData":[{"numberOfUpgradeDone":1,"glow":[1,{"a":null}]}]}""");
+        SaveTwice(null, RecordText.With(RecordText.With(RecordText.Of(new SaveData { GoldCoin = 3, introTutorial = 1 }), "petName", "\"Rex\""),
+            "attackSavedData", """[{"IsUnlocked":false,"savedInitialValue":0.0,"numberOfUpgradeDone":1,"glow":[1,{"a":null}]}]"""));
 
         StartGame();
         EngineLoop.SendApplicationPause(true);

@@ -8,10 +8,10 @@ namespace Brindlemark.Tests.Core;
 /// <summary>Exporting the record to a checked file and importing one back over the record in play.</summary>
 public class SaveTransferTests : GameTestBase
 {
-    const string Mine = """{"GoldCoin":777,"Gems":12,"bestWave":[4,1,1],"introTutorial":1,"username":"ada"}""";
-    const string Theirs = """{"GoldCoin":5000,"bestWave":[30,2,1],"introTutorial":1}""";
-    // sha256sum of Theirs, worked out apart from the game's code.
-    const string TheirsSha256 = "f2027e8b6508a0f48fd63d8733af6327d193f9d80dd2e33040cc10960a5bc44f";
+    static readonly string Mine = RecordText.Of(new SaveData { GoldCoin = 777, Gems = 12, bestWave = [4, 1, 1], introTutorial = 1, username = "ada" });
+    static readonly string Theirs = RecordText.Of(new SaveData { GoldCoin = 5000, bestWave = [30, 2, 1], introTutorial = 1 });
+    // Worked out apart from the game's code.
+    static readonly string TheirsSha256 = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(Theirs)));
 
     string ExportsDir => Path.Combine(DataDir, SaveTransfer.ExportsFolderName);
 
@@ -54,7 +54,7 @@ public class SaveTransferTests : GameTestBase
         Assert.Equal(5000, SaveTransfer.Read(data).Record.GoldCoin);
 
         // Quotes, backslashes, accents and emoji in the record survive the file's own escaping.
-        const string odd = "{\"username\":\"Zo\u00eb \\\"Z\\\" \\\\ \ud83d\udc09 </x>\"}";
+        string odd = RecordText.Of(new SaveData()).Replace("\"username\":null", "\"username\":\"Zo\u00eb \\\"Z\\\" \\\\ \ud83d\udc09 </x>\"");
         var oddFile = SaveTransfer.Export(DataDir, odd, Clock.GetLocalNow());
         Assert.Equal(odd, SaveTransfer.Read(oddFile).RecordText);
         Assert.Equal("Zo\u00eb \"Z\" \\ \ud83d\udc09 </x>", SaveTransfer.Read(oddFile).Record.username);
@@ -87,6 +87,7 @@ public class SaveTransferTests : GameTestBase
         { "a newer format", Packed("""{"GoldCoin":1,"formatVersion":4}""", version: 4), "newer version" },
         { "outer format disagrees with the record", Packed("""{"GoldCoin":1,"formatVersion":3}""", version: 2), "does not agree" },
         { "record of the wrong shape", Packed("""{"GoldCoin":"lots"}"""), "cannot be used" },
+        { "record without its gold", Packed(RecordText.Without(Theirs, "GoldCoin")), "cannot be used" },
     };
 
     [Theory]

@@ -7,7 +7,7 @@ namespace Brindlemark.Tests.Settings;
 /// <summary>IMPORT SAVE at home: the list of sources, a refused choice, a good one, and cancelling.</summary>
 public class ImportChooserTests : HomeSceneTestBase
 {
-    const string Theirs = """{"GoldCoin":5000,"bestWave":[30,2,1],"introTutorial":1,"MainMenuTutorial":1,"CardTutorial":1}""";
+    static readonly string Theirs = RecordText.Of(new SaveData { GoldCoin = 5000, bestWave = [30, 2, 1], introTutorial = 1, MainMenuTutorial = 1, CardTutorial = 1 });
 
     static string Packed(string record) =>
         new JsonObject { ["formatVersion"] = 3, ["sha256"] = SaveTransfer.Checksum(record), ["record"] = record }.ToJsonString();
