@@ -19,6 +19,9 @@ public sealed class CrowdLoad
     int liveCount, nextText, nextShot;
     static readonly Color[] BurstColors = [Color.Hex("#FF4D6D"), Color.Hex("#38BDF8"), Color.Hex("#A3E635"), Color.Hex("#FBBF24")];
 
+    /// <summary>K times the crowded battle: 500 enemies, 1000 shots, 300 texts and 3000 sparks each.</summary>
+    public static CrowdLoad Crowded(int k) => new() { Enemies = 500 * k, Projectiles = 1000 * k, Texts = 300 * k, Particles = 3000 * k };
+
     public int LiveProjectiles { get; private set; }
     public int LiveTexts { get; private set; }
     public int LiveParticles { get; private set; }

@@ -10,7 +10,8 @@ namespace Brindlemark.Bench;
 /// after warm-up, gen-0 collections during the run, game seconds per wall second, the tweens running and
 /// (with a display) the renderer's draw calls per frame. With <c>--cards ID,ID,ID</c> those cards (up to
 /// three) are equipped at level 3 and work through the run; <c>--enemies</c>, <c>--projectiles</c>,
-/// <c>--texts</c> and <c>--particles</c> set the crowd held (see <see cref="CrowdLoad"/>).
+/// <c>--texts</c> and <c>--particles</c> set the crowd held (see <see cref="CrowdLoad"/>); <c>--scale K</c> holds
+/// K times the crowded battle.
 /// </summary>
 public static class FrameBudget
 {
@@ -39,6 +40,16 @@ public static class FrameBudget
                 }
             }
             else if (args[i] == "--screenshot" && i + 1 < args.Length) screenshot = Path.GetFullPath(args[++i]);
+            else if (args[i] == "--scale")
+            {
+                if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int k) || k < 1)
+                {
+                    Console.Error.WriteLine("frame-budget: --scale takes a whole factor of one or more");
+                    return 2;
+                }
+                i++;
+                crowd = CrowdLoad.Crowded(k);
+            }
             else if (args[i] is "--enemies" or "--projectiles" or "--texts" or "--particles")
             {
                 if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
@@ -57,7 +68,7 @@ public static class FrameBudget
             else if (double.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var m)) gameMinutes = m;
             else
             {
-                Console.Error.WriteLine("usage: frame-budget [GAME-MINUTES] [--cards ID,ID,ID] [--enemies N] [--projectiles N] [--texts N] [--particles N] [--screenshot FILE.png]");
+                Console.Error.WriteLine("usage: frame-budget [GAME-MINUTES] [--cards ID,ID,ID] [--scale K] [--enemies N] [--projectiles N] [--texts N] [--particles N] [--screenshot FILE.png]");
                 return 2;
             }
         }
