@@ -8,7 +8,7 @@ namespace Brindlemark;
 /// <remarks>
 /// Calling order: made by <see cref="AttributeRegistry"/>, then <see cref="InitValue"/> once, then
 /// <see cref="Upgrade"/> any number of times. <see cref="Upgrade"/> checks neither purse nor maximum:
-/// the caller compares the purse with <see cref="upgradeCost"/> and stops offering at the maximum.
+/// <see cref="AttributeShop"/> does, and is what sells a level.
 /// </remarks>
 public abstract class IAttribute
 {
@@ -59,7 +59,8 @@ public abstract class IAttribute
 
     /// <summary>
     /// Charges the path's purse and advances step and price. Derived classes then apply
-    /// <see cref="valuePerUpgrade"/> to the stat and complete the returned record.
+    /// <see cref="valuePerUpgrade"/> to the stat and complete the returned record. Announcing the
+    /// purchase is the shop's (<see cref="AttributeShop.Buy"/>).
     /// </summary>
     public virtual AttributeUIUpdateValue Upgrade(bool withGoldUpgrade)
     {
@@ -68,9 +69,6 @@ public abstract class IAttribute
 
         Advance(attributeData, GoldMultiplier, ref init, ref valuePerUpgrade, ref lastupgradeCost, ref upgradeCost);
         valuePerUpgradeNext = valuePerUpgrade + attributeData.increaseValuePerUpgrade;
-
-        EventManager.TriggerEvent(EventID.Update_SilverCoin, Constants.Get.SilverCoin);
-        EventManager.TriggerEvent(EventID.Update_GoldCoin, Constants.GoldCoin);
 
         return new AttributeUIUpdateValue { cost = upgradeCost };
     }

@@ -31,6 +31,7 @@ public static class BattleHudView
     {
         var p = Build(ctx.Safe, ctx.World);
         if (ctx.GameplayPanel != null) p.GameScreen.gameplayObject = ctx.GameplayPanel;
+        p.AttributeScreen.shop = ctx.Upgrades;
         Link(p, ctx.Hooks);
         return p;
     }

@@ -13,6 +13,8 @@ public sealed class BattleSceneContext
     public static BattleSceneContext? Current => GameplayManager.Get?.context;
 
     public readonly BattleHooks Hooks = new();
+    /// <summary>The battle's upgrade rows as rules: what the rows and the simulator buy through.</summary>
+    public readonly BattleUpgrades Upgrades = new();
 
     public int World;
     /// <summary>The battlefield panel in world space; the tower stands at its origin.</summary>

@@ -8,10 +8,11 @@ public static class FactoryScreenView
 {
     public const float HeaderHeight = 200;
 
-    public static FactoryScreen Build(RectTransform parent, AttributeDatabase db)
+    public static FactoryScreen Build(RectTransform parent, AttributeDatabase db, Factory? factory = null)
     {
         var root = UiKit.Node("FactoryScreen", parent).Fill();
         var screen = root.gameObject.AddComponent<FactoryScreen>();
+        screen.shop = factory ?? new Factory(db);
 
         var header = UiKit.Node("Header", root);
         header.Place(new Vector2(0.5f, 1), new Vector2(1016, HeaderHeight), new Vector2(0, -16), new Vector2(0.5f, 1));

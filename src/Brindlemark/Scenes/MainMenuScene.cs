@@ -14,11 +14,12 @@ public static class MainMenuScene
     static readonly string[] TabIcons = [SpriteNames.Shop, SpriteNames.Factory, SpriteNames.Home, SpriteNames.Card];
 
     /// <summary>Best wave of the first world that opens each tab.</summary>
-    public static readonly int[] TabLockWaves = [0, 3, 0, 8];
+    public static readonly int[] TabLockWaves = [0, Factory.OpensAtWave, 0, 8];
 
     public static void Build(Scene scene)
     {
-        new GameObject("MainMenuManager").AddComponent<MainMenuManager>();
+        var ctx = new HomeSceneContext();
+        new GameObject("MainMenuManager").AddComponent<MainMenuManager>().context = ctx;
         var canvas = UiKit.Canvas("MainCanvas", 0);
         canvas.gameObject.AddComponent<ScreenManager>();
 
@@ -32,7 +33,7 @@ public static class MainMenuScene
 
         var screensRoot = UiKit.Node("Screens", safe).Fill(0, TabBarHeight, 0, 0);
         var shop = ShopScreenView.Build(screensRoot, canvas.transform);
-        var factory = FactoryScreenView.Build(screensRoot, AttributeDatabase.Current);
+        var factory = FactoryScreenView.Build(screensRoot, AttributeDatabase.Current, ctx.Factory);
         var home = HomeScreenView.Build(screensRoot);
         var cards = CardScreensView.BuildForHome(screensRoot, canvas.transform);
 

@@ -34,7 +34,7 @@ public sealed class BattleAutopilot(UpgradePolicy policy)
         runningAtStep = BattleRunning;
 
         if (runningAtStep && Time.timeScale > 0f && Time.timeScale != Speed) Time.timeScale = Speed;
-        if (runningAtStep && frame % PolicyEveryFrames == 0) Upgrades += policy.Act();
+        if (runningAtStep && frame % PolicyEveryFrames == 0 && BattleSceneContext.Current is { } battle) Upgrades += policy.Act(battle.Upgrades);
 
         // Looked up again only when gone: a walk of the whole scene every frame costs more than the battle.
         if ((boss == null || boss.IsDestroyed) && frame % 60 == 0) boss = GameObject.FindObjectOfType<BossRewardScreen>(includeInactive: true);

@@ -4,15 +4,11 @@ namespace Brindlemark;
 
 /// <summary>
 /// A career's stop on the hub between two battles: the player collects the idle pot and the daily reward
-/// as far as the clock allows, opens the factory and spends gold there as the policy says, and pages on
-/// to the next world once it has opened. Everything goes through the home scene's own screens, as a
-/// player's taps would.
+/// as far as the clock allows, spends gold at the factory as the policy says, and pages on to the next
+/// world once it has opened. The factory is bought from through its rules object, as its rows do.
 /// </summary>
 public static class HomeVisit
 {
-    const int FactoryTab = 1, HubTab = 2;
-    const int TapFrames = 60;
-
     public static FactoryPurchases Run(UpgradePolicy policy)
     {
         if (!HeadlessGame.TickUntil(() => HeadlessGame.IsLoaded(Scenes.MainMenu) && ScreenManager.Get?.GetScreen<HomeScreen>() != null, 60 * 30))
@@ -24,23 +20,10 @@ public static class HomeVisit
         CollectIdleReward(hub);
         ClaimDailyReward();
         var bought = default(FactoryPurchases);
-        if (OpenTab(FactoryTab) is FactoryScreen factory) bought = policy.ShopAtFactory(factory.tabPanels);
-        OpenTab(HubTab);
+        if (Factory.IsOpen && HomeSceneContext.Current is { } home) bought = policy.ShopAtFactory(home.Factory);
         int next = ActiveGameData.Instance.currentSelectedWorld + 1;
         if (next < hub.WorldCount && !hub.IsWorldLocked(next)) hub.OnClick_RightArrow();
         return bought;
-    }
-
-    /// <summary>Taps a tab of the bar and waits for its slide; null when the tab is still locked.</summary>
-    static ScreenPanel? OpenTab(int index)
-    {
-        var bar = GameObject.FindObjectOfType<TabScreen>();
-        if (bar == null || index >= bar.tabData.Count) return null;
-        var tab = bar.tabData[index];
-        bar.OnClickTab(tab);
-        HeadlessGame.TickUntil(() => !bar.isMoving, TapFrames);
-        HeadlessGame.Tick(2);
-        return tab.screem.IsShown ? tab.screem : null;
     }
 
     /// <summary>Collects the pot once the hub's timer has caught up with the clock, and waits for it to land.</summary>

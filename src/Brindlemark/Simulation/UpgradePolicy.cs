@@ -10,76 +10,69 @@ public abstract class UpgradePolicy
         _ => throw new ArgumentException($"unknown policy '{name}' (use none or greedy)"),
     };
 
-    /// <summary>Buys what the policy wants now; returns how many upgrades it bought.</summary>
-    public abstract int Act();
+    /// <summary>Buys what the policy wants now from the battle's upgrades; returns how many upgrades it bought.</summary>
+    public abstract int Act(BattleUpgrades upgrades);
 
-    /// <summary>Spends gold on the factory panels (their own rows and unlock offers) as the policy wants.</summary>
-    public abstract FactoryPurchases ShopAtFactory(IReadOnlyList<AttributePanel> panels);
+    /// <summary>Spends gold at the factory (levels and unlock offers) as the policy wants.</summary>
+    public abstract FactoryPurchases ShopAtFactory(Factory factory);
 
     sealed class NoUpgrades : UpgradePolicy
     {
-        public override int Act() => 0;
+        public override int Act(BattleUpgrades upgrades) => 0;
 
-        public override FactoryPurchases ShopAtFactory(IReadOnlyList<AttributePanel> panels) => default;
+        public override FactoryPurchases ShopAtFactory(Factory factory) => default;
     }
 
-    /// <summary>Always the cheapest affordable row, across the three panels, as a thrifty player taps.</summary>
+    /// <summary>Always the cheapest affordable level, across the three groups, as a thrifty player taps.</summary>
     sealed class CheapestFirst : UpgradePolicy
     {
-        public override int Act()
+        public override int Act(BattleUpgrades upgrades)
         {
-            var screen = ScreenManager.Get?.GetScreen<AttributeScreen>();
-            if (screen == null) return 0;
             int bought = 0;
             while (bought < 8)
             {
-                AttributeItem? best = null;
-                int silver = Constants.Get.SilverCoin;
-                foreach (var panel in screen.tabPanels)
-                    foreach (var item in panel.attributeItems)
+                IAttribute? best = null;
+                int silver = upgrades.Purse;
+                foreach (var listing in upgrades.Listings)
+                    foreach (var attribute in listing.OnSale)
                     {
-                        if (item.IsDestroyed || item.attribute == null || item.IsMaxedShown) continue;
-                        int cost = item.attribute.upgradeCost;
+                        if (AttributeShop.IsMaxed(attribute)) continue;
+                        int cost = attribute.upgradeCost;
                         if (cost > silver) continue;
-                        if (best == null || cost < best.attribute.upgradeCost) best = item;
+                        if (best == null || cost < best.upgradeCost) best = attribute;
                     }
-                if (best == null) break;
-                best.OnClick();
+                if (best == null || upgrades.Buy(best) == null) break;
                 bought++;
             }
             return bought;
         }
 
         /// <summary>The cheapest affordable level or unlock, again and again, until the gold buys nothing more.</summary>
-        public override FactoryPurchases ShopAtFactory(IReadOnlyList<AttributePanel> panels)
+        public override FactoryPurchases ShopAtFactory(Factory factory)
         {
             var bought = new FactoryPurchases();
             while (true)
             {
-                int gold = Constants.GoldCoin;
-                FactoryAttributeItem? row = null;
-                AttributePanel? unlock = null;
+                int gold = factory.Purse;
+                IAttribute? level = null;
+                AttributeData? unlock = null;
                 int best = int.MaxValue;
-                foreach (var panel in panels)
+                foreach (var listing in factory.ListAll())
                 {
-                    foreach (var item in panel.factoryAttributeItems)
+                    foreach (var attribute in listing.OnSale)
                     {
-                        if (item.IsDestroyed || item.attribute == null || item.IsMaxedShown) continue;
-                        int cost = item.attribute.upgradeCost;
+                        if (AttributeShop.IsMaxed(attribute)) continue;
+                        int cost = attribute.upgradeCost;
                         if (cost > gold || cost >= best) continue;
-                        (row, unlock, best) = (item, null, cost);
+                        (level, unlock, best) = (attribute, null, cost);
                     }
-                    if (panel.unlockingData is { savedData.IsUnlocked: false } && panel.unlockAttributePanel is { activeSelf: true }
-                        && panel.cost <= gold && panel.cost < best)
-                        (row, unlock, best) = (null, panel, panel.cost);
+                    if (listing.FirstLocked is { } offer && offer.unlockPrice <= gold && offer.unlockPrice < best)
+                        (level, unlock, best) = (null, offer, offer.unlockPrice);
                 }
-                if (row != null) row.OnClick();
-                else if (unlock != null) unlock.OnClick_Unlock();
-                else return bought;
-
-                int spent = gold - Constants.GoldCoin;
-                if (spent <= 0) return bought; // the press was refused: stop rather than press for ever
-                bought += new FactoryPurchases(row != null ? 1 : 0, unlock != null ? 1 : 0, spent);
+                bool done = level != null ? factory.Buy(level) != null : unlock != null && factory.Unlock(unlock);
+                int spent = gold - factory.Purse;
+                if (!done || spent <= 0) return bought; // refused: stop rather than ask for ever
+                bought += new FactoryPurchases(level != null ? 1 : 0, unlock != null ? 1 : 0, spent);
             }
         }
     }

@@ -29,24 +29,6 @@ public sealed class AttributePricingTests : AttributeTestBase
         Assert.Equal(1000, factory ? constants.SilverCoin : Constants.GoldCoin);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AnUpgradeAnnouncesSilverThenGoldOnEitherPath(bool factory)
-    {
-        Constants.GoldCoin = 300;
-        constants.SilverCoin = 40;
-        var heard = new List<string>();
-        EventManager.AddListener(EventID.Update_SilverCoin, arg => heard.Add("silver " + arg));
-        EventManager.AddListener(EventID.Update_GoldCoin, arg => heard.Add("gold " + arg));
-        IAttribute attribute = Make("CriticalShotDamage");
-        attribute.InitValue(Data("CriticalShotDamage", cost: 10), factory);
-
-        attribute.Upgrade(factory);
-
-        Assert.Equal(factory ? new[] { "silver 40", "gold 275" } : new[] { "silver 30", "gold 300" }, heard);
-    }
-
     [Fact]
     public void AnUpgradeNeverRefusesAndAtTheMaximumStillChargesAndAdvances()
     {
@@ -93,15 +75,9 @@ public sealed class AttributePricingTests : AttributeTestBase
     {
         Constants.GoldCoin = 100_000;
         AttributeData data = Data("CriticalShotDamage", initial: 10f, step: 1.5f, increase: 0.5f, cost: 10, costStep: 5, costGrowth: 2);
-        IAttribute first = Make("CriticalShotDamage");
-        first.InitValue(data, true);
-        for (int i = 0; i < upgrades; i++)
-        {
-            // What a factory row does with each purchase.
-            AttributeUIUpdateValue value = first.Upgrade(true);
-            data.savedData.numberOfUpgradeDone++;
-            data.savedData.savedInitialValue = value.currentValue;
-        }
+        var factory = new Factory();
+        IAttribute first = factory.List([data]).OnSale.Single();
+        for (int i = 0; i < upgrades; i++) Assert.NotNull(factory.Buy(first));
 
         float previewBefore = data.lastValue.newUpgradeValue;
         IAttribute reopened = Make("CriticalShotDamage");

@@ -28,7 +28,4 @@ public class AttackAttributePanel : AttributePanel
         upgradeButton.gameObject.name = TutorialButtonName;
         upgradeButton.onClick.AddListener(TutorialStep);
     }
-
-    // The factory's gold label listens for this as well as for the currency refresh.
-    protected override void AfterUnlockPaid() => EventManager.TriggerEvent(EventID.Update_GoldCoin);
 }

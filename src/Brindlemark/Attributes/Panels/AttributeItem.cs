@@ -3,30 +3,22 @@ using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
-/// One row of the in-battle upgrade panels: bought with silver coins, for this battle only. The face of
-/// its button follows the silver balance on every gain and spend.
+/// One row of the in-battle upgrade panels: its press asks the battle's <see cref="BattleUpgrades"/>
+/// for the next level. The face of its button follows the silver balance on every gain and spend.
 /// </summary>
 public class AttributeItem : AttributeItemBase
 {
-    protected override int Purse => Constants.Get?.SilverCoin ?? 0;
-
-    public override bool PaysWithGold => false;
-
     bool subscribed;
 
-    /// <summary>Sets the row up; false when the attribute is locked, in which case the row has removed itself.</summary>
-    public bool SetUI(AttributeData data, IAttribute attribute)
+    /// <summary>Shows an attribute of the battle's listing; false when it is locked, in which case the row has removed itself.</summary>
+    public bool SetUI(BattleUpgrades upgrades, IAttribute attribute)
     {
-        if (!data.savedData.IsUnlocked)
+        if (attribute.attributeData is not { savedData.IsUnlocked: true })
         {
-            // Left uninitialised, the attribute's battle value keeps its default.
             GameObject.Destroy(gameObject);
             return false;
         }
-        this.data = data;
-        this.attribute = attribute;
-        if (attributeName != null) attributeName.text = data.attributeDisplayName;
-        SetUI(attribute.InitValue(data, false));
+        Bind(upgrades, attribute);
         upgradeButton?.onClick.AddListener(onClick);
         if (!subscribed)
         {
@@ -40,25 +32,24 @@ public class AttributeItem : AttributeItemBase
     /// <summary>Buys one battle upgrade; with too little silver nothing happens.</summary>
     public override void OnClick()
     {
-        if (attribute == null || Purse < attribute.upgradeCost) return;
+        if (attribute == null || !shop.CanBuy(attribute)) return;
         if (ActiveGameData.Instance.saveData.VisualEffect == 1 && Player.Instance?.upgradeParticle is { } sparkle)
         {
             sparkle.Stop();
             sparkle.Play();
         }
         Haptics.Play(HapticPreset.LightImpact);
-        // Upgrade takes the silver and raises Update_SilverCoin, which refreshes every row's face.
-        int before = Purse;
-        SetUI(attribute.Upgrade(false));
-        if (Purse < before && data != null) GameplayManager.Get?.record.Upgraded(data.attributeClassName);
-        Bump();
+        // The purchase raises Update_SilverCoin, on which every row (this one too) redraws.
+        shop.Buy(attribute);
     }
 
-    protected override void OnDestroy()
+    protected override void Unsubscribe()
     {
         if (!subscribed) return;
         subscribed = false;
         EventManager.RemoveListener(EventID.Add_SilverCoin, onCoinChange);
         EventManager.RemoveListener(EventID.Update_SilverCoin, onCoinChange);
     }
+
+    protected override void OnDestroy() => Unsubscribe();
 }

@@ -5,9 +5,10 @@ namespace Brindlemark;
 
 /// <summary>
 /// What a battle row and a factory row share: the texts of the current and next value, the price, the
-/// maxed state and the button face that says whether the price can be paid. Derived rows decide the
-/// path (silver or gold) and what pressing does. A long press or a right click anywhere on the row opens
-/// its tooltip instead of buying.
+/// maxed state and the button face that says whether the price can be paid. The row sells through its
+/// <see cref="AttributeShop"/> and redraws on the shop's event: a level bought shows on the row whose
+/// attribute it was, from whoever bought it. A long press or a right click anywhere on the row opens its
+/// tooltip instead of buying.
 /// </summary>
 public abstract class AttributeItemBase : Component, IPointerLongPressHandler, IPointerSecondaryClickHandler
 {
@@ -20,6 +21,10 @@ public abstract class AttributeItemBase : Component, IPointerLongPressHandler, I
     public Image? upgradeButtonEnable, upgradeButtonDisable;
     public AttributeData data = null!;
     public IAttribute attribute = null!;
+    /// <summary>Where the row's levels are bought.</summary>
+    public AttributeShop shop = null!;
+    // The attribute's display record this row drew last: a newer one means a level was bought.
+    AttributeUIUpdateValue? drawnRecord;
 
     /// <summary>Colours of the price on the two faces; the layout may change them.</summary>
     public Color affordableText = Palette.TextPrimary, unaffordableText = Palette.TextInactive;
@@ -34,10 +39,30 @@ public abstract class AttributeItemBase : Component, IPointerLongPressHandler, I
     }
 
     /// <summary>The balance of the row's path.</summary>
-    protected abstract int Purse { get; }
+    protected int Purse => shop?.Purse ?? 0;
 
     /// <summary>Whether the row buys with gold (the factory) rather than silver (a battle).</summary>
-    public abstract bool PaysWithGold { get; }
+    public bool PaysWithGold => shop?.PaysWithGold ?? false;
+
+    /// <summary>Shows <paramref name="attribute"/>, already set up by <paramref name="shop"/>'s listing.</summary>
+    protected void Bind(AttributeShop shop, IAttribute attribute)
+    {
+        this.shop = shop;
+        this.attribute = attribute;
+        data = attribute.attributeData;
+        if (attributeName != null) attributeName.text = data.attributeDisplayName;
+        drawnRecord = data.lastValue;
+        SetUI(data.lastValue);
+    }
+
+    /// <summary>The row is being replaced: it stops redrawing, also for a raise already under way.</summary>
+    public void Retire()
+    {
+        attribute = null!;
+        Unsubscribe();
+    }
+
+    protected abstract void Unsubscribe();
 
     public void OnPointerLongPress(PointerEventData eventData)
     {
@@ -78,11 +103,28 @@ public abstract class AttributeItemBase : Component, IPointerLongPressHandler, I
             upgradePanel?.SetActive(false);
             maxedPanel?.SetActive(true);
         }
-        OnCoinChange(null);
+        DrawFace();
+    }
+
+    /// <summary>
+    /// Redraws after a purse change: the new values when a level of this row's attribute was bought
+    /// (with a bump), and the face that says whether the next one can be paid.
+    /// </summary>
+    public void OnCoinChange(object? arg)
+    {
+        if (attribute == null) return;
+        if (!ReferenceEquals(drawnRecord, data.lastValue))
+        {
+            drawnRecord = data.lastValue;
+            SetUI(data.lastValue);
+            Bump();
+            return;
+        }
+        DrawFace();
     }
 
     /// <summary>Shows the face that says whether the next upgrade can be paid; the button stays pressable.</summary>
-    public void OnCoinChange(object? arg)
+    void DrawFace()
     {
         if (attribute == null) return;
         bool canPay = Purse >= attribute.upgradeCost;

@@ -30,9 +30,21 @@ public abstract class AttributePanel : Component
     public int cost;
     public AttributeData? unlockingData;
 
-    readonly Action onUnlock;
+    /// <summary>Where the rows' levels are bought; the screen hands its own over before the first listing.</summary>
+    public AttributeShop? shop;
 
-    protected AttributePanel() => onUnlock = OnClick_Unlock;
+    readonly Action onUnlock;
+    readonly Callback onCurrency;
+    AttributeShop.Listing? shownListing;
+
+    protected AttributePanel()
+    {
+        onUnlock = OnClick_Unlock;
+        onCurrency = _ => FollowListing();
+    }
+
+    /// <summary>The panel's shop: the one it was given, else one of its own for its mode.</summary>
+    public AttributeShop Shop => shop ??= isFactory ? new Factory() : new BattleUpgrades();
 
     /// <summary>The group this panel lists.</summary>
     protected abstract List<AttributeData> GroupList { get; }
@@ -40,59 +52,65 @@ public abstract class AttributePanel : Component
     /// <summary>Rebuilds the listing; the panels override it with their group.</summary>
     public virtual void InitializeAttributes() { }
 
-    /// <summary>The attribute object for an entry, made from its class name; null when no class has it.</summary>
-    public virtual IAttribute? CreateAttributeInstance(AttributeData attributeData) => AttributeRegistry.CreateAttributeInstance(attributeData);
-
-    protected override void OnEnable() => unlockButton?.onClick.AddListener(onUnlock);
-
-    protected override void OnDisable() => unlockButton?.onClick.RemoveAllListeners();
-
-    /// <summary>The listing shared by the three groups; the hooks add what differs.</summary>
-    protected void BuildListing()
+    protected override void OnEnable()
     {
+        unlockButton?.onClick.AddListener(onUnlock);
+        if (!isFactory) return;
+        // An unlock made while the panel was hidden (or by someone else) shows when it comes back.
+        EventManager.AddListener(EventID.Update_Currency, onCurrency);
+        FollowListing();
+    }
+
+    protected override void OnDisable()
+    {
+        unlockButton?.onClick.RemoveAllListeners();
+        if (isFactory) EventManager.RemoveListener(EventID.Update_Currency, onCurrency);
+    }
+
+    /// <summary>Lists the group afresh in the shop and shows it.</summary>
+    protected void BuildListing() => Show(Shop.List(GroupList));
+
+    /// <summary>Shows the shop's listing of the group again when it has changed since it was shown.</summary>
+    void FollowListing()
+    {
+        if (shownListing == null) return;
+        var current = Shop.ListingOf(GroupList);
+        if (current != null && current != shownListing) Show(current);
+    }
+
+    /// <summary>The rows of a listing, shared by the three groups; the hooks add what differs.</summary>
+    void Show(AttributeShop.Listing listing)
+    {
+        shownListing = listing;
+        foreach (var old in factoryAttributeItems) old.Retire();
+        foreach (var old in attributeItems) old.Retire();
         if (isFactory)
         {
             contentPanel?.DestroyAllChildren();
             unlockAttributePanel?.SetActive(false);
         }
         BeforeListing();
-        AttributeData? firstLocked = null;
         factoryAttributeItems.Clear();
         attributes.Clear();
         attributeItems.Clear();
+        foreach (var (name, attribute) in listing.Made) attributes[name] = attribute;
 
-        var list = GroupList;
-        for (int i = 0; i < list.Count; i++)
+        foreach (var attribute in listing.OnSale)
         {
-            var data = list[i];
-            var attribute = CreateAttributeInstance(data);
-            if (attribute == null) continue; // the registry has logged it; the rest still lists
-            attributes[data.attributeClassName] = attribute;
-
+            var data = attribute.attributeData;
             CustomButton? button = null;
             if (isFactory)
             {
-                if (!data.savedData.IsUnlocked)
-                {
-                    OfferUnlock(data);
-                    return; // later entries wait until this one is unlocked
-                }
                 var row = MakeRow<FactoryAttributeItem>(factoryItemPrefab, contentPanel);
                 if (row == null) continue;
-                row.SetUI(data, attribute);
+                row.SetUI((Factory)Shop, attribute);
                 factoryAttributeItems.Add(row);
                 button = row.upgradeButton;
             }
             else
             {
-                if (!data.savedData.IsUnlocked)
-                {
-                    // Left uninitialised, the attribute's battle value keeps its default.
-                    firstLocked ??= data;
-                    continue;
-                }
                 var row = MakeRow<AttributeItem>(itemPrefab, attributeParent?.content);
-                if (row != null && row.SetUI(data, attribute))
+                if (row != null && row.SetUI((BattleUpgrades)Shop, attribute))
                 {
                     attributeItems.Add(row);
                     button = row.upgradeButton;
@@ -101,8 +119,14 @@ public abstract class AttributePanel : Component
             }
             if (button != null) OnRowListed(data, button);
         }
+        if (isFactory)
+        {
+            // Later entries wait until this one is unlocked.
+            if (listing.FirstLocked != null) OfferUnlock(listing.FirstLocked);
+        }
         // Under the rows: the next attribute still locked, and where it opens.
-        if (firstLocked != null && ShowsLockedHint) MakeRow<LockedAttributeItem>(lockedItemPrefab, attributeParent?.content)?.Show(firstLocked);
+        else if (listing.FirstLocked != null && ShowsLockedHint)
+            MakeRow<LockedAttributeItem>(lockedItemPrefab, attributeParent?.content)?.Show(listing.FirstLocked);
     }
 
     void OfferUnlock(AttributeData data)
@@ -135,37 +159,18 @@ public abstract class AttributePanel : Component
     /// <summary>A row was made for <paramref name="data"/>, in either mode.</summary>
     protected virtual void OnRowListed(AttributeData data, CustomButton upgradeButton) { }
 
-    /// <summary>Extra news after an unlock was paid.</summary>
-    protected virtual void AfterUnlockPaid() { }
-
-    /// <summary>Unlocks the attribute on offer for its gold price, with its attached attribute if it has one.</summary>
+    /// <summary>Asks the factory to unlock the attribute on offer; a price it cannot pay shows the toast.</summary>
     public void OnClick_Unlock()
     {
         var data = unlockingData;
-        if (data == null) return;
-        if (Constants.GoldCoin < cost)
+        if (data == null || Shop is not Factory factory) return;
+        if (!factory.CanUnlock(data))
         {
             ToastManager.ShowMessage("Not Enough Coin");
             return;
         }
-        data.savedData.IsUnlocked = true;
-        Constants.GoldCoin -= cost;
-        EventManager.TriggerEvent(EventID.Update_Currency);
-        AfterUnlockPaid();
-
-        string attached = data.attachedAttributeClassName;
-        if (!string.IsNullOrEmpty(attached))
-        {
-            var list = GroupList;
-            for (int i = 0; i < list.Count; i++)
-            {
-                if (list[i].attributeClassName != attached) continue;
-                list[i].savedData.IsUnlocked = true;
-                break;
-            }
-            Haptics.Play(HapticPreset.SoftImpact);
-        }
-        // Nothing is written here: the record reaches storage with the next save.
-        InitializeAttributes();
+        // The factory lists the group again and raises the currency update, on which the rows follow.
+        factory.Unlock(data);
+        if (!string.IsNullOrEmpty(data.attachedAttributeClassName)) Haptics.Play(HapticPreset.SoftImpact);
     }
 }

@@ -20,6 +20,8 @@ public class AttributeScreen : ScreenPanel
     public Text? attackText, attackSpeedText, healthText;
     /// <summary>The rows' tooltip, one for the whole screen.</summary>
     public AttributeTooltip? tooltip;
+    /// <summary>Where the screen's rows buy their levels; handed to the panels before they list.</summary>
+    public AttributeShop? shop;
     /// <summary>Heights (y) of a selected and of an unselected tab.</summary>
     public Vector2 activePos, disablePos;
     /// <summary>Caption colours of a selected and an unselected tab.</summary>
@@ -103,6 +105,7 @@ public class AttributeScreen : ScreenPanel
         for (int i = 0; i < tabPanels.Count; i++)
         {
             tabPanels[i].gameObject.SetActive(false);
+            if (shop != null) tabPanels[i].shop = shop;
             tabPanels[i].InitializeAttributes();
         }
         Log.Info($"Attributes listed ({ListingName}): damage {attackText?.text}, attack speed {attackSpeedText?.text}, health {healthText?.text}");

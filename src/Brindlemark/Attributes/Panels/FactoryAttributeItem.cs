@@ -3,23 +3,17 @@ using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
-/// One row of the factory: bought with gold coins, for good. Each purchase writes the new permanent
-/// value and the upgrade count into the attribute's saved state.
+/// One row of the factory: its press asks the <see cref="Factory"/> for the next level, which pays the
+/// gold, keeps the level in the record and raises the gold update this row redraws on.
 /// </summary>
 public class FactoryAttributeItem : AttributeItemBase
 {
-    protected override int Purse => Constants.GoldCoin;
-
-    public override bool PaysWithGold => true;
-
     bool subscribed;
 
-    public void SetUI(AttributeData data, IAttribute attribute)
+    /// <summary>Shows an attribute of the factory's listing.</summary>
+    public void SetUI(Factory factory, IAttribute attribute)
     {
-        this.data = data;
-        this.attribute = attribute;
-        if (attributeName != null) attributeName.text = data.attributeDisplayName;
-        SetUI(attribute.InitValue(data, true));
+        Bind(factory, attribute);
         upgradeButton?.onClick.AddListener(onClick);
         if (!subscribed)
         {
@@ -34,22 +28,18 @@ public class FactoryAttributeItem : AttributeItemBase
 
     public override void OnClick()
     {
-        if (attribute == null || Purse < attribute.upgradeCost) return;
+        if (attribute == null || !shop.CanBuy(attribute)) return;
         Haptics.Play(HapticPreset.LightImpact);
-        var value = attribute.Upgrade(true);
-        SetUI(value);
-        var saved = data.savedData;
-        saved.numberOfUpgradeDone += 1;
-        saved.savedInitialValue = value.currentValue;
-        Log.Info($"Factory upgrade: {data.attributeClassName} level {saved.numberOfUpgradeDone}, value {value.currentValue.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)}");
-        Bump();
+        shop.Buy(attribute);
     }
 
-    protected override void OnDestroy()
+    protected override void Unsubscribe()
     {
         if (!subscribed) return;
         subscribed = false;
         EventManager.RemoveListener(EventID.Update_GoldCoin, onCoinChange);
         EventManager.RemoveListener(EventID.Update_Currency, onCoinChange);
     }
+
+    protected override void OnDestroy() => Unsubscribe();
 }

@@ -5,6 +5,9 @@ namespace Brindlemark;
 /// <summary>The home scene's controller: music and the start checks.</summary>
 public class MainMenuManager : Component
 {
+    /// <summary>The scene's rules objects; set by the scene as it is built.</summary>
+    internal HomeSceneContext? context;
+
     protected override void Awake() => EventManager.CleanUpTable();
 
     protected override void OnEnable()

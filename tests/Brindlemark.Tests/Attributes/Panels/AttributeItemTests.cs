@@ -4,11 +4,13 @@ namespace Brindlemark.Tests.Attributes.Panels;
 
 public class AttributeItemTests : PanelTestBase
 {
+    readonly BattleUpgrades upgrades = new();
+
     AttributeItem Row(AttributeData data)
     {
         var go = AttributeRowView.BattleRow.Instantiate(Safe);
         var row = go.GetComponent<AttributeItem>()!;
-        Assert.True(row.SetUI(data, AttributeRegistry.CreateAttributeInstance(data)!));
+        Assert.True(row.SetUI(upgrades, upgrades.List([data]).OnSale.Single()));
         Step();
         return row;
     }
@@ -100,7 +102,7 @@ public class AttributeItemTests : PanelTestBase
         int before = EventManager.ListenerCount(EventID.Add_SilverCoin);
         var locked = AttributeRowView.BattleRow.Instantiate(Safe).GetComponent<AttributeItem>()!;
         var data = Entry("AttackRange", unlocked: false);
-        Assert.False(locked.SetUI(data, AttributeRegistry.CreateAttributeInstance(data)!));
+        Assert.False(locked.SetUI(upgrades, upgrades.List([data]).Made.Values.Single()));
         Step();
         Assert.True(locked.IsDestroyed);
         Assert.Equal(before, EventManager.ListenerCount(EventID.Add_SilverCoin));
@@ -114,22 +116,48 @@ public class AttributeItemTests : PanelTestBase
     }
 
     [Fact]
-    public void A_factory_row_pays_gold_and_keeps_the_new_value_for_good()
+    public void A_factory_row_buys_through_the_factory_and_every_row_redraws_on_its_one_gold_update()
     {
         Save.GoldCoin = 100;
+        var factory = new Factory();
         var data = Entry("AttackDamage", initial: 10f, step: 1f, cost: 10, costStep: 5, costGrowth: 2);
-        var row = AttributeRowView.FactoryRow.Instantiate(Safe).GetComponent<FactoryAttributeItem>()!;
-        row.SetUI(data, AttributeRegistry.CreateAttributeInstance(data)!);
-        Assert.Equal("25", row.cost!.text);
+        var other = Entry("TowerHealth", initial: 100f, step: 10f, cost: 16);
+        FactoryAttributeItem Make(AttributeData d)
+        {
+            var row = AttributeRowView.FactoryRow.Instantiate(Safe).GetComponent<FactoryAttributeItem>()!;
+            row.SetUI(factory, factory.List([d]).OnSale.Single());
+            return row;
+        }
+        var row = Make(data);
+        var otherRow = Make(other);
+        Assert.Equal(("10.00", "25"), (row.oldValue!.text, row.cost!.text));
+        Assert.True(Affordable(otherRow));
+        var heard = new List<EventID>();
+        EventID[] purses = [EventID.Add_SilverCoin, EventID.Add_GoldCoin, EventID.Update_SilverCoin, EventID.Update_GoldCoin, EventID.Update_Currency];
+        foreach (var id in purses) EventManager.AddListener(id, _ => heard.Add(id));
 
-        row.OnClick();
-        Assert.Equal(75, Save.GoldCoin);
-        Assert.Equal(1, data.savedData.numberOfUpgradeDone);
-        Assert.Equal(11f, data.savedData.savedInitialValue);
-        Assert.Equal("42", row.cost.text);
+        row.upgradeButton!.onClick.Invoke();
+
+        Assert.Equal([EventID.Update_GoldCoin], heard);
+        Assert.Equal((75, 1, 11f), (Save.GoldCoin, data.savedData.numberOfUpgradeDone, data.savedData.savedInitialValue));
+        Assert.Equal(("11.00", "42"), (row.oldValue.text, row.cost.text));
+        Assert.Equal([HapticPreset.LightImpact], Haptic.Played);
         Assert.True(Affordable(row));
         Save.GoldCoin = 41;
         EventManager.TriggerEvent(EventID.Update_Currency);
         Assert.False(Affordable(row));
+        // The other row kept its values and only its face followed the purse.
+        Assert.Equal("100.00", otherRow.oldValue!.text);
+        Assert.True(Affordable(otherRow));
+    }
+
+    [Fact]
+    public void A_level_bought_without_the_row_shows_on_the_row_at_the_next_purse_change()
+    {
+        Tunables.SilverCoin = 100;
+        var row = Row(Entry("AttackDamage", initial: 10f, step: 1f, cost: 10));
+        Assert.NotNull(upgrades.Buy(row.attribute));
+        Assert.Equal(("11.00", 90), (row.oldValue!.text, Tunables.SilverCoin));
+        Assert.Empty(Haptic.Played);
     }
 }

@@ -120,16 +120,11 @@ public class AttributePanelTests : PanelTestBase
         Assert.Single(panel.factoryAttributeItems);
     }
 
-    public static TheoryData<string, int> UnlockNews => new()
-    {
-        { nameof(AttackAttributePanel), 1 },
-        { nameof(CoinAttributePanel), 0 },
-        { nameof(HealthAttributePanel), 0 },
-    };
-
     [Theory]
-    [MemberData(nameof(UnlockNews))]
-    public void Only_the_attack_panel_also_raises_the_gold_update_after_an_unlock(string panelType, int goldUpdates)
+    [InlineData(nameof(AttackAttributePanel))]
+    [InlineData(nameof(CoinAttributePanel))]
+    [InlineData(nameof(HealthAttributePanel))]
+    public void An_unlock_on_any_panel_is_announced_once_by_the_currency_update(string panelType)
     {
         Save.GoldCoin = 500;
         var first = Entry("AttackDamage");
@@ -140,10 +135,30 @@ public class AttributePanelTests : PanelTestBase
             nameof(CoinAttributePanel) => FactoryPanel<CoinAttributePanel>(first, locked),
             _ => FactoryPanel<HealthAttributePanel>(first, locked),
         };
-        int seen = 0;
-        EventManager.AddListener(EventID.Update_GoldCoin, _ => seen++);
+        var heard = new List<EventID>();
+        foreach (var id in new[] { EventID.Update_GoldCoin, EventID.Update_Currency }) EventManager.AddListener(id, _ => heard.Add(id));
         panel.OnClick_Unlock();
-        Assert.Equal(goldUpdates, seen);
+        Assert.Equal([EventID.Update_Currency], heard);
+        Assert.Equal(["AttackDamage", "AttackSpeed"], panel.factoryAttributeItems.Select(r => r.data.attributeClassName));
+    }
+
+    [Fact]
+    public void An_unlock_made_by_the_factory_while_the_panel_is_hidden_shows_when_it_opens()
+    {
+        Save.GoldCoin = 500;
+        var panel = FactoryPanel<HealthAttributePanel>(Entry("TowerHealth"), Entry("DodgeChance", unlocked: false, unlockPrice: 100));
+        var rows = panel.factoryAttributeItems.ToList();
+        panel.gameObject.SetActive(false);
+        var factory = (Factory)panel.Shop;
+
+        Assert.True(factory.Unlock(panel.unlockingData!));
+        Assert.Same(rows[0], panel.factoryAttributeItems.Single());
+
+        panel.gameObject.SetActive(true);
+        Step();
+        Assert.Equal(["TowerHealth", "DodgeChance"], panel.factoryAttributeItems.Select(r => r.data.attributeClassName));
+        Assert.True(rows[0].IsDestroyed);
+        Assert.False(panel.unlockAttributePanel!.activeSelf);
     }
 
     [Theory]

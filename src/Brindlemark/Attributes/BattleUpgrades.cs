@@ -1,0 +1,23 @@
+namespace Brindlemark;
+
+/// <summary>
+/// The battle's upgrade rows as rules: levels bought with the battle's silver, for this battle only,
+/// each counted in the battle's history. A level is announced by <see cref="EventID.Update_SilverCoin"/>.
+/// One per battle scene, on its <see cref="BattleSceneContext"/>.
+/// </summary>
+public sealed class BattleUpgrades : AttributeShop
+{
+    public override bool PaysWithGold => false;
+
+    public override int Purse => Constants.Get?.SilverCoin ?? 0;
+
+    protected override bool ListsUpToFirstLocked => false;
+
+    protected override void Record(IAttribute attribute, int price, AttributeUIUpdateValue value)
+    {
+        // A free level (price 0) is no purchase of the player's.
+        if (price > 0) GameplayManager.Get?.record.Upgraded(attribute.attributeData.attributeClassName);
+    }
+
+    protected override void Announce() => EventManager.TriggerEvent(EventID.Update_SilverCoin, Boxes.Int(Constants.Get.SilverCoin));
+}
