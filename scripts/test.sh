@@ -20,6 +20,10 @@ if ! ldconfig -p 2>/dev/null | grep -q 'libGL\.so\.1'; then missing+=(libgl1 lib
 if ! compgen -G '/usr/lib/*/dri/swrast_dri.so' >/dev/null && ! compgen -G '/usr/lib/dri/swrast_dri.so' >/dev/null; then missing+=(libgl1-mesa-dri); fi
 # The game writes with a TrueType font found through fontconfig.
 if ! fc-list 2>/dev/null | grep -qi '\.ttf'; then missing+=(fonts-dejavu-core); fi
+# The packaging tests: the window's icon and class (xprop) and the validators of the desktop files.
+command -v xprop >/dev/null 2>&1 || missing+=(x11-utils)
+command -v desktop-file-validate >/dev/null 2>&1 || missing+=(desktop-file-utils)
+command -v appstreamcli >/dev/null 2>&1 || missing+=(appstream)
 if ((${#missing[@]})); then
     if [[ $(id -u) == 0 ]] && command -v apt-get >/dev/null 2>&1; then
         echo "Installing ${missing[*]} ..."
