@@ -86,7 +86,10 @@ public class TrustedTimeTests : GameTestBase
         { "10 MB announced", "larger than 64 KB" },
         { "no answer for 30 s", "no answer within" },
         { "status 500", "HTTP 500" },
-        { "connection refused", "" },
+        { "connection refused", "Connection refused" },
+        // The outer errors say only "see inner exception" or "error while sending": the log must say why.
+        { "untrusted certificate", "certificate" },
+        { "connection reset", "reset" },
     };
 
     [Theory]
@@ -103,6 +106,8 @@ public class TrustedTimeTests : GameTestBase
             "10 MB announced" => new(LocalHttpServer.Answer(200, "{\"dateTime\":\"" + Iso(Now) + "\",\"pad\":\"" + new string('x', 10 << 20) + "\"}")),
             "no answer for 30 s" => new(LocalHttpServer.Silent(TimeSpan.FromSeconds(30))),
             "status 500" => new(LocalHttpServer.Answer(500, "{\"dateTime\":\"" + Iso(Now.AddHours(5)) + "\"}")),
+            "untrusted certificate" => new(TimeReply(TimeSpan.Zero), LocalHttpServer.SelfSigned()),
+            "connection reset" => new(LocalHttpServer.ResetConnection),
             _ => null,
         };
         using (server)
@@ -110,7 +115,7 @@ public class TrustedTimeTests : GameTestBase
             Assert.True(CheckAgainst(server?.Host ?? LocalHttpServer.RefusingHost()));
         }
         var error = Assert.Single(log, l => l.StartsWith("Failed to fetch time: "));
-        Assert.Contains(reason, error);
+        Assert.True(error.Contains(reason, StringComparison.Ordinal), error);
         Assert.DoesNotContain(log, l => l.StartsWith("Current Time: "));
         Assert.Null(Toast);
     }

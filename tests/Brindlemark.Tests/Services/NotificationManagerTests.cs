@@ -45,8 +45,8 @@ public class NotificationManagerTests : GameTestBase
 
         manager.ScheduleNotification_RewardComplete(delay);
 
-        Assert.Empty(service.Scheduled);
-        Assert.Equal(new[] { earlier }, service.Cancelled);
+        Assert.DoesNotContain(service.Scheduled.Values, n => n.Title == NotificationManager.RewardTitle);
+        Assert.Equal(earlier, Assert.Single(service.Cancelled, id => id == earlier));
     }
 
     [Fact]
@@ -59,31 +59,70 @@ public class NotificationManagerTests : GameTestBase
         manager.ScheduleNotification_RewardComplete(10800);
 
         int current = PlayerPrefs.GetInt(NotificationManager.RewardNotificationKey);
-        Assert.Equal(new[] { earlier }, service.Cancelled);
-        var n = Assert.Single(service.Scheduled).Value;
-        Assert.Equal(current, service.Scheduled.Keys.Single());
+        Assert.Contains(earlier, service.Cancelled);
+        var (id, n) = Assert.Single(service.Scheduled, s => s.Value.Title == NotificationManager.RewardTitle);
+        Assert.Equal(current, id);
         Assert.Equal(("Full! Ready to Collect", "Tap to claim and fortify your Tower's defences!", "BKR_Channel", (TimeSpan?)null),
             (n.Title, n.Text, n.ChannelId, n.RepeatInterval));
         Assert.Equal(Clock.GetLocalNow().AddSeconds(10800), n.FireTime);
     }
 
-    [Fact]
-    public void Pausing_twice_leaves_one_come_back_notice_due_sixteen_hours_after_the_second_pause()
+    /// <summary>What the player does after the game starts, and how long ago the come-back notice should have been renewed.</summary>
+    public static TheoryData<string, TimeSpan> Visits => new()
+    {
+        { "just started", TimeSpan.Zero },
+        { "paused, back, paused again 2 h later", TimeSpan.Zero },
+        { "left the window for 3 h, then came back to it", TimeSpan.Zero },
+        { "played 3.5 h without leaving the window", TimeSpan.FromMinutes(30) },
+        { "left the window and stayed away 5 h", TimeSpan.FromHours(5) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Visits))]
+    public void One_come_back_notice_is_kept_sixteen_hours_after_the_game_was_last_in_front(string visit, TimeSpan sinceRenewal)
     {
         StartManager();
-        EngineLoop.SendApplicationPause(true);
-        EngineLoop.SendApplicationPause(false);
-        Clock.Advance(TimeSpan.FromHours(2));
-        EngineLoop.SendApplicationPause(true);
+        switch (visit)
+        {
+            case "paused, back, paused again 2 h later":
+                EngineLoop.SendApplicationPause(true);
+                EngineLoop.SendApplicationPause(false);
+                Pass(TimeSpan.FromHours(2));
+                EngineLoop.SendApplicationPause(true);
+                break;
+            case "left the window for 3 h, then came back to it":
+                EngineLoop.SendApplicationFocus(false);
+                Pass(TimeSpan.FromHours(3));
+                EngineLoop.SendApplicationFocus(true);
+                break;
+            case "played 3.5 h without leaving the window":
+                Pass(TimeSpan.FromHours(3.5));
+                break;
+            case "left the window and stayed away 5 h":
+                EngineLoop.SendApplicationFocus(false);
+                Pass(TimeSpan.FromHours(5));
+                break;
+        }
 
         var (id, n) = Assert.Single(service.Scheduled);
         Assert.Equal(id, PlayerPrefs.GetInt(NotificationManager.NoActivityNotificationKey));
-        Assert.Single(service.Cancelled);
         Assert.Equal("Tower in Peril!", n.Title);
         Assert.Equal("Attention, Commander!  your Tower is under threat!", n.Text);
-        Assert.Equal(Clock.GetLocalNow().AddHours(16), n.FireTime);
+        Assert.Equal(Clock.GetLocalNow() - sinceRenewal + TimeSpan.FromHours(16), n.FireTime);
         Assert.Equal(TimeSpan.FromHours(12), n.RepeatInterval);
-        // The idle notice is a separate kind: the pause did not touch it.
+        // Every renewal took the previous notice down: none is left behind to fire mid-game.
+        Assert.Equal(service.Cancelled.Distinct().Count(), service.Cancelled.Count);
+        // The idle notice is a separate kind: none of this touched it.
         Assert.False(PlayerPrefs.HasKey(NotificationManager.RewardNotificationKey));
+    }
+
+    /// <summary>Moves the wall clock on minute by minute, with a frame after each.</summary>
+    void Pass(TimeSpan span)
+    {
+        for (var left = span; left > TimeSpan.Zero; left -= TimeSpan.FromMinutes(1))
+        {
+            Clock.Advance(TimeSpan.FromMinutes(1));
+            Step();
+        }
     }
 }

@@ -81,8 +81,25 @@ public sealed class HttpWebTime : IWebTime
         }
         catch (HttpRequestException e)
         {
-            throw new WebTimeException(e.Message, e);
+            throw new WebTimeException(WithReasons(e), e);
         }
+    }
+
+    /// <summary>
+    /// The message with the reasons inside it: a refused certificate or a reset socket surface only as
+    /// "The SSL connection could not be established, see inner exception" or "An error occurred while
+    /// sending the request".
+    /// </summary>
+    internal static string WithReasons(Exception e)
+    {
+        var text = new System.Text.StringBuilder(e.Message);
+        for (var inner = e.InnerException; inner != null; inner = inner.InnerException)
+        {
+            if (inner.Message.Length == 0 || text.ToString().Contains(inner.Message, StringComparison.Ordinal)) continue;
+            if (text[^1] == '.') text.Length--;
+            text.Append(": ").Append(inner.Message);
+        }
+        return text.ToString();
     }
 
     static async Task<byte[]> ReadCapped(Stream body, CancellationToken cancel)

@@ -4,8 +4,10 @@ namespace Brindlemark;
 
 /// <summary>
 /// Schedules the two local notifications: the idle reward is full, and the call back to an absent
-/// player (renewed at every pause). The identifier of each scheduled one is kept in the store, so a new
-/// schedule replaces the old one, also across runs.
+/// player. The call back is kept 16 hours ahead of the last moment the game was in front: renewed at
+/// start, at every pause and return to the front, and after each hour of play, so a desktop player who
+/// keeps the window open never gets it mid-game. The identifier of each scheduled one is kept in the
+/// store, so a new schedule replaces the old one, also across runs.
 /// </summary>
 public class NotificationManager : Component
 {
@@ -24,6 +26,9 @@ public class NotificationManager : Component
     public static readonly TimeSpan NoActivityDelay = TimeSpan.FromSeconds(57600);
     public static readonly TimeSpan NoActivityRepeat = TimeSpan.FromHours(12);
 
+    /// <summary>How long the game may stay in front before the call back is pushed on again.</summary>
+    public static readonly TimeSpan RenewWhileInFront = TimeSpan.FromHours(1);
+
     public static readonly NotificationChannel Channel = new(ChannelId, ChannelId, ChannelId, 4);
 
     public static NotificationManager? Get { get; private set; }
@@ -33,7 +38,19 @@ public class NotificationManager : Component
 
     protected override void Awake() => Get = this;
 
-    protected override void Start() => Service.RegisterChannel(Channel);
+    bool inFront = true;
+    DateTimeOffset renewedAt;
+
+    protected override void Start()
+    {
+        Service.RegisterChannel(Channel);
+        ScheduleNotification_NotActive();
+    }
+
+    protected override void Update()
+    {
+        if (inFront && Now() - renewedAt >= RenewWhileInFront) ScheduleNotification_NotActive();
+    }
 
     /// <summary>
     /// Schedules the idle-reward notice <paramref name="delayInSeconds"/> from now. A pot that is already
@@ -52,6 +69,7 @@ public class NotificationManager : Component
 
     public void ScheduleNotification_NotActive()
     {
+        renewedAt = Now();
         Schedule(NoActivityNotificationKey, new LocalNotification(NoActivityTitle, NoActivityText, ChannelId,
             Now() + NoActivityDelay, NoActivityRepeat, SmallIcon, LargeIcon));
     }
@@ -78,7 +96,16 @@ public class NotificationManager : Component
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && Get == this) ScheduleNotification_NotActive();
+        if (Get != this) return;
+        inFront = !paused;
+        ScheduleNotification_NotActive();
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (Get != this) return;
+        inFront = focused;
+        if (focused) ScheduleNotification_NotActive();
     }
 
     protected override void OnApplicationQuit()
