@@ -10,7 +10,7 @@ static class BackdropSprites
 
     public static void AddTo(List<SpriteRecipe> list)
     {
-        for (int i = 0; i < Palette.WorldCount; i++)
+        for (int i = 0; i < Worlds.Count; i++)
         {
             var world = Palette.World(i);
             list.Add(new SpriteRecipe(SpriteNames.Backgrounds[i], W, H, c => Background(c, world, i)));

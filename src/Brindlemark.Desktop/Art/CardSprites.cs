@@ -3,7 +3,7 @@ using Brindlemark.Engine;
 
 namespace Brindlemark.Desktop;
 
-/// <summary>Six card frames (one colour per ability), a card back, and six white ability emblems.</summary>
+/// <summary>A card frame (in the card's colour) and a white emblem for every ability kind, and a card back.</summary>
 static class CardSprites
 {
     const int CardW = 200, CardH = 280;
@@ -18,14 +18,20 @@ static class CardSprites
             list.Add(new SpriteRecipe(kind.FrameSprite, CardW, CardH, c => Frame(c, color)));
         }
         list.Add(new SpriteRecipe(SpriteNames.CardBack, CardW, CardH, Back));
+        foreach (var kind in AbilityKinds.All)
+            Emblem(list, kind.EmblemSprite, EmblemDrawings.TryGetValue(kind.EmblemSprite, out var draw) ? draw : PlainEmblem);
+    }
 
-        Emblem(list, SpriteNames.EmblemShield, c =>
+    /// <summary>The emblems by the sprite name a card's row gives; a kind with none drawn here gets the plain one.</summary>
+    internal static readonly IReadOnlyDictionary<string, Action<PixelCanvas>> EmblemDrawings = new Dictionary<string, Action<PixelCanvas>>
+    {
+        ["emblem_shield"] = c =>
         {
             var outer = GlyphIcons.ShieldShape(64, 12, 80, 102);
             Neon.Outline(c, outer, 7, W, 0.16f);
             c.Fill(GlyphIcons.ShieldShape(64, 30, 44, 60), W, 0.9f);
-        });
-        Emblem(list, SpriteNames.EmblemMine, c =>
+        },
+        ["emblem_mine"] = c =>
         {
             for (int i = 0; i < 8; i++)
             {
@@ -34,14 +40,14 @@ static class CardSprites
             }
             Neon.Outline(c, Shape.Circle(64, 64, 33), 7, W, 0.22f);
             c.Fill(Shape.Circle(64, 64, 12), W);
-        });
-        Emblem(list, SpriteNames.EmblemInferno, c =>
+        },
+        ["emblem_inferno"] = c =>
         {
             var bolt = Shape.Polygon([new(76, 8), new(30, 72), new(58, 72), new(46, 120), new(98, 50), new(68, 50), new(88, 8)], 2);
             Neon.Outline(c, bolt, 6, W, 0.3f);
             c.Fill(Shape.Polygon([new(74, 24), new(46, 64), new(64, 64), new(58, 92), new(82, 58), new(62, 58)], 1), W, 0.85f);
-        });
-        Emblem(list, SpriteNames.EmblemSatellite, c =>
+        },
+        ["emblem_satellite"] = c =>
         {
             var orbit = Shape.Ellipse(64, 64, 56, 21).Subtract(Shape.Ellipse(64, 64, 51, 16.5f));
             c.Fill(orbit, W, 0.9f);
@@ -50,8 +56,8 @@ static class CardSprites
             Neon.Outline(c, planet, 6, W, 0.25f);
             c.Fill(orbit.Intersect(Shape.RoundedRect(0, 66, 128, 62, 0)), W, 0.9f); // front half crosses the planet
             c.Fill(Shape.Circle(106, 76, 9), W);
-        });
-        Emblem(list, SpriteNames.EmblemMissile, c =>
+        },
+        ["emblem_missile"] = c =>
         {
             var body = Shape.Polygon(Shape.Rotate(
                 [new(26, 56), new(82, 56), new(108, 64), new(82, 72), new(26, 72)], 64, 64, -45), 3);
@@ -63,14 +69,20 @@ static class CardSprites
             Neon.Outline(c, body, 6, W, 0.3f);
             var window = Shape.Rotate([new Vector2(74, 64)], 64, 64, -45)[0];
             c.Fill(Shape.Circle(window.X, window.Y, 6), W);
-        });
-        Emblem(list, SpriteNames.EmblemSpikes, c =>
+        },
+        ["emblem_spikes"] = c =>
         {
             c.Fill(Shape.RoundedRect(14, 100, 100, 10, 5), W);
             Neon.Outline(c, Shape.Polygon([new(64, 12), new(82, 98), new(46, 98)], 2.5f), 6, W, 0.3f);
             Neon.Outline(c, Shape.Polygon([new(32, 44), new(46, 98), new(18, 98)], 2.5f), 5, W, 0.3f);
             Neon.Outline(c, Shape.Polygon([new(96, 44), new(110, 98), new(82, 98)], 2.5f), 5, W, 0.3f);
-        });
+        },
+    };
+
+    static void PlainEmblem(PixelCanvas c)
+    {
+        Neon.Outline(c, Shape.Circle(64, 64, 40), 7, W, 0.22f);
+        c.Fill(Shape.Circle(64, 64, 14), W);
     }
 
     static void Emblem(List<SpriteRecipe> list, string name, Action<PixelCanvas> draw) =>

@@ -284,5 +284,5 @@ public class Enemy : Pooled
         }
     }
 
-    static int CurrentWorld => Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, 2);
+    static int CurrentWorld => Worlds.Current;
 }

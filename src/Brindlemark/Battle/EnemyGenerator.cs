@@ -180,7 +180,7 @@ public class EnemyGenerator : Component
     public void SpawnEnemy(EnemyData enemyData)
     {
         var position = GetRandomSpawnPositionOutsideRadius();
-        if (enemyData.IsBoss && Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, 2) != 2)
+        if (enemyData.IsBoss && Worlds.Current != Worlds.Last)
             Tween.DelayedCall(BossWarningDelay, ShowBossLater, null);
         var centre = TowerPosition;
         var offset = new Vector2(position.X - centre.X, position.Y - centre.Y);

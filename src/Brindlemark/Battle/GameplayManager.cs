@@ -101,7 +101,7 @@ public class GameplayManager : Component
         Tween.DelayedCall(1f, FadeStep, this);
     }
 
-    static int World => Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, 2);
+    static int World => Worlds.Current;
 
     void ZoomOut()
     {

@@ -107,7 +107,7 @@ public class Player : Component
 
     public bool IsInitialised => initialised;
 
-    static int World => Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, 2);
+    static int World => Worlds.Current;
 
     public void DrawBoundaryCircle()
     {

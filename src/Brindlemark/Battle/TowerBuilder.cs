@@ -49,7 +49,7 @@ public static class TowerBuilder
         var player = towerGo.AddComponent<Player>();
         player.town = hull;
         player.playerBoundary = ring;
-        for (int w = 0; w < Palette.WorldCount; w++)
+        for (int w = 0; w < Worlds.Count; w++)
         {
             player.ringColor.Add(Palette.World(w).Accent.WithAlpha(0.55f));
             var pictures = new TownSprites();

@@ -7,6 +7,8 @@ public delegate GameObject? AbilityBuilder(CardInfo info, GameObject tower, Colo
 
 /// <summary>
 /// One kind of ability card: the card class its content entry names, its colour (emblem, frame, effects),
-/// its frame and emblem sprites, and how its ability object is built.
+/// its frame and emblem sprites (the only place they are named), the key its damage is written under in
+/// the history (null for a card that deals none), and how its ability object is built.
 /// </summary>
-public sealed record AbilityKind(string ClassName, Color Colour, string FrameSprite, string EmblemSprite, AbilityBuilder Build);
+public sealed record AbilityKind(string ClassName, Color Colour, string FrameSprite, string EmblemSprite, string? DamageKey,
+    AbilityBuilder Build);

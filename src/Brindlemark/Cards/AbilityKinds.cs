@@ -6,19 +6,22 @@ namespace Brindlemark;
 /// The ability cards in their fixed order: shield 0, mines 1, inferno 2, satellites 3, dead laser 4,
 /// spikes 5. Saved card states are linked by position, so the order is part of the save format. Everything
 /// that depends on which cards exist comes from this one table: the card registry, the content check, the
-/// card colours, the frame art and the ability objects. A new card is a new row here and a new entry in
-/// the card content.
+/// card colours, the frame and emblem sprites, the damage sources and the ability objects. A new card is a
+/// new row here, a new entry in the card content and its ability's own file (plus its emblem's drawing,
+/// which the host makes).
 /// </summary>
 public static class AbilityKinds
 {
     static readonly AbilityKind[] Builtin =
     [
-        new("ShieldCard", Color.Hex("#4DA3FF"), SpriteNames.CardFrame0, SpriteNames.EmblemShield, CardAbilityFactories.Shield),
-        new("LandMineCard", Color.Hex("#FFB020"), SpriteNames.CardFrame1, SpriteNames.EmblemMine, CardAbilityFactories.Mines),
-        new("InfernoTowerCard", Color.Hex("#FF5A3C"), SpriteNames.CardFrame2, SpriteNames.EmblemInferno, CardAbilityFactories.Inferno),
-        new("SateliteCard", Color.Hex("#A78BFA"), SpriteNames.CardFrame3, SpriteNames.EmblemSatellite, CardAbilityFactories.Satellites),
-        new("DeadLaserCard", Color.Hex("#FF3DA5"), SpriteNames.CardFrame4, SpriteNames.EmblemMissile, CardAbilityFactories.DeadLaser),
-        new("SpikeManagerCard", Color.Hex("#39E6A0"), SpriteNames.CardFrame5, SpriteNames.EmblemSpikes, CardAbilityFactories.Spikes),
+        new("ShieldCard", Color.Hex("#4DA3FF"), "card_frame_0", "emblem_shield", null, CardAbilityFactories.Shield),
+        new("LandMineCard", Color.Hex("#FFB020"), "card_frame_1", "emblem_mine", "mines", CardAbilityFactories.Mines),
+        new("InfernoTowerCard", Color.Hex("#FF5A3C"), "card_frame_2", "emblem_inferno", "inferno", CardAbilityFactories.Inferno),
+        new("SateliteCard", Color.Hex("#A78BFA"), "card_frame_3", "emblem_satellite", "satellites",
+            CardAbilityFactories.Satellites),
+        new("DeadLaserCard", Color.Hex("#FF3DA5"), "card_frame_4", "emblem_missile", "deadLaser",
+            CardAbilityFactories.DeadLaser),
+        new("SpikeManagerCard", Color.Hex("#39E6A0"), "card_frame_5", "emblem_spikes", "spikes", CardAbilityFactories.Spikes),
     ];
 
     static readonly List<AbilityKind> Kinds = new(Builtin);
@@ -30,6 +33,11 @@ public static class AbilityKinds
 
     public static IReadOnlyList<AbilityKind> All => Kinds;
     public static int Count => Kinds.Count;
+
+    /// <summary>The card frame sprites, in card order.</summary>
+    public static IEnumerable<string> FrameSprites => Kinds.Select(k => k.FrameSprite);
+    /// <summary>The emblem sprites, in card order.</summary>
+    public static IEnumerable<string> EmblemSprites => Kinds.Select(k => k.EmblemSprite);
 
     public static AbilityKind At(int position)
     {

@@ -14,7 +14,7 @@ public static class SaveDataRepair
         data.Diamond = NotNegative(data.Diamond, nameof(SaveData.Diamond), repairs);
         data.Gems = NotNegative(data.Gems, nameof(SaveData.Gems), repairs);
         data.diceRollTicket = NotNegative(data.diceRollTicket, nameof(SaveData.diceRollTicket), repairs);
-        if (data.currentSelectedWorld is < 0 or > 2)
+        if (data.currentSelectedWorld is < 0 or > Worlds.Last)
         {
             repairs.Add($"{nameof(SaveData.currentSelectedWorld)} was {data.currentSelectedWorld}, not a world; set to 0");
             data.currentSelectedWorld = 0;

@@ -67,8 +67,7 @@ public class HomeScreen : ScreenPanel
     }
 
     static SaveData Data => ActiveGameData.Instance.saveData;
-    public int WorldCount => Math.Max(1, worldPanels.Count);
-    int SelectedWorld => Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, WorldCount - 1);
+    static int SelectedWorld => Worlds.Current;
 
     public override void Show()
     {
@@ -187,7 +186,7 @@ public class HomeScreen : ScreenPanel
     void UpdateArrows()
     {
         leftArrow?.gameObject.SetActive(SelectedWorld > 0);
-        rightArrow?.gameObject.SetActive(SelectedWorld < WorldCount - 1);
+        rightArrow?.gameObject.SetActive(SelectedWorld < Worlds.Count - 1);
     }
 
     void UpdateLocks()
@@ -207,7 +206,7 @@ public class HomeScreen : ScreenPanel
     void Page(int step)
     {
         int to = SelectedWorld + step;
-        if (to < 0 || to >= WorldCount) return;
+        if (to < 0 || to >= Worlds.Count) return;
         Log.Info(step < 0 ? "Left" : "Right");
         ActiveGameData.Instance.currentSelectedWorld = to;
         UpdateArrows();
@@ -237,7 +236,7 @@ public class HomeScreen : ScreenPanel
     /// <summary>Starts a battle in <paramref name="world"/> played with <paramref name="seed"/>: the history's "Play this seed again".</summary>
     public void PlaySeed(int world, int seed)
     {
-        if ((uint)world >= (uint)WorldCount) return;
+        if ((uint)world >= (uint)Worlds.Count) return;
         if (IsWorldLocked(world))
         {
             ToastManager.ShowMessage("Complete Wave " + UnlockWaveOf(world) + " to Unlock !");

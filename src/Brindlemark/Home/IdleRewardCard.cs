@@ -186,7 +186,7 @@ public class IdleRewardCard : Component
         HomeFlyIn.PayCoins(coins);
         HomeFlyIn.PayDiamonds(diamonds);
         HomeFlyIn.PayGems(gems);
-        int world = Math.Clamp(data.currentSelectedWorld, 0, 2);
+        int world = Worlds.Clamp(data.currentSelectedWorld);
         if (world < data.goldEarned.Length) data.goldEarned[world] += coins;
         if (world < data.gemEarned.Length) data.gemEarned[world] += gems;
         AttributionEventManager.SendEvent(AttributionEventManager.AF_Idle_Reward_Claim, "1");

@@ -21,7 +21,7 @@ public static class BattlefieldView
         ctx.Gameplay = manager;
         manager.context = ctx;
 
-        for (int w = 0; w < Palette.WorldCount; w++)
+        for (int w = 0; w < Worlds.Count; w++)
         {
             var backdrop = new GameObject("Backdrop World" + (w + 1)).AddComponent<SpriteRenderer>();
             backdrop.sprite = Sprites.Get(SpriteNames.Backgrounds[w]);
@@ -42,7 +42,7 @@ public static class BattlefieldView
         var bullets = Child("Bullets", panel.transform);
         var player = TowerBuilder.Build(panel.transform, world, bullets);
 
-        for (int w = 0; w < Palette.WorldCount; w++)
+        for (int w = 0; w < Worlds.Count; w++)
         {
             var generatorGo = new GameObject("EnemyGenerator World" + (w + 1));
             generatorGo.transform.SetParent(panel.transform, false);

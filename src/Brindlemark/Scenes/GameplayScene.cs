@@ -14,7 +14,7 @@ public static class GameplayScene
 
     public static void Build(Scene scene)
     {
-        var ctx = new BattleSceneContext { World = Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, 2) };
+        var ctx = new BattleSceneContext { World = Worlds.Current };
         ctx.GameplayPanel = BattlefieldView.Build(ctx);
         ctx.Canvas = UiKit.Canvas("BattleCanvas", 10);
         ctx.Canvas.gameObject.AddComponent<ScreenManager>();

@@ -70,7 +70,7 @@ public static class HomeScreenView
         viewport.gameObject.AddComponent<RectMask2D>();
         var strip = UiKit.Node("WorldStrip", viewport).Fill();
         screen.worldPanel = strip;
-        for (int world = 0; world < Palette.WorldCount; world++)
+        for (int world = 0; world < Worlds.Count; world++)
         {
             var page = UiKit.Node("World" + (world + 1), strip);
             page.Place(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, CardHeight), Vector2.Zero, new Vector2(0.5f, 0.5f));

@@ -43,8 +43,8 @@ public static class BattleSimulator
         HeadlessGame.Tick();
         var data = ActiveGameData.Instance.saveData;
         // The first battle plays the asked world; later ones the world the career has moved on to.
-        if (index == 0) data.currentSelectedWorld = Math.Clamp(o.World, 0, 2);
-        int world = Math.Clamp(data.currentSelectedWorld, 0, 2);
+        if (index == 0) data.currentSelectedWorld = Worlds.Clamp(o.World);
+        int world = Worlds.Clamp(data.currentSelectedWorld);
         var before = Snapshot.Of(data, world);
 
         HeadlessGame.EnterBattle();

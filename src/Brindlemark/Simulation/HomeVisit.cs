@@ -22,7 +22,7 @@ public static class HomeVisit
         var bought = default(FactoryPurchases);
         if (Factory.IsOpen && HomeSceneContext.Current is { } home) bought = policy.ShopAtFactory(home.Factory);
         int next = ActiveGameData.Instance.currentSelectedWorld + 1;
-        if (next < hub.WorldCount && !hub.IsWorldLocked(next)) hub.OnClick_RightArrow();
+        if (next < Worlds.Count && !hub.IsWorldLocked(next)) hub.OnClick_RightArrow();
         return bought;
     }
 

@@ -14,6 +14,11 @@ public sealed class AtlasBuilderTests(AtlasFixture fixture) : IClassFixture<Atla
         var data = new TheoryData<string>();
         foreach (var f in typeof(SpriteNames).GetFields(BindingFlags.Public | BindingFlags.Static))
             if (f.IsLiteral && f.FieldType == typeof(string)) data.Add((string)f.GetRawConstantValue()!);
+        foreach (var kind in AbilityKinds.All)
+        {
+            data.Add(kind.FrameSprite);
+            data.Add(kind.EmblemSprite);
+        }
         return data;
     }
 
@@ -29,6 +34,15 @@ public sealed class AtlasBuilderTests(AtlasFixture fixture) : IClassFixture<Atla
         var b = sprite.Border;
         Assert.True(b.X + b.Z <= sprite.Width && b.Y + b.W <= sprite.Height, $"'{name}' nine-slice borders exceed the sprite");
         Assert.True(HasInk(atlas[name]), $"'{name}' is blank");
+    }
+
+    [Fact]
+    public void Every_card_kind_has_its_own_emblem_drawn()
+    {
+        var emblems = AbilityKinds.All.Select(k => k.EmblemSprite).ToList();
+        Assert.All(emblems, e => Assert.True(CardSprites.EmblemDrawings.ContainsKey(e), $"'{e}' falls back to the plain emblem"));
+        Assert.Equal(emblems.Count, emblems.Distinct().Count());
+        Assert.Equal(emblems.Count, AbilityKinds.FrameSprites.Distinct().Count());
     }
 
     [Fact]
@@ -98,7 +112,7 @@ public sealed class AtlasBuilderTests(AtlasFixture fixture) : IClassFixture<Atla
     public void Sprites_are_transparent_at_their_rim_unless_they_fill_their_box()
     {
         // A glow cut off by the sprite edge shows as a hard line on screen.
-        var filling = new HashSet<string>(SpriteNames.Backgrounds.Concat(SpriteNames.CardFrames))
+        var filling = new HashSet<string>(SpriteNames.Backgrounds.Concat(AbilityKinds.FrameSprites))
         {
             SpriteNames.White, SpriteNames.Vignette, SpriteNames.LightningSegment, SpriteNames.CircleButton,
             SpriteNames.CircleButtonPressed, SpriteNames.CardBack,

@@ -38,8 +38,8 @@ public sealed class PaletteTests
     [Fact]
     public void Worlds_and_cards_outside_the_range_are_refused()
     {
-        Assert.Equal(3, Palette.WorldCount);
-        Assert.Throws<ArgumentOutOfRangeException>(() => Palette.World(3));
+        Palette.World(Worlds.Last); // a palette for every world
+        Assert.Throws<ArgumentOutOfRangeException>(() => Palette.World(Worlds.Count));
         Assert.Throws<ArgumentOutOfRangeException>(() => Palette.World(-1));
         Assert.Throws<ArgumentOutOfRangeException>(() => Palette.Card(6));
         Assert.Throws<ArgumentOutOfRangeException>(() => Palette.World(0).Enemy(4));

@@ -4,6 +4,8 @@ namespace Brindlemark.Tests.BattleEnd;
 
 public class GameOverTests : BattleScreensTestBase
 {
+    static DamageSource Inferno => DamageSources.OfCard("InfernoTowerCard");
+
     /// <summary>Ends the battle at <paramref name="wave"/> with <paramref name="earned"/> gold won in it and the result on screen.</summary>
     int EndWith(int wave, int earned)
     {
@@ -124,13 +126,13 @@ public class GameOverTests : BattleScreensTestBase
         enemy.TakeDamage(20f, DamageType.Normal, DamageSource.Stun);
         enemy.TakeDamage(300f, DamageType.Normal, DamageSource.Shot);
         enemy.TakeDamage(50f, DamageType.Normal, DamageSource.Critical);
-        enemy.TakeDamage(100f, DamageType.Kill, DamageSource.Inferno); // a kill on a non-boss counts the health it took
+        enemy.TakeDamage(100f, DamageType.Kill, Inferno); // a kill on a non-boss counts the health it took
 
         EndWith(wave: 3, earned: 0);
 
         double total = 300 + 50 + 20 + (10_000 - 370);
         Assert.Equal(
-            [GameOverScreen.TopDamageLabel(DamageSource.Inferno, 9630, total), GameOverScreen.TopDamageLabel(DamageSource.Shot, 300, total), GameOverScreen.TopDamageLabel(DamageSource.Critical, 50, total)],
+            [GameOverScreen.TopDamageLabel(Inferno, 9630, total), GameOverScreen.TopDamageLabel(DamageSource.Shot, 300, total), GameOverScreen.TopDamageLabel(DamageSource.Critical, 50, total)],
             GameOver.topDamageTexts.Select(t => t!.text));
         Assert.Equal("Inferno 96%", GameOver.topDamageTexts[0]!.text);
         Assert.Equal("Critical 1%", GameOver.topDamageTexts[2]!.text); // never 0 % for a source that dealt damage

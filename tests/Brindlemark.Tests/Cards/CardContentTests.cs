@@ -64,7 +64,7 @@ public class CardContentTests : GameTestBase
         { "unknown", "cards[0].cardColour", "is not a known field" },
         { "slot", "slotGemPrices[0]", "must be 0" },
         { "slots", "slotGemPrices", "must hold 3 prices" },
-        { "frame", "cards[2].cardImage", "card frame sprite" },
+        { "frame", "cards[2].cardImage", "is not a known field" },
         { "inferno", "cards[2].level1.value2", "at least value1" },
         { "meter", "godModeCardRequireDumpValue", "must be above 0" },
         { "count", "cards", "must hold 6 cards" },
@@ -89,7 +89,7 @@ public class CardContentTests : GameTestBase
                 case "unknown": Card(root, 0)["cardColour"] = "blue"; break;
                 case "slot": root["slotGemPrices"]![0] = 10; break;
                 case "slots": root["slotGemPrices"]!.AsArray().RemoveAt(2); break;
-                case "frame": Card(root, 2)["cardImage"] = "card_frame_9"; break;
+                case "frame": Card(root, 2)["cardImage"] = "card_frame_2"; break; // the pictures are the row's alone
                 case "inferno":
                     Card(root, 2)["level1"] = new JsonObject { ["value1"] = 4, ["value2"] = 3 };
                     Card(root, 2)["level2"] = new JsonObject { ["value1"] = 5, ["value2"] = 3 };

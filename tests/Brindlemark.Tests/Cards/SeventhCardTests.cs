@@ -4,7 +4,7 @@ using Brindlemark.Tests.Battle;
 
 namespace Brindlemark.Tests.Cards;
 
-/// <summary>A new card is one row of the ability table and one entry of the card content, nothing else.</summary>
+/// <summary>A new card is one row of the ability table, one entry of the card content and its ability, nothing else.</summary>
 public class SeventhCardTests : BattleTestBase
 {
     sealed class Decoy : Component, ICardAbility
@@ -18,7 +18,7 @@ public class SeventhCardTests : BattleTestBase
     [Fact]
     public void A_seventh_card_from_a_table_row_and_a_content_entry_plays_in_a_battle()
     {
-        int position = AbilityKinds.Add(new AbilityKind("DecoyCard", Teal, SpriteNames.CardFrame0, SpriteNames.EmblemShield,
+        int position = AbilityKinds.Add(new AbilityKind("DecoyCard", Teal, "card_frame_decoy", "emblem_decoy", "decoy",
             (info, tower, colour) =>
             {
                 var go = new GameObject(info.prefabName);
@@ -60,5 +60,16 @@ public class SeventhCardTests : BattleTestBase
         Assert.Equal(Teal, Palette.Card(6));
         Assert.Equal(Teal, AbilityKinds.ColourOf(card.cardInfo));
         Assert.Contains("DecoyCard", CardContent.ClassOrder);
+        Assert.Equal(("card_frame_decoy", "emblem_decoy"), (card.cardInfo.cardImage, card.cardInfo.cardEmblem));
+        Assert.Contains("card_frame_decoy", AbilityKinds.FrameSprites);
+
+        // Its damage is its own, under its row's key, in the battle's record and in the history line.
+        var source = DamageSources.OfCard("DecoyCard");
+        Assert.Equal(source, DamageSources.OfCard(card.cardInfo.cardClassname));
+        Assert.Same(AbilityKinds.At(6), DamageSources.KindOf(source));
+        Assert.Equal(("decoy", "Decoy", Teal), (DamageSources.Key(source), DamageSources.Name(source), DamageSources.Colour(source)));
+        Assert.True(DamageSources.TryParse("decoy", out var parsed) && parsed == source);
+        Manager.record.Damage(source, 40f);
+        Assert.Equal(40.0, Manager.record.ToRecord().damage["decoy"]);
     }
 }

@@ -63,7 +63,7 @@ public class ColourVisionPaletteTests
     {
         var data = new TheoryData<ColourVision, int>();
         foreach (var mode in Modes)
-            for (int w = 0; w < Palette.WorldCount; w++) data.Add(mode, w);
+            for (int w = 0; w < Worlds.Count; w++) data.Add(mode, w);
         return data;
     }
 

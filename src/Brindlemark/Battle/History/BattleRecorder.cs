@@ -69,10 +69,11 @@ public sealed class BattleRecorder
 
     public void Damage(DamageSource source, float amount)
     {
-        if (amount > 0 && float.IsFinite(amount)) damage[(int)source] += amount;
+        // A card kind added after the battle began has no slot here; its damage is not this battle's.
+        if (amount > 0 && float.IsFinite(amount) && (uint)source < (uint)damage.Length) damage[(int)source] += amount;
     }
 
-    public double DamageOf(DamageSource source) => damage[(int)source];
+    public double DamageOf(DamageSource source) => (uint)source < (uint)damage.Length ? damage[(int)source] : 0;
 
     public void Killed(EnemyType kind)
     {

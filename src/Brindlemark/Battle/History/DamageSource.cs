@@ -12,9 +12,5 @@ public enum DamageSource
     RangeBonus = 2,
     Stun = 3,
     DeadHit = 4,
-    Mines = 5,
-    Inferno = 6,
-    Satellites = 7,
-    DeadLaser = 8,
-    Spikes = 9,
+    // The cards' sources follow, one per ability kind that deals damage: DamageSources.OfCard.
 }

@@ -101,7 +101,7 @@ public class DeadLaserManager : Component, ICardAbility
     /// <summary>Every enemy living now takes the killing blow; bosses only lose the damage.</summary>
     public void Wipe()
     {
-        AbilityTargets.Strike(AbilityTargets.All(), DamageSource.DeadLaser);
+        AbilityTargets.Strike(AbilityTargets.All(), DamageSources.OfCard("DeadLaserCard"));
         if (wipePool != null)
         {
             var wave = wipePool.Get<AbilityBlast>(transform, false);

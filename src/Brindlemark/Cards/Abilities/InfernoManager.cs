@@ -112,7 +112,7 @@ public class InfernoManager : Component, ICardAbility
             spawnedLightning.Show();
         }
         AudioManager.Instance?.PlaySFXSound(AudioClipsType.InfernoSound, t);
-        target.TakeDamage(AbilityTargets.Damage, DamageType.Kill, DamageSource.Inferno);
+        target.TakeDamage(AbilityTargets.Damage, DamageType.Kill, DamageSources.OfCard("InfernoTowerCard"));
         Tween.DelayedCall(BoltSeconds, Collapse, this).SetTarget(this);
     }
 

@@ -19,7 +19,7 @@ public class Mine : ProximityCharge
 
     protected override float WatchInterval => WatchSeconds;
     protected override float Reach => TriggerRadius;
-    protected override DamageSource Source => DamageSource.Mines;
+    protected override DamageSource Source => DamageSources.OfCard("LandMineCard");
 
     /// <summary>Arms the mine (the time is not used).</summary>
     public void Set(float time)

@@ -20,7 +20,7 @@ public class Satelite : ProximityCharge
 
     protected override float WatchInterval => WatchSeconds;
     protected override float Reach => TriggerRadius;
-    protected override DamageSource Source => DamageSource.Satellites;
+    protected override DamageSource Source => DamageSources.OfCard("SateliteCard");
 
     protected override void OnDisable()
     {

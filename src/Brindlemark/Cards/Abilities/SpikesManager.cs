@@ -111,7 +111,7 @@ public class SpikesManager : Component, ICardAbility
             var p = spike.spikeImage.transform.position;
             var blast = blastPool!.Get<AbilityBlast>(transform, false);
             blast.Play(blastPool, new Vector3(p.X, p.Y, -2f), BlastSeconds);
-            enemy.TakeDamage(AbilityTargets.Damage, DamageType.Kill, DamageSource.Spikes);
+            enemy.TakeDamage(AbilityTargets.Damage, DamageType.Kill, DamageSources.OfCard("SpikeManagerCard"));
             spike.hit--;
             spike.flash = 1f;
             if (spike.hit < 0)

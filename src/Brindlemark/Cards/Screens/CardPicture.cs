@@ -45,7 +45,7 @@ public class CardPicture : Component
         picture.frame = frameImage;
 
         // The frame's plate is centred at (100, 108) of 200 × 280; the name band spans y 200..266.
-        picture.emblem = UiKit.Image("Emblem", frameImage.transform, SpriteNames.EmblemShield);
+        picture.emblem = UiKit.Image("Emblem", frameImage.transform, AbilityKinds.At(0).EmblemSprite);
         Anchor(picture.emblem.rectTransform, 0.16f, 1 - (108 + 70) / 280f, 0.84f, 1 - (108 - 70) / 280f);
         picture.emblem.preserveAspect = true;
         if (withName)

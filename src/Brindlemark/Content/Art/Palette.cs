@@ -73,8 +73,6 @@ public static class Palette
         return all;
     }
 
-    public static int WorldCount => WorldGrounds.Length;
-
     /// <summary>Colours of world <paramref name="index"/> (0-based, as the save stores it) in the colour-vision mode in force.</summary>
     public static WorldPalette World(int index) => World(index, Accessibility.Options.Colours);
 

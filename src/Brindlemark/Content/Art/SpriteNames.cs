@@ -162,25 +162,11 @@ public static class SpriteNames
     public const string LightningGlow = "lightning_glow";
 
     // ---- cards ----
-    /// <summary>
-    /// Card frames 0..5, 200 × 280, one colour per ability position (shield, mines, inferno, satellites, missile,
-    /// spikes). The emblem sits on the plate centred at (100, 108); the band at the bottom (y 200..266) takes the name.
-    /// </summary>
-    public const string CardFrame0 = "card_frame_0";
-    public const string CardFrame1 = "card_frame_1";
-    public const string CardFrame2 = "card_frame_2";
-    public const string CardFrame3 = "card_frame_3";
-    public const string CardFrame4 = "card_frame_4";
-    public const string CardFrame5 = "card_frame_5";
+    // Each card's frame (200 × 280, in the card's colour; the emblem sits on the plate centred at (100, 108),
+    // the band at the bottom, y 200..266, takes the name) and emblem (152 px, ~128 body, white, tinted with
+    // the card's colour) are named in its row of AbilityKinds.
     /// <summary>Card back / empty slot.</summary>
     public const string CardBack = "card_back";
-    /// <summary>Ability emblems, 152 px (~128 body), white: tint with <c>Palette.Card(i)</c>.</summary>
-    public const string EmblemShield = "emblem_shield";
-    public const string EmblemMine = "emblem_mine";
-    public const string EmblemInferno = "emblem_inferno";
-    public const string EmblemSatellite = "emblem_satellite";
-    public const string EmblemMissile = "emblem_missile";
-    public const string EmblemSpikes = "emblem_spikes";
 
     // ---- avatars, 128 px, own colours; ids 1..10 ----
     public const string Avatar1 = "avatar_1";
@@ -206,9 +192,6 @@ public static class SpriteNames
 
     public static readonly string[] Towers = [Tower0, Tower1, Tower2, Tower3];
     public static readonly string[] Dice = [Dice1, Dice2, Dice3, Dice4, Dice5, Dice6];
-    public static readonly string[] CardFrames = [CardFrame0, CardFrame1, CardFrame2, CardFrame3, CardFrame4, CardFrame5];
-    /// <summary>In card position order: shield, mines, inferno, satellites, missile, spikes.</summary>
-    public static readonly string[] Emblems = [EmblemShield, EmblemMine, EmblemInferno, EmblemSatellite, EmblemMissile, EmblemSpikes];
     public static readonly string[] ShieldBubbles = [ShieldBubble0, ShieldBubble1, ShieldBubble2, ShieldBubble3];
     /// <summary>Avatar pictures; entry i belongs to avatar id i + 1.</summary>
     public static readonly string[] Avatars = [Avatar1, Avatar2, Avatar3, Avatar4, Avatar5, Avatar6, Avatar7, Avatar8, Avatar9, Avatar10];

@@ -122,8 +122,9 @@ public static class CardContent
             cardName = Text(entry, nameof(CardInfo.cardName)),
             carddesc = Text(entry, nameof(CardInfo.carddesc)),
             prefabName = Text(entry, nameof(CardInfo.prefabName)),
-            cardImage = entry.String(nameof(CardInfo.cardImage)),
-            cardEmblem = entry.String(nameof(CardInfo.cardEmblem)),
+            // The pictures are the kind's, named in its row only.
+            cardImage = AbilityKinds.At(position).FrameSprite,
+            cardEmblem = AbilityKinds.At(position).EmblemSprite,
             probability = entry.Int(nameof(CardInfo.probability)),
             cardValue = entry.Float(nameof(CardInfo.cardValue)),
             val1Desc = Text(entry, nameof(CardInfo.val1Desc)),
@@ -141,10 +142,6 @@ public static class CardContent
         string who = $" ({className})";
         if (card.cardId is 0 or -1)
             throw entry.Error(nameof(CardInfo.cardId), $"must not be 0 or -1, which mark empty slots{who}.");
-        if (Array.IndexOf(SpriteNames.CardFrames, card.cardImage) < 0)
-            throw entry.Error(nameof(CardInfo.cardImage), $"must name a card frame sprite ({string.Join(", ", SpriteNames.CardFrames)}){who}, found \"{card.cardImage}\".");
-        if (Array.IndexOf(SpriteNames.Emblems, card.cardEmblem) < 0)
-            throw entry.Error(nameof(CardInfo.cardEmblem), $"must name an emblem sprite ({string.Join(", ", SpriteNames.Emblems)}){who}, found \"{card.cardEmblem}\".");
         if (card.probability is < 0 or > 100)
             throw entry.Error(nameof(CardInfo.probability), $"must be 0..100{who}, found {card.probability}.");
         if (card.cardValue <= 0)

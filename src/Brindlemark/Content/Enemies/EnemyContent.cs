@@ -9,8 +9,6 @@ namespace Brindlemark;
 /// </summary>
 public static class EnemyContent
 {
-    public const int WorldCount = 3;
-
     static WorldEnemyContent[]? current;
     static readonly StaticState.Joined joined = StaticState.Join(() => current = null);
 
@@ -33,15 +31,15 @@ public static class EnemyContent
     /// <exception cref="EnemyContentException">A file is missing or has a bad value.</exception>
     public static WorldEnemyContent For(int world)
     {
-        if ((uint)world >= WorldCount) throw new ArgumentOutOfRangeException(nameof(world), world, "worlds are 0..2");
+        if ((uint)world >= Worlds.Count) throw new ArgumentOutOfRangeException(nameof(world), world, $"worlds are 0..{Worlds.Last}");
         current ??= LoadEmbedded();
         return current[world];
     }
 
     public static WorldEnemyContent[] LoadEmbedded()
     {
-        var all = new WorldEnemyContent[WorldCount];
-        for (int w = 0; w < WorldCount; w++) all[w] = Parse(EmbeddedText(w), w, FileName(w));
+        var all = new WorldEnemyContent[Worlds.Count];
+        for (int w = 0; w < Worlds.Count; w++) all[w] = Parse(EmbeddedText(w), w, FileName(w));
         return all;
     }
 
@@ -59,7 +57,7 @@ public static class EnemyContent
         using (var document = ContentReader.ParseDocument(json, fileName, Options, EnemyContentException.Make))
         {
             var root = ContentReader.ForObject(document.RootElement, fileName, "", EnemyContentException.Make);
-            int declared = root.Int("world", 1, WorldCount);
+            int declared = root.Int("world", 1, Worlds.Count);
             if (declared != world + 1) throw root.Error("world", $"must be {world + 1} in this file, found {declared}.");
             var content = new WorldEnemyContent { world = world };
             ReadList(root, "enemies", world, fileName, content.enemies, boss: false);

@@ -77,7 +77,7 @@ public static class BattlesPageView
         picked.rectTransform.Fill();
         picked.gameObject.SetActive(false);
         Cell(face.transform, BattlesPage.When(b), 0.00f, 0.25f, Palette.TextSecondary, TextAnchor.MiddleLeft, 24);
-        Cell(face.transform, "W" + (b.world + 1), 0.25f, 0.35f, Palette.World(Math.Clamp(b.world, 0, Palette.WorldCount - 1)).Accent, TextAnchor.MiddleCenter, 0);
+        Cell(face.transform, "W" + (b.world + 1), 0.25f, 0.35f, Palette.World(Worlds.Clamp(b.world)).Accent, TextAnchor.MiddleCenter, 0);
         Cell(face.transform, "WAVE " + b.wave, 0.35f, 0.56f, Palette.TextPrimary, TextAnchor.MiddleLeft, 0);
         Cell(face.transform, b.seedCode, 0.56f, 0.80f, Palette.Cyan, TextAnchor.MiddleLeft, 0);
         Cell(face.transform, BattlesPage.CauseText(b.cause), 0.80f, 1f, Palette.TextSecondary, TextAnchor.MiddleRight, 24);

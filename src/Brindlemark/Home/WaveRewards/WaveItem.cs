@@ -65,7 +65,7 @@ public class WaveItem : Component
         gold?.SetActive(isGold);
         currentRing?.gameObject.SetActive(num == best);
         // Tiles take the world's colours: its accent, and its boss's colour on boss waves and the best wave's ring.
-        var colours = Palette.World(Math.Clamp(world, 0, Palette.WorldCount - 1));
+        var colours = Palette.World(Worlds.Clamp(world));
         if (currentRing != null) currentRing.color = colours.EnemyBoss;
         if (icon != null)
         {

@@ -84,9 +84,9 @@ public class BattleRecordTests : BattleScreensTestBase
         var record = Manager.record;
         Assert.True(lost.WithLiving > 500, "the battle should have dealt real damage");
         Assert.Equal(lost.WithLiving, record.TotalDamage, lost.WithLiving * 1e-4);
-        var dealing = cards.Where(p => p != ShieldManager.Position).Select(DamageSources.OfCard)
+        var dealing = cards.Select(AbilityKinds.At).Where(k => k.DamageKey != null).Select(k => DamageSources.OfCard(k.ClassName))
             .Concat([DamageSource.Shot, DamageSource.Critical, DamageSource.Stun, DamageSource.DeadHit]).ToHashSet();
-        for (var source = DamageSource.Shot; source <= DamageSource.Spikes; source++)
+        for (var source = DamageSource.Shot; (int)source < DamageSources.Count; source++)
             if (dealing.Contains(source)) Assert.True(record.DamageOf(source) > 0, source + " should have dealt damage");
             else if (source != DamageSource.RangeBonus) Assert.Equal(0, record.DamageOf(source));
         Assert.Equal(save.enemyDestroyed[0] + save.bossDestroyed[0] - diedBefore, record.ToRecord().kills.Values.Sum());

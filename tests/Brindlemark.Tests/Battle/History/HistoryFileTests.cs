@@ -81,7 +81,7 @@ public class HistoryFileTests : GameTestBase
 
         Assert.Equal(Line(Battle(12, seed: -5, world: 2)), Line(back));
         Assert.Equal(1280.5, back.TotalDamage);
-        Assert.Equal([(DamageSource.Shot, 1200.5), (DamageSource.Inferno, 80.0)], back.DamageBySource());
+        Assert.Equal([(DamageSource.Shot, 1200.5), (DamageSources.OfCard("InfernoTowerCard"), 80.0)], back.DamageBySource());
         Assert.False(File.Exists(FilePath + ".tmp"));
     }
 
