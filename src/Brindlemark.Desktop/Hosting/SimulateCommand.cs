@@ -15,8 +15,10 @@ public static class SimulateCommand
     [
         new("--world", "W", "world 1, 2 or 3 (default 1)", "--world takes 1, 2 or 3",
             (o, v) => Whole(v, 1, 3) is int w ? o with { World = w - 1 } : null),
-        new("--seed", "S", "the same seed and record give the same battle (default 1)", "--seed takes a whole number",
-            (o, v) => Whole(v, int.MinValue, int.MaxValue) is int s ? o with { Seed = s } : null),
+        new("--seed", "S|S..T", "the same seed and record give the same battle (default 1); S..T plays one career per seed, in seed order", "--seed takes a whole number or a range S..T",
+            (o, v) => SeedRange(v) is var (first, last) ? o with { Seed = first, SeedLast = last } : null),
+        new("--jobs", "N", "play the careers of a seed range N at a time, each in its own process (default 1)", "--jobs takes a count from 1 to 64",
+            (o, v) => Whole(v, 1, 64) is int n ? o with { Jobs = n } : null),
         new("--seed-code", "CODE", "play the battle of a seed code, as the game-over screen shows it (the same as its --world and --seed)", "--seed-code takes a battle's code, like 0000-0011",
             (o, v) => SeedCode.TryDecode(v, out int w, out int s, out _) ? o with { World = w, Seed = s } : null,
             v => { SeedCode.TryDecode(v, out _, out _, out string why); return why; }),
@@ -24,8 +26,8 @@ public static class SimulateCommand
             (o, v) => Whole(v, 2, 100000) is int n ? o with { UntilWave = n } : null),
         new("--until-death", null, "play until the tower falls (default)", "",
             (o, _) => o with { UntilWave = null }),
-        new("--policy", "none|greedy", "buy no in-battle upgrades, or always the cheapest affordable one (default none)", "--policy takes none or greedy",
-            (o, v) => v is "none" or "greedy" ? o with { Policy = v } : null),
+        new("--policy", "none|greedy|player", "buy no upgrades; always the cheapest affordable one; or play the whole hub as a player would (default none)", "--policy takes none, greedy or player",
+            (o, v) => UpgradePolicy.Names.Contains(v) ? o with { Policy = v } : null),
         new("--battles", "K", "play K battles in a row (default 1)", "--battles takes a count of 1 or more",
             (o, v) => Whole(v, 1, 100000) is int k ? o with { Battles = k } : null),
         new("--hours-between", "H", "hours the player stays away between two battles (default 0)", "--hours-between takes hours of 0 or more",
@@ -65,6 +67,11 @@ public static class SimulateCommand
         if (!TryParse(args, out var options, out var problem)) return Refuse(problem, Program.UsageExitCode, withUsage: true);
         if (options.PlotPath != null && PlotFile.Problem(options.PlotPath) is string plotProblem)
             return Refuse(plotProblem, Program.UsageExitCode, withUsage: false);
+        if (options.SeedLast != null && options.DataDir != null)
+            return Refuse("--data-dir keeps one career: give --seed one seed, not a range", Program.UsageExitCode, withUsage: true);
+        if (options.Jobs > 1 && options.SeedLast == null)
+            return Refuse("--jobs plays a seed range: give --seed S..T", Program.UsageExitCode, withUsage: true);
+        if (options.SeedLast != null) return Finish(options, SeedRangeRun.Play(options, args));
 
         DataFolderLock? folderLock = null;
         try
@@ -109,14 +116,27 @@ public static class SimulateCommand
                 Console.Out.Flush();
                 summary.Add(report);
             }
-            if (options.Summary) Console.Out.WriteLine(summary.ToJson());
-            if (options.PlotPath != null) return Plot(summary, options.PlotPath);
-            return 0;
+            return Finish(options, summary);
         }
         catch (InvalidOperationException e)
         {
             return Refuse(e.Message, 1, withUsage: false);
         }
+    }
+
+    /// <summary>The summary lines and the plot of battles that have all been printed; a failed range passes its exit code on.</summary>
+    static int Finish(SimulationOptions options, (SimulationSummary Summary, int Code) run)
+    {
+        if (run.Code != 0) return run.Code;
+        return Finish(options, run.Summary);
+    }
+
+    static int Finish(SimulationOptions options, SimulationSummary summary)
+    {
+        if (options.Summary)
+            foreach (var line in summary.ToJsonLines()) Console.Out.WriteLine(line);
+        if (options.PlotPath != null && summary.Battles > 0) return Plot(summary, options.PlotPath);
+        return 0;
     }
 
     static int Plot(SimulationSummary summary, string path)
@@ -186,6 +206,15 @@ public static class SimulateCommand
             options = next;
         }
         return true;
+    }
+
+    /// <summary>One seed, or a range "S..T" of at most ten thousand seeds with S no more than T.</summary>
+    static (int First, int? Last)? SeedRange(string text)
+    {
+        int dots = text.IndexOf("..", StringComparison.Ordinal);
+        if (dots < 0) return Whole(text, int.MinValue, int.MaxValue) is int one ? (one, null) : null;
+        if (Whole(text[..dots], int.MinValue, int.MaxValue) is not int first || Whole(text[(dots + 2)..], int.MinValue, int.MaxValue) is not int last) return null;
+        return first <= last && (long)last - first < 10000 ? (first, last) : null;
     }
 
     static int? Whole(string text, int min, int max) =>

@@ -17,35 +17,53 @@ public static class HistogramPlot
     public static PixelCanvas Draw(SimulationSummary summary, TextPainter text)
     {
         var canvas = new PixelCanvas(Width, Height);
-        var world = Palette.World(0);
-        canvas.Fill(Shape.RoundedRect(0, 0, Width, Height, 0), Paint.Radial(Width / 2f, Height * 0.35f, Height * 0.8f, world.BackgroundInner, world.BackgroundOuter));
+        var worlds = summary.Worlds.ToList();
+        var look = Palette.World(Math.Clamp((worlds.Count == 1 ? worlds[0].World : 1) - 1, 0, 2));
+        canvas.Fill(Shape.RoundedRect(0, 0, Width, Height, 0), Paint.Radial(Width / 2f, Height * 0.35f, Height * 0.8f, look.BackgroundInner, look.BackgroundOuter));
 
         text.Draw(canvas, "Simulated battles", Margin, 78, TitleSize + 10, Palette.TextPrimary);
         string count = summary.Battles.ToString("N0", CultureInfo.InvariantCulture) + (summary.Battles == 1 ? " battle" : " battles");
-        text.Draw(canvas, count + " · percentiles by nearest rank", Margin, 124, LabelSize, Palette.TextSecondary);
+        string where = worlds.Count == 1 ? " in world " + worlds[0].World.ToString(CultureInfo.InvariantCulture) : " in " + worlds.Count.ToString(CultureInfo.InvariantCulture) + " worlds";
+        text.Draw(canvas, count + where + " · percentiles by nearest rank", Margin, 124, LabelSize, Palette.TextSecondary);
 
-        int panelHeight = (Height - HeaderHeight - Margin - PanelGap) / 2;
-        int top = HeaderHeight;
-        Panel(canvas, text, "Wave reached", summary.Waves, whole: true, top, panelHeight);
-        Panel(canvas, text, "Game minutes", summary.GameMinutes, whole: false, top + panelHeight + PanelGap, panelHeight);
+        if (worlds.Count == 1)
+        {
+            // One world: the two histograms one above the other, full width.
+            int panelHeight = (Height - HeaderHeight - Margin - PanelGap) / 2;
+            Panel(canvas, text, "Wave reached", worlds[0].Waves, whole: true, Margin, Width - 2 * Margin, HeaderHeight, panelHeight);
+            Panel(canvas, text, "Game minutes", worlds[0].GameMinutes, whole: false, Margin, Width - 2 * Margin, HeaderHeight + panelHeight + PanelGap, panelHeight);
+            return canvas;
+        }
+        // A row per world: its waves on the left, its minutes on the right.
+        int rowHeight = (Height - HeaderHeight - Margin - PanelGap * (worlds.Count - 1)) / worlds.Count;
+        int half = (Width - 2 * Margin - PanelGap) / 2;
+        for (int i = 0; i < worlds.Count; i++)
+        {
+            var w = worlds[i];
+            int top = HeaderHeight + i * (rowHeight + PanelGap);
+            string name = "World " + w.World.ToString(CultureInfo.InvariantCulture);
+            Panel(canvas, text, name + " · waves", w.Waves, whole: true, Margin, half, top, rowHeight);
+            Panel(canvas, text, name + " · minutes", w.GameMinutes, whole: false, Margin + half + PanelGap, half, top, rowHeight);
+        }
         return canvas;
     }
 
-    static void Panel(PixelCanvas canvas, TextPainter text, string title, IReadOnlyList<double> values, bool whole, int top, int height)
+    static void Panel(PixelCanvas canvas, TextPainter text, string title, IReadOnlyList<double> values, bool whole, int left, int width, int top, int height)
     {
-        int left = Margin, width = Width - 2 * Margin;
+        bool narrow = width < Width / 2;
         var frame = Shape.RoundedRect(left, top, width, height, 30);
         canvas.Fill(frame, Paint.Vertical(top, top + height, Palette.PanelTop, Palette.PanelBottom));
         canvas.StrokeInside(frame, 2, Paint.Solid(Palette.PanelStroke));
 
-        var histogram = Histogram.Of(values, MaxBins, whole);
+        var histogram = Histogram.Of(values, narrow ? MaxBins / 2 : MaxBins, whole);
         var d = Distribution.Of(values);
-        text.Draw(canvas, title, left + 32, top + 62, TitleSize, Palette.TextPrimary);
+        text.Draw(canvas, title, left + 32, top + 62, narrow ? LabelSize : TitleSize, Palette.TextPrimary);
         string figures = $"p10 {Figure(d.P10)}   median {Figure(d.Median)}   p90 {Figure(d.P90)}";
-        text.Draw(canvas, figures, left + width - 32, top + 60, LabelSize, Palette.TextSecondary, align: 1f);
+        if (narrow) text.Draw(canvas, figures, left + 32, top + 100, SmallSize - 2, Palette.TextSecondary);
+        else text.Draw(canvas, figures, left + width - 32, top + 60, LabelSize, Palette.TextSecondary, align: 1f);
 
         // Plot area: room on the left for counts and below for values.
-        float x0 = left + 110, x1 = left + width - 40, y0 = top + 120, y1 = top + height - 84;
+        float x0 = left + 110, x1 = left + width - 40, y0 = top + (narrow ? 150 : 120), y1 = top + height - 84;
         int most = histogram.Counts.Max();
         int step = NiceStep(most);
         int yMax = (most + step - 1) / step * step;

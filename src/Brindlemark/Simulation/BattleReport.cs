@@ -30,6 +30,20 @@ public sealed class BattleReport
     /// <summary>Game time of the career's battles so far, in hours.</summary>
     public double playedHours { get; init; }
     public double wallSeconds { get; init; }
+    /// <summary>Days on the career's clock from the start of its first battle to the start of this one.</summary>
+    public double calendarDays { get; init; }
+    /// <summary>Gems that came in and went out over the career so far, this battle and the visit before it included.</summary>
+    public long gemsEarnedTotal { get; init; }
+    public long gemsSpentTotal { get; init; }
+    public long diamondsEarnedTotal { get; init; }
+    public long diamondsSpentTotal { get; init; }
+    /// <summary>Cards found (unlocked) in the record, and the sum of their levels.</summary>
+    public int cardsOwned { get; init; }
+    public int cardLevels { get; init; }
+    /// <summary>Wave-strip tiles collected in the record, every world together.</summary>
+    public int stripTilesCollected { get; init; }
+    /// <summary>Dice rolled on the event board over the career so far.</summary>
+    public int diceRolls { get; init; }
 
     public string ToJson() => JsonSerializer.Serialize(this);
 }

@@ -46,6 +46,9 @@ public static class BattleSimulator
         if (index == 0) data.currentSelectedWorld = Worlds.Clamp(o.World);
         int world = Worlds.Clamp(data.currentSelectedWorld);
         var before = Snapshot.Of(data, world);
+        career.BattleStarting();
+        career.Observe();
+        double calendarDays = career.CalendarDays;
 
         HeadlessGame.EnterBattle();
 
@@ -70,6 +73,8 @@ public static class BattleSimulator
         var saved = ActiveGameData.Instance.saveData;
         var after = Snapshot.Of(saved, world);
         career.BattlePlayed(gameSeconds);
+        career.Observe();
+        var cards = CardsOf(saved);
         // The player leaves the app: the record is written as a pause writes it.
         EngineLoop.SendApplicationPause(true);
         wall.Stop();
@@ -94,7 +99,28 @@ public static class BattleSimulator
             gameSeconds = Math.Round(gameSeconds, 2),
             playedHours = Math.Round(career.PlayedSeconds / 3600, 3),
             wallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 3),
+            calendarDays = Math.Round(calendarDays, 3),
+            gemsEarnedTotal = career.Gems.Earned,
+            gemsSpentTotal = career.Gems.Spent,
+            diamondsEarnedTotal = career.Diamonds.Earned,
+            diamondsSpentTotal = career.Diamonds.Spent,
+            cardsOwned = cards.Owned,
+            cardLevels = cards.Levels,
+            stripTilesCollected = saved.collectedWaveReward_world1.Count + saved.collectedWaveReward_world2.Count + saved.collectedWaveReward_world3.Count,
+            diceRolls = career.DiceRolls,
         };
+    }
+
+    static (int Owned, int Levels) CardsOf(SaveData d)
+    {
+        int owned = 0, levels = 0;
+        foreach (var card in d.savedCardInfo)
+        {
+            if (card.unlocked != 1) continue;
+            owned++;
+            levels += card.level;
+        }
+        return (owned, levels);
     }
 
     readonly record struct Snapshot(int Enemies, int Bosses, int Gold, int Gems)

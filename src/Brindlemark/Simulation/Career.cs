@@ -15,6 +15,12 @@ public sealed class Career
     public FactoryPurchases Factory { get; private set; }
     /// <summary>Game time of the battles played so far.</summary>
     public double PlayedSeconds { get; private set; }
+    /// <summary>When the career's first battle started; null before it.</summary>
+    public DateTimeOffset? FirstBattleAt { get; private set; }
+    public PurseTally Gems { get; } = new();
+    public PurseTally Diamonds { get; } = new();
+    /// <summary>Dice rolled on the event board so far.</summary>
+    public int DiceRolls { get; set; }
     readonly TimeSpan pause;
 
     public Career(SimulationOptions options)
@@ -22,6 +28,20 @@ public sealed class Career
         Folder = options.DataDir ?? Path.Combine(Path.GetTempPath(), "brindlemark-sim");
         Store = options.DataDir != null ? KeyValueStore.Open(DataFolder.Resolve(options.DataDir), Clock) : new KeyValueStore();
         pause = TimeSpan.FromHours(options.HoursBetween);
+    }
+
+    /// <summary>A battle is about to start on the career's clock.</summary>
+    public void BattleStarting() => FirstBattleAt ??= Clock.GetUtcNow();
+
+    /// <summary>Whole and part days since the first battle started, by the career's clock.</summary>
+    public double CalendarDays => FirstBattleAt is DateTimeOffset first ? (Clock.GetUtcNow() - first).TotalDays : 0;
+
+    /// <summary>Looks at the purses after something the player did (or a battle), to count what came in and went out.</summary>
+    public void Observe()
+    {
+        var data = ActiveGameData.Instance.saveData;
+        Gems.See(data.Gems);
+        Diamonds.See(data.Diamond);
     }
 
     /// <summary>A battle of this many game seconds is over: the clock has moved on by as much.</summary>
@@ -39,7 +59,7 @@ public sealed class Career
     {
         Clock.Advance(pause);
         EngineLoop.SendApplicationPause(false);
-        Factory += HomeVisit.Run(policy);
+        Factory += HomeVisit.Run(policy, this);
         EngineLoop.SendApplicationPause(true);
     }
 }

@@ -9,7 +9,10 @@ namespace Brindlemark;
 /// </summary>
 public static class HomeVisit
 {
-    public static FactoryPurchases Run(UpgradePolicy policy)
+    internal const int HubTab = 2;
+    const int TapFrames = 60;
+
+    public static FactoryPurchases Run(UpgradePolicy policy, Career career)
     {
         if (!HeadlessGame.TickUntil(() => HeadlessGame.IsLoaded(Scenes.MainMenu) && ScreenManager.Get?.GetScreen<HomeScreen>() != null, 60 * 30))
             throw new InvalidOperationException("the home scene did not come up after the battle");
@@ -18,12 +21,27 @@ public static class HomeVisit
         var hub = ScreenManager.Get!.GetScreen<HomeScreen>()!;
 
         CollectIdleReward(hub);
+        career.Observe();
         ClaimDailyReward();
+        career.Observe();
+        if (policy.VisitsLikeAPlayer) return policy.VisitHub(hub, career);
         var bought = default(FactoryPurchases);
         if (Factory.IsOpen && HomeSceneContext.Current is { } home) bought = policy.ShopAtFactory(home.Factory);
         int next = ActiveGameData.Instance.currentSelectedWorld + 1;
         if (next < Worlds.Count && !hub.IsWorldLocked(next)) hub.OnClick_RightArrow();
         return bought;
+    }
+
+    /// <summary>Taps a tab of the bar and waits for its slide; null when the tab is still locked.</summary>
+    internal static ScreenPanel? OpenTab(int index)
+    {
+        var bar = GameObject.FindObjectOfType<TabScreen>();
+        if (bar == null || index >= bar.tabData.Count) return null;
+        var tab = bar.tabData[index];
+        bar.OnClickTab(tab);
+        HeadlessGame.TickUntil(() => !bar.isMoving, TapFrames);
+        HeadlessGame.Tick(2);
+        return tab.screem.IsShown ? tab.screem : null;
     }
 
     /// <summary>Collects the pot once the hub's timer has caught up with the clock, and waits for it to land.</summary>
@@ -64,7 +82,7 @@ public static class HomeVisit
     }
 
     /// <summary>Steps the game until the condition holds, giving work on other threads real time to answer.</summary>
-    static bool WaitFor(Func<bool> condition)
+    internal static bool WaitFor(Func<bool> condition)
     {
         var wall = System.Diagnostics.Stopwatch.StartNew();
         while (wall.Elapsed < TimeSpan.FromSeconds(20))

@@ -5,9 +5,13 @@ public sealed record SimulationOptions
 {
     public int World { get; init; }
     public int Seed { get; init; } = 1;
+    /// <summary>The last seed of a range `--seed S..T`: one career per seed; null plays the one seed.</summary>
+    public int? SeedLast { get; init; }
+    /// <summary>Careers of a seed range played at once, each in its own process.</summary>
+    public int Jobs { get; init; } = 1;
     /// <summary>Stop (end the round) once this wave is reached; null plays until the tower falls.</summary>
     public int? UntilWave { get; init; }
-    /// <summary>"none" or "greedy".</summary>
+    /// <summary>"none", "greedy" or "player".</summary>
     public string Policy { get; init; } = "none";
     public int Battles { get; init; } = 1;
     /// <summary>Hours the player stays away between two battles, on top of each battle's own game time.</summary>

@@ -1,3 +1,5 @@
+using Brindlemark.Engine;
+
 namespace Brindlemark;
 
 /// <summary>How the simulator spends silver during a battle and gold at the factory between battles.</summary>
@@ -7,8 +9,19 @@ public abstract class UpgradePolicy
     {
         "none" => new NoUpgrades(),
         "greedy" => new CheapestFirst(),
-        _ => throw new ArgumentException($"unknown policy '{name}' (use none or greedy)"),
+        "player" => new PlayerPolicy(),
+        _ => throw new ArgumentException($"unknown policy '{name}' (use none, greedy or player)"),
     };
+
+    /// <summary>The policy's names, as the simulator's --policy takes them.</summary>
+    [KeptAcrossResets("a table filled once")]
+    public static readonly IReadOnlyList<string> Names = ["none", "greedy", "player"];
+
+    /// <summary>True when the policy plays the whole hub itself between battles, not only the factory.</summary>
+    public virtual bool VisitsLikeAPlayer => false;
+
+    /// <summary>The hub visit of a policy that <see cref="VisitsLikeAPlayer"/>: after the idle pot and the daily reward.</summary>
+    public virtual FactoryPurchases VisitHub(HomeScreen hub, Career career) => default;
 
     /// <summary>Buys what the policy wants now from the battle's upgrades; returns how many upgrades it bought.</summary>
     public abstract int Act(BattleUpgrades upgrades);
@@ -24,7 +37,7 @@ public abstract class UpgradePolicy
     }
 
     /// <summary>Always the cheapest affordable level, across the three groups, as a thrifty player taps.</summary>
-    sealed class CheapestFirst : UpgradePolicy
+    internal class CheapestFirst : UpgradePolicy
     {
         public override int Act(BattleUpgrades upgrades)
         {

@@ -72,7 +72,12 @@ public sealed class CommandLineTests
     [InlineData("--world 4", "--world takes 1, 2 or 3, not '4'")]
     [InlineData("--world --seed 3", "--world takes 1, 2 or 3")]
     [InlineData("--until-wave 1", "--until-wave takes a wave number of 2 or more, not '1'")]
-    [InlineData("--policy smart", "--policy takes none or greedy, not 'smart'")]
+    [InlineData("--policy smart", "--policy takes none, greedy or player, not 'smart'")]
+    [InlineData("--seed 5..3", "--seed takes a whole number or a range S..T, not '5..3'")]
+    [InlineData("--seed 1..x", "--seed takes a whole number or a range S..T, not '1..x'")]
+    [InlineData("--jobs 0", "--jobs takes a count from 1 to 64, not '0'")]
+    [InlineData("--jobs 4", "--jobs plays a seed range: give --seed S..T")]
+    [InlineData("--seed 1..3 --data-dir /tmp/x", "--data-dir keeps one career: give --seed one seed, not a range")]
     [InlineData("--battles", "--battles takes a count of 1 or more")]
     [InlineData("--seed-code 4000-005D", "the seed code '4000-005D' does not check out: a character is mistyped")]
     [InlineData("--seed-code", "--seed-code takes a battle's code, like 0000-0011")]
@@ -86,6 +91,27 @@ public sealed class CommandLineTests
         Assert.Contains("brindlemark simulate: " + problem, error);
         Assert.Contains("simulate --help", error);
         Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void A_seed_range_prints_each_careers_lines_whole_and_in_seed_order_with_one_summary_per_world()
+    {
+        var (code, output, error) = Run("simulate", "--seed", "7..10", "--jobs", "4", "--battles", "2", "--until-wave", "2", "--summary");
+
+        Assert.True(code == 0, error);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        var battles = lines.Where(l => !l.TryGetProperty("summary", out _)).Select(l => (l.GetProperty("seed").GetInt32(), l.GetProperty("battle").GetInt32()));
+        Assert.Equal([(7, 1), (7, 2), (8, 1), (8, 2), (9, 1), (9, 2), (10, 1), (10, 2)], battles);
+        var summary = Assert.Single(lines, l => l.TryGetProperty("summary", out _));
+        Assert.Equal((1, 8), (summary.GetProperty("world").GetInt32(), summary.GetProperty("battles").GetInt32()));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--seed", "1..4", "--jobs", "2", "--battles", "3", "--summary", "--plot", "a.png" }, 3, new[] { "simulate", "--seed", "3", "--battles", "3" })]
+    [InlineData(new[] { "--policy", "player", "--seed", "-2..2" }, -1, new[] { "simulate", "--policy", "player", "--seed", "-1" })]
+    public void Each_seed_of_a_range_runs_the_same_options_for_its_one_seed(string[] args, int seed, string[] child)
+    {
+        Assert.Equal(child, SeedRangeRun.ChildArgs(args, seed));
     }
 
     [Fact]

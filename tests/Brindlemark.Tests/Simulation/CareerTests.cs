@@ -32,6 +32,26 @@ public class CareerTests : SimulatorTestBase
             Assert.True(first[i].factoryUpgradesBought >= first[i - 1].factoryUpgradesBought);
             Assert.True(first[i].bestWave >= first[i - 1].bestWave);
         }
+        // The career's clock: 20 hours away plus the battle before, for each battle after the first.
+        Assert.Equal(0, first[0].calendarDays);
+        for (int i = 1; i < first.Count; i++)
+            Assert.Equal(first[i - 1].calendarDays + (first[i - 1].gameSeconds / 3600 + 20) / 24, first[i].calendarDays, 2);
+        // The greedy player spends no gems or diamonds: all that came in is still in the purse.
+        var fresh = new SaveData();
+        Assert.Equal((record.Gems - fresh.Gems, 0L), (last.gemsEarnedTotal, last.gemsSpentTotal));
+        Assert.Equal((record.Diamond - fresh.Diamond, 0L), (last.diamondsEarnedTotal, last.diamondsSpentTotal));
+        Assert.Equal(0, last.diceRolls);
+    }
+
+    [Theory]
+    [InlineData(new[] { 10, 30, 25, 25, 60, 0 }, 55L, 65L)]
+    [InlineData(new[] { 5 }, 0L, 0L)]                  // the first look only sets the start
+    [InlineData(new[] { 0, 0, 100, 100 }, 100L, 0L)]
+    public void A_purse_counts_every_rise_as_earned_and_every_fall_as_spent(int[] balances, long earned, long spent)
+    {
+        var tally = new PurseTally();
+        foreach (int b in balances) tally.See(b);
+        Assert.Equal((earned, spent), (tally.Earned, tally.Spent));
     }
 
     [Fact]
