@@ -40,7 +40,8 @@ public sealed class BrindlemarkGame : Game
     // Diagnostics: every few seconds, log draw calls, what drawing allocated (it should be nothing) and memory.
     readonly bool frameStats = Environment.GetEnvironmentVariable("BRINDLEMARK_FRAME_STATS") == "1";
     long drawAllocated;
-    int statFrames;
+    int statFrames, mostDrawCalls;
+    const int StatFrames = 300;
     readonly Autoplay? autoplay = Autoplay.FromEnvironment();
     bool sceneLoaded;
 
@@ -308,11 +309,14 @@ public sealed class BrindlemarkGame : Game
         // The first frames warm caches (glyphs, pools); only steady frames are counted.
         if (Time.frameCount < 120) return;
         drawAllocated += allocated;
-        if (++statFrames < 300) return;
+        // The last frame alone can hide a bad one: the worst of the stretch is said too.
+        mostDrawCalls = Math.Max(mostDrawCalls, sceneRenderer!.DrawCalls);
+        if (++statFrames < StatFrames) return;
         Log.Info(FormattableString.Invariant(
-            $"Frame stats: {sceneRenderer!.DrawCalls} draw calls, {sceneRenderer.WorldRenderersLastFrame} world renderers, {sceneRenderer.UiItemsLastFrame} UI items, {drawAllocated / statFrames} bytes allocated per draw"));
+            $"Frame stats: {sceneRenderer.DrawCalls} draw calls (at most {mostDrawCalls} in the last {StatFrames} frames), {sceneRenderer.WorldRenderersLastFrame} world renderers, {sceneRenderer.UiItemsLastFrame} UI items, {drawAllocated / statFrames} bytes allocated per draw"));
         drawAllocated = 0;
         statFrames = 0;
+        mostDrawCalls = 0;
         var gc = GC.GetGCMemoryInfo();
         Log.Info(FormattableString.Invariant(
             $"Memory: {Environment.WorkingSet >> 20} MB resident, managed heap {GC.GetTotalMemory(false) >> 20} MB ({gc.TotalCommittedBytes >> 20} MB committed), collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));

@@ -15,6 +15,7 @@ public static class PlayCommand
         {
             Console.WriteLine(Program.UsageLine);
             Console.WriteLine("  --data-dir DIR   keep the save, log, settings, screenshots and analytics in DIR");
+            Console.WriteLine("  --clock INSTANT  start the game's clock at INSTANT (e.g. 2027-01-09T23:58:00Z) and let it run from there");
             Console.WriteLine("  --exit-after-first-frame   close as soon as the first frame is shown (start-up timing)");
             return 0;
         }
@@ -39,7 +40,10 @@ public static class PlayCommand
         }
 
         NativeHeap.KeepSmall();
+        // Everything dated (rewards, events, backups, history, notifications) reads this one clock.
+        if (options.Clock != null) PlatformServices.Clock = options.Clock;
         var session = HostSession.Open(dataFolder);
+        if (options.Clock != null) Log.Info("Clock: started at " + options.Clock);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Unhandled error: " + e.ExceptionObject);
         TaskScheduler.UnobservedTaskException += (_, e) =>
         {

@@ -13,6 +13,8 @@ public class HomeScreen : ScreenPanel
     public const float PageSlideSeconds = 0.2f, BalanceCountSeconds = 0.5f, EntryHoldSeconds = 2f;
     /// <summary>Logged when the hub has lifted its entry blocker and takes taps.</summary>
     public const string EntryDoneLog = "Hub ready";
+    /// <summary>Logged once every entry check has answered (the dice event's included): what the hub opens by itself is up.</summary>
+    public const string EntrySettledLog = "Hub settled";
 
     public int world2Unlock_Wave = 40, world3Unlock_Wave = 40;
 
@@ -106,8 +108,9 @@ public class HomeScreen : ScreenPanel
             // The scene came up behind the blocker; nothing here waits on the network, so lift it now.
             SceneLoadManager.SetLoading(false);
             ToastManager.ShowMessage(TrustedTime.OfflineText);
-            EntryDone = EntrySettled = true;
+            EntryDone = true;
             StateLog.Reached(EntryDoneLog);
+            Settle();
             return;
         }
         SceneLoadManager.SetLoading(true);
@@ -127,8 +130,15 @@ public class HomeScreen : ScreenPanel
             CheckForRewardIButton();
             if (openDailyReward != null) PopupTurns.Open(PopupTurns.Order.DailyReward, openDailyReward);
         }
-        if (diceEventCheck != null) diceEventCheck(() => EntrySettled = true);
-        else EntrySettled = true;
+        if (diceEventCheck != null) diceEventCheck(Settle);
+        else Settle();
+    }
+
+    void Settle()
+    {
+        if (EntrySettled) return;
+        EntrySettled = true;
+        StateLog.Reached(EntrySettledLog);
     }
 
     // Due by the calendar's own rule: the saved flag alone stays set after a claim until the calendar is opened.

@@ -13,6 +13,16 @@ public sealed class HostProcess : IDisposable
     public const string LogFileName = "brindlemark.log";
     static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(90);
 
+    /// <summary>
+    /// The instant every host starts its clock at unless a test passes its own <c>--clock</c>: an ordinary
+    /// Wednesday morning in UTC, far from midnight and from the weekend's dice event, whatever the machine's date.
+    /// </summary>
+    public static readonly DateTimeOffset DefaultClock = new(2026, 12, 23, 10, 0, 0, TimeSpan.Zero);
+
+    /// <summary>The arguments that start the host's clock at <paramref name="at"/> (its offset is the local zone).</summary>
+    public static string[] ClockArgs(DateTimeOffset at) =>
+        ["--clock", at.ToString("yyyy-MM-dd'T'HH:mm:sszzz", CultureInfo.InvariantCulture)];
+
     readonly Process process;
     readonly StringBuilder output = new();
     long window;
@@ -32,7 +42,10 @@ public sealed class HostProcess : IDisposable
     /// <summary>What the host printed so far (console log lines and native noise).</summary>
     public string Output { get { lock (output) return output.ToString(); } }
 
-    /// <summary>Starts <c>dotnet Brindlemark.Desktop.dll --data-dir DIR</c> with extra environment and arguments.</summary>
+    /// <summary>
+    /// Starts <c>dotnet Brindlemark.Desktop.dll --data-dir DIR</c> with extra environment and arguments; the clock
+    /// starts at <see cref="DefaultClock"/> unless the arguments hold a <c>--clock</c> of their own.
+    /// </summary>
     public static HostProcess Start(string dataDir, IReadOnlyDictionary<string, string>? environment = null, params string[] extraArgs)
     {
         var dll = RepositoryLayout.HostDll;
@@ -57,6 +70,8 @@ public sealed class HostProcess : IDisposable
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);
         foreach (var a in extraArgs) psi.ArgumentList.Add(a);
+        if (!extraArgs.Any(a => a.StartsWith("--clock", StringComparison.Ordinal)))
+            foreach (var a in ClockArgs(DefaultClock)) psi.ArgumentList.Add(a);
         if (environment != null)
             foreach (var (k, v) in environment) psi.Environment[k] = v;
         var p = new Process { StartInfo = psi, EnableRaisingEvents = true };
@@ -173,16 +188,6 @@ public sealed class HostProcess : IDisposable
         Xdo.Run("mousemove", "--window", WindowArg, "--sync", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Presses the left button at a point (fractions as for <see cref="Click"/>) and keeps it down until <paramref name="whileDown"/> returns.</summary>
-    public void Hold(double fx, double fy, Action whileDown)
-    {
-        var (x, y) = At(fx, fy);
-        MoveTo(x, y);
-        Xdo.Run("mousedown", "1");
-        try { whileDown(); }
-        finally { Xdo.Run("mouseup", "1"); }
-    }
-
     /// <summary>
     /// Where the game last said the button whose path ends with <paramref name="pathEnd"/> is (it says so
     /// after every state line), in window pixels; waits for the line.
@@ -190,24 +195,40 @@ public sealed class HostProcess : IDisposable
     public (int X, int Y) Target(string pathEnd, int after = 0)
     {
         string marker = pathEnd + " at ";
-        WaitForLog(StateLog.TargetPrefix, after: after);
-        var line = ReadLog().Split('\n').Skip(after).LastOrDefault(l => l.Contains(StateLog.TargetPrefix, StringComparison.Ordinal) && l.Contains(marker, StringComparison.Ordinal))
-            ?? throw new Xunit.Sdk.XunitException($"The game named no button ending in \"{pathEnd}\".\n{Describe()}");
-        var xy = line[(line.LastIndexOf(marker, StringComparison.Ordinal) + marker.Length)..].Trim().Split(',');
+        string? Find() => ReadLog().Split('\n').Skip(after)
+            .LastOrDefault(l => l.StartsWith(StateLog.TargetPrefix, StringComparison.Ordinal) && l.Contains(marker, StringComparison.Ordinal));
+        // The targets of one state come in a burst of lines: wait for the one asked for, not just the first.
+        string? line = null;
+        WaitUntil(() => (line = Find()) != null, $"the game to name a button ending in \"{pathEnd}\"");
+        var found = line!;
+        var xy = found[(found.LastIndexOf(marker, StringComparison.Ordinal) + marker.Length)..].Trim().Split(',');
         return (int.Parse(xy[0], CultureInfo.InvariantCulture), int.Parse(xy[1], CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Clicks the button whose path ends with <paramref name="pathEnd"/>, where the game said it is.</summary>
-    public void ClickTarget(string pathEnd, int after = 0)
+    /// <summary>
+    /// Clicks the button whose path ends with <paramref name="pathEnd"/>, where the game said it is (as said after
+    /// log line <paramref name="after"/>); <paramref name="button"/> 3 is the right button.
+    /// </summary>
+    public void ClickTarget(string pathEnd, int after = 0, int button = 1)
     {
         var (x, y) = Target(pathEnd, after);
-        ClickAt(x, y);
+        ClickAt(x, y, button);
+    }
+
+    /// <summary>Presses the left button on a target (as for <see cref="ClickTarget"/>) and keeps it down until <paramref name="whileDown"/> returns.</summary>
+    public void HoldTarget(string pathEnd, int after, Action whileDown)
+    {
+        var (x, y) = Target(pathEnd, after);
+        MoveTo(x, y);
+        Xdo.Run("mousedown", "1");
+        try { whileDown(); }
+        finally { Xdo.Run("mouseup", "1"); }
     }
 
     /// <summary>From the start-up to a battle as a returning player does it: the hub takes taps, BATTLE is tapped, the battle scene loads.</summary>
     public void EnterBattleFromHub()
     {
-        WaitForLog(HomeScreen.EntryDoneLog);
+        WaitForLog(HomeScreen.EntrySettledLog);
         ClickTarget("/Battle");
         WaitForLog("Scene loaded: Gameplay");
     }

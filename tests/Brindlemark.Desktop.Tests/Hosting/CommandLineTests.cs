@@ -26,10 +26,24 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--data-dir=" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "--data-dir", "x", "extra" }, "unexpected argument 'extra'")]
+    [InlineData(new[] { "--clock" }, "--clock needs a date and time such as 2027-01-09T23:58:00Z")]
+    [InlineData(new[] { "--clock", "saturday" }, "--clock needs a date and time such as 2027-01-09T23:58:00Z, not 'saturday'")]
+    [InlineData(new[] { "--clock=2027-13-09T23:58:00Z" }, "--clock needs a date and time such as 2027-01-09T23:58:00Z, not '2027-13-09T23:58:00Z'")]
     public void Bad_play_options_say_what_is_wrong(string[] args, string expected)
     {
         Assert.Null(PlayOptions.Parse(args, out var problem));
         Assert.Equal(expected, problem);
+    }
+
+    [Fact]
+    public void A_clock_option_gives_the_session_a_clock_started_at_that_instant()
+    {
+        var options = PlayOptions.Parse(["--clock", "2027-01-09T23:58:00+02:00", "--data-dir", "/tmp/bm"], out var problem);
+        Assert.Equal("", problem);
+        Assert.NotNull(options?.Clock);
+        Assert.Equal(DayOfWeek.Saturday, options.Clock.GetLocalNow().DayOfWeek);
+        Assert.Equal("/tmp/bm", options.DataDir);
+        Assert.Null(PlayOptions.Parse(["--data-dir", "/tmp/bm"], out _)!.Clock);
     }
 
     [Theory]

@@ -15,7 +15,7 @@ public sealed class BattleWindowTests
         var record = SeedRecord.Text(new Dictionary<string, object>
         {
             ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["reviewGiven"] = 1,
-            ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(DateTimeOffset.Now),
+            ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(HostProcess.DefaultClock),
         });
         File.WriteAllText(Path.Combine(data.Path, "store.json"),
             System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = record }));

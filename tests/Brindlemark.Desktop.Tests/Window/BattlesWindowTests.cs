@@ -27,7 +27,7 @@ public sealed class BattlesWindowTests
         {
             ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["MusicEffect"] = 0,
             ["bestWave"] = new[] { 5, 1, 1 }, ["reviewGiven"] = 1,
-            ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(DateTimeOffset.Now),
+            ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(HostProcess.DefaultClock),
         };
         File.WriteAllText(data.File("store.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = SeedRecord.Text(record) }));
         // The last line is the newest and is listed (and picked) first; a damaged line between them is skipped and reported.

@@ -10,7 +10,7 @@ public sealed class CardAbilityWindowTests
     public void An_equipped_shield_card_shows_its_bubble_round_the_tower()
     {
         using var data = new TempDataFolder();
-        var cards = Enumerable.Range(1, 6).Select(i => new Dictionary<string, int>
+        var cards = Enumerable.Range(1, AbilityKinds.Count).Select(i => new Dictionary<string, int>
         {
             ["id"] = 100 + i, ["level"] = 1, ["cardCount"] = i == 1 ? 1 : 0, ["unlocked"] = i == 1 ? 1 : 0,
         }).ToList();
@@ -18,7 +18,7 @@ public sealed class CardAbilityWindowTests
         {
             // Cards open from best wave 8; a player past the tutorials, so nothing stops the battle.
             ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["reviewGiven"] = 1,
-            ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(DateTimeOffset.Now),
+            ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(HostProcess.DefaultClock),
             ["bestWave"] = new[] { 10, 1, 1 }, ["cardSlotUnlocked"] = new[] { 1, 0, 0 }, ["cardSlotIds"] = new[] { 101, -1, -1 }, ["savedCardInfo"] = cards,
         });
         File.WriteAllText(Path.Combine(data.Path, "store.json"),

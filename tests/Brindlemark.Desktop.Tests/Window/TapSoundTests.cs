@@ -19,12 +19,12 @@ public sealed class TapSoundTests
         var record = SeedRecord.Text(new Dictionary<string, object>
         {
             ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["reviewGiven"] = 1, ["MusicEffect"] = 0, ["bestWave"] = new[] { 10, 1, 1 },
-            ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(DateTimeOffset.Now),
+            ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(HostProcess.DefaultClock),
         });
         File.WriteAllText(Path.Combine(data.Path, "store.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = record }));
 
         using var host = HostProcess.Start(data.Path, new Dictionary<string, string> { ["ALSOFT_CONF"] = conf });
-        host.WaitForLog(HomeScreen.EntryDoneLog); // the hub has lifted its entry blocker
+        host.WaitForLog(HomeScreen.EntrySettledLog); // the hub has lifted its entry blocker and its checks have answered
         host.WaitUntil(() => File.Exists(wav), "the wave writer's file");
         var format = WaveReader.ReadFormat(wav);
         long before = WaveReader.Length(wav);

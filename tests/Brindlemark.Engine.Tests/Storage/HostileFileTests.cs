@@ -11,25 +11,37 @@ public sealed class HostileFileTests : IDisposable
         folder.Dispose();
     }
 
-    [Fact]
-    public void Logging_to_a_full_disk_or_a_failing_listener_never_throws()
+    // Linux: every write to /dev/full fails with "No space left on device". Where it is missing the test says so.
+    [FactWhenFileExists("/dev/full")]
+    public void Logging_to_a_full_disk_never_throws()
     {
-        if (!File.Exists("/dev/full")) return; // Linux: every write there fails with "No space left on device"
         Log.OpenFile("/dev/full");
+        for (int i = 0; i < 3; i++)
+        {
+            Log.Error("Could not save: No space left on device");
+            Log.Info("Saved");
+        }
+    }
+
+    [Fact]
+    public void A_failing_listener_never_stops_the_log()
+    {
+        Log.OpenFile(Path.Combine(folder.Path, "game.log"));
         Action<LogLevel, string> failing = (_, _) => throw new InvalidOperationException("listener broke");
         Log.MessageLogged += failing;
         try
         {
-            for (int i = 0; i < 3; i++)
-            {
-                Log.Error("Could not save: No space left on device");
-                Log.Info("Saved");
-            }
+            Log.Error("Could not save: No space left on device");
+            Log.Info("Saved");
         }
         finally
         {
             Log.MessageLogged -= failing;
+            Log.CloseFile();
         }
+        var lines = File.ReadAllText(Path.Combine(folder.Path, "game.log"));
+        Assert.Contains("Could not save: No space left on device", lines);
+        Assert.Contains("Saved", lines);
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public class CardActivationTests : CardsTestBase
         Assert.Same(tower.transform, satellites.SpawnedItem!.transform.parent);
         Assert.True(satellites.SpawnedItem.activeSelf); // switched on by the card
         Assert.Null(screen.attributes["ShieldCard"].SpawnedItem);
-        Assert.Equal(6, screen.attributes.Count);
+        Assert.Equal(AbilityKinds.Count, screen.attributes.Count);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public class CardHomeSceneTests : GameTestBase
         Assert.Equal("30", cards.gemCoin!.text);
         Assert.True(cards.dumpCardButton!.gameObject.activeSelf);
         Assert.Null(cards.closeButton); // a tab, not a popup
-        Assert.Equal(6, cards.attributes.Count);
+        Assert.Equal(AbilityKinds.Count, cards.attributes.Count);
 
         cards.unlockButton!.onClick.Invoke();
         var chest = ScreenManager.Get.GetScreen<NewCardUnlockScreen>()!;

@@ -28,7 +28,7 @@ public class CardSaveTests : GameTestBase
 
         (int count, int level, int unlocked)[] states = [(3, 2, 1), (0, 1, 0), (9, 3, 1), (1, 1, 1), (2, 1, 1), (6, 2, 1)];
         for (int i = 0; i < cards.Count; i++)
-            (cards[i].savedData.cardCount, cards[i].savedData.level, cards[i].savedData.unlocked) = states[i];
+            (cards[i].savedData.cardCount, cards[i].savedData.level, cards[i].savedData.unlocked) = states[i % states.Length];
         var save = ActiveGameData.Instance.saveData;
         save.cardSlotUnlocked[1] = 1;
         save.cardSlotIds[0] = cards[2].cardId;
@@ -47,7 +47,7 @@ public class CardSaveTests : GameTestBase
         cards = CardContent.Cards;
         for (int i = 0; i < cards.Count; i++)
         {
-            Assert.Equal(states[i], (cards[i].savedData.cardCount, cards[i].savedData.level, cards[i].savedData.unlocked));
+            Assert.Equal(states[i % states.Length], (cards[i].savedData.cardCount, cards[i].savedData.level, cards[i].savedData.unlocked));
             Assert.Equal(cards[i].cardId, cards[i].savedData.id);
         }
         save = ActiveGameData.Instance.saveData;

@@ -103,6 +103,7 @@ public abstract class AttributePanel : Component
             {
                 var row = MakeRow<FactoryAttributeItem>(factoryItemPrefab, contentPanel);
                 if (row == null) continue;
+                NameRow(row, data);
                 row.SetUI((Factory)Shop, attribute);
                 factoryAttributeItems.Add(row);
                 button = row.upgradeButton;
@@ -112,6 +113,7 @@ public abstract class AttributePanel : Component
                 var row = MakeRow<AttributeItem>(itemPrefab, attributeParent?.content);
                 if (row != null && row.SetUI((BattleUpgrades)Shop, attribute))
                 {
+                    NameRow(row, data);
                     attributeItems.Add(row);
                     button = row.upgradeButton;
                 }
@@ -139,6 +141,9 @@ public abstract class AttributePanel : Component
         cost = data.unlockPrice;
         unlockAttributePanel?.SetActive(true);
     }
+
+    /// <summary>Each row carries its attribute in its name, so the log's tap targets tell the rows apart.</summary>
+    static void NameRow(Component row, AttributeData data) => row.gameObject.name += "." + data.attributeClassName;
 
     static T? MakeRow<T>(Prefab? template, Transform? parent) where T : class
     {

@@ -36,7 +36,7 @@ public class DiceRollEventPopup : ScreenPanel
         if (DiceRollEvent.Remaining() > TimeSpan.Zero)
         {
             countdown = StartCoroutine(EventCountdown.Run(diceRollTimerText, "", EndText, onEnded));
-            Log.Info(OpenLog);
+            StateLog.Reached(OpenLog);
             return;
         }
         DiceRollEvent.End(log: false);

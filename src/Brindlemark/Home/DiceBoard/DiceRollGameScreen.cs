@@ -101,7 +101,7 @@ public class DiceRollGameScreen : ScreenPanel
         RefreshRollButton();
         blocker?.SetActive(false);
         AdManager.Get?.LoadRewardedAd(true);
-        Log.Info(OpenLog);
+        StateLog.Reached(OpenLog);
     }
 
     public override void Hide()

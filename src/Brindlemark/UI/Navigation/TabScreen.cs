@@ -6,6 +6,9 @@ namespace Brindlemark;
 /// <summary>The home tab bar: slides between its screens, keeps locked tabs shut until their wave.</summary>
 public class TabScreen : Component
 {
+    /// <summary>Logged with the screen's name once a tab's screen has come to rest, followed by the tap targets.</summary>
+    public const string ShownLog = "Tab shown: ";
+
     public readonly List<MenuTabData> tabData = new();
     public int currentTabIndex = -1;
     public float screenHeight;
@@ -83,6 +86,7 @@ public class TabScreen : Component
             if (!tab.screem.IsShown) tab.screem.Show();
             MarkSelected();
             isMoving = false;
+            Arrived(tab);
             return;
         }
         if (tab.index == currentTabIndex) { isMoving = false; return; }
@@ -95,6 +99,7 @@ public class TabScreen : Component
         {
             old.screem.Hide(); tab.screem.Show();
             currentTabIndex = tab.index; MarkSelected(); isMoving = false;
+            Arrived(tab);
             return;
         }
         var oldScreen = old.screem;
@@ -103,10 +108,16 @@ public class TabScreen : Component
             .SetEase(Ease.OutQuad).OnComplete(() => { oldScreen.Hide(); oldRt.anchoredPosition = start; });
         newRt.anchoredPosition = new Vector2(toHigher ? screenWidth : -screenWidth, start.Y);
         tab.screem.Show();
-        Tween.AnchorMove(newRt, new Vector2(0, start.Y), SwipeSpeed).SetEase(Ease.OutQuad).OnComplete(() => isMoving = false);
+        Tween.AnchorMove(newRt, new Vector2(0, start.Y), SwipeSpeed).SetEase(Ease.OutQuad).OnComplete(() =>
+        {
+            isMoving = false;
+            Arrived(tab);
+        });
         currentTabIndex = tab.index;
         MarkSelected();
     }
+
+    static void Arrived(MenuTabData tab) => StateLog.Reached(ShownLog + tab.screem.gameObject.name);
 
     void MarkSelected()
     {
