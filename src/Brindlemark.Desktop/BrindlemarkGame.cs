@@ -117,6 +117,7 @@ public sealed class BrindlemarkGame : Game
         PlatformServices.App = new DesktopApp(RequestQuit);
         PlatformServices.Analytics = new JsonLinesAnalytics(session.AnalyticsPath, PlatformServices.Clock);
         notifications = new DesktopNotifications(FreedesktopNotifications.ConnectAsync(), PlatformServices.Clock, session.Store);
+        notifications.Opened += () => EngineLoop.RunOnMainThread(() => WindowFront.Raise(Window.Handle));
         PlatformServices.Notifications = notifications;
 
         UpdateScreen();

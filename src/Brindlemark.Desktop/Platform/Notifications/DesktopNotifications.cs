@@ -35,7 +35,11 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         this.store = store;
         timer = clock.CreateTimer(_ => ShowDue(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         Restore();
-        server.ContinueWith(t => { if (t.Result == null) TurnOff(); }, TaskContinuationOptions.ExecuteSynchronously);
+        server.ContinueWith(t =>
+        {
+            if (t.Result == null) TurnOff();
+            else t.Result.Activated += OnActivated;
+        }, TaskContinuationOptions.ExecuteSynchronously);
         lock (gate) Arm();
     }
 
@@ -49,6 +53,18 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
     public Task Settled
     {
         get { lock (gate) return calls; }
+    }
+
+    /// <summary>The player clicked one of the game's bubbles (raised on a bus thread): bring the game to the front.</summary>
+    public event Action? Opened;
+
+    void OnActivated(uint shownId)
+    {
+        bool ours;
+        lock (gate) ours = shownId != 0 && entries.Values.Any(e => e.ShownId == shownId);
+        if (!ours) return;
+        Log.Info("Notification clicked: bringing the game to the front");
+        Opened?.Invoke();
     }
 
     public void RegisterChannel(NotificationChannel channel)

@@ -5,13 +5,23 @@ namespace Brindlemark.Desktop;
 
 /// <summary>
 /// The desktop's notification service on the session bus (org.freedesktop.Notifications): show a
-/// bubble (optionally replacing an earlier one by its id) and take one down.
+/// bubble (optionally replacing an earlier one by its id) and take one down. Every bubble carries the
+/// game's icon (drawn, as image data, so it shows without an installed icon theme) and a default
+/// action; a click on it comes back as <see cref="Activated"/>.
 /// </summary>
 public sealed class FreedesktopNotifications : IDisposable
 {
     public const string ServiceName = "org.freedesktop.Notifications";
     public const string ObjectPath = "/org/freedesktop/Notifications";
     public const string AppName = "Brindlemark";
+    /// <summary>The desktop entry and themed icon name of an installed game.</summary>
+    public const string DesktopEntry = "example.kelvoran.Brindlemark";
+    public const string DefaultAction = "default";
+    /// <summary>Size of the icon sent with each bubble; servers scale it to their own.</summary>
+    public const int ImageSize = 64;
+
+    static readonly string[] Actions = [DefaultAction, "Open Brindlemark"];
+    static readonly Lazy<byte[]> Image = new(() => GameIcon.Rgba(ImageSize));
 
     readonly DBusConnection connection;
 
@@ -23,6 +33,12 @@ public sealed class FreedesktopNotifications : IDisposable
 
     /// <summary>The name the notification server gives for itself.</summary>
     public string ServerName { get; }
+
+    /// <summary>
+    /// The server's id of a bubble whose default action was invoked (the player clicked it). Raised on a
+    /// bus thread, for every application's bubbles: the listener keeps to its own ids.
+    /// </summary>
+    public event Action<uint>? Activated;
 
     /// <summary>
     /// Connects to the bus at <paramref name="address"/> (the session bus when null) and asks for the
@@ -43,7 +59,12 @@ public sealed class FreedesktopNotifications : IDisposable
             var name = await connection.CallMethodAsync(ServerInformationCall(connection),
                 static (Message m, object? _) => m.GetBodyReader().ReadString(), null).ConfigureAwait(false);
             Log.Info("Desktop notifications through " + name);
-            return new FreedesktopNotifications(connection, name);
+            var service = new FreedesktopNotifications(connection, name);
+            await connection.WatchSignalAsync(ServiceName, ObjectPath, ServiceName, "ActionInvoked",
+                static (Message m, object? _) => { var r = m.GetBodyReader(); return (Id: r.ReadUInt32(), Key: r.ReadString()); },
+                (Notification<(uint Id, string Key)> n) => { if (n.HasValue && n.Value.Key == DefaultAction) service.Activated?.Invoke(n.Value.Id); },
+                ObserverFlags.None, false, null).ConfigureAwait(false);
+            return service;
         }
         catch (Exception e)
         {
@@ -62,11 +83,25 @@ public sealed class FreedesktopNotifications : IDisposable
             writer.WriteMethodCallHeader(ServiceName, ObjectPath, ServiceName, "Notify", "susssasa{sv}i", MessageFlags.None);
             writer.WriteString(AppName);
             writer.WriteUInt32(replacesId);
-            writer.WriteString(""); // no icon file of our own on disk
+            writer.WriteString(DesktopEntry); // themed, where the game is installed; the image below otherwise
             writer.WriteString(summary);
             writer.WriteString(body);
-            writer.WriteArray(Array.Empty<string>());
+            writer.WriteArray(Actions);
             var hints = writer.WriteDictionaryStart();
+            writer.WriteDictionaryEntryStart();
+            writer.WriteString("desktop-entry");
+            writer.WriteVariantString(DesktopEntry);
+            writer.WriteDictionaryEntryStart();
+            writer.WriteString("image-data");
+            writer.WriteSignature("(iiibiiay)");
+            writer.WriteStructureStart();
+            writer.WriteInt32(ImageSize);
+            writer.WriteInt32(ImageSize);
+            writer.WriteInt32(ImageSize * 4); // row stride
+            writer.WriteBool(true);           // alpha
+            writer.WriteInt32(8);             // bits per sample
+            writer.WriteInt32(4);             // channels
+            writer.WriteArray(Image.Value);
             writer.WriteDictionaryEntryStart();
             writer.WriteString("urgency");
             writer.WriteVariantByte(urgency);

@@ -73,6 +73,38 @@ public sealed class DesktopNotificationsTests : IAsyncLifetime
     }
 
     [BusFact]
+    public async Task Every_bubble_carries_the_drawn_icon_and_a_default_action_and_only_a_click_on_one_of_ours_opens_the_game()
+    {
+        var layer = Layer();
+        int opened = 0;
+        layer.Opened += () => Interlocked.Increment(ref opened);
+        layer.Send(Note("first", TimeSpan.FromMinutes(1)));
+        layer.Send(Note("second", TimeSpan.FromMinutes(2), TimeSpan.FromHours(12)));
+        clock.Advance(TimeSpan.FromMinutes(2));
+        await Settle(layer);
+
+        Assert.Equal(2, server!.Notified.Count);
+        foreach (var shown in server.Notified)
+        {
+            Assert.Equal((FreedesktopNotifications.DesktopEntry, FreedesktopNotifications.DesktopEntry), (shown.AppIcon, shown.DesktopEntry));
+            Assert.Contains(FreedesktopNotifications.DefaultAction, shown.Actions!);
+            var image = shown.ImageData!;
+            int size = FreedesktopNotifications.ImageSize;
+            Assert.Equal((size, size, size * 4, true, 8, 4), (image.Width, image.Height, image.RowStride, image.HasAlpha, image.BitsPerSample, image.Channels));
+            Assert.Equal(GameIcon.Rgba(size), image.Pixels);
+        }
+
+        // Another program's bubble, and another action of ours, are not a click to open the game.
+        server.InvokeAction(999);
+        server.InvokeAction(server.Notified[0].AnsweredId, "dismiss");
+        server.InvokeAction(server.Notified[1].AnsweredId);
+        await WaitUntil(() => Volatile.Read(ref opened) > 0);
+        server.InvokeAction(server.Notified[0].AnsweredId);
+        await WaitUntil(() => Volatile.Read(ref opened) > 1);
+        Assert.Equal(2, Volatile.Read(ref opened));
+    }
+
+    [BusFact]
     public async Task Cancel_drops_a_pending_notification_and_takes_down_one_already_shown()
     {
         var layer = Layer();

@@ -5,10 +5,15 @@ namespace Brindlemark.Desktop.Tests;
 /// <summary>
 /// A notification server for tests: owns org.freedesktop.Notifications on a private bus and records
 /// every Notify and CloseNotification call. Ids count up from 1; a call that names one to replace keeps it.
+/// It can also click a bubble (<see cref="InvokeAction"/>), as a player does.
 /// </summary>
 public sealed class RecordingNotificationServer : IPathMethodHandler, IDisposable
 {
-    public sealed record NotifyCall(string AppName, uint ReplacesId, string Summary, string Body, string Category, uint AnsweredId);
+    public sealed record NotifyCall(string AppName, uint ReplacesId, string Summary, string Body, string Category, uint AnsweredId,
+        string AppIcon = "", string[]? Actions = null, string DesktopEntry = "", Image? ImageData = null);
+
+    /// <summary>The image-data hint: its size and straight RGBA pixels.</summary>
+    public sealed record Image(int Width, int Height, int RowStride, bool HasAlpha, int BitsPerSample, int Channels, byte[] Pixels);
 
     readonly DBusConnection connection;
     readonly object gate = new();
@@ -54,18 +59,23 @@ public sealed class RecordingNotificationServer : IPathMethodHandler, IDisposabl
                 var r = request.GetBodyReader();
                 string app = r.ReadString();
                 uint replaces = r.ReadUInt32();
-                r.ReadString(); // icon
+                string icon = r.ReadString();
                 string summary = r.ReadString();
                 string body = r.ReadString();
-                r.ReadArrayOfString();
+                var actions = r.ReadArrayOfString();
                 var hints = r.ReadDictionaryOfStringToVariantValue();
                 r.ReadInt32();
                 string category = hints.TryGetValue("category", out var c) ? c.GetString() : "";
+                string entry = hints.TryGetValue("desktop-entry", out var d) ? d.GetString() : "";
+                Image? image = null;
+                if (hints.TryGetValue("image-data", out var v))
+                    image = new Image(v.GetItem(0).GetInt32(), v.GetItem(1).GetInt32(), v.GetItem(2).GetInt32(), v.GetItem(3).GetBool(),
+                        v.GetItem(4).GetInt32(), v.GetItem(5).GetInt32(), v.GetItem(6).GetArray<byte>());
                 uint id;
                 lock (gate)
                 {
                     id = replaces != 0 ? replaces : ++lastId;
-                    notified.Add(new NotifyCall(app, replaces, summary, body, category, id));
+                    notified.Add(new NotifyCall(app, replaces, summary, body, category, id, icon, actions, entry, image));
                 }
                 using var w = context.CreateReplyWriter("u");
                 w.WriteUInt32(id);
@@ -85,6 +95,16 @@ public sealed class RecordingNotificationServer : IPathMethodHandler, IDisposabl
                 break;
         }
         return default;
+    }
+
+    /// <summary>Says on the bus that the player clicked bubble <paramref name="id"/> (its default action, unless told).</summary>
+    public void InvokeAction(uint id, string key = FreedesktopNotifications.DefaultAction)
+    {
+        using var w = connection.GetMessageWriter();
+        w.WriteSignalHeader(null, FreedesktopNotifications.ObjectPath, FreedesktopNotifications.ServiceName, "ActionInvoked", "us");
+        w.WriteUInt32(id);
+        w.WriteString(key);
+        Assert.True(connection.TrySendMessage(w.CreateMessage()), "the ActionInvoked signal was not sent");
     }
 
     public void Dispose() => connection.Dispose();
