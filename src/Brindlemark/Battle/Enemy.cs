@@ -259,7 +259,7 @@ public class Enemy : Pooled
         if (enemyType == EnemyType.Boss)
         {
             EventManager.TriggerEvent(EventID.Boss_Die);
-            save.bossDestroyed[world]++;
+            save.bossDestroyed[world] = Saturating.Add(save.bossDestroyed[world], 1);
             if (world != 2)
             {
                 if (ActiveGameData.Instance.diceRollActive) BattleHooks.Current?.ShowTicket?.Invoke(position);
@@ -269,7 +269,7 @@ public class Enemy : Pooled
         else
         {
             EventManager.TriggerEvent(EventID.Enemy_Die);
-            save.enemyDestroyed[world]++;
+            save.enemyDestroyed[world] = Saturating.Add(save.enemyDestroyed[world], 1);
         }
 
         var rng = GameplayManager.Random;

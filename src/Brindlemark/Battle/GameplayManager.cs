@@ -92,7 +92,8 @@ public class GameplayManager : Component
         // The HUD listens from when it is shown; this puts the battle's purse on its counter.
         EventManager.TriggerEvent(EventID.Update_SilverCoin, Boxes.Int(Constants.Get.SilverCoin));
         BattleHooks.Current?.InitializeCards?.Invoke();
-        ActiveGameData.Instance.saveData.battleTimes[World]++;
+        var times = ActiveGameData.Instance.saveData.battleTimes;
+        times[World] = Saturating.Add(times[World], 1);
         record.Begin(World, seed);
         Log.Info("Battle seed " + SeedCode.Encode(World, seed));
         mainCam ??= Camera.main;
@@ -293,7 +294,7 @@ public class GameplayManager : Component
         save.totalPlayedTime[world] += Time.time - timeGone;
         if (save.totalPlayedTime[world] >= DaySeconds)
         {
-            save.totalPlayedTimeDay[world] += 1;
+            save.totalPlayedTimeDay[world] = Saturating.Add(save.totalPlayedTimeDay[world], 1);
             save.totalPlayedTime[world] -= DaySeconds;
         }
         // The battle's own tweens and timers end with it; a toast's fade or a touch effect's way back to

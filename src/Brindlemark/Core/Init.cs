@@ -186,7 +186,7 @@ public class Init : Component
         data.cardSlotIds = new List<int> { -1, -1, -1 };
         foreach (var list in new[] { attackAttributes, healthAttributes, coinAttributes })
             foreach (var a in list) a.savedData.IsUnlocked = a.Unlocked;
-        if (string.IsNullOrEmpty(data.lastIdleRewardDate)) data.lastIdleRewardDate = SaveDates.Format(now - SaveMigration.IdleRewardHeadStart);
+        if (string.IsNullOrEmpty(data.lastIdleRewardDate)) data.lastIdleRewardDate = IdlePot.FormatStart(PlatformServices.Clock.GetUtcNow() - SaveMigration.IdleRewardHeadStart);
         PlayerPrefs.SetString(SaveKeyV3, SaveDataJson.Serialize(data));
         PlayerPrefs.Save();
     }
@@ -194,7 +194,7 @@ public class Init : Component
     public void LoadV1DataToCurrent()
     {
         if (!TryReadOld(SaveKeyV1, out OldSaveData_V1 old)) { AssignFreshUserData(); return; }
-        var data = SaveMigration.FromV1(old, LocalNow());
+        var data = SaveMigration.FromV1(old, PlatformServices.Clock.GetUtcNow());
         ActiveGameData.Instance.saveData = data;
         FinishMigration(data);
     }
@@ -202,7 +202,7 @@ public class Init : Component
     public void LoadV2DataToCurrent()
     {
         if (!TryReadOld(SaveKeyV2, out OldSaveData_V2 old)) { AssignFreshUserData(); return; }
-        var data = SaveMigration.FromV2(old, LocalNow());
+        var data = SaveMigration.FromV2(old, PlatformServices.Clock.GetUtcNow());
         ActiveGameData.Instance.saveData = data;
         FinishMigration(data);
     }

@@ -11,7 +11,7 @@ public static class SaveMigration
     /// <summary>How far back the idle reward starts for a record that never had a start.</summary>
     public static readonly TimeSpan IdleRewardHeadStart = TimeSpan.FromMinutes(30);
 
-    public static SaveData FromV1(OldSaveData_V1 old, DateTime now)
+    public static SaveData FromV1(OldSaveData_V1 old, DateTimeOffset now)
     {
         ArgumentNullException.ThrowIfNull(old);
         var data = new SaveData
@@ -56,7 +56,7 @@ public static class SaveMigration
         return data;
     }
 
-    public static SaveData FromV2(OldSaveData_V2 old, DateTime now)
+    public static SaveData FromV2(OldSaveData_V2 old, DateTimeOffset now)
     {
         ArgumentNullException.ThrowIfNull(old);
         var data = new SaveData
@@ -132,10 +132,10 @@ public static class SaveMigration
         AddAll(data.savedCardInfo, cards);
     }
 
-    static void FillIdleRewardStart(SaveData data, DateTime now)
+    static void FillIdleRewardStart(SaveData data, DateTimeOffset now)
     {
         if (string.IsNullOrEmpty(data.lastIdleRewardDate))
-            data.lastIdleRewardDate = SaveDates.Format(now - IdleRewardHeadStart);
+            data.lastIdleRewardDate = IdlePot.FormatStart(now - IdleRewardHeadStart);
     }
 
     static void CopyTwoWorlds<T>(T[]? from, T[] to)

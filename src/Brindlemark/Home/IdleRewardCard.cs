@@ -24,7 +24,7 @@ public class IdleRewardCard : Component
 
     public int coinsPerInterval = 100, diamondsPerInterval = 50, gemsPerInterval = 30;
     public float rewardInterval = 10800f;
-    public DateTime lastRewardTime;
+    public DateTimeOffset lastRewardTime;
     public int accumulatedCoins, accumulatedDiamonds, accumulatedGems;
 
     Coroutine? idleTimer, networkWait;
@@ -33,7 +33,7 @@ public class IdleRewardCard : Component
     bool collecting;
 
     static SaveData Data => ActiveGameData.Instance.saveData;
-    static DateTime LocalNow => PlatformServices.Clock.GetLocalNow().DateTime;
+    static DateTimeOffset Now => PlatformServices.Clock.GetUtcNow();
 
     protected override void OnEnable()
     {
@@ -88,18 +88,22 @@ public class IdleRewardCard : Component
     {
         var data = Data;
         // An empty or unreadable date starts the period now rather than leaving the pot stuck.
-        if (!SaveDates.TryParse(data.lastIdleRewardDate, out var start))
-        {
-            data.lastIdleRewardDate = SaveDates.Format(LocalNow);
-            SaveDates.TryParse(data.lastIdleRewardDate, out start);
-        }
+        if (!IdlePot.TryReadStart(data.lastIdleRewardDate, PlatformServices.Clock.LocalTimeZone, out var start))
+            StartPeriodNow(data, out start);
         lastRewardTime = start;
         RestartIdleTimer();
         ScheduleFullNotice();
     }
 
+    /// <summary>A new period from this second, kept in the record as an instant.</summary>
+    static void StartPeriodNow(SaveData data, out DateTimeOffset start)
+    {
+        data.lastIdleRewardDate = IdlePot.FormatStart(Now);
+        IdlePot.TryReadStart(data.lastIdleRewardDate, TimeZoneInfo.Utc, out start);
+    }
+
     void ScheduleFullNotice() =>
-        NotificationManager.Get?.ScheduleNotification_RewardComplete((int)(lastRewardTime.AddSeconds(rewardInterval) - LocalNow).TotalSeconds);
+        NotificationManager.Get?.ScheduleNotification_RewardComplete((int)(lastRewardTime.AddSeconds(rewardInterval) - Now).TotalSeconds);
 
     void RestartIdleTimer()
     {
@@ -124,7 +128,7 @@ public class IdleRewardCard : Component
     /// <summary>One tick of the idle timer; false once the pot is full and the timer ends.</summary>
     bool IdleStep()
     {
-        var pot = IdlePot.At(lastRewardTime, LocalNow, rewardInterval, coinsPerInterval, diamondsPerInterval, gemsPerInterval);
+        var pot = IdlePot.At(lastRewardTime, Now, rewardInterval, coinsPerInterval, diamondsPerInterval, gemsPerInterval);
         (accumulatedCoins, accumulatedDiamonds, accumulatedGems) = (pot.Coins, pot.Diamonds, pot.Gems);
         SetAmount(idlegoldCoinText, pot.Coins);
         SetAmount(idlediamondText, pot.Diamonds);
@@ -178,8 +182,7 @@ public class IdleRewardCard : Component
     {
         StopIdleTimer();
         var data = Data;
-        data.lastIdleRewardDate = SaveDates.Format(LocalNow);
-        SaveDates.TryParse(data.lastIdleRewardDate, out lastRewardTime);
+        StartPeriodNow(data, out lastRewardTime);
         int coins = accumulatedCoins, diamonds = accumulatedDiamonds, gems = accumulatedGems;
         // Into the record at once, on screen when the coins land: a game closed mid-flight must not lose a
         // pot whose period has already restarted.
@@ -187,8 +190,8 @@ public class IdleRewardCard : Component
         HomeFlyIn.PayDiamonds(diamonds);
         HomeFlyIn.PayGems(gems);
         int world = Worlds.Clamp(data.currentSelectedWorld);
-        if (world < data.goldEarned.Length) data.goldEarned[world] += coins;
-        if (world < data.gemEarned.Length) data.gemEarned[world] += gems;
+        if (world < data.goldEarned.Length) data.goldEarned[world] = Saturating.Add(data.goldEarned[world], coins);
+        if (world < data.gemEarned.Length) data.gemEarned[world] = Saturating.Add(data.gemEarned[world], gems);
         AttributionEventManager.SendEvent(AttributionEventManager.AF_Idle_Reward_Claim, "1");
         Log.Info($"Idle reward collected: {coins} gold, {diamonds} diamonds, {gems} gems");
         accumulatedCoins = accumulatedDiamonds = accumulatedGems = 0;

@@ -48,7 +48,7 @@ public static class HomeVisit
     static void CollectIdleReward(HomeScreen hub)
     {
         if (!TrustedTime.IsOnline) return;
-        var now = PlatformServices.Clock.GetLocalNow().DateTime;
+        var now = PlatformServices.Clock.GetUtcNow();
         var idle = hub.idleReward ?? throw new InvalidOperationException("the hub has no idle reward card");
         IdlePot Expected() => IdlePot.At(idle.lastRewardTime, now, idle.rewardInterval, idle.coinsPerInterval, idle.diamondsPerInterval, idle.gemsPerInterval);
         if (!WaitFor(() => idle.accumulatedCoins == Expected().Coins && idle.accumulatedGems == Expected().Gems))

@@ -185,8 +185,19 @@ public class BattleControllerTests : BattleTestBase
     }
 
     [Theory]
+    [InlineData(0, 1)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void The_battle_count_stops_at_the_largest_whole_number_instead_of_wrapping(int before, int after)
+    {
+        StartBattle(record: r => r.battleTimes[0] = before);
+        Assert.Equal(after, ActiveGameData.Instance.saveData.battleTimes[0]);
+    }
+
+    [Theory]
     [InlineData(0f, 0, 100f, 0)]
     [InlineData(86350f, 2, 50f, 3)]      // passes a day: one more day, the day taken off once
+    [InlineData(86350f, int.MaxValue, 50f, int.MaxValue)]   // the count of days stops at the top, never wraps
     public void Leaving_adds_the_battle_time_to_the_world_and_rolls_over_whole_days(float playedBefore, int daysBefore, float playedAfter, int daysAfter)
     {
         StartBattle();

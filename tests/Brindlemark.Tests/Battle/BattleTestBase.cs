@@ -13,7 +13,7 @@ public abstract class BattleTestBase : GameTestBase
     protected Constants Tunables => Constants.Get;
 
     /// <summary>Boots into a battle of <paramref name="world"/> and steps until play has started.</summary>
-    protected void StartBattle(int world = 0, int seed = 1, bool quiet = true)
+    protected void StartBattle(int world = 0, int seed = 1, bool quiet = true, Action<SaveData>? record = null)
     {
         Screen.width = 1080; Screen.height = 1920;
         GameplayManager.SeedOverride = seed;
@@ -21,6 +21,7 @@ public abstract class BattleTestBase : GameTestBase
         if (world != 0 || quiet)
         {
             var save = new SaveData { currentSelectedWorld = world };
+            record?.Invoke(save);
             PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(save));
         }
         GameBoot.RegisterScenes();

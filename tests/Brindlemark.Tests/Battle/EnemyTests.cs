@@ -186,6 +186,20 @@ public class EnemyTests : BattleTestBase
     }
 
     [Theory]
+    [InlineData(7, 8)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void Kill_counters_stop_at_the_largest_whole_number_instead_of_wrapping(int before, int after)
+    {
+        QuietField();
+        var save = ActiveGameData.Instance.saveData;
+        save.enemyDestroyed[0] = save.bossDestroyed[0] = before;
+        BattleHooks.Current!.ShowBossReward = () => true;
+        Place(new Vector2(3, 0), health: 10).TakeDamage(20, DamageType.Normal);
+        Place(new Vector2(3, 0.5f), boss: true, health: 10).TakeDamage(20, DamageType.Normal);
+        Assert.Equal((after, after), (save.enemyDestroyed[0], save.bossDestroyed[0]));
+    }
+
+    [Theory]
     [InlineData(0, false, 1, 0)]
     [InlineData(0, true, 1, 1)]
     [InlineData(1, true, 1, 1)]

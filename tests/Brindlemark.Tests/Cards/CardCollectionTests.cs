@@ -129,6 +129,18 @@ public class CardCollectionTests : CardsTestBase
         { 12, 2, 7, 3, "" },
     };
 
+    [Fact]
+    public void The_count_of_card_upgrades_stops_at_the_largest_whole_number()
+    {
+        var card = Own(0, 5, 1);
+        var screen = OpenHomeCards();
+        Save.upgradeTimes = int.MaxValue;
+        InventoryView(screen, card).OnClick_Card();
+        Get<CardInfoScreen>().upgradeButton!.onClick.Invoke();
+        StepSeconds(0.5f);
+        Assert.Equal((2, int.MaxValue), (card.savedData.level, Save.upgradeTimes));
+    }
+
     [Theory]
     [MemberData(nameof(Upgrades))]
     public void An_upgrade_spends_five_copies_keeps_at_least_one_and_raises_the_level(int copies, int level, int copiesAfter, int levelAfter, string textAfter)

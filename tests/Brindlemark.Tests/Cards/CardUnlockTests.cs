@@ -15,6 +15,19 @@ public class CardUnlockTests : CardsTestBase
     static int Copies() => Data.cards.Sum(c => c.savedData.cardCount);
 
     [Theory]
+    [InlineData(false, int.MaxValue)]
+    [InlineData(true, int.MaxValue - 2)]
+    public void The_count_of_cards_collected_stops_at_the_largest_whole_number(bool four, int before)
+    {
+        Save.Gems = 1000;
+        Save.cardCollected = before;
+        var chest = OpenChest();
+        if (four) chest.OnCLick_Unlock4x(); else chest.OnCLick_Unlock();
+        StepSeconds(2f);
+        Assert.Equal(int.MaxValue, Save.cardCollected);
+    }
+
+    [Theory]
     [InlineData(24, false, false, 24)]
     [InlineData(25, false, true, 0)]
     [InlineData(99, true, false, 99)]

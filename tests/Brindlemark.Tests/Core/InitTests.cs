@@ -43,8 +43,8 @@ public class InitTests : GameTestBase
         Assert.Equal(5, d.enabled_3_adCount);
         Assert.Equal(new[] { 1, 1, 1, 1 }, new[] { d.SoundEffect, d.MusicEffect, d.VibrateEffect, d.VisualEffect });
         Assert.True(SaveDates.TryParse(d.gameStartedDate, out var started));
-        Assert.True(SaveDates.TryParse(d.lastIdleRewardDate, out var idle));
-        Assert.Equal(TimeSpan.FromMinutes(30), started - idle);
+        Assert.True(IdlePot.TryReadStart(d.lastIdleRewardDate, TimeZoneInfo.Utc, out var idle));
+        Assert.Equal(TimeSpan.FromMinutes(30), new DateTimeOffset(started, TimeSpan.Zero) - idle);
         Assert.Equal(d.username, Stored().username); // written at once, not only at the next pause
         Assert.True(attack[0].savedData.IsUnlocked);
         Assert.False(attack[1].savedData.IsUnlocked);

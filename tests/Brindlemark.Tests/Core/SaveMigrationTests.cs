@@ -2,7 +2,7 @@ namespace Brindlemark.Tests;
 
 public class SaveMigrationTests
 {
-    static readonly DateTime Now = new(2024, 5, 1, 12, 0, 0);
+    static readonly DateTimeOffset Now = new(2024, 5, 1, 12, 0, 0, TimeSpan.Zero);
 
     // An oldest-layout record as an old build wrote it: per-world numbers are single values.
     const string V1Json =
@@ -133,8 +133,8 @@ public class SaveMigrationTests
     }
 
     [Theory]
-    [InlineData(null, "05/01/2024 11:30:00")]
-    [InlineData("", "05/01/2024 11:30:00")]
+    [InlineData(null, "2024-05-01T11:30:00Z")]
+    [InlineData("", "2024-05-01T11:30:00Z")]
     [InlineData("04/01/2024 07:00:00", "04/01/2024 07:00:00")]
     public void IdleRewardStartsHalfAnHourBackWhenTheOldRecordHadNone(string? oldDate, string expected)
     {

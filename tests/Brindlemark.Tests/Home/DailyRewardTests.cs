@@ -155,6 +155,23 @@ public class DailyRewardTests : HomePopupTestBase
     }
 
     [Fact]
+    public void A_claim_on_counters_at_the_top_keeps_them_there()
+    {
+        ClaimedAt(4, "2026-12-22 20:00");
+        SetLocalNow("2026-12-23 10:00");
+        Save.dailyGiftClaimed = int.MaxValue;
+        Save.goldEarned[0] = int.MaxValue - 1;
+        Save.gemEarned[0] = int.MaxValue;
+        var screen = Open();
+
+        screen.claim2xButton!.onClick.Invoke();
+        StepSeconds(3f);
+
+        Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue), (Save.dailyGiftClaimed, Save.goldEarned[0], Save.gemEarned[0]));
+        Assert.Equal(1100, Save.GoldCoin);
+    }
+
+    [Fact]
     public void Claiming_pays_the_day_twice_over_and_saves_the_day()
     {
         Save.currentSelectedWorld = 1;

@@ -120,7 +120,7 @@ public class HomeScreenTests : GameTestBase
         // In the record at once (a game closed mid-flight keeps it), on the counter once the coins land.
         Assert.Equal(1050, data.GoldCoin);
         Assert.Equal("1,000", hub.goldCoinText!.text);
-        Assert.Equal(SaveDates.Format(LocalNow), data.lastIdleRewardDate);
+        Assert.Equal(IdlePot.FormatStart(Clock.GetUtcNow()), data.lastIdleRewardDate);
         StepSeconds(5f);
 
         Assert.Equal((1050, 35, 35), (data.GoldCoin, data.Diamond, data.Gems));
@@ -130,6 +130,61 @@ public class HomeScreenTests : GameTestBase
         Assert.True(hub.idleReward!.IdleTimerRunning);
         Assert.Equal("1,050", hub.goldCoinText!.text);
         Assert.False(SceneLoadManager.Instance!.loadingBlocker!.activeSelf);
+    }
+
+    static readonly TimeZoneInfo DatelineWest = TimeZoneInfo.CreateCustomTimeZone("UTC-12 test", TimeSpan.FromHours(-12), "UTC-12", "UTC-12");
+    static readonly TimeZoneInfo LineIslands = TimeZoneInfo.CreateCustomTimeZone("UTC+14 test", TimeSpan.FromHours(14), "UTC+14", "UTC+14");
+
+    [Fact]
+    public void A_move_to_another_time_zone_after_collecting_never_pays_the_pot_again()
+    {
+        Clock.SetLocalTimeZone(DatelineWest);
+        var record = StartedAgo(LocalNow, TimeSpan.FromMinutes(90));
+        record.GoldCoin = 1000;
+        var hub = OpenHub(record);
+        hub.OnClick_CollectIdleReward();
+        StepSeconds(5f);
+        var data = ActiveGameData.Instance.saveData;
+        Assert.Equal(1050, data.GoldCoin);
+
+        // Eleven seconds later, 26 hours further east: the hub is opened again and COLLECT pressed.
+        Clock.SetLocalTimeZone(LineIslands);
+        Clock.Advance(TimeSpan.FromSeconds(11));
+        hub.idleReward!.gameObject.SetActive(false);
+        hub.idleReward.gameObject.SetActive(true);
+        StepSeconds(1.05f);
+        Assert.Equal(("0", "0", "0", "Full in 02:59:49"), Shown(hub));
+        hub.OnClick_CollectIdleReward();
+        StepSeconds(5f);
+
+        Assert.Equal(1050, data.GoldCoin);
+    }
+
+    [Theory]
+    [InlineData("2026-12-23T08:30:00Z", "Full in 01:30:00")]            // written by this build: an instant
+    [InlineData("2026-12-23T20:30:00+12:00", "Full in 01:30:00")]       // an instant with its offset
+    [InlineData("12/22/2026 20:30:00", "Full in 01:30:00")]             // an older record: local time, no offset
+    [InlineData("2026-12-22T20:30:00.0000000", "Full in 01:30:00")]     // the same in the round-trip form
+    public void The_pot_start_is_read_as_an_instant_or_as_the_local_time_older_records_kept(string start, string timer)
+    {
+        // 10:00 UTC is 22:00 the day before at UTC-12.
+        Clock.SetLocalTimeZone(DatelineWest);
+        var hub = OpenHub(new SaveData { lastIdleRewardDate = start });
+
+        Assert.Equal(("50", "25", "15", timer), Shown(hub));
+    }
+
+    [Fact]
+    public void Collecting_with_the_earned_counters_at_the_top_keeps_them_there()
+    {
+        var record = StartedAgo(LocalNow, TimeSpan.FromMinutes(90));
+        record.goldEarned[0] = int.MaxValue;
+        record.gemEarned[0] = int.MaxValue - 3;
+        var hub = OpenHub(record);
+        hub.OnClick_CollectIdleReward();
+        StepSeconds(5f);
+        var data = ActiveGameData.Instance.saveData;
+        Assert.Equal((50, int.MaxValue, int.MaxValue), (data.GoldCoin, data.goldEarned[0], data.gemEarned[0]));
     }
 
     [Fact]
@@ -146,7 +201,7 @@ public class HomeScreenTests : GameTestBase
         StepSeconds(3f);
         var data = ActiveGameData.Instance.saveData;
         Assert.Equal(500, data.GoldCoin);
-        Assert.Equal(SaveDates.Format(LocalNow), data.lastIdleRewardDate);
+        Assert.Equal(IdlePot.FormatStart(Clock.GetUtcNow()), data.lastIdleRewardDate);
         Assert.Equal("Full in 03:00:00", hub.idleReward!.timerText!.text);
     }
 

@@ -153,6 +153,7 @@ public class CardInfoScreen : ScreenPanel
         cardItem?.UpdateUI();
         CheckUpgradeBtn();
         ScreenManager.Get?.GetScreen<CardsScreen>()?.UpdateCardUI();
-        ActiveGameData.Instance.saveData.upgradeTimes += 1;
+        var save = ActiveGameData.Instance.saveData;
+        save.upgradeTimes = Saturating.Add(save.upgradeTimes, 1);
     }
 }

@@ -118,7 +118,7 @@ public class NewCardUnlockScreen : ScreenPanel
             return;
         }
         Constants.Gems -= SingleCost;
-        Save.cardCollected += 1;
+        Save.cardCollected = Saturating.Add(Save.cardCollected, 1);
         StartReveal(1, ChestAnimator.OpenState, RevealOne);
     }
 
@@ -138,7 +138,7 @@ public class NewCardUnlockScreen : ScreenPanel
             return;
         }
         Constants.Gems -= FourCost;
-        Save.cardCollected += 4;
+        Save.cardCollected = Saturating.Add(Save.cardCollected, 4);
         StartReveal(4, ChestAnimator.Open4State, RevealFour);
     }
 

@@ -204,10 +204,10 @@ public class DailyRewardScreen : ScreenPanel
         data.isRewardClaimed = 1;
 
         int gold = 2 * goldCoinReward, diamonds = 2 * diamondReward, gems = 2 * gemReward;
-        data.dailyGiftClaimed += 1;
+        data.dailyGiftClaimed = Saturating.Add(data.dailyGiftClaimed, 1);
         int world = Math.Clamp(data.currentSelectedWorld, 0, data.goldEarned.Length - 1);
-        data.goldEarned[world] += gold;
-        data.gemEarned[world] += gems;
+        data.goldEarned[world] = Saturating.Add(data.goldEarned[world], gold);
+        data.gemEarned[world] = Saturating.Add(data.gemEarned[world], gems);
 
         // Paid before the fly-ins: the claim is already saved, so a game closed mid-flight must not lose it.
         HomeFlyIn.PayCoins(gold);

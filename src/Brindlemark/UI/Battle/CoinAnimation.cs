@@ -62,7 +62,8 @@ public class CoinAnimation : Component
 
     static readonly Action<object?> TicketArrived = o =>
     {
-        ActiveGameData.Instance.saveData.diceRollTicket += 1;
+        var save = ActiveGameData.Instance.saveData;
+        save.diceRollTicket = Saturating.Add(save.diceRollTicket, 1);
         EventManager.TriggerEvent(EventID.Update_Currency);
         ((GameObject)o!).SetActive(false);
     };

@@ -39,7 +39,7 @@ public class DebugScreen : Component
         goldButton?.onClick.AddListener(() => AddToRecord(d => d.GoldCoin = Saturating.Add(d.GoldCoin, Amount())));
         gemButton?.onClick.AddListener(() => AddToRecord(d => d.Gems = Saturating.Add(d.Gems, Amount())));
         diamondButton?.onClick.AddListener(() => AddToRecord(d => d.Diamond = Saturating.Add(d.Diamond, Amount())));
-        ticketButton?.onClick.AddListener(() => AddToRecord(d => d.diceRollTicket += Amount()));
+        ticketButton?.onClick.AddListener(() => AddToRecord(d => d.diceRollTicket = Saturating.Add(d.diceRollTicket, Amount())));
         silverButton?.onClick.AddListener(OnClick_AddSilver);
         bestWave1Button?.onClick.AddListener(() => SetBestWave(0, bestWave1Field));
         bestWave2Button?.onClick.AddListener(() => SetBestWave(1, bestWave2Field));

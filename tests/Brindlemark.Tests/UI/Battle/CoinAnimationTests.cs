@@ -79,6 +79,15 @@ public class CoinAnimationTests : HudTestBase
     }
 
     [Fact]
+    public void A_ticket_landing_on_a_full_counter_keeps_it_full()
+    {
+        Save.diceRollTicket = int.MaxValue;
+        anim.ShowTicket(new Vector3(-200, 0, 0), Counter, () => { });
+        StepSeconds(1.2f);
+        Assert.Equal(int.MaxValue, Save.diceRollTicket);
+    }
+
+    [Fact]
     public void A_ticket_flies_to_its_counter_and_adds_one_ticket_when_it_lands()
     {
         Save.diceRollTicket = 3;
