@@ -26,13 +26,29 @@ public sealed class AccessibilitySettingsFile : IAccessibilityStore
     /// <summary>The choices in the file; the defaults where the file, or a key, cannot be used.</summary>
     public AccessibilityOptions Load()
     {
-        var found = ReadMembers(out _);
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) return AccessibilityOptions.Defaults;
+            bytes = BoundedFile.Read(path, HostSettings.MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return AccessibilityOptions.Defaults; // the host's settings report it
+        }
+        return Read(bytes, path);
+    }
+
+    /// <summary>The choices in settings text; a key that cannot be used is named in the log under <paramref name="name"/> and takes its default.</summary>
+    public static AccessibilityOptions Read(ReadOnlyMemory<byte> bytes, string name)
+    {
+        var found = ReadMembers(bytes);
         var options = AccessibilityOptions.Defaults;
         if (found == null) return options;
         foreach (var (key, value) in found.Values)
         {
             if (TryApply(options, key, value, out var next, out string problem)) options = next;
-            else Log.Error($"Settings file {path}: \"{key}\" {problem}; using the default ({Describe(AccessibilityOptions.Defaults, key)})");
+            else Log.Error($"Settings file {name}: \"{key}\" {problem}; using the default ({Describe(AccessibilityOptions.Defaults, key)})");
         }
         return options;
     }
@@ -87,8 +103,8 @@ public sealed class AccessibilitySettingsFile : IAccessibilityStore
         switch (key)
         {
             case ColourVisionKey:
-                if (value.ValueKind == JsonValueKind.String && Enum.TryParse<ColourVision>(value.GetString(), ignoreCase: true, out var mode)
-                    && Enum.IsDefined(mode) && !int.TryParse(value.GetString(), out _))
+                if (value.ValueKind == JsonValueKind.String && StringOf(value) is { } name && Enum.TryParse<ColourVision>(name, ignoreCase: true, out var mode)
+                    && Enum.IsDefined(mode) && !int.TryParse(name, out _))
                 {
                     result = options with { Colours = mode };
                     return true;
@@ -117,27 +133,31 @@ public sealed class AccessibilitySettingsFile : IAccessibilityStore
         }
     }
 
-    // The accessibility members of the file in order (a repeated key: the last one counts); null when the
-    // file is missing or not a JSON object (the host's settings report that).
-    Dictionary<string, (string key, JsonElement value)>? ReadMembers(out string problem)
+    // A string value as text; null for one that is not valid Unicode (a lone surrogate escape).
+    static string? StringOf(JsonElement value)
     {
-        problem = "";
+        try { return value.GetString(); }
+        catch (InvalidOperationException) { return null; }
+    }
+
+    // The accessibility members of the text in order (a repeated key: the last one counts); null when it
+    // is not a JSON object (the host's settings report that). Keys are matched without decoding them, so
+    // another key that is not valid Unicode leaves these alone.
+    static Dictionary<string, (string key, JsonElement value)>? ReadMembers(ReadOnlyMemory<byte> memory)
+    {
         try
         {
-            if (!File.Exists(path)) return null;
-            var bytes = BoundedFile.Read(path, HostSettings.MaxFileBytes);
-            var memory = (ReadOnlyMemory<byte>)bytes;
             if (memory.Span.StartsWith(Bom)) memory = memory[3..];
             using var doc = JsonDocument.Parse(memory, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
             var found = new Dictionary<string, (string, JsonElement)>();
             foreach (var member in doc.RootElement.EnumerateObject())
-                if (Keys.Contains(member.Name)) found[member.Name] = (member.Name, member.Value.Clone());
+                foreach (var key in Keys)
+                    if (member.NameEquals(key)) found[key] = (key, member.Value.Clone());
             return found;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            problem = e.Message;
             return null;
         }
     }

@@ -55,6 +55,8 @@ public sealed class AccessibilitySettingsFileTests : IDisposable
     [Theory]
     [InlineData("colourVision", "\"sepia\"", "colourVision")]
     [InlineData("colourVision", "2", "colourVision")]
+    [InlineData("colourVision", "\"\\ud800\"", "colourVision")]
+    [InlineData("colourVision", "\"normal\\udc00\"", "colourVision")]
     [InlineData("uiScale", "155", "uiScale")]
     [InlineData("uiScale", "85", "uiScale")]
     [InlineData("uiScale", "110.5", "uiScale")]
@@ -106,6 +108,17 @@ public sealed class AccessibilitySettingsFileTests : IDisposable
 
         Assert.Equal(content, File.ReadAllText(SettingsPath));
         Assert.Contains(log.Errors, e => e.StartsWith("Settings not saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Another_key_that_is_not_valid_unicode_leaves_the_accessibility_keys_alone()
+    {
+        File.WriteAllText(SettingsPath, "{ \"\\ud800\": 1, \"uiScale\": 120, \"colourVision\": \"protanopia\" }");
+        using var log = new LogLines(SettingsPath);
+
+        Assert.Equal(AccessibilityOptions.Defaults with { UiScale = 120, Colours = ColourVision.Protanopia }, File_.Load());
+        Assert.Equal(HostSettings.Defaults, HostSettings.Load(SettingsPath));
+        Assert.Single(log.Errors); // the host's one line for its unusable key
     }
 
     [Fact]

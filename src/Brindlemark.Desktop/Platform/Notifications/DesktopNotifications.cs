@@ -129,7 +129,8 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         var due = entry.Due;
         // After a long sleep of the machine, one bubble for all the missed repeats.
         long missed = (now - due).Ticks / step.Ticks + 1;
-        return due + TimeSpan.FromTicks(step.Ticks * missed);
+        try { return due + TimeSpan.FromTicks(checked(step.Ticks * missed)); }
+        catch (Exception e) when (e is OverflowException or ArgumentOutOfRangeException) { return DateTimeOffset.MaxValue; }
     }
 
     void Arm()
@@ -211,37 +212,109 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
     {
         string text = store.GetString(ScheduleKey);
         if (text.Length == 0) return;
+        var now = clock.GetLocalNow();
+        if (!TryReadSchedule(text, now, out int next, out var restored, out string problem))
+        {
+            Log.Error("The saved notification schedule could not be read and is dropped: " + problem);
+            return;
+        }
+        nextId = next;
+        foreach (var entry in restored)
+        {
+            if (entry.Due <= now)
+            {
+                entry.Due = NextDue(entry, now);
+                if (entry.Due == DateTimeOffset.MaxValue)
+                {
+                    Log.Info($"Notification \"{entry.Notification.Title}\" fell due while the game was closed; it is not shown late");
+                    continue;
+                }
+            }
+            entries[entry.Id] = entry;
+        }
+    }
+
+    /// <summary>More than the game ever schedules at once; a longer list did not come from it.</summary>
+    public const int MaxScheduled = 64;
+    /// <summary>The longest repeat the schedule takes back (the game's are hours).</summary>
+    public static readonly TimeSpan MaxRepeat = TimeSpan.FromDays(366);
+    /// <summary>How far from now a saved due time may lie, either way.</summary>
+    public static readonly TimeSpan MaxDueDistance = TimeSpan.FromDays(3660);
+    const int MaxTextLength = 4096;
+
+    /// <summary>
+    /// Reads a saved schedule. The store is outside text, so every value is checked against the range the
+    /// game itself writes; one value out of range and the whole schedule is refused with the reason.
+    /// </summary>
+    public static bool TryReadSchedule(string text, DateTimeOffset now, out int nextId, out List<ScheduledNotification> scheduled, out string problem)
+    {
+        nextId = 1;
+        scheduled = new List<ScheduledNotification>();
         try
         {
-            using var doc = JsonDocument.Parse(text);
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
             var root = doc.RootElement;
-            nextId = Math.Max(1, root.GetProperty("next").GetInt32());
-            var now = clock.GetLocalNow();
-            foreach (var item in root.GetProperty("scheduled").EnumerateArray())
+            if (root.ValueKind != JsonValueKind.Object) return Fail("not a JSON object", out problem);
+            if (!root.TryGetProperty("next", out var nextValue) || !WholeIn(nextValue, 1, int.MaxValue, out long next))
+                return Fail("\"next\" is not a whole number from 1 to " + int.MaxValue, out problem);
+            if (!root.TryGetProperty("scheduled", out var list) || list.ValueKind != JsonValueKind.Array)
+                return Fail("\"scheduled\" is not a list", out problem);
+            if (list.GetArrayLength() > MaxScheduled) return Fail($"more than {MaxScheduled} notifications", out problem);
+            var ids = new HashSet<int>();
+            foreach (var item in list.EnumerateArray())
             {
-                TimeSpan? repeat = item.TryGetProperty("repeatSeconds", out var r) ? TimeSpan.FromSeconds(r.GetInt64()) : null;
-                var n = new LocalNotification(item.GetProperty("title").GetString() ?? "", item.GetProperty("text").GetString() ?? "",
-                    item.GetProperty("channel").GetString() ?? "", item.GetProperty("due").GetDateTimeOffset(), repeat,
-                    item.GetProperty("smallIcon").GetString() ?? "", item.GetProperty("largeIcon").GetString() ?? "");
-                var entry = new ScheduledNotification { Id = item.GetProperty("id").GetInt32(), Notification = n, Due = n.FireTime };
-                nextId = Math.Max(nextId, entry.Id + 1);
-                if (entry.Due <= now)
+                if (item.ValueKind != JsonValueKind.Object) return Fail("a notification is not a JSON object", out problem);
+                if (!item.TryGetProperty("id", out var idValue) || !WholeIn(idValue, 1, int.MaxValue - 1, out long id) || !ids.Add((int)id))
+                    return Fail("a notification's \"id\" is missing, repeated or out of range", out problem);
+                if (!item.TryGetProperty("due", out var dueValue) || dueValue.ValueKind != JsonValueKind.String || !dueValue.TryGetDateTimeOffset(out var due))
+                    return Fail($"notification {id} has no readable \"due\" time", out problem);
+                if (due < now - MaxDueDistance || due > now + MaxDueDistance)
+                    return Fail($"notification {id} is due at {due:O}, too far from now", out problem);
+                TimeSpan? repeat = null;
+                if (item.TryGetProperty("repeatSeconds", out var r))
                 {
-                    entry.Due = NextDue(entry, now);
-                    if (entry.Due == DateTimeOffset.MaxValue)
-                    {
-                        Log.Info($"Notification \"{n.Title}\" fell due while the game was closed; it is not shown late");
-                        continue;
-                    }
+                    if (!WholeIn(r, 1, (long)MaxRepeat.TotalSeconds, out long seconds))
+                        return Fail($"notification {id} repeats every {r.GetRawText()} seconds, not 1 to {(long)MaxRepeat.TotalSeconds}", out problem);
+                    repeat = TimeSpan.FromSeconds(seconds);
                 }
-                entries[entry.Id] = entry;
+                if (!Text(item, "title", out string title) || !Text(item, "text", out string body) || !Text(item, "channel", out string channel)
+                    || !Text(item, "smallIcon", out string small) || !Text(item, "largeIcon", out string large))
+                    return Fail($"notification {id} has a text that is missing, not a string or too long", out problem);
+                var n = new LocalNotification(title, body, channel, due, repeat, small, large);
+                scheduled.Add(new ScheduledNotification { Id = (int)id, Notification = n, Due = due });
+                next = Math.Max(next, id + 1);
             }
+            nextId = (int)next;
+            problem = "";
+            return true;
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        catch (JsonException e)
         {
-            Log.Error("The saved notification schedule could not be read and is dropped: " + e.Message);
-            entries.Clear();
+            scheduled.Clear();
+            return Fail(e.Message, out problem);
         }
+
+        static bool WholeIn(JsonElement value, long min, long max, out long result)
+        {
+            result = 0;
+            return value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out result) && result >= min && result <= max;
+        }
+
+        static bool Text(JsonElement item, string name, out string text)
+        {
+            text = "";
+            if (!item.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.String) return false;
+            // A lone surrogate escape reads as no text rather than as an exception.
+            try { text = value.GetString() ?? ""; }
+            catch (InvalidOperationException) { return false; }
+            return text.Length <= MaxTextLength;
+        }
+    }
+
+    static bool Fail(string why, out string problem)
+    {
+        problem = why;
+        return false;
     }
 
     public void Dispose()
