@@ -109,7 +109,7 @@ public sealed class AccessibilitySettingsFile : IAccessibilityStore
                     result = options with { Colours = mode };
                     return true;
                 }
-                problem = $"must be \"normal\", \"deuteranopia\", \"protanopia\" or \"tritanopia\", not {value.GetRawText()}";
+                problem = $"must be \"normal\", \"deuteranopia\", \"protanopia\" or \"tritanopia\", not {RawText(value)}";
                 return false;
             case UiScaleKey:
                 if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int percent) && AccessibilityOptions.IsValidScale(percent))
@@ -117,7 +117,7 @@ public sealed class AccessibilitySettingsFile : IAccessibilityStore
                     result = options with { UiScale = percent };
                     return true;
                 }
-                problem = $"must be a whole percentage from {AccessibilityOptions.MinScale} to {AccessibilityOptions.MaxScale} in steps of {AccessibilityOptions.ScaleStep}, not {value.GetRawText()}";
+                problem = $"must be a whole percentage from {AccessibilityOptions.MinScale} to {AccessibilityOptions.MaxScale} in steps of {AccessibilityOptions.ScaleStep}, not {RawText(value)}";
                 return false;
             case ReducedMotionKey or DamageTextsKey:
                 if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
@@ -126,11 +126,18 @@ public sealed class AccessibilitySettingsFile : IAccessibilityStore
                     result = key == ReducedMotionKey ? options with { ReducedMotion = on } : options with { DamageTexts = on };
                     return true;
                 }
-                problem = $"must be true or false, not {value.GetRawText()}";
+                problem = $"must be true or false, not {RawText(value)}";
                 return false;
             default:
                 throw new ArgumentOutOfRangeException(nameof(key), key, "not an accessibility key");
         }
+    }
+
+    // The value as written, for the log; bytes that are not UTF-8 are not repeated there.
+    static string RawText(JsonElement value)
+    {
+        try { return value.GetRawText(); }
+        catch (InvalidOperationException) { return "text that is not valid UTF-8"; }
     }
 
     // A string value as text; null for one that is not valid Unicode (a lone surrogate escape).

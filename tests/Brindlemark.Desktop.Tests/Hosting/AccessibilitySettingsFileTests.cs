@@ -111,6 +111,18 @@ public sealed class AccessibilitySettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_value_that_is_not_utf8_makes_only_its_key_fall_back()
+    {
+        var text = Encoding.UTF8.GetBytes("{ \"colourVision\": \"deu#eranopia\", \"uiScale\": 120 }");
+        text[Array.IndexOf(text, (byte)'#')] = 0x95;
+        File.WriteAllBytes(SettingsPath, text);
+        using var log = new LogLines(SettingsPath);
+
+        Assert.Equal(AccessibilityOptions.Defaults with { UiScale = 120 }, File_.Load());
+        Assert.Contains("\"colourVision\"", Assert.Single(log.Errors));
+    }
+
+    [Fact]
     public void Another_key_that_is_not_valid_unicode_leaves_the_accessibility_keys_alone()
     {
         File.WriteAllText(SettingsPath, "{ \"\\ud800\": 1, \"uiScale\": 120, \"colourVision\": \"protanopia\" }");
