@@ -2,16 +2,17 @@ namespace Brindlemark.Engine;
 
 /// <summary>
 /// Reads a file the player may point anywhere (a font, the settings, a save) up to a given size, so
-/// /dev/zero or a huge file gives a clear error instead of running out of memory. A device reports
-/// a length of 0 and then never ends, so the count is kept while reading, not taken from the length.
+/// a huge file gives a clear error instead of running out of memory. Only a plain file is read: a
+/// FIFO, a device or a folder is refused at once (see <see cref="RegularFile"/>). The count is still
+/// kept while reading, not taken from the length, in case the file grows meanwhile.
 /// </summary>
 public static class BoundedFile
 {
-    /// <exception cref="IOException">Larger than <paramref name="maxBytes"/>, missing, or unreadable.</exception>
+    /// <exception cref="IOException">Larger than <paramref name="maxBytes"/>, missing, not a plain file, or unreadable.</exception>
     /// <exception cref="UnauthorizedAccessException">No permission to read it.</exception>
     public static byte[] Read(string path, long maxBytes)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var stream = RegularFile.OpenRead(path);
         if (stream.CanSeek && stream.Length > maxBytes) throw TooLarge(path, maxBytes);
         var buffer = new MemoryStream(stream.CanSeek ? (int)stream.Length : 4096);
         var chunk = new byte[81920];

@@ -1,3 +1,5 @@
+using Brindlemark.TestShared;
+
 namespace Brindlemark.Engine.Tests.Storage;
 
 /// <summary>Logging onto a full disk, a second copy on the same folder, files that never end.</summary>
@@ -72,7 +74,46 @@ public sealed class HostileFileTests : IDisposable
         File.WriteAllBytes(folder.File("big"), new byte[1025]);
 
         Assert.Equal(1024, BoundedFile.Read(folder.File("fits"), 1024).Length);
-        foreach (var path in new[] { folder.File("big"), "/dev/zero" }.Where(File.Exists))
-            Assert.Contains("larger than 1024 bytes", Assert.Throws<IOException>(() => BoundedFile.Read(path, 1024)).Message);
+        Assert.Contains("larger than 1024 bytes", Assert.Throws<IOException>(() => BoundedFile.Read(folder.File("big"), 1024)).Message);
+    }
+
+    public static TheoryData<string, string> NotPlainFiles => new()
+    {
+        { "fifo", "is a FIFO, not a regular file" },
+        { "folder", "is a folder, not a regular file" },
+        { "/dev/zero", "is a device, not a regular file" },
+        { "link to /dev/zero", "is a device, not a regular file" },
+        { "socket", "is a FIFO or socket, not a regular file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotPlainFiles))]
+    public async Task A_fifo_a_device_a_folder_or_a_socket_is_refused_at_once_without_waiting_for_a_writer(string what, string expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string path = folder.File("settings.json");
+        System.Net.Sockets.Socket? socket = null;
+        switch (what)
+        {
+            case "fifo": Assert.True(SpecialFiles.TryMakeFifo(path)); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "socket": socket = SpecialFiles.ListeningSocket(path); break;
+            default: path = what; break;
+        }
+        using var _ = socket;
+
+        // A plain open of a FIFO never returns without a writer: the guard keeps a regression from hanging the run.
+        var read = Task.Run(() => BoundedFile.Read(path, 1024));
+        var e = await Assert.ThrowsAsync<IOException>(() => read.WaitAsync(TimeSpan.FromSeconds(60)));
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_link_to_a_plain_file_reads_as_that_file()
+    {
+        File.WriteAllText(folder.File("real.json"), "{}");
+        File.CreateSymbolicLink(folder.File("settings.json"), folder.File("real.json"));
+        Assert.Equal("{}"u8.ToArray(), BoundedFile.Read(folder.File("settings.json"), 1024));
     }
 }

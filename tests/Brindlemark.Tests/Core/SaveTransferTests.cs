@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Brindlemark.Engine;
 using Brindlemark.Tests.Support;
+using Brindlemark.TestShared;
 
 namespace Brindlemark.Tests.Core;
 
@@ -124,6 +125,22 @@ public class SaveTransferTests : GameTestBase
         Assert.Contains(Path.GetFileName(kept), message);
         var old = SaveTransfer.Read(kept).Record;
         Assert.Equal((777, 12, "ada"), (old.GoldCoin, old.Gems, old.username));
+    }
+
+    [Fact]
+    public async Task A_fifo_named_like_an_export_is_refused_at_once_with_a_clear_message()
+    {
+        StartGameWith(Mine);
+        Directory.CreateDirectory(ExportsDir);
+        if (!SpecialFiles.TryMakeFifo(Path.Combine(ExportsDir, "brindlemark-save-20261201_080000.json"))) return;
+
+        // IMPORT picks the newest; opening a FIFO plainly would wait for a writer for ever (the guard stops a regression hanging the run).
+        var prepare = Task.Run(() => SaveTransferFlow.Prepare());
+        var refused = await Assert.ThrowsAsync<SaveImportException>(() => prepare.WaitAsync(TimeSpan.FromSeconds(60)));
+
+        Assert.Contains("brindlemark-save-20261201_080000.json could not be read", refused.Message);
+        Assert.Contains("is a FIFO, not a regular file", refused.Message);
+        Assert.Equal(777, ActiveGameData.Instance.saveData.GoldCoin);
     }
 
     [Fact]
