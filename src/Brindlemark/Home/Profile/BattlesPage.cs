@@ -20,7 +20,10 @@ public class BattlesPage : Component
     /// <summary>Plays the picked battle's seed again (the screen's).</summary>
     public Action<BattleRecord>? replay;
 
+    public const string EmptyText = "No battles yet.\nEach battle you finish is kept here.";
+
     public readonly List<BattleRecord> battles = new();
+    IReadOnlyList<BattleRecord>? shown;
     readonly List<(CustomButton button, GameObject picked)> rows = new();
     readonly Action onReplay;
 
@@ -33,13 +36,23 @@ public class BattlesPage : Component
     public BattlesPage() => onReplay = OnClick_Replay;
 
     /// <summary>Shows the kept battles, newest first, with the newest picked.</summary>
-    public void Show(List<BattleRecord> recent)
+    /// <param name="problem">Why the history could not be read, said where the list would be; null when it was.</param>
+    public void Show(IReadOnlyList<BattleRecord> recent, string? problem = null)
     {
         gameObject.SetActive(true);
-        battles.Clear();
-        battles.AddRange(recent);
-        BuildRows();
-        emptyText?.gameObject.SetActive(battles.Count == 0);
+        // The same list again (the history did not change): the rows built for it stand.
+        if (!ReferenceEquals(recent, shown) || rows.Count != recent.Count)
+        {
+            shown = recent;
+            battles.Clear();
+            battles.AddRange(recent);
+            BuildRows();
+        }
+        if (emptyText != null)
+        {
+            emptyText.text = problem == null ? EmptyText : "The battle history could not be read:\n" + problem;
+            emptyText.gameObject.SetActive(battles.Count == 0);
+        }
         // The tab may be pressed again while the page is up: one listener all the same.
         replayButton?.onClick.RemoveListener(onReplay);
         replayButton?.onClick.AddListener(onReplay);
@@ -63,8 +76,8 @@ public class BattlesPage : Component
 
     public void Hide()
     {
+        // The rows keep their listeners: they and the page go together, and a re-open shows them again.
         replayButton?.onClick.RemoveListener(onReplay);
-        foreach (var (button, _) in rows) button.onClick.RemoveAllListeners();
         gameObject.SetActive(false);
     }
 

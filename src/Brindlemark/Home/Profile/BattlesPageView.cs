@@ -24,7 +24,7 @@ public static class BattlesPageView
         list.childControlHeight = true;
         list.childForceExpandHeight = false;
         page.listContent = content;
-        page.emptyText = UiKit.Label("Empty", area, "No battles yet.\nEach battle you finish is kept here.", UiKit.RowSize, Palette.TextInactive);
+        page.emptyText = UiKit.Label("Empty", area, BattlesPage.EmptyText, UiKit.RowSize, Palette.TextInactive);
         page.emptyText.rectTransform.Fill();
 
         var detail = UiKit.Node("Detail", root).Fill();

@@ -71,7 +71,7 @@ public class StatsScreen : ScreenPanel
     public void OnClick_Battles()
     {
         figuresPage?.SetActive(false);
-        battlesPage?.Show(BattleHistory.Recent());
+        battlesPage?.Show(BattleHistory.Recent(), BattleHistory.Problem);
         Face(battlesTab, selectedSprite);
         Face(figuresTab, disableSprite);
     }

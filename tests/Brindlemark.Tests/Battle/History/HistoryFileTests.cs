@@ -59,7 +59,7 @@ public class HistoryFileTests : GameTestBase
         Assert.Equal([3, 4, 5], HistoryFile.Read(FilePath, out skipped).Select(e => e.Record.wave));
         Assert.Equal(0, skipped);
         // The dropped line is not lost unseen: the old file was kept aside first.
-        Assert.True(File.Exists(Path.Combine(DataDir, HistoryFile.DamagedName)));
+        Assert.True(File.Exists(Path.Combine(DataDir, HistoryFile.DamagedName(1))));
     }
 
     [Fact]
@@ -104,6 +104,78 @@ public class HistoryFileTests : GameTestBase
         Assert.False(HistoryFile.Append(FilePath, Battle(3)));
         Assert.True(Directory.Exists(FilePath));
         Assert.Contains(log, l => l.StartsWith("history.jsonl could not be"));
+    }
+
+    [Fact]
+    public void A_damaged_line_too_large_to_copy_in_memory_is_kept_aside_whole_and_the_copies_rotate()
+    {
+        var log = CaptureLog();
+        // Ten megabytes on one line: the old file is kept as it was, whatever its size.
+        string huge = "{\"pad\":\"" + new string('x', 10 * 1024 * 1024) + "\"}";
+        File.WriteAllText(FilePath, Line(Battle(3)) + "\n" + huge + "\n");
+        byte[] before = File.ReadAllBytes(FilePath);
+
+        Assert.True(HistoryFile.Append(FilePath, Battle(4)));
+
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(DataDir, HistoryFile.DamagedName(1))));
+        Assert.Equal([3, 4], HistoryFile.Read(FilePath, out _).Select(e => e.Record.wave));
+        Assert.Contains(log, l => l.Contains("kept as " + HistoryFile.DamagedName(1)));
+
+        // Each later damage gets the next number; only the newest few are kept.
+        for (int i = 0; i < HistoryFile.DamagedKept + 2; i++)
+        {
+            File.AppendAllText(FilePath, "damage " + i + "\n");
+            Assert.True(HistoryFile.Append(FilePath, Battle(5 + i)));
+        }
+        int last = HistoryFile.DamagedKept + 3;
+        Assert.Equal(Enumerable.Range(last - HistoryFile.DamagedKept + 1, HistoryFile.DamagedKept), HistoryFile.DamagedNumbers(DataDir));
+        Assert.EndsWith("damage " + (HistoryFile.DamagedKept + 1) + "\n", File.ReadAllText(Path.Combine(DataDir, HistoryFile.DamagedName(last))));
+    }
+
+    [Fact]
+    public void A_huge_file_is_read_from_its_end_holding_only_the_last_hundred_battles()
+    {
+        // About 40 MB of good battles: the reader must neither hold them nor parse them all.
+        string line = Line(Battle(1));
+        int count = 40 * 1024 * 1024 / (line.Length + 1);
+        using (var file = new StreamWriter(FilePath))
+            for (int wave = 1; wave <= count; wave++) file.Write(Line(Battle(wave)) + "\n");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var read = HistoryFile.Read(FilePath, out int damaged);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(Enumerable.Range(count - HistoryFile.Kept + 1, HistoryFile.Kept), read.Select(e => e.Record.wave));
+        Assert.Equal(0, damaged);
+        // A hundred lines of a few hundred bytes, and the reader's window: far below the file's size.
+        Assert.InRange(allocated, 0, 4 * 1024 * 1024);
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(HistoryFile.Append(FilePath, Battle(count + 1)));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 4 * 1024 * 1024);
+        Assert.Equal(HistoryFile.Kept, File.ReadAllLines(FilePath).Length);
+        Assert.Equal(count + 1, HistoryFile.Read(FilePath, out _)[^1].Record.wave);
+    }
+
+    [Fact]
+    public void Damaged_lines_are_named_by_their_number_counted_from_the_start_and_the_older_of_many_are_counted()
+    {
+        var log = CaptureLog();
+        var text = new StringBuilder();
+        for (int i = 0; i < 3; i++) text.Append(Line(Battle(1 + i))).Append('\n');   // lines 1-3
+        for (int i = 0; i < 30; i++) text.Append("damage\n");                          // lines 4-33
+        text.Append(Line(Battle(9))).Append('\n');                                     // line 34
+        File.WriteAllText(FilePath, text.ToString());
+
+        Assert.Equal([1, 2, 3, 9], HistoryFile.Read(FilePath, out int damaged).Select(e => e.Record.wave));
+
+        Assert.Equal(30, damaged);
+        // The newest twenty are named, oldest first; the ten before them are counted.
+        var named = log.Where(l => l.Contains("is damaged and was skipped")).ToList();
+        Assert.Equal(20, named.Count);
+        Assert.StartsWith("history.jsonl line 14 is damaged", named[0]);
+        Assert.StartsWith("history.jsonl line 33 is damaged", named[^1]);
+        Assert.Contains("history.jsonl: 10 earlier damaged lines were skipped too", log);
     }
 
     [Fact]
