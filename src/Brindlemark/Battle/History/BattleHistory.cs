@@ -16,6 +16,7 @@ public static class BattleHistory
     static readonly StaticState.Joined joined = StaticState.Join(() =>
     {
         InMemory.Clear();
+        inMemoryVersion = 0;
         cache = null;
         Problem = null;
     });
