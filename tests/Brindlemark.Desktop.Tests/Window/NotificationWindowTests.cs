@@ -7,8 +7,8 @@ namespace Brindlemark.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class NotificationWindowTests
 {
-    // The host's clock at its start: the machine's, as this host takes no clock of its own yet.
-    static DateTimeOffset HostStart => DateTimeOffset.UtcNow;
+    // The host's clock at its start, as the harness sets it.
+    static DateTimeOffset HostStart => HostProcess.DefaultClock;
 
     /// <summary>A store holding only a schedule whose one notice falls due a few seconds into the run.</summary>
     static void SeedSchedule(TempDataFolder data, DateTimeOffset due)
