@@ -14,6 +14,8 @@ public sealed class KeyValueStore
     readonly TimeProvider clock = TimeProvider.System;
     bool dirty;
     bool loadedFromBackup;
+    bool staleTempsRemoved;
+    bool keepsDailyBackups = true;
 
     /// <summary>An in-memory store: <see cref="Save"/> succeeds without writing anything.</summary>
     public KeyValueStore() { }
@@ -50,12 +52,17 @@ public sealed class KeyValueStore
     /// Opens the store kept in <paramref name="folder"/> (created if missing). A missing file is an empty
     /// store; an unreadable one is set aside under a timestamped name and the backup is used instead.
     /// </summary>
-    public static KeyValueStore Open(string folder, TimeProvider? clock = null) => Open(folder, clock, StoreDisk.Real);
+    /// <param name="dailyBackups">
+    /// false for a store whose clock is not the player's (the simulator's): its days would be made-up
+    /// days, so it keeps no daily copies and leaves the player's Backups folder alone.
+    /// </param>
+    public static KeyValueStore Open(string folder, TimeProvider? clock = null, bool dailyBackups = true) =>
+        Open(folder, clock, StoreDisk.Real, dailyBackups);
 
-    internal static KeyValueStore Open(string folder, TimeProvider? clock, StoreDisk disk)
+    internal static KeyValueStore Open(string folder, TimeProvider? clock, StoreDisk disk, bool dailyBackups = true)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
-        var store = new KeyValueStore(Path.GetFullPath(folder), clock ?? TimeProvider.System, disk);
+        var store = new KeyValueStore(Path.GetFullPath(folder), clock ?? TimeProvider.System, disk) { keepsDailyBackups = dailyBackups };
         try
         {
             Directory.CreateDirectory(store.Folder!);
@@ -263,6 +270,13 @@ public sealed class KeyValueStore
                 StoreFiles.WriteAtomically(Folder, content, disk);
                 dirty = false;
                 SaveProblem = null;
+                if (!staleTempsRemoved)
+                {
+                    // Only once this copy has written here: a store that never saves changes nothing.
+                    staleTempsRemoved = true;
+                    StoreFiles.RemoveStaleTemps(Folder, n => n is StoreFiles.MainName or StoreFiles.BackupName, disk);
+                    StoreFiles.RemoveStaleTemps(Path.Combine(Folder, DailyBackups.FolderName), DailyBackups.IsBackupName, disk);
+                }
             }
             catch (Exception e)
             {
@@ -271,7 +285,7 @@ public sealed class KeyValueStore
                 return false;
             }
             // Only a save that went through is worth keeping as the day's copy.
-            DailyBackups.Keep(Folder, content, DateOnly.FromDateTime(clock.GetLocalNow().DateTime), disk);
+            if (keepsDailyBackups) DailyBackups.Keep(Folder, content, DateOnly.FromDateTime(clock.GetLocalNow().DateTime), disk);
             return true;
         }
     }

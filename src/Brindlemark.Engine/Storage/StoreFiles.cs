@@ -10,11 +10,19 @@ internal static class StoreFiles
 {
     public const string MainName = "store.json";
     public const string BackupName = MainName + ".bak";
-    public const string TempName = MainName + ".tmp";
-    public const string BackupTempName = BackupName + ".tmp";
+    public static string TempName => TempOf(MainName);
+    public static string BackupTempName => TempOf(BackupName);
     public const string LastGoodName = MainName + ".lastgood";
 
-    internal enum ReadStatus { Missing, Ok, Bad }
+    /// <summary>
+    /// The temp file for writing <paramref name="name"/>: it carries the process id, so two processes that
+    /// ever write in one folder (a lock that a network disk does not honour) never write into each other's.
+    /// </summary>
+    public static string TempOf(string name) => name + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + TempSuffix;
+
+    const string TempSuffix = ".tmp";
+
+        internal enum ReadStatus { Missing, Ok, Bad }
 
     internal readonly record struct ReadResult(ReadStatus Status, Dictionary<string, StoreValue>? Entries, string Problem);
 
@@ -137,7 +145,7 @@ internal static class StoreFiles
     public static void WriteFile(string path, byte[] content, StoreDisk disk)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        string temp = path + ".tmp";
+        string temp = TempOf(path);
         try
         {
             Directory.CreateDirectory(folder);
@@ -149,6 +157,45 @@ internal static class StoreFiles
         {
             TryDelete(temp, disk);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Removes the temp files that processes killed in the middle of a write left in <paramref name="folder"/>
+    /// for the files <paramref name="isOurs"/> names (those of a process still running are left alone), so
+    /// a folder shared with other programs loses nothing of theirs. Never throws.
+    /// </summary>
+    public static void RemoveStaleTemps(string folder, Func<string, bool> isOurs, StoreDisk disk)
+    {
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (string path in Directory.EnumerateFiles(folder, "*" + TempSuffix))
+            {
+                string name = Path.GetFileName(path)[..^TempSuffix.Length];
+                int dot = name.LastIndexOf('.');
+                if (dot < 0 || !isOurs(name[..dot])) continue;
+                if (!int.TryParse(name.AsSpan(dot + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) continue;
+                if (pid == Environment.ProcessId || IsRunning(pid)) continue;
+                TryDelete(path, disk);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next run: a stale temp file only takes space.
+        }
+    }
+
+    static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return false;
         }
     }
 

@@ -26,7 +26,8 @@ public sealed class Career
     public Career(SimulationOptions options)
     {
         Folder = options.DataDir ?? Path.Combine(Path.GetTempPath(), "brindlemark-sim");
-        Store = options.DataDir != null ? KeyValueStore.Open(DataFolder.Resolve(options.DataDir), Clock) : new KeyValueStore();
+        // The career's clock is its own: its days are not the player's, so it keeps no daily backups.
+        Store = options.DataDir != null ? KeyValueStore.Open(DataFolder.Resolve(options.DataDir), Clock, dailyBackups: false) : new KeyValueStore();
         pause = TimeSpan.FromHours(options.HoursBetween);
     }
 

@@ -161,6 +161,21 @@ public sealed class CommandLineTests
         Assert.Contains($"brindlemark simulate: cannot use the data folder {under}", error);
     }
 
+    [Fact]
+    public void A_folder_whose_lock_file_is_a_folder_is_refused_with_exit_3_and_left_untouched()
+    {
+        using var folder = new TempDataFolder();
+        Directory.CreateDirectory(folder.File(Brindlemark.Engine.DataFolderLock.FileName));
+        var before = Directory.GetFileSystemEntries(folder.Path).Order().ToArray();
+
+        var (code, output, error) = Run("simulate", "--until-wave", "2", "--data-dir", folder.Path);
+
+        Assert.Equal(Program.FolderInUseExitCode, code);
+        Assert.Contains($"brindlemark simulate: the data folder {folder.Path} cannot be locked", error);
+        Assert.Equal("", output);
+        Assert.Equal(before, Directory.GetFileSystemEntries(folder.Path).Order().ToArray());
+    }
+
     [Theory]
     [InlineData("simulate --until-wave 2 --data-dir")]
     [InlineData("--data-dir")]

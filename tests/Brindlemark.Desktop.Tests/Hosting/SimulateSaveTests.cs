@@ -13,8 +13,9 @@ public sealed class SimulateSaveTests
     public void A_simulated_battle_that_cannot_be_saved_exits_1_with_the_reason()
     {
         using var folder = new TempDataFolder();
-        // Where the temp file must go there is a folder: every save fails, even for root.
-        Directory.CreateDirectory(folder.File("store.json.tmp"));
+        // Where the temp file must go there is a folder: every save fails, even for root. The simulator runs
+        // in this process, so its temp file carries this process's id.
+        Directory.CreateDirectory(folder.File($"store.json.{Environment.ProcessId}.tmp"));
 
         var (code, output, error) = Run("simulate", "--until-wave", "2", "--data-dir", folder.Path);
 

@@ -48,8 +48,8 @@ public sealed class SaveWindowTests
     public void A_save_that_cannot_be_written_is_told_and_the_game_goes_on()
     {
         using var data = new TempDataFolder();
-        // A folder where the temp file must go: every save fails, even for root.
-        Directory.CreateDirectory(Path.Combine(data.Path, "store.json.tmp"));
+        // A folder where the save must go: every save fails, even for root.
+        Directory.CreateDirectory(Path.Combine(data.Path, "store.json"));
 
         using var host = HostProcess.Start(data.Path);
         host.WaitForLog("Scene loaded: Gameplay");

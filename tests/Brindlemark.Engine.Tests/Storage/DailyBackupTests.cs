@@ -69,6 +69,39 @@ public sealed class DailyBackupTests : IDisposable
     }
 
     [Fact]
+    public void Copies_dated_ahead_of_the_clock_never_push_out_the_one_just_written()
+    {
+        // Seven copies named after today, written long ago (a clock that ran ahead then), holding wave 1.
+        Directory.CreateDirectory(folder.File("Backups"));
+        var old = KeyValueStore.Open(folder.File("elsewhere"));
+        old.SetInt("wave", 1);
+        Assert.True(old.Save());
+        for (int day = 2; day <= 8; day++)
+        {
+            string path = folder.File($"Backups/store-2026-12-{day:00}.json");
+            File.Copy(old.FilePath!, path);
+            // The later the name, the longer ago it was written.
+            File.SetLastWriteTimeUtc(path, new DateTime(2001, 1, 10 - day, 12, 0, 0, DateTimeKind.Utc));
+        }
+        var store = KeyValueStore.Open(folder.Path, clock);
+
+        for (int wave = 999_998; wave <= 999_999; wave++)
+        {
+            store.SetInt("wave", wave);
+            Assert.True(store.Save());
+            clock.Advance(TimeSpan.FromDays(1));
+        }
+
+        // The copy written longest ago went on the first day; on the second, the stale copy under that day's
+        // name gave way to the day's own.
+        Assert.Equal(
+            ["store-2026-12-01.json", "store-2026-12-02.json", "store-2026-12-03.json", "store-2026-12-04.json", "store-2026-12-05.json", "store-2026-12-06.json", "store-2026-12-07.json"],
+            BackupNames());
+        Assert.Equal(999_998, WaveIn("store-2026-12-01.json"));
+        Assert.Equal(999_999, WaveIn("store-2026-12-02.json"));
+    }
+
+    [Fact]
     public void The_day_is_the_players_local_day()
     {
         var tokyo = TimeZoneInfo.CreateCustomTimeZone("test+9", TimeSpan.FromHours(9), "test+9", "test+9");

@@ -67,6 +67,27 @@ public sealed class HostileFileTests : IDisposable
         Assert.NotNull(again);
     }
 
+    public static TheoryData<string, Action<string>> Unlockable => new()
+    {
+        { "an empty folder", path => Directory.CreateDirectory(path) },
+        { "a folder with a file in it", path => File.WriteAllText(Path.Combine(Directory.CreateDirectory(path).FullName, "x"), "x") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unlockable))]
+    public void Something_at_the_lock_path_that_cannot_be_locked_refuses_the_folder_and_leaves_it_untouched(string what, Action<string> place)
+    {
+        place(folder.File(DataFolderLock.FileName));
+        var before = folder.FileNames();
+
+        var refused = DataFolderLock.TryAcquire(folder.Path, out string problem);
+
+        Assert.True(refused is null, what + " at the lock path was taken as a lock");
+        Assert.Contains("cannot be locked", problem);
+        Assert.Contains(folder.File(DataFolderLock.FileName), problem);
+        Assert.Equal(before, folder.FileNames());
+    }
+
     [Fact]
     public void A_file_past_the_limit_is_refused_while_reading_even_one_that_never_ends()
     {

@@ -43,7 +43,8 @@ public sealed class StoreDiskFailureTests : IDisposable
         Assert.True(store.Save());
 
         Assert.Equal(
-            ["write store.json.tmp", "write store.json.bak.tmp", "rename store.json.bak.tmp to store.json.bak", "rename store.json.tmp to store.json", "sync " + Path.GetFileName(folder.Path)],
+            [$"write {StoreFiles.TempName}", $"write {StoreFiles.BackupTempName}", $"rename {StoreFiles.BackupTempName} to store.json.bak",
+             $"rename {StoreFiles.TempName} to store.json", "sync " + Path.GetFileName(folder.Path)],
             disk.Operations);
         Assert.Equal((3, 2), (ReadWave(folder.File("store.json")), ReadWave(folder.File("store.json.bak"))));
     }

@@ -9,6 +9,24 @@ public sealed class StoreSaveTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
+    public void TempFilesCarryTheProcessIdAndTheFirstSaveRemovesOnlyTheStaleOnesOfTheStore()
+    {
+        // Pids beyond any system's limit: processes that cannot be running.
+        string[] stale = ["store.json.2147483001.tmp", "store.json.bak.2147483002.tmp", "Backups/store-2026-12-01.json.2147483003.tmp"];
+        string[] kept = ["notes.2147483004.tmp", "store.json.tmp", $"store.json.bak.{Environment.ProcessId}x.tmp", "Backups/photo.2147483005.tmp"];
+        Directory.CreateDirectory(folder.File("Backups"));
+        foreach (string name in stale.Concat(kept)) File.WriteAllText(folder.File(name), "left behind");
+        var store = KeyValueStore.Open(folder.Path);
+        store.SetInt("wave", 1);
+
+        Assert.True(store.Save());
+
+        Assert.EndsWith($".{Environment.ProcessId}.tmp", StoreFiles.TempName, StringComparison.Ordinal);
+        Assert.All(stale, name => Assert.False(File.Exists(folder.File(name)), name + " was left"));
+        Assert.All(kept, name => Assert.True(File.Exists(folder.File(name)), name + " was removed"));
+    }
+
+    [Fact]
     public void EverythingSurvivesAReopenIncludingDeletes()
     {
         var store = KeyValueStore.Open(folder.Path);
@@ -80,7 +98,7 @@ public sealed class StoreSaveTests : IDisposable
         byte[] before = File.ReadAllBytes(folder.File("store.json"));
         store.SetInt("wave", 2);
         // A folder where the temp file must go makes the write fail even for root.
-        Directory.CreateDirectory(folder.File("store.json.tmp"));
+        Directory.CreateDirectory(folder.File(StoreFiles.TempName));
         using var log = new LogCapture(folder.Path);
 
         Assert.False(store.Save());
@@ -89,7 +107,7 @@ public sealed class StoreSaveTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(folder.File("store.json")));
         Assert.Contains(log.Errors, e => e.Contains("store.json"));
 
-        Directory.Delete(folder.File("store.json.tmp"));
+        Directory.Delete(folder.File(StoreFiles.TempName));
         Assert.True(store.Save());
         Assert.Equal(2, KeyValueStore.Open(folder.Path).GetInt("wave"));
     }

@@ -11,7 +11,8 @@ public class SaveFailureTests : GameTestBase
     {
         string folder = Path.Combine(DataDir, "data");
         // A folder where the temp file must go fails every write, even for root.
-        Directory.CreateDirectory(Path.Combine(folder, "store.json.tmp"));
+        string temp = Path.Combine(folder, $"store.json.{Environment.ProcessId}.tmp");
+        Directory.CreateDirectory(temp);
         var log = CaptureLog();
         HeadlessGame.Boot(KeyValueStore.Open(folder), folder);
         int Told() => log.Count(l => l.StartsWith("Toast: " + StartupNotice.SaveFailedText, StringComparison.Ordinal));
@@ -23,15 +24,15 @@ public class SaveFailureTests : GameTestBase
         Assert.Equal(1, Told());
         Assert.True(GameplayManager.Get is { isGameplayStarted: true });
 
-        Directory.Delete(Path.Combine(folder, "store.json.tmp"));
+        Directory.Delete(temp);
         EngineLoop.SendApplicationPause(true);
         HeadlessGame.Tick(2);
-        Directory.CreateDirectory(Path.Combine(folder, "store.json.tmp"));
+        Directory.CreateDirectory(temp);
         ActiveGameData.Instance.saveData.GoldCoin += 1;
         EngineLoop.SendApplicationPause(true);
         HeadlessGame.Tick(2);
         Assert.Equal(2, Told()); // a new failure after a good save is news again
-        Assert.Contains(log, l => l.Contains("store.json.tmp"));
+        Assert.Contains(log, l => l.Contains(Path.GetFileName(temp)));
     }
 
     [Fact]

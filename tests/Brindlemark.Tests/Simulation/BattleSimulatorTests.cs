@@ -21,6 +21,25 @@ public class BattleSimulatorTests : SimulatorTestBase
     }
 
     [Fact]
+    public void A_career_in_a_players_folder_keeps_the_record_but_leaves_the_daily_backups_alone()
+    {
+        string folder = Path.Combine(DataDir, "player");
+        var store = KeyValueStore.Open(folder, Clock);
+        store.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(new SaveData { GoldCoin = 999_999, introTutorial = 1 }));
+        Assert.True(store.Save());
+        string backups = Path.Combine(folder, KeyValueStore.BackupsFolderName);
+        var before = Directory.GetFiles(backups).Order().ToDictionary(p => Path.GetFileName(p), File.ReadAllBytes);
+
+        var played = BattleSimulator.Run(new SimulationOptions { Seed = 4, UntilWave = 2, Battles = 3, HoursBetween = 30, DataDir = folder }).ToList();
+
+        Assert.Equal(3, played.Count);
+        Assert.Equal(3, SavedRecord(folder).battleTimes[0]);
+        var after = Directory.GetFiles(backups).Order().ToDictionary(p => Path.GetFileName(p), File.ReadAllBytes);
+        Assert.Equal(before.Keys, after.Keys);
+        foreach (var (name, bytes) in before) Assert.Equal(bytes, after[name]);
+    }
+
+    [Fact]
     public void A_record_in_the_folder_plays_its_equipped_card_and_keeps_the_result()
     {
         string bare = FolderWith("bare", CardRecord.With([])), spiked = FolderWith("spiked", CardRecord.With([106]));
