@@ -24,6 +24,11 @@ public class ActiveGameData
     public bool dailyRewardPopupShown;
     public bool diceRollActive;
 
+    /// <summary>When the player was last seen before this run (the last save of the one before); null for a first run.</summary>
+    public DateTimeOffset? lastSeenBeforeRun;
+    /// <summary>The welcome-back panel has had its turn in this run.</summary>
+    public bool welcomeBackShown;
+
     public int currentSelectedWorld
     {
         get => saveData.currentSelectedWorld;

@@ -77,6 +77,8 @@ public class Init : Component
             else if (PlayerPrefs.HasKey(SaveKeyV2)) LoadV2DataToCurrent();
             else AssignFreshUserData();
         }
+        // Read before the first save of this run writes the new moment over it.
+        active.lastSeenBeforeRun = LastSeen.Read();
         initiated = true;
         touchPool = new UnityPool(touchEffectPrefab ?? TouchEffect.Template, 10, transform, createInParent: false);
     }
@@ -287,6 +289,7 @@ public class Init : Component
         foreach (var c in cards) data.savedCardInfo.Add(c.savedData);
         data.savedCardInfo.AddRange(extraCards);
         PlayerPrefs.SetString(SaveKeyV3, SaveDataJson.Serialize(data));
+        LastSeen.Remember(PlatformServices.Clock.GetUtcNow());
         if (PlayerPrefs.Save()) Log.Info("Saved");
         else Log.Error("Saving the record failed; it is kept in memory and will be written on the next pause");
     }

@@ -40,6 +40,8 @@ public class HomeScreen : ScreenPanel
     public Action? openDailyReward, openDiceRoll, openProfile, openStats, refreshWavePanel;
     /// <summary>The dice-board event check; it calls back once it has answered (and opened the event's popup, if any).</summary>
     public Action<Action>? diceEventCheck;
+    /// <summary>Told when the hub starts its entry, and when every entry check has answered.</summary>
+    public Action? onEntry, onSettled;
 
     readonly Callback onCurrency;
     readonly (Func<HomeScreen, CustomButton?> button, Action handler)[] bindings;
@@ -103,6 +105,7 @@ public class HomeScreen : ScreenPanel
     {
         RefreshWavePanel();
         UpdateProfile();
+        onEntry?.Invoke();
         if (!TrustedTime.IsOnline)
         {
             // The scene came up behind the blocker; nothing here waits on the network, so lift it now.
@@ -139,6 +142,7 @@ public class HomeScreen : ScreenPanel
         if (EntrySettled) return;
         EntrySettled = true;
         StateLog.Reached(EntrySettledLog);
+        onSettled?.Invoke();
     }
 
     // Due by the calendar's own rule: the saved flag alone stays set after a claim until the calendar is opened.

@@ -43,7 +43,9 @@ public static class MainMenuScene
         BuildTabBar(safe, tabs, pages);
         var turns = canvas.gameObject.AddComponent<PopupTurns>();
         turns.pages.AddRange(pages);
-        turns.holdWhile = () => !home.EntryDone;
+        var welcome = WelcomeBackView.Build(canvas.transform, home);
+        // A welcome owed goes first: the others wait until it has taken its turn.
+        turns.holdWhile = () => !home.EntryDone || welcome.Pending;
         SettingScreenView.Build(safe, isGameplay: false);
         if (DebugScreen.Enabled) DebugScreenView.Build(safe, atHome: true);
 

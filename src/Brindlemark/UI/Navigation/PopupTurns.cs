@@ -3,13 +3,13 @@ using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
-/// The popups the home scene opens by itself (the daily reward, the new dice event, the rating request)
+/// The popups the home scene opens by itself (the welcome back, the daily reward, the new dice event, the rating request)
 /// take turns: one that comes while another screen is open over the pages, or while the loading blocker
 /// is up, waits until that has closed. Waiting ones open in <see cref="Order"/>, the rating request last.
 /// </summary>
 public class PopupTurns : Component
 {
-    public enum Order { DailyReward, DiceEvent, Review }
+    public enum Order { WelcomeBack, DailyReward, DiceEvent, Review }
 
     public static PopupTurns? Get { get; private set; }
     static readonly StaticState.Joined joined = StaticState.Join(() => Get = null);
