@@ -47,8 +47,23 @@ public abstract class Graphic : Component, ILayoutElement
     /// <summary>Sizes the rect to the content's natural size, where that means something.</summary>
     public virtual void SetNativeSize() { }
 
+    /// <summary>
+    /// Takes hits over the rect as it is at a scale of 1 whatever its own scale: a control that springs in
+    /// under the finger (pressed to 0.92) still owns the spot it was pressed on when the finger lifts.
+    /// </summary>
+    public bool hitsAtRestScale { get; set; }
+
     /// <summary>Whether a point in this graphic's local space counts as a hit.</summary>
-    public virtual bool Raycast(Vector2 localPoint) => rectTransform.rect.Contains(localPoint);
+    public virtual bool Raycast(Vector2 localPoint)
+    {
+        if (hitsAtRestScale)
+        {
+            // Local space is about the pivot, so the same point at scale 1 is the point times the scale.
+            var s = transform.localScale;
+            localPoint = new Vector2(localPoint.X * s.X, localPoint.Y * s.Y);
+        }
+        return rectTransform.rect.Contains(localPoint);
+    }
 
     /// <summary>Writes this graphic's draw items; the base fields are already filled in.</summary>
     internal abstract void Emit(UIDrawList list, ref UIDrawItem item);

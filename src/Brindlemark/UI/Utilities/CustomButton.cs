@@ -13,11 +13,15 @@ public class CustomButton : Button
     bool pivotCentred;
     TweenHandle scaleTween;
 
+
     public override void OnPointerDown(PointerEventData eventData)
     {
         if (CanAnimate && IsInteractable())
         {
             if (!pivotCentred) CentrePivot();
+            // The press shrinks the drawn pill; its hit box stays the pill the player aimed at.
+            var face = GetComponent<Graphic>();
+            if (face != null) face.hitsAtRestScale = true;
             scaleTween.Kill();
             scaleTween = Tween.Scale(transform, new Vector3(PressedScale, PressedScale, 1), 0.1f).SetEase(Ease.OutBack).SetUpdate(true);
         }
