@@ -17,6 +17,7 @@ public class BossRewardScreen : Component
     public GameObject? panel;
 
     public const int MaxOffers = 3;
+    public const string OfferedLog = "Boss reward offered";
 
     readonly List<AttributeItem> candidates = new();
     readonly List<(float key, AttributeItem item)> draw = new();
@@ -40,6 +41,7 @@ public class BossRewardScreen : Component
 
         Time.timeScale = 0f;
         panel?.SetActive(true);
+        StateLog.Reached(OfferedLog);
         return true;
     }
 

@@ -70,6 +70,8 @@ public class GameOverScreen : ScreenPanel
         goHome = () => SceneLoadManager.Instance?.LoadScene(Scenes.MainMenu);
     }
 
+    public const string ShownLog = "Game over shown";
+
     public override void Show()
     {
         // Already open: a second request changes nothing.
@@ -110,6 +112,7 @@ public class GameOverScreen : ScreenPanel
         if (!Accessibility.ReducedMotion)
             swing = Tween.To(startAngle, endAngle, SwingSeconds, onSwing)
                 .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetTarget(this);
+        StateLog.Reached(ShownLog);
     }
 
     public override void Hide()

@@ -13,6 +13,8 @@ public class ReviveScreen : ScreenPanel
     /// <summary>The panel appears first; the battle behind it freezes a moment later (real time).</summary>
     public const float FreezeDelay = 0.3f;
     public const float ResumeDelay = 0.3f;
+    public const string OfferedLog = "Revive offered";
+    public const string DoneLog = "Revive Done";
 
     public Text? counterText;
     public Text? titleText;
@@ -61,6 +63,7 @@ public class ReviveScreen : ScreenPanel
         countdown.Kill();
         countdown = Tween.To(CountdownSeconds, 0f, CountdownSeconds, onCount)
             .SetEase(Ease.Linear).SetUpdate(true).SetTarget(this).OnComplete(countdownDone);
+        StateLog.Reached(OfferedLog);
     }
 
     public override void Hide()
@@ -118,7 +121,7 @@ public class ReviveScreen : ScreenPanel
     {
         BattleEndCalls.SetPlayerDead(false);
         BattleEndCalls.SetGameplayStarted(true);
-        Log.Info("Revive Done");
+        Log.Info(DoneLog);
     }
 
     public void OnClick_Close()

@@ -17,6 +17,12 @@ public class CanvasScalerAsPerDevice : Component
     public CanvasScaler? scaler;
     public float threashold = DefaultThreshold;
     int appliedWidth = -1, appliedHeight = -1;
+    bool reportLayout;
+    static int reportedFrame = -1;
+    static readonly StaticState.Joined joined = StaticState.Join(() => reportedFrame = -1);
+
+    /// <summary>Said once the layout follows a new window size (with the tap targets, where those are logged).</summary>
+    public const string LaidOutLog = "Laid out for ";
 
     protected override void Awake()
     {
@@ -39,8 +45,22 @@ public class CanvasScalerAsPerDevice : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.U) || Screen.width != appliedWidth || Screen.height != appliedHeight) Apply();
+        if (Input.GetKeyDown(KeyCode.U) || Screen.width != appliedWidth || Screen.height != appliedHeight)
+        {
+            reportLayout = appliedWidth >= 0;
+            Apply();
+        }
         else FollowUiScale();
+    }
+
+    // A resize moves every button: whoever drives the window by the logged targets needs the new places.
+    protected override void LateUpdate()
+    {
+        if (!reportLayout) return;
+        reportLayout = false;
+        if (reportedFrame == Time.frameCount) return;
+        reportedFrame = Time.frameCount;
+        StateLog.Reached(LaidOutLog + Screen.width.ToString(CultureInfo.InvariantCulture) + "x" + Screen.height.ToString(CultureInfo.InvariantCulture));
     }
 
     // The fit matches one side of the reference exactly, so the canvas has room to shrink the layout

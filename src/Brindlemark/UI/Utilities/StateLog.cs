@@ -24,11 +24,16 @@ public static class StateLog
     public static void Reached(string state)
     {
         Log.Info(state);
-        if (LogTapTargets) ReportTargets();
+        if (!LogTapTargets) return;
+        ReportTargets();
+        LayoutReport.Write();
     }
 
     static void ReportTargets()
     {
+        // Places as they will be drawn: the layout a state change dirtied is settled first.
+        foreach (var canvas in Canvas.Active) LayoutRebuilder.ForceRebuildLayoutImmediate(canvas.rectTransform);
+        LayoutRebuilder.RebuildDirty();
         var buttons = new List<CustomButton>();
         foreach (var scene in SceneManager.LoadedScenes)
             foreach (var root in scene.RootObjects)
@@ -41,7 +46,7 @@ public static class StateLog
         }
     }
 
-    static string PathOf(Transform t)
+    internal static string PathOf(Transform t)
     {
         var names = new List<string>();
         for (var at = t; at != null; at = at.parent) names.Add(at.name);
