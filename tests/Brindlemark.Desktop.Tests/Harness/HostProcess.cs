@@ -219,6 +219,12 @@ public sealed class HostProcess : IDisposable
     public void HoldTarget(string pathEnd, int after, Action whileDown)
     {
         var (x, y) = Target(pathEnd, after);
+        HoldAt(x, y, whileDown);
+    }
+
+    /// <summary>Presses the left button at a window pixel and keeps it down until <paramref name="whileDown"/> returns.</summary>
+    public void HoldAt(int x, int y, Action whileDown)
+    {
         MoveTo(x, y);
         Xdo.Run("mousedown", "1");
         try { whileDown(); }

@@ -52,7 +52,7 @@ public sealed class ReviveWindowTests
                 // A finger lands near the pill's left end and rests there a moment, as a hand taps.
                 var (x, y, w, h) = Box(host, "/ReviveScreen/Panel/Continue", offered);
                 Assert.True(w > 0 && h > 0, $"CONTINUE laid out at {w}x{h}");
-                host.Hold((x + w * 0.03) / (width - 1.0), (y + h / 2.0) / 959.0, () => Thread.Sleep(250));
+                host.HoldAt(x + (int)(w * 0.03), y + h / 2, () => Thread.Sleep(250));   // the hold is the tap itself, not a wait
                 host.WaitForLog(ReviveScreen.DoneLog, after: offered);
                 Assert.DoesNotContain(GameOverScreen.ShownLog, host.ReadLog().Split('\n').Skip(offered));
                 return;
@@ -61,9 +61,9 @@ public sealed class ReviveWindowTests
             Assert.True(battle < MaxBattles, $"no revive offered in {MaxBattles} battles.\n{host.Describe()}");
             int shown = LastLineOf(host, GameOverScreen.ShownLog);
             host.ClickTarget("/GameOverScreen/Panel/Claim", shown);
-            host.WaitForLog(HomeScreen.EntryDoneLog, after: shown);
+            host.WaitForLog(HomeScreen.EntrySettledLog, after: shown);
             int hub = host.LogLineCount;
-            host.ClickTarget("/Battle", LastLineOf(host, HomeScreen.EntryDoneLog));
+            host.ClickTarget("/Battle", LastLineOf(host, HomeScreen.EntrySettledLog));
             host.WaitForLog("Scene loaded: Gameplay", after: hub);
         }
     }
@@ -126,7 +126,7 @@ public sealed class ReviveWindowTests
         var record = JsonSerializer.Serialize(new Dictionary<string, object>
         {
             ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["reviewGiven"] = 1,
-            ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(DateTimeOffset.Now),
+            ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(HostProcess.DefaultClock),
         });
         File.WriteAllText(Path.Combine(dataDir, "store.json"),
             JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = record }));
