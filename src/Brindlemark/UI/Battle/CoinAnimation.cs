@@ -6,7 +6,7 @@ namespace Brindlemark;
 /// <summary>
 /// The currency fly-in reward screens play before they credit a reward: a handful of icons pop in,
 /// hover, then stream to the counter that receives them. The caller credits inside the callback, which
-/// runs while the last icon is still in flight. The waits run on game time, the motion on real time.
+/// runs while the last icon is still in flight. All of it runs on real time: a popup that stops the battle (the boss reward) must not freeze a reward in mid-air.
 /// </summary>
 public class CoinAnimation : Component
 {
@@ -57,7 +57,7 @@ public class CoinAnimation : Component
         Tween.Kill(d.transform);
         d.transform.position = initPos;
         d.SetActive(true);
-        Tween.Move(d.transform, target, TicketSeconds).SetEase(Ease.InOutSine).OnComplete(TicketArrived, d);
+        Tween.Move(d.transform, target, TicketSeconds).SetEase(Ease.InOutSine).SetUpdate(true).OnComplete(TicketArrived, d);
     }
 
     static readonly Action<object?> TicketArrived = o =>
@@ -96,7 +96,7 @@ public class CoinAnimation : Component
             t.localScale = new Vector3(0, 0, 1);
             icons[i].SetActive(true);
             Tween.Scale(t, 1f, PopSeconds).SetEase(Ease.OutBack).SetUpdate(true);
-            yield return Wait.Seconds(GameRandom.Range(0.10f, 0.15f));
+            yield return Wait.Realtime(GameRandom.Range(0.10f, 0.15f));
             if (label != null)
             {
                 ShowGain(label, gain);
@@ -104,14 +104,14 @@ public class CoinAnimation : Component
             }
         }
 
-        yield return Wait.Seconds(GameRandom.Range(0.65f, 0.80f));
+        yield return Wait.Realtime(GameRandom.Range(0.65f, 0.80f));
         PlayCollectSound();
 
         for (int i = 0; i < icons.Count; i++)
         {
             var go = icons[i];
             Tween.Move(go.transform, target, FlySeconds).SetEase(Ease.InBack).SetUpdate(true).OnComplete(HideObject, go);
-            yield return Wait.Seconds(GameRandom.Range(0.08f, 0.10f));
+            yield return Wait.Realtime(GameRandom.Range(0.08f, 0.10f));
         }
 
         callback?.Invoke();

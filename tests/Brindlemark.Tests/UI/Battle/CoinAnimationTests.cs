@@ -63,19 +63,20 @@ public class CoinAnimationTests : HudTestBase
     }
 
     [Fact]
-    public void A_fly_in_started_on_a_stopped_clock_shows_its_first_icon_and_waits()
+    public void Fly_ins_land_while_a_popup_holds_the_battle_at_a_stopped_clock()
     {
+        // The boss reward stops the battle's time; the gems of its kill and the dice ticket still arrive.
         Time.timeScale = 0f;
+        Save.diceRollTicket = 3;
         int calls = 0;
         anim.ShowGem(Counter, 25, () => calls++);
-        Step(120);
-        Assert.True(anim.gem[0].activeSelf);
-        Assert.False(anim.gem[1].activeSelf);
-        Assert.Equal(Vector3.One, anim.gem[0].transform.localScale); // the pop itself runs on real time
-
-        Time.timeScale = 1f;
-        StepSeconds(3.5f);
+        anim.ShowTicket(new Vector3(-200, 0, 0), Counter);
+        StepSeconds(CoinAnimation.TicketSeconds + 0.1f);
+        Assert.Equal(4, Save.diceRollTicket);
+        Assert.False(anim.dice!.activeSelf);
+        StepSeconds(2.5f);
         Assert.Equal(1, calls);
+        Assert.All(anim.gem, i => Assert.False(i.activeSelf));
     }
 
     [Fact]
