@@ -123,7 +123,7 @@ public sealed class ReviveWindowTests
     // Past the tutorials, today's reward taken: nothing opens over the hub or the battle but the battle's own popups.
     internal static void WriteReturningPlayer(string dataDir)
     {
-        var record = JsonSerializer.Serialize(new Dictionary<string, object>
+        var record = SeedRecord.Text(new Dictionary<string, object>
         {
             ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["reviewGiven"] = 1,
             ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(HostProcess.DefaultClock),
