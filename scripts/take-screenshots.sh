@@ -39,7 +39,17 @@ tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"' EXIT
 mkdir -p "$tmp/new" "$tmp/home"
 shoot battle "Battle started" "$tmp/new"
-# A returning player past the tutorials, with today's gift taken and nothing popping up over the hub.
-record='{"introTutorial":1,"MainMenuTutorial":1,"CardTutorial":1,"bestWave":[5,1,1],"reviewGiven":1,"GoldCoin":1250,"isRewardClaimed":1,"lastRewardClaimedDate":"'"$claimed"'"}'
-python3 -c 'import json,sys; print(json.dumps({"Brindlemark_SavedDataV3": sys.argv[1]}))' "$record" >"$tmp/home/store.json"
+# A returning player past the tutorials, with today's gift taken and nothing popping up over the hub: a
+# full record made by the simulator, then set as such.
+dotnet "$dll" simulate --world 1 --seed 1 --until-wave 2 --data-dir "$tmp/home" >/dev/null
+python3 - "$tmp/home/store.json" "$claimed" <<'PY'
+import json, sys
+path, claimed = sys.argv[1], sys.argv[2]
+store = json.load(open(path))
+record = json.loads(store["Brindlemark_SavedDataV3"])
+record.update({"introTutorial": 1, "MainMenuTutorial": 1, "CardTutorial": 1, "bestWave": [5, 1, 1], "reviewGiven": 1,
+               "GoldCoin": 1250, "isRewardClaimed": 1, "lastRewardClaimedDate": claimed})
+store["Brindlemark_SavedDataV3"] = json.dumps(record)
+json.dump(store, open(path, "w"))
+PY
 shoot home "Hub ready" "$tmp/home"

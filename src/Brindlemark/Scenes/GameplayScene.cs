@@ -26,6 +26,7 @@ public static class GameplayScene
         BattleScreensView.Build(ctx);
         CardScreensView.BuildForBattle(ctx);
         ctx.Canvas.gameObject.AddComponent<BackKeyRouter>().whenNothingOpen = OpenPauseOnBack;
+        ctx.Canvas.gameObject.AddComponent<BattleMusicPlayer>().world = ctx.World;
         ctx.Hooks.ShowIntroductionStep = TutorialView.Build().ShowIntroductionStep;
     }
 

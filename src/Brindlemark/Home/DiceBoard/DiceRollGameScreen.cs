@@ -123,6 +123,7 @@ public class DiceRollGameScreen : ScreenPanel
         if (!musicSource.enabled) return;
         musicSource.clip ??= BoardMusic.Clip;
         musicSource.loop = true;
+        musicSource.volume = audio?.MusicVolume ?? 1f;
         if (audio != null) musicSource.volume = audio.musicAudioSource.volume;
         if (musicSource.clip != null) musicSource.Play();
     }

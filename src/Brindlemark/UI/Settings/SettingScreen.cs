@@ -27,6 +27,8 @@ public class SettingScreen : ScreenPanel
     public ImportConfirmPopup? importPopup;
     public CustomButton? button_accessibility;
     public AccessibilityScreen? accessibilityScreen;
+    public CustomButton? button_volume;
+    public VolumeScreen? volumeScreen;
     public ImportChooserPopup? importChooser;
 
     public Toggle? musicToggle, soundToggle, vibrateToggle, visualEffectToggle;
@@ -37,7 +39,7 @@ public class SettingScreen : ScreenPanel
 
     public float timeScale = 1f;
 
-    readonly Action onClose, onResume, onEndRound, onPrivacy, onTnc, onDiscord, onWebsite, onExport, onImport, onAccessibility, pause;
+    readonly Action onClose, onResume, onEndRound, onPrivacy, onTnc, onDiscord, onWebsite, onExport, onImport, onAccessibility, onVolume, pause;
     readonly Action<bool> onMusic, onSound, onVibrate, onVisual;
     TweenHandle pendingPause;
     bool open;
@@ -54,6 +56,7 @@ public class SettingScreen : ScreenPanel
         onExport = OnClick_Export;
         onImport = OnClick_Import;
         onAccessibility = OnClick_Accessibility;
+        onVolume = () => volumeScreen?.Show();
         onMusic = OnValueChange_Music;
         onSound = OnValueChange_Sound;
         onVibrate = OnValueChange_Vibrate;
@@ -85,6 +88,7 @@ public class SettingScreen : ScreenPanel
         button_export?.onClick.AddListener(onExport);
         button_import?.onClick.AddListener(onImport);
         button_accessibility?.onClick.AddListener(onAccessibility);
+        button_volume?.onClick.AddListener(onVolume);
 
         var data = ActiveGameData.Instance.saveData;
         Bind(musicToggle, onMusic, data.MusicEffect, musicOnObject, musicOffObject);
@@ -113,7 +117,9 @@ public class SettingScreen : ScreenPanel
         button_export?.onClick.RemoveListener(onExport);
         button_import?.onClick.RemoveListener(onImport);
         button_accessibility?.onClick.RemoveListener(onAccessibility);
+        button_volume?.onClick.RemoveListener(onVolume);
         accessibilityScreen?.Hide();
+        volumeScreen?.Hide();
         musicToggle?.onValueChanged.RemoveListener(onMusic);
         soundToggle?.onValueChanged.RemoveListener(onSound);
         vibrateToggle?.onValueChanged.RemoveListener(onVibrate);
@@ -123,6 +129,9 @@ public class SettingScreen : ScreenPanel
 
     public override bool HoldsBackKey => true;
     protected override CustomButton? BackKeyButton => closeButton;
+
+    /// <summary>Open, with none of its own pages over it.</summary>
+    public bool IsTopmostPage => IsShown && accessibilityScreen?.IsShown != true && volumeScreen?.IsShown != true;
 
     protected override void OnDisable() => pendingPause.Kill();
 

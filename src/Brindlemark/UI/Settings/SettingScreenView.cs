@@ -30,8 +30,10 @@ public static class SettingScreenView
         y += RowHeight + RowGap;
         screen.visualEffectToggle = SwitchRow(panel.transform, "Visual Effects", y, out screen.visualEffectOnObject, out screen.visualEffectOffObject);
         y += RowHeight + RowGap;
-        screen.button_accessibility = UiButtons.Pill("Accessibility", panel.transform, "ACCESSIBILITY", ButtonStyle.Outline, out _, 36);
-        ((RectTransform)screen.button_accessibility.transform).Place(new Vector2(0.5f, 1), new Vector2(820, 110), new Vector2(0, -y), new Vector2(0.5f, 1));
+        screen.button_accessibility = UiButtons.Pill("Accessibility", panel.transform, "ACCESSIBILITY", ButtonStyle.Outline, out _, 34);
+        ((RectTransform)screen.button_accessibility.transform).Place(new Vector2(0.5f, 1), new Vector2(390, 110), new Vector2(-205, -y), new Vector2(0.5f, 1));
+        screen.button_volume = UiButtons.Pill("Volume", panel.transform, "VOLUME", ButtonStyle.Outline, out _, 34);
+        ((RectTransform)screen.button_volume.transform).Place(new Vector2(0.5f, 1), new Vector2(390, 110), new Vector2(205, -y), new Vector2(0.5f, 1));
         y += 110 + 40;
 
         if (isGameplay)
@@ -67,6 +69,7 @@ public static class SettingScreenView
         screen.versionText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(700, 44), new Vector2(0, 44), new Vector2(0.5f, 0));
 
         screen.accessibilityScreen = AccessibilityScreenView.Build(parent);
+        screen.volumeScreen = VolumeScreenView.Build(parent);
         screen.accessibilityScreen.reloadsHomeOnColourChange = !isGameplay;
         root.gameObject.SetActive(false);
         return screen;
