@@ -39,11 +39,14 @@ public static class PlayCommand
             return Program.FolderInUseExitCode;
         }
 
+        // Asked while the session opens; answered (or given up) before the window's libraries start.
+        var bus = SessionBus.CheckAsync(Environment.GetEnvironmentVariable(SessionBus.AddressVariable), SessionBus.Deadline);
         NativeHeap.KeepSmall();
         // Everything dated (rewards, events, backups, history, notifications) reads this one clock.
         if (options.Clock != null) PlatformServices.Clock = options.Clock;
         var session = HostSession.Open(dataFolder);
         if (options.Clock != null) Log.Info("Clock: started at " + options.Clock);
+        SessionBus.HideIfUnanswered(bus);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Unhandled error: " + e.ExceptionObject);
         TaskScheduler.UnobservedTaskException += (_, e) =>
         {

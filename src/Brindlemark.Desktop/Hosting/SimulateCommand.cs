@@ -74,6 +74,11 @@ public static class SimulateCommand
         if (options.SeedLast != null) return Finish(options, SeedRangeRun.Play(options, args));
 
         DataFolderLock? folderLock = null;
+        // The simulator has no log file: its warnings and errors (a history it could not write, a damaged
+        // line, a record kept aside) go to the error stream, where its user looks.
+        told.Clear();
+        Action<LogLevel, string> tell = TellWarning;
+        Log.MessageLogged += tell;
         try
         {
             if (options.DataDir != null)
@@ -95,8 +100,18 @@ public static class SimulateCommand
         }
         finally
         {
+            Log.MessageLogged -= tell;
             folderLock?.Dispose();
         }
+    }
+
+    static readonly HashSet<string> told = new(StringComparer.Ordinal);
+
+    static void TellWarning(LogLevel level, string message)
+    {
+        if (level == LogLevel.Info) return;
+        lock (told) told.Add(message);
+        Console.Error.WriteLine("brindlemark simulate: " + message);
     }
 
     static int Simulate(SimulationOptions options)
@@ -162,6 +177,7 @@ public static class SimulateCommand
         {
             if (p is null || p == lastToldProblem) continue;
             lastToldProblem = p;
+            lock (told) if (told.Contains(p)) continue; // already said as it was logged
             Console.Error.WriteLine("brindlemark simulate: " + p);
         }
     }

@@ -1,3 +1,5 @@
+using Brindlemark.TestShared;
+
 namespace Brindlemark.Desktop.Tests;
 
 /// <summary>
@@ -22,5 +24,37 @@ public sealed class SimulateSaveTests
         Assert.Equal(1, code);
         Assert.Contains($"brindlemark simulate: the record could not be saved in {folder.Path}", error);
         Assert.Equal("", output); // no battle is reported as played when its result was lost
+    }
+
+    public static TheoryData<string, string> HistoryTroubles => new()
+    {
+        { "a folder", "history.jsonl could not be read, so this battle was not added to it: " },
+        { "a FIFO", "is a FIFO, not a regular file" },
+        { "a link to /dev/zero", "is a device, not a regular file" },
+        { "a damaged line", "history.jsonl line 1 is damaged and was skipped" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HistoryTroubles))]
+    public async Task Trouble_with_the_history_is_said_on_the_error_stream_and_the_battles_go_on(string what, string said)
+    {
+        using var folder = new TempDataFolder();
+        string history = folder.File("history.jsonl");
+        switch (what)
+        {
+            case "a folder": Directory.CreateDirectory(history); break;
+            case "a FIFO": if (!SpecialFiles.TryMakeFifo(history)) return; break;
+            case "a link to /dev/zero": File.CreateSymbolicLink(history, "/dev/zero"); break;
+            default: File.WriteAllText(history, "not a battle\n"); break;
+        }
+
+        // A FIFO or a device once hung the simulator for ever: the guard keeps a regression from hanging the run.
+        var run = Task.Run(() => Run("simulate", "--until-wave", "2", "--battles", "2", "--data-dir", folder.Path));
+        var (code, output, error) = await run.WaitAsync(TimeSpan.FromSeconds(120));
+
+        Assert.Equal(0, code);
+        Assert.Equal(2, output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Contains("brindlemark simulate: ", error);
+        Assert.Contains(said, error);
     }
 }

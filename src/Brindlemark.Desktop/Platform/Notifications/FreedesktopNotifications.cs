@@ -23,11 +23,16 @@ public sealed class FreedesktopNotifications : IDisposable
     static readonly string[] Actions = [DefaultAction, "Open Brindlemark"];
     static readonly Lazy<byte[]> Image = new(() => GameIcon.Rgba(ImageSize));
 
-    readonly DBusConnection connection;
+    /// <summary>How long connecting, and then each call, may take before it is given up.</summary>
+    public static readonly TimeSpan DefaultDeadline = TimeSpan.FromSeconds(5);
 
-    FreedesktopNotifications(DBusConnection connection, string serverName)
+    readonly DBusConnection connection;
+    readonly TimeSpan deadline;
+
+    FreedesktopNotifications(DBusConnection connection, string serverName, TimeSpan deadline)
     {
         this.connection = connection;
+        this.deadline = deadline;
         ServerName = serverName;
     }
 
@@ -44,8 +49,13 @@ public sealed class FreedesktopNotifications : IDisposable
     /// Connects to the bus at <paramref name="address"/> (the session bus when null) and asks for the
     /// notification server. Null, with one log line, when there is no bus or no server on it.
     /// </summary>
-    public static async Task<FreedesktopNotifications?> ConnectAsync(string? address = null)
+    /// <remarks>Runs off the calling thread; connecting and the first call each get <paramref name="deadline"/> (default <see cref="DefaultDeadline"/>).</remarks>
+    public static Task<FreedesktopNotifications?> ConnectAsync(string? address = null, TimeSpan? deadline = null) =>
+        Task.Run(() => Connect(address, deadline ?? DefaultDeadline));
+
+    static async Task<FreedesktopNotifications?> Connect(string? address, TimeSpan deadline)
     {
+        if (address == null && SessionBus.HiddenReason != null) return null; // said once already
         address ??= DBusAddress.Session;
         if (string.IsNullOrEmpty(address))
         {
@@ -55,16 +65,22 @@ public sealed class FreedesktopNotifications : IDisposable
         var connection = new DBusConnection(address);
         try
         {
-            await connection.ConnectAsync().ConfigureAwait(false);
+            await connection.ConnectAsync().AsTask().WaitAsync(deadline).ConfigureAwait(false);
             var name = await connection.CallMethodAsync(ServerInformationCall(connection),
-                static (Message m, object? _) => m.GetBodyReader().ReadString(), null).ConfigureAwait(false);
-            Log.Info("Desktop notifications through " + name);
-            var service = new FreedesktopNotifications(connection, name);
+                static (Message m, object? _) => m.GetBodyReader().ReadString(), null).WaitAsync(deadline).ConfigureAwait(false);
+            var service = new FreedesktopNotifications(connection, name, deadline);
             await connection.WatchSignalAsync(ServiceName, ObjectPath, ServiceName, "ActionInvoked",
                 static (Message m, object? _) => { var r = m.GetBodyReader(); return (Id: r.ReadUInt32(), Key: r.ReadString()); },
                 (Notification<(uint Id, string Key)> n) => { if (n.HasValue && n.Value.Key == DefaultAction) service.Activated?.Invoke(n.Value.Id); },
-                ObserverFlags.None, false, null).ConfigureAwait(false);
+                ObserverFlags.None, false, null).AsTask().WaitAsync(deadline).ConfigureAwait(false);
+            Log.Info("Desktop notifications through " + name);
             return service;
+        }
+        catch (TimeoutException)
+        {
+            Log.Info($"Desktop notifications are off: the session bus did not answer within {deadline.TotalSeconds:0.#} s");
+            connection.Dispose();
+            return null;
         }
         catch (Exception e)
         {
@@ -75,6 +91,7 @@ public sealed class FreedesktopNotifications : IDisposable
     }
 
     /// <summary>Shows a notification; a non-zero <paramref name="replacesId"/> replaces that one. Answers the server's id.</summary>
+    /// <exception cref="TimeoutException">The server did not answer within the deadline.</exception>
     public Task<uint> NotifyAsync(uint replacesId, string summary, string body, string category, byte urgency)
     {
         MessageBuffer message;
@@ -112,7 +129,7 @@ public sealed class FreedesktopNotifications : IDisposable
             writer.WriteInt32(-1); // the server's own timeout
             message = writer.CreateMessage();
         }
-        return connection.CallMethodAsync(message, static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null);
+        return connection.CallMethodAsync(message, static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null).WaitAsync(deadline);
     }
 
     public Task CloseAsync(uint id)
@@ -124,7 +141,7 @@ public sealed class FreedesktopNotifications : IDisposable
             writer.WriteUInt32(id);
             message = writer.CreateMessage();
         }
-        return connection.CallMethodAsync(message);
+        return connection.CallMethodAsync(message).WaitAsync(deadline);
     }
 
     static MessageBuffer ServerInformationCall(DBusConnection connection)

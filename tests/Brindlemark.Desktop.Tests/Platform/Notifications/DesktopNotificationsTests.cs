@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+using Brindlemark.TestShared;
 using Brindlemark.Engine;
 using Microsoft.Extensions.Time.Testing;
 
@@ -176,6 +178,46 @@ public sealed class DesktopNotificationsTests : IAsyncLifetime
         layer.AppQuitting();
         Assert.Equal(new[] { "Desktop notifications are off: there is no session bus" }, log.All);
         Assert.False(store.HasKey(DesktopNotifications.ScheduleKey));
+    }
+
+    public static TheoryData<string> HungBuses => new() { "listens and never accepts", "accepts and never answers" };
+
+    [Theory]
+    [MemberData(nameof(HungBuses))]
+    public async Task Connecting_to_a_bus_that_never_answers_gives_up_at_the_deadline(string how)
+    {
+        using var folder = new TempDataFolder();
+        using var bus = SpecialFiles.ListeningSocket(folder.File("bus"));
+        Socket? accepted = null;
+        if (how.StartsWith("accepts", StringComparison.Ordinal)) _ = bus.AcceptAsync().ContinueWith(t => accepted = t.Result, TaskScheduler.Default);
+        using var log = new LogLines("Desktop notification");
+
+        var connected = await FreedesktopNotifications.ConnectAsync("unix:path=" + folder.File("bus"), TimeSpan.FromSeconds(1)).WaitAsync(Patience);
+
+        Assert.Null(connected);
+        Assert.Equal(["Desktop notifications are off: the session bus did not answer within 1 s"], log.All);
+        accepted?.Dispose();
+    }
+
+    [BusFact]
+    public async Task A_call_the_server_never_answers_fails_at_its_deadline_and_the_next_call_goes_through()
+    {
+        var layer = new DesktopNotifications(FreedesktopNotifications.ConnectAsync(bus!.Address, TimeSpan.FromSeconds(1)), clock, store);
+        layers.Add(layer);
+        server!.AnswersNotify = false;
+        using var log = new LogLines("Desktop notification failed");
+        layer.Send(Note("unanswered", TimeSpan.FromMinutes(1)));
+        clock.Advance(TimeSpan.FromMinutes(1));
+        await WaitUntil(() => server.Notified.Count == 1);
+        await Settle(layer);
+        Assert.Single(log.Errors);
+
+        server.AnswersNotify = true;
+        layer.Send(Note("answered", TimeSpan.FromMinutes(1)));
+        clock.Advance(TimeSpan.FromMinutes(1));
+        await Settle(layer);
+        Assert.Equal(["unanswered", "answered"], server.Notified.Select(n => n.Summary));
+        Assert.Single(log.Errors);
     }
 
     static async Task WaitUntil(Func<bool> condition)

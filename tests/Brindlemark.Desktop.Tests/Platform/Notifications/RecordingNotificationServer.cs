@@ -27,6 +27,8 @@ public sealed class RecordingNotificationServer : IPathMethodHandler, IDisposabl
     public bool HandlesChildPaths => false;
 
     public IReadOnlyList<NotifyCall> Notified { get { lock (gate) return notified.ToList(); } }
+    /// <summary>False: a Notify call is recorded and never answered, as a hung server would.</summary>
+    public bool AnswersNotify { get; set; } = true;
     public IReadOnlyList<uint> Closed { get { lock (gate) return closed.ToList(); } }
 
     public static async Task<RecordingNotificationServer> StartAsync(string address)
@@ -77,6 +79,7 @@ public sealed class RecordingNotificationServer : IPathMethodHandler, IDisposabl
                     id = replaces != 0 ? replaces : ++lastId;
                     notified.Add(new NotifyCall(app, replaces, summary, body, category, id, icon, actions, entry, image));
                 }
+                if (!AnswersNotify) break;
                 using var w = context.CreateReplyWriter("u");
                 w.WriteUInt32(id);
                 context.Reply(w.CreateMessage());
