@@ -23,4 +23,6 @@ public enum EventID
     Attribute_AttackSpeed = 14,
     Attribute_Health = 15,
     TutorialNextStep = 16,
+    /// <summary>A wave reward of the hub's strip was paid; carries the gold.</summary>
+    WaveReward_Collected = 17,
 }

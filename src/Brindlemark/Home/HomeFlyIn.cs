@@ -13,6 +13,13 @@ public static class HomeFlyIn
 
     public static void PayGems(int amount) => FlyIns.PayGems(IconOf(h => h.gemCoinText), amount);
 
+    /// <summary>Flies a reward already paid into the record to the hub's counter, which catches up on landing.</summary>
+    public static void FlyCoins(int amount) => FlyIns.Coins(IconOf(h => h.goldCoinText), amount, FlyIns.CurrencyLanded);
+
+    public static void FlyDiamonds(int amount) => FlyIns.Diamonds(IconOf(h => h.diamondCoinText), amount, FlyIns.CurrencyLanded);
+
+    public static void FlyGems(int amount) => FlyIns.Gems(IconOf(h => h.gemCoinText), amount, FlyIns.CurrencyLanded);
+
     // The counter's chip icon, where the battle's fly-ins aim too.
     static Engine.Transform? IconOf(Func<HomeScreen, Engine.Text?> counter)
     {

@@ -23,4 +23,7 @@ public sealed class HomeSceneContext
 
     /// <summary>The factory: gold levels and unlocks.</summary>
     public readonly Factory Factory = new(AttributeDatabase.Current);
+
+    /// <summary>The wave strip's rewards.</summary>
+    public readonly WaveRewards WaveRewards = new();
 }

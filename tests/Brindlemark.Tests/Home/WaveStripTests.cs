@@ -35,41 +35,25 @@ public class WaveStripTests : HomePopupTestBase
         Assert.Equal(new[] { collectsPrevious }, strip.tiles.Where(t => t.collectPrevious).Select(t => t.wave));
     }
 
-    public static TheoryData<string, int, int, int[], int[], int[], string[]> Taps => new()
-    {
-        // name, world, best, already collected, taps, gold paid by each tap, toasts
-        { "passed reward, then one not passed", 0, 4, [], [3, 6], [150, 0], ["Pass Wave 6 to Get Reward"] },
-        { "first marker collects the older ones", 0, 20, [], [15, 18], [1350 + 150 + 450 + 750 + 1050, 1650], [] },
-        { "a later marker pays only itself", 0, 20, [], [18, 15], [1650, 3750], [] },
-        { "older ones already collected", 0, 20, [3, 9], [15], [1350 + 450 + 1050], [] },
-        { "a collected tile pays nothing again", 0, 20, [], [15, 15], [3750, 0], [] },
-        { "every wave pays in the third world", 2, 3, [], [1, 2, 3], [250, 500, 0], ["Pass Wave 3 to Get Reward"] },
-        { "no reward on a plain wave", 0, 20, [], [16], [0], [] },
-    };
-
-    [Theory]
-    [MemberData(nameof(Taps))]
-    public void Tapping_tiles_pays_each_reward_once(string name, int world, int best, int[] collected, int[] taps, int[] paid, string[] toasts)
+    [Fact]
+    public void A_tap_collects_through_the_rules_flies_the_gold_and_the_strip_lays_itself_out_again()
     {
         Save.GoldCoin = 1000;
-        var strip = Strip(world, best, collected);
-        for (int i = 0; i < taps.Length; i++)
-        {
-            int before = Save.GoldCoin;
-            TileOf(strip, taps[i]).button!.onClick.Invoke();
-            StepSeconds(3f);
-            Assert.True(paid[i] == Save.GoldCoin - before, $"{name}: tap {i + 1} on wave {taps[i]} paid {Save.GoldCoin - before}, not {paid[i]}");
-        }
-        Assert.Equal(toasts, Toasts);
-        int total = 0;
-        foreach (var p in paid) total += p;
-        Assert.Equal(1000 + total, Save.GoldCoin);
+        var strip = Strip(0, 20);
+        TileOf(strip, 21).button!.onClick.Invoke();
+        Assert.Equal(["Pass Wave 21 to Get Reward"], Toasts);
+        Assert.Equal(1000, Save.GoldCoin);
 
-        // The collected waves are saved; a refresh keeps their markers off.
-        var list = WaveRewardRules.Collected(Save, world);
-        Assert.Equal(list.Count, list.Distinct().Count());
-        strip.Refresh();
-        foreach (var tile in strip.tiles) Assert.Equal(WaveRewardRules.IsRewardWave(world, tile.wave) && !list.Contains(tile.wave), tile.isGold);
+        TileOf(strip, 18).button!.onClick.Invoke();
+        Assert.Equal(2650, Save.GoldCoin);
+        Assert.False(TileOf(strip, 18).isGold);
+        // The first marker still collects the older ones; the strip re-marked it on the collection.
+        Assert.True(TileOf(strip, 15).collectPrevious);
+
+        // A collection made without a tap shows on the strip too.
+        strip.Rewards.Collect(0, 15);
+        Assert.False(TileOf(strip, 15).isGold);
+        Assert.Equal(2650 + 3750, Save.GoldCoin);
     }
 
     [Fact]

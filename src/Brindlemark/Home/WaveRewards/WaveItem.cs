@@ -3,8 +3,8 @@ using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
-/// One tile of the hub's wave strip. A tile with a reward pays it once its wave has been passed; the
-/// strip's first rewarded tile also collects every older reward of the world left uncollected.
+/// One tile of the hub's wave strip. A tile with a reward asks <see cref="WaveRewards"/> to collect it,
+/// and flies the gold paid to the hub's counter.
 /// </summary>
 public class WaveItem : Component
 {
@@ -23,6 +23,8 @@ public class WaveItem : Component
 
     /// <summary>The world whose strip this tile belongs to.</summary>
     public int world;
+    /// <summary>The rules the tile collects through (its strip's).</summary>
+    public WaveRewards? rewards;
 
     readonly Action onClick;
     bool bound;
@@ -78,32 +80,9 @@ public class WaveItem : Component
     public void OnClick_WaveItem()
     {
         if (!isGold) return;
-        if (wave < BestWave(world)) CollectWaveReward(wave);
-        else ToastManager.ShowMessage("Pass Wave " + wave + " to Get Reward");
-    }
-
-    public void CollectWaveReward(int wave)
-    {
-        int gain = WaveRewardRules.Gold(world, wave);
-        if (collectPrevious) gain += CollectAllPreviousWaves();
-        HomeFlyIn.PayCoins(gain);
-        WaveRewardRules.Collected(ActiveGameData.Instance.saveData, world).Add(wave);
-        Set(wave, false, false);
-    }
-
-    /// <summary>Collects the older rewards of the world not yet collected; returns their gold.</summary>
-    public int CollectAllPreviousWaves()
-    {
-        Log.Info("Collecting previous");
-        var collected = WaveRewardRules.Collected(ActiveGameData.Instance.saveData, world);
-        int sum = 0;
-        for (int i = 1; i < wave; i++)
-        {
-            if (!WaveRewardRules.IsRewardWave(world, i) || collected.Contains(i)) continue;
-            Log.Info("Collecting previous " + i);
-            collected.Add(i);
-            sum += WaveRewardRules.Gold(world, i);
-        }
-        return sum;
+        var collection = (rewards ??= new WaveRewards()).Collect(world, wave);
+        if (collection.NotPassedYet) ToastManager.ShowMessage("Pass Wave " + wave + " to Get Reward");
+        // Paid already; the strip has laid itself out again on the collection's event.
+        else if (collection.Paid) HomeFlyIn.FlyCoins(collection.Gold);
     }
 }

@@ -2,13 +2,28 @@ using Brindlemark.Engine;
 
 namespace Brindlemark;
 
-/// <summary>The hub's strip of eight wave tiles around the selected world's best wave.</summary>
+/// <summary>
+/// The hub's strip of eight wave tiles around the selected world's best wave, as <see cref="WaveRewards"/>
+/// lays them out; it lays itself out again whenever a wave reward is collected.
+/// </summary>
 public class WaveStrip : Component
 {
     public RectTransform? waveParent;
     public Prefab? waveObject;
+    /// <summary>The rules the tiles collect through; the home scene's, else one of the strip's own.</summary>
+    public WaveRewards? rewards;
 
     public readonly List<WaveItem> tiles = new(WaveRewardRules.TileCount);
+    readonly List<WaveRewards.Tile> layout = new(WaveRewardRules.TileCount);
+    readonly Callback onCollected;
+
+    public WaveStrip() => onCollected = _ => Refresh();
+
+    public WaveRewards Rewards => rewards ??= HomeSceneContext.Current?.WaveRewards ?? new WaveRewards();
+
+    protected override void OnEnable() => EventManager.AddListener(EventID.WaveReward_Collected, onCollected);
+
+    protected override void OnDisable() => EventManager.RemoveListener(EventID.WaveReward_Collected, onCollected);
 
     /// <summary>Lays the strip out again for the selected world (after a world change or a collection elsewhere).</summary>
     public void Refresh()
@@ -18,19 +33,14 @@ public class WaveStrip : Component
         while (tiles.Count < WaveRewardRules.TileCount)
             tiles.Add(GameObject.Instantiate(waveObject, waveParent).GetComponent<WaveItem>()!);
 
-        var data = ActiveGameData.Instance.saveData;
-        int world = Math.Clamp(data.currentSelectedWorld, 0, data.bestWave.Length - 1);
-        int first = WaveRewardRules.FirstTile(data.bestWave[world]);
-        var collected = WaveRewardRules.Collected(data, world);
-        bool metReward = false;
-        for (int i = 0; i < tiles.Count; i++)
+        int world = WaveRewards.SelectedWorld;
+        Rewards.TilesOf(world, layout);
+        for (int i = 0; i < tiles.Count && i < layout.Count; i++)
         {
-            int n = first + i;
-            bool reward = WaveRewardRules.IsRewardWave(world, n) && !collected.Contains(n);
             var tile = tiles[i];
             tile.world = world;
-            tile.Set(n, reward, reward && !metReward);
-            metReward |= reward;
+            tile.rewards = Rewards;
+            tile.Set(layout[i].Wave, layout[i].HasReward, layout[i].CollectsOlder);
         }
     }
 }

@@ -6,7 +6,8 @@ namespace Brindlemark;
 /// <summary>Currency fly-ins aimed at a counter on screen; without the fly-in the reward still arrives.</summary>
 public static class FlyIns
 {
-    static readonly Action CurrencyLanded = () => EventManager.TriggerEvent(EventID.Update_Currency);
+    /// <summary>What a fly-in of a reward already paid does on landing: the counters catch up.</summary>
+    public static readonly Action CurrencyLanded = () => EventManager.TriggerEvent(EventID.Update_Currency);
 
     // A won reward goes into the record before it flies: a game closed mid-flight keeps it. The counters
     // catch up when it lands (landed, or Update_Currency).
