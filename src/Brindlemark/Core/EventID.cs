@@ -25,4 +25,6 @@ public enum EventID
     TutorialNextStep = 16,
     /// <summary>A wave reward of the hub's strip was paid; carries the gold.</summary>
     WaveReward_Collected = 17,
+    /// <summary>Today's daily reward was claimed; carries the <see cref="DailyReward.Claim"/>.</summary>
+    DailyReward_Claimed = 18,
 }

@@ -43,7 +43,7 @@ public class HomeScreen : ScreenPanel
     /// <summary>Told when the hub starts its entry, and when every entry check has answered.</summary>
     public Action? onEntry, onSettled;
 
-    readonly Callback onCurrency;
+    readonly Callback onCurrency, onDailyClaimed;
     readonly (Func<HomeScreen, CustomButton?> button, Action handler)[] bindings;
     CountUpLabel? goldCount, gemCount;
     TweenHandle pageSlide;
@@ -56,6 +56,7 @@ public class HomeScreen : ScreenPanel
     public HomeScreen()
     {
         onCurrency = Update_Currency;
+        onDailyClaimed = _ => CheckForRewardIButton();
         bindings =
         [
             (h => h.battleButton, OnClick_Battle),
@@ -90,6 +91,7 @@ public class HomeScreen : ScreenPanel
         LayOutPager();
         foreach (var (button, handler) in bindings) button(this)?.onClick.AddListener(handler);
         EventManager.AddListener(EventID.Update_Currency, onCurrency);
+        EventManager.AddListener(EventID.DailyReward_Claimed, onDailyClaimed);
         CheckForRewardIButton();
         UpdateArrows();
         UpdateLocks();
@@ -99,6 +101,7 @@ public class HomeScreen : ScreenPanel
     {
         foreach (var (button, handler) in bindings) button(this)?.onClick.RemoveListener(handler);
         EventManager.RemoveListener(EventID.Update_Currency, onCurrency);
+        EventManager.RemoveListener(EventID.DailyReward_Claimed, onDailyClaimed);
     }
 
     protected override void Start()

@@ -26,4 +26,7 @@ public sealed class HomeSceneContext
 
     /// <summary>The wave strip's rewards.</summary>
     public readonly WaveRewards WaveRewards = new();
+
+    /// <summary>The login calendar.</summary>
+    public readonly DailyReward DailyReward = new();
 }

@@ -5,7 +5,7 @@ namespace Brindlemark;
 /// <summary>
 /// A career's stop on the hub between two battles: the player collects the idle pot and the daily reward
 /// as far as the clock allows, spends gold at the factory as the policy says, and pages on to the next
-/// world once it has opened. The factory is bought from through its rules object, as its rows do.
+/// world once it has opened. It calls the home scene's rules objects, as the screens' buttons do.
 /// </summary>
 public static class HomeVisit
 {
@@ -20,13 +20,14 @@ public static class HomeVisit
         HeadlessGame.Tick((int)((HomeScreen.EntryHoldSeconds + 0.5f) / HeadlessGame.FrameSeconds));
         var hub = ScreenManager.Get!.GetScreen<HomeScreen>()!;
 
+        var home = HomeSceneContext.Current ?? throw new InvalidOperationException("the home scene has no rules");
         CollectIdleReward(hub);
         career.Observe();
-        ClaimDailyReward();
+        ClaimDailyReward(home.DailyReward);
         career.Observe();
         if (policy.VisitsLikeAPlayer) return policy.VisitHub(hub, career);
         var bought = default(FactoryPurchases);
-        if (Factory.IsOpen && HomeSceneContext.Current is { } home) bought = policy.ShopAtFactory(home.Factory);
+        if (Factory.IsOpen) bought = policy.ShopAtFactory(home.Factory);
         int next = ActiveGameData.Instance.currentSelectedWorld + 1;
         if (next < Worlds.Count && !hub.IsWorldLocked(next)) hub.OnClick_RightArrow();
         return bought;
@@ -61,24 +62,15 @@ public static class HomeVisit
             throw new InvalidOperationException("the idle reward never landed");
     }
 
-    /// <summary>Opens the daily calendar afresh and claims the day when it can.</summary>
-    static void ClaimDailyReward()
+    /// <summary>Claims today's daily reward once the clock check has trusted the clock.</summary>
+    static void ClaimDailyReward(DailyReward daily)
     {
-        var daily = ScreenManager.Get?.GetScreen<DailyRewardScreen>();
-        if (daily == null || !TrustedTime.IsOnline) return;
-        // A calendar the hub opened by itself is laid out again, as the DAILY button would.
-        if (daily.IsShown) daily.OnClick_Close();
-        daily.Show();
-        // The calendar waits for the clock check, which answers from another thread.
-        if (!WaitFor(() => daily.IsReady || !daily.IsShown)) throw new InvalidOperationException("the daily calendar never came up");
-        if (daily.IsShown && !daily.currentDayClaimed)
-        {
-            int gold = Constants.GoldCoin + 2 * daily.goldCoinReward, gems = Constants.Gems + 2 * daily.gemReward;
-            daily.OnClick_Claim2x();
-            // The reward is credited when its fly-in lands.
-            if (!WaitFor(() => Constants.GoldCoin >= gold && Constants.Gems >= gems)) throw new InvalidOperationException("the daily reward never landed");
-        }
-        if (daily.IsShown) daily.OnClick_Close();
+        if (!TrustedTime.IsOnline || daily.Read().Claimed) return;
+        bool? trusted = null;
+        // The check answers from another thread.
+        TrustedTime.CheckDeviceClock(false, ok => trusted = ok);
+        if (!WaitFor(() => trusted != null)) throw new InvalidOperationException("the clock check never answered");
+        if (trusted == true && daily.ClaimToday() == null) throw new InvalidOperationException("the daily reward was not claimed");
     }
 
     /// <summary>Steps the game until the condition holds, giving work on other threads real time to answer.</summary>

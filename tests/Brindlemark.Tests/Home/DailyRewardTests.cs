@@ -57,13 +57,10 @@ public class DailyRewardTests : HomePopupTestBase
     public static TheoryData<string, int, string?, string, int, bool> Openings => new()
     {
         // name, saved day, last claim (local, UTC zone; null: never claimed), opened at (local), day shown, claimed
+        // (the rule's cases are in DailyRewardClaimTests; these check the calendar lays out what it reads)
         { "a new player", 1, null, "2026-12-23 10:00", 1, false },
         { "23 hours later, the next date", 1, "2026-12-23 08:00", "2026-12-24 07:00", 2, false },
-        { "25 hours later", 1, "2026-12-23 08:00", "2026-12-24 09:00", 1, false },
         { "later the same date", 1, "2026-12-23 08:00", "2026-12-23 23:59", 1, true },
-        { "just past midnight", 5, "2026-12-23 23:30", "2026-12-24 00:10", 6, false },
-        { "after day 16", 16, "2026-12-23 08:00", "2026-12-24 07:00", 1, false },
-        { "three days away", 9, "2026-12-20 08:00", "2026-12-23 07:00", 1, false },
     };
 
     [Theory]
@@ -172,9 +169,8 @@ public class DailyRewardTests : HomePopupTestBase
     }
 
     [Fact]
-    public void Claiming_pays_the_day_twice_over_and_saves_the_day()
+    public void Claiming_claims_through_the_rules_closes_the_calendar_and_a_second_opening_shows_it_claimed()
     {
-        Save.currentSelectedWorld = 1;
         ClaimedAt(4, "2026-12-22 20:00");
         SetLocalNow("2026-12-23 10:00");
         var log = CaptureLog();
@@ -185,18 +181,20 @@ public class DailyRewardTests : HomePopupTestBase
         screen.claim2xButton!.onClick.Invoke();
         StepSeconds(3f);
         Assert.False(screen.IsShown);
-        Assert.Equal((1100, 50, 100), (Save.GoldCoin, Save.Diamond, Save.Gems));
-        Assert.Equal(5, Save.currentRewardDay);
-        Assert.Equal(1, Save.isRewardClaimed);
-        Assert.Equal(1, Save.dailyGiftClaimed);
-        Assert.Equal(new[] { 0, 1100, 0 }, Save.goldEarned);
-        Assert.Equal(new[] { 0, 100, 0 }, Save.gemEarned);
-        Assert.True(DailyRewardRules.TryParseClaimTime(Save.lastRewardClaimedDate, TimeZoneInfo.Utc, out var at));
-        Assert.Equal(Clock.GetUtcNow(), at);
+        Assert.Equal((1100, 50, 100, 5), (Save.GoldCoin, Save.Diamond, Save.Gems, Save.currentRewardDay));
         Assert.Contains("Reward Garnted", log);
-        Assert.Contains("Event Name : AF_Daily_Reward_2X, Value : 1", log);
 
         AssertCalendar(Open(), 5, true); // opened again the same day
+    }
+
+    [Fact]
+    public void A_claim_made_elsewhere_while_the_calendar_is_up_lays_it_out_as_claimed()
+    {
+        var screen = Open();
+        AssertCalendar(screen, 1, false);
+        Assert.NotNull(screen.Calendar.ClaimToday());
+        AssertCalendar(screen, 1, true);
+        Assert.True(screen.IsShown);
     }
 
     [Fact]

@@ -3,9 +3,9 @@ using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
-/// The sixteen-day login calendar. Each showing checks the device clock, then lays out the days; the
-/// day's reward is claimed doubled through the rewarded-ad request, flies to the hub's counters and is
-/// credited when it lands.
+/// The sixteen-day login calendar. Each showing checks the device clock, then lays out the days as
+/// <see cref="DailyReward"/> reads them; after the rewarded-ad request the day's reward is claimed through
+/// it (paid at once) and flies to the hub's counters.
 /// </summary>
 public class DailyRewardScreen : ScreenPanel
 {
@@ -24,12 +24,22 @@ public class DailyRewardScreen : ScreenPanel
     /// <summary>Whole days added to the saved claim time (a test offset).</summary>
     public int dayToAdd;
     public int goldCoinReward, diamondReward, gemReward;
-    public DailyRewardData rewardData = DailyRewardData.Default;
+    /// <summary>The amounts of each day (the calendar's rules read them).</summary>
+    public DailyRewardData rewardData
+    {
+        get => Calendar.Rewards;
+        set => Calendar.Rewards = value;
+    }
+    /// <summary>The calendar's rules; the home scene's, else one of the screen's own.</summary>
+    public DailyReward? calendar;
+
+    public DailyReward Calendar => calendar ??= HomeSceneContext.Current?.DailyReward ?? new DailyReward();
 
     public readonly List<RewardItem> items = new(DailyRewardRules.Days);
     readonly Action onClaim, onClose;
     readonly Action<bool> onClockChecked, onAnswer;
-    bool requestPending;
+    readonly Callback onClaimedElsewhere;
+    bool requestPending, claiming;
     int showing;
     DateTimeOffset? nextOpens, streakUntil;
     long shownSeconds = -1, shownStreakSeconds = -1;
@@ -40,6 +50,11 @@ public class DailyRewardScreen : ScreenPanel
         onClose = OnClick_Close;
         onClockChecked = ClockChecked;
         onAnswer = OnAdAnswer;
+        // Claimed by someone else while the calendar is up: lay it out again (the clock was checked on showing).
+        onClaimedElsewhere = _ =>
+        {
+            if (!claiming && IsReady) ClockChecked(true);
+        };
     }
 
     /// <summary>True once the calendar has been laid out for this showing.</summary>
@@ -53,6 +68,7 @@ public class DailyRewardScreen : ScreenPanel
         requestPending = false;
         closeButton?.onClick.AddListener(onClose);
         claim2xButton?.onClick.AddListener(onClaim);
+        EventManager.AddListener(EventID.DailyReward_Claimed, onClaimedElsewhere);
         Refresh();
     }
 
@@ -60,6 +76,7 @@ public class DailyRewardScreen : ScreenPanel
     {
         closeButton?.onClick.RemoveListener(onClose);
         claim2xButton?.onClick.RemoveListener(onClaim);
+        EventManager.RemoveListener(EventID.DailyReward_Claimed, onClaimedElsewhere);
         showing++;
         IsReady = false;
         base.Hide();
@@ -89,30 +106,23 @@ public class DailyRewardScreen : ScreenPanel
     void ClockChecked(bool trusted)
     {
         if (!trusted || !IsShown) return;
-        var data = ActiveGameData.Instance.saveData;
-        var clock = PlatformServices.Clock;
-        var (day, newDate) = DailyRewardRules.Evaluate(data, clock.GetLocalNow(), clock.LocalTimeZone);
-        if (DailyRewardRules.TryParseClaimTime(data.lastRewardClaimedDate, clock.LocalTimeZone, out var last)) lastClaimTime = last.DateTime;
-        if (newDate) data.isRewardClaimed = 0;
-        currentDay = day;
+        var today = Calendar.Read();
+        if (today.LastClaim is { } last) lastClaimTime = last.DateTime;
+        currentDay = today.Day;
 
         if (currentDayText != null) currentDayText.text = "DAY " + currentDay;
-        currentDayClaimed = data.isRewardClaimed == 1;
+        currentDayClaimed = today.Claimed;
         claim2xButton?.gameObject.SetActive(!currentDayClaimed);
-        nextOpens = currentDayClaimed ? DailyRewardRules.NextClaimOpens(data, clock.LocalTimeZone) : null;
+        nextOpens = today.NextOpens;
         nextRewardText?.gameObject.SetActive(nextOpens != null);
         shownSeconds = -1;
-        // A streak already broken has nothing left to keep: the calendar has started again.
-        var until = DailyRewardRules.StreakKeptUntil(data, clock.LocalTimeZone);
-        streakUntil = until != null && until.Value >= clock.GetUtcNow() ? until : null;
+        streakUntil = today.StreakUntil;
         shownStreakSeconds = -1;
         streakText?.gameObject.SetActive(streakUntil != null);
         ShowStreakLeft();
         if (claim2xButtonText != null) claim2xButtonText.text = "CLAIM X2";
 
-        goldCoinReward = rewardData.Gold(currentDay);
-        diamondReward = rewardData.Diamonds(currentDay);
-        gemReward = rewardData.Gems(currentDay);
+        (goldCoinReward, diamondReward, gemReward) = (today.Gold, today.Diamonds, today.Gems);
         if (goldCoin != null) goldCoin.text = UiKit.Amount(goldCoinReward);
         if (diamond != null) diamond.text = UiKit.Amount(diamondReward);
         if (gem != null) gem.text = UiKit.Amount(gemReward);
@@ -195,27 +205,16 @@ public class DailyRewardScreen : ScreenPanel
         // Answered after the screen moved on (closed, or today already paid): nothing to grant.
         if (currentDayItem == null || currentDayItem.status || !IsShown) return;
         Log.Info("Reward Garnted");
+        claiming = true;
+        var claim = Calendar.ClaimToday(dayToAdd);
+        claiming = false;
+        if (claim == null) return;
         currentDayItem.SetUI(currentDay, true, true);
         currentDayClaimed = true;
-
-        var data = ActiveGameData.Instance.saveData;
-        data.currentRewardDay = currentDay;
-        data.lastRewardClaimedDate = DailyRewardRules.FormatClaimTime(PlatformServices.Clock.GetLocalNow().AddDays(dayToAdd));
-        data.isRewardClaimed = 1;
-
-        int gold = 2 * goldCoinReward, diamonds = 2 * diamondReward, gems = 2 * gemReward;
-        data.dailyGiftClaimed = Saturating.Add(data.dailyGiftClaimed, 1);
-        int world = Math.Clamp(data.currentSelectedWorld, 0, data.goldEarned.Length - 1);
-        data.goldEarned[world] = Saturating.Add(data.goldEarned[world], gold);
-        data.gemEarned[world] = Saturating.Add(data.gemEarned[world], gems);
-
-        // Paid before the fly-ins: the claim is already saved, so a game closed mid-flight must not lose it.
-        HomeFlyIn.PayCoins(gold);
-        HomeFlyIn.PayDiamonds(diamonds);
-        HomeFlyIn.PayGems(gems);
-
-        AttributionEventManager.SendEvent(AttributionEventManager.AF_Daily_Reward_2X, "1");
-        ScreenManager.Get?.GetScreen<HomeScreen>()?.CheckForRewardIButton();
+        // Paid already; the hub's counters catch up as the fly-ins land.
+        HomeFlyIn.FlyCoins(claim.Gold);
+        HomeFlyIn.FlyDiamonds(claim.Diamonds);
+        HomeFlyIn.FlyGems(claim.Gems);
         Hide();
     }
 
