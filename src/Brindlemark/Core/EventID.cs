@@ -27,4 +27,6 @@ public enum EventID
     WaveReward_Collected = 17,
     /// <summary>Today's daily reward was claimed; carries the <see cref="DailyReward.Claim"/>.</summary>
     DailyReward_Claimed = 18,
+    /// <summary>A step of the shop's ad pass was claimed; carries the steps left.</summary>
+    AdPass_Claimed = 19,
 }

@@ -29,4 +29,7 @@ public sealed class HomeSceneContext
 
     /// <summary>The login calendar.</summary>
     public readonly DailyReward DailyReward = new();
+
+    /// <summary>The shop's ad pass.</summary>
+    public readonly AdPass AdPass = new();
 }

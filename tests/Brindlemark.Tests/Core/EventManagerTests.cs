@@ -142,7 +142,9 @@ public sealed class EventManagerTests : IDisposable
     [Fact]
     public void IdsKeepTheirFixedValues()
     {
-        Assert.Equal(17, Enum.GetValues<EventID>().Length);
+        // The first seventeen are numbered 0..16 for good; later ids only ever come after them.
+        var values = Enum.GetValues<EventID>().Select(id => (int)id).Order().ToArray();
+        Assert.Equal(Enumerable.Range(0, values.Length), values);
         Assert.Equal((0, 2, 6, 10, 16), ((int)EventID.Event_WaveUpdate, (int)EventID.Add_SilverCoin,
             (int)EventID.Update_Currency, (int)EventID.Player_ShieldAdd, (int)EventID.TutorialNextStep));
     }

@@ -19,9 +19,8 @@ public class ShopScreenTests : HomeSceneTestBase
     static int ColouredSegments(ShopScreen s) => s.unlockItemsBar.Count(b => b.color == s.rewardedItemColor);
 
     [Theory]
+    // What each step pays is the pass's rule (AdPassTests); these check the track follows a claim.
     [InlineData(5, 100, 0, false)]
-    [InlineData(4, 0, 25, false)]
-    [InlineData(3, 250, 0, false)]
     [InlineData(2, 0, 50, false)]
     [InlineData(1, 0, 0, true)]
     public void A_claim_pays_its_step_and_moves_the_track_on(int stepsLeft, int gold, int gems, bool triple)
@@ -54,6 +53,16 @@ public class ShopScreenTests : HomeSceneTestBase
         Step();
         // The step is spent at once, so its gold must be too: a game closed mid-flight keeps both.
         Assert.Equal((110, 4), (Save.GoldCoin, Save.enabled_3_adCount));
+    }
+
+    [Fact]
+    public void A_step_claimed_without_the_button_moves_the_shown_track_on()
+    {
+        var shop = OpenShop(3);
+        Assert.NotNull(shop.Pass.Claim());
+        Assert.Equal(AdPassStep.Steps - 2, ColouredSegments(shop));
+        Assert.Equal(shop.unlockItems[1].position, shop.selectedItem!.position);
+        Assert.Equal((260, 2), (Save.GoldCoin, Save.enabled_3_adCount));
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public class ShopScreen : ScreenPanel
 
     readonly Action onUnlock, onContinue, onShowContinue, onGlow;
     readonly Action<bool> onAnswer;
-    readonly Callback onCurrency;
+    readonly Callback onCurrency, onStepClaimed;
     readonly Action<float> glowAlpha;
     CountUpLabel? goldCount, gemCount;
     float savedTimeScale = 1f;
@@ -47,6 +47,7 @@ public class ShopScreen : ScreenPanel
         onContinue = Hide3xPanel;
         onAnswer = OnClaimAnswered;
         onCurrency = Update_Currency;
+        onStepClaimed = left => StepClaimed(left is int n ? n : AdPass.StepsLeft);
         onShowContinue = () => continueButton?.gameObject.SetActive(true);
         onGlow = StartGlow;
         glowAlpha = a => { if (glowImage != null) glowImage.color = glowColor.WithAlpha(a); };
@@ -61,6 +62,7 @@ public class ShopScreen : ScreenPanel
         continueButton?.onClick.AddListener(onContinue);
         LayOutTrack();
         EventManager.AddListener(EventID.Update_Currency, onCurrency);
+        EventManager.AddListener(EventID.AdPass_Claimed, onStepClaimed);
         Update_Currency(null);
         unlock3xFreeButton?.SetActive(true);
     }
@@ -70,6 +72,7 @@ public class ShopScreen : ScreenPanel
         unlock3xButton?.onClick.RemoveListener(onUnlock);
         continueButton?.onClick.RemoveListener(onContinue);
         EventManager.RemoveListener(EventID.Update_Currency, onCurrency);
+        EventManager.RemoveListener(EventID.AdPass_Claimed, onStepClaimed);
         base.Hide();
     }
 
@@ -83,10 +86,15 @@ public class ShopScreen : ScreenPanel
         TrackChanged?.Invoke(left);
     }
 
+    /// <summary>The pass's rules; the home scene's, else one of the screen's own.</summary>
+    public AdPass? pass;
+
+    public AdPass Pass => pass ??= HomeSceneContext.Current?.AdPass ?? new AdPass();
+
     /// <summary>Claims the next step; the offer does not insist on an advertisement.</summary>
     public void Unlock_3xSpeed()
     {
-        if (Save.enabled_3_adCount <= 0) return;
+        if (AdPass.IsComplete) return;
         savedTimeScale = Time.timeScale;
         RewardedAds.Request(onAnswer);
     }
@@ -99,28 +107,27 @@ public class ShopScreen : ScreenPanel
             ToastManager.ShowMessage("Ads Not Available");
             return;
         }
-        int n = Save.enabled_3_adCount;
-        if (n <= 0) return;
-        var step = AdPassStep.For(n);
-        FlyIns.PayCoins(currencyPanel, step.Gold);
-        FlyIns.PayGems(currencyPanel, step.Gems);
-        ColourSegment(n - 1);
-        Save.enabled_3_adCount = n - 1;
+        // Paid already; the track has moved on on the claim's event, and the balances count up as the coins land.
+        if (Pass.Claim() is not { } step) return;
+        FlyIns.Coins(currencyPanel, step.Gold, FlyIns.CurrencyLanded);
+        FlyIns.Gems(currencyPanel, step.Gems, FlyIns.CurrencyLanded);
+    }
+
+    /// <summary>Moves the track on after a step was claimed (here or elsewhere), with the celebration on the last.</summary>
+    void StepClaimed(int left)
+    {
+        ColourSegment(left);
         selectedItem?.gameObject.SetActive(true);
-        int left = Save.enabled_3_adCount;
         if (left > 0)
         {
             PlaceMarker(left);
             TrackChanged?.Invoke(left);
             return;
         }
-        AttributionEventManager.SendEvent(AttributionEventManager.AF_Ad_Pass_Completed, "1");
         Show3xAnimation();
-        Save.enabled_3 = true;
         ShowCompleted();
         TrackChanged?.Invoke(left);
     }
-
 
     void ShowCompleted()
     {
