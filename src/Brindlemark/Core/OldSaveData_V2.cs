@@ -4,26 +4,18 @@ namespace Brindlemark;
 /// The previous record layout, read once for migration: two worlds, no third wave-reward list and
 /// no dice-board fields.
 /// </summary>
-public class OldSaveData_V2
+public class OldSaveData_V2 : OldSaveData
 {
-    public bool tutorialShown;
+    [SavedAfter(nameof(tutorialShown))]
     public int currentSelectedWorld;
-    public int GoldCoin;
-    public int Diamond;
-    public int Gems;
-    public string? lastRewardClaimedDate;
-    public int currentRewardDay = 1;
-    public int isRewardClaimed;
+
+    [SavedAfter(nameof(isRewardClaimed))]
     public int[] bestWave = { 1, 1 };
-    public string? lastIdleRewardDate;
-    public List<AttributeSavedData> attackSavedData = new();
-    public List<AttributeSavedData> coinSavedData = new();
-    public List<AttributeSavedData> healthSavedData = new();
-    public List<SavedCardData> savedCardInfo = new();
+
+    [SavedAfter(nameof(savedCardInfo))]
     public float dumpedCardValue;
-    public string? username;
-    public int avatarId = 1;
-    public string? gameStartedDate;
+
+    [SavedAfter(nameof(gameStartedDate))]
     public int[] totalPlayedTimeDay = { 0, 0 };
     public float[] totalPlayedTime = { 0f, 0f };
     public int[] battleTimes = { 0, 0 };
@@ -33,22 +25,12 @@ public class OldSaveData_V2
     public int[] gemEarned = { 0, 0 };
     public int[] enemyDestroyed = { 0, 0 };
     public int[] bossDestroyed = { 0, 0 };
-    public int upgradeTimes;
-    public int dailyGiftClaimed;
-    public int cardCollected;
-    public List<int> cardSlotUnlocked = new();
-    public List<int> cardSlotIds = new();
+
+    [SavedAfter(nameof(cardSlotIds))]
     public List<int> collectedWaveReward_world1 = new();
     public List<int> collectedWaveReward_world2 = new();
-    public int SoundEffect = 1;
-    public int MusicEffect = 1;
-    public int VibrateEffect = 1;
-    public int VisualEffect = 1;
-    public int introTutorial;
-    public int MainMenuTutorial;
-    public int CardTutorial;
-    public bool enabled_3;
-    public int enabled_3_adCount = 5;
+
+    [SavedAfter(nameof(enabled_3_adCount))]
     public int reviewOn10thWave;
     public int reviewOnWorld2;
     public int reviewGiven;

@@ -14,29 +14,7 @@ public static class SaveMigration
     public static SaveData FromV1(OldSaveData_V1 old, DateTimeOffset now)
     {
         ArgumentNullException.ThrowIfNull(old);
-        var data = new SaveData
-        {
-            avatarId = old.avatarId,
-            username = old.username,
-            tutorialShown = old.tutorialShown,
-            GoldCoin = old.GoldCoin,
-            Diamond = old.Diamond,
-            Gems = old.Gems,
-            lastRewardClaimedDate = old.lastRewardClaimedDate,
-            currentRewardDay = old.currentRewardDay,
-            isRewardClaimed = old.isRewardClaimed,
-            lastIdleRewardDate = old.lastIdleRewardDate,
-            gameStartedDate = old.gameStartedDate,
-            upgradeTimes = old.upgradeTimes,
-            dailyGiftClaimed = old.dailyGiftClaimed,
-            cardCollected = old.cardCollected,
-            introTutorial = old.introTutorial,
-            MainMenuTutorial = old.MainMenuTutorial,
-            CardTutorial = old.CardTutorial,
-            enabled_3 = old.enabled_3,
-            enabled_3_adCount = old.enabled_3_adCount,
-        };
-
+        var data = Common(old);
         // One world only: its numbers become world 0.
         data.bestWave[0] = old.bestWave;
         data.totalPlayedTime[0] = old.totalPlayedTime;
@@ -48,10 +26,7 @@ public static class SaveMigration
         data.gemEarned[0] = old.gemEarned;
         data.enemyDestroyed[0] = old.enemyDestroyed;
         data.bossDestroyed[0] = old.bossDestroyed;
-
-        BuildCardSlots(data, old.cardSlotUnlocked, old.cardSlotIds);
         AddAll(data.collectedWaveReward_world1, old.collectedWaveReward);
-        CarrySavedStates(data, old.attackSavedData, old.healthSavedData, old.coinSavedData, old.savedCardInfo);
         FillIdleRewardStart(data, now);
         return data;
     }
@@ -59,6 +34,27 @@ public static class SaveMigration
     public static SaveData FromV2(OldSaveData_V2 old, DateTimeOffset now)
     {
         ArgumentNullException.ThrowIfNull(old);
+        var data = Common(old);
+        // Two worlds: they become worlds 0 and 1; the third keeps its new-record value.
+        CopyTwoWorlds(old.bestWave, data.bestWave);
+        CopyTwoWorlds(old.totalPlayedTime, data.totalPlayedTime);
+        CopyTwoWorlds(old.totalPlayedTimeDay, data.totalPlayedTimeDay);
+        CopyTwoWorlds(old.battleTimes, data.battleTimes);
+        CopyTwoWorlds(old.bestBattleGold, data.bestBattleGold);
+        CopyTwoWorlds(old.coinEarned, data.coinEarned);
+        CopyTwoWorlds(old.goldEarned, data.goldEarned);
+        CopyTwoWorlds(old.gemEarned, data.gemEarned);
+        CopyTwoWorlds(old.enemyDestroyed, data.enemyDestroyed);
+        CopyTwoWorlds(old.bossDestroyed, data.bossDestroyed);
+        AddAll(data.collectedWaveReward_world1, old.collectedWaveReward_world1);
+        AddAll(data.collectedWaveReward_world2, old.collectedWaveReward_world2);
+        FillIdleRewardStart(data, now);
+        return data;
+    }
+
+    /// <summary>A new record with what both old layouts carry over alike: balances, calendar, profile, counters, tutorials, slots and saved states.</summary>
+    static SaveData Common(OldSaveData old)
+    {
         var data = new SaveData
         {
             avatarId = old.avatarId,
@@ -81,24 +77,8 @@ public static class SaveMigration
             enabled_3 = old.enabled_3,
             enabled_3_adCount = old.enabled_3_adCount,
         };
-
-        // Two worlds: they become worlds 0 and 1; the third keeps its new-record value.
-        CopyTwoWorlds(old.bestWave, data.bestWave);
-        CopyTwoWorlds(old.totalPlayedTime, data.totalPlayedTime);
-        CopyTwoWorlds(old.totalPlayedTimeDay, data.totalPlayedTimeDay);
-        CopyTwoWorlds(old.battleTimes, data.battleTimes);
-        CopyTwoWorlds(old.bestBattleGold, data.bestBattleGold);
-        CopyTwoWorlds(old.coinEarned, data.coinEarned);
-        CopyTwoWorlds(old.goldEarned, data.goldEarned);
-        CopyTwoWorlds(old.gemEarned, data.gemEarned);
-        CopyTwoWorlds(old.enemyDestroyed, data.enemyDestroyed);
-        CopyTwoWorlds(old.bossDestroyed, data.bossDestroyed);
-
         BuildCardSlots(data, old.cardSlotUnlocked, old.cardSlotIds);
-        AddAll(data.collectedWaveReward_world1, old.collectedWaveReward_world1);
-        AddAll(data.collectedWaveReward_world2, old.collectedWaveReward_world2);
         CarrySavedStates(data, old.attackSavedData, old.healthSavedData, old.coinSavedData, old.savedCardInfo);
-        FillIdleRewardStart(data, now);
         return data;
     }
 

@@ -28,7 +28,10 @@ internal sealed class SaveValueShape
 
     public static SaveValueShape Of(Type type) => Cache.GetOrAdd(type, Create);
 
-    /// <summary>Record members, base class first, each class in declaration order.</summary>
+    /// <summary>
+    /// Record members, base class first, each class in declaration order; a field marked
+    /// <see cref="SavedAfterAttribute"/> (and those that follow it) goes after the member it names.
+    /// </summary>
     public SaveField[] Fields => fields ??= BuildFields(Type);
 
     public bool TryGetField(string name, out SaveField field)
@@ -80,10 +83,18 @@ internal sealed class SaveValueShape
             // Metadata tokens of one class's fields ascend in declaration order; reflection's own
             // order is not promised, the token order is.
             Array.Sort(declared, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+            int at = result.Count;
             foreach (FieldInfo f in declared)
             {
                 if (f.IsInitOnly || f.IsLiteral) continue;
-                result.Add(new SaveField(f));
+                if (f.GetCustomAttribute<SavedAfterAttribute>() is { } after)
+                {
+                    int anchor = result.FindIndex(s => s.Name == after.Member);
+                    if (anchor < 0)
+                        throw new NotSupportedException($"{t.Name}.{f.Name} is to be saved after {after.Member}, which {t.Name} does not inherit.");
+                    at = anchor + 1;
+                }
+                result.Insert(at++, new SaveField(f));
             }
         }
         return result.ToArray();

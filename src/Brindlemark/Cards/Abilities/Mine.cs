@@ -31,10 +31,6 @@ public class Mine : ProximityCharge
         StartWatch();
     }
 
-    protected override void Burst() => MinesManager.Get?.Exploded(this);
-
-    protected override void Expire() => MinesManager.Get?.Expired(this);
-
     protected override void Update()
     {
         float dt = Time.deltaTime;

@@ -23,11 +23,14 @@ public abstract class ProximityCharge : Pooled
     /// <summary>The card its blows count under in the battle's record.</summary>
     protected abstract DamageSource Source { get; }
 
+    /// <summary>The ability that sent the charge; told when it is sent, so a charge of a gone ability reports to no one.</summary>
+    internal BatchAbility? ability;
+
     /// <summary>After the blow: the charge's own end (its blast and its place back in the pool).</summary>
-    protected abstract void Burst();
+    void Burst() => ability?.Burst(this);
 
     /// <summary>Unspent for too long: back to the pool without a blow.</summary>
-    protected abstract void Expire();
+    void Expire() => ability?.Expired(this);
 
     protected override void Awake() => blastLine = "Blast " + name;
 

@@ -50,8 +50,4 @@ public class Satelite : ProximityCharge
         if (radius != speed) radius = Math.Clamp(radius + dt * speed, 0f, speed);
         if (body != null) body.localRotation += 240f * dt;
     }
-
-    protected override void Burst() => SateliteManager.Get?.Burst(this);
-
-    protected override void Expire() => SateliteManager.Get?.Expired(this);
 }
