@@ -277,10 +277,11 @@ public class Enemy : Pooled
         EventManager.TriggerEvent(EventID.Add_SilverCoin, Boxes.Int(silverCoinForKill));
         GameplayManager.Get?.ShowSilverCoinGain(position, silverCoinForKill);
 
-        if (rng.Next(0, 100) <= 26)
+        var pays = EnemyContent.For(CurrentWorld);
+        if (rng.Next(0, 100) < pays.goldDropPercent && pays.goldPerDrop > 0)
         {
-            EventManager.TriggerEvent(EventID.Add_GoldCoin, Boxes.Int(1));
-            GameplayManager.Get?.ShowGoldCoinGain(position + GoldTextOffset, 1);
+            EventManager.TriggerEvent(EventID.Add_GoldCoin, Boxes.Int(pays.goldPerDrop));
+            GameplayManager.Get?.ShowGoldCoinGain(position + GoldTextOffset, pays.goldPerDrop);
         }
     }
 

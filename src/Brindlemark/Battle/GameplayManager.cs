@@ -170,7 +170,7 @@ public class GameplayManager : Component
     {
         var save = ActiveGameData.Instance.saveData;
         int world = World;
-        int gems = world == 2 ? 5 : 2;
+        int gems = EnemyContent.For(world).gemsPerWave;
         Constants.Gems = Saturating.Add(Constants.Gems, gems);
         save.gemEarned[world] = Saturating.Add(save.gemEarned[world], gems);
         currentWave++;

@@ -16,7 +16,8 @@ public class HomeScreen : ScreenPanel
     /// <summary>Logged once every entry check has answered (the dice event's included): what the hub opens by itself is up.</summary>
     public const string EntrySettledLog = "Hub settled";
 
-    public int world2Unlock_Wave = 40, world3Unlock_Wave = 40;
+    // The worlds' own files say when they open.
+    public int world2Unlock_Wave = EnemyContent.For(1).unlockWave, world3Unlock_Wave = EnemyContent.For(2).unlockWave;
 
     public CustomButton? battleButton, dailyRewardButton, diceRollButton, settingButton, idleRewardCollectButton,
         profileButton, statsButton, leftArrow, rightArrow;

@@ -46,6 +46,7 @@ public static class BattleSimulator
         if (index == 0) data.currentSelectedWorld = Worlds.Clamp(o.World);
         int world = Worlds.Clamp(data.currentSelectedWorld);
         var before = Snapshot.Of(data, world);
+        int bestBefore = data.bestWave[world];
         career.BattleStarting();
         career.Observe();
         double calendarDays = career.CalendarDays;
@@ -74,6 +75,7 @@ public static class BattleSimulator
         var after = Snapshot.Of(saved, world);
         career.BattlePlayed(gameSeconds);
         career.Observe();
+        career.Remember(new Career.Battle(world, after.Gold - before.Gold, gameSeconds, saved.bestWave[world] > bestBefore));
         var cards = CardsOf(saved);
         // The player leaves the app: the record is written as a pause writes it.
         EngineLoop.SendApplicationPause(true);

@@ -21,6 +21,13 @@ public sealed class Career
     public PurseTally Diamonds { get; } = new();
     /// <summary>Dice rolled on the event board so far.</summary>
     public int DiceRolls { get; set; }
+    /// <summary>The battle just played; null before the first.</summary>
+    public Battle? LastBattle { get; private set; }
+
+    /// <summary>What a player remembers of a battle: where, the gold it paid, how long it took, whether it set a new best.</summary>
+    public readonly record struct Battle(int World, int Gold, double GameSeconds, bool BestRose);
+
+    public void Remember(Battle battle) => LastBattle = battle;
     readonly TimeSpan pause;
 
     public Career(SimulationOptions options)

@@ -1,18 +1,199 @@
+using Brindlemark.Engine;
+
 namespace Brindlemark;
 
 /// <summary>
-/// A simulated player who uses the whole economy between battles. In a battle it buys as the greedy
-/// policy does.
+/// A simulated player who uses the whole economy between battles, in the order a person would on the
+/// hub: the wave strip's gold, the dice board on its days, the card collection (upgrades, slots, chests,
+/// the best cards equipped), the factory, and then the world to play next. In a battle it buys as the
+/// greedy policy does.
 /// </summary>
 internal sealed class PlayerPolicy : UpgradePolicy.CheapestFirst
 {
+    const int CardsTab = 3;
+    /// <summary>Rolls made on one visit at the most, so a board of endless forward cells cannot hold a visit for ever.</summary>
+    const int MaxRollsPerVisit = 50;
+
+    readonly WorldChoice worlds = new();
+
     public override bool VisitsLikeAPlayer => true;
 
     public override FactoryPurchases VisitHub(HomeScreen hub, Career career)
     {
+        worlds.BattlePlayed(career.LastBattle);
+        CollectStrip();
+        career.Observe();
+        career.DiceRolls += PlayDice();
+        career.Observe();
+        if (HomeVisit.OpenTab(CardsTab) is CardsScreen cards) UseCards(cards, career);
         var bought = default(FactoryPurchases);
         if (Factory.IsOpen && HomeSceneContext.Current is { } home) bought = ShopAtFactory(home.Factory);
+        HomeVisit.OpenTab(HomeVisit.HubTab);
+        career.Observe();
+        GoTo(hub, worlds.Next(hub));
+        // The strip of the world just chosen is worth a look too.
+        CollectStrip();
         career.Observe();
         return bought;
+    }
+
+    /// <summary>Taps every gold tile of the strip whose wave is passed (the first one collects the older ones too).</summary>
+    static void CollectStrip()
+    {
+        var strip = GameObject.FindObjectOfType<WaveStrip>();
+        if (strip == null) return;
+        strip.Refresh();
+        var data = ActiveGameData.Instance.saveData;
+        foreach (var tile in strip.tiles)
+        {
+            if (!tile.isGold || tile.wave >= data.bestWave[Math.Clamp(tile.world, 0, 2)]) continue;
+            tile.OnClick_WaveItem();
+        }
+        HeadlessGame.Tick(2);
+    }
+
+    /// <summary>While the dice event runs: every ticket rolled, each double-it offer taken through its advertisement.</summary>
+    static int PlayDice()
+    {
+        var data = ActiveGameData.Instance.saveData;
+        if (!ActiveGameData.Instance.diceRollActive || data.diceRollTicket <= 0 || !TrustedTime.IsOnline) return 0;
+        var board = ScreenManager.Get?.GetScreen<DiceRollGameScreen>();
+        if (board == null) return 0;
+        board.Show();
+        HeadlessGame.Tick(2);
+        int rolls = 0;
+        while (board.IsShown && data.diceRollTicket > 0 && rolls < MaxRollsPerVisit)
+        {
+            int tickets = data.diceRollTicket;
+            board.OnClick_Roll();
+            if (data.diceRollTicket == tickets) break;
+            rolls++;
+            HomeVisit.WaitFor(() => !board.IsBusy || board.IsOfferOpen);
+            if (board.IsOfferOpen)
+            {
+                board.yesButton?.onClick.Invoke();
+                HomeVisit.WaitFor(() => !board.IsBusy && !board.IsOfferOpen);
+            }
+            HeadlessGame.Tick(30);
+        }
+        if (board.IsShown) board.Hide();
+        HeadlessGame.Tick(2);
+        return rolls;
+    }
+
+    /// <summary>
+    /// Cards by value: copies turned into levels first (free), then a slot when a found card has nowhere to
+    /// go, then chests with the gems left, and last the best cards in the open slots.
+    /// </summary>
+    static void UseCards(CardsScreen screen, Career career)
+    {
+        screen.EnsureBuilt();
+        var cards = screen.cardObject.cards;
+        UpgradeCards(screen, cards);
+        career.Observe();
+        BuySlots(screen, cards);
+        career.Observe();
+        OpenChests(screen, cards);
+        career.Observe();
+        UpgradeCards(screen, cards);
+        Equip(screen, cards);
+        screen.UpdateCardUI();
+    }
+
+    static void UpgradeCards(CardsScreen screen, List<CardInfo> cards)
+    {
+        var info = ScreenManager.Get?.GetScreen<CardInfoScreen>();
+        if (info == null) return;
+        foreach (var card in cards)
+        {
+            var saved = card.savedData;
+            while (saved.unlocked == 1 && saved.level < CardInfoScreen.MaxLevel && saved.cardCount >= CardInfoScreen.CopiesPerUpgrade
+                   && Constants.Diamond >= CardInfoScreen.DiamondPrice(saved.level))
+            {
+                int level = saved.level;
+                info.Show();
+                info.Set(card, screen.CardOf(card));
+                info.OnClick_Upgrade();
+                HeadlessGame.Tick(90);
+                info.Hide();
+                if (saved.level == level) break;
+            }
+        }
+    }
+
+    static int Owned(List<CardInfo> cards) => cards.Count(c => c.savedData.unlocked == 1);
+
+    static void BuySlots(CardsScreen screen, List<CardInfo> cards)
+    {
+        foreach (var slot in screen.slots)
+        {
+            if (slot.IsUnlocked) continue;
+            int open = screen.slots.Count(s => s.IsUnlocked);
+            // A slot is worth its gems only once there is a card to put in it.
+            if (Owned(cards) <= open || Constants.Gems < slot.gemsRequired) return;
+            slot.OnClick_Buy();
+            HeadlessGame.Tick(2);
+        }
+    }
+
+    static void OpenChests(CardsScreen screen, List<CardInfo> cards)
+    {
+        var chest = ScreenManager.Get?.GetScreen<NewCardUnlockScreen>();
+        if (chest == null) return;
+        // Gems kept for the next slot while one is still to buy and a card is waiting for it.
+        int reserve = 0;
+        var nextSlot = screen.slots.FirstOrDefault(s => !s.IsUnlocked);
+        if (nextSlot != null) reserve = nextSlot.gemsRequired;
+        if (AllMaxed(cards)) return;
+        chest.Show();
+        HeadlessGame.Tick(2);
+        for (int opened = 0; opened < 40; opened++)
+        {
+            int gems = Constants.Gems;
+            bool four = gems - NewCardUnlockScreen.FourCost >= reserve;
+            bool one = gems - NewCardUnlockScreen.SingleCost >= reserve || (Owned(cards) == 0 && gems >= NewCardUnlockScreen.SingleCost);
+            if (!four && !one) break;
+            if (four) chest.OnCLick_Unlock4x();
+            else chest.OnCLick_Unlock();
+            HomeVisit.WaitFor(() => !chest.IsBusy);
+            if (Constants.Gems == gems) break;
+            if (nextSlot != null && Owned(cards) > screen.slots.Count(s => s.IsUnlocked)) break; // a slot is worth more now
+        }
+        if (chest.IsShown) chest.Hide();
+        HeadlessGame.Tick(2);
+    }
+
+    static bool AllMaxed(List<CardInfo> cards) => cards.All(c => c.savedData.unlocked == 1 && c.savedData.level >= CardInfoScreen.MaxLevel);
+
+    /// <summary>The highest-level cards in the open slots (ties to the card the list names first).</summary>
+    static void Equip(CardsScreen screen, List<CardInfo> cards)
+    {
+        var ids = ActiveGameData.Instance.saveData.cardSlotIds;
+        var open = Enumerable.Range(0, screen.slots.Count).Where(i => screen.slots[i].IsUnlocked && i < ids.Count).ToList();
+        var best = cards.Where(c => c.savedData.unlocked == 1 && c.savedData.cardCount > 0)
+            .OrderByDescending(c => c.savedData.level).ThenBy(cards.IndexOf).Take(open.Count).ToList();
+        foreach (int i in open)
+        {
+            if (ids[i] is -1 or 0 || best.Any(c => c.cardId == ids[i])) continue;
+            var info = cards.FirstOrDefault(c => c.cardId == ids[i]);
+            if (info != null) screen.OnRemoveCard(info);
+        }
+        foreach (var card in best)
+        {
+            if (ids.Contains(card.cardId)) continue;
+            int free = open.FirstOrDefault(i => ids[i] is -1 or 0, -1);
+            if (free < 0) break;
+            screen.OnAddCard(card, free);
+        }
+    }
+
+    static void GoTo(HomeScreen hub, int world)
+    {
+        for (int guard = 0; guard < 4 && ActiveGameData.Instance.currentSelectedWorld != world; guard++)
+        {
+            if (ActiveGameData.Instance.currentSelectedWorld < world) hub.OnClick_RightArrow();
+            else hub.OnClick_LeftArrow();
+            HeadlessGame.Tick((int)(HomeScreen.PageSlideSeconds / HeadlessGame.FrameSeconds) + 4);
+        }
     }
 }

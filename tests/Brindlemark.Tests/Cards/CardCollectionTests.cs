@@ -146,16 +146,19 @@ public class CardCollectionTests : CardsTestBase
     public void An_upgrade_spends_five_copies_keeps_at_least_one_and_raises_the_level(int copies, int level, int copiesAfter, int levelAfter, string textAfter)
     {
         var card = Own(0, copies, level);
+        Save.Diamond = 2000;
         var screen = OpenHomeCards();
         var info = Get<CardInfoScreen>();
         InventoryView(screen, card).OnClick_Card();
         Assert.True(info.IsShown);
         Assert.Equal("Ready for Upgrade", info.collectCardText!.text);
-        Assert.Equal("Upgrade", info.upgradeButtonText!.text);
+        int price = CardInfoScreen.DiamondPrice(level);
+        Assert.Equal("Upgrade · " + UiKit.Amount(price) + " diamonds", info.upgradeButtonText!.text);
 
         info.upgradeButton!.onClick.Invoke();
         info.upgradeButton.onClick.Invoke(); // a second press during the effect does nothing
         Assert.Equal((copiesAfter, levelAfter), (card.savedData.cardCount, card.savedData.level));
+        Assert.Equal(2000 - price, Save.Diamond);
         Assert.True(info.particleObject!.activeSelf);
 
         StepSeconds(0.5f);
@@ -176,18 +179,21 @@ public class CardCollectionTests : CardsTestBase
     }
 
     [Theory]
-    [InlineData(4, 1, "Collect 5 Cards to Upgrade")]
-    [InlineData(9, 3, "Max Upgraded")]
-    public void An_upgrade_that_cannot_be_made_changes_nothing(int copies, int level, string toast)
+    [InlineData(4, 1, 5000, "Collect 5 Cards to Upgrade")]
+    [InlineData(9, 3, 5000, "Max Upgraded")]
+    [InlineData(6, 1, 299, "Not Enough Diamonds")]
+    [InlineData(6, 2, 899, "Not Enough Diamonds")]
+    public void An_upgrade_that_cannot_be_made_changes_nothing(int copies, int level, int diamonds, string toast)
     {
         var card = Own(0, copies, level);
+        Save.Diamond = diamonds;
         var screen = OpenHomeCards();
         var info = Get<CardInfoScreen>();
         info.Set(card, screen.CardOf(card));
-        if (level < 3) Assert.Equal("Collect 1 more to upgrade", info.collectCardText!.text);
+        if (copies == 4) Assert.Equal("Collect 1 more to upgrade", info.collectCardText!.text);
         info.OnClick_Upgrade();
         Assert.Equal(1, Count(Toast(toast)));
-        Assert.Equal((copies, level), (card.savedData.cardCount, card.savedData.level));
+        Assert.Equal((copies, level, diamonds), (card.savedData.cardCount, card.savedData.level, Save.Diamond));
         StepSeconds(0.5f);
         Assert.Equal(0, Save.upgradeTimes);
     }

@@ -64,6 +64,8 @@ public class CardContentTests : GameTestBase
         { "unknown", "cards[0].cardColour", "is not a known field" },
         { "slot", "slotGemPrices[0]", "must be 0" },
         { "slots", "slotGemPrices", "must hold 3 prices" },
+        { "upgrades", "upgradeDiamondPrices", "must hold 2 prices" },
+        { "upgradeCost", "upgradeDiamondPrices[1]", "a whole number of 0 or more" },
         { "frame", "cards[2].cardImage", "is not a known field" },
         { "inferno", "cards[2].level1.value2", "at least value1" },
         { "meter", "godModeCardRequireDumpValue", "must be above 0" },
@@ -89,6 +91,8 @@ public class CardContentTests : GameTestBase
                 case "unknown": Card(root, 0)["cardColour"] = "blue"; break;
                 case "slot": root["slotGemPrices"]![0] = 10; break;
                 case "slots": root["slotGemPrices"]!.AsArray().RemoveAt(2); break;
+                case "upgrades": root["upgradeDiamondPrices"]!.AsArray().RemoveAt(1); break;
+                case "upgradeCost": root["upgradeDiamondPrices"]![1] = -5; break;
                 case "frame": Card(root, 2)["cardImage"] = "card_frame_2"; break; // the pictures are the row's alone
                 case "inferno":
                     Card(root, 2)["level1"] = new JsonObject { ["value1"] = 4, ["value2"] = 3 };

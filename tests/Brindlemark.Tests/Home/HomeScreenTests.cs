@@ -275,31 +275,42 @@ public class HomeScreenTests : GameTestBase
         Assert.StartsWith("Full in 01:", hub.idleReward!.timerText!.text);
     }
 
-    public static TheoryData<int, int, bool, string?> WorldCases => new()
+    public static TheoryData<int, int, bool> WorldCases => new()
     {
-        // first world's best wave, world chosen, battle starts, analytics or toast
-        { 1, 0, true, "AF_Enter_World_1=1" },
-        { 40, 1, false, "Complete Wave 40 to Unlock !" },
-        { 40, 2, false, "Complete Wave 40 to Unlock !" },
-        { 41, 1, true, "AF_Enter_World_2=1" },
-        { 41, 2, true, "AF_Enter_World_2=1" },
+        // world chosen, the first world's best wave less that world's unlock wave, battle starts
+        { 0, -1000, true },
+        { 1, 0, false },
+        { 2, 0, false },
+        { 1, 1, true },
+        { 2, 1, true },
     };
 
     [Theory]
     [MemberData(nameof(WorldCases))]
-    public void A_world_opens_once_the_first_worlds_best_wave_passes_its_unlock_wave(int best0, int world, bool starts, string? said)
+    public void A_world_opens_once_the_first_worlds_best_wave_passes_its_unlock_wave(int world, int overUnlock, bool starts)
     {
+        int unlock = EnemyContent.For(world).unlockWave;
+        int best0 = Math.Max(1, unlock + overUnlock);
         var hub = OpenHub(new SaveData { bestWave = [best0, 1, 1], currentSelectedWorld = world });
-        Assert.Equal(best0 <= 40, hub.world2lockIcon!.activeSelf);
-        Assert.Equal(best0 <= 40, hub.world3lockIcon!.activeSelf);
+        Assert.Equal(best0 <= EnemyContent.For(1).unlockWave, hub.world2lockIcon!.activeSelf);
+        Assert.Equal(best0 <= EnemyContent.For(2).unlockWave, hub.world3lockIcon!.activeSelf);
 
         hub.OnClick_Battle();
         Step();
-        if (!starts) Assert.Equal(said, ToastManager.Get!.CurrentText);
+        if (!starts) Assert.Equal("Complete Wave " + unlock + " to Unlock !", ToastManager.Get!.CurrentText);
         StepSeconds(3.5f);
         Assert.Equal(starts, SceneManager.GetSceneByBuildIndex((int)Scenes.Gameplay) != null);
-        if (starts) Assert.Contains(said, analytics.Events);
+        string entered = world == 0 ? "AF_Enter_World_1=1" : "AF_Enter_World_2=1";
+        if (starts) Assert.Contains(entered, analytics.Events);
         else Assert.DoesNotContain(analytics.Events, e => e.StartsWith("AF_Enter_World"));
+    }
+
+    [Fact]
+    public void The_unlock_waves_come_from_the_worlds_content_and_the_third_world_opens_after_the_second()
+    {
+        var hub = OpenHub(new SaveData());
+        Assert.Equal((EnemyContent.For(1).unlockWave, EnemyContent.For(2).unlockWave), (hub.world2Unlock_Wave, hub.world3Unlock_Wave));
+        Assert.True(hub.world3Unlock_Wave > hub.world2Unlock_Wave, "each world is a climb of its own: the third opens later");
     }
 
     [Fact]

@@ -66,11 +66,12 @@ public class CareerTests : SimulatorTestBase
     }
 
     [Theory]
-    [InlineData(40, new[] { 1, 1 })]
-    [InlineData(41, new[] { 1, 2 })]
-    public void The_career_moves_on_once_the_first_worlds_best_wave_passes_the_unlock_wave(int best, int[] worlds)
+    [InlineData(0, new[] { 1, 1 })]
+    [InlineData(1, new[] { 1, 2 })]
+    public void The_career_moves_on_once_the_first_worlds_best_wave_passes_the_unlock_wave(int overUnlock, int[] worlds)
     {
         var record = CardRecord.With([]);
+        int best = EnemyContent.For(1).unlockWave + overUnlock;
         record.bestWave[0] = best;
         string folder = FolderWith("w" + best, record);
 

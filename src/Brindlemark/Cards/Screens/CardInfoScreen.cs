@@ -94,9 +94,11 @@ public class CardInfoScreen : ScreenPanel
                 collectCardText.gameObject.SetActive(true);
             }
             upgradeButton?.onClick.AddListener(onUpgrade);
-            if (upgradeButtonText != null) upgradeButtonText.text = "Upgrade";
-            if (upgradeButton != null) UiButtons.SetStyle(upgradeButton, saved.cardCount >= CopiesPerUpgrade ? ButtonStyle.Success : ButtonStyle.Disabled);
-            if (upgradeButtonText != null) upgradeButtonText.color = saved.cardCount >= CopiesPerUpgrade ? Palette.TextPrimary : Palette.TextSecondary;
+            int diamonds = DiamondPrice(saved.level);
+            if (upgradeButtonText != null) upgradeButtonText.text = diamonds > 0 ? "Upgrade · " + UiKit.Amount(diamonds) + " diamonds" : "Upgrade";
+            bool ready = saved.cardCount >= CopiesPerUpgrade && Constants.Diamond >= diamonds;
+            if (upgradeButton != null) UiButtons.SetStyle(upgradeButton, ready ? ButtonStyle.Success : ButtonStyle.Disabled);
+            if (upgradeButtonText != null) upgradeButtonText.color = ready ? Palette.TextPrimary : Palette.TextSecondary;
         }
         else
         {
@@ -107,6 +109,9 @@ public class CardInfoScreen : ScreenPanel
         for (int i = 0; i < levelRows.Count; i++)
             levelRows[i].color = i + 1 == CurrentLevelRow(saved.level) ? AbilityKinds.ColourOf(data).WithAlpha(0.9f) : Color.Clear;
     }
+
+    /// <summary>Diamonds the upgrade from <paramref name="level"/> costs, besides the copies.</summary>
+    public static int DiamondPrice(int level) => CardContent.Data.UpgradeDiamonds(level);
 
     static int CurrentLevelRow(int level) => level is 2 or 3 ? level : 1;
 
@@ -125,7 +130,15 @@ public class CardInfoScreen : ScreenPanel
             ToastManager.ShowMessage("Max Upgraded");
             return;
         }
+        int diamonds = DiamondPrice(saved.level);
+        if (Constants.Diamond < diamonds)
+        {
+            ToastManager.ShowMessage("Not Enough Diamonds");
+            return;
+        }
         upgradeButton?.onClick.RemoveAllListeners();
+        Constants.Diamond -= diamonds;
+        EventManager.TriggerEvent(EventID.Update_Currency);
         saved.cardCount = Math.Max(1, saved.cardCount - CopiesPerUpgrade);
         saved.level += 1;
 

@@ -58,6 +58,7 @@ public static class CardContent
             if (data.godModeCardRequireDumpValue <= 0)
                 throw root.Error(nameof(CardData.godModeCardRequireDumpValue), $"must be above 0, found {N(data.godModeCardRequireDumpValue)}.");
             ReadSlotPrices(root, data.slotGemPrices);
+            ReadUpgradePrices(root, data.upgradeDiamondPrices);
             ReadCards(root, data.cards);
             root.RejectOtherMembers();
             return data;
@@ -78,6 +79,21 @@ public static class CardContent
             // The first slot is open for every new player; the others are bought.
             if (i == 0 && price != 0) throw root.Error(at, $"must be 0: the first slot is open from the start, found {price}.");
             if (i > 0 && price < 1) throw root.Error(at, $"must be at least 1, found {price}.");
+            into.Add(price);
+            i++;
+        }
+    }
+
+    static void ReadUpgradePrices(ContentReader root, List<int> into)
+    {
+        string name = nameof(CardData.upgradeDiamondPrices);
+        JsonElement list = root.Array(name);
+        if (list.GetArrayLength() != 2) throw root.Error(name, $"must hold 2 prices, to level 2 and to level 3, found {list.GetArrayLength()}.");
+        int i = 0;
+        foreach (JsonElement e in list.EnumerateArray())
+        {
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int price) || price < 0)
+                throw root.Error($"{name}[{i}]", $"must be a whole number of 0 or more, found {ContentReader.Describe(e)}.");
             into.Add(price);
             i++;
         }

@@ -62,6 +62,7 @@ public static class EnemyContent
             var content = new WorldEnemyContent { world = world };
             ReadList(root, "enemies", world, fileName, content.enemies, boss: false);
             ReadList(root, "bosses", world, fileName, content.bosses, boss: true);
+            ReadRewards(root.Object("rewards"), world, content);
             root.RejectOtherMembers();
 
             bool firstWave = false;
@@ -69,6 +70,21 @@ public static class EnemyContent
             if (!firstWave) throw new EnemyContentException(fileName, "enemies", "needs a kind that spawns from wave 1 with a weight above 0.");
             return content;
         }
+    }
+
+    static void ReadRewards(ContentReader r, int world, WorldEnemyContent content)
+    {
+        content.unlockWave = world == 0 ? r.Int("unlockWave", 0, 0) : r.Int("unlockWave", 1, 100000);
+        content.gemsPerWave = r.Int("gemsPerWave", 0, 1000);
+        content.goldDropPercent = r.Int("goldDropPercent", 0, 100);
+        content.goldPerDrop = r.Int("goldPerDrop", 0, 1000);
+        content.stripEveryWaves = r.Int("stripEveryWaves", 1, 1000);
+        content.stripGoldPerWave = r.Int("stripGoldPerWave", 0, 100000);
+        content.stripGoldBase = r.Int("stripGoldBase", -100000, 100000);
+        // The first reward wave must pay something, or its tile would be a marker that pays nothing.
+        if (content.stripGoldPerWave * content.stripEveryWaves + content.stripGoldBase <= 0)
+            throw r.Error("stripGoldBase", "leaves the first reward wave paying nothing.");
+        r.RejectOtherMembers();
     }
 
     static void ReadList(ContentReader root, string name, int world, string fileName, List<EnemyKind> into, bool boss)

@@ -6,12 +6,16 @@ public static class WaveRewardRules
     public const int TileCount = 8;
     /// <summary>The strip starts this many waves below the best wave, once that leaves room.</summary>
     public const int TilesBelowBest = 6;
-    /// <summary>The world index in which every wave carries a reward.</summary>
-    public const int EveryWaveWorld = 2;
+    // Which waves pay and how much is each world's own, in its content file.
+    public static bool IsRewardWave(int world, int wave) => wave >= 1 && wave % EnemyContent.For(Clamp(world)).stripEveryWaves == 0;
 
-    public static bool IsRewardWave(int world, int wave) => wave >= 1 && (world == EveryWaveWorld || wave % 3 == 0);
+    public static int Gold(int world, int wave)
+    {
+        var w = EnemyContent.For(Clamp(world));
+        return (int)Math.Clamp((long)w.stripGoldPerWave * wave + w.stripGoldBase, 0, int.MaxValue);
+    }
 
-    public static int Gold(int world, int wave) => world == EveryWaveWorld ? 250 * wave : 100 * wave - 150;
+    static int Clamp(int world) => Math.Clamp(world, 0, Worlds.Count - 1);
 
     public static int FirstTile(int bestWave) => bestWave <= TilesBelowBest ? 1 : bestWave - TilesBelowBest;
 

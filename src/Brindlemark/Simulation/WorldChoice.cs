@@ -1,0 +1,54 @@
+namespace Brindlemark;
+
+/// <summary>
+/// Where the simulated player goes next, as a player would choose: a world that has just opened is tried
+/// at once; a world whose best wave still rises is kept; a world that has stood still for a while is left
+/// for the open world that pays the most gold per hour of late, going back to it once the factory has
+/// grown.
+/// </summary>
+internal sealed class WorldChoice
+{
+    /// <summary>Battles in a row without a new best wave after which a world counts as standing still.</summary>
+    public const int StillAfter = 5;
+    const int IncomeBattles = 10;
+
+    readonly List<Career.Battle>[] played = [new(), new(), new()];
+
+    public void BattlePlayed(Career.Battle? battle)
+    {
+        if (battle is { } b && b.World is >= 0 and < 3) played[b.World].Add(b);
+    }
+
+    /// <summary>Battles since the world's best wave last rose (all of them when it never did).</summary>
+    public int SinceRise(int world)
+    {
+        var list = played[world];
+        int n = 0;
+        for (int i = list.Count - 1; i >= 0 && !list[i].BestRose; i--) n++;
+        return n;
+    }
+
+    /// <summary>Gold per game hour over the world's latest battles; null before its first.</summary>
+    public double? GoldPerHour(int world)
+    {
+        var last = played[world].TakeLast(IncomeBattles).ToList();
+        double hours = last.Sum(b => b.GameSeconds) / 3600;
+        return last.Count == 0 || hours <= 0 ? null : last.Sum(b => b.Gold) / hours;
+    }
+
+    public int Next(HomeScreen hub)
+    {
+        int current = Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, 2);
+        var open = Enumerable.Range(0, Math.Min(3, Worlds.Count)).Where(w => w == 0 || !hub.IsWorldLocked(w)).ToList();
+        // A new world is the first thing a player tries.
+        foreach (int w in Enumerable.Reverse(open))
+            if (played[w].Count == 0) return w;
+        if (SinceRise(current) < StillAfter) return current;
+        // Stuck: the open world that climbs and pays best, else the one that pays best.
+        var climbing = open.Where(w => w != current && SinceRise(w) < StillAfter).ToList();
+        var choices = climbing.Count > 0 ? climbing : open.Where(w => w != current).ToList();
+        if (choices.Count == 0) return current;
+        // A world left because it stood still gets a fresh chance once the others stand still too.
+        return choices.OrderByDescending(w => GoldPerHour(w) ?? double.MaxValue).ThenBy(w => played[w].Count).First();
+    }
+}
