@@ -36,10 +36,13 @@ internal sealed class WorldChoice
         return last.Count == 0 || hours <= 0 ? null : last.Sum(b => b.Gold) / hours;
     }
 
-    public int Next(HomeScreen hub)
+    public int Next(HomeScreen hub) =>
+        Next(Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, 2), w => w == 0 || !hub.IsWorldLocked(w));
+
+    /// <summary>The world to play after one in <paramref name="current"/>, of those <paramref name="isOpen"/> lets in.</summary>
+    public int Next(int current, Func<int, bool> isOpen)
     {
-        int current = Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, 2);
-        var open = Enumerable.Range(0, Math.Min(3, Worlds.Count)).Where(w => w == 0 || !hub.IsWorldLocked(w)).ToList();
+        var open = Enumerable.Range(0, Math.Min(3, Worlds.Count)).Where(isOpen).ToList();
         // A new world is the first thing a player tries.
         foreach (int w in Enumerable.Reverse(open))
             if (played[w].Count == 0) return w;

@@ -1,0 +1,54 @@
+namespace Brindlemark.Tests.Simulation;
+
+public class PlayerPolicyTests : SimulatorTestBase
+{
+    static Career.Battle B(int world, bool rose, int gold = 1000, double seconds = 600) => new(world, gold, seconds, rose);
+
+    public static TheoryData<string, Career.Battle[], int, bool[], int> Choices => new()
+    {
+        // name, battles played (oldest first), world of the last, worlds open, world chosen next
+        { "a new world is tried at once", [B(0, true)], 0, [true, true, false], 1 },
+        { "the newest of two new worlds first", [B(0, true)], 0, [true, true, true], 2 },
+        { "a world still climbing is kept", [B(0, true), B(1, true), B(1, false), B(1, false)], 1, [true, true, false], 1 },
+        { "stuck for five battles: off to the other", [B(0, true), B(1, true), .. Enumerable.Repeat(B(1, false), 5)], 1, [true, true, false], 0 },
+        { "both stuck: the one that pays best per hour",
+            [B(0, false, gold: 3000), B(0, false, gold: 3000), B(0, false), B(0, false), B(0, false), B(2, false, gold: 9000), B(2, false, gold: 9000),
+             B(2, false, gold: 9000), B(2, false, gold: 9000), B(2, false, gold: 9000), B(1, true), B(1, false), B(1, false), B(1, false), B(1, false), B(1, false)],
+            1, [true, true, true], 2 },
+        { "only one world open: stay however long it stands still", [.. Enumerable.Repeat(B(0, false), 9)], 0, [true, false, false], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void The_player_chooses_the_next_world_by_progress_then_income(string name, Career.Battle[] played, int current, bool[] open, int next)
+    {
+        var choice = new WorldChoice();
+        foreach (var b in played) choice.BattlePlayed(b);
+        Assert.True(next == choice.Next(current, w => open[w]), name);
+    }
+
+    [Fact]
+    public void A_player_career_collects_the_strip_opens_chests_equips_cards_and_replays_the_same_for_a_seed()
+    {
+        var record = CardRecord.With([]);
+        record.bestWave = [25, 1, 1];
+        record.Gems = 600;
+        record.Diamond = 0;
+        var options = new SimulationOptions { Seed = 3, UntilWave = 4, Policy = "player", Battles = 3, HoursBetween = 4 };
+        var first = BattleSimulator.Run(options with { DataDir = FolderWith("a", record) }).ToList();
+        var saved = SavedRecord(Path.Combine(DataDir, "a"));
+        var second = BattleSimulator.Run(options with { DataDir = FolderWith("b", record) }).ToList();
+
+        static string Line(BattleReport r) => System.Text.RegularExpressions.Regex.Replace(r.ToJson(), "\"wallSeconds\":[^,]*,", "");
+        Assert.Equal(first.Select(Line), second.Select(Line));
+        var last = first[^1];
+        // The strip's passed rewards of the first world (waves 3 to 24) are all taken.
+        Assert.Equal(Enumerable.Range(1, 8).Select(i => 3 * i), saved.collectedWaveReward_world1.Order());
+        Assert.Equal(8, last.stripTilesCollected);
+        // Gems went on chests; a found card sits in the first slot.
+        Assert.True(last.gemsSpentTotal >= NewCardUnlockScreen.SingleCost, $"{last.gemsSpentTotal} gems spent");
+        Assert.True(last.cardsOwned >= 1);
+        Assert.Contains(saved.cardSlotIds[0], saved.savedCardInfo.Where(c => c.unlocked == 1).Select(c => c.id));
+        Assert.Equal(saved.Gems, 600 + last.gemsEarnedTotal - last.gemsSpentTotal);
+    }
+}
