@@ -142,7 +142,7 @@ public sealed class HomeWindowTests
         Seed(data, new() { ["currentSelectedWorld"] = 1 });
         using var host = StartAtHub(data);
         host.ClickTarget("/Battle");
-        host.WaitForLog("Toast: Complete Wave 40 to Unlock !");
+        host.WaitForLog("Toast: Complete Wave " + EnemyContent.For(1).unlockWave + " to Unlock !");
         host.CloseWindow();
         host.WaitForExit();
         Assert.DoesNotContain("Scene loaded: Gameplay", host.ReadLog());
