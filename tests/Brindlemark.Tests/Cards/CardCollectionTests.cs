@@ -133,6 +133,7 @@ public class CardCollectionTests : CardsTestBase
     public void The_count_of_card_upgrades_stops_at_the_largest_whole_number()
     {
         var card = Own(0, 5, 1);
+        Save.Diamond = CardInfoScreen.DiamondPrice(1);
         var screen = OpenHomeCards();
         Save.upgradeTimes = int.MaxValue;
         InventoryView(screen, card).OnClick_Card();

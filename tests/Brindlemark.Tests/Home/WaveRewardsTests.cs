@@ -12,15 +12,17 @@ public sealed class WaveRewardsTests : GameTestBase
     public static TheoryData<string, int, int, int[], int[], int[], bool[]> Collections => new()
     {
         // name, world, best, already collected, waves collected in turn, gold paid by each, "not passed yet" for each
-        { "passed reward, then one not passed", 0, 4, [], [3, 6], [150, 0], [false, true] },
-        { "first marker collects the older ones", 0, 20, [], [15, 18], [1350 + 150 + 450 + 750 + 1050, 1650], [false, false] },
-        { "a later marker pays only itself", 0, 20, [], [18, 15], [1650, 3750], [false, false] },
-        { "older ones already collected", 0, 20, [3, 9], [15], [1350 + 450 + 1050], [false] },
-        { "a collected wave pays nothing again", 0, 20, [], [15, 15], [3750, 0], [false, false] },
+        // (the second world pays 100 × wave − 150 every third wave; the first world pays half that)
+        { "the first world pays its own table", 0, 20, [], [15], [675 + 75 + 225 + 375 + 525], [false] },
+        { "passed reward, then one not passed", 1, 4, [], [3, 6], [150, 0], [false, true] },
+        { "first marker collects the older ones", 1, 20, [], [15, 18], [1350 + 150 + 450 + 750 + 1050, 1650], [false, false] },
+        { "a later marker pays only itself", 1, 20, [], [18, 15], [1650, 3750], [false, false] },
+        { "older ones already collected", 1, 20, [3, 9], [15], [1350 + 450 + 1050], [false] },
+        { "a collected wave pays nothing again", 1, 20, [], [15, 15], [3750, 0], [false, false] },
         { "every wave pays in the third world", 2, 3, [], [1, 2, 3], [250, 500, 0], [false, false, true] },
         { "no reward on a plain wave", 0, 20, [], [16], [0], [false] },
         // Only the strip's waves are on offer; older ones come with its first marker.
-        { "a wave below the strip is not on offer", 0, 20, [], [9, 15], [0, 3750], [false, false] },
+        { "a wave below the strip is not on offer", 1, 20, [], [9, 15], [0, 3750], [false, false] },
         { "nor is one above it", 2, 3, [], [9], [0], [false] },
     };
 

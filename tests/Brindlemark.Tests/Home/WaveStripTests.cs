@@ -45,7 +45,7 @@ public class WaveStripTests : HomePopupTestBase
         Assert.Equal(1000, Save.GoldCoin);
 
         TileOf(strip, 18).button!.onClick.Invoke();
-        Assert.Equal(2650, Save.GoldCoin);
+        Assert.Equal(1000 + 50 * 18 - 75, Save.GoldCoin); // the first world's strip pays 50 × wave − 75
         Assert.False(TileOf(strip, 18).isGold);
         // The first marker still collects the older ones; the strip re-marked it on the collection.
         Assert.True(TileOf(strip, 15).collectPrevious);
@@ -53,7 +53,7 @@ public class WaveStripTests : HomePopupTestBase
         // A collection made without a tap shows on the strip too.
         strip.Rewards.Collect(0, 15);
         Assert.False(TileOf(strip, 15).isGold);
-        Assert.Equal(2650 + 3750, Save.GoldCoin);
+        Assert.Equal(1000 + 825 + 675 + 75 + 225 + 375 + 525, Save.GoldCoin);
     }
 
     [Fact]
