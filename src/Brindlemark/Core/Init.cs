@@ -77,6 +77,9 @@ public class Init : Component
             else if (PlayerPrefs.HasKey(SaveKeyV2)) LoadV2DataToCurrent();
             else AssignFreshUserData();
         }
+        // A record from before achievements (or from before a new one) already shows what it has earned.
+        int counted = Achievements.Update(active.saveData).Count;
+        if (counted > 0) Log.Info($"Achievements counted from the record: {counted}");
         // Read before the first save of this run writes the new moment over it.
         active.lastSeenBeforeRun = LastSeen.Read();
         initiated = true;
@@ -288,6 +291,8 @@ public class Init : Component
         data.savedCardInfo.Clear();
         foreach (var c in cards) data.savedCardInfo.Add(c.savedData);
         data.savedCardInfo.AddRange(extraCards);
+        // Saves come at the ends of things (a battle, a purchase screen, a pause): the moment to award what was earned.
+        Achievements.AwardNew(data);
         PlayerPrefs.SetString(SaveKeyV3, SaveDataJson.Serialize(data));
         LastSeen.Remember(PlatformServices.Clock.GetUtcNow());
         if (PlayerPrefs.Save()) Log.Info("Saved");

@@ -43,7 +43,8 @@ public class RemovedMembersTests : GameTestBase
 
     static readonly string Defaults = RecordText.Of(new SaveData());
 
-    static List<string> Members => RecordText.Members(Live).Where(m => m != "formatVersion").ToList();
+    // The layout's version and the achievements came after the 49 and are not counted among them.
+    static List<string> Members => RecordText.Members(Live).Where(m => m is not ("formatVersion" or "achievements")).ToList();
 
     public static TheoryData<string> EveryMember => new(Members);
 
@@ -93,7 +94,8 @@ public class RemovedMembersTests : GameTestBase
         new GameObject("loader").AddComponent<SceneLoadManager>();
         var init = new GameObject("Init").AddComponent<Init>();
         Step();
-        string loaded = SaveDataJson.Serialize(ActiveGameData.Instance.saveData);
+        // Start-up counts the achievements the record shows; the comparisons are of what was stored.
+        string loaded = RecordText.With(SaveDataJson.Serialize(ActiveGameData.Instance.saveData), "achievements", "[]");
         var kept = Directory.GetFiles(folder, "record.corrupt-*.json");
 
         string what = string.Join(",", removed);
@@ -117,7 +119,7 @@ public class RemovedMembersTests : GameTestBase
         // The first save writes the record in play; the previous save's record is on disk before and after.
         EngineLoop.SendApplicationPause(true);
         var after = KeyValueStore.Open(folder, Clock);
-        Assert.Equal(loaded, SaveDataJson.Serialize(SaveDataJson.Deserialize<SaveData>(after.GetString(Init.SaveKeyV3))));
+        Assert.Equal(loaded, RecordText.With(SaveDataJson.Serialize(SaveDataJson.Deserialize<SaveData>(after.GetString(Init.SaveKeyV3))), "achievements", "[]"));
         Assert.False(File.Exists(Path.Combine(folder, "store.json.lastgood")), what + ": a new game was started");
     }
 

@@ -14,14 +14,15 @@ public class StatsScreen : ScreenPanel
         bestWaveSurvived, totalTimePlayed;
     public CustomButton? world1Button, world2Button, world3Button, closeButton;
     public Sprite? selectedSprite, disableSprite;
-    public CustomButton? figuresTab, battlesTab;
+    public CustomButton? figuresTab, battlesTab, achievementsTab;
     public GameObject? figuresPage;
     public BattlesPage? battlesPage;
+    public AchievementsPage? achievementsPage;
 
     /// <summary>The world whose figures are shown.</summary>
     public int SelectedWorld { get; private set; }
 
-    readonly Action onWorld1, onWorld2, onWorld3, onClose, onFigures, onBattles;
+    readonly Action onWorld1, onWorld2, onWorld3, onClose, onFigures, onBattles, onAchievements;
     readonly Action<BattleRecord> onReplay;
 
     public StatsScreen()
@@ -32,6 +33,7 @@ public class StatsScreen : ScreenPanel
         onClose = Hide;
         onFigures = OnClick_Figures;
         onBattles = OnClick_Battles;
+        onAchievements = OnClick_Achievements;
         onReplay = b =>
         {
             Hide();
@@ -54,6 +56,7 @@ public class StatsScreen : ScreenPanel
         closeButton?.onClick.AddListener(onClose);
         figuresTab?.onClick.AddListener(onFigures);
         battlesTab?.onClick.AddListener(onBattles);
+        achievementsTab?.onClick.AddListener(onAchievements);
         if (battlesPage != null) battlesPage.replay = onReplay;
         OnClick_Figures();
         onWorld1();
@@ -63,17 +66,33 @@ public class StatsScreen : ScreenPanel
     public void OnClick_Figures()
     {
         battlesPage?.Hide();
+        achievementsPage?.Hide();
         figuresPage?.SetActive(true);
-        Face(figuresTab, selectedSprite);
-        Face(battlesTab, disableSprite);
+        Faces(figuresTab);
     }
 
     public void OnClick_Battles()
     {
         figuresPage?.SetActive(false);
+        achievementsPage?.Hide();
         battlesPage?.Show(BattleHistory.Recent(), BattleHistory.Problem);
-        Face(battlesTab, selectedSprite);
-        Face(figuresTab, disableSprite);
+        Faces(battlesTab);
+    }
+
+    public void OnClick_Achievements()
+    {
+        figuresPage?.SetActive(false);
+        battlesPage?.Hide();
+        achievementsPage?.Show();
+        Faces(achievementsTab);
+    }
+
+    /// <summary>The tab of the page shown is lit, the others plain.</summary>
+    void Faces(CustomButton? shown)
+    {
+        Face(figuresTab, figuresTab == shown ? selectedSprite : disableSprite);
+        Face(battlesTab, battlesTab == shown ? selectedSprite : disableSprite);
+        Face(achievementsTab, achievementsTab == shown ? selectedSprite : disableSprite);
     }
 
     protected override CustomButton? BackKeyButton => closeButton;
@@ -86,6 +105,7 @@ public class StatsScreen : ScreenPanel
         closeButton?.onClick.RemoveListener(onClose);
         figuresTab?.onClick.RemoveListener(onFigures);
         battlesTab?.onClick.RemoveListener(onBattles);
+        achievementsTab?.onClick.RemoveListener(onAchievements);
         battlesPage?.Hide();
         base.Hide();
     }

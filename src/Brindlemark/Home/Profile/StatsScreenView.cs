@@ -20,8 +20,10 @@ public static class StatsScreenView
         screen.selectedSprite = Sprites.Get(SpriteNames.PillPrimary);
         screen.disableSprite = Sprites.Get(SpriteNames.PillOutline);
         screen.figuresTab = Tab(panel.rectTransform, "Figures", "FIGURES", -1);
-        screen.battlesTab = Tab(panel.rectTransform, "BattlesTab", "BATTLES", 1);
+        screen.battlesTab = Tab(panel.rectTransform, "BattlesTab", "BATTLES", 0);
+        screen.achievementsTab = Tab(panel.rectTransform, "AchievementsTab", "BADGES", 1);
         screen.battlesPage = BattlesPageView.Build(panel.rectTransform);
+        screen.achievementsPage = AchievementsPageView.Build(panel.rectTransform);
         var body = UiKit.Node("Figures", panel.rectTransform).Fill();
         screen.figuresPage = body.gameObject;
         screen.world1Button = WorldButton(body, 0);
@@ -55,7 +57,7 @@ public static class StatsScreenView
     static CustomButton Tab(RectTransform panel, string name, string text, int side)
     {
         var button = UiButtons.Pill(name, panel, text, ButtonStyle.Outline, out var label, UiKit.RowSize, Palette.TextPrimary);
-        ((RectTransform)button.transform).Place(new Vector2(0.5f, 1), new Vector2(380, 86), new Vector2(side * 200, -TabTop), new Vector2(0.5f, 1));
+        ((RectTransform)button.transform).Place(new Vector2(0.5f, 1), new Vector2(272, 86), new Vector2(side * 288, -TabTop), new Vector2(0.5f, 1));
         label.color = Palette.TextPrimary;
         return button;
     }
