@@ -28,6 +28,8 @@ public sealed class DrawCallProbe : Game
     }
 
     public int LastDrawCalls { get; private set; }
+    /// <summary>Managed bytes the renderer allocated drawing the last frame.</summary>
+    public long LastDrawAllocated { get; private set; }
 
     /// <summary>Opens the window and builds the atlas (before the battle is built, so sprites carry their atlas regions).</summary>
     public static DrawCallProbe? TryOpen(out string? why)
@@ -83,7 +85,9 @@ public sealed class DrawCallProbe : Game
     protected override void Draw(GameTime gameTime)
     {
         if (renderer == null) return;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         renderer.Draw();
+        LastDrawAllocated = GC.GetAllocatedBytesForCurrentThread() - before;
         LastDrawCalls = renderer.DrawCalls;
         capture?.ServePending();
         base.Draw(gameTime);
