@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlemark.Engine;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Brindlemark.Desktop;
@@ -17,6 +18,8 @@ public sealed class TextRuns
     readonly GameFonts? fonts;
     readonly Sprite white;
     readonly System.Text.StringBuilder scratch = new(32);
+    readonly HashSet<DynamicSpriteFont> warmed = [];
+    readonly GlyphWarmer warmer;
 
     public TextRuns(QuadBatch batch, SpriteQuads quads, GameFonts? fonts)
     {
@@ -24,6 +27,7 @@ public sealed class TextRuns
         this.quads = quads;
         this.fonts = fonts;
         white = Sprites.Get(SpriteNames.White);
+        warmer = new GlyphWarmer(batch.GraphicsDevice);
     }
 
     /// <param name="toScreen">Local space to screen pixels (top-left origin).</param>
@@ -52,6 +56,8 @@ public sealed class TextRuns
             float pixels = run.FontSize * pixelsPerUnit;
             if (pixels < 1f) continue;
             var font = fonts.GetFont(pixels);
+            // A size's first draw rasterises the number glyphs too, so counting values add nothing later.
+            if (warmed.Add(font)) font.DrawText(warmer, GameFonts.NumberCharacters, XnaVector2.Zero, Microsoft.Xna.Framework.Color.White);
             float scale = pixels / font.FontSize;
             var at = Vector2.Transform(run.Position, toScreen) + screenOffset;
             if (run.Source != null)
@@ -62,6 +68,16 @@ public sealed class TextRuns
                 font.DrawText(batch, scratch.Clear().Append(run.Chars, run.Start, run.Length), new XnaVector2(at.X, at.Y), color,
                     rotation, XnaVector2.Zero, new XnaVector2(scale, scale));
         }
+    }
+
+    /// <summary>Takes the glyphs a font draws and draws nothing.</summary>
+    sealed class GlyphWarmer(Microsoft.Xna.Framework.Graphics.GraphicsDevice device) : IFontStashRenderer2
+    {
+        public Microsoft.Xna.Framework.Graphics.GraphicsDevice GraphicsDevice => device;
+
+        public void DrawQuad(Microsoft.Xna.Framework.Graphics.Texture2D texture, ref Microsoft.Xna.Framework.Graphics.VertexPositionColorTexture topLeft,
+            ref Microsoft.Xna.Framework.Graphics.VertexPositionColorTexture topRight, ref Microsoft.Xna.Framework.Graphics.VertexPositionColorTexture bottomLeft,
+            ref Microsoft.Xna.Framework.Graphics.VertexPositionColorTexture bottomRight) { }
     }
 
     /// <summary>Screen rotation (radians, clockwise) and the larger axis scale of a local-to-screen transform.</summary>

@@ -78,6 +78,32 @@ public sealed class GameFonts : IFontMetrics, IDisposable
     public string? FontPath { get; }
     public FontSystem FontSystem { get; }
 
+    /// <summary>The characters numbers are written with (amounts, timers, waves, percentages).</summary>
+    public const string NumberCharacters = "0123456789.,:/%+-xKMB ";
+
+    /// <summary>Every pair of <see cref="NumberCharacters"/> side by side, once (a de Bruijn sequence).</summary>
+    public static readonly string NumberPairs = EveryPair(NumberCharacters);
+
+    internal static string EveryPair(string alphabet)
+    {
+        // Each character followed by every character: an Eulerian walk over the pairs (Hierholzer's).
+        int n = alphabet.Length;
+        var next = new int[n];
+        var stack = new Stack<int>();
+        var walk = new List<int>(n * n + 1);
+        stack.Push(0);
+        while (stack.Count > 0)
+        {
+            int v = stack.Peek();
+            if (next[v] < n) stack.Push(next[v]++);
+            else walk.Add(stack.Pop());
+        }
+        walk.Reverse();
+        var sb = new StringBuilder(walk.Count);
+        foreach (int i in walk) sb.Append(alphabet[i]);
+        return sb.ToString();
+    }
+
     /// <summary>The font at a whole pixel size (at least 1), created once.</summary>
     public DynamicSpriteFont GetFont(float size)
     {
@@ -88,6 +114,9 @@ public sealed class GameFonts : IFontMetrics, IDisposable
             {
                 font = FontSystem.GetFont(key);
                 bySize[key] = font;
+                // The font caches each glyph's metrics and each pair's kerning the first time it meets them:
+                // a counting balance or a timer would otherwise add to those caches for minutes.
+                font.MeasureString(NumberPairs);
             }
             return font;
         }

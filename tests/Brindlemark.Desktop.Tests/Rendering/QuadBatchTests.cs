@@ -123,4 +123,81 @@ public sealed class QuadBatchTests
         Assert.Equal(fromString, fromChars);
         Assert.NotEqual(fromString, other);
     }
+
+    [DesktopTheory]
+    [InlineData(18f, "amount")]
+    [InlineData(41f, "timer")]
+    [InlineData(77f, "gain")]
+    // Numbers that change every frame (balances counting up, timers, waves) are drawn and measured without
+    // allocating once their size has been drawn once: the font's glyph and kerning caches must not grow
+    // with each value that shows a character pair for the first time.
+    public void A_counting_number_allocates_nothing_after_its_size_has_been_drawn(float size, string shape)
+    {
+        using var device = new OffscreenDevice();
+        using var atlas = device.Row(Color.White);
+        using var batch = new QuadBatch(device.GraphicsDevice) { PrimaryTexture = atlas };
+        using var fonts = GameFonts.Load();
+        var text = new TextRuns(batch, new SpriteQuads(batch, atlas), fonts);
+        var chars = new char[32];
+        var runs = new Brindlemark.Engine.UITextRun[1];
+        void Frame(int value)
+        {
+            // Written into the buffer without a string, as the game's number labels are.
+            int n = Format(chars, shape, value);
+            runs[0] = new Brindlemark.Engine.UITextRun { Chars = chars, Start = 0, Length = n, Size = new(200, size), FontSize = size, Color = Brindlemark.Engine.Color.White };
+            fonts.Measure(chars.AsSpan(0, n), size);
+            batch.Begin();
+            text.Draw(runs, System.Numerics.Matrix3x2.Identity, 1f, 0f);
+            batch.End();
+        }
+        long allocated = -1;
+        device.Render(() =>
+        {
+            Frame(0);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int v = 1; v < 3000; v += 7) Frame(v);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void The_warming_text_holds_every_pair_of_number_characters_once()
+    {
+        string chars = GameFonts.NumberCharacters, pairs = GameFonts.NumberPairs;
+        Assert.Equal(chars.Length * chars.Length + 1, pairs.Length);
+        var seen = new HashSet<(char, char)>();
+        for (int i = 0; i + 1 < pairs.Length; i++) Assert.True(seen.Add((pairs[i], pairs[i + 1])), $"pair '{pairs[i]}{pairs[i + 1]}' twice");
+        Assert.Equal(chars.Length * chars.Length, seen.Count);
+    }
+
+    // Digits written by hand: the runtime's own number formatting may allocate once, on a thread of its choosing.
+    static int Format(char[] into, string shape, int value)
+    {
+        int n = 0;
+        switch (shape)
+        {
+            case "timer":
+                Digits(into, ref n, value / 3600 % 100, 2); into[n++] = ':';
+                Digits(into, ref n, value / 60 % 60, 2); into[n++] = ':';
+                Digits(into, ref n, value % 60, 2);
+                break;
+            case "gain":
+                into[n++] = '+'; Digits(into, ref n, value / 10, 1); into[n++] = '.'; Digits(into, ref n, value % 10, 1);
+                into[n++] = 'K'; into[n++] = ' '; into[n++] = 'x'; Digits(into, ref n, value % 9 + 1, 1);
+                break;
+            default:
+                if (value >= 1000) { Digits(into, ref n, value / 1000, 1); into[n++] = ','; Digits(into, ref n, value % 1000, 3); }
+                else Digits(into, ref n, value, 1);
+                break;
+        }
+        return n;
+    }
+
+    static void Digits(char[] into, ref int n, int value, int atLeast)
+    {
+        int start = n;
+        do { into[n++] = (char)('0' + value % 10); value /= 10; } while (value > 0 || n - start < atLeast);
+        Array.Reverse(into, start, n - start);
+    }
 }
