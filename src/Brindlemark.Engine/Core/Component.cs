@@ -4,7 +4,9 @@ namespace Brindlemark.Engine;
 /// Behaviour attached to a <see cref="GameObject"/>. Lifecycle, in order: Awake (first time the object is
 /// active), OnEnable (each time it becomes active and enabled), Start (before its first Update), Update and
 /// LateUpdate every frame while active and enabled, OnDisable, OnDestroy. Coroutines belong to the component
-/// and stop when it is disabled or destroyed.
+/// and stop when it is disabled or destroyed; so do the subscriptions it owns (<see cref="EndOnDisable"/>,
+/// <see cref="EndOnDestroy"/>, and the <c>Listen</c> helpers built on them), which end right after its
+/// OnDisable or OnDestroy has run.
 /// </summary>
 public abstract class Component
 {
@@ -17,6 +19,7 @@ public abstract class Component
     internal CallbackMask mask;
     internal int updateSlot = -1, lateSlot = -1;
     internal List<Coroutine>? coroutines;
+    List<Action>? endOnDisable, endOnDestroy;
 
     public GameObject gameObject { get; internal set; } = null!;
     public Transform transform => gameObject.transform;
@@ -56,6 +59,48 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
     public bool CompareTag(string t) => gameObject.tag == t;
+
+    /// <summary>Runs <paramref name="end"/> once, when this component is next disabled (or destroyed, which disables it first).</summary>
+    public void EndOnDisable(Action end)
+    {
+        ArgumentNullException.ThrowIfNull(end);
+        (endOnDisable ??= new List<Action>(2)).Add(end);
+    }
+
+    /// <summary>Runs <paramref name="end"/> once, when this component is destroyed (with its object or its scene).</summary>
+    public void EndOnDestroy(Action end)
+    {
+        ArgumentNullException.ThrowIfNull(end);
+        (endOnDestroy ??= new List<Action>(2)).Add(end);
+    }
+
+    /// <summary>Listens to <paramref name="e"/> until this component is destroyed.</summary>
+    public void Listen(UIEvent e, Action call)
+    {
+        e.AddListener(call);
+        EndOnDestroy(() => e.RemoveListener(call));
+    }
+
+    /// <summary>Listens to <paramref name="e"/> until this component is next disabled: call it from OnEnable.</summary>
+    public void ListenWhileEnabled(UIEvent e, Action call)
+    {
+        e.AddListener(call);
+        EndOnDisable(() => e.RemoveListener(call));
+    }
+
+    internal void RunEnders(bool destroying)
+    {
+        var list = destroying ? endOnDestroy : endOnDisable;
+        if (list == null || list.Count == 0) return;
+        // Taken first: an ender that subscribes again belongs to the next round.
+        var ends = list.ToArray();
+        list.Clear();
+        foreach (var end in ends)
+        {
+            try { end(); }
+            catch (Exception e) { Log.Error($"Ending a subscription of {this} failed: {e}"); }
+        }
+    }
 
     /// <summary>Starts a routine; its first step runs now.</summary>
     public Coroutine StartCoroutine(IEnumerator<Wait> routine)

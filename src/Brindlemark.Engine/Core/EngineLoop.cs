@@ -180,6 +180,7 @@ public static class EngineLoop
         c.StopAllCoroutines();
         try { c.OnDisable(); }
         catch (Exception e) { Log.Error($"OnDisable of {c} failed: {e}"); }
+        c.RunEnders(destroying: false);
     }
 
     internal static void QueueDestroy(GameObject go) => DestroyObjects.Add(go);
@@ -196,6 +197,7 @@ public static class EngineLoop
             try { c.OnDestroy(); }
             catch (Exception e) { Log.Error($"OnDestroy of {c} failed: {e}"); }
         }
+        c.RunEnders(destroying: true);
         if (!fromObject) c.gameObject.RemoveComponent(c);
     }
 

@@ -65,8 +65,8 @@ public class Player : Component
     {
         onHealthUpdate ??= OnHealthUpdate;
         onHealthAdd ??= OnHealthAdd;
-        EventManager.AddListener(EventID.Player_HealthUpdate, onHealthUpdate);
-        EventManager.AddListener(EventID.Player_HealthAdd, onHealthAdd);
+        this.ListenWhileEnabled(EventID.Player_HealthUpdate, onHealthUpdate);
+        this.ListenWhileEnabled(EventID.Player_HealthAdd, onHealthAdd);
         onAccessibility ??= Recolour;
         Accessibility.Changed += onAccessibility;
     }
@@ -81,8 +81,6 @@ public class Player : Component
 
     protected override void OnDisable()
     {
-        if (onHealthUpdate != null) EventManager.RemoveListener(EventID.Player_HealthUpdate, onHealthUpdate);
-        if (onHealthAdd != null) EventManager.RemoveListener(EventID.Player_HealthAdd, onHealthAdd);
         if (onAccessibility != null) Accessibility.Changed -= onAccessibility;
     }
 

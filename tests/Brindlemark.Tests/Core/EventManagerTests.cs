@@ -14,6 +14,39 @@ public sealed class EventManagerTests : IDisposable
         public void Handle(object? arg) => calls.Add($"{name}:{arg ?? "none"}");
     }
 
+    sealed class Owner : Component
+    {
+        public int heard;
+        void Hear(object? _) => heard++;
+        protected override void Awake() => this.Listen(EventID.Enemy_Die, Hear);
+        protected override void OnEnable() => this.ListenWhileEnabled(EventID.Boss_Die, Hear);
+    }
+
+    [Fact]
+    public void A_components_subscriptions_end_with_it()
+    {
+        EngineLoop.ResetForTests();
+        try
+        {
+            var owner = new GameObject("owner").AddComponent<Owner>();
+            Assert.Equal((1, 1), (EventManager.ListenerCount(EventID.Enemy_Die), EventManager.ListenerCount(EventID.Boss_Die)));
+            for (int i = 0; i < 3; i++)
+            {
+                owner.enabled = false;
+                Assert.Equal((1, 0), (EventManager.ListenerCount(EventID.Enemy_Die), EventManager.ListenerCount(EventID.Boss_Die)));
+                owner.enabled = true;
+            }
+            EventManager.TriggerEvent(EventID.Boss_Die);
+            EventManager.TriggerEvent(EventID.Enemy_Die);
+            Assert.Equal(2, owner.heard);
+
+            GameObject.Destroy(owner.gameObject);
+            EngineLoop.Tick(1f / 60f);
+            Assert.Equal((0, 0), (EventManager.ListenerCount(EventID.Enemy_Die), EventManager.ListenerCount(EventID.Boss_Die)));
+        }
+        finally { EngineLoop.ResetForTests(); }
+    }
+
     [Fact]
     public void RaisingWithoutListenersDoesNothing()
     {

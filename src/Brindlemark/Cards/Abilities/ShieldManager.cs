@@ -38,7 +38,7 @@ public class ShieldManager : Component, IShield, ICardAbility
     {
         if (Player.Instance != null) Player.Instance.shieldManager = this;
         onShieldUpdate ??= OnShieldHealthUpdate;
-        EventManager.AddListener(EventID.Player_ShieldUpdate, onShieldUpdate);
+        this.ListenWhileEnabled(EventID.Player_ShieldUpdate, onShieldUpdate);
     }
 
     protected override void Start()
@@ -63,7 +63,6 @@ public class ShieldManager : Component, IShield, ICardAbility
         if (tower != null && tower.shieldManager == this) tower.shieldManager = null;
         StopAllCoroutines();
         shieldRoutine = null;
-        if (onShieldUpdate != null) EventManager.RemoveListener(EventID.Player_ShieldUpdate, onShieldUpdate);
         Hide();
     }
 

@@ -51,9 +51,7 @@ public class TutorialManager : Component
 
     protected override void Awake() => Instance = this;
 
-    protected override void OnEnable() => EventManager.AddListener(EventID.TutorialNextStep, onNextStep);
-
-    protected override void OnDisable() => EventManager.RemoveListener(EventID.TutorialNextStep, onNextStep);
+    protected override void OnEnable() => this.ListenWhileEnabled(EventID.TutorialNextStep, onNextStep);
 
     protected override void Start() => StartCoroutine(LiftStartBlocker());
 
