@@ -92,7 +92,7 @@ public sealed class CrowdLoad
 
     void KeepBursts()
     {
-        var particles = ParticleManager.Get;
+        var particles = BattleSceneContext.Current?.Hud?.Particles;
         if (Particles <= 0 || particles == null) return;
         int slots = Particles / DeadBurst.MinSparks + 1;
         if (bursts.Length != slots) bursts = new DeadBurst?[slots];

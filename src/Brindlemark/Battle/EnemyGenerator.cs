@@ -14,8 +14,8 @@ public class EnemyGenerator : Component
     public const float FirstSpawningRate = 1.75f;
     public const float BossWarningDelay = 5f;
 
-    public static EnemyGenerator? Get { get; private set; }
-    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
+    /// <summary>The generator of the battle scene now loaded.</summary>
+    public static EnemyGenerator? Get => BattleSceneContext.Current?.Generator;
 
     public int rewarderOnEveryWave = 4;
     public Transform enemiesContainer = null!;
@@ -47,11 +47,14 @@ public class EnemyGenerator : Component
     readonly FloatBox progressBox = new();
     Coroutine? routine;
 
-    protected override void Awake() => Get = this;
+    protected override void Awake()
+    {
+        if (BattleSceneContext.Current is { } ctx) ctx.Generator = this;
+    }
 
     protected override void OnDestroy()
     {
-        if (Get == this) Get = null;
+        if (BattleSceneContext.Current is { } ctx && ctx.Generator == this) ctx.Generator = null;
     }
 
     protected override void Start()
@@ -242,6 +245,4 @@ public class EnemyGenerator : Component
 
     /// <summary>Takes a dead enemy off the live list.</summary>
     public void Forget(Enemy enemy) => spawnedEnemy.Remove(enemy);
-
-    internal static void ResetForTests() => Get = null;
 }

@@ -77,7 +77,8 @@ public static class BattleHudView
             hud.Show();
             attributes.Show();
         };
-        hooks.DeathBurst = (position, color) => ParticleManager.Get?.ShowDeadParticle(position, color);
+        var particles = p.Particles;
+        hooks.DeathBurst = (position, color) => particles.ShowDeadParticle(position, color);
         hooks.ShowTicket = from =>
         {
             var fly = CoinAnimation.Get;

@@ -27,4 +27,10 @@ public sealed class BattleSceneContext
     public GameplayManager Gameplay = null!;
     /// <summary>Fades the battle's screens in at the start.</summary>
     public CanvasGroup ScreenGroup = null!;
+
+    // The battle's managers, each put here by itself as it wakes and taken off as it goes, so they live and
+    // die with the scene; their static accessors only read through the scene now loaded.
+    /// <summary>The generator of the world being played (the others never wake).</summary>
+    public EnemyGenerator? Generator;
+    public GemRewarderManager? GemRewarder;
 }

@@ -5,8 +5,6 @@ namespace Brindlemark;
 /// <summary>Sends the game's milestones to the attribution service; fire-and-forget.</summary>
 public class AttributionEventManager : Component
 {
-    public static AttributionEventManager? Get { get; private set; }
-
     public static string AF_App_Open => "AF_App_Open";
     public static string AF_Enter_World_1 => "AF_Enter_World_1";
     public static string AF_Enter_World_2 => "AF_Enter_World_2";
@@ -30,8 +28,6 @@ public class AttributionEventManager : Component
     static bool gameAnalyticsStarted;
     static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
 
-    public AttributionEventManager() => Get = this;
-
     protected override void Awake()
     {
         // The game-analytics service is only started, once per run.
@@ -50,5 +46,5 @@ public class AttributionEventManager : Component
         Log.Info("Event Name : " + eventName + ", Value : " + eventValue);
     }
 
-    internal static void ResetForTests() { Get = null; gameAnalyticsStarted = false; }
+    internal static void ResetForTests() => gameAnalyticsStarted = false;
 }

@@ -41,7 +41,7 @@ public sealed class PaletteTests
         Palette.World(Worlds.Last); // a palette for every world
         Assert.Throws<ArgumentOutOfRangeException>(() => Palette.World(Worlds.Count));
         Assert.Throws<ArgumentOutOfRangeException>(() => Palette.World(-1));
-        Assert.Throws<ArgumentOutOfRangeException>(() => Palette.Card(6));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Palette.Card(AbilityKinds.Count));
         Assert.Throws<ArgumentOutOfRangeException>(() => Palette.World(0).Enemy(4));
         // every card has its own colour
         Assert.Equal(6, Enumerable.Range(0, 6).Select(Palette.Card).Distinct().Count());

@@ -69,7 +69,7 @@ public class CardContentTests : GameTestBase
         { "frame", "cards[2].cardImage", "is not a known field" },
         { "inferno", "cards[2].level1.value2", "at least value1" },
         { "meter", "godModeCardRequireDumpValue", "must be above 0" },
-        { "count", "cards", "must hold 6 cards" },
+        { "count", "cards", $"must hold {AbilityKinds.Count} cards" },
     };
 
     [Theory]

@@ -18,6 +18,7 @@ public class SeventhCardTests : BattleTestBase
     [Fact]
     public void A_seventh_card_from_a_table_row_and_a_content_entry_plays_in_a_battle()
     {
+        int before = AbilityKinds.Count;
         int position = AbilityKinds.Add(new AbilityKind("DecoyCard", Teal, "card_frame_decoy", "emblem_decoy", "decoy",
             (info, tower, colour) =>
             {
@@ -26,7 +27,7 @@ public class SeventhCardTests : BattleTestBase
                 go.AddComponent<Decoy>();
                 return go;
             }));
-        Assert.Equal(6, position);
+        Assert.Equal(before, position);
 
         var root = JsonNode.Parse(CardContent.EmbeddedText())!;
         var cards = root["cards"]!.AsArray();
@@ -52,12 +53,12 @@ public class SeventhCardTests : BattleTestBase
         StartBattle(quiet: false);
 
         var card = ScreenManager.Get!.GetScreen<CardsScreen>()!.attributes["DecoyCard"];
-        Assert.Equal(6, card.Position);
+        Assert.Equal(position, card.Position);
         var ability = card.SpawnedItem!;
         Assert.Same(Tower.transform, ability.transform.parent);
         Assert.True(ability.activeSelf);
         Assert.Equal((60, 10), ability.GetComponent<Decoy>()!.numbers);    // the first level's pair, handed over at activation
-        Assert.Equal(Teal, Palette.Card(6));
+        Assert.Equal(Teal, Palette.Card(position));
         Assert.Equal(Teal, AbilityKinds.ColourOf(card.cardInfo));
         Assert.Contains("DecoyCard", CardContent.ClassOrder);
         Assert.Equal(("card_frame_decoy", "emblem_decoy"), (card.cardInfo.cardImage, card.cardInfo.cardEmblem));
@@ -66,7 +67,7 @@ public class SeventhCardTests : BattleTestBase
         // Its damage is its own, under its row's key, in the battle's record and in the history line.
         var source = DamageSources.OfCard("DecoyCard");
         Assert.Equal(source, DamageSources.OfCard(card.cardInfo.cardClassname));
-        Assert.Same(AbilityKinds.At(6), DamageSources.KindOf(source));
+        Assert.Same(AbilityKinds.At(position), DamageSources.KindOf(source));
         Assert.Equal(("decoy", "Decoy", Teal), (DamageSources.Key(source), DamageSources.Name(source), DamageSources.Colour(source)));
         Assert.True(DamageSources.TryParse("decoy", out var parsed) && parsed == source);
         Manager.record.Damage(source, 40f);

@@ -71,7 +71,7 @@ public class AccessibilityTests : BattleScreensTestBase
     public void Reduced_motion_lights_a_third_of_the_sparks_without_a_flash_and_draws_the_same_numbers()
     {
         StartPlaying();
-        var burst = ParticleManager.Get!;
+        var burst = BattleSceneContext.Current!.Hud.Particles;
         int Draws(bool reduced, out DeadBurst played)
         {
             Accessibility.Load(AccessibilityOptions.Defaults with { ReducedMotion = reduced });

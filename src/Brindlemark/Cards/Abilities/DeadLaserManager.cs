@@ -13,9 +13,6 @@ public class DeadLaserManager : Component, ICardAbility
     public const int Position = 4, PoolSize = 10;
     public const float FlightSeconds = 2f, MissileLinger = 1f, BlastSeconds = 3f;
 
-    public static DeadLaserManager? Get { get; private set; }
-    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
-
     public CardData cardData = CardContent.Data;
     public Prefab fireMissleObject = null!;
     public Prefab blastEffectObject = null!;
@@ -41,8 +38,6 @@ public class DeadLaserManager : Component, ICardAbility
         interval = value2;
     }
 
-    protected override void Awake() => Get = this;
-
     protected override void OnDestroy()
     {
         if (panel != null && Tween.IsTweening(panel))
@@ -50,10 +45,7 @@ public class DeadLaserManager : Component, ICardAbility
             Tween.Kill(panel);
             RestPanel();
         }
-        if (Get == this) Get = null;
     }
-
-    internal static void ResetForTests() => Get = null;
 
     /// <summary>Index of the launch after which the field is wiped: 80 % of the salvo, rounded down.</summary>
     public static int WipeIndex(int missiles) => missiles * 80 / 100;

@@ -12,9 +12,6 @@ public class InfernoManager : Component, ICardAbility
     public const int Position = 2;
     public const float SearchSeconds = 0.1f, BoltSeconds = 0.25f, CollapseSeconds = 0.05f;
 
-    public static InfernoManager? Get { get; private set; }
-    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
-
     public CardData cardData = CardContent.Data;
     public int numberOfAttack = 2;
     public int attackDuration = 10;
@@ -33,15 +30,7 @@ public class InfernoManager : Component, ICardAbility
         attackDuration = value2;
     }
 
-    protected override void Awake() => Get = this;
-
-    protected override void OnDestroy()
-    {
-        Tween.Kill(this);
-        if (Get == this) Get = null;
-    }
-
-    internal static void ResetForTests() => Get = null;
+    protected override void OnDestroy() => Tween.Kill(this);
 
     /// <summary>
     /// Whole seconds between strikes: the remainder of the division is dropped, and it is never below one

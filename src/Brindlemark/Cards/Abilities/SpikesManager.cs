@@ -13,9 +13,6 @@ public class SpikesManager : Component, ICardAbility
     public const int Position = 5;
     public const float AppearGap = 0.05f, StabSeconds = 0.1f, StabRadius = 0.1f, BlastSeconds = 0.8f;
 
-    public static SpikesManager? Get { get; private set; }
-    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
-
     public CardData cardData = CardContent.Data;
     public List<SpikeData> spikes = new();
     public List<Sprite> spikeSprites = new();
@@ -36,21 +33,10 @@ public class SpikesManager : Component, ICardAbility
         respawnInterval = value2;
     }
 
-    protected override void Awake()
-    {
-        Get = this;
-        blastPool = new UnityPool(blastParticle, 6, transform, true);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Get == this) Get = null;
-    }
+    protected override void Awake() => blastPool = new UnityPool(blastParticle, 6, transform, true);
 
     // Pending comebacks are delayed calls on the manager's transform; they end with it.
     protected override void OnDisable() => Tween.Kill(transform);
-
-    internal static void ResetForTests() => Get = null;
 
     protected override void Start()
     {

@@ -9,8 +9,8 @@ namespace Brindlemark;
 /// </summary>
 public class GemRewarderManager : Component
 {
-    public static GemRewarderManager? Get { get; private set; }
-    static readonly StaticState.Joined joined = StaticState.Join(() => Get = null);
+    /// <summary>The gem rewarder of the battle scene now loaded.</summary>
+    public static GemRewarderManager? Get => BattleSceneContext.Current?.GemRewarder;
 
     /// <summary>The flying object, a child of the field's overlay.</summary>
     public RectTransform? rewarder;
@@ -32,19 +32,21 @@ public class GemRewarderManager : Component
 
     public GemRewarderManager()
     {
-        Get = this;
         onClick = OnClick_RewardGem;
         onArrived = () => rewarder?.gameObject.SetActive(false);
         onBreath = Breathe;
         onFly = Fly;
     }
 
-    protected override void Awake() => Get = this;
+    protected override void Awake()
+    {
+        if (BattleSceneContext.Current is { } ctx) ctx.GemRewarder = this;
+    }
 
     protected override void OnDestroy()
     {
         StopTweens();
-        if (Get == this) Get = null;
+        if (BattleSceneContext.Current is { } ctx && ctx.GemRewarder == this) ctx.GemRewarder = null;
     }
 
     public bool IsFlying => rewarder != null && rewarder.gameObject.activeSelf;

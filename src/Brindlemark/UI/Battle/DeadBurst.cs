@@ -20,6 +20,8 @@ public class DeadBurst : Component
     const float FlashSeconds = 0.22f;
 
     public ParticleRenderer sparks = null!;
+    /// <summary>The pool this burst was taken from, set as it is spawned.</summary>
+    internal UnityPool? home;
     public SpriteRenderer? flash, ring;
 
     readonly Vector2[] direction = new Vector2[MaxSparks];

@@ -12,21 +12,16 @@ public class ParticleManager : Component
     public const int PoolSize = 10;
     public const float ReturnSeconds = 2.5f;
 
-    public static ParticleManager? Get { get; private set; }
-    static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
-
     /// <summary>Template of one burst; the built-in neon burst when not set.</summary>
     public Prefab? deadParticle;
     public UnityPool? pool;
 
+    // A burst goes back to the pool it was taken from, which it is handed as it is spawned.
     static readonly Action<object?> ReturnBurst = o =>
     {
-        var manager = Get;
-        if (manager?.pool == null || o is not DeadBurst burst || burst.IsDestroyed) return;
-        manager.pool.Add(burst.gameObject);
+        if (o is not DeadBurst { IsDestroyed: false, home: { } pool } burst) return;
+        pool.Add(burst.gameObject);
     };
-
-    public ParticleManager() => Get = this;
 
     protected override void Start() => EnsurePool();
 
@@ -45,16 +40,11 @@ public class ParticleManager : Component
         if (ActiveGameData.Instance.saveData.VisualEffect == 0) return null;
         EnsurePool();
         var burst = pool!.Get<DeadBurst>(transform, false);
+        burst.home = pool;
         burst.transform.position = position;
         burst.Play(color);
         Tween.DelayedCall(ReturnSeconds, ReturnBurst, burst);
         return burst;
     }
 
-    protected override void OnDestroy()
-    {
-        if (Get == this) Get = null;
-    }
-
-    public static void ResetForTests() => Get = null;
 }
