@@ -10,11 +10,6 @@ namespace Brindlemark;
 public static class MainMenuScene
 {
     public const float TabBarHeight = 200;
-    static readonly string[] TabNames = ["SHOP", "FACTORY", "HOME", "CARDS"];
-    static readonly string[] TabIcons = [SpriteNames.Shop, SpriteNames.Factory, SpriteNames.Home, SpriteNames.Card];
-
-    /// <summary>Best wave of the first world that opens each tab.</summary>
-    public static readonly int[] TabLockWaves = [0, Factory.OpensAtWave, 0, 8];
 
     public static void Build(Scene scene)
     {
@@ -32,14 +27,13 @@ public static class MainMenuScene
         safe.gameObject.AddComponent<SafeAreaController>();
 
         var screensRoot = UiKit.Node("Screens", safe).Fill(0, TabBarHeight, 0, 0);
-        var shop = ShopScreenView.Build(screensRoot, canvas.transform);
-        var factory = FactoryScreenView.Build(screensRoot, AttributeDatabase.Current, ctx.Factory);
-        var home = HomeScreenView.Build(screensRoot);
-        var cards = CardScreensView.BuildForHome(screensRoot, canvas.transform);
+        var pages = new ScreenPanel[HomeTabs.All.Count];
+        for (int i = 0; i < pages.Length; i++) pages[i] = HomeTabs.All[i].Build(screensRoot, canvas.transform, ctx);
+        var home = (HomeScreen)pages[HomeTabs.HubIndex];
 
         var tabs = safe.gameObject.AddComponent<TabScreen>();
         tabs.canvasRect = canvas.rectTransform;
-        ScreenPanel[] pages = [shop, factory, home, cards];
+        tabs.startTab = HomeTabs.HubIndex;
         BuildTabBar(safe, tabs, pages);
         var turns = canvas.gameObject.AddComponent<PopupTurns>();
         turns.pages.AddRange(pages);
@@ -69,10 +63,11 @@ public static class MainMenuScene
         var rt = bar.rectTransform;
         rt.anchorMin = Vector2.Zero; rt.anchorMax = new Vector2(1, 0); rt.pivot = new Vector2(0.5f, 0);
         rt.sizeDelta = new Vector2(0, TabBarHeight); rt.anchoredPosition = Vector2.Zero;
-        float width = 1.0f / TabNames.Length;
-        for (int i = 0; i < TabNames.Length; i++)
+        float width = 1.0f / HomeTabs.All.Count;
+        for (int i = 0; i < HomeTabs.All.Count; i++)
         {
-            var slot = UiKit.Node("Tab" + TabNames[i], bar.transform);
+            var row = HomeTabs.All[i];
+            var slot = UiKit.Node("Tab" + row.Name, bar.transform);
             slot.anchorMin = new Vector2(i * width, 0); slot.anchorMax = new Vector2((i + 1) * width, 1);
             slot.pivot = new Vector2(0.5f, 0.5f); slot.sizeDelta = Vector2.Zero; slot.anchoredPosition = Vector2.Zero;
 
@@ -81,30 +76,30 @@ public static class MainMenuScene
             selected.gameObject.SetActive(false);
 
             // Named so that a tutorial step can point at the tab.
-            var hit = UiKit.Image("TabButton" + TabNames[i], slot, SpriteNames.White, Color.Clear);
+            var hit = UiKit.Image("TabButton" + row.Name, slot, SpriteNames.White, Color.Clear);
             hit.rectTransform.Fill();
             hit.raycastTarget = true;
             var button = hit.gameObject.AddComponent<CustomButton>();
             button.transition = SelectableTransition.None;
             var content = UiKit.Node("Content", hit.transform).Fill();
-            var icon = UiKit.Image("Icon", content, TabIcons[i], Palette.TextSecondary);
+            var icon = UiKit.Image("Icon", content, row.Icon, Palette.TextSecondary);
             icon.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(76, 76), new Vector2(0, 22), new Vector2(0.5f, 0.5f));
             icon.preserveAspect = true;
-            var label = UiKit.Label("Label", content, TabNames[i], UiKit.SecondarySize, Palette.TextSecondary);
+            var label = UiKit.Label("Label", content, row.Name, UiKit.SecondarySize, Palette.TextSecondary);
             label.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(260, 44), new Vector2(0, -48), new Vector2(0.5f, 0.5f));
 
             var lockObject = UiKit.Node("Lock", slot).Fill();
             var lockIcon = UiKit.Image("LockIcon", lockObject, SpriteNames.Lock, Palette.TextInactive);
             lockIcon.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(64, 64), new Vector2(0, 22), new Vector2(0.5f, 0.5f));
             lockIcon.preserveAspect = true;
-            var lockLabel = UiKit.Label("LockLabel", lockObject, "WAVE " + TabLockWaves[i], 26, Palette.TextInactive);
+            var lockLabel = UiKit.Label("LockLabel", lockObject, "WAVE " + row.LockWave, 26, Palette.TextInactive);
             lockLabel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(260, 40), new Vector2(0, -48), new Vector2(0.5f, 0.5f));
             lockObject.gameObject.SetActive(false);
 
             var tab = new MenuTabData
             {
                 index = i, tabButton = button, screem = screens[i], lockObject = lockObject.gameObject,
-                lockTillWave = TabLockWaves[i], selectedFace = selected.gameObject,
+                lockTillWave = row.LockWave, selectedFace = selected.gameObject,
             };
             tab.onSelected = on =>
             {

@@ -9,7 +9,6 @@ namespace Brindlemark;
 /// </summary>
 public static class HomeVisit
 {
-    internal const int HubTab = 2;
     const int TapFrames = 60;
 
     public static FactoryPurchases Run(UpgradePolicy policy, Career career)

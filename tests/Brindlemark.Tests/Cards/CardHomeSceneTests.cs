@@ -21,12 +21,12 @@ public class CardHomeSceneTests : GameTestBase
         SceneManager.LoadScene((int)Scenes.Init);
         StepSeconds(4.5f);
         var tabs = GameObject.FindObjectOfType<TabScreen>()!;
-        tabs.OnClickTab(tabs.tabData[3]);
+        tabs.OnClickTab(tabs.tabData[HomeTabs.IndexOf(HomeTabs.Cards)]);
         StepSeconds(0.5f);
 
         var cards = ScreenManager.Get!.GetScreen<CardsScreen>()!;
         Assert.True(cards.IsShown);
-        Assert.Same(tabs.tabData[3].screem, cards);
+        Assert.Same(tabs.tabData[HomeTabs.IndexOf(HomeTabs.Cards)].screem, cards);
         Assert.Equal("30", cards.gemCoin!.text);
         Assert.True(cards.dumpCardButton!.gameObject.activeSelf);
         Assert.Null(cards.closeButton); // a tab, not a popup

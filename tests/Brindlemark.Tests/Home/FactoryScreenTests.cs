@@ -13,7 +13,7 @@ public class FactoryScreenTests : GameTestBase
         SceneManager.LoadScene((int)Scenes.Init);
         StepSeconds(4.5f + HomeScreen.EntryHoldSeconds);
         var tabs = GameObject.FindObjectOfType<TabScreen>()!;
-        tabs.OnClickTab(tabs.tabData[1]);
+        tabs.OnClickTab(tabs.tabData[HomeTabs.IndexOf(HomeTabs.Factory)]);
         StepSeconds(0.5f);
         return (tabs, ScreenManager.Get!.GetScreen<FactoryScreen>()!);
     }
@@ -54,13 +54,13 @@ public class FactoryScreenTests : GameTestBase
         Assert.True(saved.savedInitialValue > before);
 
         // Leaving and coming back keeps the rows of this visit.
-        tabs.OnClickTab(tabs.tabData[2]);
+        tabs.OnClickTab(tabs.tabData[HomeTabs.HubIndex]);
         StepSeconds(0.5f);
-        tabs.OnClickTab(tabs.tabData[1]);
+        tabs.OnClickTab(tabs.tabData[HomeTabs.IndexOf(HomeTabs.Factory)]);
         StepSeconds(0.5f);
         Assert.Same(damage, Row(factory, "AttackDamage"));
 
-        tabs.OnClickTab(tabs.tabData[2]);
+        tabs.OnClickTab(tabs.tabData[HomeTabs.HubIndex]);
         StepSeconds(0.5f);
         ScreenManager.Get!.GetScreen<HomeScreen>()!.OnClick_Battle();
         StepSeconds(6f);

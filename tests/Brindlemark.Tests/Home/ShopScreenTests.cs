@@ -9,7 +9,7 @@ public class ShopScreenTests : HomeSceneTestBase
     {
         StartHome(d => { d.enabled_3_adCount = stepsLeft; d.enabled_3 = stepsLeft <= 0; d.GoldCoin = 10; d.Gems = 5; });
         var tabs = GameObject.FindObjectOfType<TabScreen>()!;
-        tabs.OnClickTab(tabs.tabData[0]);
+        tabs.OnClickTab(tabs.tabData[HomeTabs.IndexOf(HomeTabs.Shop)]);
         StepSeconds(0.5f);
         var shop = ScreenManager.Get!.GetScreen<ShopScreen>()!;
         Assert.True(shop.IsShown);

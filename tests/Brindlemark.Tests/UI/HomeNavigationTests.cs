@@ -40,7 +40,7 @@ public class HomeNavigationTests : GameTestBase
     public void A_locked_tab_shows_its_lock_and_toasts_instead_of_opening_and_only_world_one_counts()
     {
         var tabs = OpenHome([3, 50, 50]);
-        var cards = tabs.tabData[3];
+        var cards = tabs.tabData[HomeTabs.IndexOf(HomeTabs.Cards)];
         Assert.True(cards.lockObject!.activeSelf);
         Tap(TabX[3], TabY);
         Assert.Equal(2, tabs.currentTabIndex);
@@ -62,8 +62,8 @@ public class HomeNavigationTests : GameTestBase
         StepSeconds(0.5f);
         Assert.Equal(1, tabs.currentTabIndex);
         Assert.False(tabs.isMoving);
-        Assert.True(tabs.tabData[1].screem.IsShown);
-        Assert.False(tabs.tabData[2].screem.IsShown);
+        Assert.True(tabs.tabData[HomeTabs.IndexOf(HomeTabs.Factory)].screem.IsShown);
+        Assert.False(tabs.tabData[HomeTabs.HubIndex].screem.IsShown);
     }
 
     [Fact]

@@ -10,6 +10,8 @@ public class TabScreen : Component
     public const string ShownLog = "Tab shown: ";
 
     public readonly List<MenuTabData> tabData = new();
+    /// <summary>The tab shown first.</summary>
+    public int startTab;
     public int currentTabIndex = -1;
     public float screenHeight;
     public float screenWidth;
@@ -37,7 +39,7 @@ public class TabScreen : Component
             }
         }
         BindButtons();
-        if (tabData.Count > 2) OnClickTab(tabData[2]);
+        if (startTab < tabData.Count) OnClickTab(tabData[startTab]);
     }
 
     protected override void OnEnable()
