@@ -21,9 +21,9 @@ public sealed class CoinPer50Kills : IntegerAttribute, IWaveIncome
 
     // Never unsubscribed: the bus is emptied at the next scene change, which ends the payouts.
     protected override void OnInitialized(AttributeUIUpdateValue value) =>
-        EventManager.AddListener(EventID.Enemy_Die, OnEnemyDie);
+        GameEvents.EnemyDied.AddListener(OnEnemyDie);
 
-    void OnEnemyDie(object? arg)
+    void OnEnemyDie(NoPayload _)
     {
         enemyDieCount++;
         if (enemyDieCount < KillsPerPayout) return;

@@ -16,8 +16,8 @@ public sealed class GoldAfterBossKill : IntegerAttribute, IWaveIncome
 
     // Never unsubscribed: the bus is emptied at the next scene change, which ends the payouts.
     protected override void OnInitialized(AttributeUIUpdateValue value) =>
-        EventManager.AddListener(EventID.Boss_Die, OnBossDie);
+        GameEvents.BossDied.AddListener(OnBossDie);
 
-    void OnBossDie(object? arg) =>
+    void OnBossDie(NoPayload _) =>
         EventManager.TriggerEvent(EventID.Add_GoldCoin, Constants.Get.GoldCoinAfterBossDie);
 }

@@ -17,7 +17,7 @@ public sealed class TowerHealth : FloatAttribute
     protected override void OnUpgraded(AttributeUIUpdateValue value)
     {
         // The tower's current health rises by the same step as its maximum.
-        EventManager.TriggerEvent(EventID.Player_HealthAdd, valuePerUpgrade);
+        GameEvents.TowerHealthAdded.Raise(valuePerUpgrade);
         EventManager.TriggerEvent(EventID.Attribute_Health, value.currentValue);
     }
 }

@@ -21,12 +21,12 @@ public abstract class WaveBonusAttribute : IntegerAttribute, IWaveIncome
     protected override void OnInitialized(AttributeUIUpdateValue value)
     {
         lastWave = GameplayManager.Get?.currentWave ?? 1;
-        EventManager.AddListener(EventID.Event_WaveUpdate, OnWaveUpdate);
+        GameEvents.WaveStarted.AddListener(OnWaveUpdate);
     }
 
-    void OnWaveUpdate(object? arg)
+    void OnWaveUpdate(int wave)
     {
-        if (arg is not int wave || wave <= lastWave) return;
+        if (wave <= lastWave) return;
         lastWave = wave;
         EventManager.TriggerEvent(Purse, Boxes.Int(Stat));
     }

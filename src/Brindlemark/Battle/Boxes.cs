@@ -1,5 +1,4 @@
 using Brindlemark.Engine;
-using System.Runtime.CompilerServices;
 
 namespace Brindlemark;
 
@@ -20,20 +19,5 @@ internal static class Boxes
         var boxes = new object[count];
         for (int i = 0; i < count; i++) boxes[i] = i;
         return boxes;
-    }
-}
-
-/// <summary>
-/// One reusable boxed float, rewritten before every raise. Listeners read the number while the
-/// event runs; none keeps the box, so reusing it is safe.
-/// </summary>
-internal sealed class FloatBox
-{
-    readonly object box = 0f;
-
-    public object Set(float value)
-    {
-        Unsafe.Unbox<float>(box) = value;
-        return box;
     }
 }

@@ -258,7 +258,7 @@ public class Enemy : Pooled
         int world = CurrentWorld;
         if (enemyType == EnemyType.Boss)
         {
-            EventManager.TriggerEvent(EventID.Boss_Die);
+            GameEvents.BossDied.Raise(default);
             save.bossDestroyed[world] = Saturating.Add(save.bossDestroyed[world], 1);
             if (world != 2)
             {
@@ -268,7 +268,7 @@ public class Enemy : Pooled
         }
         else
         {
-            EventManager.TriggerEvent(EventID.Enemy_Die);
+            GameEvents.EnemyDied.Raise(default);
             save.enemyDestroyed[world] = Saturating.Add(save.enemyDestroyed[world], 1);
         }
 

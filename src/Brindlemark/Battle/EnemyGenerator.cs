@@ -44,7 +44,6 @@ public class EnemyGenerator : Component
     readonly List<EnemyData> waveList = new(256);
     readonly List<EnemyData> candidates = new(16);
     readonly List<float> candidateKeys = new(16);
-    readonly FloatBox progressBox = new();
     Coroutine? routine;
 
     protected override void Awake()
@@ -73,8 +72,8 @@ public class EnemyGenerator : Component
 
     IEnumerator<Wait> WaveRoutine()
     {
-        EventManager.TriggerEvent(EventID.Event_WaveUpdate, Boxes.Int(Wave));
-        EventManager.TriggerEvent(EventID.Event_WaveEnemyProgressUpdate, progressBox.Set(1f));
+        GameEvents.WaveStarted.Raise(Wave);
+        GameEvents.WaveProgress.Raise(1f);
         yield return Wait.Seconds(1f);
         while (true)
         {
@@ -92,7 +91,7 @@ public class EnemyGenerator : Component
             {
                 SpawnEnemy(list[i]);
                 float left = enemiesToSpawnCount > 1 ? 1f - i / (float)(enemiesToSpawnCount - 1) : 0f;
-                EventManager.TriggerEvent(EventID.Event_WaveEnemyProgressUpdate, progressBox.Set(left));
+                GameEvents.WaveProgress.Raise(left);
                 if (GameplayManager.Random.Next(0, 100) < 9) yield return Wait.Seconds(0.1f);
                 else
                 {
@@ -104,8 +103,8 @@ public class EnemyGenerator : Component
             while (spawnedEnemy.Count > 0) yield return Wait.Frame;
 
             GameplayManager.Get?.IncrementWave();
-            EventManager.TriggerEvent(EventID.Event_WaveUpdate, Boxes.Int(Wave));
-            EventManager.TriggerEvent(EventID.Event_WaveEnemyProgressUpdate, progressBox.Set(1f));
+            GameEvents.WaveStarted.Raise(Wave);
+            GameEvents.WaveProgress.Raise(1f);
             Constants.Get.SpawningRate = NextSpawningRate(Constants.Get.SpawningRate);
             yield return Wait.Seconds(intervalBetweenWave);
             UpgradeEnemies();

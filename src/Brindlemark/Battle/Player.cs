@@ -47,7 +47,8 @@ public class Player : Component
     static readonly Action<object?> OpenRevive = _ => BattleHooks.Current?.ShowReviveScreen?.Invoke();
     static readonly Action<object?> OpenGameOver = _ => BattleHooks.Current?.ShowGameOverScreen?.Invoke();
 
-    Callback? onHealthUpdate, onHealthAdd;
+    Action<NoPayload>? onHealthUpdate;
+    Action<float>? onHealthAdd;
     Action? onAccessibility;
     Action<float>? setFlashAlpha;
     Action? drawBoundary;
@@ -65,8 +66,8 @@ public class Player : Component
     {
         onHealthUpdate ??= OnHealthUpdate;
         onHealthAdd ??= OnHealthAdd;
-        this.ListenWhileEnabled(EventID.Player_HealthUpdate, onHealthUpdate);
-        this.ListenWhileEnabled(EventID.Player_HealthAdd, onHealthAdd);
+        this.ListenWhileEnabled(GameEvents.TowerHealthChanged, onHealthUpdate);
+        this.ListenWhileEnabled(GameEvents.TowerHealthAdded, onHealthAdd);
         onAccessibility ??= Recolour;
         Accessibility.Changed += onAccessibility;
     }
@@ -98,7 +99,7 @@ public class Player : Component
         if (IsDestroyed) return;
         initialised = true;
         currentHealth = Constants.Get.PlayerHealth;
-        EventManager.TriggerEvent(EventID.Player_HealthUpdate);
+        GameEvents.TowerHealthChanged.Raise(default);
         DrawBoundaryCircle();
         StartCoroutine(Regenerate());
     }
@@ -190,7 +191,7 @@ public class Player : Component
         }
         looks?.Struck();
         currentHealth -= d;
-        EventManager.TriggerEvent(EventID.Player_HealthUpdate);
+        GameEvents.TowerHealthChanged.Raise(default);
         if (!isDead && currentHealth <= 0) Die();
         else Haptics.Play(HapticPreset.Warning);
     }
@@ -227,15 +228,14 @@ public class Player : Component
         Tween.Scale(shockWave.transform, new Vector3(30, 30, 30), 1f).OnComplete(ShockDone, this);
     }
 
-    public void OnHealthUpdate(object? arg)
+    public void OnHealthUpdate(NoPayload _)
     {
         DrawHealth();
         SetTownSprite();
     }
 
-    public void OnHealthAdd(object? arg)
+    public void OnHealthAdd(float add)
     {
-        float add = arg switch { float amount => amount, int whole => whole, _ => 0f };
         // An upgrade at its cap still sends its step: the tower never holds more than its maximum.
         currentHealth = Math.Min(currentHealth + add, Constants.Get.PlayerHealth);
         DrawHealth();
@@ -298,7 +298,7 @@ public class Player : Component
     {
         float max = Constants.Get.PlayerHealth;
         currentHealth = Math.Clamp(currentHealth + Constants.Get.HealthRegenPerSecond * 0.5f, 0f, max);
-        EventManager.TriggerEvent(EventID.Player_HealthUpdate);
+        GameEvents.TowerHealthChanged.Raise(default);
     }
 
     internal static void ResetForTests() => Instance = null;

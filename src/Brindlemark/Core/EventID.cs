@@ -6,19 +6,13 @@ namespace Brindlemark;
 /// </summary>
 public enum EventID
 {
-    Event_WaveUpdate = 0,
-    Event_WaveEnemyProgressUpdate = 1,
+    // 0 and 1 (wave started, wave progress) are GameEvents now.
     Add_SilverCoin = 2,
     Add_GoldCoin = 3,
     Update_SilverCoin = 4,
     Update_GoldCoin = 5,
     Update_Currency = 6,
-    Player_HealthUpdate = 7,
-    Player_ShieldUpdate = 8,
-    Player_HealthAdd = 9,
-    Player_ShieldAdd = 10,
-    Enemy_Die = 11,
-    Boss_Die = 12,
+    // 7 to 12 (the tower's health and shield, deaths) are GameEvents now.
     Attribute_AttackDamage = 13,
     Attribute_AttackSpeed = 14,
     Attribute_Health = 15,

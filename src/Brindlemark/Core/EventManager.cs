@@ -74,6 +74,7 @@ public static class EventManager
         {
             for (int i = 0; i < eventTable.Length; i++) Volatile.Write(ref eventTable[i], null);
         }
+        GameEvents.ClearAll();
     }
 
     /// <summary>How many subscriptions <paramref name="eventType"/> has; 0 when it has no entry.</summary>

@@ -138,7 +138,7 @@ public sealed class AttributeStatTests : AttributeTestBase
         EventManager.AddListener(EventID.Attribute_AttackDamage, arg => heard.Add("damage " + Text(arg)));
         EventManager.AddListener(EventID.Attribute_AttackSpeed, arg => heard.Add("speed " + Text(arg)));
         EventManager.AddListener(EventID.Attribute_Health, arg => heard.Add("health " + Text(arg)));
-        EventManager.AddListener(EventID.Player_HealthAdd, arg => heard.Add("health add " + Text(arg)));
+        GameEvents.TowerHealthAdded.AddListener(add => heard.Add("health add " + Text(add)));
         Constants.TowerBoundary = () => heard.Add("boundary");
         IAttribute attribute = Make(className);
 

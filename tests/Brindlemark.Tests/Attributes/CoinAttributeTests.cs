@@ -11,19 +11,24 @@ public sealed class CoinAttributeTests : AttributeTestBase
     }
 
     [Theory]
-    [InlineData("CoinPerWaveBonus", EventID.Event_WaveUpdate, "silver")]
-    [InlineData("GoldCoinPerWaveBonus", EventID.Event_WaveUpdate, "gold")]
-    [InlineData("GoldAfterBossKill", EventID.Boss_Die, "gold")]
-    public void APayoutAttributePaysItsCurrentValueOnItsEvent(string className, EventID trigger, string purse)
+    [InlineData("CoinPerWaveBonus", "wave", "silver")]
+    [InlineData("GoldCoinPerWaveBonus", "wave", "gold")]
+    [InlineData("GoldAfterBossKill", "boss", "gold")]
+    public void APayoutAttributePaysItsCurrentValueOnItsEvent(string className, string trigger, string purse)
     {
+        void Raise(int wave)
+        {
+            if (trigger == "wave") GameEvents.WaveStarted.Raise(wave);
+            else GameEvents.BossDied.Raise(default);
+        }
         IAttribute attribute = Make(className);
-        EventManager.TriggerEvent(trigger, 1);
+        Raise(1);
         Assert.Empty(paid); // not listening before it is set up
 
         attribute.InitValue(Data(className, initial: 13f, step: 4f), false);
-        EventManager.TriggerEvent(trigger, 2);
+        Raise(2);
         attribute.Upgrade(false);
-        EventManager.TriggerEvent(trigger, 3);
+        Raise(3);
 
         Assert.Equal(new[] { $"{purse} 13", $"{purse} 17" }, paid);
     }
@@ -37,10 +42,10 @@ public sealed class CoinAttributeTests : AttributeTestBase
     {
         IAttribute attribute = Make(className);
         if (bonusFirst) attribute.InitValue(Data(className, initial: 10f), false);
-        EventManager.TriggerEvent(EventID.Event_WaveUpdate, 1);   // the battle starts: wave 1 begins, nothing is finished
+        GameEvents.WaveStarted.Raise(1);   // the battle starts: wave 1 begins, nothing is finished
         if (!bonusFirst) attribute.InitValue(Data(className, initial: 10f), false);
-        EventManager.TriggerEvent(EventID.Event_WaveUpdate, 2);   // wave 1 finished
-        EventManager.TriggerEvent(EventID.Event_WaveUpdate, 3);
+        GameEvents.WaveStarted.Raise(2);   // wave 1 finished
+        GameEvents.WaveStarted.Raise(3);
         Assert.Equal(new[] { $"{purse} 10", $"{purse} 10" }, paid);
     }
 
@@ -56,7 +61,7 @@ public sealed class CoinAttributeTests : AttributeTestBase
         for (int kill = 1; kill <= 120; kill++)
         {
             int before = paid.Count;
-            EventManager.TriggerEvent(EventID.Enemy_Die);
+            GameEvents.EnemyDied.Raise(default);
             if (paid.Count > before) paidAt.Add(kill);
         }
 
@@ -74,8 +79,8 @@ public sealed class CoinAttributeTests : AttributeTestBase
         EventManager.CleanUpTable();
         EventManager.AddListener(EventID.Add_SilverCoin, _ => paid.Add("silver"));
         EventManager.AddListener(EventID.Add_GoldCoin, _ => paid.Add("gold"));
-        EventManager.TriggerEvent(EventID.Event_WaveUpdate, 2);
-        EventManager.TriggerEvent(EventID.Boss_Die);
+        GameEvents.WaveStarted.Raise(2);
+        GameEvents.BossDied.Raise(default);
 
         Assert.Empty(paid);
     }

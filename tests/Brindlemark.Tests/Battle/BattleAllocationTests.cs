@@ -29,8 +29,8 @@ public class BattleAllocationTests : BattleTestBase
         Tunables.ShootInterval = 0.5f;
         Tunables.BoundaryRadius = 1.4f;
         int kills = 0, strikes = 0;
-        EventManager.AddListener(EventID.Enemy_Die, _ => kills++);
-        EventManager.AddListener(EventID.Player_HealthUpdate, _ => strikes++);
+        GameEvents.EnemyDied.AddListener(_ => kills++);
+        GameEvents.TowerHealthChanged.AddListener(_ => strikes++);
         StepSeconds(2f);
         Prewarm();
         StepSeconds(30f);
@@ -54,11 +54,11 @@ public class BattleAllocationTests : BattleTestBase
         Tunables.SilverCoin = 5_000_000;
         Constants.GoldCoin = 7_000_000;
         const int Frames = 2400, WaveEvery = 40, Attempts = SteadyAllocation.Attempts;
-        var waves = new object[Attempts * Frames / WaveEvery];
-        for (int i = 0; i < waves.Length; i++) waves[i] = 100_000 + i; // boxed before the stretch
+        var waves = new int[Attempts * Frames / WaveEvery];
+        for (int i = 0; i < waves.Length; i++) waves[i] = 100_000 + i;
         EventManager.TriggerEvent(EventID.Add_SilverCoin, Boxes.Int(1));
         EventManager.TriggerEvent(EventID.Add_GoldCoin, Boxes.Int(1));
-        EventManager.TriggerEvent(EventID.Event_WaveUpdate, Boxes.Int(2));
+        GameEvents.WaveStarted.Raise(2);
         StepSeconds(1f);
 
         int framesRun = 0, lastWave = 0;
@@ -69,7 +69,7 @@ public class BattleAllocationTests : BattleTestBase
                 // Gains bigger than a frame's count-up step, so the labels count through thousands of values.
                 EventManager.TriggerEvent(EventID.Add_SilverCoin, Boxes.Int(437));
                 if (framesRun % 3 == 0) EventManager.TriggerEvent(EventID.Add_GoldCoin, Boxes.Int(211));
-                if (framesRun % WaveEvery == 0) EventManager.TriggerEvent(EventID.Event_WaveUpdate, waves[lastWave = framesRun / WaveEvery]);
+                if (framesRun % WaveEvery == 0) GameEvents.WaveStarted.Raise(waves[lastWave = framesRun / WaveEvery]);
                 Step();
             }
         });

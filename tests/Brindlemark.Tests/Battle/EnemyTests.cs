@@ -211,7 +211,7 @@ public class EnemyTests : BattleTestBase
         int opened = 0, flown = 0, bossDeaths = 0;
         BattleHooks.Current!.ShowBossReward = () => { opened++; return true; };
         BattleHooks.Current!.ShowTicket = _ => flown++;
-        EventManager.AddListener(EventID.Boss_Die, _ => bossDeaths++);
+        GameEvents.BossDied.AddListener(_ => bossDeaths++);
         var boss = Place(new Vector2(3, 0), boss: true, health: 10);
         boss.TakeDamage(20, DamageType.Normal);
         Assert.Equal(1, bossDeaths);

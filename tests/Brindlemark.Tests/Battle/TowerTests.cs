@@ -110,7 +110,7 @@ public class TowerTests : BattleTestBase
         var fake = new FakeShield { currentShieldHealth = shield };
         if (shield >= 0) Tower.shieldManager = fake;
         int healthEvents = 0;
-        EventManager.AddListener(EventID.Player_HealthUpdate, _ => healthEvents++);
+        GameEvents.TowerHealthChanged.AddListener(_ => healthEvents++);
         float start = Tower.currentHealth;
         Tower.DoDamage(10f);
         Assert.Equal(start - loss, Tower.currentHealth, 4);
@@ -140,9 +140,9 @@ public class TowerTests : BattleTestBase
     {
         Field();
         Tower.currentHealth = before;
-        EventManager.TriggerEvent(EventID.Player_HealthUpdate);
+        GameEvents.TowerHealthChanged.Raise(default);
         int picture = Tower.TownIndex;
-        EventManager.TriggerEvent(EventID.Player_HealthAdd, step);
+        GameEvents.TowerHealthAdded.Raise(step);
         Assert.Equal(after, Tower.currentHealth);
         Assert.Equal(picture, Tower.TownIndex);
         Assert.Equal($"{after:0}/100", Tower.healthText!.text);

@@ -18,8 +18,8 @@ public class WaveGeneratorTests : BattleTestBase
 
     void CountKills()
     {
-        EventManager.AddListener(EventID.Enemy_Die, _ => kills++);
-        EventManager.AddListener(EventID.Boss_Die, _ => kills++);
+        GameEvents.EnemyDied.AddListener(_ => kills++);
+        GameEvents.BossDied.AddListener(_ => kills++);
     }
 
     [Theory]

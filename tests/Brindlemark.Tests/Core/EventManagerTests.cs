@@ -18,8 +18,8 @@ public sealed class EventManagerTests : IDisposable
     {
         public int heard;
         void Hear(object? _) => heard++;
-        protected override void Awake() => this.Listen(EventID.Enemy_Die, Hear);
-        protected override void OnEnable() => this.ListenWhileEnabled(EventID.Boss_Die, Hear);
+        protected override void Awake() => this.Listen(EventID.Update_GoldCoin, Hear);
+        protected override void OnEnable() => this.ListenWhileEnabled(GameEvents.BossDied, _ => heard++);
     }
 
     [Fact]
@@ -29,20 +29,20 @@ public sealed class EventManagerTests : IDisposable
         try
         {
             var owner = new GameObject("owner").AddComponent<Owner>();
-            Assert.Equal((1, 1), (EventManager.ListenerCount(EventID.Enemy_Die), EventManager.ListenerCount(EventID.Boss_Die)));
+            Assert.Equal((1, 1), (EventManager.ListenerCount(EventID.Update_GoldCoin), GameEvents.BossDied.ListenerCount));
             for (int i = 0; i < 3; i++)
             {
                 owner.enabled = false;
-                Assert.Equal((1, 0), (EventManager.ListenerCount(EventID.Enemy_Die), EventManager.ListenerCount(EventID.Boss_Die)));
+                Assert.Equal((1, 0), (EventManager.ListenerCount(EventID.Update_GoldCoin), GameEvents.BossDied.ListenerCount));
                 owner.enabled = true;
             }
-            EventManager.TriggerEvent(EventID.Boss_Die);
-            EventManager.TriggerEvent(EventID.Enemy_Die);
+            GameEvents.BossDied.Raise(default);
+            EventManager.TriggerEvent(EventID.Update_GoldCoin);
             Assert.Equal(2, owner.heard);
 
             GameObject.Destroy(owner.gameObject);
             EngineLoop.Tick(1f / 60f);
-            Assert.Equal((0, 0), (EventManager.ListenerCount(EventID.Enemy_Die), EventManager.ListenerCount(EventID.Boss_Die)));
+            Assert.Equal((0, 0), (EventManager.ListenerCount(EventID.Update_GoldCoin), GameEvents.BossDied.ListenerCount));
         }
         finally { EngineLoop.ResetForTests(); }
     }
@@ -50,15 +50,15 @@ public sealed class EventManagerTests : IDisposable
     [Fact]
     public void RaisingWithoutListenersDoesNothing()
     {
-        EventManager.TriggerEvent(EventID.Boss_Die, 5);
+        EventManager.TriggerEvent(EventID.Update_Currency, 5);
 
         var a = new Listener("A", calls);
-        EventManager.AddListener(EventID.Boss_Die, a.Handle);
-        EventManager.RemoveListener(EventID.Boss_Die, a.Handle);
-        EventManager.TriggerEvent(EventID.Boss_Die);
+        EventManager.AddListener(EventID.Update_Currency, a.Handle);
+        EventManager.RemoveListener(EventID.Update_Currency, a.Handle);
+        EventManager.TriggerEvent(EventID.Update_Currency);
 
         Assert.Empty(calls);
-        Assert.Equal(0, EventManager.ListenerCount(EventID.Boss_Die));
+        Assert.Equal(0, EventManager.ListenerCount(EventID.Update_Currency));
     }
 
     [Fact]
@@ -79,17 +79,17 @@ public sealed class EventManagerTests : IDisposable
     public void AHandlerAddedTwiceRunsTwiceAndGoesAwayAfterTwoRemovals()
     {
         var a = new Listener("A", calls);
-        EventManager.AddListener(EventID.Enemy_Die, a.Handle);
-        EventManager.AddListener(EventID.Enemy_Die, a.Handle);
+        EventManager.AddListener(EventID.Update_GoldCoin, a.Handle);
+        EventManager.AddListener(EventID.Update_GoldCoin, a.Handle);
 
-        EventManager.TriggerEvent(EventID.Enemy_Die, 1);
-        EventManager.RemoveListener(EventID.Enemy_Die, a.Handle);
-        EventManager.TriggerEvent(EventID.Enemy_Die, 2);
-        EventManager.RemoveListener(EventID.Enemy_Die, a.Handle);
-        EventManager.TriggerEvent(EventID.Enemy_Die, 3);
+        EventManager.TriggerEvent(EventID.Update_GoldCoin, 1);
+        EventManager.RemoveListener(EventID.Update_GoldCoin, a.Handle);
+        EventManager.TriggerEvent(EventID.Update_GoldCoin, 2);
+        EventManager.RemoveListener(EventID.Update_GoldCoin, a.Handle);
+        EventManager.TriggerEvent(EventID.Update_GoldCoin, 3);
 
         Assert.Equal(new[] { "A:1", "A:1", "A:2" }, calls);
-        Assert.Equal(0, EventManager.ListenerCount(EventID.Enemy_Die));
+        Assert.Equal(0, EventManager.ListenerCount(EventID.Update_GoldCoin));
     }
 
     [Fact]
@@ -113,11 +113,11 @@ public sealed class EventManagerTests : IDisposable
     {
         var a = new Listener("A", calls);
         var sameMethodOtherReceiver = new Listener("X", calls);
-        EventManager.AddListener(EventID.Player_HealthAdd, a.Handle);
+        EventManager.AddListener(EventID.Attribute_Health, a.Handle);
 
-        EventManager.RemoveListener(EventID.Player_HealthAdd, sameMethodOtherReceiver.Handle);
-        EventManager.RemoveListener(EventID.Player_ShieldAdd, a.Handle);
-        EventManager.TriggerEvent(EventID.Player_HealthAdd, 2.5f);
+        EventManager.RemoveListener(EventID.Attribute_Health, sameMethodOtherReceiver.Handle);
+        EventManager.RemoveListener(EventID.Attribute_AttackSpeed, a.Handle);
+        EventManager.TriggerEvent(EventID.Attribute_Health, 2.5f);
 
         Assert.Equal(new[] { "A:2.5" }, calls);
     }
@@ -148,15 +148,15 @@ public sealed class EventManagerTests : IDisposable
         selfRemoving = arg =>
         {
             calls.Add($"Once:{arg}");
-            EventManager.RemoveListener(EventID.Event_WaveUpdate, selfRemoving!);
-            EventManager.RemoveListener(EventID.Event_WaveUpdate, b.Handle);
-            EventManager.AddListener(EventID.Event_WaveUpdate, late.Handle);
+            EventManager.RemoveListener(EventID.Add_GoldCoin, selfRemoving!);
+            EventManager.RemoveListener(EventID.Add_GoldCoin, b.Handle);
+            EventManager.AddListener(EventID.Add_GoldCoin, late.Handle);
         };
-        EventManager.AddListener(EventID.Event_WaveUpdate, selfRemoving);
-        EventManager.AddListener(EventID.Event_WaveUpdate, b.Handle);
+        EventManager.AddListener(EventID.Add_GoldCoin, selfRemoving);
+        EventManager.AddListener(EventID.Add_GoldCoin, b.Handle);
 
-        EventManager.TriggerEvent(EventID.Event_WaveUpdate, 1);
-        EventManager.TriggerEvent(EventID.Event_WaveUpdate, 2);
+        EventManager.TriggerEvent(EventID.Add_GoldCoin, 1);
+        EventManager.TriggerEvent(EventID.Add_GoldCoin, 2);
 
         Assert.Equal(new[] { "Once:1", "B:1", "Late:2" }, calls);
     }
@@ -175,10 +175,10 @@ public sealed class EventManagerTests : IDisposable
     [Fact]
     public void IdsKeepTheirFixedValues()
     {
-        // The first seventeen are numbered 0..16 for good; later ids only ever come after them.
-        var values = Enum.GetValues<EventID>().Select(id => (int)id).Order().ToArray();
-        Assert.Equal(Enumerable.Range(0, values.Length), values);
-        Assert.Equal((0, 2, 6, 10, 16), ((int)EventID.Event_WaveUpdate, (int)EventID.Add_SilverCoin,
-            (int)EventID.Update_Currency, (int)EventID.Player_ShieldAdd, (int)EventID.TutorialNextStep));
+        // The numbers are for good: the ids that became typed events leave theirs unused, new ones come after the last.
+        var values = Enum.GetValues<EventID>().Select(id => (int)id).ToArray();
+        Assert.Equal(values.Order(), values);
+        Assert.Equal((2, 3, 6, 14, 16, 19), ((int)EventID.Add_SilverCoin, (int)EventID.Add_GoldCoin,
+            (int)EventID.Update_Currency, (int)EventID.Attribute_AttackSpeed, (int)EventID.TutorialNextStep, (int)EventID.AdPass_Claimed));
     }
 }

@@ -46,7 +46,7 @@ public class SceneFlowTests : GameTestBase
         loader.LoadScene(Scenes.Gameplay);
         StepSeconds(3.1f);
         int heard = 0;
-        EventManager.AddListener(EventID.Enemy_Die, _ => heard++);
+        GameEvents.EnemyDied.AddListener(_ => heard++);
 
         var curtain = new GameObject("Clouds").AddComponent<CloudTransition>();
         GameObject.DontDestroyOnLoad(curtain.gameObject);
@@ -68,7 +68,7 @@ public class SceneFlowTests : GameTestBase
         Assert.False(loader.isLoading);
         Assert.False(emblem.activeSelf); // gone as the clouds part, never beside the new scene's tower
 
-        EventManager.TriggerEvent(EventID.Enemy_Die);
+        GameEvents.EnemyDied.Raise(default);
         Assert.Equal(0, heard);
     }
 

@@ -25,7 +25,7 @@ public class ShieldManager : Component, IShield, ICardAbility
     /// <summary>Index into <see cref="shieldSprites"/> of the look now shown.</summary>
     public int look;
 
-    Callback? onShieldUpdate;
+    Action<NoPayload>? onShieldUpdate;
     float hitFlash, breath, popIn;
 
     public void SetLevelValues(int value1, int value2)
@@ -38,7 +38,7 @@ public class ShieldManager : Component, IShield, ICardAbility
     {
         if (Player.Instance != null) Player.Instance.shieldManager = this;
         onShieldUpdate ??= OnShieldHealthUpdate;
-        this.ListenWhileEnabled(EventID.Player_ShieldUpdate, onShieldUpdate);
+        this.ListenWhileEnabled(GameEvents.ShieldChanged, onShieldUpdate);
     }
 
     protected override void Start()
@@ -78,21 +78,21 @@ public class ShieldManager : Component, IShield, ICardAbility
         if (tower == null || tower.isDead) yield break;
         Show();
         currentShieldHealth = ShieldHp;
-        EventManager.TriggerEvent(EventID.Player_ShieldUpdate);
+        GameEvents.ShieldChanged.Raise(default);
     }
 
     public void DoDamageToShield(float damage)
     {
         currentShieldHealth -= damage;
         if (!Accessibility.ReducedMotion) hitFlash = 1f;
-        EventManager.TriggerEvent(EventID.Player_ShieldUpdate);
+        GameEvents.ShieldChanged.Raise(default);
         if (currentShieldHealth > 0) return;
         Hide();
         if (shieldRoutine != null) StopCoroutine(shieldRoutine);
         shieldRoutine = StartCoroutine(WaitForShield());
     }
 
-    public void OnShieldHealthUpdate(object? arg)
+    public void OnShieldHealthUpdate(NoPayload _)
     {
         if (shieldhealthBar != null)
         {

@@ -109,7 +109,7 @@ public class ReviveScreen : ScreenPanel
         BattleEndCalls.ResetTo1x();
         BattleEndCalls.RestorePlayerHealth();
         EnemyGenerator.SlowSpawningForRevive();
-        EventManager.TriggerEvent(EventID.Player_HealthUpdate);
+        GameEvents.TowerHealthChanged.Raise(default);
         Hide();
         BattleEndCalls.ShockWaveEffect();
         BattleEndCalls.RemoveAllEnemy();

@@ -29,7 +29,9 @@ public class GameScreen : ScreenPanel
     public readonly List<Image> cardEmblems = new();
     public Sprite? emptyCard;
 
-    readonly Callback onWaveUpdate, onWaveProgressUpdate, onAddSilver, onUpdateSilver, onAddGold, onUpdateCurrency;
+    readonly Action<int> onWaveUpdate;
+    readonly Action<float> onWaveProgressUpdate;
+    readonly Callback onAddSilver, onUpdateSilver, onAddGold, onUpdateCurrency;
     readonly Action onSpeed, onCard, onSetting;
     CountUpLabel? silverLabel, goldLabel, diamondLabel, gemLabel, ticketLabel;
     bool subscribed;
@@ -62,8 +64,8 @@ public class GameScreen : ScreenPanel
         if (!subscribed)
         {
             subscribed = true;
-            EventManager.AddListener(EventID.Event_WaveUpdate, onWaveUpdate);
-            EventManager.AddListener(EventID.Event_WaveEnemyProgressUpdate, onWaveProgressUpdate);
+            GameEvents.WaveStarted.AddListener(onWaveUpdate);
+            GameEvents.WaveProgress.AddListener(onWaveProgressUpdate);
             EventManager.AddListener(EventID.Add_SilverCoin, onAddSilver);
             EventManager.AddListener(EventID.Update_SilverCoin, onUpdateSilver);
             EventManager.AddListener(EventID.Add_GoldCoin, onAddGold);
@@ -88,8 +90,8 @@ public class GameScreen : ScreenPanel
         if (subscribed)
         {
             subscribed = false;
-            EventManager.RemoveListener(EventID.Event_WaveUpdate, onWaveUpdate);
-            EventManager.RemoveListener(EventID.Event_WaveEnemyProgressUpdate, onWaveProgressUpdate);
+            GameEvents.WaveStarted.RemoveListener(onWaveUpdate);
+            GameEvents.WaveProgress.RemoveListener(onWaveProgressUpdate);
             EventManager.RemoveListener(EventID.Add_SilverCoin, onAddSilver);
             EventManager.RemoveListener(EventID.Update_SilverCoin, onUpdateSilver);
             EventManager.RemoveListener(EventID.Add_GoldCoin, onAddGold);
@@ -121,14 +123,11 @@ public class GameScreen : ScreenPanel
 
     // ---- bus handlers ----
 
-    public void OnWaveUpdate(object? arg)
-    {
-        SetWave(ToInt(arg));
-    }
+    public void OnWaveUpdate(int wave) => SetWave(wave);
 
-    public void OnWaveProgressUpdate(object? arg)
+    public void OnWaveProgressUpdate(float share)
     {
-        if (waveProgressBar != null) waveProgressBar.fillAmount = ToFloat(arg);
+        if (waveProgressBar != null) waveProgressBar.fillAmount = share;
     }
 
     public void OnAdd_Silver(object? arg)

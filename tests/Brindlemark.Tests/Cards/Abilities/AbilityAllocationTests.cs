@@ -21,7 +21,7 @@ public class AbilityAllocationTests : AbilityTestBase
         Tunables.DamageResistancePercentage = 100f;
         var random = new Random(position);
         int spawned = 0, kills = 0;
-        EventManager.AddListener(EventID.Enemy_Die, _ => kills++);
+        GameEvents.EnemyDied.AddListener(_ => kills++);
         void Run(int frames)
         {
             for (int i = 0; i < frames; i++)
@@ -55,13 +55,13 @@ public class AbilityAllocationTests : AbilityTestBase
         Tower.currentHealth = 1_000_000f;
         shield.ShieldHp = 50_000_000f;
         shield.currentShieldHealth = 40_000_000f;
-        object rise = 2_003, fall = -1_500; // boxed before the stretch
+        const float rise = 2_003, fall = -1_500;
         void Run(int frames)
         {
             for (int f = 0; f < frames; f++)
             {
                 // The tower climbs and falls by turns; every blow lands on the shield, which only falls.
-                EventManager.TriggerEvent(EventID.Player_HealthAdd, f % 2 == 0 ? rise : fall);
+                GameEvents.TowerHealthAdded.Raise(f % 2 == 0 ? rise : fall);
                 Tower.DoDamage(1_237f);
                 Step();
             }

@@ -19,7 +19,7 @@ public class DeadLaserManagerTests : AbilityTestBase
 
         // Counted at the blow itself: the rest of the salvo follows in the same frame.
         int launchedAtWipe = -1;
-        EventManager.AddListener(EventID.Enemy_Die, _ => launchedAtWipe = ActiveChildren<Missile>(manager));
+        GameEvents.EnemyDied.AddListener(_ => launchedAtWipe = ActiveChildren<Missile>(manager));
         for (int frame = 0; frame < 60 * 4 && launchedAtWipe < 0; frame++) Step();
         Assert.Equal(wipeIndex + 1, launchedAtWipe);
         Assert.False(boss.isDead);

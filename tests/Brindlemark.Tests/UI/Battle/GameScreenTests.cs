@@ -76,8 +76,8 @@ public class GameScreenTests : HudTestBase
         Assert.Equal(("12,840", "85", "340", "3"), (hud.goldCoinText!.text, hud.diamondText!.text, hud.gemText!.text, hud.ticketText!.text));
         Assert.True(hud.ticketFrame!.activeSelf);
 
-        EventManager.TriggerEvent(EventID.Event_WaveUpdate, 12);
-        EventManager.TriggerEvent(EventID.Event_WaveEnemyProgressUpdate, 0.25f);
+        GameEvents.WaveStarted.Raise(12);
+        GameEvents.WaveProgress.Raise(0.25f);
         Assert.Equal("Wave 12", hud.waveNumberText.text);
         Assert.Equal(0.25f, hud.waveProgressBar.fillAmount);
 

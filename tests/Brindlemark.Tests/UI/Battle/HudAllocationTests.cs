@@ -15,7 +15,8 @@ public class HudAllocationTests : HudTestBase
         hud.Show();
         upgrades.Show();
         StepSeconds(0.7f);
-        object one = 1, two = 2, baseline = 40, half = 0.5f;
+        object one = 1, two = 2, baseline = 40;
+        const float half = 0.5f;
 
         void Wave()
         {
@@ -27,7 +28,7 @@ public class HudAllocationTests : HudTestBase
                 Step(3);
             }
             EventManager.TriggerEvent(EventID.Update_SilverCoin, baseline);
-            EventManager.TriggerEvent(EventID.Event_WaveEnemyProgressUpdate, half);
+            GameEvents.WaveProgress.Raise(half);
             Step(30);
         }
 
@@ -40,7 +41,7 @@ public class HudAllocationTests : HudTestBase
 
         // A long wave climbs through balances no counter has shown yet: they were made at the wave's start.
         EventManager.TriggerEvent(EventID.Update_SilverCoin, 5000);
-        EventManager.TriggerEvent(EventID.Event_WaveUpdate, 2);
+        GameEvents.WaveStarted.Raise(2);
         void Kills(int count)
         {
             for (int i = 0; i < count; i++)

@@ -1,0 +1,48 @@
+using Brindlemark.Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// The game's typed events, one field each with the payload it carries. Every one of them is emptied with
+/// the rest of the bus (<see cref="EventManager.CleanUpTable"/>), at each scene change and each reset.
+/// </summary>
+public static class GameEvents
+{
+    static readonly object Gate = new();
+    [KeptAcrossResets("the list of events, filled once as the fields below are made; their handlers are cleared")]
+    static readonly List<IGameEvent> All = new();
+
+    /// <summary>A new wave began; carries its number.</summary>
+    public static readonly GameEvent<int> WaveStarted = new(nameof(WaveStarted));
+    /// <summary>The share of the wave's enemies still to come or alive, 0..1.</summary>
+    public static readonly GameEvent<float> WaveProgress = new(nameof(WaveProgress));
+    /// <summary>The tower's health changed; the bars read it from the tower.</summary>
+    public static readonly GameEvent<NoPayload> TowerHealthChanged = new(nameof(TowerHealthChanged));
+    /// <summary>The tower's maximum health rose; carries the rise.</summary>
+    public static readonly GameEvent<float> TowerHealthAdded = new(nameof(TowerHealthAdded));
+    /// <summary>The shield's strength changed; the bar reads it from the shield.</summary>
+    public static readonly GameEvent<NoPayload> ShieldChanged = new(nameof(ShieldChanged));
+    /// <summary>An enemy that is no boss died.</summary>
+    public static readonly GameEvent<NoPayload> EnemyDied = new(nameof(EnemyDied));
+    /// <summary>A boss died.</summary>
+    public static readonly GameEvent<NoPayload> BossDied = new(nameof(BossDied));
+
+    internal static void Register(IGameEvent e)
+    {
+        lock (Gate) All.Add(e);
+    }
+
+    /// <summary>Every typed event made so far.</summary>
+    public static IReadOnlyList<IGameEvent> Events
+    {
+        get { lock (Gate) return All.ToArray(); }
+    }
+
+    /// <summary>Empties every typed event.</summary>
+    public static void ClearAll()
+    {
+        IGameEvent[] all;
+        lock (Gate) all = All.ToArray();
+        foreach (var e in all) e.Clear();
+    }
+}
