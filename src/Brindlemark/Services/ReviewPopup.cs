@@ -48,19 +48,10 @@ public class ReviewPopup : ScreenPanel
         StartCoroutine(RequestReviewInfo());
         SelectedStar = 0;
         ShowHighlights(0);
-        for (int i = 0; i < starButton.Length && i < onStar.Length; i++) starButton[i].onClick.AddListener(onStar[i]);
-        closeButton?.onClick.AddListener(onClose);
-        laterButton?.onClick.AddListener(onClose);
-        rateButton?.onClick.AddListener(onRate);
-    }
-
-    public override void Hide()
-    {
-        for (int i = 0; i < starButton.Length && i < onStar.Length; i++) starButton[i].onClick.RemoveListener(onStar[i]);
-        closeButton?.onClick.RemoveListener(onClose);
-        laterButton?.onClick.RemoveListener(onClose);
-        rateButton?.onClick.RemoveListener(onRate);
-        base.Hide();
+        for (int i = 0; i < starButton.Length && i < onStar.Length; i++) ListenWhileShown(starButton[i].onClick, onStar[i]);
+        ListenWhileShown(closeButton?.onClick, onClose);
+        ListenWhileShown(laterButton?.onClick, onClose);
+        ListenWhileShown(rateButton?.onClick, onRate);
     }
 
     IEnumerator<Wait> RequestReviewInfo()

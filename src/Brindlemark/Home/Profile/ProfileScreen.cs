@@ -44,8 +44,8 @@ public class ProfileScreen : ScreenPanel
     public override void Show()
     {
         base.Show();
-        saveButton?.onClick.AddListener(onSave);
-        closeButton?.onClick.AddListener(onClose);
+        ListenWhileShown(saveButton?.onClick, onSave);
+        ListenWhileShown(closeButton?.onClick, onClose);
         var data = ActiveGameData.Instance.saveData;
         Preview(avatarData.Find(data.avatarId));
         usernameField?.SetTextWithoutNotify(data.username ?? "");
@@ -53,13 +53,6 @@ public class ProfileScreen : ScreenPanel
     }
 
     protected override CustomButton? BackKeyButton => closeButton;
-
-    public override void Hide()
-    {
-        saveButton?.onClick.RemoveListener(onSave);
-        closeButton?.onClick.RemoveListener(onClose);
-        base.Hide();
-    }
 
     public override bool HoldsBackKey => true;
 

@@ -50,13 +50,13 @@ public class StatsScreen : ScreenPanel
     public override void Show()
     {
         base.Show();
-        world1Button?.onClick.AddListener(onWorld1);
-        world2Button?.onClick.AddListener(onWorld2);
-        world3Button?.onClick.AddListener(onWorld3);
-        closeButton?.onClick.AddListener(onClose);
-        figuresTab?.onClick.AddListener(onFigures);
-        battlesTab?.onClick.AddListener(onBattles);
-        achievementsTab?.onClick.AddListener(onAchievements);
+        ListenWhileShown(world1Button?.onClick, onWorld1);
+        ListenWhileShown(world2Button?.onClick, onWorld2);
+        ListenWhileShown(world3Button?.onClick, onWorld3);
+        ListenWhileShown(closeButton?.onClick, onClose);
+        ListenWhileShown(figuresTab?.onClick, onFigures);
+        ListenWhileShown(battlesTab?.onClick, onBattles);
+        ListenWhileShown(achievementsTab?.onClick, onAchievements);
         if (battlesPage != null) battlesPage.replay = onReplay;
         OnClick_Figures();
         onWorld1();
@@ -99,13 +99,6 @@ public class StatsScreen : ScreenPanel
 
     public override void Hide()
     {
-        world1Button?.onClick.RemoveListener(onWorld1);
-        world2Button?.onClick.RemoveListener(onWorld2);
-        world3Button?.onClick.RemoveListener(onWorld3);
-        closeButton?.onClick.RemoveListener(onClose);
-        figuresTab?.onClick.RemoveListener(onFigures);
-        battlesTab?.onClick.RemoveListener(onBattles);
-        achievementsTab?.onClick.RemoveListener(onAchievements);
         battlesPage?.Hide();
         base.Hide();
     }

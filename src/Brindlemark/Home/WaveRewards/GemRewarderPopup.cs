@@ -36,14 +36,12 @@ public class GemRewarderPopup : ScreenPanel
         Time.timeScale = 0f;
         gemRewardCount = GameRandom.Range(MinGems, MaxGems + 1);
         if (gemText != null) gemText.text = gemRewardCount + " GEMS";
-        loseButton?.onClick.AddListener(onClose);
-        yesButton?.onClick.AddListener(onYes);
+        ListenWhileShown(loseButton?.onClick, onClose);
+        ListenWhileShown(yesButton?.onClick, onYes);
     }
 
     public override void Hide()
     {
-        loseButton?.onClick.RemoveListener(onClose);
-        yesButton?.onClick.RemoveListener(onYes);
         if (open) Time.timeScale = timeScale;
         open = false;
         base.Hide();

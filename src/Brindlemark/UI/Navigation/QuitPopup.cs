@@ -19,17 +19,10 @@ public class QuitPopup : ScreenPanel
     public override void Show()
     {
         base.Show();
-        yesButton?.onClick.AddListener(onYes);
-        noButton?.onClick.AddListener(onNo);
+        ListenWhileShown(yesButton?.onClick, onYes);
+        ListenWhileShown(noButton?.onClick, onNo);
     }
 
     // Back again on the prompt itself means "no".
     protected override CustomButton? BackKeyButton => noButton;
-
-    public override void Hide()
-    {
-        yesButton?.onClick.RemoveListener(onYes);
-        noButton?.onClick.RemoveListener(onNo);
-        base.Hide();
-    }
 }

@@ -5,8 +5,39 @@ namespace Brindlemark;
 /// <summary>Base of every screen: shown by activating its object, hidden by deactivating it.</summary>
 public class ScreenPanel : Component
 {
+    List<Action>? endOnHide;
+
     public virtual void Show() => gameObject.SetActive(true);
-    public virtual void Hide() => gameObject.SetActive(false);
+
+    public virtual void Hide()
+    {
+        EndShownListeners();
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>Listens to <paramref name="e"/> (when there is one) while the screen is shown: call it from Show; the listener goes at Hide.</summary>
+    protected void ListenWhileShown(UIEvent? e, Action call)
+    {
+        if (e == null) return;
+        e.AddListener(call);
+        (endOnHide ??= new List<Action>(4)).Add(() => e.RemoveListener(call));
+    }
+
+    /// <inheritdoc cref="ListenWhileShown(UIEvent?, Action)"/>
+    protected void ListenWhileShown<T>(UIEvent<T>? e, Action<T> call)
+    {
+        if (e == null) return;
+        e.AddListener(call);
+        (endOnHide ??= new List<Action>(4)).Add(() => e.RemoveListener(call));
+    }
+
+    void EndShownListeners()
+    {
+        if (endOnHide == null || endOnHide.Count == 0) return;
+        var ends = endOnHide.ToArray();
+        endOnHide.Clear();
+        foreach (var end in ends) end();
+    }
 
     public bool IsShown => gameObject.activeInHierarchy;
 

@@ -41,28 +41,21 @@ public class AccessibilityScreen : ScreenPanel
         base.Show();
         open = true;
         shownWith = Accessibility.Options.Colours;
-        closeButton?.onClick.AddListener(onClose);
-        coloursPrevious?.onClick.AddListener(onColoursPrevious);
-        coloursNext?.onClick.AddListener(onColoursNext);
-        scaleDown?.onClick.AddListener(onScaleDown);
-        scaleUp?.onClick.AddListener(onScaleUp);
+        ListenWhileShown(closeButton?.onClick, onClose);
+        ListenWhileShown(coloursPrevious?.onClick, onColoursPrevious);
+        ListenWhileShown(coloursNext?.onClick, onColoursNext);
+        ListenWhileShown(scaleDown?.onClick, onScaleDown);
+        ListenWhileShown(scaleUp?.onClick, onScaleUp);
         var o = Accessibility.Options;
         reducedMotionToggle?.SetIsOnWithoutNotify(o.ReducedMotion);
-        reducedMotionToggle?.onValueChanged.AddListener(onReducedMotion);
+        ListenWhileShown(reducedMotionToggle?.onValueChanged, onReducedMotion);
         damageTextsToggle?.SetIsOnWithoutNotify(o.DamageTexts);
-        damageTextsToggle?.onValueChanged.AddListener(onDamageTexts);
+        ListenWhileShown(damageTextsToggle?.onValueChanged, onDamageTexts);
         Refresh();
     }
 
     public override void Hide()
     {
-        closeButton?.onClick.RemoveListener(onClose);
-        coloursPrevious?.onClick.RemoveListener(onColoursPrevious);
-        coloursNext?.onClick.RemoveListener(onColoursNext);
-        scaleDown?.onClick.RemoveListener(onScaleDown);
-        scaleUp?.onClick.RemoveListener(onScaleUp);
-        reducedMotionToggle?.onValueChanged.RemoveListener(onReducedMotion);
-        damageTextsToggle?.onValueChanged.RemoveListener(onDamageTexts);
         base.Hide();
         bool recolour = open && reloadsHomeOnColourChange && Accessibility.Options.Colours != shownWith;
         open = false;

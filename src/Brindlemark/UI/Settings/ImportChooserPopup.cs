@@ -80,17 +80,9 @@ public class ImportChooserPopup : ScreenPanel
     public override void Show()
     {
         base.Show();
-        clipboardButton?.onClick.AddListener(onClipboard);
-        cancelButton?.onClick.AddListener(onCancel);
-        for (int i = 0; i < fileButtons.Count; i++) fileButtons[i].onClick.AddListener(onFile[i]);
-    }
-
-    public override void Hide()
-    {
-        clipboardButton?.onClick.RemoveListener(onClipboard);
-        cancelButton?.onClick.RemoveListener(onCancel);
-        for (int i = 0; i < fileButtons.Count; i++) fileButtons[i].onClick.RemoveListener(onFile[i]);
-        base.Hide();
+        ListenWhileShown(clipboardButton?.onClick, onClipboard);
+        ListenWhileShown(cancelButton?.onClick, onCancel);
+        for (int i = 0; i < fileButtons.Count; i++) ListenWhileShown(fileButtons[i].onClick, onFile[i]);
     }
 
     protected override CustomButton? BackKeyButton => cancelButton;

@@ -36,18 +36,11 @@ public class ImportConfirmPopup : ScreenPanel
     public override void Show()
     {
         base.Show();
-        replaceButton?.onClick.AddListener(onReplace);
-        keepButton?.onClick.AddListener(onKeep);
+        ListenWhileShown(replaceButton?.onClick, onReplace);
+        ListenWhileShown(keepButton?.onClick, onKeep);
     }
 
     protected override CustomButton? BackKeyButton => keepButton;
-
-    public override void Hide()
-    {
-        replaceButton?.onClick.RemoveListener(onReplace);
-        keepButton?.onClick.RemoveListener(onKeep);
-        base.Hide();
-    }
 
     void Replace()
     {
