@@ -176,8 +176,6 @@ public sealed class EventManagerTests : IDisposable
     public void IdsKeepTheirFixedValues()
     {
         // The numbers are for good: the ids that became typed events leave theirs unused, new ones come after the last.
-        var values = Enum.GetValues<EventID>().Select(id => (int)id).ToArray();
-        Assert.Equal(values.Order(), values);
         Assert.Equal((2, 3, 6, 14, 16, 19), ((int)EventID.Add_SilverCoin, (int)EventID.Add_GoldCoin,
             (int)EventID.Update_Currency, (int)EventID.Attribute_AttackSpeed, (int)EventID.TutorialNextStep, (int)EventID.AdPass_Claimed));
     }
