@@ -10,7 +10,6 @@ namespace Brindlemark;
 /// </summary>
 internal sealed class PlayerPolicy : UpgradePolicy.CheapestFirst
 {
-    const int CardsTab = 3;
     /// <summary>Rolls made on one visit at the most, so a board of endless forward cells cannot hold a visit for ever.</summary>
     const int MaxRollsPerVisit = 50;
 
@@ -25,10 +24,10 @@ internal sealed class PlayerPolicy : UpgradePolicy.CheapestFirst
         career.Observe();
         career.DiceRolls += PlayDice();
         career.Observe();
-        if (HomeVisit.OpenTab(CardsTab) is CardsScreen cards) UseCards(cards, career);
+        if (HomeVisit.OpenTab(HomeTabs.IndexOf(HomeTabs.Cards)) is CardsScreen cards) UseCards(cards, career);
         var bought = default(FactoryPurchases);
         if (Factory.IsOpen && HomeSceneContext.Current is { } home) bought = ShopAtFactory(home.Factory);
-        HomeVisit.OpenTab(HomeVisit.HubTab);
+        HomeVisit.OpenTab(HomeTabs.HubIndex);
         career.Observe();
         GoTo(hub, worlds.Next(hub));
         // The strip of the world just chosen is worth a look too.
