@@ -37,6 +37,8 @@ public static class DiceRollEvent
         end = default;
         if (!PlayerPrefs.HasKey(DiceRollStartTimeKey)) return false;
         if (!SaveDates.TryParse(PlayerPrefs.GetString(DiceRollStartTimeKey), out var start)) return false;
+        // A start no clock could have written (the end of time) reads as none rather than overflowing.
+        if (start > DateTime.MaxValue - Length) return false;
         end = start + Length;
         return true;
     }
