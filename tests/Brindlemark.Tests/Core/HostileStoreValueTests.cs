@@ -12,7 +12,7 @@ public class HostileStoreValueTests : GameTestBase
     {
         "9999-12-31T23:59:59.9999999",
         "9999-12-30T00:00:00",
-        DateTime.MaxValue.ToString("o"),
+        "9999-12-31T00:00:00Z",
     };
 
     [Theory]
