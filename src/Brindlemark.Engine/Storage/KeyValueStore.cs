@@ -16,6 +16,7 @@ public sealed class KeyValueStore
     bool loadedFromBackup;
     bool staleTempsRemoved;
     bool keepsDailyBackups = true;
+    bool keepBackupOnce;
 
     /// <summary>An in-memory store: <see cref="Save"/> succeeds without writing anything.</summary>
     public KeyValueStore() { }
@@ -160,6 +161,16 @@ public sealed class KeyValueStore
         }
     }
 
+    /// <summary>
+    /// The next save replaces the live file without making it the backup: for a caller that found what
+    /// the live file holds unusable and took the backup's instead, so the backup stays the good copy it
+    /// is (a second fault before a good save would otherwise find both spoiled).
+    /// </summary>
+    public void KeepBackupAtNextSave()
+    {
+        lock (gate) keepBackupOnce = true;
+    }
+
     /// <summary>From now on saves leave the files alone (see <see cref="ReadOnlyReason"/>).</summary>
     public void MakeReadOnly(string reason)
     {
@@ -267,7 +278,8 @@ public sealed class KeyValueStore
             try
             {
                 content = StoreJson.Write(entries);
-                StoreFiles.WriteAtomically(Folder, content, disk);
+                StoreFiles.WriteAtomically(Folder, content, disk, rotate: !keepBackupOnce);
+                keepBackupOnce = false;
                 dirty = false;
                 SaveProblem = null;
                 if (!staleTempsRemoved)

@@ -104,9 +104,11 @@ internal static class StoreFiles
     /// 3. the temp file is renamed over the live file;
     /// 4. the folder is flushed so both renames survive a power cut.
     /// A kill between any two steps leaves the old live file, or the new one with the old one as backup.
-    /// The live file is never opened for writing. Throws on failure, leaving no temp file behind.
+    /// The live file is never opened for writing. Without <paramref name="rotate"/> step 2 is left out and
+    /// the backup stays as it is (the live file holds something that must not become the previous save).
+    /// Throws on failure, leaving no temp file behind.
     /// </summary>
-    public static void WriteAtomically(string folder, byte[] content, StoreDisk disk)
+    public static void WriteAtomically(string folder, byte[] content, StoreDisk disk, bool rotate = true)
     {
         string main = Path.Combine(folder, MainName);
         string temp = Path.Combine(folder, TempName);
@@ -114,7 +116,7 @@ internal static class StoreFiles
         try
         {
             disk.WriteDurably(temp, content);
-            if (disk.Exists(main))
+            if (rotate && disk.Exists(main))
             {
                 disk.WriteDurably(backupTemp, disk.ReadAll(main));
                 disk.Rename(backupTemp, Path.Combine(folder, BackupName));

@@ -112,6 +112,8 @@ public class Init : Component
         if (previous != null && !IsFromNewerBuild(previous, out _) && TryRead(previous, "previous save's record", out record, out previousProblem))
         {
             LoadProblem = $"Your saved progress could not be read.{keptAs}; your previous save (store.json.bak) was loaded instead.";
+            // The refused record is kept aside; it must not become the previous save too.
+            PlayerPrefs.Current.KeepBackupAtNextSave();
             Log.Error(LoadProblem);
             return true;
         }

@@ -49,6 +49,24 @@ public sealed class StoreDiskFailureTests : IDisposable
         Assert.Equal((3, 2), (ReadWave(folder.File("store.json")), ReadWave(folder.File("store.json.bak"))));
     }
 
+    [Fact]
+    public void A_save_told_to_keep_the_backup_replaces_only_the_live_file_once()
+    {
+        var disk = new ScriptedDisk();
+        var store = StoreWithTwoSaves(disk);
+        byte[] backup = File.ReadAllBytes(folder.File("store.json.bak"));
+        store.KeepBackupAtNextSave();
+        store.SetInt("wave", 3);
+
+        Assert.True(store.Save());
+
+        Assert.Equal([$"write {StoreFiles.TempName}", $"rename {StoreFiles.TempName} to store.json", "sync " + Path.GetFileName(folder.Path)], disk.Operations);
+        Assert.Equal(backup, File.ReadAllBytes(folder.File("store.json.bak")));
+        store.SetInt("wave", 4);
+        Assert.True(store.Save());
+        Assert.Equal((4, 3), (ReadWave(folder.File("store.json")), ReadWave(folder.File("store.json.bak"))));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

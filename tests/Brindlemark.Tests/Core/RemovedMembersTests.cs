@@ -116,10 +116,11 @@ public class RemovedMembersTests : GameTestBase
             Assert.Contains("previous save (store.json.bak) was loaded", init.LoadProblem);
         }
 
-        // The first save writes the record in play; the previous save's record is on disk before and after.
+        // The first save writes the record in play; a refused record never takes the previous save's place.
         EngineLoop.SendApplicationPause(true);
         var after = KeyValueStore.Open(folder, Clock);
         Assert.Equal(loaded, RecordText.With(SaveDataJson.Serialize(SaveDataJson.Deserialize<SaveData>(after.GetString(Init.SaveKeyV3))), "achievements", "[]"));
+        if (kept.Length > 0) Assert.Equal(previousSave, File.ReadAllBytes(Path.Combine(folder, "store.json.bak")));
         Assert.False(File.Exists(Path.Combine(folder, "store.json.lastgood")), what + ": a new game was started");
     }
 
