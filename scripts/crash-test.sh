@@ -49,7 +49,7 @@ key = "Brindlemark_SavedDataV3"
 # The members the oldest layout did not have: an older writer could have left them out.
 later = {"currentSelectedWorld", "dumpedCardValue", "collectedWaveReward_world1", "collectedWaveReward_world2",
          "collectedWaveReward_world3", "reviewOn10thWave", "reviewOnWorld2", "reviewGiven", "diceRollTicket",
-         "playerIndexDiceRoll"}
+         "playerIndexDiceRoll", "achievements"}
 def record(path):
     with open(path, "rb") as f:
         store = json.loads(f.read().decode("utf-8"))
