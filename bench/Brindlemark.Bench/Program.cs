@@ -12,7 +12,6 @@ public static class Program
         if (args.Length > 0 && args[0] == "draw-alloc") return DrawAllocation.Run(args[1..]);
         if (args.Length > 0 && args[0] == "startup") return StartupBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "rss") return RssBench.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "empty-window") return EmptyWindow.Show();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

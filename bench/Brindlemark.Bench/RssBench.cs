@@ -52,7 +52,7 @@ public static class RssBench
     }
 
     /// <summary>A player past the tutorials with today's reward taken, so nothing stops the battles; an existing record is kept.</summary>
-    static void SeedRecord(string dataDir)
+    internal static void SeedRecord(string dataDir)
     {
         string store = Path.Combine(dataDir, "store.json");
         if (File.Exists(store)) return;

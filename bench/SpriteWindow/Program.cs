@@ -1,0 +1,4 @@
+using SpriteWindow;
+
+using var game = new Game1();
+game.Run();
