@@ -12,9 +12,10 @@ namespace Brindlemark.Desktop;
 /// the input to the engine, ticks it with the real elapsed time, draws the scene and serves screenshots.
 /// Focus, minimise, close, termination signals and a window or display lost under the game become the
 /// game's pause and quit, with a save.
-/// The window shows at once: the sprite atlas is drawn on worker threads while the first frames show the
-/// loading screen's backdrop, and the game boots on the frame after the first, so the loading screen's
-/// own time covers the rest of the preparation.
+/// The window shows at once: the font is found on a worker while the window opens, the sprite atlas is
+/// drawn on worker threads once the first frame (the loading screen's backdrop) is on screen, and the
+/// game boots on the frame after the first, so the loading screen's own time covers the rest of the
+/// preparation.
 /// </summary>
 public sealed class BrindlemarkGame : Game
 {
@@ -32,6 +33,7 @@ public sealed class BrindlemarkGame : Game
     AtlasTexture? atlas;
     Task<AtlasBuilder>? atlasBuild;
     GameFonts? fonts;
+    Task<GameFonts?>? fontLoad;
     bool booted, firstFrameShown, readyLogged;
     DesktopNotifications? notifications;
     Point windowedSize = new(DefaultWidth, DefaultHeight);
@@ -94,10 +96,10 @@ public sealed class BrindlemarkGame : Game
 
     protected override void LoadContent()
     {
-        // The atlas is the slow part of start-up: drawn on workers, uploaded when it is done.
-        atlasBuild = Task.Run(() => AtlasBuilder.Build());
         EngineAudio.Backend = OpenAlAudioBackend.CreateOrSilent();
-        fonts = LoadFonts(session.Settings.FontPath);
+        // Finding the font asks fontconfig (another process) and reads the file: nothing the first frame needs.
+        string? fontPath = session.Settings.FontPath;
+        fontLoad = Task.Run(() => LoadFonts(fontPath));
         capture = new BackBufferCapture(GraphicsDevice);
         GamePadHaptics.Install();
 
@@ -135,14 +137,22 @@ public sealed class BrindlemarkGame : Game
         ReturnLoadingMemory();
     }
 
+    /// <summary>Waits for the font (after the first frame) and makes layout measure with it.</summary>
+    void InstallFonts()
+    {
+        if (fontLoad == null) return;
+        fonts = fontLoad.Result;
+        fontLoad = null;
+        if (fonts == null) return;
+        fonts.Install();
+        Log.Info("Font: " + fonts.FontPath);
+    }
+
     static GameFonts? LoadFonts(string? fontPath)
     {
         try
         {
-            var fonts = GameFonts.Load(fontPath);
-            fonts.Install();
-            Log.Info("Font: " + fonts.FontPath);
-            return fonts;
+            return GameFonts.Load(fontPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or InvalidDataException)
         {
@@ -238,6 +248,13 @@ public sealed class BrindlemarkGame : Game
             if (step != TargetElapsedTime) TargetElapsedTime = step;
         }
         UpdateScreen();
+        if (firstFrameShown)
+        {
+            // The atlas is the slow part of start-up: drawn on workers once the window shows, so they take
+            // no time from the first frame; uploaded when it is done, behind the loading screen.
+            atlasBuild ??= atlas == null ? Task.Run(() => AtlasBuilder.Build()) : null;
+            InstallFonts();
+        }
         InstallAtlasWhenDrawn();
         // The game boots once the first frame is on screen; its first frames run behind the loading screen.
         if (!booted)
@@ -342,6 +359,7 @@ public sealed class BrindlemarkGame : Game
             sceneRenderer?.Dispose();
             capture?.Dispose();
             fonts?.Dispose();
+            if (fontLoad is { IsCompletedSuccessfully: true }) fontLoad.Result?.Dispose();
             atlas?.Dispose();
             notifications?.Dispose();
             (EngineAudio.Backend as IDisposable)?.Dispose();
