@@ -83,7 +83,7 @@ public static class InitScene
         loader.versionText = version;
     }
 
-    static void BuildClouds(SceneLoadManager loader)
+    internal static void BuildClouds(SceneLoadManager loader)
     {
         var canvas = UiKit.Canvas("CloudCanvas", CloudOrder);
         var root = UiKit.Node("CloudTransition", canvas.transform).Fill();
@@ -104,7 +104,7 @@ public static class InitScene
                 bool left = col < 2;
                 float y = -900 + row * 225 + (col % 2) * 60;
                 float x = -420 + col * 280 + (row % 2) * 90;
-                float scale = 2.3f + 0.35f * ((row + col) % 3);
+                float scale = 2.5f + 0.35f * ((row + col) % 3);
                 var tint = Color.Lerp(Color.Hex("#1B2A55"), accent2, 0.12f + 0.06f * ((row * 3 + col) % 4));
                 var cloud = UiKit.Image($"Cloud{row}_{col}", root, SpriteNames.Cloud, tint);
                 cloud.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(256, 160) * scale, Vector2.Zero, new Vector2(0.5f, 0.5f));

@@ -5,11 +5,14 @@ namespace Brindlemark;
 
 /// <summary>
 /// The scene-change curtain: soft clouds roll in from both sides on "Show" and part on "Hide".
-/// Runs on real time so a paused battle cannot freeze it.
+/// Runs on real time so a paused battle cannot freeze it. The bank is laid out for the 1080 x 1920
+/// reference and spread over whatever the canvas is wider or taller than that, so a wide or a tall
+/// window is covered edge to edge.
 /// </summary>
 public class CloudTransition : Component
 {
     public const float MoveSeconds = 0.85f;
+    public static readonly Vector2 Reference = new(1080, 1920);
 
     public readonly List<RectTransform> clouds = new();
     public readonly List<Vector2> closedPositions = new();
@@ -39,11 +42,23 @@ public class CloudTransition : Component
             Tween.To(g.alpha, close ? 1f : 0f, MoveSeconds, a => g.alpha = a).SetUpdate(true).SetTarget(g)
                 .SetEase(close ? Ease.OutQuad : Ease.InQuad);
         }
+        var spread = Spread();
+        float grow = MathF.Max(spread.X, spread.Y);
         for (int i = 0; i < clouds.Count; i++)
         {
             Tween.Kill(clouds[i]);
-            Tween.AnchorMove(clouds[i], close ? closedPositions[i] : openPositions[i], MoveSeconds)
+            clouds[i].localScale = new Vector3(grow, grow, 1f);
+            var to = (close ? closedPositions[i] : openPositions[i]) * spread;
+            Tween.AnchorMove(clouds[i], to, MoveSeconds)
                 .SetEase(close ? Ease.OutCubic : Ease.InCubic).SetUpdate(true).SetDelay(close ? (i % 9) * 0.012f : 0f);
         }
+    }
+
+    // How much wider and taller than the reference the curtain's canvas is (never less than 1).
+    Vector2 Spread()
+    {
+        if (transform is not RectTransform rt) return Vector2.One;
+        var size = rt.rect.size;
+        return new Vector2(MathF.Max(1f, size.X / Reference.X), MathF.Max(1f, size.Y / Reference.Y));
     }
 }
