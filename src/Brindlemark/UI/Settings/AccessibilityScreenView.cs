@@ -20,7 +20,8 @@ public static class AccessibilityScreenView
         float y = 180;
         screen.coloursText = ChooserRow(panel.transform, "Colours", y, 330, out screen.coloursPrevious, out screen.coloursNext);
         y += Row;
-        screen.scaleText = ChooserRow(panel.transform, "UI Scale", y, 200, out screen.scaleDown, out screen.scaleUp);
+        // Both choosers as wide as the wider one: their arrows stand in one column.
+        screen.scaleText = ChooserRow(panel.transform, "UI Scale", y, 330, out screen.scaleDown, out screen.scaleUp);
         y += Row;
         screen.reducedMotionToggle = SettingScreenView.SwitchRow(panel.transform, "Reduced Motion", y, out screen.reducedMotionOn, out screen.reducedMotionOff);
         y += Row;

@@ -40,9 +40,17 @@ public class CustomButton : Button
         isPressed = false;
     }
 
+    /// <summary>The button tapped last, so a panel that grows on the tap can keep it under the finger.</summary>
+    public static CustomButton? LastClicked { get; private set; }
+    /// <summary>When (real time) <see cref="LastClicked"/> was tapped.</summary>
+    public static float LastClickedAt { get; private set; }
+    static readonly StaticState.Joined joined = StaticState.Join(() => { LastClicked = null; LastClickedAt = 0f; });
+
     public override void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable()) return;
+        LastClicked = this;
+        LastClickedAt = Time.unscaledTime;
         AudioManager.Instance?.PlayUITapSound();
         base.OnPointerClick(eventData);
     }
