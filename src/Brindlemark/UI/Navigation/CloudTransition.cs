@@ -44,10 +44,17 @@ public class CloudTransition : Component
         }
         var spread = Spread();
         float grow = MathF.Max(spread.X, spread.Y);
+        // Reduced motion: the bank stands still and only fades in and out.
+        bool still = Accessibility.ReducedMotion;
         for (int i = 0; i < clouds.Count; i++)
         {
             Tween.Kill(clouds[i]);
             clouds[i].localScale = new Vector3(grow, grow, 1f);
+            if (still)
+            {
+                clouds[i].anchoredPosition = closedPositions[i] * spread;
+                continue;
+            }
             var to = (close ? closedPositions[i] : openPositions[i]) * spread;
             Tween.AnchorMove(clouds[i], to, MoveSeconds)
                 .SetEase(close ? Ease.OutCubic : Ease.InCubic).SetUpdate(true).SetDelay(close ? (i % 9) * 0.012f : 0f);
