@@ -39,10 +39,14 @@ public static class ReviveView
 
         screen.continueButton = UiButtons.Pill("Continue", panel.transform, "CONTINUE", ButtonStyle.Success, out var label, 60);
         ((RectTransform)screen.continueButton.transform).Place(new Vector2(0.5f, 0), new Vector2(600, 150), new Vector2(0, 210), new Vector2(0.5f, 0));
-        label.rectTransform.Fill(110, 0, 40, 0);
+        label.rectTransform.Fill(110, 0, 110, 0);
         var heart = UiKit.Image("Heart", screen.continueButton.transform, SpriteNames.Heart, Palette.TextPrimary);
         heart.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(70, 0));
         heart.preserveAspect = true;
+        // The revive is watched for, as CLAIM X2 is: the same mark says so.
+        var ad = UiKit.Image("AdIcon", screen.continueButton.transform, SpriteNames.Ad, Palette.TextPrimary);
+        ad.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(70, 70), new Vector2(-62, 0), new Vector2(1, 0.5f));
+        ad.preserveAspect = true;
 
         screen.closeButton = UiButtons.Pill("Decline", panel.transform, "NO THANKS", ButtonStyle.Outline, out _, UiKit.RowSize);
         ((RectTransform)screen.closeButton.transform).Place(new Vector2(0.5f, 0), new Vector2(400, 110), new Vector2(0, 70), new Vector2(0.5f, 0));
