@@ -111,7 +111,7 @@ public class Text : Graphic
         float g = growth;
         // Growth is a fit between the designed size and the grown one; a text that sizes itself already fits its rect.
         if (g > 1f && grows && !autoSize && fontSize_ > 0f)
-            return new(fontSize_, alignment_, wrap, overflow_, lineSpacing_, richText_, true, fontSize_, fontSize_ * g, spriteAsset_);
+            return new(fontSize_, alignment_, wrap, overflow_, lineSpacing_, richText_, true, fontSize_, fontSize_ * g, spriteAsset_, KeepLines: true);
         return new(fontSize_, alignment_, wrap, overflow_, lineSpacing_, richText_, autoSize, sizeMin, sizeMax, spriteAsset_);
     }
 

@@ -106,6 +106,12 @@ internal sealed class TextLayout
         if (s.AutoSize && s.FontSize > 0)
         {
             float lo = Math.Max(0.1f, s.SizeMin) / s.FontSize, hi = Math.Max(s.SizeMin, s.SizeMax) / s.FontSize;
+            if (s.KeepLines)
+            {
+                Break(s, lo, maxW);
+                linesAllowed = lineCount;
+            }
+            else linesAllowed = int.MaxValue;
             if (!Fits(s, hi, maxW, rect))
             {
                 // Largest size that fits, to a tenth of a point or so.
@@ -123,10 +129,13 @@ internal sealed class TextLayout
         Place(s, rect);
     }
 
+    int linesAllowed = int.MaxValue;
+
     bool Fits(in TextSettings s, float k, float maxW, Rect rect)
     {
         Break(s, k, maxW);
         if (brokeWord) return false;
+        if (lineCount > linesAllowed) return false;
         if (!s.Wrap && MaxLineWidth() > rect.width + 0.01f) return false;
         return TotalHeight(s, lineCount) <= rect.height + 0.01f;
     }

@@ -163,6 +163,26 @@ public class TextTests : UITestBase
         AssertClose(sizesItself ? 40f : 20f, t.fontSizeUsed, 0.2f);
     }
 
+    // Size 20, growth 1.5, wrapping on: "3x Battle Speed" is 150 wide at 20 and 225 at 30.
+    [Theory]
+    [InlineData("3x Battle Speed", 200f, 1, 26.6f)]  // grows only as far as one line goes: 200 / 15 / 0.5
+    [InlineData("3x Battle Speed", 1000f, 1, 30f)]   // room on the line: the full growth
+    [InlineData("3x Battle Speed", 100f, 2, 22.2f)]  // wrapped as designed: grows while "3x Battle" still fits its line
+    public void Growth_never_wraps_a_text_onto_more_lines_than_it_was_designed_with(string text, float width, int lines, float used)
+    {
+        var t = MakeText(text, width, 500);
+        try
+        {
+            Text.GrowthWhereRoom = 1.5f;
+            Assert.Equal(lines, t.lineCount);
+            AssertClose(used, t.fontSizeUsed, 0.3f);
+        }
+        finally
+        {
+            Text.GrowthWhereRoom = 1f;
+        }
+    }
+
     [Theory]
     [InlineData(TextOverflow.Truncate, new[] { "aaa", "bbb" })]
     [InlineData(TextOverflow.Ellipsis, new[] { "aaa", "bb", "…" })]
