@@ -6,7 +6,7 @@ namespace Brindlemark;
 
 /// <summary>
 /// Where things were laid out, for whoever checks the real window: every live button, every visible
-/// text (its box and the width its characters take) and every toast or popup panel, as
+/// text (its box, the size its characters take and its number of lines) and every toast or popup panel, as
 /// "Layout KIND PATH box L,T,W,H ..." lines in window pixels from the top left.
 /// A button is "live" when a tap on its middle reaches it, "covered" when something on top takes it.
 /// </summary>
@@ -40,30 +40,36 @@ public static class LayoutReport
             if (!t.isActiveAndEnabled || t.color.A < 0.05f || !Visible(t.transform) || t.text.Length == 0) continue;
             var box = RectTransformUtility.ScreenRect(t.rectTransform);
             if (!OnScreen(box)) continue;
-            var drawn = DrawnWidth(t, box);
-            if (drawn <= 0) continue;
-            Line("text", t.transform, box, "drawn " + Px(drawn));
+            var drawn = DrawnSize(t, box);
+            if (drawn.X <= 0) continue;
+            Line("text", t.transform, box, $"drawn {Px(drawn.X)},{Px(drawn.Y)} lines {t.lineCount.ToString(CultureInfo.InvariantCulture)}");
         }
         foreach (var p in panels)
             if (p.isActiveAndEnabled) Line("popup", p.transform, RectTransformUtility.ScreenRect((RectTransform)p.transform), "");
         var toast = ToastManager.Get;
         if (toast?.messageObject is { activeInHierarchy: true } message && message.transform is RectTransform toastRect)
             Line("toast", message.transform, RectTransformUtility.ScreenRect(toastRect), "");
+        // Lines from other threads can fall among these: the reader takes everything up to this one.
+        Log.Info(EndLine);
     }
 
-    // The widest line as drawn, in window pixels.
-    static float DrawnWidth(Text t, Rect box)
+    public const string EndLine = Prefix + "end";
+
+    // The width of the widest line and the height of all lines as drawn, in window pixels.
+    static Vector2 DrawnSize(Text t, Rect box)
     {
         var runs = t.runs;
-        float local = t.rectTransform.rect.width;
-        if (runs.Length == 0 || local <= 0) return 0;
-        float left = float.MaxValue, right = float.MinValue;
+        var local = t.rectTransform.rect.size;
+        if (runs.Length == 0 || local.X <= 0 || local.Y <= 0) return Vector2.Zero;
+        float left = float.MaxValue, right = float.MinValue, top = float.MinValue, bottom = float.MaxValue;
         foreach (var r in runs)
         {
             left = MathF.Min(left, r.Position.X);
             right = MathF.Max(right, r.Position.X + r.Size.X);
+            top = MathF.Max(top, r.Position.Y);
+            bottom = MathF.Min(bottom, r.Position.Y - r.Size.Y);
         }
-        return (right - left) * box.width / local;
+        return new Vector2((right - left) * box.width / local.X, (top - bottom) * box.height / local.Y);
     }
 
     // Faded out (a canvas group at 0) or scrolled out of its mask: not on screen for the player.
