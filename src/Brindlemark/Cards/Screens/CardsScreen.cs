@@ -193,9 +193,9 @@ public class CardsScreen : ScreenPanel
 
     void RefreshPurse()
     {
-        if (goldCoin != null) goldCoin.text = Constants.GoldCoin.ToString(CultureInfo.InvariantCulture);
-        if (diamondCoin != null) diamondCoin.text = Constants.Diamond.ToString(CultureInfo.InvariantCulture);
-        if (gemCoin != null) gemCoin.text = Constants.Gems.ToString(CultureInfo.InvariantCulture);
+        if (goldCoin != null) goldCoin.text = UiKit.Amount(Constants.GoldCoin);
+        if (diamondCoin != null) diamondCoin.text = UiKit.Amount(Constants.Diamond);
+        if (gemCoin != null) gemCoin.text = UiKit.Amount(Constants.Gems);
         foreach (var slot in slots) slot.ShowAffordability();
     }
 

@@ -33,11 +33,11 @@ public static class NumberText
         return into[..written];
     }
 
-    /// <summary>A gain as the fly-in and floating texts show it ("+25"), written into <paramref name="into"/> (at least <see cref="MaxChars"/> long).</summary>
+    /// <summary>A gain as the fly-in and floating texts show it ("+25", "+1,350": grouped like the balance it goes to), written into <paramref name="into"/> (at least <see cref="MaxChars"/> long).</summary>
     public static ReadOnlySpan<char> Gain(int value, Span<char> into)
     {
         into[0] = '+';
-        value.TryFormat(into[1..], out int written, default, CultureInfo.InvariantCulture);
+        value.TryFormat(into[1..], out int written, "N0", CultureInfo.InvariantCulture);
         return into[..(written + 1)];
     }
 

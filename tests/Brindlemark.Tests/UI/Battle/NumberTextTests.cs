@@ -21,9 +21,10 @@ public class NumberTextTests
     [Theory]
     [InlineData(0, "+0")]
     [InlineData(25, "+25")]
-    [InlineData(1234567, "+1234567")]
-    [InlineData(int.MaxValue, "+2147483647")]
-    public void A_gain_is_written_with_its_sign_and_no_separators(int value, string shown)
+    [InlineData(1350, "+1,350")]
+    [InlineData(1234567, "+1,234,567")]
+    [InlineData(int.MaxValue, "+2,147,483,647")]
+    public void A_gain_is_written_with_its_sign_and_grouped_like_a_balance(int value, string shown)
     {
         Span<char> chars = stackalloc char[NumberText.MaxChars];
         Assert.Equal(shown, NumberText.Gain(value, chars).ToString());
