@@ -12,8 +12,8 @@ public sealed class AttackDamage : FloatAttribute
     protected override bool ShowsTwoDecimals => false;
 
     protected override void OnInitialized(AttributeUIUpdateValue value) =>
-        EventManager.TriggerEvent(EventID.Attribute_AttackDamage, value.currentValue);
+        GameEvents.AttackDamageChanged.Raise(value.currentValue);
 
     protected override void OnUpgraded(AttributeUIUpdateValue value) =>
-        EventManager.TriggerEvent(EventID.Attribute_AttackDamage, value.currentValue);
+        GameEvents.AttackDamageChanged.Raise(value.currentValue);
 }

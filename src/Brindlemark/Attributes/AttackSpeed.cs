@@ -29,8 +29,8 @@ public sealed class AttackSpeed : FloatAttribute
     internal override float ValueCeiling => xMax;
 
     protected override void OnInitialized(AttributeUIUpdateValue value) =>
-        EventManager.TriggerEvent(EventID.Attribute_AttackSpeed, value.currentValue);
+        GameEvents.AttackSpeedChanged.Raise(value.currentValue);
 
     protected override void OnUpgraded(AttributeUIUpdateValue value) =>
-        EventManager.TriggerEvent(EventID.Attribute_AttackSpeed, value.currentValue);
+        GameEvents.AttackSpeedChanged.Raise(value.currentValue);
 }

@@ -12,12 +12,12 @@ public sealed class TowerHealth : FloatAttribute
     protected override bool ShowsTwoDecimals => false;
 
     protected override void OnInitialized(AttributeUIUpdateValue value) =>
-        EventManager.TriggerEvent(EventID.Attribute_Health, value.currentValue);
+        GameEvents.MaxHealthChanged.Raise(value.currentValue);
 
     protected override void OnUpgraded(AttributeUIUpdateValue value)
     {
         // The tower's current health rises by the same step as its maximum.
         GameEvents.TowerHealthAdded.Raise(valuePerUpgrade);
-        EventManager.TriggerEvent(EventID.Attribute_Health, value.currentValue);
+        GameEvents.MaxHealthChanged.Raise(value.currentValue);
     }
 }

@@ -13,14 +13,5 @@ public enum EventID
     Update_GoldCoin = 5,
     Update_Currency = 6,
     // 7 to 12 (the tower's health and shield, deaths) are GameEvents now.
-    Attribute_AttackDamage = 13,
-    Attribute_AttackSpeed = 14,
-    Attribute_Health = 15,
-    TutorialNextStep = 16,
-    /// <summary>A wave reward of the hub's strip was paid; carries the gold.</summary>
-    WaveReward_Collected = 17,
-    /// <summary>Today's daily reward was claimed; carries the <see cref="DailyReward.Claim"/>.</summary>
-    DailyReward_Claimed = 18,
-    /// <summary>A step of the shop's ad pass was claimed; carries the steps left.</summary>
-    AdPass_Claimed = 19,
+    // 13 to 19 (the attributes' values, tutorial steps, wave rewards, the daily reward, the ad pass) are GameEvents now.
 }

@@ -26,6 +26,20 @@ public static class GameEvents
     public static readonly GameEvent<NoPayload> EnemyDied = new(nameof(EnemyDied));
     /// <summary>A boss died.</summary>
     public static readonly GameEvent<NoPayload> BossDied = new(nameof(BossDied));
+    /// <summary>The attack damage attribute's value now.</summary>
+    public static readonly GameEvent<float> AttackDamageChanged = new(nameof(AttackDamageChanged));
+    /// <summary>The attack speed attribute's value now.</summary>
+    public static readonly GameEvent<float> AttackSpeedChanged = new(nameof(AttackSpeedChanged));
+    /// <summary>The tower health attribute's value (the tower's maximum) now.</summary>
+    public static readonly GameEvent<float> MaxHealthChanged = new(nameof(MaxHealthChanged));
+    /// <summary>The control a tutorial step points at was used.</summary>
+    public static readonly GameEvent<NoPayload> TutorialStepDone = new(nameof(TutorialStepDone));
+    /// <summary>A wave reward of the hub's strip was paid; carries the gold.</summary>
+    public static readonly GameEvent<int> WaveRewardCollected = new(nameof(WaveRewardCollected));
+    /// <summary>Today's daily reward was claimed.</summary>
+    public static readonly GameEvent<DailyReward.Claim> DailyRewardClaimed = new(nameof(DailyRewardClaimed));
+    /// <summary>A step of the shop's ad pass was claimed; carries the steps left.</summary>
+    public static readonly GameEvent<int> AdPassClaimed = new(nameof(AdPassClaimed));
 
     internal static void Register(IGameEvent e)
     {

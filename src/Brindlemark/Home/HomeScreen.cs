@@ -44,7 +44,8 @@ public class HomeScreen : ScreenPanel
     /// <summary>Told when the hub starts its entry, and when every entry check has answered.</summary>
     public Action? onEntry, onSettled;
 
-    readonly Callback onCurrency, onDailyClaimed;
+    readonly Callback onCurrency;
+    readonly Action<DailyReward.Claim> onDailyClaimed;
     readonly (Func<HomeScreen, CustomButton?> button, Action handler)[] bindings;
     CountUpLabel? goldCount, gemCount;
     TweenHandle pageSlide;
@@ -92,7 +93,7 @@ public class HomeScreen : ScreenPanel
         LayOutPager();
         foreach (var (button, handler) in bindings) button(this)?.onClick.AddListener(handler);
         EventManager.AddListener(EventID.Update_Currency, onCurrency);
-        EventManager.AddListener(EventID.DailyReward_Claimed, onDailyClaimed);
+        GameEvents.DailyRewardClaimed.AddListener(onDailyClaimed);
         CheckForRewardIButton();
         UpdateArrows();
         UpdateLocks();
@@ -102,7 +103,7 @@ public class HomeScreen : ScreenPanel
     {
         foreach (var (button, handler) in bindings) button(this)?.onClick.RemoveListener(handler);
         EventManager.RemoveListener(EventID.Update_Currency, onCurrency);
-        EventManager.RemoveListener(EventID.DailyReward_Claimed, onDailyClaimed);
+        GameEvents.DailyRewardClaimed.RemoveListener(onDailyClaimed);
     }
 
     protected override void Start()
@@ -269,7 +270,7 @@ public class HomeScreen : ScreenPanel
     {
         var tutorial = TutorialManager.Instance;
         if (tutorial != null && tutorial.tutorialVariables.TryGetValue(flag, out bool on) && on)
-            EventManager.TriggerEvent(EventID.TutorialNextStep);
+            GameEvents.TutorialStepDone.Raise(default);
     }
 
     // ---- doors

@@ -135,9 +135,9 @@ public sealed class AttributeStatTests : AttributeTestBase
     public void SomeAttributesAnnounceTheirValue(string className, string[] onInit, string[] onUpgrade)
     {
         var heard = new List<string>();
-        EventManager.AddListener(EventID.Attribute_AttackDamage, arg => heard.Add("damage " + Text(arg)));
-        EventManager.AddListener(EventID.Attribute_AttackSpeed, arg => heard.Add("speed " + Text(arg)));
-        EventManager.AddListener(EventID.Attribute_Health, arg => heard.Add("health " + Text(arg)));
+        GameEvents.AttackDamageChanged.AddListener(v => heard.Add("damage " + Text(v)));
+        GameEvents.AttackSpeedChanged.AddListener(v => heard.Add("speed " + Text(v)));
+        GameEvents.MaxHealthChanged.AddListener(v => heard.Add("health " + Text(v)));
         GameEvents.TowerHealthAdded.AddListener(add => heard.Add("health add " + Text(add)));
         Constants.TowerBoundary = () => heard.Add("boundary");
         IAttribute attribute = Make(className);

@@ -125,7 +125,7 @@ public class CardUnlockTests : CardsTestBase
         static TutorialData Wait(string key, string pointer) => new() { isTutorialStep = true, variableString = key, pointerLocationObject = pointer };
         tutorial.cardSteps = [Wait("ClickOnNewCard", "UnlockCardButton"), Wait("ClickOnUnlock", "UnlockButton"), Wait("ActivateCard", "ActivateCard")];
         int steps = 0;
-        EventManager.AddListener(EventID.TutorialNextStep, _ => steps++);
+        GameEvents.TutorialStepDone.AddListener(_ => steps++);
         Save.Gems = 0;
         tutorial.ShowCardStep();
 

@@ -113,11 +113,11 @@ public sealed class EventManagerTests : IDisposable
     {
         var a = new Listener("A", calls);
         var sameMethodOtherReceiver = new Listener("X", calls);
-        EventManager.AddListener(EventID.Attribute_Health, a.Handle);
+        EventManager.AddListener(EventID.Update_SilverCoin, a.Handle);
 
-        EventManager.RemoveListener(EventID.Attribute_Health, sameMethodOtherReceiver.Handle);
-        EventManager.RemoveListener(EventID.Attribute_AttackSpeed, a.Handle);
-        EventManager.TriggerEvent(EventID.Attribute_Health, 2.5f);
+        EventManager.RemoveListener(EventID.Update_SilverCoin, sameMethodOtherReceiver.Handle);
+        EventManager.RemoveListener(EventID.Add_SilverCoin, a.Handle);
+        EventManager.TriggerEvent(EventID.Update_SilverCoin, 2.5f);
 
         Assert.Equal(new[] { "A:2.5" }, calls);
     }
@@ -165,10 +165,10 @@ public sealed class EventManagerTests : IDisposable
     public void AFailingHandlerStopsTheRaiseAndReachesTheRaiser()
     {
         var b = new Listener("B", calls);
-        EventManager.AddListener(EventID.TutorialNextStep, _ => throw new InvalidOperationException("boom"));
-        EventManager.AddListener(EventID.TutorialNextStep, b.Handle);
+        EventManager.AddListener(EventID.Update_GoldCoin, _ => throw new InvalidOperationException("boom"));
+        EventManager.AddListener(EventID.Update_GoldCoin, b.Handle);
 
-        Assert.Throws<InvalidOperationException>(() => EventManager.TriggerEvent(EventID.TutorialNextStep));
+        Assert.Throws<InvalidOperationException>(() => EventManager.TriggerEvent(EventID.Update_GoldCoin));
         Assert.Empty(calls);
     }
 
@@ -176,7 +176,7 @@ public sealed class EventManagerTests : IDisposable
     public void IdsKeepTheirFixedValues()
     {
         // The numbers are for good: the ids that became typed events leave theirs unused, new ones come after the last.
-        Assert.Equal((2, 3, 6, 14, 16, 19), ((int)EventID.Add_SilverCoin, (int)EventID.Add_GoldCoin,
-            (int)EventID.Update_Currency, (int)EventID.Attribute_AttackSpeed, (int)EventID.TutorialNextStep, (int)EventID.AdPass_Claimed));
+        Assert.Equal((2, 3, 4, 5, 6), ((int)EventID.Add_SilverCoin, (int)EventID.Add_GoldCoin,
+            (int)EventID.Update_SilverCoin, (int)EventID.Update_GoldCoin, (int)EventID.Update_Currency));
     }
 }

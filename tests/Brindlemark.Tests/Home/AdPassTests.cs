@@ -19,7 +19,7 @@ public sealed class AdPassTests : GameTestBase
         (Save.GoldCoin, Save.Gems) = (10, 5);
         var log = CaptureLog();
         var heard = new List<object?>();
-        EventManager.AddListener(EventID.AdPass_Claimed, heard.Add);
+        GameEvents.AdPassClaimed.AddListener(n => heard.Add(n));
         EventManager.AddListener(EventID.Update_Currency, heard.Add);
 
         var step = new AdPass().Claim();
@@ -39,7 +39,7 @@ public sealed class AdPassTests : GameTestBase
         Save.enabled_3_adCount = stepsLeft;
         Save.enabled_3 = true;
         var heard = new List<object?>();
-        EventManager.AddListener(EventID.AdPass_Claimed, heard.Add);
+        GameEvents.AdPassClaimed.AddListener(n => heard.Add(n));
         Assert.True(AdPass.IsComplete);
         Assert.Null(new AdPass().Claim());
         Assert.Empty(heard);

@@ -54,7 +54,7 @@ public sealed class DailyRewardClaimTests : GameTestBase
         SetLocalNow("2026-12-23 10:00");
         var log = CaptureLog();
         var heard = new List<object?>();
-        EventManager.AddListener(EventID.DailyReward_Claimed, heard.Add);
+        GameEvents.DailyRewardClaimed.AddListener(c => heard.Add(c));
         EventManager.AddListener(EventID.Update_Currency, heard.Add);
 
         var claim = daily.ClaimToday();

@@ -32,7 +32,7 @@ public class FactoryScreenTests : GameTestBase
         Assert.True(attack.gameObject.activeSelf);
         Assert.NotEmpty(attack.factoryAttributeItems);
         Assert.NotNull(attack.unlockingData);
-        Assert.Equal(1, EventManager.ListenerCount(EventID.Attribute_AttackDamage));
+        Assert.Equal(1, GameEvents.AttackDamageChanged.ListenerCount);
         Assert.Equal(Constants.Get!.BulletDamage.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), factory.attackText!.text);
         Assert.NotEqual("", factory.healthText!.text);
     }

@@ -35,7 +35,7 @@ public sealed class WaveRewardsTests : GameTestBase
         Save.bestWave[world] = best;
         WaveRewardRules.Collected(Save, world).AddRange(collected);
         var heard = new List<object?>();
-        EventManager.AddListener(EventID.WaveReward_Collected, heard.Add);
+        GameEvents.WaveRewardCollected.AddListener(n => heard.Add(n));
 
         for (int i = 0; i < waves.Length; i++)
         {

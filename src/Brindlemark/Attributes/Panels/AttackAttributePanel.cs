@@ -15,7 +15,7 @@ public class AttackAttributePanel : AttributePanel
     {
         var tutorial = TutorialManager.Instance;
         if (tutorial != null && tutorial.tutorialVariables.TryGetValue(TutorialVariable, out bool waiting) && waiting)
-            EventManager.TriggerEvent(EventID.TutorialNextStep);
+            GameEvents.TutorialStepDone.Raise(default);
     };
 
     protected override List<AttributeData> GroupList => attributeData.attributes;

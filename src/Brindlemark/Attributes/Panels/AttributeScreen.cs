@@ -27,7 +27,7 @@ public class AttributeScreen : ScreenPanel
     /// <summary>Caption colours of a selected and an unselected tab.</summary>
     public Color selectedLabel = Palette.Danger, unselectedLabel = Palette.TextInactive;
 
-    readonly Callback onAttackDamage, onAttackSpeed, onHealth;
+    readonly Action<float> onAttackDamage, onAttackSpeed, onHealth;
     readonly Action[] tabClicks = new Action[3];
     readonly Action showFirstTab;
     // One move per tab; killing by target would also stop the button's own press spring.
@@ -68,9 +68,9 @@ public class AttributeScreen : ScreenPanel
         if (!subscribed)
         {
             subscribed = true;
-            EventManager.AddListener(EventID.Attribute_AttackDamage, onAttackDamage);
-            EventManager.AddListener(EventID.Attribute_AttackSpeed, onAttackSpeed);
-            EventManager.AddListener(EventID.Attribute_Health, onHealth);
+            GameEvents.AttackDamageChanged.AddListener(onAttackDamage);
+            GameEvents.AttackSpeedChanged.AddListener(onAttackSpeed);
+            GameEvents.MaxHealthChanged.AddListener(onHealth);
         }
         for (int i = 0; i < tabsButton.Count && i < tabClicks.Length; i++)
         {
@@ -86,9 +86,9 @@ public class AttributeScreen : ScreenPanel
         if (subscribed)
         {
             subscribed = false;
-            EventManager.RemoveListener(EventID.Attribute_AttackDamage, onAttackDamage);
-            EventManager.RemoveListener(EventID.Attribute_AttackSpeed, onAttackSpeed);
-            EventManager.RemoveListener(EventID.Attribute_Health, onHealth);
+            GameEvents.AttackDamageChanged.RemoveListener(onAttackDamage);
+            GameEvents.AttackSpeedChanged.RemoveListener(onAttackSpeed);
+            GameEvents.MaxHealthChanged.RemoveListener(onHealth);
         }
         for (int i = 0; i < tabsButton.Count && i < tabClicks.Length; i++) tabsButton[i].button?.onClick.RemoveListener(tabClicks[i]);
         base.Hide();
@@ -168,10 +168,9 @@ public class AttributeScreen : ScreenPanel
         moves[index] = Tween.AnchorMove(rt, new Vector2(rt.anchoredPosition.X, y), TabMoveSeconds).SetEase(Ease.OutQuad).SetUpdate(true);
     }
 
-    static void SetSummary(Text? text, object? value, string format)
+    static void SetSummary(Text? text, float value, string format)
     {
         if (text == null) return;
-        float v = value switch { float f => f, double d => (float)d, int i => i, _ => 0f };
-        text.text = v.ToString(format, CultureInfo.InvariantCulture);
+        text.text = value.ToString(format, CultureInfo.InvariantCulture);
     }
 }

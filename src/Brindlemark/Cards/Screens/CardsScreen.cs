@@ -207,7 +207,7 @@ public class CardsScreen : ScreenPanel
     {
         var tutorial = TutorialManager.Instance;
         if (tutorial != null && tutorial.tutorialVariables.TryGetValue("ClickOnNewCard", out bool waiting) && waiting)
-            EventManager.TriggerEvent(EventID.TutorialNextStep);
+            GameEvents.TutorialStepDone.Raise(default);
         ScreenManager.Get?.GetScreen<NewCardUnlockScreen>()?.Show();
     }
 

@@ -148,7 +148,7 @@ public class InventoryCardItem : Component
     {
         var tutorial = TutorialManager.Instance;
         if (tutorial != null && tutorial.tutorialVariables.TryGetValue("ActivateCard", out bool waiting) && waiting)
-            EventManager.TriggerEvent(EventID.TutorialNextStep);
+            GameEvents.TutorialStepDone.Raise(default);
     }
 
     static readonly string[] CountLabels = MakeCountLabels(100);

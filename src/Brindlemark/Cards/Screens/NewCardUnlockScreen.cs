@@ -205,7 +205,7 @@ public class NewCardUnlockScreen : ScreenPanel
         if (IsDestroyed) return;
         blocker?.SetActive(false);
         Hide();
-        EventManager.TriggerEvent(EventID.TutorialNextStep);
+        GameEvents.TutorialStepDone.Raise(default);
     }
 
     protected override void OnDestroy() => Tween.Kill(this);

@@ -6,7 +6,7 @@ namespace Brindlemark;
 /// The login calendar as rules: what it reads today, and claiming today's reward (doubled, the claim the
 /// calendar offers after its advertisement). A claim records the day and its time, counts the gift and
 /// its earnings, pays into the record at once, sends its analytics event and raises
-/// <see cref="EventID.DailyReward_Claimed"/>. Checking the clock and showing the advertisement are the
+/// <see cref="GameEvents.DailyRewardClaimed"/>. Checking the clock and showing the advertisement are the
 /// caller's, before it asks.
 /// </summary>
 public sealed class DailyReward
@@ -71,7 +71,7 @@ public sealed class DailyReward
 
         AttributionEventManager.SendEvent(AttributionEventManager.AF_Daily_Reward_2X, "1");
         Log.Info($"Daily reward claimed: day {claim.Day}, {claim.Gold} gold, {claim.Diamonds} diamonds, {claim.Gems} gems");
-        EventManager.TriggerEvent(EventID.DailyReward_Claimed, claim);
+        GameEvents.DailyRewardClaimed.Raise(claim);
         return claim;
     }
 }

@@ -38,7 +38,7 @@ public class DailyRewardScreen : ScreenPanel
     public readonly List<RewardItem> items = new(DailyRewardRules.Days);
     readonly Action onClaim, onClose;
     readonly Action<bool> onClockChecked, onAnswer;
-    readonly Callback onClaimedElsewhere;
+    readonly Action<DailyReward.Claim> onClaimedElsewhere;
     bool requestPending, claiming;
     int showing;
     DateTimeOffset? nextOpens, streakUntil;
@@ -68,7 +68,7 @@ public class DailyRewardScreen : ScreenPanel
         requestPending = false;
         closeButton?.onClick.AddListener(onClose);
         claim2xButton?.onClick.AddListener(onClaim);
-        EventManager.AddListener(EventID.DailyReward_Claimed, onClaimedElsewhere);
+        GameEvents.DailyRewardClaimed.AddListener(onClaimedElsewhere);
         Refresh();
     }
 
@@ -76,7 +76,7 @@ public class DailyRewardScreen : ScreenPanel
     {
         closeButton?.onClick.RemoveListener(onClose);
         claim2xButton?.onClick.RemoveListener(onClaim);
-        EventManager.RemoveListener(EventID.DailyReward_Claimed, onClaimedElsewhere);
+        GameEvents.DailyRewardClaimed.RemoveListener(onClaimedElsewhere);
         showing++;
         IsReady = false;
         base.Hide();

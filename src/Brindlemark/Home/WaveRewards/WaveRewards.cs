@@ -5,7 +5,7 @@ namespace Brindlemark;
 /// <summary>
 /// The hub strip's wave rewards as rules: which eight tiles the strip shows, and collecting a passed
 /// wave's gold once. The strip's first uncollected reward also collects every older one of its world.
-/// A collection pays into the record at once and is announced by <see cref="EventID.WaveReward_Collected"/>.
+/// A collection pays into the record at once and is announced by <see cref="GameEvents.WaveRewardCollected"/>.
 /// </summary>
 public sealed class WaveRewards
 {
@@ -63,7 +63,7 @@ public sealed class WaveRewards
         collected.Add(wave);
         Constants.GoldCoin = Saturating.Add(Constants.GoldCoin, gain);
         Log.Info($"Wave reward collected: world {world + 1} wave {wave}, {gain} gold");
-        EventManager.TriggerEvent(EventID.WaveReward_Collected, Boxes.Int(gain));
+        GameEvents.WaveRewardCollected.Raise(gain);
         return new Collection(gain, false);
     }
 

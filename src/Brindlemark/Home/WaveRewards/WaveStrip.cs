@@ -15,15 +15,14 @@ public class WaveStrip : Component
 
     public readonly List<WaveItem> tiles = new(WaveRewardRules.TileCount);
     readonly List<WaveRewards.Tile> layout = new(WaveRewardRules.TileCount);
-    readonly Callback onCollected;
+    readonly Action<int> onCollected;
 
     public WaveStrip() => onCollected = _ => Refresh();
 
     public WaveRewards Rewards => rewards ??= HomeSceneContext.Current?.WaveRewards ?? new WaveRewards();
 
-    protected override void OnEnable() => EventManager.AddListener(EventID.WaveReward_Collected, onCollected);
+    protected override void OnEnable() => this.ListenWhileEnabled(GameEvents.WaveRewardCollected, onCollected);
 
-    protected override void OnDisable() => EventManager.RemoveListener(EventID.WaveReward_Collected, onCollected);
 
     /// <summary>Lays the strip out again for the selected world (after a world change or a collection elsewhere).</summary>
     public void Refresh()

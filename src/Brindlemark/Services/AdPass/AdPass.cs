@@ -5,7 +5,7 @@ namespace Brindlemark;
 /// <summary>
 /// The shop's ad pass as rules: five steps, each claimed after an advertisement, paying gold and gems;
 /// the last unlocks the 3x battle speed. A claim spends the step and pays into the record at once, sends
-/// the completion's analytics event on the last step, and raises <see cref="EventID.AdPass_Claimed"/>
+/// the completion's analytics event on the last step, and raises <see cref="GameEvents.AdPassClaimed"/>
 /// (with the steps left). Showing the advertisement is the caller's, before it asks.
 /// </summary>
 public sealed class AdPass
@@ -36,7 +36,7 @@ public sealed class AdPass
             Save.enabled_3 = true;
         }
         Log.Info($"Ad pass step claimed: {step.Gold} gold, {step.Gems} gems, {n - 1} left");
-        EventManager.TriggerEvent(EventID.AdPass_Claimed, Boxes.Int(n - 1));
+        GameEvents.AdPassClaimed.Raise(n - 1);
         return step;
     }
 }

@@ -34,7 +34,8 @@ public class ShopScreen : ScreenPanel
 
     readonly Action onUnlock, onContinue, onShowContinue, onGlow;
     readonly Action<bool> onAnswer;
-    readonly Callback onCurrency, onStepClaimed;
+    readonly Callback onCurrency;
+    readonly Action<int> onStepClaimed;
     readonly Action<float> glowAlpha;
     CountUpLabel? goldCount, gemCount;
     float savedTimeScale = 1f;
@@ -47,7 +48,7 @@ public class ShopScreen : ScreenPanel
         onContinue = Hide3xPanel;
         onAnswer = OnClaimAnswered;
         onCurrency = Update_Currency;
-        onStepClaimed = left => StepClaimed(left is int n ? n : AdPass.StepsLeft);
+        onStepClaimed = StepClaimed;
         onShowContinue = () => continueButton?.gameObject.SetActive(true);
         onGlow = StartGlow;
         glowAlpha = a => { if (glowImage != null) glowImage.color = glowColor.WithAlpha(a); };
@@ -62,7 +63,7 @@ public class ShopScreen : ScreenPanel
         continueButton?.onClick.AddListener(onContinue);
         LayOutTrack();
         EventManager.AddListener(EventID.Update_Currency, onCurrency);
-        EventManager.AddListener(EventID.AdPass_Claimed, onStepClaimed);
+        GameEvents.AdPassClaimed.AddListener(onStepClaimed);
         Update_Currency(null);
         unlock3xFreeButton?.SetActive(true);
     }
@@ -72,7 +73,7 @@ public class ShopScreen : ScreenPanel
         unlock3xButton?.onClick.RemoveListener(onUnlock);
         continueButton?.onClick.RemoveListener(onContinue);
         EventManager.RemoveListener(EventID.Update_Currency, onCurrency);
-        EventManager.RemoveListener(EventID.AdPass_Claimed, onStepClaimed);
+        GameEvents.AdPassClaimed.RemoveListener(onStepClaimed);
         base.Hide();
     }
 

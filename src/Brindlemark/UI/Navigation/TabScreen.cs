@@ -80,7 +80,7 @@ public class TabScreen : Component
         string? flag = tab.index switch { 3 => "ClickOnCard", 2 => "ClickOnHome", 1 => "ClickOnFactory", _ => null };
         var tutorial = TutorialManager.Instance;
         if (flag != null && tutorial != null && tutorial.tutorialVariables.TryGetValue(flag, out var on) && on)
-            EventManager.TriggerEvent(EventID.TutorialNextStep);
+            GameEvents.TutorialStepDone.Raise(default);
 
         if (currentTabIndex == -1)
         {

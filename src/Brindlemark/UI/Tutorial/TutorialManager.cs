@@ -6,7 +6,7 @@ namespace Brindlemark;
 /// <summary>
 /// Runs the three scripted tutorials (introduction, home, cards). A message step is typed out on real
 /// time and advanced by a tap; an interaction step points the hand at a named control and waits until
-/// the game code of that control raises <see cref="EventID.TutorialNextStep"/>. Each tutorial's saved
+/// the game code of that control raises <see cref="GameEvents.TutorialStepDone"/>. Each tutorial's saved
 /// flag is set when it starts, so it never runs twice.
 /// </summary>
 public class TutorialManager : Component
@@ -39,7 +39,7 @@ public class TutorialManager : Component
     public TutorialMask? rayCastPanel;
     public GameObject? blocker;
 
-    readonly Callback onNextStep;
+    readonly Action<NoPayload> onNextStep;
     Coroutine? typing, pointing;
     int stepFrame = -1;
 
@@ -51,7 +51,7 @@ public class TutorialManager : Component
 
     protected override void Awake() => Instance = this;
 
-    protected override void OnEnable() => this.ListenWhileEnabled(EventID.TutorialNextStep, onNextStep);
+    protected override void OnEnable() => this.ListenWhileEnabled(GameEvents.TutorialStepDone, onNextStep);
 
     protected override void Start() => StartCoroutine(LiftStartBlocker());
 
@@ -182,7 +182,7 @@ public class TutorialManager : Component
         ShowNextMessage(false);
     }
 
-    public void OnTutorialNextStep(object? arg)
+    public void OnTutorialNextStep(NoPayload _)
     {
         if (!isTutorialShowing) return;
         CompleteStep();

@@ -170,7 +170,7 @@ public class AttributePanelTests : PanelTestBase
         tutorial.tutorialVariables[AttackAttributePanel.TutorialVariable] = true;
         Tunables.SilverCoin = 100; Save.GoldCoin = 100;
         int steps = 0;
-        EventManager.AddListener(EventID.TutorialNextStep, _ => steps++);
+        GameEvents.TutorialStepDone.AddListener(_ => steps++);
         var entries = new[] { Entry("AttackRange"), Entry("AttackDamage", cost: 4) };
         AttributePanel panel = factory ? FactoryPanel<AttackAttributePanel>(entries) : BattlePanel<AttackAttributePanel>(entries);
 

@@ -85,7 +85,7 @@ public class AttributeScreenTests : PanelTestBase
         Assert.Equal("130", screen.healthText!.text);
 
         screen.Hide();
-        EventManager.TriggerEvent(EventID.Attribute_AttackDamage, 99f);
+        GameEvents.AttackDamageChanged.Raise(99f);
         Assert.Equal("12.50", screen.attackText!.text);
         Assert.Equal(0, screen.tabsButton[0].button!.onClick.listenerCount);
     }

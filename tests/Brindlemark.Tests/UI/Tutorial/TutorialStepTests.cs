@@ -99,7 +99,7 @@ public class TutorialStepTests : GameTestBase
         Assert.True(manager.waitingForCallback);
         Assert.Equal(0, manager.currentIndex);
 
-        EventManager.TriggerEvent(EventID.TutorialNextStep);
+        GameEvents.TutorialStepDone.Raise(default);
         Assert.False(manager.tutorialVariables["ClickOnUpgradeAttribute"]);
         Assert.False(manager.waitingForCallback);
         Assert.Equal(1, manager.currentIndex);
@@ -146,7 +146,7 @@ public class TutorialStepTests : GameTestBase
         Tap();
         Tap();
         Assert.False(TutorialManager.isTutorialShowing);
-        EventManager.TriggerEvent(EventID.TutorialNextStep);
+        GameEvents.TutorialStepDone.Raise(default);
         Assert.False(TutorialManager.isTutorialShowing);
         Assert.False(manager.panel!.activeSelf);
     }
