@@ -34,6 +34,8 @@ public static class SimulateCommand
             (o, v) => double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double h) && h >= 0 && h <= 24 * 365 ? o with { HoursBetween = h } : null),
         new("--data-dir", "DIR", "read and update the record in DIR, as played battles would (default: a new record in memory)", "--data-dir takes a folder",
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { DataDir = v }),
+        new("--advise", null, "print one JSON line of the factory purchase that buys the most waves per gold for the record in --data-dir (played, not changed)", "",
+            (o, _) => o with { Advise = true }),
         new("--summary", null, "end with one JSON line of the p10, median and p90 (nearest rank) of the waves reached and the game minutes", "",
             (o, _) => o with { Summary = true }),
         new("--plot", "FILE.png", "draw the histograms of the waves reached and the game minutes into FILE.png", "--plot takes a file name ending in .png",
@@ -72,6 +74,8 @@ public static class SimulateCommand
         if (options.Jobs > 1 && options.SeedLast == null)
             return Refuse("--jobs plays a seed range: give --seed S..T", Program.UsageExitCode, withUsage: true);
         if (options.SeedLast != null) return Finish(options, SeedRangeRun.Play(options, args));
+        if (options.Advise && options.DataDir == null)
+            return Refuse("--advise reads the record in --data-dir DIR", Program.UsageExitCode, withUsage: true);
 
         DataFolderLock? folderLock = null;
         // The simulator has no log file: its warnings and errors (a history it could not write, a damaged
@@ -96,7 +100,7 @@ public static class SimulateCommand
                 if (folderLock is null) return Refuse(problem, Program.FolderInUseExitCode, withUsage: false);
                 options = options with { DataDir = folder };
             }
-            return Simulate(options);
+            return options.Advise ? Advise(options) : Simulate(options);
         }
         finally
         {
@@ -112,6 +116,31 @@ public static class SimulateCommand
         if (level == LogLevel.Info) return;
         lock (told) told.Add(message);
         Console.Error.WriteLine("brindlemark simulate: " + message);
+    }
+
+    /// <summary>The advisor's pick for the folder's record, as one JSON line; the folder is only read.</summary>
+    static int Advise(SimulationOptions options)
+    {
+        string? record;
+        try
+        {
+            record = KeyValueStore.Open(options.DataDir!, dailyBackups: false).GetString(Init.SaveKeyV3);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Refuse($"cannot read the record in {options.DataDir}: {e.Message}", 1, withUsage: false);
+        }
+        if (string.IsNullOrEmpty(record)) return Refuse($"there is no record in {options.DataDir}", 1, withUsage: false);
+        try
+        {
+            var advice = UpgradeAdvisor.Advise(record, new UpgradeAdvisor.Options { Seed = options.Seed });
+            Console.Out.WriteLine(AdviceJson.Write(advice));
+            return 0;
+        }
+        catch (Exception e) when (e is InvalidOperationException or SaveDataFormatException)
+        {
+            return Refuse("the advisor could not play the record: " + e.Message, 1, withUsage: false);
+        }
     }
 
     static int Simulate(SimulationOptions options)

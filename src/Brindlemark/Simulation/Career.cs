@@ -36,6 +36,7 @@ public sealed class Career
         // The career's clock is its own: its days are not the player's, so it keeps no daily backups.
         Store = options.DataDir != null ? KeyValueStore.Open(DataFolder.Resolve(options.DataDir), Clock, dailyBackups: false) : new KeyValueStore();
         pause = TimeSpan.FromHours(options.HoursBetween);
+        if (options.DataDir == null && options.StartRecord != null) Store.SetString(Init.SaveKeyV3, options.StartRecord);
     }
 
     /// <summary>A battle is about to start on the career's clock.</summary>

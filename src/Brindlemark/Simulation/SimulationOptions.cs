@@ -18,6 +18,10 @@ public sealed record SimulationOptions
     public double HoursBetween { get; init; }
     /// <summary>The record folder; null plays with a fresh record in memory.</summary>
     public string? DataDir { get; init; }
+    /// <summary>Print the factory purchase the advisor picks for the record in the data folder instead of playing a career.</summary>
+    public bool Advise { get; init; }
+    /// <summary>Without a record folder: the record (its stored text) the career starts from, in memory.</summary>
+    public string? StartRecord { get; init; }
     /// <summary>A battle that lasts longer than this in game time is ended as if by the player.</summary>
     public double MaxGameSeconds { get; init; } = 6 * 3600;
     /// <summary>End with one line of the percentiles of the waves reached and the game minutes.</summary>
