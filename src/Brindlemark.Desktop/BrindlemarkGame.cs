@@ -36,6 +36,7 @@ public sealed class BrindlemarkGame : Game
     Task<GameFonts?>? fontLoad;
     bool booted, firstFrameShown, readyLogged;
     DesktopNotifications? notifications;
+    ProcessUpgradeAdvice? advice;
     Point windowedSize = new(DefaultWidth, DefaultHeight);
     bool resizing;
     bool minimized;
@@ -115,6 +116,7 @@ public sealed class BrindlemarkGame : Game
         Accessibility.Load(accessibility.Load());
         PlatformServices.AccessibilityStore = accessibility;
         PlatformServices.Review = new StorePageReview(PlatformServices.Settings.StorePageLink, links);
+        if (session.Settings.UpgradeAdvisor) PlatformServices.Advice = advice = new ProcessUpgradeAdvice();
         AdManager.Provider = new SimulatedRewardedAdProvider(SimulatedRewardedAdProvider.FillRateFromEnvironment());
         PlatformServices.App = new DesktopApp(RequestQuit);
         PlatformServices.Analytics = new JsonLinesAnalytics(session.AnalyticsPath, PlatformServices.Clock);
@@ -362,6 +364,7 @@ public sealed class BrindlemarkGame : Game
             if (fontLoad is { IsCompletedSuccessfully: true }) fontLoad.Result?.Dispose();
             atlas?.Dispose();
             notifications?.Dispose();
+            advice?.Dispose();
             (EngineAudio.Backend as IDisposable)?.Dispose();
             // SDL's teardown puts Xlib's fatal error handler back, then talks to the window that is gone:
             // the process would end on an X error after the save. It ends in a moment anyway.

@@ -28,6 +28,8 @@ public sealed record HostSettings
     public string StorePageLink { get; init; } = GameDefaults.StorePageLink;
     /// <summary>A TrueType file to use instead of the one fontconfig finds; null to ask fontconfig.</summary>
     public string? FontPath { get; init; }
+    /// <summary>Whether the factory's advisor plays the record in the background and marks its pick.</summary>
+    public bool UpgradeAdvisor { get; init; } = true;
 
     public static HostSettings Defaults { get; } = new();
 
@@ -45,7 +47,7 @@ public sealed record HostSettings
     public static readonly IReadOnlyList<string> Keys =
     [
         "timeServiceHost", "androidRewardedAdId", "androidInterstitialAdId", "iosRewardedAdId", "iosInterstitialAdId",
-        "communityLink", "websiteLink", "termsLink", "privacyLink", "storePageLink", "fontPath",
+        "communityLink", "websiteLink", "termsLink", "privacyLink", "storePageLink", "fontPath", "upgradeAdvisor",
     ];
 
     /// <summary>A settings file is a few hundred bytes; anything near this is not one.</summary>
@@ -117,6 +119,12 @@ public sealed record HostSettings
         {
             problem = $"unknown key \"{key}\"";
             return false;
+        }
+        if (key == "upgradeAdvisor")
+        {
+            if (member.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) { problem = $"\"{key}\" must be true or false"; return false; }
+            s = s with { UpgradeAdvisor = member.Value.GetBoolean() };
+            return true;
         }
         if (key == "fontPath" && member.Value.ValueKind == JsonValueKind.Null)
         {

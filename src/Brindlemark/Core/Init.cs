@@ -283,8 +283,11 @@ public class Init : Component
         SaveData();
     }
 
-    /// <summary>Writes the record now, with every attribute and card state in list order.</summary>
-    public void SaveData()
+    /// <summary>The record's text as a save would write it now, without writing it.</summary>
+    public string CurrentRecordText() => SaveDataJson.Serialize(Gathered());
+
+    /// <summary>The record with every attribute and card state gathered in list order.</summary>
+    SaveData Gathered()
     {
         var data = ActiveGameData.Instance.saveData;
         Rebuild(data.attackSavedData, attackAttributes, extraAttack);
@@ -293,6 +296,13 @@ public class Init : Component
         data.savedCardInfo.Clear();
         foreach (var c in cards) data.savedCardInfo.Add(c.savedData);
         data.savedCardInfo.AddRange(extraCards);
+        return data;
+    }
+
+    /// <summary>Writes the record now, with every attribute and card state in list order.</summary>
+    public void SaveData()
+    {
+        var data = Gathered();
         // Saves come at the ends of things (a battle, a purchase screen, a pause): the moment to award what was earned.
         Achievements.AwardNew(data);
         PlayerPrefs.SetString(SaveKeyV3, SaveDataJson.Serialize(data));

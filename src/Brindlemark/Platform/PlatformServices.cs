@@ -24,6 +24,8 @@ public static class PlatformServices
     public static IReachability Reachability { get; set; } = new FixedReachability();
     /// <summary>The web time service; the window host asks the web, headless runs trust the device clock.</summary>
     public static IWebTime WebTime { get; set; } = new DeviceClockWebTime();
+    /// <summary>The factory advisor; null where none runs (headless runs, or turned off in the settings).</summary>
+    public static IUpgradeAdvice? Advice { get; set; }
     /// <summary>The folder that holds every file of the game (store, log, screenshots, analytics).</summary>
     [KeptAcrossResets("the host's choice of folder: set by whoever starts the game, before the first reset")]
     public static string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "brindlemark-headless");
@@ -38,6 +40,7 @@ public static class PlatformServices
         AccessibilityStore = null;
         Reachability = new FixedReachability();
         WebTime = new DeviceClockWebTime();
+        Advice = null;
     }
 
     sealed class HeadlessApp : IAppLifetime

@@ -12,6 +12,7 @@ public static class FactoryScreenView
     {
         var root = UiKit.Node("FactoryScreen", parent).Fill();
         var screen = root.gameObject.AddComponent<FactoryScreen>();
+        root.gameObject.AddComponent<FactoryAdvice>().screen = screen;
         screen.shop = factory ?? new Factory(db);
 
         var header = UiKit.Node("Header", root);

@@ -65,7 +65,8 @@ public sealed class HostProcess : IDisposable
         // port unless the test wrote its own settings: a window test never reaches outside 127.0.0.1.
         psi.Environment[NetworkReachability.OverrideVariable] = "online";
         var settings = System.IO.Path.Combine(dataDir, "settings.json");
-        if (!File.Exists(settings)) File.WriteAllText(settings, "{ \"timeServiceHost\": \"127.0.0.1:1\" }");
+        // The factory advisor plays dozens of battles in a process of its own: only its own test wants that.
+        if (!File.Exists(settings)) File.WriteAllText(settings, "{ \"timeServiceHost\": \"127.0.0.1:1\", \"upgradeAdvisor\": false }");
         psi.ArgumentList.Add(dll);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);

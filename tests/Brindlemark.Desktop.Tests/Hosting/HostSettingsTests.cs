@@ -53,7 +53,19 @@ public sealed class HostSettingsTests : IDisposable
     [Fact]
     public void The_readme_keys_are_exactly_the_keys_read()
     {
-        Assert.Equal(EachKey.Select(r => (string)r[0]).Order(), HostSettings.Keys.Order());
+        Assert.Equal(EachKey.Select(r => (string)r[0]).Append("upgradeAdvisor").Order(), HostSettings.Keys.Order());
+    }
+
+    [Theory]
+    [InlineData("{ }", true, null)]
+    [InlineData("{ \"upgradeAdvisor\": false }", false, null)]
+    [InlineData("{ \"upgradeAdvisor\": true }", true, null)]
+    [InlineData("{ \"upgradeAdvisor\": \"no\" }", true, "\"upgradeAdvisor\" must be true or false")]
+    public void The_advisor_is_on_unless_the_file_turns_it_off(string text, bool on, string? problem)
+    {
+        Assert.Equal(problem == null, HostSettings.TryParse(Encoding.UTF8.GetBytes(text), out var settings, out var why));
+        Assert.Equal(on, settings.UpgradeAdvisor);
+        if (problem != null) Assert.Equal(problem, why);
     }
 
     [Fact]

@@ -23,6 +23,8 @@ public abstract class AttributeItemBase : Component, IPointerLongPressHandler, I
     public IAttribute attribute = null!;
     /// <summary>Where the row's levels are bought.</summary>
     public AttributeShop shop = null!;
+    /// <summary>Why the factory's advisor picked this row; null when it did not.</summary>
+    public string? adviceReason;
     // The attribute's display record this row drew last: a newer one means a level was bought.
     AttributeUIUpdateValue? drawnRecord;
 

@@ -101,6 +101,7 @@ public class AttributeTooltip : ScreenPanel, IPointerDownHandler, IPointerSecond
             cells[3].text = payback ? UpgradeTip.Waves(tip.Payback[i]) : "";
         }
         string text = tip.Note();
+        if (row.adviceReason is { } why) text = "Best buy now: " + why + (text.Length > 0 ? "\n" + text : "");
         SetText(note, text);
         note?.gameObject.SetActive(text.Length > 0);
         if (panel != null) panel.sizeDelta = new Vector2(Width, Height(Math.Max(1, tip.Levels.Count), text.Length > 0));
