@@ -133,7 +133,10 @@ public static class SimulateCommand
         if (string.IsNullOrEmpty(record)) return Refuse($"there is no record in {options.DataDir}", 1, withUsage: false);
         try
         {
-            var advice = UpgradeAdvisor.Advise(record, new UpgradeAdvisor.Options { Seed = options.Seed });
+            // --battles sets how many battles each record plays; one is too few to tell anything.
+            var advisor = new UpgradeAdvisor.Options { Seed = options.Seed };
+            if (options.Battles > 1) advisor = advisor with { BattlesEach = options.Battles };
+            var advice = UpgradeAdvisor.Advise(record, advisor);
             Console.Out.WriteLine(AdviceJson.Write(advice));
             return 0;
         }
