@@ -131,6 +131,25 @@ public sealed class HostileFileTests : IDisposable
     }
 
     [Fact]
+    public async Task A_fifo_in_the_save_s_place_is_kept_aside_and_the_backup_loads()
+    {
+        var first = KeyValueStore.Open(folder.Path);
+        first.SetString("gold", "12");
+        Assert.True(first.Save());
+        first.SetString("gold", "13");
+        Assert.True(first.Save()); // store.json.bak now holds 12
+        File.Delete(folder.File("store.json"));
+        if (!SpecialFiles.TryMakeFifo(folder.File("store.json"))) return;
+
+        var open = Task.Run(() => KeyValueStore.Open(folder.Path));
+        var store = await open.WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Equal("12", store.GetString("gold"));
+        Assert.Contains("could not be read", store.LoadProblem);
+        Assert.Contains(Directory.GetFiles(folder.Path), f => Path.GetFileName(f).StartsWith("store.json.corrupt-", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_link_to_a_plain_file_reads_as_that_file()
     {
         File.WriteAllText(folder.File("real.json"), "{}");
