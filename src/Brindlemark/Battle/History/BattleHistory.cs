@@ -21,7 +21,7 @@ public static class BattleHistory
         Problem = null;
     });
 
-    /// <summary>What the file last read or written gave as its trouble; null while all is well.</summary>
+    /// <summary>Why the file could not be read or written the last time it was tried; null while all is well.</summary>
     public static string? Problem { get; private set; }
 
     /// <summary>The history file of the record now loaded; null when the record is not on disk.</summary>
@@ -64,8 +64,8 @@ public static class BattleHistory
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Problem = $"{HistoryFile.FileName} could not be read: {e.Message}";
-                Log.Error(Problem);
+                Problem = e.Message;
+                Log.Error($"{HistoryFile.FileName} could not be read: {e.Message}");
                 read = false;
             }
         }

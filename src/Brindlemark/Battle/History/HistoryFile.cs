@@ -134,7 +134,7 @@ public static class HistoryFile
     /// </summary>
     public static bool Append(string path, BattleRecord record) => Append(path, record, out _);
 
-    /// <param name="problem">Why the battle was not added; null when it was.</param>
+    /// <param name="problem">Why the file could not be read or written, when the battle was not added; null when it was.</param>
     public static bool Append(string path, BattleRecord record, out string? problem)
     {
         List<Entry> entries;
@@ -142,8 +142,8 @@ public static class HistoryFile
         try { entries = Read(path, out damaged); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"{FileName} could not be read, so this battle was not added to it: {e.Message}";
-            Log.Error(problem);
+            problem = e.Message;
+            Log.Error($"{FileName} could not be read, so this battle was not added to it: {e.Message}");
             return false;
         }
         int skip = Math.Max(0, entries.Count + 1 - Kept);
@@ -159,8 +159,8 @@ public static class HistoryFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"{FileName} could not be written, so this battle was not added to it: {e.Message}";
-            Log.Error(problem);
+            problem = e.Message;
+            Log.Error($"{FileName} could not be written, so this battle was not added to it: {e.Message}");
             return false;
         }
     }
