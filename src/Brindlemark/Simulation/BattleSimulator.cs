@@ -75,7 +75,7 @@ public static class BattleSimulator
         var after = Snapshot.Of(saved, world);
         career.BattlePlayed(gameSeconds);
         career.Observe();
-        career.Remember(new Career.Battle(world, after.Gold - before.Gold, gameSeconds, saved.bestWave[world] > bestBefore));
+        career.Remember(new Career.Battle(world, after.Gold - before.Gold, gameSeconds, saved.bestWave[world] > bestBefore, pilot.WaveReached, saved.bestWave[world]));
         var cards = CardsOf(saved);
         // The player leaves the app: the record is written as a pause writes it.
         EngineLoop.SendApplicationPause(true);

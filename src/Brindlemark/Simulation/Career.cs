@@ -25,7 +25,7 @@ public sealed class Career
     public Battle? LastBattle { get; private set; }
 
     /// <summary>What a player remembers of a battle: where, the gold it paid, how long it took, whether it set a new best.</summary>
-    public readonly record struct Battle(int World, int Gold, double GameSeconds, bool BestRose);
+    public readonly record struct Battle(int World, int Gold, double GameSeconds, bool BestRose, int Wave = 0, int Best = 0);
 
     public void Remember(Battle battle) => LastBattle = battle;
     readonly TimeSpan pause;

@@ -3,8 +3,8 @@ namespace Brindlemark;
 /// <summary>
 /// Where the simulated player goes next, as a player would choose: a world that has just opened is tried
 /// at once; a world whose best wave still rises is kept; a world that has stood still for a while is left
-/// for the open world that pays the most gold per hour of late, going back to it once the factory has
-/// grown.
+/// for an open world that still climbs (the best paid per hour of late), else for the one whose latest
+/// battles came nearest its best, going back to the first once the factory has grown.
 /// </summary>
 internal sealed class WorldChoice
 {
@@ -36,6 +36,13 @@ internal sealed class WorldChoice
         return last.Count == 0 || hours <= 0 ? null : last.Sum(b => b.Gold) / hours;
     }
 
+    /// <summary>Waves the world's latest battles fell short of its best wave (0 when one reached it).</summary>
+    int Shortfall(int world)
+    {
+        var last = played[world].TakeLast(3).ToList();
+        return last.Count == 0 ? 0 : last.Min(b => Math.Max(0, b.Best - b.Wave));
+    }
+
     public int Next(HomeScreen hub) =>
         Next(Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, 2), w => w == 0 || !hub.IsWorldLocked(w));
 
@@ -47,11 +54,12 @@ internal sealed class WorldChoice
         foreach (int w in Enumerable.Reverse(open))
             if (played[w].Count == 0) return w;
         if (SinceRise(current) < StillAfter) return current;
-        // Stuck: the open world that climbs and pays best, else the one that pays best.
+        // Stuck: the open world that climbs and pays best.
         var climbing = open.Where(w => w != current && SinceRise(w) < StillAfter).ToList();
-        var choices = climbing.Count > 0 ? climbing : open.Where(w => w != current).ToList();
-        if (choices.Count == 0) return current;
-        // A world left because it stood still gets a fresh chance once the others stand still too.
-        return choices.OrderByDescending(w => GoldPerHour(w) ?? double.MaxValue).ThenBy(w => played[w].Count).First();
+        if (climbing.Count > 0) return climbing.OrderByDescending(w => GoldPerHour(w) ?? double.MaxValue).First();
+        // Every world stands still: the one whose latest battles came nearest its best, then the best pay.
+        var others = open.Where(w => w != current).ToList();
+        if (others.Count == 0) return current;
+        return others.OrderBy(Shortfall).ThenByDescending(w => GoldPerHour(w) ?? double.MaxValue).First();
     }
 }

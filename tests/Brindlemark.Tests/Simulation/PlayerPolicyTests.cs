@@ -2,7 +2,7 @@ namespace Brindlemark.Tests.Simulation;
 
 public class PlayerPolicyTests : SimulatorTestBase
 {
-    static Career.Battle B(int world, bool rose, int gold = 1000, double seconds = 600) => new(world, gold, seconds, rose);
+    static Career.Battle B(int world, bool rose, int gold = 1000, double seconds = 600, int wave = 0, int best = 0) => new(world, gold, seconds, rose, wave, best);
 
     public static TheoryData<string, Career.Battle[], int, bool[], int> Choices => new()
     {
@@ -15,6 +15,10 @@ public class PlayerPolicyTests : SimulatorTestBase
             [B(0, false, gold: 3000), B(0, false, gold: 3000), B(0, false), B(0, false), B(0, false), B(2, false, gold: 9000), B(2, false, gold: 9000),
              B(2, false, gold: 9000), B(2, false, gold: 9000), B(2, false, gold: 9000), B(1, true), B(1, false), B(1, false), B(1, false), B(1, false), B(1, false)],
             1, [true, true, true], 2 },
+        { "all stuck: the one that came nearest its best, over the one that pays more",
+            [.. Enumerable.Repeat(B(0, false, wave: 49, best: 50), 5), .. Enumerable.Repeat(B(2, false, gold: 9000, wave: 30, best: 35), 5),
+             B(1, true), .. Enumerable.Repeat(B(1, false), 5)],
+            1, [true, true, true], 0 },
         { "only one world open: stay however long it stands still", [.. Enumerable.Repeat(B(0, false), 9)], 0, [true, false, false], 0 },
     };
 
