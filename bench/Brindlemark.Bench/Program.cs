@@ -9,6 +9,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "frame-budget") return FrameBudget.Run(args[1..]);
         if (args.Length > 0 && args[0] == "scale-linearity") return ScaleLinearity.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "battles-page") return BattlesPageBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "draw-alloc") return DrawAllocation.Run(args[1..]);
         if (args.Length > 0 && args[0] == "startup") return StartupBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "rss") return RssBench.Run(args[1..]);

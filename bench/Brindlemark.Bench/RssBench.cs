@@ -10,7 +10,10 @@ namespace Brindlemark.Bench;
 /// tutorials) and, once the first battle has started, reads the process's resident memory from
 /// /proc/PID/status every 15 s for MINUTES minutes (5 by default). Prints the last and the highest VmRSS,
 /// its anonymous and file-backed shares, the part held by the software renderer's libraries, and the
-/// game's own last memory line (managed heap). Needs a display (run under xvfb-run); Linux only.
+/// game's own last memory line (managed heap). The two yardsticks of bench/ run beside it for the same
+/// minutes, started the same way: MonoGame's empty project and the 3,000-sprite window; their resident
+/// memory at the end gives <c>rss_ratio_empty</c> and <c>rss_ratio_sprites</c>. Needs a display (run under
+/// xvfb-run); Linux only.
 /// </summary>
 public static class RssBench
 {
@@ -86,6 +89,7 @@ public static class RssBench
             if (at >= 0) Volatile.Write(ref memoryLine, e.Data[at..]);
         };
         p.BeginOutputReadLine();
+        Process? empty = null, sprites = null;
         try
         {
             if (!started.Wait(TimeSpan.FromSeconds(90)) || p.HasExited)
@@ -93,6 +97,8 @@ public static class RssBench
                 Console.Error.WriteLine($"rss: no battle started (exit code {(p.HasExited ? p.ExitCode : -1)}; is there a display?)");
                 return 1;
             }
+            empty = StartYardstick("EmptyWindow");
+            sprites = StartYardstick("SpriteWindow");
             var clock = Stopwatch.StartNew();
             long maxRss = 0;
             ProcStatus last = default;
@@ -115,6 +121,7 @@ public static class RssBench
             }
             var maps = SmapsByFile.Read(p.Id);
             var ci = CultureInfo.InvariantCulture;
+            long emptyKb = Yardstick(empty), spritesKb = Yardstick(sprites);
             long renderer = maps.Where(m => SmapsByFile.IsSoftwareRenderer(m.Name)).Sum(m => m.RssKb);
             Console.WriteLine("rss_mb: " + Mb(last.VmRssKb).ToString("0.0", ci));
             Console.WriteLine("rss_max_mb: " + Mb(maxRss).ToString("0.0", ci));
@@ -123,6 +130,11 @@ public static class RssBench
             Console.WriteLine("software_renderer_libraries_mb: " + Mb(renderer).ToString("0.0", ci));
             Console.WriteLine("battles_started: " + Volatile.Read(ref battles).ToString(ci));
             Console.WriteLine("game_memory_line: " + (Volatile.Read(ref memoryLine) ?? "n/a"));
+            Console.WriteLine("rss_mb_empty_window: " + (emptyKb > 0 ? Mb(emptyKb).ToString("0.0", ci) : "n/a"));
+            Console.WriteLine("rss_mb_sprite_window: " + (spritesKb > 0 ? Mb(spritesKb).ToString("0.0", ci) : "n/a"));
+            Console.WriteLine("rss_ratio_empty: " + (emptyKb > 0 ? (last.VmRssKb / (double)emptyKb).ToString("0.00", ci) : "n/a"));
+            Console.WriteLine("rss_ratio_sprites: " + (spritesKb > 0 ? (last.VmRssKb / (double)spritesKb).ToString("0.00", ci) : "n/a"));
+            Console.WriteLine("load_average: " + ScaleLinearity.LoadAverage());
             Console.Error.WriteLine("largest mappings (resident):");
             foreach (var m in maps.OrderByDescending(m => m.RssKb).Take(16))
                 Console.Error.WriteLine(FormattableString.Invariant($"  {Mb(m.RssKb),7:0.0} MB  {m.Name}"));
@@ -132,8 +144,36 @@ public static class RssBench
         {
             if (!p.HasExited) p.Kill(entireProcessTree: true);
             p.WaitForExit(10_000);
+            foreach (var y in new[] { empty, sprites })
+            {
+                if (y == null) continue;
+                if (!y.HasExited) y.Kill(entireProcessTree: true);
+                y.Dispose();
+            }
         }
     }
 
     static double Mb(long kb) => kb / 1024.0;
+
+    /// <summary>A yardstick window of bench/, started as the game is (dotnet and its dll); null when it is not built.</summary>
+    static Process? StartYardstick(string name)
+    {
+        string? dll = StartupBench.FindBenchProject(name);
+        if (dll == null || !File.Exists(dll))
+        {
+            Console.Error.WriteLine($"rss: bench/{name} is not built; its ratio is left out");
+            return null;
+        }
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        var p = Process.Start(psi)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    /// <summary>The yardstick's resident memory now; 0 when it is not running.</summary>
+    static long Yardstick(Process? p) => p == null || p.HasExited ? 0 : ProcStatus.Read(p.Id).VmRssKb;
 }
