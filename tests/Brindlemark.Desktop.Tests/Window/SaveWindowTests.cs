@@ -65,6 +65,10 @@ public sealed class SaveWindowTests
         using var data = new TempDataFolder();
         using var first = HostProcess.Start(data.Path);
         first.WaitForLog("Scene loaded: Gameplay");
+        // The first window writes its record once the scene has loaded: the folder is looked at after that save.
+        int loaded = Array.FindIndex(first.ReadLog().Split('\n'), l => l.Contains("Scene loaded: Gameplay", StringComparison.Ordinal));
+        first.WaitForLog("Saved", after: loaded + 1);
+        first.WaitForLog(StateLog.BattleStarted);
         string[] Names() => Directory.GetFileSystemEntries(data.Path).Select(Path.GetFileName).Order().ToArray()!;
         var names = Names();
         byte[] saved = File.ReadAllBytes(Path.Combine(data.Path, "store.json"));
