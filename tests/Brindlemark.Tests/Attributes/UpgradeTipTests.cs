@@ -101,6 +101,24 @@ public class UpgradeTipTests : AttributeTestBase
         Assert.Equal(2, late);
     }
 
+    // Silver Per Wave pays its value once a wave; the factory level adds 2 silver a wave.
+    [Theory]
+    [InlineData(0, UpgradeTip.DefaultThrough, 40)]
+    [InlineData(30, 30, 60)]
+    public void Silver_income_bought_with_gold_shows_the_extra_silver_of_a_battle_instead_of_a_pay_back(int best, int through, int extra)
+    {
+        var data = Shipped("CoinPerWaveBonus", 0);
+        var factory = AttributeRegistry.CreateAttributeInstance(data)!;
+        factory.InitValue(data, fromFactory: true);
+        var tip = new UpgradeTip().Fill(factory, paidInGold: true, 1, WaveOutlook.Of(null), best);
+        Assert.True(tip.ShowsExtraSilver);
+        Assert.Equal(through, tip.ThroughWave);
+        Assert.Equal(extra, tip.ExtraSilver[0]);
+        Assert.Equal(tip.Levels.Count, tip.ExtraSilver.Count);
+        Assert.Contains("wave " + through, tip.Note());
+        Assert.DoesNotContain("Earns silver in battle", tip.Note());
+    }
+
     [Fact]
     public void Income_in_the_other_coin_or_a_step_that_adds_nothing_has_no_pay_back()
     {

@@ -37,7 +37,11 @@ public class AttributeTooltip : ScreenPanel, IPointerDownHandler, IPointerSecond
         held = whileHeld;
         openedFrame = Time.frameCount;
         int wave = item.PaysWithGold ? 1 : GameplayManager.Get?.currentWave ?? 1;
-        tip.Fill(item.attribute, item.PaysWithGold, wave, WaveOutlook.Of(item.PaysWithGold ? null : EnemyGenerator.Get));
+        // A gold-bought silver income is weighed over a battle as far as the player's best wave.
+        var save = ActiveGameData.Instance?.saveData;
+        int world = ActiveGameData.Instance?.currentSelectedWorld ?? 0;
+        int best = save != null && (uint)world < (uint)save.bestWave.Length ? save.bestWave[world] : 0;
+        tip.Fill(item.attribute, item.PaysWithGold, wave, WaveOutlook.Of(item.PaysWithGold ? null : EnemyGenerator.Get), best);
         Fill();
         // Over everything of its canvas, so the tap that closes it reaches nothing behind it.
         var canvas = Canvas.Of(item.transform);
@@ -77,6 +81,7 @@ public class AttributeTooltip : ScreenPanel, IPointerDownHandler, IPointerSecond
     void Fill()
     {
         bool payback = tip.Kind == UpgradeTip.Income.SameCoin;
+        bool extra = tip.ShowsExtraSilver;
         SetText(title, tip.Name);
         SetText(description, row!.data.attributeDesc);
         SetText(now, "Now " + tip.Value(tip.Now));
@@ -85,7 +90,11 @@ public class AttributeTooltip : ScreenPanel, IPointerDownHandler, IPointerSecond
             priceHeader.text = tip.PaidInGold ? "GOLD" : "SILVER";
             priceHeader.color = tip.PaidInGold ? Palette.Gold : Palette.Silver;
         }
-        paybackHeader?.gameObject.SetActive(payback);
+        if (paybackHeader != null)
+        {
+            paybackHeader.gameObject.SetActive(payback || extra);
+            paybackHeader.text = extra ? "EXTRA SILVER" : "PAYS BACK IN";
+        }
         maxedText?.gameObject.SetActive(tip.Levels.Count == 0);
         for (int i = 0; i < lines.Count; i++)
         {
@@ -98,7 +107,8 @@ public class AttributeTooltip : ScreenPanel, IPointerDownHandler, IPointerSecond
             cells[1].text = tip.Value(level.Value) + (level.Maxed ? "  MAX" : "");
             cells[2].text = UiKit.Amount(level.Price);
             cells[2].color = tip.PaidInGold ? Palette.Gold : Palette.Silver;
-            cells[3].text = payback ? UpgradeTip.Waves(tip.Payback[i]) : "";
+            cells[3].text = payback ? UpgradeTip.Waves(tip.Payback[i]) : extra ? "+" + UiKit.Amount(tip.ExtraSilver[i]) : "";
+            cells[3].color = extra ? Palette.Silver : Palette.TextPrimary;
         }
         string text = tip.Note();
         if (row.adviceReason is { } why) text = "Best buy now: " + why + (text.Length > 0 ? "\n" + text : "");
@@ -207,6 +217,8 @@ public class AttributeTooltip : ScreenPanel, IPointerDownHandler, IPointerSecond
     [KeptAcrossResets("a table filled once")]
     static readonly (float x, float w)[] Columns = [(Pad, 120), (Pad + 120, 300), (Pad + 420, 190), (Pad + 610, Width - 2 * Pad - 610)];
 
+    const float ColumnGap = 20;
+
     static Text[] Line(string name, Transform panel, float fromTop, float height, float size, Color colour)
     {
         var line = UiKit.Node(name, panel).TopBand(fromTop, height);
@@ -214,7 +226,8 @@ public class AttributeTooltip : ScreenPanel, IPointerDownHandler, IPointerSecond
         for (int i = 0; i < Columns.Length; i++)
         {
             var t = UiKit.Label("Cell" + i, line, "", size, colour, TextAnchor.MiddleLeft);
-            t.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(Columns[i].w, height), new Vector2(Columns[i].x, 0), new Vector2(0, 0.5f));
+            // Each cell stops short of the next column: a text grown for a larger UI scale never runs into its neighbour ("LEVELVALUE").
+            t.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(Columns[i].w - ColumnGap, height), new Vector2(Columns[i].x, 0), new Vector2(0, 0.5f));
             t.enableWordWrapping = false;
             t.overflow = TextOverflow.Ellipsis;
             cells[i] = t;

@@ -12,6 +12,8 @@ public sealed class UpgradeTip
     public const int LevelsShown = 5;
     /// <summary>Pay-back is looked for this many waves ahead; beyond it the level "never" pays back.</summary>
     public const int PaybackHorizon = 999;
+    /// <summary>The battle the extra silver of a gold-bought level is counted over, when no best wave is given.</summary>
+    public const int DefaultThrough = 20;
 
     public enum Income : byte { None, SameCoin, OtherCoin }
 
@@ -29,9 +31,17 @@ public sealed class UpgradeTip
     public string Effect { get; private set; } = "";
     /// <summary>Per level, waves to earn its price back; null when it does not within the horizon.</summary>
     public List<int?> Payback { get; } = new(LevelsShown);
+    /// <summary>
+    /// Silver income bought with gold (the factory): per level, the extra silver it brings over a battle from
+    /// wave 1 to <see cref="ThroughWave"/>, the return a player weighs when the coins differ. Empty otherwise.
+    /// </summary>
+    public List<int> ExtraSilver { get; } = new(LevelsShown);
+    /// <summary>The wave <see cref="ExtraSilver"/> is counted up to.</summary>
+    public int ThroughWave { get; private set; }
+    public bool ShowsExtraSilver => Kind == Income.OtherCoin && !IncomeIsGold;
 
     /// <summary>Fills the tip for <paramref name="attribute"/> as bought on its path, counting pay-back from <paramref name="fromWave"/>.</summary>
-    public UpgradeTip Fill(IAttribute attribute, bool paidInGold, int fromWave, WaveOutlook outlook)
+    public UpgradeTip Fill(IAttribute attribute, bool paidInGold, int fromWave, WaveOutlook outlook, int throughWave = 0)
     {
         var data = attribute.attributeData;
         Name = data.attributeDisplayName;
@@ -45,6 +55,20 @@ public sealed class UpgradeTip
         var income = attribute as IWaveIncome;
         IncomeIsGold = income?.PaysGold ?? false;
         Kind = income == null ? Income.None : income.PaysGold == paidInGold ? Income.SameCoin : Income.OtherCoin;
+        ExtraSilver.Clear();
+        ThroughWave = Math.Max(FromWave, throughWave > 0 ? throughWave : DefaultThrough);
+        if (ShowsExtraSilver)
+        {
+            double payouts = 0;
+            for (int w = 1; w <= ThroughWave; w++) payouts += income!.PayoutsIn(w, outlook);
+            float was = Now;
+            foreach (var level in Levels)
+            {
+                ExtraSilver.Add((int)Math.Min(int.MaxValue, Math.Floor((level.Value - was) * payouts)));
+                was = level.Value;
+            }
+            return this;
+        }
         if (Kind != Income.SameCoin) return this;
         float before = Now;
         foreach (var level in Levels)
@@ -88,7 +112,9 @@ public sealed class UpgradeTip
         Income.SameCoin => PaidInGold
             ? "Pay-back: waves of a battle from wave 1 until the extra gold covers the price."
             : "Pay-back: waves from wave " + FromWave.ToString(CultureInfo.InvariantCulture) + " until the extra silver covers the price.",
-        Income.OtherCoin => IncomeIsGold ? "Earns gold, bought with silver: no pay-back in silver." : "Earns silver in battle, bought with gold.",
+        Income.OtherCoin => IncomeIsGold
+            ? "Earns gold, bought with silver: no pay-back in silver."
+            : "Extra silver each level brings in a battle to wave " + ThroughWave.ToString(CultureInfo.InvariantCulture) + ", bought with gold.",
         _ => Effect,
     };
 }
