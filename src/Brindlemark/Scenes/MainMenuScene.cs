@@ -113,22 +113,17 @@ public static class MainMenuScene
 
     static QuitPopup BuildQuitPopup(Transform canvas)
     {
-        var root = UiKit.Node("QuitPopup", canvas).Fill();
+        // The battle popups' frame: its dim takes every tap, and the panel grows with the UI scale.
+        var (root, panel) = PopupFrame.Build("QuitPopup", canvas, new Vector2(860, 600));
         var popup = root.gameObject.AddComponent<QuitPopup>();
-        var dim = UiKit.Solid("Dim", root, new Color(0.01f, 0.02f, 0.06f, 0.78f));
-        dim.rectTransform.Fill();
-        dim.raycastTarget = true;
-        var panel = UiKit.Panel("Panel", root, SpriteNames.PanelPopup);
-        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(820, 520), Vector2.Zero, new Vector2(0.5f, 0.5f));
-        var title = UiKit.Label("Title", panel.transform, "QUIT?", UiKit.TitleSize);
-        title.rectTransform.TopBand(50, 90);
+        PopupFrame.Title(panel.transform, "QUIT?", Palette.TextPrimary);
         var body = UiKit.Label("Body", panel.transform, "Your tower will wait for you.\nLeave the game now?", UiKit.RowSize, Palette.TextSecondary);
-        body.rectTransform.TopBand(160, 130, 40);
+        body.rectTransform.TopBand(180, 150, 56);
         body.enableWordWrapping = true;
         popup.noButton = UiButtons.Pill("No", panel.transform, "STAY", ButtonStyle.Primary);
-        popup.noButton.rectTransform().Place(new Vector2(0.5f, 0), new Vector2(320, 130), new Vector2(-180, 60), new Vector2(0.5f, 0));
+        popup.noButton.rectTransform().Place(new Vector2(0.5f, 0), new Vector2(300, 120), new Vector2(-175, 70), new Vector2(0.5f, 0));
         popup.yesButton = UiButtons.Pill("Yes", panel.transform, "QUIT", ButtonStyle.Danger);
-        popup.yesButton.rectTransform().Place(new Vector2(0.5f, 0), new Vector2(320, 130), new Vector2(180, 60), new Vector2(0.5f, 0));
+        popup.yesButton.rectTransform().Place(new Vector2(0.5f, 0), new Vector2(300, 120), new Vector2(175, 70), new Vector2(0.5f, 0));
         root.gameObject.SetActive(false);
         return popup;
     }
