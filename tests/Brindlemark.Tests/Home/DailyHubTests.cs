@@ -63,6 +63,8 @@ public class DailyHubTests : HomeSceneTestBase
         Daily.closeButton!.onClick.Invoke();
         StepSeconds(0.5f);
         Assert.False(Daily.IsShown);
+        Assert.False(review.IsShown); // not on the heels of the calendar: it waits for a calm moment
+        StepSeconds(PopupTurns.CalmSeconds);
         Assert.True(review.IsShown);
         Assert.Equal(1, Save.reviewOn10thWave);
     }

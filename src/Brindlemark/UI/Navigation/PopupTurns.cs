@@ -54,14 +54,21 @@ public class PopupTurns : Component
         }
     }
 
+    /// <summary>Real seconds the rating request waits after another screen closed (the dice board, a reward) before it opens.</summary>
+    public const float CalmSeconds = 1.5f;
+    float busyUntil = float.NegativeInfinity;
+
     protected override void Update() => OpenNextIfFree();
 
     void OpenNextIfFree()
     {
-        if (waiting.Count == 0 || Busy) return;
+        if (waiting.Count == 0) return;
+        if (Busy) { busyUntil = Time.unscaledTime; return; }
         int next = 0;
         for (int i = 1; i < waiting.Count; i++)
             if (waiting[i].order < waiting[next].order) next = i;
+        // The rating request asks for a calm moment: not the instant another screen has gone.
+        if (waiting[next].order == Order.Review && Time.unscaledTime - busyUntil < CalmSeconds) return;
         var open = waiting[next].open;
         waiting.RemoveAt(next);
         // One a frame at most: the one just opened is shown by the next check.

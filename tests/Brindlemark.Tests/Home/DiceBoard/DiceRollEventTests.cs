@@ -139,6 +139,12 @@ public class DiceRollEventTests : DiceBoardTestBase
         close.onClick.Invoke();
         Step(2);
         Assert.False(shown.IsShown);
+        // The rating request waits for a calm moment after another screen has gone.
+        if (next is ReviewPopup)
+        {
+            Assert.False(next.IsShown);
+            StepSeconds(PopupTurns.CalmSeconds + 0.1f);
+        }
         Assert.True(next.IsShown);
     }
 
