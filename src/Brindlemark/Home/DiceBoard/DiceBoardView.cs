@@ -182,7 +182,9 @@ public static class DiceBoardView
             if (tinted) img.rectTransform.localRotation = heading; // points the way the token will go
         }
         var text = UiKit.Label("Amount", cell.transform, label, icon == null ? 30 : 32, icon == null ? Palette.TextSecondary : colour);
-        text.rectTransform.Place(Middle, new Vector2(size, 44), new Vector2(0, icon == null ? 0 : -size * 0.28f), Middle);
+        // START sits along the cell's top edge: the token waits in the middle of the start cell and would hide it.
+        float labelY = icon != null ? -size * 0.28f : index == 0 ? size * 0.32f : 0f;
+        text.rectTransform.Place(Middle, new Vector2(size, 44), new Vector2(0, labelY), Middle);
         if (index is DiceBoardContent.DoubleCoinCell or DiceBoardContent.DoubleGemCell)
         {
             var badge = UiKit.Image("Double", cell.transform, SpriteNames.RoundedRect, Palette.Ticket, sliced: true);
@@ -233,7 +235,8 @@ public static class DiceBoardView
         ((RectTransform)screen.noButton.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 130), new Vector2(-210, 56), new Vector2(0.5f, 0));
         screen.yesButton = UiButtons.Pill("Yes", panel.transform, "WATCH", ButtonStyle.Warm, out var yesLabel, UiKit.BodySize);
         ((RectTransform)screen.yesButton.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 130), new Vector2(210, 56), new Vector2(0.5f, 0));
-        yesLabel.rectTransform.Fill(90, 0, 24, 0);
+        // Clear of the ad mark (36 to 100) by a gap.
+        yesLabel.rectTransform.Fill(116, 0, 24, 0);
         var ad = UiKit.Image("Ad", screen.yesButton.transform, SpriteNames.Ad, Color.Hex("#2A1206"));
         ad.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(36, 0));
         ad.preserveAspect = true;

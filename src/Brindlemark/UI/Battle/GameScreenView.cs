@@ -93,10 +93,10 @@ public static class GameScreenView
         screen.premiumSpeedText.rectTransform.Fill(6, 6, 6, 6);
 
         // A small gold bolt in the ring's upper right, like a badge: a glow and a zigzag of three strokes,
-        // drawn at 0.7 so the whole of it stays inside the button.
+        // drawn at 0.6 so the whole of it stays inside the ring.
         var bolt = UiKit.Node("Thunder", rt);
-        bolt.Place(new Vector2(1, 1), new Vector2(44, 60), new Vector2(-30, -28), new Vector2(0.5f, 0.5f));
-        bolt.localScale = new Vector3(0.7f, 0.7f, 1f);
+        bolt.Place(new Vector2(1, 1), new Vector2(44, 60), new Vector2(-33, -31), new Vector2(0.5f, 0.5f));
+        bolt.localScale = new Vector3(0.6f, 0.6f, 1f);
         var glow = UiKit.Image("Glow", bolt, SpriteNames.GlowDot, Palette.Gold.WithAlpha(0.55f));
         glow.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(78, 78), Vector2.Zero, new Vector2(0.5f, 0.5f));
         Stroke(bolt, new Vector2(10, 28), new Vector2(-8, -2));
