@@ -40,6 +40,12 @@ public static class GameEvents
     public static readonly GameEvent<DailyReward.Claim> DailyRewardClaimed = new(nameof(DailyRewardClaimed));
     /// <summary>A step of the shop's ad pass was claimed; carries the steps left.</summary>
     public static readonly GameEvent<int> AdPassClaimed = new(nameof(AdPassClaimed));
+    /// <summary>The hub's idle pot was collected; carries what it paid.</summary>
+    public static readonly GameEvent<IdlePot> IdlePotCollected = new(nameof(IdlePotCollected));
+    /// <summary>The dice board spent a ticket or paid a prize; its listeners redraw.</summary>
+    public static readonly GameEvent<NoPayload> DiceBoardChanged = new(nameof(DiceBoardChanged));
+    /// <summary>A card went into a slot or out of it; its listeners redraw.</summary>
+    public static readonly GameEvent<NoPayload> CardsChanged = new(nameof(CardsChanged));
 
     internal static void Register(IGameEvent e)
     {

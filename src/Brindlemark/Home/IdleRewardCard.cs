@@ -3,9 +3,10 @@ using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
-/// The hub's idle-reward card: a pot of gold, diamonds and gems that fills over three hours from the saved
-/// start of its period, counted once a second on real time while the hub is shown, glowing once full, and
-/// paid with COLLECT. Starting the count and paying both wait for the trusted-time check.
+/// The hub's idle-reward card: shows the pot of <see cref="IdleReward"/>, counted once a second on real time
+/// while the hub is shown, glowing once full, and collects it with COLLECT. Starting the count and
+/// collecting both wait for the trusted-time check; a collection (from here or elsewhere) starts the count
+/// again on its event.
 /// </summary>
 public class IdleRewardCard : Component
 {
@@ -22,28 +23,32 @@ public class IdleRewardCard : Component
     public Image? idleProgress;
     public Color color1 = Palette.Gold, color2 = Palette.Cyan;
 
-    public int coinsPerInterval = 100, diamondsPerInterval = 50, gemsPerInterval = 30;
-    public float rewardInterval = 10800f;
-    public DateTimeOffset lastRewardTime;
+    /// <summary>What the card showed at its last tick.</summary>
     public int accumulatedCoins, accumulatedDiamonds, accumulatedGems;
+    /// <summary>The pot's rules; the home scene's, else one of the card's own.</summary>
+    public IdleReward? rules;
 
     Coroutine? idleTimer, networkWait;
     TweenHandle glow;
     int visit;
-    bool collecting;
+    bool collecting, counting;
+    readonly Action<IdlePot> onCollected;
 
-    static SaveData Data => ActiveGameData.Instance.saveData;
-    static DateTimeOffset Now => PlatformServices.Clock.GetUtcNow();
+    public IdleRewardCard() => onCollected = _ => Collected();
+
+    public IdleReward Rules => rules ??= HomeSceneContext.Current?.IdleReward ?? new IdleReward();
 
     protected override void OnEnable()
     {
         visit++;
+        this.ListenWhileEnabled(GameEvents.IdlePotCollected, onCollected);
         StartIdleRewardCheck();
     }
 
     protected override void OnDisable()
     {
         visit++;
+        counting = false;
         StopIdleTimer();
         if (networkWait != null) StopCoroutine(networkWait);
         networkWait = null;
@@ -86,24 +91,10 @@ public class IdleRewardCard : Component
 
     void BeginIdlePeriod()
     {
-        var data = Data;
-        // An empty or unreadable date starts the period now rather than leaving the pot stuck.
-        if (!IdlePot.TryReadStart(data.lastIdleRewardDate, PlatformServices.Clock.LocalTimeZone, out var start))
-            StartPeriodNow(data, out start);
-        lastRewardTime = start;
+        counting = true;
         RestartIdleTimer();
-        ScheduleFullNotice();
+        Rules.ScheduleFullNotice();
     }
-
-    /// <summary>A new period from this second, kept in the record as an instant.</summary>
-    static void StartPeriodNow(SaveData data, out DateTimeOffset start)
-    {
-        data.lastIdleRewardDate = IdlePot.FormatStart(Now);
-        IdlePot.TryReadStart(data.lastIdleRewardDate, TimeZoneInfo.Utc, out start);
-    }
-
-    void ScheduleFullNotice() =>
-        NotificationManager.Get?.ScheduleNotification_RewardComplete((int)(lastRewardTime.AddSeconds(rewardInterval) - Now).TotalSeconds);
 
     void RestartIdleTimer()
     {
@@ -128,12 +119,12 @@ public class IdleRewardCard : Component
     /// <summary>One tick of the idle timer; false once the pot is full and the timer ends.</summary>
     bool IdleStep()
     {
-        var pot = IdlePot.At(lastRewardTime, Now, rewardInterval, coinsPerInterval, diamondsPerInterval, gemsPerInterval);
+        var pot = Rules.Pot;
         (accumulatedCoins, accumulatedDiamonds, accumulatedGems) = (pot.Coins, pot.Diamonds, pot.Gems);
         SetAmount(idlegoldCoinText, pot.Coins);
         SetAmount(idlediamondText, pot.Diamonds);
         SetAmount(idlegemText, pot.Gems);
-        if (idleProgress != null) idleProgress.fillAmount = pot.IsFull ? 1f : (float)Math.Clamp(1 - pot.Remaining.TotalSeconds / rewardInterval, 0, 1);
+        if (idleProgress != null) idleProgress.fillAmount = pot.IsFull ? 1f : (float)Math.Clamp(1 - pot.Remaining.TotalSeconds / Rules.rewardInterval, 0, 1);
         if (!pot.IsFull)
         {
             glow.Kill();
@@ -180,22 +171,18 @@ public class IdleRewardCard : Component
 
     void PayIdlePot()
     {
-        StopIdleTimer();
-        var data = Data;
-        StartPeriodNow(data, out lastRewardTime);
-        int coins = accumulatedCoins, diamonds = accumulatedDiamonds, gems = accumulatedGems;
-        // Into the record at once, on screen when the coins land: a game closed mid-flight must not lose a
-        // pot whose period has already restarted.
-        HomeFlyIn.PayCoins(coins);
-        HomeFlyIn.PayDiamonds(diamonds);
-        HomeFlyIn.PayGems(gems);
-        int world = Worlds.Clamp(data.currentSelectedWorld);
-        if (world < data.goldEarned.Length) data.goldEarned[world] = Saturating.Add(data.goldEarned[world], coins);
-        if (world < data.gemEarned.Length) data.gemEarned[world] = Saturating.Add(data.gemEarned[world], gems);
-        AttributionEventManager.SendEvent(AttributionEventManager.AF_Idle_Reward_Claim, "1");
-        Log.Info($"Idle reward collected: {coins} gold, {diamonds} diamonds, {gems} gems");
+        // Paid already; the card starts its count again on the collection's event.
+        counting = true;
+        var pot = Rules.Collect();
+        HomeFlyIn.FlyCoins(pot.Coins);
+        HomeFlyIn.FlyDiamonds(pot.Diamonds);
+        HomeFlyIn.FlyGems(pot.Gems);
+    }
+
+    /// <summary>The pot was collected: empty on the card, and the count starts again if it was running.</summary>
+    void Collected()
+    {
         accumulatedCoins = accumulatedDiamonds = accumulatedGems = 0;
-        ScheduleFullNotice();
-        RestartIdleTimer();
+        if (counting) RestartIdleTimer();
     }
 }

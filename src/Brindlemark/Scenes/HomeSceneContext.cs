@@ -32,4 +32,15 @@ public sealed class HomeSceneContext
 
     /// <summary>The shop's ad pass.</summary>
     public readonly AdPass AdPass = new();
+
+    /// <summary>The hub's idle pot.</summary>
+    public readonly IdleReward IdleReward = new();
+
+    /// <summary>The card collection: slots and upgrades.</summary>
+    public readonly CardCollection Cards = new();
+
+    DiceBoard? diceBoard;
+
+    /// <summary>The dice board of the event, on the game's board.</summary>
+    public DiceBoard DiceBoard => diceBoard ??= new DiceBoard(DiceBoardContent.Board.cells);
 }

@@ -20,7 +20,7 @@ public static class HomeVisit
         var hub = ScreenManager.Get!.GetScreen<HomeScreen>()!;
 
         var home = HomeSceneContext.Current ?? throw new InvalidOperationException("the home scene has no rules");
-        CollectIdleReward(hub);
+        CollectIdleReward(home.IdleReward);
         career.Observe();
         ClaimDailyReward(home.DailyReward);
         career.Observe();
@@ -44,32 +44,29 @@ public static class HomeVisit
         return tab.screem.IsShown ? tab.screem : null;
     }
 
-    /// <summary>Collects the pot once the hub's timer has caught up with the clock, and waits for it to land.</summary>
-    static void CollectIdleReward(HomeScreen hub)
+    /// <summary>Collects the idle pot once the clock check has trusted the clock, when it holds anything.</summary>
+    static void CollectIdleReward(IdleReward idle)
     {
-        if (!TrustedTime.IsOnline) return;
-        var now = PlatformServices.Clock.GetUtcNow();
-        var idle = hub.idleReward ?? throw new InvalidOperationException("the hub has no idle reward card");
-        IdlePot Expected() => IdlePot.At(idle.lastRewardTime, now, idle.rewardInterval, idle.coinsPerInterval, idle.diamondsPerInterval, idle.gemsPerInterval);
-        if (!WaitFor(() => idle.accumulatedCoins == Expected().Coins && idle.accumulatedGems == Expected().Gems))
-            throw new InvalidOperationException("the idle pot never caught up with the clock");
-        int coins = idle.accumulatedCoins, gems = idle.accumulatedGems;
-        if (coins <= 0 && gems <= 0) return;
-        int gold = Constants.GoldCoin + coins, gemTotal = Constants.Gems + gems;
-        hub.OnClick_CollectIdleReward();
-        if (!WaitFor(() => Constants.GoldCoin >= gold && Constants.Gems >= gemTotal))
-            throw new InvalidOperationException("the idle reward never landed");
+        if (!TrustedTime.IsOnline || !ClockTrusted()) return;
+        var pot = idle.Pot;
+        if (pot.Coins <= 0 && pot.Gems <= 0) return;
+        idle.Collect();
+    }
+
+    /// <summary>The game's clock check, answered from another thread.</summary>
+    static bool ClockTrusted()
+    {
+        bool? trusted = null;
+        TrustedTime.CheckDeviceClock(false, ok => trusted = ok);
+        if (!WaitFor(() => trusted != null)) throw new InvalidOperationException("the clock check never answered");
+        return trusted == true;
     }
 
     /// <summary>Claims today's daily reward once the clock check has trusted the clock.</summary>
     static void ClaimDailyReward(DailyReward daily)
     {
-        if (!TrustedTime.IsOnline || daily.Read().Claimed) return;
-        bool? trusted = null;
-        // The check answers from another thread.
-        TrustedTime.CheckDeviceClock(false, ok => trusted = ok);
-        if (!WaitFor(() => trusted != null)) throw new InvalidOperationException("the clock check never answered");
-        if (trusted == true && daily.ClaimToday() == null) throw new InvalidOperationException("the daily reward was not claimed");
+        if (!TrustedTime.IsOnline || daily.Read().Claimed || !ClockTrusted()) return;
+        if (daily.ClaimToday() == null) throw new InvalidOperationException("the daily reward was not claimed");
     }
 
     /// <summary>Steps the game until the condition holds, giving work on other threads real time to answer.</summary>

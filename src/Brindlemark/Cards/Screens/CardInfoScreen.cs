@@ -7,8 +7,8 @@ namespace Brindlemark;
 /// <summary>One card up close: its text, its numbers at the three levels, and the upgrade for five copies.</summary>
 public class CardInfoScreen : ScreenPanel
 {
-    public const int CopiesPerUpgrade = 5;
-    public const int MaxLevel = 3;
+    public const int CopiesPerUpgrade = CardCollection.CopiesPerUpgrade;
+    public const int MaxLevel = CardCollection.MaxLevel;
 
     public InventoryCardItem? cardItem;
     public GameObject? particleObject;
@@ -23,6 +23,10 @@ public class CardInfoScreen : ScreenPanel
     public readonly List<Image> levelRows = new();
 
     CardInfo? data;
+    /// <summary>The collection's rules; the home scene's, else one of the screen's own.</summary>
+    public CardCollection? collection;
+
+    public CardCollection Collection => collection ??= HomeSceneContext.Current?.Cards ?? new CardCollection();
     Card? card;
     readonly Action onClose, onUpgrade;
     static readonly Action<object?> UpgradeGrown = o => ((CardInfoScreen)o!).ShrinkBack();
@@ -111,7 +115,7 @@ public class CardInfoScreen : ScreenPanel
     }
 
     /// <summary>Diamonds the upgrade from <paramref name="level"/> costs, besides the copies.</summary>
-    public static int DiamondPrice(int level) => CardContent.Data.UpgradeDiamonds(level);
+    public static int DiamondPrice(int level) => CardCollection.DiamondPrice(level);
 
     static int CurrentLevelRow(int level) => level is 2 or 3 ? level : 1;
 
@@ -119,28 +123,19 @@ public class CardInfoScreen : ScreenPanel
     public void OnClick_Upgrade()
     {
         if (data == null) return;
-        var saved = data.savedData;
-        if (saved.cardCount < CopiesPerUpgrade)
+        switch (Collection.Upgrade(data))
         {
-            ToastManager.ShowMessage("Collect 5 Cards to Upgrade");
-            return;
-        }
-        if (saved.level >= MaxLevel)
-        {
-            ToastManager.ShowMessage("Max Upgraded");
-            return;
-        }
-        int diamonds = DiamondPrice(saved.level);
-        if (Constants.Diamond < diamonds)
-        {
-            ToastManager.ShowMessage("Not Enough Diamonds");
-            return;
+            case CardCollection.UpgradeResult.TooFewCopies:
+                ToastManager.ShowMessage("Collect 5 Cards to Upgrade");
+                return;
+            case CardCollection.UpgradeResult.Maxed:
+                ToastManager.ShowMessage("Max Upgraded");
+                return;
+            case CardCollection.UpgradeResult.TooFewDiamonds:
+                ToastManager.ShowMessage("Not Enough Diamonds");
+                return;
         }
         upgradeButton?.onClick.RemoveAllListeners();
-        Constants.Diamond -= diamonds;
-        EventManager.TriggerEvent(EventID.Update_Currency);
-        saved.cardCount = Math.Max(1, saved.cardCount - CopiesPerUpgrade);
-        saved.level += 1;
 
         particleObject?.SetActive(true);
         AudioManager.Instance?.PlaySFXSound(AudioClipsType.CardUpgrade, Vector3.Zero);
@@ -166,7 +161,5 @@ public class CardInfoScreen : ScreenPanel
         cardItem?.UpdateUI();
         CheckUpgradeBtn();
         ScreenManager.Get?.GetScreen<CardsScreen>()?.UpdateCardUI();
-        var save = ActiveGameData.Instance.saveData;
-        save.upgradeTimes = Saturating.Add(save.upgradeTimes, 1);
     }
 }

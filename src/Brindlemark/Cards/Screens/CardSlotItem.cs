@@ -11,6 +11,8 @@ public class CardSlotItem : Component
     public int gemsRequired;
     public CustomButton? buySlot;
     public Action<int>? OnBought;
+    /// <summary>The collection's rules the slot is bought through (its screen's).</summary>
+    public CardCollection? collection;
     public int index;
     /// <summary>Where an equipped card's view is placed.</summary>
     public RectTransform? cardHolder;
@@ -49,17 +51,15 @@ public class CardSlotItem : Component
 
     public void OnClick_Buy()
     {
-        if (Constants.Gems < gemsRequired)
+        if (!(collection ??= new CardCollection()).BuySlot(index, gemsRequired))
         {
             ToastManager.ShowMessage("Not Enough Gems");
             return;
         }
-        Constants.Gems -= gemsRequired;
         isLockedPanel?.SetActive(false);
         buySlot?.onClick.RemoveAllListeners();
         OnBought?.Invoke(index);
         RefreshEmpty();
-        EventManager.TriggerEvent(EventID.Update_Currency);
     }
 
     /// <summary>Puts a card view into the slot (or takes it out with null).</summary>

@@ -96,6 +96,7 @@ public class CardsScreen : ScreenPanel
         for (int i = 0; i < slots.Count; i++)
         {
             if (i < cardObject.slotGemPrices.Count) slots[i].gemsRequired = cardObject.slotGemPrices[i];
+            slots[i].collection = Collection;
             slots[i].Set(i, onSlotBought);
             if (i >= ids.Count || ids[i] == -1) continue;
             var info = FindCard(ids[i]);
@@ -275,30 +276,26 @@ public class CardsScreen : ScreenPanel
         if (TutorialManager.isTutorialShowing) view.HookTutorial();
     }
 
+    /// <summary>The collection's rules; the home scene's, else one of the screen's own.</summary>
+    public CardCollection? collection;
+
+    public CardCollection Collection => collection ??= HomeSceneContext.Current?.Cards ?? new CardCollection();
+
     public void OnAddCard(CardInfo info, int index)
     {
-        var ids = Save.cardSlotIds;
-        if (index < 0 || index >= ids.Count) return;
-        ids[index] = info.cardId;
+        if (!Collection.Equip(info, index)) return;
         if (index < slots.Count) AttachToSlot(index, info);
     }
 
     public void OnRemoveCard(CardInfo info)
     {
-        var ids = Save.cardSlotIds;
-        int index = ids.IndexOf(info.cardId);
+        int index = Collection.Unequip(info);
         if (index < 0) return;
-        ids[index] = -1;
         if (index < slots.Count) DropSlotView(slots[index]);
     }
 
-    void OnSlotBought(int index)
-    {
-        var open = Save.cardSlotUnlocked;
-        if (index < 0 || index >= open.Count) return;
-        open[index] = 1;
-        if (!open.Contains(0)) AttributionEventManager.SendEvent(AttributionEventManager.AF_Card_SLOT_UNLOCKED, "1");
-    }
+    // The slot is bought (and kept) through the collection already; nothing more to do here.
+    void OnSlotBought(int index) { }
 
     protected override void OnDestroy()
     {

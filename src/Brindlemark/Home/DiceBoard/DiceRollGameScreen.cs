@@ -4,9 +4,10 @@ using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
-/// The dice board: spend a ticket to roll, watch the die tumble and the token walk, and collect what the
-/// cell pays; forward and backward cells move it on, and two cells offer to double their payout for an
-/// advertisement. The blocker covers the roll button from the press until the token is at rest.
+/// The dice board's screen: a press rolls through <see cref="DiceBoard"/>, the die tumbles and the token
+/// walks a step at a time, and what the cell pays (the rules pay it) flies to the counters; forward and
+/// backward cells move it on, and two cells offer to double their payout for an advertisement. The
+/// blocker covers the roll button from the press until the token is at rest.
 /// </summary>
 public class DiceRollGameScreen : ScreenPanel
 {
@@ -41,9 +42,14 @@ public class DiceRollGameScreen : ScreenPanel
     public Action<int>? Landed;
 
     readonly Action onRoll, onClose, onEnded, onYesCoin, onNoCoin, onYesGem, onNoGem;
+    readonly Action<NoPayload> onBoardChanged;
     float timeScaleAtOffer = 1f;
-    int offerQuantity;
+    DiceBoard.Landing offer;
     bool rolling;
+    DiceBoard? board;
+
+    /// <summary>The board's rules, on this screen's cells.</summary>
+    public DiceBoard Board => board ??= new DiceBoard(boardPositionDatas);
 
     static SaveData Save => ActiveGameData.Instance.saveData;
 
@@ -56,6 +62,11 @@ public class DiceRollGameScreen : ScreenPanel
         onNoCoin = OnClick_No_DoubleIt_Coin;
         onYesGem = OnClick_Yes_DoubleIt_Gem;
         onNoGem = OnClick_No_DoubleIt_Gem;
+        onBoardChanged = _ =>
+        {
+            if (ticketText != null) ticketText.text = UiKit.Amount(Save.diceRollTicket);
+            RefreshRollButton();
+        };
     }
 
     public override bool HoldsBackKey => true;
@@ -80,6 +91,8 @@ public class DiceRollGameScreen : ScreenPanel
         base.Show();
         StartMusic();
         closeButton?.onClick.AddListener(onClose);
+        GameEvents.DiceBoardChanged.RemoveListener(onBoardChanged);
+        GameEvents.DiceBoardChanged.AddListener(onBoardChanged);
         int count = boardPositionDatas.Count;
         if (count > 0) Save.playerIndexDiceRoll = Math.Clamp(Save.playerIndexDiceRoll, 0, count - 1);
         var cell = CellAt(Save.playerIndexDiceRoll);
@@ -107,6 +120,7 @@ public class DiceRollGameScreen : ScreenPanel
     public override void Hide()
     {
         closeButton?.onClick.RemoveListener(onClose);
+        GameEvents.DiceBoardChanged.RemoveListener(onBoardChanged);
         UnbindOffer();
         musicSource?.Stop();
         bool wasShown = gameObject.activeSelf;
@@ -164,14 +178,17 @@ public class DiceRollGameScreen : ScreenPanel
     public void RollDice()
     {
         rolling = true;
-        Save.diceRollTicket -= 1;
-        if (ticketText != null) ticketText.text = UiKit.Amount(Save.diceRollTicket);
-        RefreshRollButton();
-        int face = GameRandom.Range(0, 6);
-        Log.Info($"Rolling: {face + 1}");
+        // The rules spend the ticket and draw the face; the ticket counter and the button follow on their event.
+        int rolled = Board.Roll();
+        if (rolled == 0)
+        {
+            rolling = false;
+            blocker?.SetActive(false);
+            return;
+        }
         if (rollStateText != null) rollStateText.text = "Rolling...";
-        var tumble = GetThreeNumbersExcept(face);
-        StartCoroutine(Tumble(tumble, face));
+        var tumble = GetThreeNumbersExcept(rolled - 1);
+        StartCoroutine(Tumble(tumble, rolled - 1));
     }
 
     IEnumerator<Wait> Tumble(int[] faces, int rolled)
@@ -212,47 +229,38 @@ public class DiceRollGameScreen : ScreenPanel
         int count = boardPositionDatas.Count;
         for (int i = 0; i < number && count > 0; i++)
         {
-            int target = DiceBoardMoves.Step(Save.playerIndexDiceRoll, reverse, count);
+            int target = Board.NextCell(reverse);
             AudioManager.Instance?.PlaySFXSound(AudioClipsType.PlayerMoveDice, Vector3.Zero);
             var cell = boardPositionDatas[target];
             if (player != null && cell.transform != null)
                 Tween.Move(player, cell.transform.position, StepSeconds).SetEase(Ease.OutCubic).SetTarget(this);
             yield return Wait.Seconds(StepWait);
-            Save.playerIndexDiceRoll = target;
+            Board.Step(reverse);
         }
 
         int index = Save.playerIndexDiceRoll;
-        var landed = CellAt(index);
-        if (landed != null)
+        if (CellAt(index) != null) Landed?.Invoke(index);
+        var landing = Board.Land();
+        switch (landing.Kind)
         {
-            Landed?.Invoke(index);
-            switch (landed.boardItemType)
-            {
-                case BoardItemType.Coin when index == DiceBoardContent.DoubleCoinCell:
-                    OpenDoubleIt(gems: false, landed.quantity);
-                    break;
-                case BoardItemType.Coin:
-                    Pay(gems: false, landed.quantity);
-                    break;
-                case BoardItemType.Gem when index == DiceBoardContent.DoubleGemCell:
-                    OpenDoubleIt(gems: true, landed.quantity);
-                    break;
-                case BoardItemType.Gem:
-                    Pay(gems: true, landed.quantity);
-                    break;
-                case BoardItemType.Forward:
-                case BoardItemType.Backward:
-                    // The next move keeps the blocker up until it has finished.
-                    StartCoroutine(MovePlayer(landed.quantity, landed.boardItemType == BoardItemType.Backward));
-                    yield break;
-            }
+            case DiceBoard.LandingKind.Paid:
+                Fly(landing.Gems, landing.Amount);
+                break;
+            case DiceBoard.LandingKind.DoubleOffer:
+                OpenDoubleIt(landing);
+                break;
+            case DiceBoard.LandingKind.Move:
+                // The next move keeps the blocker up until it has finished.
+                StartCoroutine(MovePlayer(landing.Amount, landing.Backward));
+                yield break;
         }
         yield return Wait.Seconds(RestWait);
         blocker?.SetActive(false);
         Log.Info(RestLog + index);
     }
 
-    void Pay(bool gems, int amount)
+    /// <summary>Flies a prize the rules have paid to its counter; the balances catch up when it lands.</summary>
+    void Fly(bool gems, int amount)
     {
         var counter = gems ? gemText : coinText;
         var icon = counter?.transform.parent?.GetChild(0);
@@ -261,13 +269,15 @@ public class DiceRollGameScreen : ScreenPanel
             RefreshBalances();
             EventManager.TriggerEvent(EventID.Update_Currency);
         };
-        if (gems) FlyIns.PayGems(icon, amount, landed);
-        else FlyIns.PayCoins(icon, amount, landed);
+        if (gems) FlyIns.Gems(icon, amount, landed);
+        else FlyIns.Coins(icon, amount, landed);
     }
 
-    void OpenDoubleIt(bool gems, int quantity)
+    void OpenDoubleIt(DiceBoard.Landing landing)
     {
-        offerQuantity = quantity;
+        offer = landing;
+        bool gems = landing.Gems;
+        int quantity = landing.Amount;
         var icon = gems ? gemIcon : goldIcon;
         if (rewardTypeIcon1 != null) rewardTypeIcon1.sprite = icon;
         if (rewardTypeIcon2 != null) rewardTypeIcon2.sprite = icon;
@@ -297,25 +307,23 @@ public class DiceRollGameScreen : ScreenPanel
     void Decline(bool gems)
     {
         CloseOffer();
-        Pay(gems, offerQuantity);
+        Fly(gems, Board.TakeOffer(offer, doubled: false));
     }
 
     void Accept(bool gems)
     {
-        int quantity = offerQuantity;
+        var taken = offer;
         timeScaleAtOffer = Time.timeScale;
         CloseOffer();
         Action<bool> answer = granted =>
         {
             Time.timeScale = timeScaleAtOffer;
-            if (granted)
+            if (!granted)
             {
-                Pay(gems, quantity * 2);
-                return;
+                Log.Info("Reward Not Granted");
+                ToastManager.ShowMessage("Ads Not Available");
             }
-            Log.Info("Reward Not Granted");
-            ToastManager.ShowMessage("Ads Not Available");
-            Pay(gems, quantity);
+            Fly(gems, Board.TakeOffer(taken, granted));
         };
         var ads = AdManager.Get;
         if (ads != null && !ads.IsDestroyed) ads.ShowRewardedAd(answer, forceAd: true);

@@ -57,8 +57,8 @@ public class WelcomeBackPopup : ScreenPanel
         var active = ActiveGameData.Instance;
         if (active.lastSeenBeforeRun is not { } lastSeen) return null;
         var clock = PlatformServices.Clock;
-        var rates = home?.idleReward is { } card
-            ? new WelcomeBackSummary.PotRates(card.rewardInterval, card.coinsPerInterval, card.diamondsPerInterval, card.gemsPerInterval)
+        var rates = home?.idleReward is { Rules: var pot }
+            ? new WelcomeBackSummary.PotRates(pot.rewardInterval, pot.coinsPerInterval, pot.diamondsPerInterval, pot.gemsPerInterval)
             : WelcomeBackSummary.PotRates.Default;
         return WelcomeBackSummary.Compose(active.saveData, lastSeen, clock.GetUtcNow(), clock.LocalTimeZone, rates, eventLeft, TrustedTime.IsOnline);
     }
