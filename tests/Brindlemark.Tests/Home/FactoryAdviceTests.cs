@@ -4,7 +4,7 @@ using Brindlemark.Tests.Support;
 namespace Brindlemark.Tests.Home;
 
 /// <summary>The advisor's mark in the factory: asked for the record as it stands, answers for an older record dropped.</summary>
-public class FactoryAdviceTests : GameTestBase
+public class FactoryAdviceTests : FactoryTestBase
 {
     sealed class HeldAdvice : IUpgradeAdvice
     {
@@ -16,29 +16,18 @@ public class FactoryAdviceTests : GameTestBase
 
     readonly HeldAdvice advice = new();
 
-    FactoryScreen OpenFactory(int gold)
+    FactoryScreen OpenFactoryWithAdvisor(int gold)
     {
         PlatformServices.Advice = advice;
-        Screen.width = 540; Screen.height = 960;
-        PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(new SaveData { introTutorial = 1, GoldCoin = gold, bestWave = [10, 1, 1] }));
-        GameBoot.RegisterScenes();
-        SceneManager.LoadScene((int)Scenes.Init);
-        StepSeconds(4.5f + HomeScreen.EntryHoldSeconds);
-        var tabs = GameObject.FindObjectOfType<TabScreen>()!;
-        tabs.OnClickTab(tabs.tabData[1]);
-        StepSeconds(0.5f);
-        return ScreenManager.Get!.GetScreen<FactoryScreen>()!;
+        return OpenFactory(gold).factory;
     }
-
-    static FactoryAttributeItem Row(FactoryScreen factory, string name) =>
-        factory.tabPanels.SelectMany(p => p.factoryAttributeItems).Single(r => r.data.attributeClassName == name);
 
     static bool Marked(FactoryAttributeItem row) => row.transform.Find("AdviceMark") is { gameObject.activeSelf: true };
 
     [Fact]
     public void The_factory_asks_for_its_record_and_marks_the_row_the_answer_names()
     {
-        var factory = OpenFactory(gold: 1000);
+        var factory = OpenFactoryWithAdvisor(gold: 1000);
         var (record, answer) = Assert.Single(advice.Asked);
         Assert.Equal(Init.Instance!.CurrentRecordText(), record);
         Assert.Contains("\"GoldCoin\":1000", record);
@@ -50,10 +39,8 @@ public class FactoryAdviceTests : GameTestBase
 
         // Opened again on the same record: no second request, the mark stays.
         var tabs = GameObject.FindObjectOfType<TabScreen>()!;
-        tabs.OnClickTab(tabs.tabData[2]);
-        StepSeconds(0.5f);
-        tabs.OnClickTab(tabs.tabData[1]);
-        StepSeconds(0.5f);
+        OpenTab(tabs, HomeTabs.Hub);
+        OpenTab(tabs, HomeTabs.Factory);
         Assert.Single(advice.Asked);
         Assert.True(Marked(Row(factory, "AttackDamage")));
     }
@@ -61,7 +48,7 @@ public class FactoryAdviceTests : GameTestBase
     [Fact]
     public void A_purchase_asks_again_and_the_answer_for_the_record_before_it_is_dropped()
     {
-        var factory = OpenFactory(gold: 1000);
+        var factory = OpenFactoryWithAdvisor(gold: 1000);
         var stale = advice.Asked[0].Answer;
         Row(factory, "AttackRange").OnClick();
         Step();
@@ -80,7 +67,7 @@ public class FactoryAdviceTests : GameTestBase
     [Fact]
     public void Without_an_advisor_nothing_is_asked_or_marked()
     {
-        var factory = OpenFactory(gold: 1000);
+        var factory = OpenFactoryWithAdvisor(gold: 1000);
         Assert.Single(advice.Asked);
         PlatformServices.Advice = null;
         Row(factory, "AttackRange").OnClick();

@@ -3,24 +3,8 @@ using Brindlemark.Tests.Support;
 
 namespace Brindlemark.Tests.Home;
 
-public class FactoryScreenTests : GameTestBase
+public class FactoryScreenTests : FactoryTestBase
 {
-    (TabScreen tabs, FactoryScreen factory) OpenFactory(int gold)
-    {
-        Screen.width = 540; Screen.height = 960;
-        PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(new SaveData { introTutorial = 1, GoldCoin = gold, bestWave = [10, 1, 1] }));
-        GameBoot.RegisterScenes();
-        SceneManager.LoadScene((int)Scenes.Init);
-        StepSeconds(4.5f + HomeScreen.EntryHoldSeconds);
-        var tabs = GameObject.FindObjectOfType<TabScreen>()!;
-        tabs.OnClickTab(tabs.tabData[HomeTabs.IndexOf(HomeTabs.Factory)]);
-        StepSeconds(0.5f);
-        return (tabs, ScreenManager.Get!.GetScreen<FactoryScreen>()!);
-    }
-
-    static FactoryAttributeItem Row(FactoryScreen factory, string name) =>
-        factory.tabPanels.SelectMany(p => p.factoryAttributeItems).Single(r => r.data.attributeClassName == name);
-
     [Fact]
     public void The_factory_tab_lists_gold_rows_shows_the_purse_and_the_summary()
     {
