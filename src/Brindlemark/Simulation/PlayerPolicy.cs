@@ -36,18 +36,18 @@ internal sealed class PlayerPolicy : UpgradePolicy.CheapestFirst
         return bought;
     }
 
-    /// <summary>Taps every gold tile of the strip whose wave is passed (the first one collects the older ones too).</summary>
+    /// <summary>Every reward on the selected world's strip whose wave is passed (the first one collects the older ones too).</summary>
     static void CollectStrip()
     {
-        var strip = GameObject.FindObjectOfType<WaveStrip>();
-        if (strip == null) return;
-        strip.Refresh();
+        if (HomeSceneContext.Current is not { } home) return;
         var data = ActiveGameData.Instance.saveData;
-        foreach (var tile in strip.tiles)
-        {
-            if (!tile.isGold || tile.wave >= data.bestWave[Math.Clamp(tile.world, 0, 2)]) continue;
-            tile.OnClick_WaveItem();
-        }
+        int world = WaveRewards.SelectedWorld;
+        var tiles = new List<WaveRewards.Tile>(WaveRewardRules.TileCount);
+        home.WaveRewards.TilesOf(world, tiles);
+        foreach (var tile in tiles)
+            if (tile.HasReward && tile.Wave < data.bestWave[world]) home.WaveRewards.Collect(world, tile.Wave);
+        // The strip on the hub lays itself out again for what was collected.
+        GameObject.FindObjectOfType<WaveStrip>()?.Refresh();
         HeadlessGame.Tick(2);
     }
 
