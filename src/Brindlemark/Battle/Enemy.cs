@@ -111,6 +111,9 @@ public class Enemy : Pooled
     {
         if (enemySprite != null) Tween.Kill(enemySprite.transform);
         Tween.Kill(this);
+        // Hidden while the enemy is out of the battle, where switching it off costs nothing: hidden at the
+        // next spawn instead, the bar would come on with the enemy and go off again in the same call.
+        healthBar?.transform.parent?.gameObject.SetActive(false);
     }
 
     /// <summary>The picture's scale <paramref name="age"/> seconds into breathing: in to the small size easing out, back out easing in.</summary>
