@@ -32,6 +32,9 @@ public class HomeScreen : ScreenPanel
     public RectTransform? worldPanel;
     public readonly List<RectTransform> worldPanels = new();
     public GameObject? world2lockIcon, world3lockIcon;
+    /// <summary>BATTLE's own face: its word, and the lock with the unlock rule shown instead on a locked world.</summary>
+    public Text? battleLabel, battleRule;
+    public GameObject? battleLocked;
     public Image? profileIcon;
     /// <summary>Where the wave-reward strip is built.</summary>
     public RectTransform? waveParent;
@@ -212,6 +215,18 @@ public class HomeScreen : ScreenPanel
     {
         world2lockIcon?.SetActive(UnlockWaveOf(1) >= Data.bestWave[0]);
         world3lockIcon?.SetActive(UnlockWaveOf(2) >= Data.bestWave[0]);
+        ShowBattleLock();
+    }
+
+    static readonly Color UnlitPill = new(0.42f, 0.44f, 0.52f, 1f);
+
+    void ShowBattleLock()
+    {
+        bool locked = IsWorldLocked(SelectedWorld);
+        battleLocked?.SetActive(locked);
+        battleLabel?.gameObject.SetActive(!locked);
+        if (locked && battleRule != null) battleRule.text = "COMPLETE WAVE " + UnlockWaveOf(SelectedWorld).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (battleButton?.image is { } face) face.color = locked ? UnlitPill : Color.White;
     }
 
     /// <summary>The first world's best wave that still keeps a world locked; worlds open once it is passed.</summary>
@@ -229,6 +244,7 @@ public class HomeScreen : ScreenPanel
         Log.Info(step < 0 ? "Left" : "Right");
         ActiveGameData.Instance.currentSelectedWorld = to;
         UpdateArrows();
+        ShowBattleLock();
         if (worldPanel != null)
         {
             pageSlide.Kill();

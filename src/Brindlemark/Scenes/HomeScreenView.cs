@@ -21,8 +21,18 @@ public static class HomeScreenView
         BuildTopBar(screen, root);
         BuildPager(screen, root);
 
-        screen.battleButton = UiButtons.Pill("Battle", root, "BATTLE", ButtonStyle.Warm, out _, 72);
+        screen.battleButton = UiButtons.Pill("Battle", root, "BATTLE", ButtonStyle.Warm, out var battleLabel, 72);
         Rt(screen.battleButton).Place(new Vector2(0.5f, 1), new Vector2(600, 140), new Vector2(0, -BattleTop), new Vector2(0.5f, 1));
+        // A locked world's BATTLE says so on itself: a lock and the wave that opens it, on an unlit pill.
+        screen.battleLabel = battleLabel;
+        var locked = UiKit.Node("Locked", screen.battleButton.transform).Fill();
+        var lockIcon = UiKit.Image("LockIcon", locked, SpriteNames.Lock, Palette.TextPrimary);
+        lockIcon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 60), new Vector2(56, 0));
+        lockIcon.preserveAspect = true;
+        screen.battleRule = UiKit.Label("Rule", locked, "", UiKit.RowSize, Palette.TextPrimary);
+        screen.battleRule.rectTransform.Fill(130, 0, 40, 0);
+        locked.gameObject.SetActive(false);
+        screen.battleLocked = locked.gameObject;
 
         BuildIdleCard(screen, root);
         BuildDoors(screen, root);
@@ -115,7 +125,9 @@ public static class HomeScreenView
         var title = UiKit.Label("Title", card.transform, "WORLD " + (world + 1), UiKit.TitleSize + 8);
         title.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(800, 100), new Vector2(0, 120), new Vector2(0.5f, 0));
         int best = world < data.bestWave.Length ? data.bestWave[world] : 1;
-        var bestText = UiKit.Label("BestWave", card.transform, "Best wave " + best, UiKit.BodySize, Palette.TextSecondary);
+        // A world never played has no best wave to speak of.
+        bool played = best > 1 || (world < data.battleTimes.Length && data.battleTimes[world] > 0);
+        var bestText = UiKit.Label("BestWave", card.transform, played ? "Best wave " + best : "No battles yet", UiKit.BodySize, Palette.TextSecondary);
         bestText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(800, 60), new Vector2(0, 60), new Vector2(0.5f, 0));
         if (world == 0) return;
 
