@@ -51,6 +51,10 @@ public class Text : Graphic
     }
 
     bool grows = true;
+    float growthCap = 2f;
+
+    /// <summary>The most of <see cref="GrowthWhereRoom"/> this text takes (texts that stand side by side share one size).</summary>
+    public float maxGrowth { get => growthCap; set { value = Math.Clamp(value, 1f, 2f); if (growthCap == value) return; growthCap = value; Changed(); } }
 
     /// <summary>Whether this text takes <see cref="GrowthWhereRoom"/>; off for texts whose whole panel is scaled instead.</summary>
     public bool growsWhereRoom { get => grows; set { if (grows == value) return; grows = value; Changed(); } }
@@ -108,7 +112,7 @@ public class Text : Graphic
 
     TextSettings Settings()
     {
-        float g = growth;
+        float g = Math.Min(growth, growthCap);
         // Growth is a fit between the designed size and the grown one; a text that sizes itself already fits its rect.
         if (g > 1f && grows && !autoSize && fontSize_ > 0f)
             return new(fontSize_, alignment_, wrap, overflow_, lineSpacing_, richText_, true, fontSize_, fontSize_ * g, spriteAsset_, KeepLines: true);

@@ -67,6 +67,7 @@ public static class HomeScreenView
             x += chips[i].width + 12;
         }
         (screen.goldCoinText, screen.diamondCoinText, screen.gemCoinText, screen.ticketText) = (texts[0], texts[1], texts[2], texts[3]);
+        top.gameObject.AddComponent<MatchedTextSize>().texts.AddRange(texts);
 
         screen.settingButton = UiButtons.Round("Settings", top, SpriteNames.Gear, Palette.TextSecondary, out _, 96);
         Rt(screen.settingButton).Place(new Vector2(1, 0.5f), new Vector2(96, 96), Vector2.Zero, new Vector2(1, 0.5f));
