@@ -19,5 +19,16 @@ public sealed class BattleUpgrades : AttributeShop
         if (price > 0) GameplayManager.Get?.record.Upgraded(attribute.attributeData.attributeClassName);
     }
 
+    /// <summary>
+    /// The next level for nothing (the boss reward): its price is handed over first and the level bought
+    /// as any other, so it counts in the history as a level taken. Null when the level is maxed.
+    /// </summary>
+    public AttributeUIUpdateValue? GiveFree(IAttribute attribute)
+    {
+        if (attribute?.attributeData == null || IsMaxed(attribute) || Constants.Get == null) return null;
+        Constants.Get.SilverCoin += attribute.upgradeCost;
+        return Buy(attribute);
+    }
+
     protected override void Announce() => EventManager.TriggerEvent(EventID.Update_SilverCoin, Boxes.Int(Constants.Get.SilverCoin));
 }

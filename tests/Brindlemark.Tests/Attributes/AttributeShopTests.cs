@@ -203,6 +203,21 @@ public sealed class AttributeShopTests : GameTestBase
         Assert.Same(attack, factory.ListAll()[0]);
     }
 
+    [Fact]
+    public void A_free_level_leaves_the_silver_as_it_was_and_is_announced_once()
+    {
+        tunables.SilverCoin = 3;
+        var battle = new BattleUpgrades();
+        var listing = battle.List([Entry("AttackDamage", initial: 10f, step: 1f), Entry("TowerHealth", initial: 100f, max: 100f)]);
+        ListenToPurses();
+
+        Assert.NotNull(battle.GiveFree(listing.OnSale[0]));
+        Assert.Null(battle.GiveFree(listing.OnSale[1]));   // maxed: nothing to give
+
+        Assert.Equal((3, 11f), (tunables.SilverCoin, tunables.BulletDamage));
+        Assert.Equal(["Update_SilverCoin 3"], heard);
+    }
+
     [Theory]
     [InlineData(2, false)]
     [InlineData(3, true)]

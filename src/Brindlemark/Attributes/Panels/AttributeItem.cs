@@ -33,14 +33,27 @@ public class AttributeItem : AttributeItemBase
     public override void OnClick()
     {
         if (attribute == null || !shop.CanBuy(attribute)) return;
+        Feedback();
+        // The purchase raises Update_SilverCoin, on which every row (this one too) redraws.
+        shop.Buy(attribute);
+    }
+
+    /// <summary>Takes the next level for nothing (the boss reward's pick), with a purchase's feedback.</summary>
+    public void TakeFreeLevel()
+    {
+        if (attribute == null || AttributeShop.IsMaxed(attribute) || shop is not BattleUpgrades upgrades) return;
+        Feedback();
+        upgrades.GiveFree(attribute);
+    }
+
+    void Feedback()
+    {
         if (ActiveGameData.Instance.saveData.VisualEffect == 1 && Player.Instance?.upgradeParticle is { } sparkle)
         {
             sparkle.Stop();
             sparkle.Play();
         }
         Haptics.Play(HapticPreset.LightImpact);
-        // The purchase raises Update_SilverCoin, on which every row (this one too) redraws.
-        shop.Buy(attribute);
     }
 
     protected override void Unsubscribe()

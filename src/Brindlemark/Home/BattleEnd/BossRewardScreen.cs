@@ -78,13 +78,12 @@ public class BossRewardScreen : Component
         slot.panelObject?.SetActive(true);
     }
 
-    /// <summary>The row's own purchase, with its price handed over first, so the level costs nothing.</summary>
+    /// <summary>The row's attribute takes its next level for nothing, through the battle's upgrades.</summary>
     void Pick(AttributeItem item)
     {
         if (!IsShowing) return;
         for (int i = 0; i < freeUpgradeItem.Count; i++) freeUpgradeItem[i].upgradeButton?.onClick.RemoveAllListeners();
-        if (item.attribute != null && Constants.Get != null) Constants.Get.SilverCoin += item.attribute.upgradeCost;
-        item.upgradeButton?.onClick.Invoke();
+        item.TakeFreeLevel();
         panel?.SetActive(false);
         Time.timeScale = timeScale;
     }
