@@ -2,7 +2,7 @@ namespace Brindlemark;
 
 /// <summary>
 /// The battle's upgrade rows as rules: levels bought with the battle's silver, for this battle only,
-/// each counted in the battle's history. A level is announced by <see cref="EventID.Update_SilverCoin"/>.
+/// each counted in the battle's history. A level is announced by <see cref="GameEvents.SilverChanged"/>.
 /// One per battle scene, on its <see cref="BattleSceneContext"/>.
 /// </summary>
 public sealed class BattleUpgrades : AttributeShop
@@ -30,5 +30,5 @@ public sealed class BattleUpgrades : AttributeShop
         return Buy(attribute);
     }
 
-    protected override void Announce() => EventManager.TriggerEvent(EventID.Update_SilverCoin, Boxes.Int(Constants.Get.SilverCoin));
+    protected override void Announce() => GameEvents.SilverChanged.Raise(Constants.Get.SilverCoin);
 }

@@ -28,6 +28,6 @@ public sealed class CoinPer50Kills : IntegerAttribute, IWaveIncome
         enemyDieCount++;
         if (enemyDieCount < KillsPerPayout) return;
         enemyDieCount = 0;
-        EventManager.TriggerEvent(EventID.Add_SilverCoin, Constants.Get.SilverCoinEach50Kills);
+        GameEvents.SilverAdded.Raise(Constants.Get.SilverCoinEach50Kills);
     }
 }

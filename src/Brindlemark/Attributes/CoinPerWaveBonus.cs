@@ -9,5 +9,5 @@ public sealed class CoinPerWaveBonus : WaveBonusAttribute
         set => Constants.Get.SilverCoinWaveBonus = value;
     }
 
-    protected override EventID Purse => EventID.Add_SilverCoin;
+    protected override GameEvent<int> Purse => GameEvents.SilverAdded;
 }

@@ -5,8 +5,8 @@ namespace Brindlemark;
 
 /// <summary>
 /// The factory's rules: levels bought with gold and kept in the record, and the unlocking of each
-/// group's next attribute. A level is announced by <see cref="EventID.Update_GoldCoin"/>, an unlock by
-/// <see cref="EventID.Update_Currency"/>; the record reaches storage with the next save.
+/// group's next attribute. A level is announced by <see cref="GameEvents.GoldChanged"/>, an unlock by
+/// <see cref="GameEvents.CurrencyChanged"/>; the record reaches storage with the next save.
 /// </summary>
 public sealed class Factory : AttributeShop
 {
@@ -48,14 +48,14 @@ public sealed class Factory : AttributeShop
         Log.Info($"Factory upgrade: {data.attributeClassName} level {saved.numberOfUpgradeDone}, value {value.currentValue.ToString("0.00", CultureInfo.InvariantCulture)}");
     }
 
-    protected override void Announce() => EventManager.TriggerEvent(EventID.Update_GoldCoin, Boxes.Int(Constants.GoldCoin));
+    protected override void Announce() => GameEvents.GoldChanged.Raise(Constants.GoldCoin);
 
     /// <summary>Whether <paramref name="data"/> is a listing's offer and its price can be paid now.</summary>
     public bool CanUnlock(AttributeData data) => OfferListing(data) != null && Purse >= data.unlockPrice;
 
     /// <summary>
     /// Unlocks the entry a listing offers, with its attached attribute if the group has it, for the offer's
-    /// gold price; lists the group again and raises <see cref="EventID.Update_Currency"/>. False, with
+    /// gold price; lists the group again and raises <see cref="GameEvents.CurrencyChanged"/>. False, with
     /// nothing changed, when it is not on offer or the gold is short.
     /// </summary>
     public bool Unlock(AttributeData data)
@@ -76,7 +76,7 @@ public sealed class Factory : AttributeShop
         }
         Log.Info($"Factory unlock: {data.attributeClassName}{(string.IsNullOrEmpty(attached) ? "" : " with " + attached)}");
         List(listing.Group);
-        EventManager.TriggerEvent(EventID.Update_Currency);
+        GameEvents.CurrencyChanged.Raise(default);
         return true;
     }
 

@@ -19,5 +19,5 @@ public sealed class GoldAfterBossKill : IntegerAttribute, IWaveIncome
         GameEvents.BossDied.AddListener(OnBossDie);
 
     void OnBossDie(NoPayload _) =>
-        EventManager.TriggerEvent(EventID.Add_GoldCoin, Constants.Get.GoldCoinAfterBossDie);
+        GameEvents.GoldAdded.Raise(Constants.Get.GoldCoinAfterBossDie);
 }

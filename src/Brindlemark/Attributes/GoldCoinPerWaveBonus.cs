@@ -9,7 +9,7 @@ public sealed class GoldCoinPerWaveBonus : WaveBonusAttribute
         set => Constants.Get.GoldCoinWaveBonus = value;
     }
 
-    protected override EventID Purse => EventID.Add_GoldCoin;
+    protected override GameEvent<int> Purse => GameEvents.GoldAdded;
 
     // The battle announces the wave's gold only when this bonus is there to pay it.
     protected override void OnInitialized(AttributeUIUpdateValue value)

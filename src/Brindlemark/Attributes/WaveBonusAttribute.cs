@@ -9,10 +9,10 @@ public abstract class WaveBonusAttribute : IntegerAttribute, IWaveIncome
 {
     int lastWave;
 
-    /// <summary>The purse the bonus goes to (<see cref="EventID.Add_SilverCoin"/> or <see cref="EventID.Add_GoldCoin"/>).</summary>
-    protected abstract EventID Purse { get; }
+    /// <summary>The purse the bonus goes to (<see cref="GameEvents.SilverAdded"/> or <see cref="GameEvents.GoldAdded"/>).</summary>
+    protected abstract GameEvent<int> Purse { get; }
 
-    public bool PaysGold => Purse == EventID.Add_GoldCoin;
+    public bool PaysGold => Purse == GameEvents.GoldAdded;
 
     /// <summary>Once, when the wave is finished.</summary>
     public float PayoutsIn(int wave, WaveOutlook outlook) => 1f;
@@ -28,6 +28,6 @@ public abstract class WaveBonusAttribute : IntegerAttribute, IWaveIncome
     {
         if (wave <= lastWave) return;
         lastWave = wave;
-        EventManager.TriggerEvent(Purse, Boxes.Int(Stat));
+        Purse.Raise(Stat);
     }
 }

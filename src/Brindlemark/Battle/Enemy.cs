@@ -277,13 +277,13 @@ public class Enemy : Pooled
 
         var rng = GameplayManager.Random;
         silverCoinForKill = rng.Next(1, 3);
-        EventManager.TriggerEvent(EventID.Add_SilverCoin, Boxes.Int(silverCoinForKill));
+        GameEvents.SilverAdded.Raise(silverCoinForKill);
         GameplayManager.Get?.ShowSilverCoinGain(position, silverCoinForKill);
 
         var pays = EnemyContent.For(CurrentWorld);
         if (rng.Next(0, 100) < pays.goldDropPercent && pays.goldPerDrop > 0)
         {
-            EventManager.TriggerEvent(EventID.Add_GoldCoin, Boxes.Int(pays.goldPerDrop));
+            GameEvents.GoldAdded.Raise(pays.goldPerDrop);
             GameplayManager.Get?.ShowGoldCoinGain(position + GoldTextOffset, pays.goldPerDrop);
         }
     }

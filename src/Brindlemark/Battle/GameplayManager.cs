@@ -90,7 +90,7 @@ public class GameplayManager : Component
         startingGoldCoin = Constants.GoldCoin;
         BattleHooks.Current?.ShowBattleScreens?.Invoke();
         // The HUD listens from when it is shown; this puts the battle's purse on its counter.
-        EventManager.TriggerEvent(EventID.Update_SilverCoin, Boxes.Int(Constants.Get.SilverCoin));
+        GameEvents.SilverChanged.Raise(Constants.Get.SilverCoin);
         BattleHooks.Current?.InitializeCards?.Invoke();
         var times = ActiveGameData.Instance.saveData.battleTimes;
         times[World] = Saturating.Add(times[World], 1);
@@ -182,7 +182,7 @@ public class GameplayManager : Component
             if (best < 100 && currentWave >= 100) AttributionEventManager.SendEvent(world == 0 ? Reach100World1 : Reach100World2, "1");
             save.bestWave[world] = currentWave;
         }
-        EventManager.TriggerEvent(EventID.Update_Currency);
+        GameEvents.CurrencyChanged.Raise(default);
         ScheduleWaveText(0.1f, waveDoneText, gems);
         ScheduleWaveText(0.3f, waveDoneGemsText, gems);
         if (paysGoldPerWave && Constants.Get.GoldCoinWaveBonus > 0) ScheduleWaveText(0.5f, waveDoneGoldText, Constants.Get.GoldCoinWaveBonus);

@@ -5,7 +5,7 @@ namespace Brindlemark;
 /// <summary>
 /// The card collection as rules: which card sits in which slot, buying a locked slot for gems, and
 /// upgrading a card with five spare copies and its diamonds. Each change is kept in the record at once and
-/// raises one event: <see cref="GameEvents.CardsChanged"/> for a card's place, <see cref="EventID.Update_Currency"/>
+/// raises one event: <see cref="GameEvents.CardsChanged"/> for a card's place, <see cref="GameEvents.CurrencyChanged"/>
 /// for what was paid for (a slot, an upgrade), which every purse on screen follows. The screens show it and
 /// play its effects.
 /// </summary>
@@ -60,7 +60,7 @@ public sealed class CardCollection
         open[slot] = 1;
         if (!open.Contains(0)) AttributionEventManager.SendEvent(AttributionEventManager.AF_Card_SLOT_UNLOCKED, "1");
         Log.Info($"Card slot {slot + 1} bought for {gems} gems");
-        EventManager.TriggerEvent(EventID.Update_Currency);
+        GameEvents.CurrencyChanged.Raise(default);
         return true;
     }
 
@@ -77,7 +77,7 @@ public sealed class CardCollection
         saved.level += 1;
         Save.upgradeTimes = Saturating.Add(Save.upgradeTimes, 1);
         Log.Info($"Card {card.cardId} upgraded to level {saved.level} for {diamonds} diamonds");
-        EventManager.TriggerEvent(EventID.Update_Currency);
+        GameEvents.CurrencyChanged.Raise(default);
         return UpgradeResult.Upgraded;
     }
 }

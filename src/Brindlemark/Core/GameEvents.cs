@@ -4,7 +4,7 @@ namespace Brindlemark;
 
 /// <summary>
 /// The game's typed events, one field each with the payload it carries. Every one of them is emptied with
-/// the rest of the bus (<see cref="EventManager.CleanUpTable"/>), at each scene change and each reset.
+/// the bus (<see cref="EventManager.CleanUpTable"/>), at each scene change and each reset.
 /// </summary>
 public static class GameEvents
 {
@@ -12,6 +12,16 @@ public static class GameEvents
     [KeptAcrossResets("the list of events, filled once as the fields below are made; their handlers are cleared")]
     static readonly List<IGameEvent> All = new();
 
+    /// <summary>Silver earned in the battle; carries the amount, which the battle's purse takes.</summary>
+    public static readonly GameEvent<int> SilverAdded = new(nameof(SilverAdded));
+    /// <summary>Gold earned; carries the amount, which the record's balance takes.</summary>
+    public static readonly GameEvent<int> GoldAdded = new(nameof(GoldAdded));
+    /// <summary>The battle's silver was set; carries the new balance.</summary>
+    public static readonly GameEvent<int> SilverChanged = new(nameof(SilverChanged));
+    /// <summary>The gold balance changed; carries it.</summary>
+    public static readonly GameEvent<int> GoldChanged = new(nameof(GoldChanged));
+    /// <summary>Some balance of the record changed: the counters read them again.</summary>
+    public static readonly GameEvent<NoPayload> CurrencyChanged = new(nameof(CurrencyChanged));
     /// <summary>A new wave began; carries its number.</summary>
     public static readonly GameEvent<int> WaveStarted = new(nameof(WaveStarted));
     /// <summary>The share of the wave's enemies still to come or alive, 0..1.</summary>

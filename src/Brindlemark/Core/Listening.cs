@@ -5,20 +5,6 @@ namespace Brindlemark;
 /// <summary>A component's subscriptions to the game's bus that end with it, instead of a hand-paired remove.</summary>
 public static class Listening
 {
-    /// <summary>Listens to <paramref name="id"/> until <paramref name="owner"/> is destroyed.</summary>
-    public static void Listen(this Component owner, EventID id, Callback handler)
-    {
-        EventManager.AddListener(id, handler);
-        owner.EndOnDestroy(() => EventManager.RemoveListener(id, handler));
-    }
-
-    /// <summary>Listens to <paramref name="id"/> until <paramref name="owner"/> is next disabled: call it from OnEnable.</summary>
-    public static void ListenWhileEnabled(this Component owner, EventID id, Callback handler)
-    {
-        EventManager.AddListener(id, handler);
-        owner.EndOnDisable(() => EventManager.RemoveListener(id, handler));
-    }
-
     /// <summary>Listens to <paramref name="e"/> until <paramref name="owner"/> is destroyed.</summary>
     public static void Listen<T>(this Component owner, GameEvent<T> e, Action<T> handler)
     {

@@ -14,20 +14,25 @@ public class FactoryAdvice : Component
 
     public FactoryScreen? screen;
 
-    readonly Callback onChange;
+    readonly Action<int> onGold;
+    readonly Action<NoPayload> onCurrency;
     string? askedFor;
     UpgradeAdvisor.Advice? answer;
     bool dirty;
 
     // Looked at in the next frame: the rows of a first visit are listed (and the record's values set) by then.
-    public FactoryAdvice() => onChange = _ => dirty = true;
+    public FactoryAdvice()
+    {
+        onGold = _ => dirty = true;
+        onCurrency = _ => dirty = true;
+    }
 
     public UpgradeAdvisor.Advice? Current => answer;
 
     protected override void OnEnable()
     {
-        EventManager.AddListener(EventID.Update_GoldCoin, onChange);
-        EventManager.AddListener(EventID.Update_Currency, onChange);
+        this.ListenWhileEnabled(GameEvents.GoldChanged, onGold);
+        this.ListenWhileEnabled(GameEvents.CurrencyChanged, onCurrency);
         dirty = true;
     }
 
@@ -36,12 +41,6 @@ public class FactoryAdvice : Component
         if (!dirty) return;
         dirty = false;
         Refresh();
-    }
-
-    protected override void OnDisable()
-    {
-        EventManager.RemoveListener(EventID.Update_GoldCoin, onChange);
-        EventManager.RemoveListener(EventID.Update_Currency, onChange);
     }
 
     void Refresh()

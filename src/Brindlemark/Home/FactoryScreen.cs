@@ -10,7 +10,8 @@ public class FactoryScreen : AttributeScreen
 {
     public Text? goldCoin, diamondCoin, gemCoin;
 
-    readonly Callback onPurse, onGold;
+    readonly Action<NoPayload> onPurse;
+    readonly Action<int> onGold;
     bool listening;
 
     public FactoryScreen()
@@ -36,8 +37,8 @@ public class FactoryScreen : AttributeScreen
         if (!listening)
         {
             listening = true;
-            EventManager.AddListener(EventID.Update_Currency, onPurse);
-            EventManager.AddListener(EventID.Update_GoldCoin, onGold);
+            GameEvents.CurrencyChanged.AddListener(onPurse);
+            GameEvents.GoldChanged.AddListener(onGold);
         }
         foreach (var panel in tabPanels)
             foreach (var row in panel.factoryAttributeItems) row.RefreshLastUI();
@@ -49,8 +50,8 @@ public class FactoryScreen : AttributeScreen
         if (listening)
         {
             listening = false;
-            EventManager.RemoveListener(EventID.Update_Currency, onPurse);
-            EventManager.RemoveListener(EventID.Update_GoldCoin, onGold);
+            GameEvents.CurrencyChanged.RemoveListener(onPurse);
+            GameEvents.GoldChanged.RemoveListener(onGold);
         }
         base.Hide();
     }

@@ -47,7 +47,7 @@ public class HomeScreen : ScreenPanel
     /// <summary>Told when the hub starts its entry, and when every entry check has answered.</summary>
     public Action? onEntry, onSettled;
 
-    readonly Callback onCurrency;
+    readonly Action<NoPayload> onCurrency;
     readonly Action<DailyReward.Claim> onDailyClaimed;
     readonly (Func<HomeScreen, CustomButton?> button, Action handler)[] bindings;
     CountUpLabel? goldCount, gemCount;
@@ -60,7 +60,7 @@ public class HomeScreen : ScreenPanel
 
     public HomeScreen()
     {
-        onCurrency = Update_Currency;
+        onCurrency = _ => Update_Currency();
         onDailyClaimed = _ => CheckForRewardIButton();
         bindings =
         [
@@ -95,7 +95,7 @@ public class HomeScreen : ScreenPanel
         SetBalance(ticketText, Data.diceRollTicket);
         LayOutPager();
         foreach (var (button, handler) in bindings) button(this)?.onClick.AddListener(handler);
-        EventManager.AddListener(EventID.Update_Currency, onCurrency);
+        GameEvents.CurrencyChanged.AddListener(onCurrency);
         GameEvents.DailyRewardClaimed.AddListener(onDailyClaimed);
         CheckForRewardIButton();
         UpdateArrows();
@@ -105,7 +105,7 @@ public class HomeScreen : ScreenPanel
     protected override void OnDisable()
     {
         foreach (var (button, handler) in bindings) button(this)?.onClick.RemoveListener(handler);
-        EventManager.RemoveListener(EventID.Update_Currency, onCurrency);
+        GameEvents.CurrencyChanged.RemoveListener(onCurrency);
         GameEvents.DailyRewardClaimed.RemoveListener(onDailyClaimed);
     }
 

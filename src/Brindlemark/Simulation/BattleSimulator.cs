@@ -54,7 +54,7 @@ public static class BattleSimulator
         HeadlessGame.EnterBattle();
 
         long silver = 0;
-        EventManager.AddListener(EventID.Add_SilverCoin, a => { if (a is int n) silver += n; });
+        GameEvents.SilverAdded.AddListener(n => silver += n);
         var pilot = new BattleAutopilot(UpgradePolicy.For(o.Policy));
         double startGameTime = Time.TimeAsDouble;
         long frame = 0;

@@ -32,16 +32,15 @@ public sealed class AttributeShopTests : GameTestBase
 
     void ListenToPurses()
     {
-        foreach (var id in new[] { EventID.Add_SilverCoin, EventID.Add_GoldCoin, EventID.Update_SilverCoin, EventID.Update_GoldCoin, EventID.Update_Currency })
-            EventManager.AddListener(id, arg => heard.Add(arg == null ? $"{id}" : $"{id} {arg}"));
+        PurseEvents.Record(heard);
     }
 
     static AttributeShop Shop(bool factory) => factory ? new Factory() : new BattleUpgrades();
 
     [Theory]
     // Factory prices are 2.5 times the battle's: 25 gold against 10 silver for the first level.
-    [InlineData(true, "Update_GoldCoin 75", 75, 40)]
-    [InlineData(false, "Update_SilverCoin 30", 100, 30)]
+    [InlineData(true, "GoldChanged 75", 75, 40)]
+    [InlineData(false, "SilverChanged 30", 100, 30)]
     public void A_level_pays_from_its_own_purse_and_is_announced_once_by_that_purse(bool factory, string announced, int gold, int silver)
     {
         Save.GoldCoin = 100;
@@ -165,7 +164,7 @@ public sealed class AttributeShopTests : GameTestBase
 
         Assert.True(factory.Unlock(group[1]));
 
-        Assert.Equal(["Update_Currency"], heard);
+        Assert.Equal(["CurrencyChanged"], heard);
         Assert.Equal(gold - 150, Save.GoldCoin);
         var after = factory.ListingOf(group)!;
         Assert.NotSame(before, after);

@@ -6,8 +6,8 @@ public sealed class CoinAttributeTests : AttributeTestBase
 
     public CoinAttributeTests()
     {
-        EventManager.AddListener(EventID.Add_SilverCoin, arg => paid.Add("silver " + Assert.IsType<int>(arg)));
-        EventManager.AddListener(EventID.Add_GoldCoin, arg => paid.Add("gold " + Assert.IsType<int>(arg)));
+        GameEvents.SilverAdded.AddListener(arg => paid.Add("silver " + arg));
+        GameEvents.GoldAdded.AddListener(arg => paid.Add("gold " + arg));
     }
 
     [Theory]
@@ -77,8 +77,8 @@ public sealed class CoinAttributeTests : AttributeTestBase
         Make("GoldAfterBossKill").InitValue(Data("GoldAfterBossKill", initial: 50f), false);
 
         EventManager.CleanUpTable();
-        EventManager.AddListener(EventID.Add_SilverCoin, _ => paid.Add("silver"));
-        EventManager.AddListener(EventID.Add_GoldCoin, _ => paid.Add("gold"));
+        GameEvents.SilverAdded.AddListener(_ => paid.Add("silver"));
+        GameEvents.GoldAdded.AddListener(_ => paid.Add("gold"));
         GameEvents.WaveStarted.Raise(2);
         GameEvents.BossDied.Raise(default);
 

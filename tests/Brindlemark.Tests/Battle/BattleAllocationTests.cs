@@ -56,8 +56,8 @@ public class BattleAllocationTests : BattleTestBase
         const int Frames = 2400, WaveEvery = 40, Attempts = SteadyAllocation.Attempts;
         var waves = new int[Attempts * Frames / WaveEvery];
         for (int i = 0; i < waves.Length; i++) waves[i] = 100_000 + i;
-        EventManager.TriggerEvent(EventID.Add_SilverCoin, Boxes.Int(1));
-        EventManager.TriggerEvent(EventID.Add_GoldCoin, Boxes.Int(1));
+        GameEvents.SilverAdded.Raise(1);
+        GameEvents.GoldAdded.Raise(1);
         GameEvents.WaveStarted.Raise(2);
         StepSeconds(1f);
 
@@ -67,8 +67,8 @@ public class BattleAllocationTests : BattleTestBase
             for (int f = 0; f < Frames; f++, framesRun++)
             {
                 // Gains bigger than a frame's count-up step, so the labels count through thousands of values.
-                EventManager.TriggerEvent(EventID.Add_SilverCoin, Boxes.Int(437));
-                if (framesRun % 3 == 0) EventManager.TriggerEvent(EventID.Add_GoldCoin, Boxes.Int(211));
+                GameEvents.SilverAdded.Raise(437);
+                if (framesRun % 3 == 0) GameEvents.GoldAdded.Raise(211);
                 if (framesRun % WaveEvery == 0) GameEvents.WaveStarted.Raise(waves[lastWave = framesRun / WaveEvery]);
                 Step();
             }

@@ -177,9 +177,9 @@ public class BattleControllerTests : BattleTestBase
         StartBattle();
         var save = ActiveGameData.Instance.saveData;
         save.coinEarned[0] = 50;
-        EventManager.TriggerEvent(EventID.Add_SilverCoin, 30);
+        GameEvents.SilverAdded.Raise(30);
         Manager.IncrementWave();
-        EventManager.TriggerEvent(EventID.Add_SilverCoin, 12);
+        GameEvents.SilverAdded.Raise(12);
         Manager.gameObject.SetActive(false);
         Assert.Equal(new[] { 92, 0, 0 }, save.coinEarned);
     }

@@ -175,7 +175,7 @@ public class EnemyTests : BattleTestBase
         QuietField();
         Tunables.DodgeChance = dodge;
         int silver = 0;
-        EventManager.AddListener(EventID.Add_SilverCoin, a => silver += (int)a!);
+        GameEvents.SilverAdded.AddListener(a => silver += a);
         int rammer = Generator.enemies.FindIndex(k => k.kind!.enemyType == EnemyType.BulletEnemy);
         var e = Place(new Vector2(0.5f, 0), kind: rammer);
         StepSeconds(0.1f);
@@ -226,8 +226,8 @@ public class EnemyTests : BattleTestBase
         QuietField();
         var silver = new List<int>();
         int gold = 0;
-        EventManager.AddListener(EventID.Add_SilverCoin, a => silver.Add((int)a!));
-        EventManager.AddListener(EventID.Add_GoldCoin, a => gold += (int)a!);
+        GameEvents.SilverAdded.AddListener(a => silver.Add(a));
+        GameEvents.GoldAdded.AddListener(a => gold += a);
         const int kills = 3000;
         for (int i = 0; i < kills; i++) Place(new Vector2(3, 0)).Die();
         Assert.Equal(kills, silver.Count);

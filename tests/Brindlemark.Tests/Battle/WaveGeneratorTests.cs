@@ -165,7 +165,7 @@ public class WaveGeneratorTests : BattleTestBase
         StartBattle();
         HoldWaves();
         int silver = 0;
-        EventManager.AddListener(EventID.Add_SilverCoin, a => silver += (int)a!);
+        GameEvents.SilverAdded.AddListener(a => silver += a);
         var a = Place(new Vector2(1.5f, 0));
         var b = Place(new Vector2(-1.5f, 0));
         var pool = Generator.spawnedEnemy.First.pool;

@@ -78,7 +78,7 @@ public class GemRewarderTests : BattleScreensTestBase
 
         int gems = Constants.Gems, offered = Popup.gemRewardCount;
         int currencyUpdates = 0;
-        EventManager.AddListener(EventID.Update_Currency, _ => currencyUpdates++);
+        GameEvents.CurrencyChanged.AddListener(_ => currencyUpdates++);
         Popup.yesButton!.onClick.Invoke();
         Assert.Contains("Reward Garnted", log);
         Assert.False(Popup.IsShown);

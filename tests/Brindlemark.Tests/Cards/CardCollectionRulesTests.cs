@@ -6,13 +6,13 @@ namespace Brindlemark.Tests.Cards;
 public sealed class CardCollectionRulesTests : GameTestBase
 {
     readonly CardCollection cards = new();
-    // The events heard, in turn: null for the cards' own, else the bus id.
-    readonly List<EventID?> heard = new();
+    // The events heard, in turn: null for the cards' own, else the event's name.
+    readonly List<string?> heard = new();
 
     public CardCollectionRulesTests()
     {
         GameEvents.CardsChanged.AddListener(_ => heard.Add(null));
-        EventManager.AddListener(EventID.Update_Currency, _ => heard.Add(EventID.Update_Currency));
+        GameEvents.CurrencyChanged.AddListener(_ => heard.Add(GameEvents.CurrencyChanged.Name));
     }
 
     static SaveData Save => ActiveGameData.Instance.saveData;
@@ -41,7 +41,7 @@ public sealed class CardCollectionRulesTests : GameTestBase
         Assert.Equal(result, cards.Upgrade(card));
         Assert.Equal((levelAfter, copiesAfter, after), (card.savedData.level, card.savedData.cardCount, Save.upgradeTimes));
         bool upgraded = result == CardCollection.UpgradeResult.Upgraded;
-        Assert.Equal(upgraded ? [EventID.Update_Currency] : [], heard);
+        Assert.Equal(upgraded ? [GameEvents.CurrencyChanged.Name] : [], heard);
         Assert.Equal(100_000 - (upgraded ? CardCollection.DiamondPrice(level) : 0), Save.Diamond);
     }
 
@@ -71,7 +71,7 @@ public sealed class CardCollectionRulesTests : GameTestBase
         Assert.True(cards.BuySlot(2, 300));
         Assert.Equal([1, 1, 1], Save.cardSlotUnlocked);
         Assert.Equal(200, Save.Gems);
-        Assert.Equal([EventID.Update_Currency, EventID.Update_Currency], heard);
+        Assert.Equal([GameEvents.CurrencyChanged.Name, GameEvents.CurrencyChanged.Name], heard);
         Assert.Single(log, l => l.Contains("AF_Card_SLOT_UNLOCKED"));
     }
 

@@ -89,7 +89,7 @@ public class CardCollectionTests : CardsTestBase
 
         // Bought: the gems left no longer reach the other slot, and its pill says so at once.
         Save.Gems = price2;
-        EventManager.TriggerEvent(EventID.Update_Currency);
+        GameEvents.CurrencyChanged.Raise(default);
         Assert.True(LooksOn(screen.slots[2]));
         screen.slots[1].OnClick_Buy();
         Assert.False(LooksOn(screen.slots[2]));

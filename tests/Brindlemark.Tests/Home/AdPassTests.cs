@@ -20,7 +20,7 @@ public sealed class AdPassTests : GameTestBase
         var log = CaptureLog();
         var heard = new List<object?>();
         GameEvents.AdPassClaimed.AddListener(n => heard.Add(n));
-        EventManager.AddListener(EventID.Update_Currency, heard.Add);
+        GameEvents.CurrencyChanged.AddListener(_ => heard.Add(null));
 
         var step = new AdPass().Claim();
 

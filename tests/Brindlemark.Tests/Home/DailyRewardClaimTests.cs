@@ -55,7 +55,7 @@ public sealed class DailyRewardClaimTests : GameTestBase
         var log = CaptureLog();
         var heard = new List<object?>();
         GameEvents.DailyRewardClaimed.AddListener(c => heard.Add(c));
-        EventManager.AddListener(EventID.Update_Currency, heard.Add);
+        GameEvents.CurrencyChanged.AddListener(_ => heard.Add(null));
 
         var claim = daily.ClaimToday();
 

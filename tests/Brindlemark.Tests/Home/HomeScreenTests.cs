@@ -348,7 +348,7 @@ public class HomeScreenTests : GameTestBase
         var hub = OpenHub(record);
         Assert.Equal("100", hub.goldCoinText!.text);
         Constants.GoldCoin = 1100;
-        EventManager.TriggerEvent(EventID.Update_Currency);
+        GameEvents.CurrencyChanged.Raise(default);
         StepSeconds(HomeScreen.BalanceCountSeconds / 2);
         int midway = int.Parse(hub.goldCoinText.text.Replace(",", ""));
         Assert.InRange(midway, 101, 1099);

@@ -24,7 +24,7 @@ public sealed class IdleRewardTests : GameTestBase
         var log = CaptureLog();
         var heard = new List<object?>();
         GameEvents.IdlePotCollected.AddListener(p => heard.Add(p));
-        EventManager.AddListener(EventID.Update_Currency, heard.Add);
+        GameEvents.CurrencyChanged.AddListener(_ => heard.Add(null));
 
         var pot = idle.Collect();
 

@@ -23,8 +23,8 @@ public class AttributeItem : AttributeItemBase
         if (!subscribed)
         {
             subscribed = true;
-            EventManager.AddListener(EventID.Add_SilverCoin, onCoinChange);
-            EventManager.AddListener(EventID.Update_SilverCoin, onCoinChange);
+            GameEvents.SilverAdded.AddListener(onCoinChange);
+            GameEvents.SilverChanged.AddListener(onCoinChange);
         }
         return true;
     }
@@ -60,8 +60,8 @@ public class AttributeItem : AttributeItemBase
     {
         if (!subscribed) return;
         subscribed = false;
-        EventManager.RemoveListener(EventID.Add_SilverCoin, onCoinChange);
-        EventManager.RemoveListener(EventID.Update_SilverCoin, onCoinChange);
+        GameEvents.SilverAdded.RemoveListener(onCoinChange);
+        GameEvents.SilverChanged.RemoveListener(onCoinChange);
     }
 
     protected override void OnDestroy() => Unsubscribe();

@@ -31,12 +31,14 @@ public abstract class AttributeItemBase : Component, IPointerLongPressHandler, I
     /// <summary>Colours of the price on the two faces; the layout may change them.</summary>
     public Color affordableText = Palette.TextPrimary, unaffordableText = Palette.TextInactive;
 
-    protected readonly Callback onCoinChange;
+    protected readonly Action<int> onCoinChange;
+    protected readonly Action<NoPayload> onCurrencyChange;
     protected readonly Action onClick;
 
     protected AttributeItemBase()
     {
-        onCoinChange = OnCoinChange;
+        onCoinChange = _ => OnCoinChange();
+        onCurrencyChange = _ => OnCoinChange();
         onClick = OnClick;
     }
 
@@ -112,7 +114,7 @@ public abstract class AttributeItemBase : Component, IPointerLongPressHandler, I
     /// Redraws after a purse change: the new values when a level of this row's attribute was bought
     /// (with a bump), and the face that says whether the next one can be paid.
     /// </summary>
-    public void OnCoinChange(object? arg)
+    public void OnCoinChange()
     {
         if (attribute == null) return;
         if (!ReferenceEquals(drawnRecord, data.lastValue))

@@ -34,7 +34,7 @@ public abstract class AttributePanel : Component
     public AttributeShop? shop;
 
     readonly Action onUnlock;
-    readonly Callback onCurrency;
+    readonly Action<NoPayload> onCurrency;
     AttributeShop.Listing? shownListing;
 
     protected AttributePanel()
@@ -57,14 +57,14 @@ public abstract class AttributePanel : Component
         unlockButton?.onClick.AddListener(onUnlock);
         if (!isFactory) return;
         // An unlock made while the panel was hidden (or by someone else) shows when it comes back.
-        EventManager.AddListener(EventID.Update_Currency, onCurrency);
+        GameEvents.CurrencyChanged.AddListener(onCurrency);
         FollowListing();
     }
 
     protected override void OnDisable()
     {
         unlockButton?.onClick.RemoveAllListeners();
-        if (isFactory) EventManager.RemoveListener(EventID.Update_Currency, onCurrency);
+        if (isFactory) GameEvents.CurrencyChanged.RemoveListener(onCurrency);
     }
 
     /// <summary>Lists the group afresh in the shop and shows it.</summary>

@@ -18,13 +18,13 @@ public class FactoryAttributeItem : AttributeItemBase
         if (!subscribed)
         {
             subscribed = true;
-            EventManager.AddListener(EventID.Update_GoldCoin, onCoinChange);
-            EventManager.AddListener(EventID.Update_Currency, onCoinChange);
+            GameEvents.GoldChanged.AddListener(onCoinChange);
+            GameEvents.CurrencyChanged.AddListener(onCurrencyChange);
         }
     }
 
     /// <summary>The same as a coin change: redraws the button face for the current gold.</summary>
-    public void RefreshLastUI() => OnCoinChange(null);
+    public void RefreshLastUI() => OnCoinChange();
 
     public override void OnClick()
     {
@@ -37,8 +37,8 @@ public class FactoryAttributeItem : AttributeItemBase
     {
         if (!subscribed) return;
         subscribed = false;
-        EventManager.RemoveListener(EventID.Update_GoldCoin, onCoinChange);
-        EventManager.RemoveListener(EventID.Update_Currency, onCoinChange);
+        GameEvents.GoldChanged.RemoveListener(onCoinChange);
+        GameEvents.CurrencyChanged.RemoveListener(onCurrencyChange);
     }
 
     protected override void OnDestroy() => Unsubscribe();

@@ -15,7 +15,7 @@ public sealed class BattleRecorder
     readonly int[] kills = new int[EnemyKinds];
     readonly List<int> silver = new(WaveCapacity), gold = new(WaveCapacity);
     readonly Dictionary<string, int> upgrades = new(32, StringComparer.Ordinal);
-    readonly Callback onSilver, onGold;
+    readonly Action<int> onSilver, onGold;
     const int EnemyKinds = (int)EnemyType.Boss + 1;
 
     DateTimeOffset startedAt;
@@ -53,8 +53,8 @@ public sealed class BattleRecorder
         stopGameTime = stopRealTime = null;
         if (listening) return;
         listening = true;
-        EventManager.AddListener(EventID.Add_SilverCoin, onSilver);
-        EventManager.AddListener(EventID.Add_GoldCoin, onGold);
+        GameEvents.SilverAdded.AddListener(onSilver);
+        GameEvents.GoldAdded.AddListener(onGold);
     }
 
     /// <summary>The battle ended on <paramref name="finalWave"/>: stops listening for coins; the figures stay for <see cref="ToRecord"/>.</summary>
@@ -63,8 +63,8 @@ public sealed class BattleRecorder
         WaveStarted(finalWave);
         if (!listening) return;
         listening = false;
-        EventManager.RemoveListener(EventID.Add_SilverCoin, onSilver);
-        EventManager.RemoveListener(EventID.Add_GoldCoin, onGold);
+        GameEvents.SilverAdded.RemoveListener(onSilver);
+        GameEvents.GoldAdded.RemoveListener(onGold);
     }
 
     public void Damage(DamageSource source, float amount)
@@ -112,9 +112,9 @@ public sealed class BattleRecorder
     }
 
     // Coins count while the tower stands: the end screen's bonus is paid after the battle, not in a wave.
-    void Earned(List<int> purse, object? amount)
+    void Earned(List<int> purse, int n)
     {
-        if (amount is not int n || n <= 0 || Player.Instance is { isDead: true }) return;
+        if (n <= 0 || Player.Instance is { isDead: true }) return;
         int i = purse.Count - 1;
         purse[i] = Saturating.Add(purse[i], n);
     }

@@ -31,7 +31,7 @@ public class CardsScreen : ScreenPanel
     readonly Action<CardInfo, int> onAddCard;
     readonly Action<CardInfo> onRemoveCard;
     readonly Action<int> onSlotBought;
-    readonly Callback onCurrency;
+    readonly Action<NoPayload> onCurrency;
     bool built, subscribed, clockStopped;
 
     public CardsScreen()
@@ -156,7 +156,7 @@ public class CardsScreen : ScreenPanel
         if (!subscribed)
         {
             subscribed = true;
-            EventManager.AddListener(EventID.Update_Currency, onCurrency);
+            GameEvents.CurrencyChanged.AddListener(onCurrency);
         }
         if (InBattle && !clockStopped)
         {
@@ -174,7 +174,7 @@ public class CardsScreen : ScreenPanel
         if (subscribed)
         {
             subscribed = false;
-            EventManager.RemoveListener(EventID.Update_Currency, onCurrency);
+            GameEvents.CurrencyChanged.RemoveListener(onCurrency);
         }
         if (clockStopped)
         {
@@ -299,7 +299,7 @@ public class CardsScreen : ScreenPanel
 
     protected override void OnDestroy()
     {
-        if (subscribed) EventManager.RemoveListener(EventID.Update_Currency, onCurrency);
+        if (subscribed) GameEvents.CurrencyChanged.RemoveListener(onCurrency);
         subscribed = false;
         // Leaving the scene with the screen open must not leave the clock stopped.
         if (clockStopped) Time.timeScale = timeScale;

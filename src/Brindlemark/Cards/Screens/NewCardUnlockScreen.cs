@@ -146,7 +146,7 @@ public class NewCardUnlockScreen : ScreenPanel
     {
         RemoveHandlers();
         revealText?.gameObject.SetActive(false);
-        EventManager.TriggerEvent(EventID.Update_Currency);
+        GameEvents.CurrencyChanged.Raise(default);
         for (int i = 0; i < count && i < cardImage.Count; i++) cardImage[i].ShowBack();
         animator?.Play(state);
         AudioManager.Instance?.PlaySFXSound(AudioClipsType.ChestUnlock, Vector3.Zero);

@@ -66,7 +66,7 @@ public class GameOverScreen : ScreenPanel
         onClaim = OnClick_ClaimButton;
         onSwing = Swing;
         onClaimAnswer = OnClaimAnswer;
-        onCoinsLanded = () => EventManager.TriggerEvent(EventID.Update_Currency);
+        onCoinsLanded = () => GameEvents.CurrencyChanged.Raise(default);
         goHome = () => SceneLoadManager.Instance?.LoadScene(Scenes.MainMenu);
     }
 
@@ -210,7 +210,7 @@ public class GameOverScreen : ScreenPanel
         float total = multiplier.factor * goldCoinCollected;
         SetText(goldCoinText, total.ToString("0"));
         int extra = (int)total - goldCoinCollected;
-        EventManager.TriggerEvent(EventID.Add_GoldCoin, extra);
+        GameEvents.GoldAdded.Raise(extra);
         if (extra > 0) BattleEndCalls.FlyCoins(extra, onCoinsLanded);
         int gems = BattleEndCalls.Wave - 1;
         BattleEndCalls.FlyGems(gems, null);

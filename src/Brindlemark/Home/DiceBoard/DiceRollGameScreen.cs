@@ -267,7 +267,7 @@ public class DiceRollGameScreen : ScreenPanel
         Action landed = () =>
         {
             RefreshBalances();
-            EventManager.TriggerEvent(EventID.Update_Currency);
+            GameEvents.CurrencyChanged.Raise(default);
         };
         if (gems) FlyIns.Gems(icon, amount, landed);
         else FlyIns.Coins(icon, amount, landed);

@@ -65,7 +65,7 @@ public class DiceRollHub : Component
         if (isActiveAndEnabled) StartCountdown();
         // Never over a tutorial step; a scene without a tutorial still announces the event.
         if (outcome == DiceRollEvent.Outcome.Started && !TutorialManager.isTutorialShowing) PopupTurns.Open(PopupTurns.Order.DiceEvent, OpenPopup);
-        EventManager.TriggerEvent(EventID.Update_Currency); // the hub shows the new tickets
+        GameEvents.CurrencyChanged.Raise(default); // the hub shows the new tickets
     }
 
     void StartCountdown()

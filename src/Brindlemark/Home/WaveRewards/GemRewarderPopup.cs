@@ -70,7 +70,7 @@ public class GemRewarderPopup : ScreenPanel
     {
         Constants.Gems = Saturating.Add(Constants.Gems, flyingGems);
         flyingGems = 0;
-        EventManager.TriggerEvent(EventID.Update_Currency);
+        GameEvents.CurrencyChanged.Raise(default);
     }
 
     public void OnClick_Close() => Hide();

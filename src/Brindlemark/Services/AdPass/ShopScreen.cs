@@ -34,7 +34,7 @@ public class ShopScreen : ScreenPanel
 
     readonly Action onUnlock, onContinue, onShowContinue, onGlow;
     readonly Action<bool> onAnswer;
-    readonly Callback onCurrency;
+    readonly Action<NoPayload> onCurrency;
     readonly Action<int> onStepClaimed;
     readonly Action<float> glowAlpha;
     CountUpLabel? goldCount, gemCount;
@@ -47,7 +47,7 @@ public class ShopScreen : ScreenPanel
         onUnlock = Unlock_3xSpeed;
         onContinue = Hide3xPanel;
         onAnswer = OnClaimAnswered;
-        onCurrency = Update_Currency;
+        onCurrency = _ => Update_Currency(null);
         onStepClaimed = StepClaimed;
         onShowContinue = () => continueButton?.gameObject.SetActive(true);
         onGlow = StartGlow;
@@ -62,7 +62,7 @@ public class ShopScreen : ScreenPanel
         unlock3xButton?.onClick.AddListener(onUnlock);
         continueButton?.onClick.AddListener(onContinue);
         LayOutTrack();
-        EventManager.AddListener(EventID.Update_Currency, onCurrency);
+        GameEvents.CurrencyChanged.AddListener(onCurrency);
         GameEvents.AdPassClaimed.AddListener(onStepClaimed);
         Update_Currency(null);
         unlock3xFreeButton?.SetActive(true);
@@ -72,7 +72,7 @@ public class ShopScreen : ScreenPanel
     {
         unlock3xButton?.onClick.RemoveListener(onUnlock);
         continueButton?.onClick.RemoveListener(onContinue);
-        EventManager.RemoveListener(EventID.Update_Currency, onCurrency);
+        GameEvents.CurrencyChanged.RemoveListener(onCurrency);
         GameEvents.AdPassClaimed.RemoveListener(onStepClaimed);
         base.Hide();
     }

@@ -64,7 +64,7 @@ public class CoinAnimation : Component
     {
         var save = ActiveGameData.Instance.saveData;
         save.diceRollTicket = Saturating.Add(save.diceRollTicket, 1);
-        EventManager.TriggerEvent(EventID.Update_Currency);
+        GameEvents.CurrencyChanged.Raise(default);
         ((GameObject)o!).SetActive(false);
     };
 

@@ -63,13 +63,13 @@ public class DebugScreen : Component
     void AddToRecord(Action<SaveData> change)
     {
         change(ActiveGameData.Instance.saveData);
-        EventManager.TriggerEvent(EventID.Update_Currency);
+        GameEvents.CurrencyChanged.Raise(default);
         panel?.SetActive(false);
     }
 
     public void OnClick_AddSilver()
     {
-        EventManager.TriggerEvent(EventID.Add_SilverCoin, Amount());
+        GameEvents.SilverAdded.Raise(Amount());
         panel?.SetActive(false);
     }
 

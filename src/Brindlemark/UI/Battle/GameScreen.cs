@@ -31,7 +31,8 @@ public class GameScreen : ScreenPanel
 
     readonly Action<int> onWaveUpdate;
     readonly Action<float> onWaveProgressUpdate;
-    readonly Callback onAddSilver, onUpdateSilver, onAddGold, onUpdateCurrency;
+    readonly Action<int> onAddSilver, onUpdateSilver, onAddGold;
+    readonly Action<NoPayload> onUpdateCurrency;
     readonly Action onSpeed, onCard, onSetting;
     CountUpLabel? silverLabel, goldLabel, diamondLabel, gemLabel, ticketLabel;
     bool subscribed;
@@ -66,10 +67,10 @@ public class GameScreen : ScreenPanel
             subscribed = true;
             GameEvents.WaveStarted.AddListener(onWaveUpdate);
             GameEvents.WaveProgress.AddListener(onWaveProgressUpdate);
-            EventManager.AddListener(EventID.Add_SilverCoin, onAddSilver);
-            EventManager.AddListener(EventID.Update_SilverCoin, onUpdateSilver);
-            EventManager.AddListener(EventID.Add_GoldCoin, onAddGold);
-            EventManager.AddListener(EventID.Update_Currency, onUpdateCurrency);
+            GameEvents.SilverAdded.AddListener(onAddSilver);
+            GameEvents.SilverChanged.AddListener(onUpdateSilver);
+            GameEvents.GoldAdded.AddListener(onAddGold);
+            GameEvents.CurrencyChanged.AddListener(onUpdateCurrency);
         }
 
         ResetTo1x();
@@ -92,10 +93,10 @@ public class GameScreen : ScreenPanel
             subscribed = false;
             GameEvents.WaveStarted.RemoveListener(onWaveUpdate);
             GameEvents.WaveProgress.RemoveListener(onWaveProgressUpdate);
-            EventManager.RemoveListener(EventID.Add_SilverCoin, onAddSilver);
-            EventManager.RemoveListener(EventID.Update_SilverCoin, onUpdateSilver);
-            EventManager.RemoveListener(EventID.Add_GoldCoin, onAddGold);
-            EventManager.RemoveListener(EventID.Update_Currency, onUpdateCurrency);
+            GameEvents.SilverAdded.RemoveListener(onAddSilver);
+            GameEvents.SilverChanged.RemoveListener(onUpdateSilver);
+            GameEvents.GoldAdded.RemoveListener(onAddGold);
+            GameEvents.CurrencyChanged.RemoveListener(onUpdateCurrency);
         }
         RemoveButtonListeners();
         base.Hide();
@@ -130,30 +131,30 @@ public class GameScreen : ScreenPanel
         if (waveProgressBar != null) waveProgressBar.fillAmount = share;
     }
 
-    public void OnAdd_Silver(object? arg)
+    public void OnAdd_Silver(int amount)
     {
         var constants = Constants.Get;
         if (constants == null) return;
-        constants.SilverCoin += ToInt(arg);
+        constants.SilverCoin += amount;
         Labels.silver?.CountTo(constants.SilverCoin);
     }
 
-    public void OnUpdate_Silver(object? arg)
+    public void OnUpdate_Silver(int balance)
     {
         var constants = Constants.Get;
         if (constants == null) return;
-        constants.SilverCoin = ToInt(arg);
+        constants.SilverCoin = balance;
         Labels.silver?.CountTo(constants.SilverCoin);
     }
 
-    public void OnAdd_Gold(object? arg)
+    public void OnAdd_Gold(int amount)
     {
         // The saved balance: gold earned in a battle is the player's at once.
-        Constants.GoldCoin = Saturating.Add(Constants.GoldCoin, ToInt(arg));
+        Constants.GoldCoin = Saturating.Add(Constants.GoldCoin, amount);
         Labels.gold?.CountTo(Constants.GoldCoin);
     }
 
-    public void OnUpdate_Currency(object? arg) => RefreshCurrency();
+    public void OnUpdate_Currency(NoPayload _) => RefreshCurrency();
 
     /// <summary>Redraws the gold, diamond, gem and ticket counters from the record.</summary>
     public void RefreshCurrency()
@@ -306,21 +307,4 @@ public class GameScreen : ScreenPanel
         if (text == null) return null;
         return label != null && label.Text == text ? label : new CountUpLabel(text);
     }
-
-    internal static int ToInt(object? arg) => arg switch
-    {
-        int i => i,
-        float f => (int)f,
-        double d => (int)d,
-        long l => (int)l,
-        _ => 0,
-    };
-
-    internal static float ToFloat(object? arg) => arg switch
-    {
-        float f => f,
-        double d => (float)d,
-        int i => i,
-        _ => 0f,
-    };
 }

@@ -7,7 +7,7 @@ namespace Brindlemark;
 public static class FlyIns
 {
     /// <summary>What a fly-in of a reward already paid does on landing: the counters catch up.</summary>
-    public static readonly Action CurrencyLanded = () => EventManager.TriggerEvent(EventID.Update_Currency);
+    public static readonly Action CurrencyLanded = () => GameEvents.CurrencyChanged.Raise(default);
 
     // A won reward goes into the record before it flies: a game closed mid-flight keeps it. The counters
     // catch up when it lands (landed, or Update_Currency).

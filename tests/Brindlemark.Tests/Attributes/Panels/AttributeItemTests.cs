@@ -1,3 +1,4 @@
+using Brindlemark.Tests.Support;
 using Brindlemark.Engine;
 
 namespace Brindlemark.Tests.Attributes.Panels;
@@ -39,11 +40,11 @@ public class AttributeItemTests : PanelTestBase
         var row = Row(Entry("AttackDamage", cost: 10));
         Assert.False(Affordable(row));
 
-        EventManager.TriggerEvent(EventID.Add_SilverCoin, 1);
+        GameEvents.SilverAdded.Raise(1);
         Assert.Equal(10, Tunables.SilverCoin);
         Assert.True(Affordable(row));
 
-        EventManager.TriggerEvent(EventID.Update_SilverCoin, 3);
+        GameEvents.SilverChanged.Raise(3);
         Assert.False(Affordable(row));
     }
 
@@ -99,20 +100,20 @@ public class AttributeItemTests : PanelTestBase
     [Fact]
     public void A_locked_attribute_gets_no_row_and_a_destroyed_row_stops_listening()
     {
-        int before = EventManager.ListenerCount(EventID.Add_SilverCoin);
+        int before = GameEvents.SilverAdded.ListenerCount;
         var locked = AttributeRowView.BattleRow.Instantiate(Safe).GetComponent<AttributeItem>()!;
         var data = Entry("AttackRange", unlocked: false);
         Assert.False(locked.SetUI(upgrades, upgrades.List([data]).Made.Values.Single()));
         Step();
         Assert.True(locked.IsDestroyed);
-        Assert.Equal(before, EventManager.ListenerCount(EventID.Add_SilverCoin));
+        Assert.Equal(before, GameEvents.SilverAdded.ListenerCount);
 
         var row = Row(Entry("AttackDamage"));
-        Assert.Equal(before + 1, EventManager.ListenerCount(EventID.Add_SilverCoin));
+        Assert.Equal(before + 1, GameEvents.SilverAdded.ListenerCount);
         GameObject.Destroy(row.gameObject);
         Step();
-        Assert.Equal(before, EventManager.ListenerCount(EventID.Add_SilverCoin));
-        Assert.Equal(0, EventManager.ListenerCount(EventID.Update_SilverCoin));
+        Assert.Equal(before, GameEvents.SilverAdded.ListenerCount);
+        Assert.Equal(0, GameEvents.SilverChanged.ListenerCount);
     }
 
     [Fact]
@@ -132,19 +133,18 @@ public class AttributeItemTests : PanelTestBase
         var otherRow = Make(other);
         Assert.Equal(("10.00", "25"), (row.oldValue!.text, row.cost!.text));
         Assert.True(Affordable(otherRow));
-        var heard = new List<EventID>();
-        EventID[] purses = [EventID.Add_SilverCoin, EventID.Add_GoldCoin, EventID.Update_SilverCoin, EventID.Update_GoldCoin, EventID.Update_Currency];
-        foreach (var id in purses) EventManager.AddListener(id, _ => heard.Add(id));
+        var heard = new List<string>();
+        PurseEvents.Record(heard, payloads: false);
 
         row.upgradeButton!.onClick.Invoke();
 
-        Assert.Equal([EventID.Update_GoldCoin], heard);
+        Assert.Equal(["GoldChanged"], heard);
         Assert.Equal((75, 1, 11f), (Save.GoldCoin, data.savedData.numberOfUpgradeDone, data.savedData.savedInitialValue));
         Assert.Equal(("11.00", "42"), (row.oldValue.text, row.cost.text));
         Assert.Equal([HapticPreset.LightImpact], Haptic.Played);
         Assert.True(Affordable(row));
         Save.GoldCoin = 41;
-        EventManager.TriggerEvent(EventID.Update_Currency);
+        GameEvents.CurrencyChanged.Raise(default);
         Assert.False(Affordable(row));
         // The other row kept its values and only its face followed the purse.
         Assert.Equal("100.00", otherRow.oldValue!.text);

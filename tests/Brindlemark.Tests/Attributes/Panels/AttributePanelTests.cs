@@ -1,3 +1,4 @@
+using Brindlemark.Tests.Support;
 using Brindlemark.Engine;
 
 namespace Brindlemark.Tests.Attributes.Panels;
@@ -76,7 +77,7 @@ public class AttributePanelTests : PanelTestBase
             Entry("CriticalShotDamage", unlocked: false, unlockPrice: 150),
             Entry("StunChance", unlocked: false, unlockPrice: 800));
         int currencyUpdates = 0;
-        EventManager.AddListener(EventID.Update_Currency, _ => currencyUpdates++);
+        GameEvents.CurrencyChanged.AddListener(_ => currencyUpdates++);
 
         panel.unlockButton!.onClick.Invoke();
         Step(); // the old rows go at the end of the frame
@@ -135,10 +136,10 @@ public class AttributePanelTests : PanelTestBase
             nameof(CoinAttributePanel) => FactoryPanel<CoinAttributePanel>(first, locked),
             _ => FactoryPanel<HealthAttributePanel>(first, locked),
         };
-        var heard = new List<EventID>();
-        foreach (var id in new[] { EventID.Update_GoldCoin, EventID.Update_Currency }) EventManager.AddListener(id, _ => heard.Add(id));
+        var heard = new List<string>();
+        PurseEvents.Record(heard, payloads: false);
         panel.OnClick_Unlock();
-        Assert.Equal([EventID.Update_Currency], heard);
+        Assert.Equal(["CurrencyChanged"], heard);
         Assert.Equal(["AttackDamage", "AttackSpeed"], panel.factoryAttributeItems.Select(r => r.data.attributeClassName));
     }
 

@@ -93,7 +93,7 @@ public class CoinAnimationTests : HudTestBase
     {
         Save.diceRollTicket = 3;
         int updates = 0;
-        EventManager.AddListener(EventID.Update_Currency, _ => updates++);
+        GameEvents.CurrencyChanged.AddListener(_ => updates++);
         int calls = 0;
         anim.ShowTicket(new Vector3(-200, 0, 0), Counter, () => calls++);
         Assert.True(anim.dice!.activeSelf);

@@ -20,15 +20,15 @@ public class GameScreenTests : HudTestBase
         Tunables.SilverCoin = 50;
         Save.GoldCoin = 1200;
 
-        EventManager.TriggerEvent(EventID.Add_SilverCoin, 2);
-        EventManager.TriggerEvent(EventID.Add_GoldCoin, 1);
+        GameEvents.SilverAdded.Raise(2);
+        GameEvents.GoldAdded.Raise(1);
         Assert.Equal(52, Tunables.SilverCoin);
         Assert.Equal(1201, Save.GoldCoin);
         Assert.Equal("52", Settled(hud.silverCoinText));
         Assert.Equal("1,201", hud.goldCoinText!.text);
 
         // An Update_ event carries the new total: it replaces, it does not add.
-        EventManager.TriggerEvent(EventID.Update_SilverCoin, 7);
+        GameEvents.SilverChanged.Raise(7);
         Assert.Equal(7, Tunables.SilverCoin);
         Assert.Equal("7", hud.silverCoinText!.text);
     }
@@ -54,8 +54,8 @@ public class GameScreenTests : HudTestBase
         hud.Hide();
         Assert.Equal(1f, Time.timeScale);
         Tunables.SilverCoin = 10;
-        EventManager.TriggerEvent(EventID.Add_SilverCoin, 5);
-        EventManager.TriggerEvent(EventID.Add_GoldCoin, 5);
+        GameEvents.SilverAdded.Raise(5);
+        GameEvents.GoldAdded.Raise(5);
         Assert.Equal(10, Tunables.SilverCoin);
         Assert.Equal(0, Save.GoldCoin);
         Assert.Equal(0, hud.speedButton!.onClick.listenerCount);
@@ -82,7 +82,7 @@ public class GameScreenTests : HudTestBase
         Assert.Equal(0.25f, hud.waveProgressBar.fillAmount);
 
         Save.Gems = 345; Save.GoldCoin = 13000;
-        EventManager.TriggerEvent(EventID.Update_Currency);
+        GameEvents.CurrencyChanged.Raise(default);
         Assert.Equal("345", Settled(hud.gemText));
         Assert.Equal("13,000", hud.goldCoinText.text);
     }

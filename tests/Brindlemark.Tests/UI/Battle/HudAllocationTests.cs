@@ -15,7 +15,7 @@ public class HudAllocationTests : HudTestBase
         hud.Show();
         upgrades.Show();
         StepSeconds(0.7f);
-        object one = 1, two = 2, baseline = 40;
+        const int one = 1, two = 2, baseline = 40;
         const float half = 0.5f;
 
         void Wave()
@@ -23,11 +23,11 @@ public class HudAllocationTests : HudTestBase
             // Kill pays, the counter counts up, the rows look at the purse; then the purse is set back.
             for (int i = 0; i < 10; i++)
             {
-                EventManager.TriggerEvent(EventID.Add_SilverCoin, i % 2 == 0 ? one : two);
-                if (i == 5) EventManager.TriggerEvent(EventID.Add_GoldCoin, one);
+                GameEvents.SilverAdded.Raise(i % 2 == 0 ? one : two);
+                if (i == 5) GameEvents.GoldAdded.Raise(one);
                 Step(3);
             }
-            EventManager.TriggerEvent(EventID.Update_SilverCoin, baseline);
+            GameEvents.SilverChanged.Raise(baseline);
             GameEvents.WaveProgress.Raise(half);
             Step(30);
         }
@@ -40,14 +40,14 @@ public class HudAllocationTests : HudTestBase
         Assert.Equal("40", hud.silverCoinText!.text);
 
         // A long wave climbs through balances no counter has shown yet: they were made at the wave's start.
-        EventManager.TriggerEvent(EventID.Update_SilverCoin, 5000);
+        GameEvents.SilverChanged.Raise(5000);
         GameEvents.WaveStarted.Raise(2);
         void Kills(int count)
         {
             for (int i = 0; i < count; i++)
             {
-                EventManager.TriggerEvent(EventID.Add_SilverCoin, i % 2 == 0 ? one : two);
-                EventManager.TriggerEvent(EventID.Add_GoldCoin, one);
+                GameEvents.SilverAdded.Raise(i % 2 == 0 ? one : two);
+                GameEvents.GoldAdded.Raise(one);
                 Step(2);
             }
         }
