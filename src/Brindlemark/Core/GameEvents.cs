@@ -11,6 +11,8 @@ public static class GameEvents
     static readonly object Gate = new();
     [KeptAcrossResets("the list of events, filled once as the fields below are made; their handlers are cleared")]
     static readonly List<IGameEvent> All = new();
+    // Joined by whoever first touches an event: a reset empties them all, whether or not a scene changed.
+    static readonly StaticState.Joined joined = StaticState.Join(ClearAll);
 
     /// <summary>Silver earned in the battle; carries the amount, which the battle's purse takes.</summary>
     public static readonly GameEvent<int> SilverAdded = new(nameof(SilverAdded));

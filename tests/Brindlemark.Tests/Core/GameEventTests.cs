@@ -106,6 +106,17 @@ public sealed class GameEventTests : IDisposable
     }
 
     [Fact]
+    public void A_reset_empties_the_events_whether_or_not_a_scene_changed()
+    {
+        GameEvents.SilverAdded.AddListener(n => calls.Add("silver " + n));
+        // The events join the reset themselves: nothing else need have touched the bus first.
+        Assert.Contains(typeof(GameEvents), StaticState.Owners);
+        StaticState.ResetAll();
+        GameEvents.SilverAdded.Raise(3);
+        Assert.Empty(calls);
+    }
+
+    [Fact]
     public void A_handler_that_throws_stops_the_raise_and_reaches_the_raiser()
     {
         wave.AddListener(_ => throw new InvalidOperationException("broken"));
