@@ -214,7 +214,7 @@ public sealed class AttributeShopTests : GameTestBase
         Assert.Null(battle.GiveFree(listing.OnSale[1]));   // maxed: nothing to give
 
         Assert.Equal((3, 11f), (tunables.SilverCoin, tunables.BulletDamage));
-        Assert.Equal(["Update_SilverCoin 3"], heard);
+        Assert.Equal(["SilverChanged 3"], heard);
     }
 
     [Theory]
