@@ -17,6 +17,8 @@ public sealed class KeyValueStore
     bool staleTempsRemoved;
     bool keepsDailyBackups = true;
     bool keepBackupOnce;
+    // The live file is known to hold what memory holds (read from it, or written by this store).
+    bool onDisk;
 
     /// <summary>An in-memory store: <see cref="Save"/> succeeds without writing anything.</summary>
     public KeyValueStore() { }
@@ -86,6 +88,7 @@ public sealed class KeyValueStore
         if (main.Status == StoreFiles.ReadStatus.Ok)
         {
             Fill(main.Entries!);
+            onDisk = true;
             return;
         }
 
@@ -264,8 +267,8 @@ public sealed class KeyValueStore
     }
 
     /// <summary>
-    /// Writes the file now (skipped when nothing changed since the last successful save, and when the
-    /// store is read-only). Returns false, after logging an error and setting <see cref="SaveProblem"/>,
+    /// Writes the file now (skipped when nothing changed since the last successful save and the file is
+    /// still there, and when the store is read-only). Returns false, after logging an error and setting <see cref="SaveProblem"/>,
     /// when the write failed; the data stays in memory and the old files stay intact.
     /// </summary>
     public bool Save()
@@ -273,7 +276,9 @@ public sealed class KeyValueStore
         if (Folder is null) return true;
         lock (gate)
         {
-            if (!dirty || ReadOnlyReason != null) return true;
+            if (ReadOnlyReason != null) return true;
+            // A live file removed under the running game comes back at the next save, changed or not.
+            if (!dirty && (!onDisk || disk.Exists(FilePath!))) return true;
             byte[] content;
             try
             {
@@ -281,6 +286,7 @@ public sealed class KeyValueStore
                 StoreFiles.WriteAtomically(Folder, content, disk, rotate: !keepBackupOnce);
                 keepBackupOnce = false;
                 dirty = false;
+                onDisk = true;
                 SaveProblem = null;
                 if (!staleTempsRemoved)
                 {

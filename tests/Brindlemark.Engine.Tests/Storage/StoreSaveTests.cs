@@ -90,6 +90,24 @@ public sealed class StoreSaveTests : IDisposable
     }
 
     [Fact]
+    public void ASaveWithoutChangesPutsBackALiveFileRemovedUnderIt()
+    {
+        var store = KeyValueStore.Open(folder.Path);
+        store.SetInt("wave", 4);
+        Assert.True(store.Save());
+        store.SetInt("wave", 5);
+        Assert.True(store.Save());
+        byte[] backup = File.ReadAllBytes(folder.File("store.json.bak"));
+        File.Delete(folder.File("store.json"));
+
+        Assert.True(store.Save());
+
+        Assert.Equal(5, KeyValueStore.Open(folder.Path).GetInt("wave"));
+        // Nothing was there to rotate: the previous save stays the backup.
+        Assert.Equal(backup, File.ReadAllBytes(folder.File("store.json.bak")));
+    }
+
+    [Fact]
     public void AFailedWriteKeepsTheDataAndTheOldFileAndCanBeRetried()
     {
         var store = KeyValueStore.Open(folder.Path);
