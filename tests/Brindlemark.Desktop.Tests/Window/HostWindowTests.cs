@@ -99,6 +99,7 @@ public sealed partial class HostWindowTests
         }
         Assert.Equal(exitCode, host.WaitForExit());
 
+        Assert.True(File.Exists(data.File("store.json")), "store.json was not written\n" + host.Describe());
         var record = ReadRecord(data.File("store.json"));
         Assert.Equal(JsonValueKind.Object, record.ValueKind);
         Assert.True(record.EnumerateObject().Any(), "the record is an empty object");
