@@ -27,6 +27,7 @@ public static class GameplayScene
         CardScreensView.BuildForBattle(ctx);
         ctx.Canvas.gameObject.AddComponent<BackKeyRouter>().whenNothingOpen = OpenPauseOnBack;
         ctx.Canvas.gameObject.AddComponent<BattleMusicPlayer>().world = ctx.World;
+        ctx.Canvas.gameObject.AddComponent<BattleKeys>();
         ctx.Hooks.ShowIntroductionStep = TutorialView.Build().ShowIntroductionStep;
     }
 

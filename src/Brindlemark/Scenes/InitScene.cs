@@ -9,7 +9,7 @@ namespace Brindlemark;
 /// </summary>
 public static class InitScene
 {
-    public const int LoadingOrder = 900, CloudOrder = 950, BlockerOrder = 960, ToastOrder = 1000;
+    public const int FocusOrder = 890, LoadingOrder = 900, CloudOrder = 950, BlockerOrder = 960, ToastOrder = 1000;
 
     public static void Build(Scene scene)
     {
@@ -35,6 +35,7 @@ public static class InitScene
         BuildBlocker(loader);
         BuildToast();
         CoinAnimationView.Build();
+        BuildKeyboardFocus();
 
         var init = new GameObject("Init").AddComponent<Init>();
         var db = AttributeDatabase.Current;
@@ -152,5 +153,15 @@ public static class InitScene
         toast.messageObject = box.gameObject;
         toast.textMessage = text;
         toast.canvasGroup = group;
+    }
+
+    /// <summary>The keyboard's focus and its ring, over every screen but the loading ones.</summary>
+    static void BuildKeyboardFocus()
+    {
+        var canvas = UiKit.Canvas("FocusCanvas", FocusOrder);
+        var ring = UiKit.Image("FocusRing", canvas.transform, SpriteNames.PanelOutline, Palette.WarmTop, sliced: true);
+        ring.raycastTarget = false;
+        ring.gameObject.SetActive(false);
+        canvas.gameObject.AddComponent<KeyboardNavigator>().ring = ring;
     }
 }

@@ -177,6 +177,22 @@ public class GameScreen : ScreenPanel
         StateLog.Reached(StateLog.BattleSpeed + next.TimeScale.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "x");
     }
 
+    /// <summary>
+    /// Picks the speed at <paramref name="index"/> of the speeds the player owns, in the button's order
+    /// (1, 1.5, 2, 3 once unlocked, 3.5, 5); false when there is none there or the tower has fallen.
+    /// </summary>
+    public bool SelectSpeed(int index)
+    {
+        if (Player.Instance != null && Player.Instance.isDead) return false;
+        var owned = SpeedCycle.Owned(Save.enabled_3);
+        if (index < 0 || index >= owned.Count || Time.timeScale == 0f) return false;
+        var step = owned[index];
+        Time.timeScale = step.TimeScale;
+        ShowSpeed(step);
+        StateLog.Reached(StateLog.BattleSpeed + step.TimeScale.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "x");
+        return true;
+    }
+
     /// <summary>Back to normal speed with the plain look (a revive calls this).</summary>
     public void ResetTo1x()
     {

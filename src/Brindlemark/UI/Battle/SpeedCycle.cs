@@ -23,4 +23,10 @@ public static class SpeedCycle
         if (current == 3.5f) return Five;
         return Normal;
     }
+
+    static readonly SpeedStep[] WithTriple = [Normal, OneAndHalf, Double, Triple, ThreeAndHalf, Five];
+    static readonly SpeedStep[] WithoutTriple = [Normal, OneAndHalf, Double, ThreeAndHalf, Five];
+
+    /// <summary>The speeds the button walks through for this player, in its order.</summary>
+    public static IReadOnlyList<SpeedStep> Owned(bool tripleUnlocked) => tripleUnlocked ? WithTriple : WithoutTriple;
 }

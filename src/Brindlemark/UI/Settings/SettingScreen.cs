@@ -98,13 +98,14 @@ public class SettingScreen : ScreenPanel
         StateLog.Reached(ShownLog);
     }
 
-    public const string ShownLog = "Settings shown";
+    public const string ShownLog = "Settings shown", ClosedLog = "Settings closed";
 
     public override void Hide()
     {
         // A screen closed before its pause came must not freeze the battle after it is gone.
         pendingPause.Kill();
         if (isGameplay && open) Time.timeScale = timeScale;
+        if (open) Log.Info(ClosedLog);
         open = false;
 
         closeButton?.onClick.RemoveListener(onClose);
