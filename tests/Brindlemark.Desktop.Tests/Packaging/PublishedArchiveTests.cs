@@ -1,0 +1,97 @@
+using System.Globalization;
+
+namespace Brindlemark.Desktop.Tests;
+
+/// <summary>
+/// The Linux package as a player gets it: unpacked into an empty folder and started with no .NET on PATH,
+/// it opens its window, plays the first battle and closes cleanly. Publishing needs the runtime packs
+/// (fetched by the first publish on a machine) and about a minute, so this runs only when asked:
+/// BRINDLEMARK_TEST_PUBLISH=1 publishes first, BRINDLEMARK_PUBLISHED_ARCHIVE=FILE tests an archive made before.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class PublishedArchiveTests
+{
+    sealed class PublishFactAttribute : FactAttribute
+    {
+        public PublishFactAttribute()
+        {
+            Skip = DesktopEnvironment.MissingReason ?? ExternalTool.MissingReason(["tar", "xprop"]);
+            if (Skip == null && Environment.GetEnvironmentVariable("BRINDLEMARK_TEST_PUBLISH") != "1"
+                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("BRINDLEMARK_PUBLISHED_ARCHIVE")))
+                Skip = "the published archive is tested on request: BRINDLEMARK_TEST_PUBLISH=1 (publishes, about a minute) or BRINDLEMARK_PUBLISHED_ARCHIVE=FILE";
+        }
+    }
+
+    static string Archive()
+    {
+        var given = Environment.GetEnvironmentVariable("BRINDLEMARK_PUBLISHED_ARCHIVE");
+        if (!string.IsNullOrEmpty(given)) return given;
+        var root = RepositoryLayout.Root ?? throw new InvalidOperationException("the tests run outside the repository");
+        var (code, output) = ExternalTool.Run(Path.Combine(root, "scripts", "publish.sh"), ["linux-x64"], root, timeout: TimeSpan.FromMinutes(10));
+        Assert.True(code == 0, "publish.sh failed:\n" + output);
+        var line = output.Split('\n').Last(l => l.StartsWith("dist/", StringComparison.Ordinal));
+        return Path.Combine(root, line.Split(' ')[0]);
+    }
+
+    [PublishFact]
+    public void The_linux_archive_runs_from_an_empty_folder_without_dotnet_on_path()
+    {
+        var archive = Archive();
+        using var folder = new TempDataFolder();
+        var (untar, untarOut) = ExternalTool.Run("tar", ["-xzf", archive, "-C", folder.Path]);
+        Assert.True(untar == 0, untarOut);
+        var game = Path.Combine(folder.Path, "Brindlemark");
+        foreach (var file in new[] { "Brindlemark.Desktop", "install.sh", "README.txt", "example.kelvoran.Brindlemark.desktop", "icons/brindlemark-256.png" })
+            Assert.True(File.Exists(Path.Combine(game, file)), file + " is not in the archive");
+
+        // Only fontconfig's tools on PATH (the game asks them for a font), and no .NET to be found anywhere.
+        var tools = Directory.CreateDirectory(Path.Combine(folder.Path, "tools")).FullName;
+        foreach (var tool in new[] { "fc-match", "fc-list" })
+            if (DesktopEnvironment.FindOnPath(tool) is { } found) File.CreateSymbolicLink(Path.Combine(tools, tool), found);
+        var data = Directory.CreateDirectory(Path.Combine(folder.Path, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"timeServiceHost\": \"127.0.0.1:1\" }");
+        var psi = new System.Diagnostics.ProcessStartInfo(Path.Combine(game, "Brindlemark.Desktop"))
+        {
+            UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = folder.Path,
+        };
+        psi.Environment.Clear();
+        foreach (var name in new[] { "DISPLAY", "XAUTHORITY" })
+            if (Environment.GetEnvironmentVariable(name) is { } v) psi.Environment[name] = v;
+        psi.Environment["PATH"] = tools;
+        psi.Environment["HOME"] = folder.Path;
+        psi.Environment["DOTNET_ROOT"] = Path.Combine(folder.Path, "no-dotnet-here");
+        psi.Environment["BRINDLEMARK_NETWORK"] = "online";
+        foreach (var a in new[] { "--data-dir", data, "--clock", HostProcess.DefaultClock.ToString("O", CultureInfo.InvariantCulture) }) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        var log = Path.Combine(data, "brindlemark.log");
+        string Log() { try { using var s = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite); return new StreamReader(s).ReadToEnd(); } catch (IOException) { return ""; } }
+        try
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(90);
+            while (!Log().Contains(StateLog.BattleStarted, StringComparison.Ordinal) && !p.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(100);
+            Assert.True(Log().Contains(StateLog.BattleStarted, StringComparison.Ordinal), "no first battle:\n" + Log());
+
+            var windows = Xdo.FindWindows(p.Id, "Brindlemark");
+            Assert.NotEmpty(windows);
+            var (_, wmClass) = ExternalTool.Run("xprop", ["-id", windows[0].ToString(CultureInfo.InvariantCulture), "WM_CLASS"]);
+            Assert.Contains("\"Brindlemark\", \"Brindlemark\"", wmClass);
+
+            X11Window.RequestClose(windows[0]);
+            Assert.True(p.WaitForExit(30_000), "the packaged game did not close");
+            Assert.Equal(0, p.ExitCode);
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+        }
+        var text = Log();
+        Assert.Contains("Brindlemark stopped", text);
+        // Nothing failed on the way, trimming included (the web time's closed port is the one expected error).
+        var errors = text.Split('\n').Where(l => l.StartsWith("ERROR ", StringComparison.Ordinal) && !l.Contains("Failed to fetch time", StringComparison.Ordinal)).ToList();
+        Assert.True(errors.Count == 0, string.Join('\n', errors));
+    }
+}
