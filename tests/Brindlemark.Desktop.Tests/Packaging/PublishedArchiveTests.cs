@@ -22,7 +22,12 @@ public sealed class PublishedArchiveTests
         }
     }
 
-    static string Archive()
+    // Published once for all the tests of a run.
+    static readonly Lazy<string> Published = new(Publish);
+
+    static string Archive() => Published.Value;
+
+    static string Publish()
     {
         var given = Environment.GetEnvironmentVariable("BRINDLEMARK_PUBLISHED_ARCHIVE");
         if (!string.IsNullOrEmpty(given)) return given;
@@ -93,5 +98,37 @@ public sealed class PublishedArchiveTests
         // Nothing failed on the way, trimming included (the web time's closed port is the one expected error).
         var errors = text.Split('\n').Where(l => l.StartsWith("ERROR ", StringComparison.Ordinal) && !l.Contains("Failed to fetch time", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 0, string.Join('\n', errors));
+    }
+
+    /// <summary>install.sh puts a valid entry (running this copy by its full path), the icons and the metadata where desktops look, and takes them away again.</summary>
+    [PublishFact]
+    public void The_install_script_puts_the_entry_and_icons_under_the_users_data_folder_and_takes_them_away()
+    {
+        var archive = Archive();
+        using var folder = new TempDataFolder();
+        Assert.Equal(0, ExternalTool.Run("tar", ["-xzf", archive, "-C", folder.Path]).ExitCode);
+        var game = Path.Combine(folder.Path, "Brindlemark");
+        var home = Directory.CreateDirectory(Path.Combine(folder.Path, "home")).FullName;
+        var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null };
+        var (code, output) = ExternalTool.Run("sh", [Path.Combine(game, "install.sh")], folder.Path, env);
+        Assert.True(code == 0, output);
+
+        var share = Path.Combine(home, ".local", "share");
+        var entry = Path.Combine(share, "applications", "example.kelvoran.Brindlemark.desktop");
+        Assert.Contains($"Exec=\"{Path.Combine(game, "Brindlemark.Desktop")}\"", File.ReadAllText(entry));
+        if (ExternalTool.MissingReason(["desktop-file-validate"]) == null)
+        {
+            var (valid, remarks) = ExternalTool.Run("desktop-file-validate", [entry]);
+            Assert.True(valid == 0 && remarks.Trim().Length == 0, remarks);
+        }
+        foreach (int size in GameIcon.Sizes)
+            Assert.True(File.Exists(Path.Combine(share, "icons", "hicolor", $"{size}x{size}", "apps", "example.kelvoran.Brindlemark.png")), $"no {size} px icon");
+        Assert.True(File.Exists(Path.Combine(share, "metainfo", "example.kelvoran.Brindlemark.metainfo.xml")));
+        Assert.Equal(Path.Combine(game, "Brindlemark.Desktop"), new FileInfo(Path.Combine(home, ".local", "bin", "brindlemark")).LinkTarget);
+
+        Assert.Equal(0, ExternalTool.Run("sh", [Path.Combine(game, "install.sh"), "--uninstall"], folder.Path, env).ExitCode);
+        Assert.False(File.Exists(entry));
+        Assert.False(File.Exists(Path.Combine(home, ".local", "bin", "brindlemark")));
+        Assert.Empty(Directory.EnumerateFiles(Path.Combine(share, "icons"), "*.Brindlemark.png", SearchOption.AllDirectories));
     }
 }

@@ -144,6 +144,44 @@ public sealed class KeyboardWindowTests
         Assert.Equal(0, host.WaitForExit());
     }
 
+    [DesktopFact]
+    public void A_seed_code_typed_in_the_battles_page_plays_that_battle()
+    {
+        using var data = new TempDataFolder();
+        Seed(data, new());
+        using var host = HostProcess.Start(data.Path);
+        host.WaitForLog(HomeScreen.EntryDoneLog);
+        TabToAndPress(host, "Stats");
+        host.WaitForLog("Statistics shown");
+        TabToAndPress(host, "BattlesTab");
+
+        // A mistyped code is refused with the reason; the page stays.
+        int typed = host.LogLineCount;
+        TabToAndPress(host, "SeedField");
+        Xdo.Run("type", "--delay", "40", "0000-0078");
+        host.Key("Return");
+        host.WaitForLog(BattlesPage.SeedRefusedLog, after: typed);
+
+        // Enter on the field again, the code set right (Crockford's letters, any case), and Enter plays it.
+        int again = host.LogLineCount;
+        host.Key("Return");
+        host.WaitForLog(Pressed + "SeedField", after: again);
+        // Held for a few frames each, as a finger does: the keyboard is read once a frame.
+        foreach (var _ in "0000-0078")
+        {
+            Xdo.Run("keydown", "BackSpace");
+            Thread.Sleep(60);
+            Xdo.Run("keyup", "BackSpace");
+        }
+        Xdo.Run("type", "--delay", "40", "0000-0077");
+        host.Key("Return");
+        host.WaitForLog("Seed code typed: 0000-0077", after: again);
+        host.WaitForLog("Scene loaded: Gameplay", after: again);
+        host.WaitForLog("Battle seed 0000-0077", after: again);
+        host.CloseWindow();
+        Assert.Equal(0, host.WaitForExit());
+    }
+
     /// <summary>A returning player's record past the first tours, with today's gift taken and nothing popping up over the hub.</summary>
     static void Seed(TempDataFolder data, Dictionary<string, object> fields)
     {

@@ -17,6 +17,12 @@ public class BattlesPage : Component
     public DamageBar? damageBar;
     public GoldLine? goldLine;
     public CustomButton? replayButton;
+    /// <summary>A seed code typed in (as the game-over screen shows one) and the button that plays it.</summary>
+    public InputField? seedField;
+    public CustomButton? seedPlayButton;
+    /// <summary>Plays a world and seed (set by the statistics screen).</summary>
+    public Action<int, int>? playCode;
+    public const string SeedRefusedLog = "Seed code refused: ";
     /// <summary>Plays the picked battle's seed again (the screen's).</summary>
     public Action<BattleRecord>? replay;
 
@@ -33,7 +39,29 @@ public class BattlesPage : Component
     string? pendingState;
     int pendingFrame;
 
-    public BattlesPage() => onReplay = OnClick_Replay;
+    readonly Action onPlaySeed;
+    readonly Action<string> onSubmitSeed;
+
+    public BattlesPage()
+    {
+        onReplay = OnClick_Replay;
+        onPlaySeed = OnClick_PlaySeed;
+        onSubmitSeed = _ => OnClick_PlaySeed();
+    }
+
+    /// <summary>Plays the typed seed code, or says why it cannot be played.</summary>
+    public void OnClick_PlaySeed()
+    {
+        string text = seedField?.text ?? "";
+        if (!SeedCode.TryDecode(text, out int world, out int seed, out string problem))
+        {
+            Log.Info(SeedRefusedLog + problem);
+            ToastManager.ShowMessage(problem);
+            return;
+        }
+        Log.Info("Seed code typed: " + SeedCode.Encode(world, seed));
+        playCode?.Invoke(world, seed);
+    }
 
     /// <summary>Shows the kept battles, newest first, with the newest picked.</summary>
     /// <param name="problem">Why the history could not be read, said where the list would be; null when it was.</param>
@@ -56,6 +84,10 @@ public class BattlesPage : Component
         // The tab may be pressed again while the page is up: one listener all the same.
         replayButton?.onClick.RemoveListener(onReplay);
         replayButton?.onClick.AddListener(onReplay);
+        seedPlayButton?.onClick.RemoveListener(onPlaySeed);
+        seedPlayButton?.onClick.AddListener(onPlaySeed);
+        seedField?.onSubmit.RemoveListener(onSubmitSeed);
+        seedField?.onSubmit.AddListener(onSubmitSeed);
         Select(battles.Count > 0 ? 0 : -1);
         Tell("Battles page: " + battles.Count + " battles" + (Selected >= 0 ? ", picked " + battles[Selected].seedCode : ""));
     }
@@ -78,6 +110,8 @@ public class BattlesPage : Component
     {
         // The rows keep their listeners: they and the page go together, and a re-open shows them again.
         replayButton?.onClick.RemoveListener(onReplay);
+        seedPlayButton?.onClick.RemoveListener(onPlaySeed);
+        seedField?.onSubmit.RemoveListener(onSubmitSeed);
         gameObject.SetActive(false);
     }
 

@@ -6,7 +6,7 @@ namespace Brindlemark;
 /// <summary>Lays out the statistics' battles page: the list of recent battles above, the picked battle's charts below.</summary>
 public static class BattlesPageView
 {
-    public const float RowHeight = 70, ListTop = 270, ListHeight = 452, DetailTop = 742;
+    public const float RowHeight = 70, SeedTop = 270, SeedHeight = 84, ListTop = 366, ListHeight = 356, DetailTop = 742;
     const float Margin = 50;
 
     public static BattlesPage Build(RectTransform body)
@@ -14,6 +14,7 @@ public static class BattlesPageView
         var root = UiKit.Node("Battles", body).Fill();
         var page = root.gameObject.AddComponent<BattlesPage>();
 
+        SeedRow(page, root);
         var area = UiKit.Node("List", root);
         area.TopBand(ListTop, ListHeight, Margin);
         var content = CardScreenKit.VerticalScroll(area, out _);
@@ -104,5 +105,28 @@ public static class BattlesPageView
         var label = UiKit.Label(name, parent, text, size, colour, align);
         label.rectTransform.TopBand(fromTop, height, Margin);
         return label;
+    }
+
+    /// <summary>A field for a seed code and the button that plays it, above the list.</summary>
+    static void SeedRow(BattlesPage page, RectTransform root)
+    {
+        var row = UiKit.Node("SeedRow", root);
+        row.TopBand(SeedTop, SeedHeight, Margin);
+        var bg = UiKit.Image("SeedField", row, SpriteNames.Chip, Color.White, sliced: true);
+        bg.raycastTarget = true;
+        bg.rectTransform.Fill(0, 0, 280, 0);
+        bg.gameObject.AddComponent<RectMask2D>();
+        var field = bg.gameObject.AddComponent<InputField>();
+        var text = UiKit.Label("Text", bg.transform, "", UiKit.RowSize, Palette.TextPrimary, TextAnchor.MiddleLeft);
+        text.rectTransform.Fill(32, 0, 32, 0);
+        var placeholder = UiKit.Label("Placeholder", bg.transform, "Seed code, e.g. 4000-005C", UiKit.RowSize, Palette.TextInactive, TextAnchor.MiddleLeft);
+        placeholder.rectTransform.Fill(32, 0, 32, 0);
+        field.textComponent = text;
+        field.placeholder = placeholder;
+        field.caretColor = Palette.Cyan;
+        field.characterLimit = 16;
+        page.seedField = field;
+        page.seedPlayButton = UiButtons.Pill("PlaySeed", row, "PLAY SEED", ButtonStyle.Warm, out _, UiKit.RowSize);
+        ((RectTransform)page.seedPlayButton.transform).Place(new Vector2(1, 0.5f), new Vector2(260, SeedHeight), Vector2.Zero, new Vector2(1, 0.5f));
     }
 }

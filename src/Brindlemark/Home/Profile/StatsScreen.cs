@@ -24,6 +24,7 @@ public class StatsScreen : ScreenPanel
 
     readonly Action onWorld1, onWorld2, onWorld3, onClose, onFigures, onBattles, onAchievements;
     readonly Action<BattleRecord> onReplay;
+    readonly Action<int, int> onPlayCode;
 
     public StatsScreen()
     {
@@ -38,6 +39,11 @@ public class StatsScreen : ScreenPanel
         {
             Hide();
             playSeed?.Invoke(b.world, b.seed);
+        };
+        onPlayCode = (world, seed) =>
+        {
+            Hide();
+            playSeed?.Invoke(world, seed);
         };
     }
 
@@ -57,7 +63,11 @@ public class StatsScreen : ScreenPanel
         ListenWhileShown(figuresTab?.onClick, onFigures);
         ListenWhileShown(battlesTab?.onClick, onBattles);
         ListenWhileShown(achievementsTab?.onClick, onAchievements);
-        if (battlesPage != null) battlesPage.replay = onReplay;
+        if (battlesPage != null)
+        {
+            battlesPage.replay = onReplay;
+            battlesPage.playCode = onPlayCode;
+        }
         OnClick_Figures();
         onWorld1();
         StateLog.Reached("Statistics shown");

@@ -24,14 +24,16 @@ public class KeyboardNavigator : Component
     readonly List<Selectable> reachable = new();
     Selectable? focus;
     bool shown;
-    int pressedFrame = -10;
+    int pressedFrame = -10, typedFrame = -10;
 
     /// <summary>The button in focus (for tests and the log), or null.</summary>
     public Selectable? Focused => focus;
 
     protected override void Update()
     {
-        if (InputField.focused != null) { HideRing(); return; }
+        // While a field is typed in, and on the frame its Return ends the typing, the keys are the field's.
+        if (InputField.focused != null) { typedFrame = Time.frameCount; return; }
+        if (Time.frameCount - typedFrame <= 1) return;
         // A real click hides the ring; the keyboard's own press does not.
         if (Input.GetMouseButtonDown(0) && Time.frameCount - pressedFrame > 2) HideRing();
         bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
@@ -130,7 +132,7 @@ public class KeyboardNavigator : Component
             foreach (var root in scene.RootObjects)
                 if (root.activeInHierarchy) root.GetComponentsInChildren(false, found);
         foreach (var s in found)
-            if ((s is Button || s is Toggle) && InReach(s)) reachable.Add(s);
+            if ((s is Button || s is Toggle || s is InputField) && InReach(s)) reachable.Add(s);
         reachable.Sort(static (a, b) =>
         {
             Vector2 pa = Centre(a), pb = Centre(b);
