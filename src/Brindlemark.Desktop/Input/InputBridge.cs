@@ -16,6 +16,7 @@ public sealed class InputBridge
     readonly GameWindow window;
     readonly List<RawWindowEvent> raw = new(32);
     readonly Func<Point> backBufferSize;
+    readonly GamePadKeys pad = new();
     int lastWheel;
     bool polledDown, polledSecondary;
     bool wheelPrimed;
@@ -104,5 +105,6 @@ public sealed class InputBridge
         int wheel = mouse.ScrollWheelValue - lastWheel;
         lastWheel = mouse.ScrollWheelValue;
         if (wheel != 0) EngineInput.FeedScroll(wheel / 120f);
+        pad.Pump();
     }
 }
