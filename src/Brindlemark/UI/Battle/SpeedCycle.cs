@@ -1,3 +1,5 @@
+using Brindlemark.Engine;
+
 namespace Brindlemark;
 
 /// <summary>
@@ -24,7 +26,9 @@ public static class SpeedCycle
         return Normal;
     }
 
+    [KeptAcrossResets("a table filled once")]
     static readonly SpeedStep[] WithTriple = [Normal, OneAndHalf, Double, Triple, ThreeAndHalf, Five];
+    [KeptAcrossResets("a table filled once")]
     static readonly SpeedStep[] WithoutTriple = [Normal, OneAndHalf, Double, ThreeAndHalf, Five];
 
     /// <summary>The speeds the button walks through for this player, in its order.</summary>
