@@ -163,6 +163,8 @@ public sealed class KeyboardWindowTests
         host.WaitForLog(BattlesPage.SeedRefusedLog, after: typed);
 
         // Enter on the field again, the code set right (Crockford's letters, any case), and Enter plays it.
+        // The frame after a field's own Return still belongs to the field; let a few pass.
+        Thread.Sleep(300);
         int again = host.LogLineCount;
         host.Key("Return");
         host.WaitForLog(Pressed + "SeedField", after: again);
