@@ -181,8 +181,10 @@ public static class HomeScreenView
         idle.idleProgress = UiKit.Bar("Progress", card.transform);
         Rt(idle.idleProgress.transform.parent!).Place(new Vector2(0, 0), new Vector2(560, 22), new Vector2(40, 44), new Vector2(0, 0));
 
-        screen.idleRewardCollectButton = UiButtons.Pill("Collect", card.transform, "COLLECT", ButtonStyle.Primary, UiKit.RowSize);
+        screen.idleRewardCollectButton = UiButtons.Pill("Collect", card.transform, "COLLECT", ButtonStyle.Primary, out var collectLabel, UiKit.RowSize);
         Rt(screen.idleRewardCollectButton).Place(new Vector2(1, 0), new Vector2(270, 96), new Vector2(-40, 32), new Vector2(1, 0));
+        // Clear of the round ends, also when the word grows with the UI scale.
+        collectLabel.rectTransform.Fill(40, 0, 40, 0);
     }
 
     static void BuildDoors(HomeScreen screen, RectTransform root)

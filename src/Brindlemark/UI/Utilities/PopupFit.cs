@@ -46,8 +46,11 @@ public class PopupFit : Component
         // while the player goes on tapping, so every tap lands on the same arrow, then grows about what
         // was tapped, keeping it under the finger as far as the room allows.
         var tapped = CustomButton.LastClicked;
-        bool keep = tapped != null && !tapped.IsDestroyed && tapped.gameObject.activeInHierarchy && tapped.transform.IsChildOf(rect);
-        if (keep && Time.unscaledTime - CustomButton.LastClickedAt < SettleSeconds) return;
+        float since = Time.unscaledTime - CustomButton.LastClickedAt;
+        // Only a tap of a moment ago: a resize long after a tap re-centres the panel as usual.
+        bool keep = tapped != null && !tapped.IsDestroyed && tapped.gameObject.activeInHierarchy && tapped.transform.IsChildOf(rect)
+            && since < SettleSeconds + 2f;
+        if (keep && since < SettleSeconds) return;
         var before = keep ? CentreIn(room, (RectTransform)tapped!.transform) : default;
         rect.localScale = new Vector3(s, s, 1f);
         if (!keep) { rect.anchoredPosition = designPosition; return; }
