@@ -48,7 +48,7 @@ public class BattlesPageTests : HomePopupTestBase
         rows[1].GetComponent<CustomButton>()!.onClick.Invoke();
         Step(); // the first pick's charts go at the end of the frame
         Assert.Equal(1, page.Selected);
-        Assert.Equal("WORLD 1 · WAVE 7 · MID", page.headerText.text);
+        Assert.Equal("WORLD 1 · WAVE 7 · SHARD OR BULWARK", page.headerText.text);
         Assert.Equal("1,000", page.damageTotalText!.text);
 
         // One segment per source, most first, their widths by share and together the whole bar.
@@ -96,4 +96,14 @@ public class BattlesPageTests : HomePopupTestBase
     [InlineData(3725, "1h 02m")]
     [InlineData(double.NaN, "0s")]
     public void Durations_read_in_the_largest_units(double seconds, string shown) => Assert.Equal(shown, BattlesPage.Duration(seconds));
+
+    [Theory]
+    [InlineData("MidEnemy", 0, "Shard or Bulwark")]
+    [InlineData("Boss", 0, "Warden")]
+    [InlineData("BasicEnemy", 0, "Crawler")]
+    [InlineData("MidEnemy", -1, "Mid")]      // no world to read the names in
+    [InlineData("Quit", 0, "Quit")]
+    [InlineData("SomethingNew", 0, "SomethingNew")]
+    public void A_cause_of_death_names_the_enemies_as_the_game_calls_them(string cause, int world, string shown)
+        => Assert.Equal(shown, BattlesPage.CauseText(cause, world));
 }

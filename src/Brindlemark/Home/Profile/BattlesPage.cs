@@ -124,7 +124,7 @@ public class BattlesPage : Component
         if (index < 0) return;
         var b = battles[index];
         Tell("Battle picked: " + b.seedCode);
-        Put(headerText, $"WORLD {b.world + 1} · WAVE {b.wave} · {CauseText(b.cause).ToUpperInvariant()}");
+        Put(headerText, $"WORLD {b.world + 1} · WAVE {b.wave} · {CauseText(b.cause, b.world).ToUpperInvariant()}");
         Put(subText, $"{When(b)} · {Duration(b.realSeconds)} · SEED {b.seedCode}");
         Put(damageTotalText, UiKit.Amount((long)Math.Round(b.TotalDamage)));
         damageBar?.Show(b.DamageBySource(), b.TotalDamage);
@@ -155,11 +155,27 @@ public class BattlesPage : Component
         }
     }
 
-    /// <summary>The cause as a player reads it: the kind of enemy whose blow felled the tower, or how the battle was left.</summary>
-    public static string CauseText(string cause) => cause switch
+    /// <summary>
+    /// The cause as a player reads it: the enemies of that kind in the battle's world by the names they have in
+    /// the game ("Shard or Bulwark"), or how the battle was left.
+    /// </summary>
+    public static string CauseText(string cause, int world = -1)
     {
-        BattleRecord.Quit => "Quit",
-        BattleRecord.Fell => "Fell",
+        switch (cause)
+        {
+            case BattleRecord.Quit: return "Quit";
+            case BattleRecord.Fell: return "Fell";
+        }
+        if (!Enum.TryParse<EnemyType>(cause, out var type) || (uint)world >= Worlds.Count) return KindWord(cause);
+        var names = new List<string>(2);
+        var content = EnemyContent.For(world);
+        foreach (var kind in type == EnemyType.Boss ? content.bosses : content.enemies)
+            if (kind.enemyType == type && !names.Contains(kind.name)) names.Add(kind.name);
+        return names.Count == 0 ? KindWord(cause) : string.Join(" or ", names);
+    }
+
+    static string KindWord(string cause) => cause switch
+    {
         nameof(EnemyType.BasicEnemy) => "Basic",
         nameof(EnemyType.MidEnemy) => "Mid",
         nameof(EnemyType.BulletEnemy) => "Bullet",
