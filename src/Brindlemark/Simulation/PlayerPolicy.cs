@@ -51,31 +51,17 @@ internal sealed class PlayerPolicy : UpgradePolicy.CheapestFirst
         HeadlessGame.Tick(2);
     }
 
-    /// <summary>While the dice event runs: every ticket rolled, each double-it offer taken through its advertisement.</summary>
+    /// <summary>While the dice event runs: every ticket rolled on the board's rules, each double-it offer taken (its advertisement granted).</summary>
     static int PlayDice()
     {
-        var data = ActiveGameData.Instance.saveData;
-        if (!ActiveGameData.Instance.diceRollActive || data.diceRollTicket <= 0 || !TrustedTime.IsOnline) return 0;
-        var board = ScreenManager.Get?.GetScreen<DiceRollGameScreen>();
-        if (board == null) return 0;
-        board.Show();
-        HeadlessGame.Tick(2);
+        if (!ActiveGameData.Instance.diceRollActive || DiceBoard.Tickets <= 0 || !TrustedTime.IsOnline) return 0;
+        if (HomeSceneContext.Current is not { } home) return 0;
         int rolls = 0;
-        while (board.IsShown && data.diceRollTicket > 0 && rolls < MaxRollsPerVisit)
+        while (DiceBoard.Tickets > 0 && rolls < MaxRollsPerVisit)
         {
-            int tickets = data.diceRollTicket;
-            board.OnClick_Roll();
-            if (data.diceRollTicket == tickets) break;
+            if (home.DiceBoard.PlayRoll(doubleOffers: true) == null) break;
             rolls++;
-            HomeVisit.WaitFor(() => !board.IsBusy || board.IsOfferOpen);
-            if (board.IsOfferOpen)
-            {
-                board.yesButton?.onClick.Invoke();
-                HomeVisit.WaitFor(() => !board.IsBusy && !board.IsOfferOpen);
-            }
-            HeadlessGame.Tick(30);
         }
-        if (board.IsShown) board.Hide();
         HeadlessGame.Tick(2);
         return rolls;
     }
@@ -101,21 +87,15 @@ internal sealed class PlayerPolicy : UpgradePolicy.CheapestFirst
 
     static void UpgradeCards(CardsScreen screen, List<CardInfo> cards)
     {
-        var info = ScreenManager.Get?.GetScreen<CardInfoScreen>();
-        if (info == null) return;
+        var collection = screen.Collection;
         foreach (var card in cards)
         {
             var saved = card.savedData;
-            while (saved.unlocked == 1 && saved.level < CardInfoScreen.MaxLevel && saved.cardCount >= CardInfoScreen.CopiesPerUpgrade
-                   && Constants.Diamond >= CardInfoScreen.DiamondPrice(saved.level))
+            while (saved.unlocked == 1 && saved.level < CardCollection.MaxLevel && saved.cardCount >= CardCollection.CopiesPerUpgrade
+                   && Constants.Diamond >= CardCollection.DiamondPrice(saved.level))
             {
-                int level = saved.level;
-                info.Show();
-                info.Set(card, screen.CardOf(card));
-                info.OnClick_Upgrade();
-                HeadlessGame.Tick(90);
-                info.Hide();
-                if (saved.level == level) break;
+                if (collection.Upgrade(card) != CardCollection.UpgradeResult.Upgraded) break;
+                HeadlessGame.Tick(2);
             }
         }
     }
@@ -130,7 +110,7 @@ internal sealed class PlayerPolicy : UpgradePolicy.CheapestFirst
             int open = screen.slots.Count(s => s.IsUnlocked);
             // A slot is worth its gems only once there is a card to put in it.
             if (Owned(cards) <= open || Constants.Gems < slot.gemsRequired) return;
-            slot.OnClick_Buy();
+            if (!screen.Collection.BuySlot(screen.slots.IndexOf(slot), slot.gemsRequired)) return;
             HeadlessGame.Tick(2);
         }
     }
@@ -162,27 +142,27 @@ internal sealed class PlayerPolicy : UpgradePolicy.CheapestFirst
         HeadlessGame.Tick(2);
     }
 
-    static bool AllMaxed(List<CardInfo> cards) => cards.All(c => c.savedData.unlocked == 1 && c.savedData.level >= CardInfoScreen.MaxLevel);
+    static bool AllMaxed(List<CardInfo> cards) => cards.All(c => c.savedData.unlocked == 1 && c.savedData.level >= CardCollection.MaxLevel);
 
     /// <summary>The highest-level cards in the open slots (ties to the card the list names first).</summary>
     static void Equip(CardsScreen screen, List<CardInfo> cards)
     {
         var ids = ActiveGameData.Instance.saveData.cardSlotIds;
-        var open = Enumerable.Range(0, screen.slots.Count).Where(i => screen.slots[i].IsUnlocked && i < ids.Count).ToList();
+        var open = Enumerable.Range(0, screen.slots.Count).Where(i => CardCollection.IsSlotOpen(i) && i < ids.Count).ToList();
         var best = cards.Where(c => c.savedData.unlocked == 1 && c.savedData.cardCount > 0)
             .OrderByDescending(c => c.savedData.level).ThenBy(cards.IndexOf).Take(open.Count).ToList();
         foreach (int i in open)
         {
             if (ids[i] is -1 or 0 || best.Any(c => c.cardId == ids[i])) continue;
             var info = cards.FirstOrDefault(c => c.cardId == ids[i]);
-            if (info != null) screen.OnRemoveCard(info);
+            if (info != null) screen.Collection.Unequip(info);
         }
         foreach (var card in best)
         {
             if (ids.Contains(card.cardId)) continue;
             int free = open.FirstOrDefault(i => ids[i] is -1 or 0, -1);
             if (free < 0) break;
-            screen.OnAddCard(card, free);
+            screen.Collection.Equip(card, free);
         }
     }
 
