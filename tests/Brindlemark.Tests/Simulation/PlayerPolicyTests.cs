@@ -55,4 +55,36 @@ public class PlayerPolicyTests : SimulatorTestBase
         Assert.Contains(saved.cardSlotIds[0], saved.savedCardInfo.Where(c => c.unlocked == 1).Select(c => c.id));
         Assert.Equal(saved.Gems, 600 + last.gemsEarnedTotal - last.gemsSpentTotal);
     }
+
+    [Fact]
+    public void On_a_dice_day_the_player_rolls_every_ticket_then_upgrades_buys_a_slot_and_equips_through_the_rules()
+    {
+        // Careers start on a Monday morning: a hundred hours on, the hub visit falls on the Friday the dice
+        // event opens with its starting tickets.
+        Assert.Equal(DayOfWeek.Monday, SimulatedClock.Start.DayOfWeek);
+        var record = CardRecord.With([CardRecord.FirstCardId], level: 1);
+        record.bestWave = [25, 1, 1];
+        var strong = record.savedCardInfo.Single(c => c.id == CardRecord.FirstCardId);
+        strong.cardCount = 2 * CardCollection.CopiesPerUpgrade + 1;
+        var second = record.savedCardInfo.Single(c => c.id == CardRecord.FirstCardId + 1);
+        (second.unlocked, second.cardCount) = (1, 1);
+        record.Diamond = CardCollection.DiamondPrice(1) + CardCollection.DiamondPrice(2);
+        record.Gems = CardContent.Data.slotGemPrices[1];
+        var options = new SimulationOptions { Seed = 5, UntilWave = 4, Policy = "player", Battles = 2, HoursBetween = 100, DataDir = FolderWith("dice", record) };
+        var last = BattleSimulator.Run(options).ToList()[^1];
+        var saved = SavedRecord(Path.Combine(DataDir, "dice"));
+
+        Assert.Equal(DiceRollEvent.StartingTickets, last.diceRolls);
+        Assert.Equal(0, saved.diceRollTicket);
+        // Both spare-copy upgrades taken, each paying five copies; the second slot bought for the found card.
+        var upgraded = saved.savedCardInfo.Single(c => c.id == CardRecord.FirstCardId);
+        Assert.Equal((CardCollection.MaxLevel, 1), (upgraded.level, upgraded.cardCount));
+        Assert.Equal(1, saved.cardSlotUnlocked[1]);
+        Assert.True(last.diamondsSpentTotal >= record.Diamond, $"{last.diamondsSpentTotal} diamonds spent");
+        // The upgraded card and one more owned card fill the two open slots.
+        var owned = saved.savedCardInfo.Where(c => c.unlocked == 1).Select(c => c.id).ToList();
+        Assert.Contains(CardRecord.FirstCardId, saved.cardSlotIds.Take(2));
+        Assert.All(saved.cardSlotIds.Take(2), id => Assert.Contains(id, owned));
+        Assert.NotEqual(saved.cardSlotIds[0], saved.cardSlotIds[1]);
+    }
 }
