@@ -17,10 +17,12 @@ public sealed class CrowdLoad
     DeadBurst?[] bursts = [];
     Enemy[] live = new Enemy[64];
     int liveCount, nextText, nextShot;
-    static readonly Color[] BurstColors = [Color.Hex("#FF4D6D"), Color.Hex("#38BDF8"), Color.Hex("#A3E635"), Color.Hex("#FBBF24")];
+    static readonly Color[] BurstColors =
+        [Color.Hex("#FF4D6D"), Color.Hex("#38BDF8"), Color.Hex("#A3E635"), Color.Hex("#FBBF24")];
 
     /// <summary>K times the crowded battle: 500 enemies, 1000 shots, 300 texts and 3000 sparks each.</summary>
-    public static CrowdLoad Crowded(int k) => new() { Enemies = 500 * k, Projectiles = 1000 * k, Texts = 300 * k, Particles = 3000 * k };
+    public static CrowdLoad Crowded(int k) =>
+        new() { Enemies = 500 * k, Projectiles = 1000 * k, Texts = 300 * k, Particles = 3000 * k };
 
     public int LiveProjectiles { get; private set; }
     public int LiveTexts { get; private set; }
@@ -63,7 +65,8 @@ public sealed class CrowdLoad
     {
         var gm = GameplayManager.Get;
         if (gm == null) return;
-        FloatingTextTemplate?[] templates = [gm.critText, gm.stunText, gm.deadHitText, gm.dodgeText, gm.killText, gm.silverCoinText, gm.goldCoinText];
+        FloatingTextTemplate?[] templates =
+            [gm.critText, gm.stunText, gm.deadHitText, gm.dodgeText, gm.killText, gm.silverCoinText, gm.goldCoinText];
         foreach (var template in templates)
             for (int i = 0; template != null && i < copies; i++) template.Show(System.Numerics.Vector3.Zero, 1f, 1f);
     }

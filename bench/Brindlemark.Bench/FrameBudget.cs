@@ -42,7 +42,8 @@ public static class FrameBudget
             else if (args[i] == "--screenshot" && i + 1 < args.Length) screenshot = Path.GetFullPath(args[++i]);
             else if (args[i] == "--scale")
             {
-                if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int k) || k < 1)
+                if (i + 1 >= args.Length
+                    || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int k) || k < 1)
                 {
                     Console.Error.WriteLine("frame-budget: --scale takes a whole factor of one or more");
                     return 2;
@@ -52,7 +53,8 @@ public static class FrameBudget
             }
             else if (args[i] is "--enemies" or "--projectiles" or "--texts" or "--particles")
             {
-                if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
+                if (i + 1 >= args.Length
+                    || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
                 {
                     Console.Error.WriteLine($"frame-budget: {args[i]} takes a count of zero or more");
                     return 2;
@@ -125,7 +127,8 @@ public static class FrameBudget
         Console.WriteLine("gen0_collections: " + gen0.ToString(ci));
         Console.WriteLine("sim_speedup: " + (gameSeconds / wall.Elapsed.TotalSeconds).ToString("0.0", ci));
         Console.WriteLine("active_tweens: " + (tweens / Math.Max(1, tweenSamples)).ToString(ci));
-        Console.WriteLine("draw_calls_per_frame: " + (probe != null ? DrawCalls(probe, crowd, screenshot).ToString(ci) : "n/a, " + noProbe));
+        Console.WriteLine("draw_calls_per_frame: " + (probe != null ? DrawCalls(probe, crowd, screenshot).ToString(ci)
+            : "n/a, " + noProbe));
         Console.Error.WriteLine($"({frames} frames, {gameSeconds:0} game seconds, {EnemyGenerator.Get?.spawnedEnemy.Count} live enemies, "
                                 + $"{crowd.LiveProjectiles} shots, {crowd.LiveTexts} texts, {crowd.LiveParticles} sparks at the end, {ActiveGameData.Instance.saveData.enemyDestroyed[0]} killed in all)");
         return 0;

@@ -21,7 +21,8 @@ public readonly record struct ProcStatus(long VmRssKb, long RssAnonKb, long RssF
     internal static long Kb(string line)
     {
         var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        return parts.Length >= 2 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out long kb) ? kb : 0;
+        return parts.Length >= 2 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out long kb) ? kb
+            : 0;
     }
 
     public override string ToString() =>

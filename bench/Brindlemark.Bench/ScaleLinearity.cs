@@ -20,8 +20,10 @@ public static class ScaleLinearity
         string? minutes = null;
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out runs) && runs > 0) i++;
-            else if (double.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0) minutes = args[i];
+            if (args[i] == "--runs" && i + 1 < args.Length
+                && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out runs) && runs > 0) i++;
+            else if (double.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0) minutes =
+                args[i];
             else
             {
                 Console.Error.WriteLine("usage: scale-linearity [GAME-MINUTES] [--runs N]");
@@ -63,7 +65,8 @@ public static class ScaleLinearity
     static bool TryRun(int k, string? minutes, out double p50, out double p99, out string? why)
     {
         p50 = p99 = double.NaN;
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute =
+            false };
         psi.ArgumentList.Add(typeof(ScaleLinearity).Assembly.Location);
         psi.ArgumentList.Add("frame-budget");
         if (minutes != null) psi.ArgumentList.Add(minutes);
@@ -74,11 +77,14 @@ public static class ScaleLinearity
         p.BeginErrorReadLine();
         while (p.StandardOutput.ReadLine() is { } line)
         {
-            if (line.StartsWith("update_ms_p50: ", StringComparison.Ordinal)) p50 = double.Parse(line["update_ms_p50: ".Length..], CultureInfo.InvariantCulture);
-            if (line.StartsWith("update_ms_p99: ", StringComparison.Ordinal)) p99 = double.Parse(line["update_ms_p99: ".Length..], CultureInfo.InvariantCulture);
+            if (line.StartsWith("update_ms_p50: ", StringComparison.Ordinal)) p50 =
+                double.Parse(line["update_ms_p50: ".Length..], CultureInfo.InvariantCulture);
+            if (line.StartsWith("update_ms_p99: ", StringComparison.Ordinal)) p99 =
+                double.Parse(line["update_ms_p99: ".Length..], CultureInfo.InvariantCulture);
         }
         p.WaitForExit();
-        why = double.IsNaN(p50) || double.IsNaN(p99) ? $"frame-budget --scale {k} printed no update figures (exit code {p.ExitCode})" : null;
+        why = double.IsNaN(p50) || double.IsNaN(p99)
+            ? $"frame-budget --scale {k} printed no update figures (exit code {p.ExitCode})" : null;
         return why == null;
     }
 

@@ -12,7 +12,8 @@ namespace Brindlemark.Analyzers;
 [DiagnosticAnalyzer(LanguageNames.CSharp)]
 public sealed class MonoGameReferenceAnalyzer : DiagnosticAnalyzer
 {
-    public override ImmutableArray<DiagnosticDescriptor> SupportedDiagnostics => ImmutableArray.Create(HouseRules.MonoGameReference);
+    public override ImmutableArray<DiagnosticDescriptor> SupportedDiagnostics =>
+        ImmutableArray.Create(HouseRules.MonoGameReference);
 
     public override void Initialize(AnalysisContext context)
     {

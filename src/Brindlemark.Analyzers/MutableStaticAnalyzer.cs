@@ -49,7 +49,8 @@ public sealed class MutableStaticAnalyzer : DiagnosticAnalyzer
         var outer = member.ContainingType;
         while (outer.ContainingType != null) outer = outer.ContainingType;
         if (resets.Covered(outer).Contains(member.OriginalDefinition)) return;
-        ctx.ReportDiagnostic(Diagnostic.Create(HouseRules.MutableStatic, member.Locations[0], member.Name, member.ContainingType.Name));
+        ctx.ReportDiagnostic(Diagnostic.Create(HouseRules.MutableStatic, member.Locations[0], member.Name,
+            member.ContainingType.Name));
     }
 
     static bool CanChange(ISymbol member) => member switch

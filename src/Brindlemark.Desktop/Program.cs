@@ -36,5 +36,6 @@ public static class Program
     }
 
     internal static string UsageLine =>
-        "usage: Brindlemark.Desktop [play] [--data-dir DIR] [--clock INSTANT]" + (Commands.Count > 1 ? " | " + string.Join(" | ", Commands.Keys.Where(k => k != "play").Order()) + " ..." : "");
+        "usage: Brindlemark.Desktop [play] [--data-dir DIR] [--clock INSTANT]" + (Commands.Count > 1
+            ? " | " + string.Join(" | ", Commands.Keys.Where(k => k != "play").Order()) + " ..." : "");
 }

@@ -22,11 +22,16 @@ public class HouseRuleTests
 
     public static TheoryData<string, string, string[]> Statics => new()
     {
-        { "a counter nobody resets", "static class C { static int count; public static void Up() => count++; }", ["BM0002 count"] },
+        { "a counter nobody resets", "static class C { static int count; public static void Up() => count++; }",
+            ["BM0002 count"] },
         { "a singleton nobody resets", "class S { public static S? Instance { get; private set; } }", ["BM0002 Instance"] },
-        { "an event nobody clears", "static class E { public static event Action? Changed; public static void Raise() => Changed?.Invoke(); }", ["BM0002 Changed"] },
+        { "an event nobody clears",
+            "static class E { public static event Action? Changed; public static void Raise() => Changed?.Invoke(); }",
+            ["BM0002 Changed"] },
         { "a join that resets another", "static class C { static int a, b; static readonly StaticState.Joined j = StaticState.Join(() => a = 0); public static int Sum => a + b; }", ["BM0002 b"] },
-        { "a reason left empty", "static class C { [KeptAcrossResets(\" \")] static int count; public static void Up() => count++; }", ["BM0003 count"] },
+        { "a reason left empty",
+            "static class C { [KeptAcrossResets(\" \")] static int count; public static void Up() => count++; }",
+            ["BM0003 count"] },
         { "reset in its join", "static class C { static int count; static readonly StaticState.Joined j = StaticState.Join(() => count = 0); public static void Up() => count++; }", [] },
         { "reset through the methods it calls",
           "class S { public static S? Instance { get; private set; } static readonly StaticState.Joined j = StaticState.Join(ResetForTests); static void ResetForTests() => Clear(); static void Clear() { Instance = null; } }", [] },
@@ -34,8 +39,10 @@ public class HouseRuleTests
           "static class C { static float scale = 1; public static float Scale { get => scale; set => scale = value; } static readonly StaticState.Joined j = StaticState.Join(() => Scale = 1); }", [] },
         { "a nested class reset by its outer one",
           "static class Outer { static class Inner { public static int n; } static readonly StaticState.Joined j = StaticState.Join(() => Inner.n = 0); }", [] },
-        { "kept with a reason", "static class C { [KeptAcrossResets(\"the host's own setting\")] public static int Width { get; set; } }", [] },
-        { "readonly, const and get-only", "static class C { static readonly List<int> xs = new(); const int N = 3; public static int M { get; } = 4; }", [] },
+        { "kept with a reason",
+            "static class C { [KeptAcrossResets(\"the host's own setting\")] public static int Width { get; set; } }", [] },
+        { "readonly, const and get-only",
+            "static class C { static readonly List<int> xs = new(); const int N = 3; public static int M { get; } = 4; }", [] },
     };
 
     [Theory]

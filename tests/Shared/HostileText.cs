@@ -18,7 +18,8 @@ public static class HostileText
         "\"GoldCoin\":", "\"attackSavedData\":[", "\"formatVersion\":99,", "\"bestWave\":", "/*", "//",
     ];
 
-    static readonly byte[][] RawBytes = [[0xC3, 0x28], [0xFF], [0xED, 0xA0, 0x80], [0xEF, 0xBB, 0xBF], [0x00], [0xF4, 0x90, 0x80, 0x80]];
+    static readonly byte[][] RawBytes =
+        [[0xC3, 0x28], [0xFF], [0xED, 0xA0, 0x80], [0xEF, 0xBB, 0xBF], [0x00], [0xF4, 0x90, 0x80, 0x80]];
 
     /// <summary>Random bytes of up to <paramref name="max"/> bytes.</summary>
     public static Gen<byte[]> Bytes(int max) => Gen.Byte.Array[0, max];
@@ -36,7 +37,8 @@ public static class HostileText
             switch ((uint)edit % 5)
             {
                 case 0:
-                    bytes.RemoveRange(Math.Min(at, bytes.Count), Math.Min(random.Next(1, 12), bytes.Count - Math.Min(at, bytes.Count)));
+                    bytes.RemoveRange(Math.Min(at, bytes.Count),
+                        Math.Min(random.Next(1, 12), bytes.Count - Math.Min(at, bytes.Count)));
                     break;
                 case 1:
                     bytes.InsertRange(at, Encoding.UTF8.GetBytes(Tokens[random.Next(Tokens.Length)]));

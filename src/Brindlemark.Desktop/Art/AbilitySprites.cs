@@ -16,7 +16,8 @@ static class AbilitySprites
             for (int i = 0; i < 8; i++)
             {
                 float a = i * MathF.PI / 4;
-                c.Fill(Shape.Line(m + MathF.Cos(a) * 18, m + MathF.Sin(a) * 18, m + MathF.Cos(a) * 27, m + MathF.Sin(a) * 27, 5), W);
+                c.Fill(Shape.Line(m + MathF.Cos(a) * 18, m + MathF.Sin(a) * 18, m + MathF.Cos(a) * 27, m + MathF.Sin(a) * 27, 5),
+                    W);
             }
             Neon.Outline(c, Shape.Circle(m, m, 19), 4, W, 0.3f);
             c.Fill(Shape.Circle(m, m, 7), W);

@@ -135,13 +135,15 @@ public sealed class AtlasBuilder
     static (int, int) ChoosePage(IReadOnlyList<SpriteImage> images, (int X, int Y)[] positions)
     {
         long area = 0;
-        foreach (var img in images) area += (long)CellSize(img.Width, img.Width, img.Height) * CellSize(img.Height, img.Width, img.Height);
+        foreach (var img in images) area += (long)CellSize(img.Width, img.Width, img.Height) * CellSize(img.Height, img.Width,
+            img.Height);
         // Skyline packing is greedy: on a tight page another order of the same cells may still fit.
         var all = Enumerable.Range(0, images.Count);
         int[][] orders =
         [
             all.OrderByDescending(i => images[i].Height).ThenByDescending(i => images[i].Width).ToArray(),
-            all.OrderByDescending(i => Math.Max(images[i].Width, images[i].Height)).ThenByDescending(i => images[i].Width * images[i].Height).ToArray(),
+            all.OrderByDescending(i => Math.Max(images[i].Width, images[i].Height)).ThenByDescending(i =>
+                images[i].Width * images[i].Height).ToArray(),
             all.OrderByDescending(i => images[i].Width * images[i].Height).ToArray(),
             all.OrderByDescending(i => images[i].Width).ThenByDescending(i => images[i].Height).ToArray(),
         ];
@@ -156,7 +158,8 @@ public sealed class AtlasBuilder
     }
 
     /// <summary>The cell grid of a sprite of this size, in pixels.</summary>
-    public static int CellAlign(int width, int height) => Math.Max(width, height) >= LargeSide ? 1 << CleanMipLevels : 1 << (CleanMipLevels - 1);
+    public static int CellAlign(int width, int height) => Math.Max(width, height) >= LargeSide ? 1 << CleanMipLevels
+        : 1 << (CleanMipLevels - 1);
 
     /// <summary>The margin on every side of the sprite in its cell.</summary>
     public static int Extrude(int width, int height) => CellAlign(width, height) / 2;
@@ -174,7 +177,8 @@ public sealed class AtlasBuilder
         foreach (int i in order)
         {
             var (iw, ih) = (images[i].Width, images[i].Height);
-            if (!packer.TryPlace(CellSize(iw, iw, ih), CellSize(ih, iw, ih), CellAlign(iw, ih), out int x, out int y)) return false;
+            if (!packer.TryPlace(CellSize(iw, iw, ih), CellSize(ih, iw, ih), CellAlign(iw, ih), out int x,
+                out int y)) return false;
             positions[i] = (x + Extrude(iw, ih), y + Extrude(iw, ih));
         }
         return true;
@@ -184,7 +188,8 @@ public sealed class AtlasBuilder
     void Blit(SpriteImage img, int x0, int y0)
     {
         int extrude = Extrude(img.Width, img.Height);
-        int cellX = x0 - extrude, cellY = y0 - extrude, cellW = CellSize(img.Width, img.Width, img.Height), cellH = CellSize(img.Height, img.Width, img.Height);
+        int cellX = x0 - extrude, cellY = y0 - extrude, cellW = CellSize(img.Width, img.Width, img.Height), cellH =
+            CellSize(img.Height, img.Width, img.Height);
         int stride = Width * 4, src = img.Width * 4;
         for (int y = 0; y < cellH; y++)
         {

@@ -3,4 +3,5 @@ using System.Numerics;
 namespace Brindlemark.Desktop;
 
 /// <summary>Where a sprite sits in the atlas page (top-left origin).</summary>
-public readonly record struct AtlasRegion(string Name, int X, int Y, int Width, int Height, Vector4 Border, Vector2 Pivot, bool Tinted);
+public readonly record struct AtlasRegion(string Name, int X, int Y, int Width, int Height, Vector4 Border, Vector2 Pivot,
+    bool Tinted);

@@ -46,7 +46,8 @@ static class AvatarSprites
         });
         Add(list, 5, "#FF7AB6", "#5C1638", c => // cat
         {
-            c.Fill(Shape.Polygon([new(34, 28), new(56, 44), new(36, 56)], 2).Union(Shape.Polygon([new(94, 28), new(72, 44), new(92, 56)], 2))
+            c.Fill(Shape.Polygon([new(34, 28), new(56, 44), new(36, 56)],
+                2).Union(Shape.Polygon([new(94, 28), new(72, 44), new(92, 56)], 2))
                 .Union(Shape.Ellipse(M, 70, 34, 28)), Paint.White(0.95f));
             c.Fill(Shape.Ellipse(51, 66, 4.5f, 7), Paint.Solid(Ink));
             c.Fill(Shape.Ellipse(77, 66, 4.5f, 7), Paint.Solid(Ink));
@@ -55,13 +56,16 @@ static class AvatarSprites
         Add(list, 6, "#4DA3FF", "#0E2C66", c => // alien
         {
             c.Fill(Shape.Ellipse(M, 62, 30, 38), Paint.White(0.95f));
-            c.Fill(Shape.Polygon(Shape.Rotate([new(38, 60), new(58, 60), new(58, 70), new(42, 68)], 48, 64, 20), 4), Paint.Solid(Ink));
-            c.Fill(Shape.Polygon(Shape.Rotate([new(70, 60), new(90, 60), new(86, 68), new(70, 70)], 80, 64, -20), 4), Paint.Solid(Ink));
+            c.Fill(Shape.Polygon(Shape.Rotate([new(38, 60), new(58, 60), new(58, 70), new(42, 68)], 48, 64, 20), 4),
+                Paint.Solid(Ink));
+            c.Fill(Shape.Polygon(Shape.Rotate([new(70, 60), new(90, 60), new(86, 68), new(70, 70)], 80, 64, -20), 4),
+                Paint.Solid(Ink));
             c.Fill(Shape.RoundedRect(58, 84, 12, 3, 1.5f), Paint.Solid(Ink));
         });
         Add(list, 7, "#FFC93C", "#5E4204", c => // crown
         {
-            c.Fill(Shape.Polygon([new(26, 86), new(26, 40), new(45, 60), new(M, 30), new(83, 60), new(102, 40), new(102, 86)], 3), Paint.White());
+            c.Fill(Shape.Polygon([new(26, 86), new(26, 40), new(45, 60), new(M, 30), new(83, 60), new(102, 40), new(102, 86)], 3),
+                Paint.White());
             c.Fill(Shape.RoundedRect(26, 92, 76, 9, 3), Paint.White());
             c.Fill(Shape.Polygon([new(M, 56), new(72, 68), new(M, 80), new(56, 68)], 1), Paint.Solid(Color.Hex("#E0A010")));
         });

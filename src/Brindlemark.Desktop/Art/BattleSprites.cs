@@ -117,7 +117,8 @@ static class BattleSprites
         var corner = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
         var inward = Vector2.Normalize(new Vector2(cx, cy) - corner);
         var side = new Vector2(-inward.Y, inward.X);
-        c.Erase(Shape.Polygon([corner - inward * 6 + side * size, corner + inward * size * 0.9f + side * 3, corner - inward * 6 - side * size * 0.7f]));
+        c.Erase(Shape.Polygon([corner - inward * 6 + side * size, corner + inward * size * 0.9f + side * 3,
+            corner - inward * 6 - side * size * 0.7f]));
     }
 
     /// <summary>Large spiked ring around an eight-pointed star with a solid core.</summary>

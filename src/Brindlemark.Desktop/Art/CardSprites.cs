@@ -23,7 +23,8 @@ static class CardSprites
     }
 
     /// <summary>The emblems by the sprite name a card's row gives; a kind with none drawn here gets the plain one.</summary>
-    internal static readonly IReadOnlyDictionary<string, Action<PixelCanvas>> EmblemDrawings = new Dictionary<string, Action<PixelCanvas>>
+    internal static readonly IReadOnlyDictionary<string, Action<PixelCanvas>> EmblemDrawings =
+        new Dictionary<string, Action<PixelCanvas>>
     {
         ["emblem_shield"] = c =>
         {
@@ -36,14 +37,16 @@ static class CardSprites
             for (int i = 0; i < 8; i++)
             {
                 float a = i * MathF.PI / 4 + MathF.PI / 8;
-                c.Fill(Shape.Line(64 + MathF.Cos(a) * 30, 64 + MathF.Sin(a) * 30, 64 + MathF.Cos(a) * 48, 64 + MathF.Sin(a) * 48, 9), W);
+                c.Fill(Shape.Line(64 + MathF.Cos(a) * 30, 64 + MathF.Sin(a) * 30, 64 + MathF.Cos(a) * 48, 64 + MathF.Sin(a) * 48,
+                    9), W);
             }
             Neon.Outline(c, Shape.Circle(64, 64, 33), 7, W, 0.22f);
             c.Fill(Shape.Circle(64, 64, 12), W);
         },
         ["emblem_inferno"] = c =>
         {
-            var bolt = Shape.Polygon([new(76, 8), new(30, 72), new(58, 72), new(46, 120), new(98, 50), new(68, 50), new(88, 8)], 2);
+            var bolt = Shape.Polygon([new(76, 8), new(30, 72), new(58, 72), new(46, 120), new(98, 50), new(68, 50), new(88, 8)],
+                2);
             Neon.Outline(c, bolt, 6, W, 0.3f);
             c.Fill(Shape.Polygon([new(74, 24), new(46, 64), new(64, 64), new(58, 92), new(82, 58), new(62, 58)], 1), W, 0.85f);
         },

@@ -11,8 +11,10 @@ static class CurrencyIcons
 
     public static void AddTo(List<SpriteRecipe> list)
     {
-        list.Add(Icon(SpriteNames.CoinSilver, c => Coin(c, C, C, 29, Color.Hex("#F4F7FB"), Color.Hex("#B4BECD"), Color.Hex("#8792A6"))));
-        list.Add(Icon(SpriteNames.CoinGold, c => Coin(c, C, C, 29, Color.Hex("#FFE58A"), Color.Hex("#F6B324"), Color.Hex("#C77D0A"))));
+        list.Add(Icon(SpriteNames.CoinSilver, c =>
+            Coin(c, C, C, 29, Color.Hex("#F4F7FB"), Color.Hex("#B4BECD"), Color.Hex("#8792A6"))));
+        list.Add(Icon(SpriteNames.CoinGold, c =>
+            Coin(c, C, C, 29, Color.Hex("#FFE58A"), Color.Hex("#F6B324"), Color.Hex("#C77D0A"))));
         list.Add(Icon(SpriteNames.Gem, Gem));
         list.Add(Icon(SpriteNames.Diamond, Diamond));
         list.Add(Icon(SpriteNames.Ticket, Ticket));

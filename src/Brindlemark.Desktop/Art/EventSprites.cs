@@ -10,7 +10,8 @@ static class EventSprites
         list.Add(new SpriteRecipe(SpriteNames.Bolt, 80, 80, c =>
         {
             Neon.Inset(c, 72, 72, inner =>
-                inner.Fill(Shape.Polygon([new(42, 4), new(14, 42), new(33, 42), new(27, 68), new(58, 28), new(38, 28), new(46, 4)], 2.5f), Paint.White()));
+                inner.Fill(Shape.Polygon([new(42, 4), new(14, 42), new(33, 42), new(27, 68), new(58, 28), new(38, 28),
+                    new(46, 4)], 2.5f), Paint.White()));
             Neon.Halo(c, 3, 0.5f);
         }) { Tinted = true });
 

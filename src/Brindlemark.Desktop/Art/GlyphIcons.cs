@@ -13,7 +13,8 @@ static class GlyphIcons
     {
         Add(list, SpriteNames.Lock, c =>
         {
-            c.Fill(Shape.Arc(C, 27, 13, 6, 180, 180).Union(Shape.Line(23, 27, 23, 34, 6)).Union(Shape.Line(49, 27, 49, 34, 6)), W);
+            c.Fill(Shape.Arc(C, 27, 13, 6, 180, 180).Union(Shape.Line(23, 27, 23, 34, 6)).Union(Shape.Line(49, 27, 49, 34, 6)),
+                W);
             var body = Shape.RoundedRect(13, 32, 46, 32, 7);
             c.Fill(body, W);
             c.Erase(Shape.Circle(C, 45, 5).Union(Shape.Line(C, 45, C, 55, 4.5f)));
@@ -57,7 +58,8 @@ static class GlyphIcons
         {
             // laid out upright along x = C, then turned 45° so the blade runs corner to corner
             Vector2[] Turn(params Vector2[] p) => Shape.Rotate(p, C, C, 45);
-            c.Fill(Shape.Polygon(Turn(new(C - 5.5f, 46), new(C - 5.5f, 2), new(C, -6), new(C + 5.5f, 2), new(C + 5.5f, 46)), 1), W);
+            c.Fill(Shape.Polygon(Turn(new(C - 5.5f, 46), new(C - 5.5f, 2), new(C, -6), new(C + 5.5f, 2), new(C + 5.5f, 46)), 1),
+                W);
             var guard = Turn(new(C - 15, 47), new(C + 15, 47));
             c.Fill(Shape.Line(guard[0].X, guard[0].Y, guard[1].X, guard[1].Y, 7), W);
             var grip = Turn(new(C, 49), new(C, 66));
@@ -81,7 +83,8 @@ static class GlyphIcons
         });
         Add(list, SpriteNames.Shop, c =>
         {
-            c.Fill(Shape.Arc(C, 26, 11, 5, 180, 180).Union(Shape.Line(25, 26, 25, 30, 5)).Union(Shape.Line(47, 26, 47, 30, 5)), W);
+            c.Fill(Shape.Arc(C, 26, 11, 5, 180, 180).Union(Shape.Line(25, 26, 25, 30, 5)).Union(Shape.Line(47, 26, 47, 30, 5)),
+                W);
             c.Fill(Shape.Polygon([new(12, 24), new(60, 24), new(56, 62), new(16, 62)], 4), W);
             c.Erase(Shape.Circle(26, 34, 3).Union(Shape.Circle(46, 34, 3)));
         });

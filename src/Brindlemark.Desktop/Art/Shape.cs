@@ -25,7 +25,8 @@ public abstract class Shape
     public static Shape Ring(float cx, float cy, float r, float thickness) =>
         new RingShape(new(cx, cy), r, thickness, 0, 0f);
 
-    /// <summary>Ring cut into <paramref name="dashes"/> round-capped dashes covering <paramref name="duty"/> of the turn.</summary>
+    /// <summary>Ring cut into <paramref name="dashes"/> round-capped dashes covering <paramref name="duty"/> of the
+    /// turn.</summary>
     public static Shape DashedRing(float cx, float cy, float r, float thickness, int dashes, float duty, float phaseDeg = 0) =>
         new RingShape(new(cx, cy), r, thickness, dashes, duty, phaseDeg);
 
@@ -41,7 +42,8 @@ public abstract class Shape
         new PolygonShape(points.ToArray(), cornerRadius);
 
     /// <summary>Regular polygon; the first vertex points at <paramref name="rotationDeg"/> (−90 = straight up).</summary>
-    public static Shape RegularPolygon(float cx, float cy, float radius, int sides, float rotationDeg = -90, float cornerRadius = 0)
+    public static Shape RegularPolygon(float cx, float cy, float radius, int sides, float rotationDeg = -90, float cornerRadius =
+        0)
     {
         // Shrink so that rounding keeps the requested extent.
         float inset = cornerRadius / MathF.Cos(MathF.PI / sides);
@@ -49,7 +51,8 @@ public abstract class Shape
     }
 
     /// <summary>Star with <paramref name="points"/> spikes alternating between the two radii.</summary>
-    public static Shape Star(float cx, float cy, float outer, float inner, int points, float rotationDeg = -90, float cornerRadius = 0)
+    public static Shape Star(float cx, float cy, float outer, float inner, int points, float rotationDeg =
+        -90, float cornerRadius = 0)
     {
         var pts = new Vector2[points * 2];
         for (int i = 0; i < pts.Length; i++)

@@ -74,7 +74,8 @@ sealed class CapsuleShape(Vector2 a, Vector2 b, float radius) : Shape
     }
 
     public override Vector4 Bounds =>
-        new(MathF.Min(a.X, b.X) - radius, MathF.Min(a.Y, b.Y) - radius, MathF.Max(a.X, b.X) + radius, MathF.Max(a.Y, b.Y) + radius);
+        new(MathF.Min(a.X, b.X) - radius, MathF.Min(a.Y, b.Y) - radius, MathF.Max(a.X, b.X) + radius,
+            MathF.Max(a.Y, b.Y) + radius);
 }
 
 /// <summary>Exact distance to a simple polygon (any winding), optionally rounded outward.</summary>

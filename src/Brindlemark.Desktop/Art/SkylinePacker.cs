@@ -21,7 +21,8 @@ public sealed class SkylinePacker
     /// <summary>Finds room for a w × h rectangle; false when the page is full.</summary>
     public bool TryPlace(int w, int h, out int x, out int y) => TryPlace(w, h, 1, out x, out y);
 
-    /// <summary>Finds room for a w × h rectangle whose corner is a multiple of <paramref name="align"/>; false when the page is full.</summary>
+    /// <summary>Finds room for a w × h rectangle whose corner is a multiple of <paramref name="align"/>; false when the page is
+    /// full.</summary>
     public bool TryPlace(int w, int h, int align, out int x, out int y)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(align, 1);
@@ -70,7 +71,8 @@ public sealed class SkylinePacker
         return waste;
     }
 
-    /// <summary>The skyline over [x, x + w) becomes <paramref name="top"/>; the segments it cuts keep their other parts.</summary>
+    /// <summary>The skyline over [x, x + w) becomes <paramref name="top"/>; the segments it cuts keep their other
+    /// parts.</summary>
     void Raise(int x, int w, int top)
     {
         int right = x + w;

@@ -27,7 +27,8 @@ public static class SpriteLibrary
     {
         var canvas = new PixelCanvas(recipe.Width, recipe.Height);
         recipe.Draw(canvas);
-        return new SpriteImage(recipe.Name, recipe.Width, recipe.Height, canvas.ToRgba8(), recipe.Border, recipe.Pivot, recipe.Tinted);
+        return new SpriteImage(recipe.Name, recipe.Width, recipe.Height, canvas.ToRgba8(), recipe.Border, recipe.Pivot,
+            recipe.Tinted);
     }
 
     /// <summary>Draws every recipe, biggest first so the workers finish together.</summary>

@@ -10,7 +10,8 @@ static class UiSprites
 
     public static void AddTo(List<SpriteRecipe> list)
     {
-        list.Add(Sliced(SpriteNames.Panel, 128, 128, 44, c => Face(c, 128, 128, 32, Palette.PanelTop, Palette.PanelBottom, Stroke)));
+        list.Add(Sliced(SpriteNames.Panel, 128, 128, 44, c =>
+            Face(c, 128, 128, 32, Palette.PanelTop, Palette.PanelBottom, Stroke)));
         list.Add(Sliced(SpriteNames.PanelRow, 96, 96, 28, c =>
             Face(c, 96, 96, 20, Color.Hex("#18213F"), Color.Hex("#131A35"), new(1, 1, 1, 0.07f))));
         list.Add(Sliced(SpriteNames.PanelPopup, 144, 144, 52, c =>
@@ -27,9 +28,12 @@ static class UiSprites
 
         AddPill(list, SpriteNames.PillPrimary, SpriteNames.PillPrimaryPressed, Palette.Cyan, Palette.Blue, horizontal: true);
         AddPill(list, SpriteNames.PillWarm, SpriteNames.PillWarmPressed, Palette.WarmTop, Palette.WarmBottom, horizontal: false);
-        AddPill(list, SpriteNames.PillDanger, SpriteNames.PillDangerPressed, Color.Hex("#FF6B7A"), Color.Hex("#E0344A"), horizontal: false);
-        AddPill(list, SpriteNames.PillSuccess, SpriteNames.PillSuccessPressed, Color.Hex("#5BEA9B"), Color.Hex("#1FB865"), horizontal: false);
-        AddPill(list, SpriteNames.PillDisabled, SpriteNames.PillDisabledPressed, Color.Hex("#2B3455"), Color.Hex("#222A47"), horizontal: false, gloss: false);
+        AddPill(list, SpriteNames.PillDanger, SpriteNames.PillDangerPressed, Color.Hex("#FF6B7A"), Color.Hex("#E0344A"),
+            horizontal: false);
+        AddPill(list, SpriteNames.PillSuccess, SpriteNames.PillSuccessPressed, Color.Hex("#5BEA9B"), Color.Hex("#1FB865"),
+            horizontal: false);
+        AddPill(list, SpriteNames.PillDisabled, SpriteNames.PillDisabledPressed, Color.Hex("#2B3455"), Color.Hex("#222A47"),
+            horizontal: false, gloss: false);
         list.Add(Pill(SpriteNames.PillOutline, c => OutlinePill(c, 0.08f)) with { Tinted = true });
         list.Add(Pill(SpriteNames.PillOutlinePressed, c => OutlinePill(c, 0.22f)) with { Tinted = true });
 
@@ -91,7 +95,8 @@ static class UiSprites
     static SpriteRecipe Pill(string name, Action<PixelCanvas> draw) =>
         new(name, PillW, PillH, draw) { Border = new Vector4(72, 71, 72, 71) };
 
-    static void AddPill(List<SpriteRecipe> list, string name, string pressed, Color a, Color b, bool horizontal, bool gloss = true)
+    static void AddPill(List<SpriteRecipe> list, string name, string pressed, Color a, Color b, bool horizontal, bool gloss =
+        true)
     {
         list.Add(Pill(name, c => PillFace(c, a, b, horizontal, gloss, 1f)));
         list.Add(Pill(pressed, c => PillFace(c, a, b, horizontal, false, 0.78f)));

@@ -12,11 +12,13 @@ namespace Brindlemark.Desktop;
 /// </summary>
 public sealed class AccessibilitySettingsFile : IAccessibilityStore
 {
-    public const string ColourVisionKey = "colourVision", UiScaleKey = "uiScale", ReducedMotionKey = "reducedMotion", DamageTextsKey = "damageTexts";
+    public const string ColourVisionKey = "colourVision", UiScaleKey = "uiScale", ReducedMotionKey =
+        "reducedMotion", DamageTextsKey = "damageTexts";
 
     public static readonly IReadOnlyList<string> Keys = [ColourVisionKey, UiScaleKey, ReducedMotionKey, DamageTextsKey];
 
-    static readonly JsonReaderOptions ReaderOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    static readonly JsonReaderOptions ReaderOptions =
+        new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
     static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
 
     readonly string path;
@@ -39,7 +41,8 @@ public sealed class AccessibilitySettingsFile : IAccessibilityStore
         return Read(bytes, path);
     }
 
-    /// <summary>The choices in settings text; a key that cannot be used is named in the log under <paramref name="name"/> and takes its default.</summary>
+    /// <summary>The choices in settings text; a key that cannot be used is named in the log under <paramref name="name"/> and
+    /// takes its default.</summary>
     public static AccessibilityOptions Read(ReadOnlyMemory<byte> bytes, string name)
     {
         var found = ReadMembers(bytes);
@@ -53,7 +56,8 @@ public sealed class AccessibilitySettingsFile : IAccessibilityStore
         return options;
     }
 
-    /// <summary>Writes the choices into the file; a file that cannot be understood is left as it is and the failure logged.</summary>
+    /// <summary>Writes the choices into the file; a file that cannot be understood is left as it is and the failure
+    /// logged.</summary>
     public void Save(AccessibilityOptions options)
     {
         try
@@ -81,7 +85,8 @@ public sealed class AccessibilitySettingsFile : IAccessibilityStore
     {
         var b = new StringBuilder("{\n");
         for (int i = 0; i < Keys.Count; i++)
-            b.Append("  \"").Append(Keys[i]).Append("\": ").Append(Describe(options, Keys[i])).Append(i + 1 < Keys.Count ? ",\n" : "\n");
+            b.Append("  \"").Append(Keys[i]).Append("\": ").Append(Describe(options, Keys[i])).Append(i + 1 < Keys.Count ? ",\n"
+                : "\n");
         return b.Append("}\n").ToString();
     }
 
@@ -96,14 +101,16 @@ public sealed class AccessibilitySettingsFile : IAccessibilityStore
     };
 
     /// <summary>Applies one key's value; false with the problem when the value is not one the key takes.</summary>
-    public static bool TryApply(AccessibilityOptions options, string key, JsonElement value, out AccessibilityOptions result, out string problem)
+    public static bool TryApply(AccessibilityOptions options, string key, JsonElement value, out AccessibilityOptions result,
+        out string problem)
     {
         result = options;
         problem = "";
         switch (key)
         {
             case ColourVisionKey:
-                if (value.ValueKind == JsonValueKind.String && StringOf(value) is { } name && Enum.TryParse<ColourVision>(name, ignoreCase: true, out var mode)
+                if (value.ValueKind == JsonValueKind.String && StringOf(value) is { } name
+                    && Enum.TryParse<ColourVision>(name, ignoreCase: true, out var mode)
                     && Enum.IsDefined(mode) && !int.TryParse(name, out _))
                 {
                     result = options with { Colours = mode };
@@ -112,7 +119,8 @@ public sealed class AccessibilitySettingsFile : IAccessibilityStore
                 problem = $"must be \"normal\", \"deuteranopia\", \"protanopia\" or \"tritanopia\", not {RawText(value)}";
                 return false;
             case UiScaleKey:
-                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int percent) && AccessibilityOptions.IsValidScale(percent))
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int percent)
+                    && AccessibilityOptions.IsValidScale(percent))
                 {
                     result = options with { UiScale = percent };
                     return true;
@@ -155,7 +163,9 @@ public sealed class AccessibilitySettingsFile : IAccessibilityStore
         try
         {
             if (memory.Span.StartsWith(Bom)) memory = memory[3..];
-            using var doc = JsonDocument.Parse(memory, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var doc =
+                JsonDocument.Parse(memory,
+                new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
             var found = new Dictionary<string, (string, JsonElement)>();
             foreach (var member in doc.RootElement.EnumerateObject())
@@ -231,7 +241,8 @@ public sealed class AccessibilitySettingsFile : IAccessibilityStore
         if (added.Length > 0)
         {
             if (afterLastValue < 0) added.Append('\n');
-            edits.Add((afterLastValue >= 0 ? afterLastValue : afterOpen, afterLastValue >= 0 ? afterLastValue : afterOpen, added.ToString()));
+            edits.Add((afterLastValue >= 0 ? afterLastValue : afterOpen, afterLastValue >= 0 ? afterLastValue
+                : afterOpen, added.ToString()));
         }
 
         edits.Sort((a, b) => a.from.CompareTo(b.from));

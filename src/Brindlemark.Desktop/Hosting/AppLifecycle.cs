@@ -27,7 +27,8 @@ public sealed class AppLifecycle
     public bool IsPaused => paused;
     public bool HasQuit => quit;
 
-    /// <summary>Focus lost or window minimised: the game saves its record now, as a phone app going to the background would.</summary>
+    /// <summary>Focus lost or window minimised: the game saves its record now, as a phone app going to the background
+    /// would.</summary>
     public void Pause()
     {
         if (paused || quit) return;

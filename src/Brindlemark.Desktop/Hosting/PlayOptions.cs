@@ -20,7 +20,8 @@ public sealed record PlayOptions(string? DataDir, bool ShowHelp, bool ExitAfterF
             if (a == "--clock" || a.StartsWith("--clock=", StringComparison.Ordinal))
             {
                 string? value = a == "--clock" ? (i + 1 < args.Count ? args[++i] : null) : a["--clock=".Length..];
-                if (string.IsNullOrWhiteSpace(value)) { problem = "--clock needs a date and time such as 2027-01-09T23:58:00Z"; return null; }
+                if (string.IsNullOrWhiteSpace(value)) { problem =
+                    "--clock needs a date and time such as 2027-01-09T23:58:00Z"; return null; }
                 clock = RunningClock.Parse(value, out problem);
                 if (clock is null) return null;
                 continue;

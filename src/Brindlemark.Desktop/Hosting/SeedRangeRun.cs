@@ -64,10 +64,13 @@ public static class SeedRangeRun
         // host) runs the game's assembly through dotnet.
         string game = typeof(SeedRangeRun).Assembly.Location;
         string? host = Environment.ProcessPath;
-        if (host != null && Path.GetFileNameWithoutExtension(host) == Path.GetFileNameWithoutExtension(game)) start.FileName = host;
+        if (host != null && Path.GetFileNameWithoutExtension(host) == Path.GetFileNameWithoutExtension(game)) start.FileName =
+            host;
         else
         {
-            start.FileName = host != null && Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? host : "dotnet";
+            start.FileName =
+                host != null && Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase)
+                ? host : "dotnet";
             start.ArgumentList.Add(game);
         }
         foreach (var a in args) start.ArgumentList.Add(a);
@@ -75,11 +78,14 @@ public static class SeedRangeRun
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         await process.WaitForExitAsync().ConfigureAwait(false);
-        var lines = (await output.ConfigureAwait(false)).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var lines =
+            (await output.ConfigureAwait(false)).Split('\n',
+            StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         return new Result(lines, await error.ConfigureAwait(false), process.ExitCode);
     }
 
-    /// <summary>The command line of one seed's career: the same options, one seed, no jobs, no summary or plot (the range makes those).</summary>
+    /// <summary>The command line of one seed's career: the same options, one seed, no jobs, no summary or plot (the range makes
+    /// those).</summary>
     public static IReadOnlyList<string> ChildArgs(string[] args, int seed)
     {
         var child = new List<string> { "simulate" };

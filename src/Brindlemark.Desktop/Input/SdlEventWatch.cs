@@ -93,7 +93,8 @@ public static unsafe class SdlEventWatch
                     bool down = type == SDL_MOUSEBUTTONDOWN;
                     RawWindowEventKind kind;
                     if (p[16] == SDL_BUTTON_LEFT) kind = down ? RawWindowEventKind.PointerDown : RawWindowEventKind.PointerUp;
-                    else if (p[16] == SDL_BUTTON_RIGHT) kind = down ? RawWindowEventKind.SecondaryDown : RawWindowEventKind.SecondaryUp;
+                    else if (p[16] == SDL_BUTTON_RIGHT) kind = down ? RawWindowEventKind.SecondaryDown
+                        : RawWindowEventKind.SecondaryUp;
                     else break;
                     Add(new RawWindowEvent(kind, *(int*)(p + 20), *(int*)(p + 24)));
                     break;
@@ -129,7 +130,8 @@ public static unsafe class SdlEventWatch
     /// <summary>The SDL library MonoGame already loaded: next to the program, in its runtimes folder, or by name.</summary>
     internal static bool TryLoadSdl(out IntPtr handle)
     {
-        string name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
+        string name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib"
+            : "libSDL2-2.0.so.0";
         string rid = RuntimeInformation.RuntimeIdentifier;
         string arch = RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant();
         string os = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux";

@@ -12,7 +12,8 @@ public sealed class JsonLinesAnalytics : IAnalyticsSink
     public const string FileName = "analytics.jsonl";
 
     // Readable lines: only what JSON itself requires is escaped (the file is never embedded in a page).
-    static readonly JsonWriterOptions WriterOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    static readonly JsonWriterOptions WriterOptions =
+        new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     readonly string path;
     readonly TimeProvider clock;

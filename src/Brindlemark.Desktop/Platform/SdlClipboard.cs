@@ -21,9 +21,11 @@ internal sealed unsafe class SdlClipboard : IClipboard
     /// <summary>Null when SDL or its clipboard calls cannot be found.</summary>
     public static SdlClipboard? TryCreate()
     {
-        if (!SdlEventWatch.TryLoadSdl(out var library) || !NativeLibrary.TryGetExport(library, "SDL_SetClipboardText", out var set)) return null;
+        if (!SdlEventWatch.TryLoadSdl(out var library)
+            || !NativeLibrary.TryGetExport(library, "SDL_SetClipboardText", out var set)) return null;
         // Without the reading pair the clipboard still takes exports; it just offers nothing to import.
-        if (!NativeLibrary.TryGetExport(library, "SDL_GetClipboardText", out var get) || !NativeLibrary.TryGetExport(library, "SDL_free", out var free))
+        if (!NativeLibrary.TryGetExport(library, "SDL_GetClipboardText", out var get)
+            || !NativeLibrary.TryGetExport(library, "SDL_free", out var free))
             get = free = IntPtr.Zero;
         return new SdlClipboard(set, get, free);
     }

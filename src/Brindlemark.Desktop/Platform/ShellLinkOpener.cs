@@ -3,7 +3,8 @@ using Brindlemark.Engine;
 
 namespace Brindlemark.Desktop;
 
-/// <summary>Opens web addresses in the system browser. Anything but http(s) is refused: a link must never start a program.</summary>
+/// <summary>Opens web addresses in the system browser. Anything but http(s) is refused: a link must never start a
+/// program.</summary>
 public sealed class ShellLinkOpener : ILinkOpener
 {
     readonly Func<ProcessStartInfo, bool> start;

@@ -19,7 +19,8 @@ public sealed class StorePageReview : IReviewService
     {
         bool web = Uri.TryCreate(storePage, UriKind.Absolute, out var uri)
             && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
-        return Task.FromResult(web ? new ReviewFlowAnswer(new ReviewInfo(uri!), null) : new ReviewFlowAnswer(null, "NoStorePage"));
+        return Task.FromResult(web ? new ReviewFlowAnswer(new ReviewInfo(uri!), null)
+            : new ReviewFlowAnswer(null, "NoStorePage"));
     }
 
     public Task<string?> LaunchReviewFlowAsync(ReviewInfo info)

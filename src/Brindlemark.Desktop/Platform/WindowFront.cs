@@ -15,7 +15,8 @@ public static unsafe class WindowFront
         // only the direct focus puts the keyboard on the window.
         foreach (var name in new[] { "SDL_RestoreWindow", "SDL_RaiseWindow" })
             if (NativeLibrary.TryGetExport(sdl, name, out var fn)) ((delegate* unmanaged[Cdecl]<IntPtr, void>)fn)(sdlWindow);
-        if (NativeLibrary.TryGetExport(sdl, "SDL_SetWindowInputFocus", out var focus)) _ = ((delegate* unmanaged[Cdecl]<IntPtr, int>)focus)(sdlWindow);
+        if (NativeLibrary.TryGetExport(sdl, "SDL_SetWindowInputFocus", out var focus)) _ =
+            ((delegate* unmanaged[Cdecl]<IntPtr, int>)focus)(sdlWindow);
         Log.Info(RaisedLog);
     }
 }

@@ -30,7 +30,8 @@ public static unsafe class WindowIdentity
     }
 
     [DllImport("libc")]
-    static extern int setenv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+    static extern int setenv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value,
+        int overwrite);
 
     static void Call(delegate* unmanaged[Cdecl]<byte*, byte*, int> setHint, string name, string value)
     {
@@ -54,7 +55,8 @@ public static unsafe class WindowIdentity
         fixed (byte* pixels = rgba)
         {
             // SDL copies the pixels into the window's icon, so the surface can go at once.
-            var surface = ((delegate* unmanaged[Cdecl]<byte*, int, int, int, int, uint, IntPtr>)create)(pixels, size, size, 32, size * 4, SDL_PIXELFORMAT_RGBA32);
+            var surface = ((delegate* unmanaged[Cdecl]<byte*, int, int, int, int, uint, IntPtr>)create)(pixels, size, size, 32,
+                size * 4, SDL_PIXELFORMAT_RGBA32);
             if (surface == IntPtr.Zero)
             {
                 Log.Error("The window icon could not be set: SDL made no surface");

@@ -19,7 +19,8 @@ public sealed record Histogram(double Start, double Width, int[] Counts)
         if (max > min || whole)
         {
             // Bins of a round width (1, 2 or 5 times a power of ten) from a multiple of it, so edges read well.
-            double least = whole ? Math.Max(1, Math.Ceiling((Math.Floor(max) - Math.Floor(min) + 1) / maxBins)) : (max - min) / maxBins;
+            double least = whole ? Math.Max(1, Math.Ceiling((Math.Floor(max) - Math.Floor(min) + 1) / maxBins))
+                : (max - min) / maxBins;
             width = RoundUp(least, whole);
             start = Math.Floor(min / width) * width;
             bins = Math.Max(1, (int)Math.Floor((max - start) / width) + 1);

@@ -19,19 +19,24 @@ public static class HistogramPlot
         var canvas = new PixelCanvas(Width, Height);
         var worlds = summary.Worlds.ToList();
         var look = Palette.World(Math.Clamp((worlds.Count == 1 ? worlds[0].World : 1) - 1, 0, 2));
-        canvas.Fill(Shape.RoundedRect(0, 0, Width, Height, 0), Paint.Radial(Width / 2f, Height * 0.35f, Height * 0.8f, look.BackgroundInner, look.BackgroundOuter));
+        canvas.Fill(Shape.RoundedRect(0, 0, Width, Height, 0),
+            Paint.Radial(Width / 2f, Height * 0.35f, Height * 0.8f, look.BackgroundInner, look.BackgroundOuter));
 
         text.Draw(canvas, "Simulated battles", Margin, 78, TitleSize + 10, Palette.TextPrimary);
-        string count = summary.Battles.ToString("N0", CultureInfo.InvariantCulture) + (summary.Battles == 1 ? " battle" : " battles");
-        string where = worlds.Count == 1 ? " in world " + worlds[0].World.ToString(CultureInfo.InvariantCulture) : " in " + worlds.Count.ToString(CultureInfo.InvariantCulture) + " worlds";
+        string count =
+            summary.Battles.ToString("N0", CultureInfo.InvariantCulture) + (summary.Battles == 1 ? " battle" : " battles");
+        string where = worlds.Count == 1 ? " in world " + worlds[0].World.ToString(CultureInfo.InvariantCulture)
+            : " in " + worlds.Count.ToString(CultureInfo.InvariantCulture) + " worlds";
         text.Draw(canvas, count + where + " · percentiles by nearest rank", Margin, 124, LabelSize, Palette.TextSecondary);
 
         if (worlds.Count == 1)
         {
             // One world: the two histograms one above the other, full width.
             int panelHeight = (Height - HeaderHeight - Margin - PanelGap) / 2;
-            Panel(canvas, text, "Wave reached", worlds[0].Waves, whole: true, Margin, Width - 2 * Margin, HeaderHeight, panelHeight);
-            Panel(canvas, text, "Game minutes", worlds[0].GameMinutes, whole: false, Margin, Width - 2 * Margin, HeaderHeight + panelHeight + PanelGap, panelHeight);
+            Panel(canvas, text, "Wave reached", worlds[0].Waves, whole: true, Margin, Width - 2 * Margin, HeaderHeight,
+                panelHeight);
+            Panel(canvas, text, "Game minutes", worlds[0].GameMinutes, whole: false, Margin, Width - 2 * Margin,
+                HeaderHeight + panelHeight + PanelGap, panelHeight);
             return canvas;
         }
         // A row per world: its waves on the left, its minutes on the right.
@@ -48,7 +53,8 @@ public static class HistogramPlot
         return canvas;
     }
 
-    static void Panel(PixelCanvas canvas, TextPainter text, string title, IReadOnlyList<double> values, bool whole, int left, int width, int top, int height)
+    static void Panel(PixelCanvas canvas, TextPainter text, string title, IReadOnlyList<double> values, bool whole, int left,
+        int width, int top, int height)
     {
         bool narrow = width < Width / 2;
         var frame = Shape.RoundedRect(left, top, width, height, 30);
@@ -71,7 +77,8 @@ public static class HistogramPlot
         {
             float y = y1 - (y1 - y0) * n / yMax;
             canvas.Fill(Shape.RoundedRect(x0, y - 1, x1 - x0, 2, 0), Paint.Solid(new Color(1, 1, 1, n == 0 ? 0.22f : 0.07f)));
-            text.Draw(canvas, n.ToString(CultureInfo.InvariantCulture), x0 - 18, y + 10, SmallSize, Palette.TextSecondary, align: 1f);
+            text.Draw(canvas, n.ToString(CultureInfo.InvariantCulture), x0 - 18, y + 10, SmallSize, Palette.TextSecondary,
+                align: 1f);
         }
         text.Draw(canvas, "battles", left + 32, y0 - 22, SmallSize, Palette.TextInactive);
 

@@ -6,7 +6,8 @@ namespace Brindlemark.Desktop;
 /// </summary>
 public static class PlotFile
 {
-    public static bool HasPngName(string path) => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileName(path).Length > 4;
+    public static bool HasPngName(string path) =>
+        path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileName(path).Length > 4;
 
     /// <summary>Null when a picture can be written at the path, else what stands in the way.</summary>
     public static string? Problem(string path)
@@ -22,7 +23,8 @@ public static class PlotFile
         }
         if (Directory.Exists(full)) return $"cannot write the plot to {path}: it is a folder";
         string? folder = Path.GetDirectoryName(full);
-        if (folder is null || !Directory.Exists(folder)) return $"cannot write the plot to {path}: the folder {folder} does not exist";
+        if (folder is null
+            || !Directory.Exists(folder)) return $"cannot write the plot to {path}: the folder {folder} does not exist";
         string probe = TempName(full);
         try
         {

@@ -20,7 +20,8 @@ public sealed class SimulationSummary
         w.Add(report);
     }
 
-    /// <summary>One JSON object per world played: the world, its battle count, the percentile rule and both distributions.</summary>
+    /// <summary>One JSON object per world played: the world, its battle count, the percentile rule and both
+    /// distributions.</summary>
     public IEnumerable<string> ToJsonLines() => worlds.Values.Select(w => w.ToJson());
 }
 

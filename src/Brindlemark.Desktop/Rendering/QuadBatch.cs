@@ -44,7 +44,9 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     {
         this.device = device;
         effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
-        vertexBuffer = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, QuadRun.MaxVertices, BufferUsage.WriteOnly);
+        vertexBuffer =
+            new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, QuadRun.MaxVertices,
+            BufferUsage.WriteOnly);
         indexBuffer = new DynamicIndexBuffer(device, IndexElementSize.SixteenBits, QuadRun.MaxIndices, BufferUsage.WriteOnly);
     }
 
@@ -75,7 +77,8 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         begun = false;
     }
 
-    /// <summary>Blend for what follows; premultiplied alpha unless said otherwise (additive light needs no other, see <see cref="DrawColor.Additive"/>).</summary>
+    /// <summary>Blend for what follows; premultiplied alpha unless said otherwise (additive light needs no other, see
+    /// <see cref="DrawColor.Additive"/>).</summary>
     public void SetBlend(BlendState state)
     {
         if (ReferenceEquals(state, blend)) return;
@@ -100,11 +103,14 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         if (scissor is { } s && !Inside(s, x0, y0, x1, y1)) UseScissor(null);
     }
 
-    static bool Inside(Rectangle r, float x0, float y0, float x1, float y1) => x0 >= r.Left && y0 >= r.Top && x1 <= r.Right && y1 <= r.Bottom;
+    static bool Inside(Rectangle r, float x0, float y0, float x1, float y1) =>
+        x0 >= r.Left && y0 >= r.Top && x1 <= r.Right && y1 <= r.Bottom;
 
-    static bool Outside(Rectangle r, float x0, float y0, float x1, float y1) => x1 <= r.Left || y1 <= r.Top || x0 >= r.Right || y0 >= r.Bottom;
+    static bool Outside(Rectangle r, float x0, float y0, float x1, float y1) =>
+        x1 <= r.Left || y1 <= r.Top || x0 >= r.Right || y0 >= r.Bottom;
 
-    static bool Upright(Vector2 tl, Vector2 tr, Vector2 bl, Vector2 br) => tl.Y == tr.Y && bl.Y == br.Y && tl.X == bl.X && tr.X == br.X;
+    static bool Upright(Vector2 tl, Vector2 tr, Vector2 bl, Vector2 br) =>
+        tl.Y == tr.Y && bl.Y == br.Y && tl.X == bl.X && tr.X == br.X;
 
     /// <summary>
     /// Fits a quad to the clip: false when nothing of it shows. An upright quad is cut to the clip here
@@ -135,7 +141,8 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     }
 
     // One axis of an upright quad: the span a..b (either way round) with texture coordinates ua..ub, cut to lo..hi.
-    static void Cut(float a, float b, float ua, float ub, float lo, float hi, out float na, out float nb, out float nua, out float nub)
+    static void Cut(float a, float b, float ua, float ub, float lo, float hi, out float na, out float nb, out float nua,
+        out float nub)
     {
         na = Math.Clamp(a, lo, hi);
         nb = Math.Clamp(b, lo, hi);
@@ -154,7 +161,9 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     QuadRun RunFor(Texture2D tex, int newVertices, int newIndices, float x0, float y0, float x1, float y1, bool extentKnown)
     {
         bool earlier = ReferenceEquals(tex, under.Texture)
-                       || (under.IsEmpty && (PrimaryTexture == null ? !ReferenceEquals(tex, over.Texture) : ReferenceEquals(tex, PrimaryTexture)));
+                       || (under.IsEmpty
+                           && (PrimaryTexture == null ? !ReferenceEquals(tex, over.Texture)
+                           : ReferenceEquals(tex, PrimaryTexture)));
         if (earlier)
         {
             // Drawn before what waits in the later run, so it must not overlap it.
@@ -180,8 +189,10 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         var vertices = run.Vertices;
         int v = run.VertexCount;
         vertices[v] = new VertexPositionColorTexture(new Vector3(topLeft, 0), color, uvTopLeft);
-        vertices[v + 1] = new VertexPositionColorTexture(new Vector3(topRight, 0), color, new Vector2(uvBottomRight.X, uvTopLeft.Y));
-        vertices[v + 2] = new VertexPositionColorTexture(new Vector3(bottomLeft, 0), color, new Vector2(uvTopLeft.X, uvBottomRight.Y));
+        vertices[v + 1] =
+            new VertexPositionColorTexture(new Vector3(topRight, 0), color, new Vector2(uvBottomRight.X, uvTopLeft.Y));
+        vertices[v + 2] =
+            new VertexPositionColorTexture(new Vector3(bottomLeft, 0), color, new Vector2(uvTopLeft.X, uvBottomRight.Y));
         vertices[v + 3] = new VertexPositionColorTexture(new Vector3(bottomRight, 0), color, uvBottomRight);
         run.AddQuadIndices();
     }
@@ -231,7 +242,8 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     }
 
     // The font's glyphs arrive here as quads.
-    void IFontStashRenderer2.DrawQuad(Texture2D tex, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+    void IFontStashRenderer2.DrawQuad(Texture2D tex, ref VertexPositionColorTexture topLeft,
+        ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
         glyphsSinceDraw = true;
@@ -252,7 +264,8 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
             if (scissor is { } r)
             {
                 device.RasterizerState = clipped;
-                device.ScissorRectangle = Rectangle.Intersect(r, new Rectangle(0, 0, device.Viewport.Width, device.Viewport.Height));
+                device.ScissorRectangle =
+                    Rectangle.Intersect(r, new Rectangle(0, 0, device.Viewport.Width, device.Viewport.Height));
             }
             else device.RasterizerState = unclipped;
             Draw(under);

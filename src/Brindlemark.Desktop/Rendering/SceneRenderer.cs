@@ -36,7 +36,8 @@ public sealed class SceneRenderer : IDisposable
     {
         int width = device.PresentationParameters.BackBufferWidth, height = device.PresentationParameters.BackBufferHeight;
         // A fullscreen switch resizes the back buffer without always resetting the viewport.
-        if (device.Viewport.Width != width || device.Viewport.Height != height || device.Viewport.X != 0 || device.Viewport.Y != 0)
+        if (device.Viewport.Width != width || device.Viewport.Height != height || device.Viewport.X != 0
+            || device.Viewport.Y != 0)
             device.Viewport = new Viewport(0, 0, width, height);
         var camera = Camera.main;
         device.Clear(DrawColor.Opaque(camera != null && camera.isActiveAndEnabled ? camera.backgroundColor : Engine.Color.Black));

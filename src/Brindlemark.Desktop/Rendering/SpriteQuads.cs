@@ -26,7 +26,8 @@ public sealed class SpriteQuads
 
     public Texture2D Atlas => atlas;
 
-    /// <summary>The atlas texels of a sprite (x0, y0 top-left, x1, y1 bottom-right); a sprite with no region shows the solid white one.</summary>
+    /// <summary>The atlas texels of a sprite (x0, y0 top-left, x1, y1 bottom-right); a sprite with no region shows the solid
+    /// white one.</summary>
     public static void Texels(Sprite sprite, Sprite? white, out float x0, out float y0, out float x1, out float y1)
     {
         var s = sprite.HasAtlasRegion || white == null ? sprite : white;
@@ -44,7 +45,8 @@ public sealed class SpriteQuads
         var tr = Vector2.Transform(new Vector2(x1, y1), toScreen);
         var bl = Vector2.Transform(new Vector2(x0, y0), toScreen);
         var br = Vector2.Transform(new Vector2(x1, y0), toScreen);
-        batch.Quad(atlas, new XnaVector2(tl.X, tl.Y), new XnaVector2(tr.X, tr.Y), new XnaVector2(bl.X, bl.Y), new XnaVector2(br.X, br.Y),
+        batch.Quad(atlas, new XnaVector2(tl.X, tl.Y), new XnaVector2(tr.X, tr.Y), new XnaVector2(bl.X, bl.Y),
+            new XnaVector2(br.X, br.Y),
             new XnaVector2(tx0 * invW, ty0 * invH), new XnaVector2(tx1 * invW, ty1 * invH), color);
     }
 

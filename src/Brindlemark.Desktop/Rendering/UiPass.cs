@@ -61,7 +61,8 @@ public sealed class UiPass
                 var sprite = item.Sprite!;
                 SpriteQuads.Texels(sprite, white, out float tx0, out float ty0, out float tx1, out float ty1);
                 var r = item.Rect;
-                quads.Sliced(item.LocalToScreen, r.xMin, r.yMin, r.xMax, r.yMax, item.Border, sprite.Border, tx0, ty0, tx1, ty1, color);
+                quads.Sliced(item.LocalToScreen, r.xMin, r.yMin, r.xMax, r.yMax, item.Border, sprite.Border, tx0, ty0, tx1, ty1,
+                    color);
                 break;
             }
             case UIDrawKind.Filled:
@@ -114,7 +115,8 @@ public sealed class UiPass
             float fx = (p.X - r.xMin) / rw, fy = (p.Y - r.yMin) / rh;
             float u = (tx0 + (tx1 - tx0) * fx) * iw;
             float v = (ty1 + (ty0 - ty1) * fy) * ih;
-            vertices[k] = new VertexPositionColorTexture(new Microsoft.Xna.Framework.Vector3(s.X, s.Y, 0), color, new XnaVector2(u, v));
+            vertices[k] =
+                new VertexPositionColorTexture(new Microsoft.Xna.Framework.Vector3(s.X, s.Y, 0), color, new XnaVector2(u, v));
         }
     }
 

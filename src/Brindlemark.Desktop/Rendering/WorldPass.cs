@@ -46,7 +46,8 @@ public sealed class WorldPass
         {
             int order0 = order[start].sortingOrder, end = start + 1;
             while (end < order.Count && order[end].sortingOrder == order0) end++;
-            for (int i = start; i < end; i++) if (order[i] is not WorldText) drawn += DrawShape(order[i], worldToScreen, width, height);
+            for (int i = start; i < end; i++) if (order[i] is not WorldText) drawn += DrawShape(order[i], worldToScreen, width,
+                height);
             for (int i = start; i < end; i++)
             {
                 if (order[i] is WorldText wt && wt.color.A > 0f && wt.textLength > 0)
@@ -106,7 +107,8 @@ public sealed class WorldPass
         DrawShape(sr, sprite, toScreen, x0, y0, x1, y1, tx0, ty0, tx1, ty1, color);
         if (flash > 0f)
         {
-            DrawShape(sr, sprite, toScreen, x0, y0, x1, y1, tx0, ty0, tx1, ty1, DrawColor.Additive(Engine.Color.White.WithAlpha(flash * 0.6f * tint.A)));
+            DrawShape(sr, sprite, toScreen, x0, y0, x1, y1, tx0, ty0, tx1, ty1,
+                DrawColor.Additive(Engine.Color.White.WithAlpha(flash * 0.6f * tint.A)));
         }
         return true;
     }
@@ -131,8 +133,10 @@ public sealed class WorldPass
         var b = Vector2.Transform(new Vector2(x1, y0), m);
         var c = Vector2.Transform(new Vector2(x0, y1), m);
         var d = Vector2.Transform(new Vector2(x1, y1), m);
-        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), maxX =
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY =
+            MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
         return maxX < 0 || maxY < 0 || minX > width || minY > height;
     }
 
@@ -199,7 +203,8 @@ public sealed class WorldPass
             var b = Vector2.Transform(p1 + along + normal, worldToScreen);
             var c = Vector2.Transform(p0 - along - normal, worldToScreen);
             var e = Vector2.Transform(p1 + along - normal, worldToScreen);
-            batch.Quad(quads.Atlas, new XnaVector2(a.X, a.Y), new XnaVector2(b.X, b.Y), new XnaVector2(c.X, c.Y), new XnaVector2(e.X, e.Y), uv, uv, color);
+            batch.Quad(quads.Atlas, new XnaVector2(a.X, a.Y), new XnaVector2(b.X, b.Y), new XnaVector2(c.X, c.Y),
+                new XnaVector2(e.X, e.Y), uv, uv, color);
         }
     }
 

@@ -85,7 +85,8 @@ public sealed class FontLocator
         }
         foreach (var preferred in PreferredFiles)
         {
-            var hit = candidates.FirstOrDefault(p => string.Equals(Path.GetFileName(p), preferred, StringComparison.OrdinalIgnoreCase));
+            var hit = candidates.FirstOrDefault(p =>
+                string.Equals(Path.GetFileName(p), preferred, StringComparison.OrdinalIgnoreCase));
             if (hit != null) return hit;
         }
         return candidates.Where(p => Path.GetFileName(p).Contains("Bold", StringComparison.OrdinalIgnoreCase)
@@ -104,6 +105,7 @@ public sealed class FontLocator
             return [Environment.GetFolderPath(Environment.SpecialFolder.Fonts)];
         if (OperatingSystem.IsMacOS())
             return ["/System/Library/Fonts", "/Library/Fonts", Path.Combine(home, "Library/Fonts")];
-        return ["/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(home, ".local/share/fonts"), Path.Combine(home, ".fonts")];
+        return ["/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(home, ".local/share/fonts"),
+            Path.Combine(home, ".fonts")];
     }
 }

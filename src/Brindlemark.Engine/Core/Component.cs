@@ -56,11 +56,13 @@ public abstract class Component
     protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        gameObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
     public bool CompareTag(string t) => gameObject.tag == t;
 
-    /// <summary>Runs <paramref name="end"/> once, when this component is next disabled (or destroyed, which disables it first).</summary>
+    /// <summary>Runs <paramref name="end"/> once, when this component is next disabled (or destroyed, which disables it
+    /// first).</summary>
     public void EndOnDisable(Action end)
     {
         ArgumentNullException.ThrowIfNull(end);

@@ -37,7 +37,8 @@ public static class EngineLoop
     static int mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>The scene that objects created now belong to (the one being built, else the active one).</summary>
-    internal static Scene? SceneForNewObjects => SceneManager.SceneBeingBuilt ?? SceneManager.ActiveScene ?? SceneManager.Fallback;
+    internal static Scene? SceneForNewObjects =>
+        SceneManager.SceneBeingBuilt ?? SceneManager.ActiveScene ?? SceneManager.Fallback;
 
     public static bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 

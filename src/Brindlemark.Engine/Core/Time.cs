@@ -1,6 +1,7 @@
 namespace Brindlemark.Engine;
 
-/// <summary>The one clock: game time scaled by <see cref="timeScale"/>, and real time. Advanced only by the engine's tick.</summary>
+/// <summary>The one clock: game time scaled by <see cref="timeScale"/>, and real time. Advanced only by the engine's
+/// tick.</summary>
 public static class Time
 {
     static float scale = 1f;
@@ -23,7 +24,8 @@ public static class Time
         get => scale;
         set
         {
-            if (float.IsNaN(value) || value < 0) throw new ArgumentOutOfRangeException(nameof(value), "time scale must be 0 or more");
+            if (float.IsNaN(value) || value < 0) throw new ArgumentOutOfRangeException(nameof(value),
+                "time scale must be 0 or more");
             scale = value;
         }
     }

@@ -77,7 +77,8 @@ public static class Log
                     var lost = file;
                     file = null;
                     DisposeQuietly(lost);
-                    ToConsole(LogLevel.Error, $"The log file {filePath} cannot be written ({e.Message}); logging to the console only");
+                    ToConsole(LogLevel.Error,
+                        $"The log file {filePath} cannot be written ({e.Message}); logging to the console only");
                 }
             }
         }

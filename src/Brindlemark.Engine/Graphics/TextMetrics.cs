@@ -17,7 +17,8 @@ public static class TextMetrics
 
     sealed class EstimatedFontMetrics : IFontMetrics
     {
-        public Vector2 Measure(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize * 0.56f, LineHeight(fontSize));
+        public Vector2 Measure(ReadOnlySpan<char> text, float fontSize) =>
+            new(text.Length * fontSize * 0.56f, LineHeight(fontSize));
         public float LineHeight(float fontSize) => fontSize * 1.2f;
     }
 }

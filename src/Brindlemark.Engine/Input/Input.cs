@@ -96,7 +96,8 @@ public static class Input
 
     internal static void ResetForTests()
     {
-        lock (Incoming) { Incoming.Clear(); IncomingKeys.Clear(); IncomingText.Clear(); incomingScroll = 0; incomingPosition = default; }
+        lock (Incoming) { Incoming.Clear(); IncomingKeys.Clear(); IncomingText.Clear(); incomingScroll = 0; incomingPosition =
+            default; }
         ThisFrame.Clear(); Held.Clear(); Down.Clear(); Up.Clear();
         pointerHeld = downThisFrame = upThisFrame = false;
         secondaryHeld = secondaryDownThisFrame = secondaryUpThisFrame = false;

@@ -5,7 +5,8 @@ public static class Screen
 {
     public static int width { get; set; } = 1080;
     public static int height { get; set; } = 1920;
-    /// <summary>The part of the screen not covered by notches or bars; origin at the bottom left. Unless a host sets one, the whole screen.</summary>
+    /// <summary>The part of the screen not covered by notches or bars; origin at the bottom left. Unless a host sets one, the
+    /// whole screen.</summary>
     public static Rect safeArea
     {
         get => safeArea_ ?? new Rect(0, 0, width, height);

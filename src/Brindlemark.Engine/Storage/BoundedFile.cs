@@ -8,7 +8,8 @@ namespace Brindlemark.Engine;
 /// </summary>
 public static class BoundedFile
 {
-    /// <exception cref="IOException">Larger than <paramref name="maxBytes"/>, missing, not a plain file, or unreadable.</exception>
+    /// <exception cref="IOException">Larger than <paramref name="maxBytes"/>, missing, not a plain file, or
+    /// unreadable.</exception>
     /// <exception cref="UnauthorizedAccessException">No permission to read it.</exception>
     public static byte[] Read(string path, long maxBytes)
     {
@@ -26,5 +27,6 @@ public static class BoundedFile
     }
 
     static IOException TooLarge(string path, long maxBytes) =>
-        new($"{path} is larger than " + (maxBytes >= 1024 * 1024 && maxBytes % (1024 * 1024) == 0 ? $"{maxBytes / (1024 * 1024)} MB" : $"{maxBytes} bytes"));
+        new($"{path} is larger than " + (maxBytes >= 1024 * 1024 && maxBytes % (1024 * 1024) == 0
+            ? $"{maxBytes / (1024 * 1024)} MB" : $"{maxBytes} bytes"));
 }

@@ -45,7 +45,8 @@ internal static class DailyBackups
         Prune(dataFolder, target, disk);
     }
 
-    public static bool IsBackupName(string name) => name.StartsWith(Prefix, StringComparison.Ordinal) && name.EndsWith(Suffix, StringComparison.Ordinal);
+    public static bool IsBackupName(string name) =>
+        name.StartsWith(Prefix, StringComparison.Ordinal) && name.EndsWith(Suffix, StringComparison.Ordinal);
 
     /// <summary>The days that have a copy, newest first.</summary>
     public static List<(DateOnly Day, string Path)> List(string dataFolder)

@@ -14,7 +14,8 @@ public static class DataFolder
     public static string Resolve(string? overrideDir)
     {
         string folder = string.IsNullOrEmpty(overrideDir)
-            ? DefaultFolder(CurrentPlatform(), Environment.GetEnvironmentVariable, f => Environment.GetFolderPath(f, Environment.SpecialFolderOption.Create))
+            ? DefaultFolder(CurrentPlatform(), Environment.GetEnvironmentVariable, f =>
+                Environment.GetFolderPath(f, Environment.SpecialFolderOption.Create))
             : Path.GetFullPath(overrideDir);
         Directory.CreateDirectory(folder);
         return folder;
@@ -29,7 +30,8 @@ public static class DataFolder
     /// The default folder for a platform. Only the special folder the platform needs is asked for,
     /// since asking with the create option makes it (no stray ~/.config on Linux).
     /// </summary>
-    internal static string DefaultFolder(Platform platform, Func<string, string?> environment, Func<Environment.SpecialFolder, string> specialFolder)
+    internal static string DefaultFolder(Platform platform, Func<string, string?> environment,
+        Func<Environment.SpecialFolder, string> specialFolder)
     {
         string root;
         switch (platform)

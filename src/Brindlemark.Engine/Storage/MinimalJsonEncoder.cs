@@ -35,7 +35,8 @@ internal sealed class MinimalJsonEncoder : JavaScriptEncoder
         return -1;
     }
 
-    public override unsafe bool TryEncodeUnicodeScalar(int unicodeScalar, char* buffer, int bufferLength, out int numberOfCharactersWritten)
+    public override unsafe bool TryEncodeUnicodeScalar(int unicodeScalar, char* buffer, int bufferLength,
+        out int numberOfCharactersWritten)
     {
         char shortEscape = unicodeScalar switch
         {
@@ -52,7 +53,8 @@ internal sealed class MinimalJsonEncoder : JavaScriptEncoder
         if (shortEscape != '\0')
             return Put(output, ['\\', shortEscape], out numberOfCharactersWritten);
         if (WillEncode(unicodeScalar))
-            return Put(output, ['\\', 'u', Hex(unicodeScalar >> 12), Hex(unicodeScalar >> 8), Hex(unicodeScalar >> 4), Hex(unicodeScalar)], out numberOfCharactersWritten);
+            return Put(output, ['\\', 'u', Hex(unicodeScalar >> 12), Hex(unicodeScalar >> 8), Hex(unicodeScalar >> 4),
+                Hex(unicodeScalar)], out numberOfCharactersWritten);
         if (new Rune(unicodeScalar).TryEncodeToUtf16(output, out numberOfCharactersWritten))
             return true;
         numberOfCharactersWritten = 0;

@@ -65,7 +65,8 @@ public static class RegularFile
     const uint STATX_TYPE = 0x1;
     // struct statx is laid out the same on every Linux architecture: stx_mode is the u16 at byte 28.
     const int StatxSize = 256, StatxModeOffset = 28;
-    const int S_IFMT = 0xF000, S_IFREG = 0x8000, S_IFDIR = 0x4000, S_IFIFO = 0x1000, S_IFCHR = 0x2000, S_IFBLK = 0x6000, S_IFSOCK = 0xC000;
+    const int S_IFMT = 0xF000, S_IFREG = 0x8000, S_IFDIR = 0x4000, S_IFIFO = 0x1000, S_IFCHR = 0x2000, S_IFBLK =
+        0x6000, S_IFSOCK = 0xC000;
 
     [DllImport("libc", SetLastError = true)]
     static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);

@@ -9,7 +9,8 @@ namespace Brindlemark.Engine;
 /// </summary>
 public sealed partial class Tween
 {
-    internal enum Kind : byte { Callback, Move, LocalMove, AnchorMove, Scale, Rotate, LocalRotate, Float, Vector, Color, Shake, Sequence }
+    internal enum Kind : byte { Callback, Move, LocalMove, AnchorMove, Scale, Rotate, LocalRotate, Float, Vector, Color, Shake,
+        Sequence }
 
     static readonly List<Tween> Active = new(128);
     static readonly Stack<Tween> Free = new(128);
@@ -77,14 +78,20 @@ public sealed partial class Tween
     static Vector4 V(Vector3 v) => new(v, 0);
     static Vector4 V(Vector2 v) => new(v, 0, 0);
 
-    public static Tween Move(Transform t, Vector3 to, float duration) { var tw = Rent(Kind.Move, t, duration); tw.to = V(to); return tw; }
-    public static Tween LocalMove(Transform t, Vector3 to, float duration) { var tw = Rent(Kind.LocalMove, t, duration); tw.to = V(to); return tw; }
-    public static Tween AnchorMove(RectTransform t, Vector2 to, float duration) { var tw = Rent(Kind.AnchorMove, t, duration); tw.to = V(to); return tw; }
-    public static Tween Scale(Transform t, Vector3 to, float duration) { var tw = Rent(Kind.Scale, t, duration); tw.to = V(to); return tw; }
+    public static Tween Move(Transform t, Vector3 to, float duration) { var tw = Rent(Kind.Move, t, duration); tw.to =
+        V(to); return tw; }
+    public static Tween LocalMove(Transform t, Vector3 to, float duration) { var tw = Rent(Kind.LocalMove, t, duration); tw.to =
+        V(to); return tw; }
+    public static Tween AnchorMove(RectTransform t, Vector2 to, float duration) { var tw =
+        Rent(Kind.AnchorMove, t, duration); tw.to = V(to); return tw; }
+    public static Tween Scale(Transform t, Vector3 to, float duration) { var tw = Rent(Kind.Scale, t, duration); tw.to =
+        V(to); return tw; }
     public static Tween Scale(Transform t, float to, float duration) => Scale(t, new Vector3(to, to, 1), duration);
     /// <summary>World rotation in degrees.</summary>
-    public static Tween Rotate(Transform t, float toDegrees, float duration) { var tw = Rent(Kind.Rotate, t, duration); tw.to = new Vector4(toDegrees, 0, 0, 0); return tw; }
-    public static Tween LocalRotate(Transform t, float toDegrees, float duration) { var tw = Rent(Kind.LocalRotate, t, duration); tw.to = new Vector4(toDegrees, 0, 0, 0); return tw; }
+    public static Tween Rotate(Transform t, float toDegrees, float duration) { var tw = Rent(Kind.Rotate, t, duration); tw.to =
+        new Vector4(toDegrees, 0, 0, 0); return tw; }
+    public static Tween LocalRotate(Transform t, float toDegrees, float duration) { var tw =
+        Rent(Kind.LocalRotate, t, duration); tw.to = new Vector4(toDegrees, 0, 0, 0); return tw; }
 
     public static Tween To(float from, float to, float duration, Action<float> setter)
     {
@@ -134,7 +141,8 @@ public sealed partial class Tween
     public Tween SetEase(Ease e) { ease = e; return this; }
     public Tween SetDelay(float d) { delay = Math.Max(0, d); return this; }
     /// <summary>-1 loops forever.</summary>
-    public Tween SetLoops(int count, LoopType type = LoopType.Restart) { loops = count == 0 ? 1 : count; loopType = type; return this; }
+    public Tween SetLoops(int count, LoopType type = LoopType.Restart) { loops = count == 0 ? 1 : count; loopType =
+        type; return this; }
     /// <summary>True runs on real time, unaffected by the time scale.</summary>
     public Tween SetUpdate(bool independentUpdate) { realTime = independentUpdate; return this; }
     public Tween SetTarget(object t) { Retarget(t); return this; }
@@ -340,7 +348,8 @@ public sealed partial class Tween
     public static void KillAll(bool complete = false)
     {
         for (int i = 0; i < Active.Count; i++) if (!Active[i].killed && Active[i].owner == null) Active[i].Kill(complete);
-        for (int i = 0; i < AddedWhileTicking.Count; i++) if (AddedWhileTicking[i].owner == null) AddedWhileTicking[i].Kill(complete);
+        for (int i =
+            0; i < AddedWhileTicking.Count; i++) if (AddedWhileTicking[i].owner == null) AddedWhileTicking[i].Kill(complete);
     }
 
     public static bool IsTweening(object target)

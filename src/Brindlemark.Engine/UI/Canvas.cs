@@ -17,7 +17,8 @@ public class Canvas : Component
     float sizedForScale = -1f;
     internal int enableSerial;
     static int serialCounter;
-    static readonly StaticState.Joined joined = StaticState.Join(() => { ActiveList.Clear(); orderDirty = false; serialCounter = 0; });
+    static readonly StaticState.Joined joined =
+        StaticState.Join(() => { ActiveList.Clear(); orderDirty = false; serialCounter = 0; });
 
     /// <summary>Active canvases, lowest sorting order first (draw order).</summary>
     public static IReadOnlyList<Canvas> Active { get { SortIfNeeded(); return ActiveList; } }
@@ -79,7 +80,8 @@ public class Canvas : Component
     {
         if (!isRootCanvas) return;
         var scaler = scalerCache;
-        if (scaler == null || scaler.IsDestroyed || scaler.gameObject != gameObject) scaler = scalerCache = GetComponent<CanvasScaler>();
+        if (scaler == null || scaler.IsDestroyed || scaler.gameObject != gameObject) scaler = scalerCache =
+            GetComponent<CanvasScaler>();
         if (scaler != null && scaler.enabled) scaler.Apply(this);
         int w = Screen.width, h = Screen.height;
         if (w == sizedForWidth && h == sizedForHeight && scaleFactor_ == sizedForScale) return;

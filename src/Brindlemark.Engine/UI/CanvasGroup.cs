@@ -30,7 +30,8 @@ public class CanvasGroup : Component
     protected internal override void OnDisable() => changeCount++;
     public bool blocksRaycasts { get; set; } = true;
     bool ignoreParents;
-    public bool ignoreParentGroups { get => ignoreParents; set { if (ignoreParents == value) return; ignoreParents = value; changeCount++; } }
+    public bool ignoreParentGroups { get =>
+        ignoreParents; set { if (ignoreParents == value) return; ignoreParents = value; changeCount++; } }
 
     /// <summary>The combined effect of every group on and above <paramref name="t"/>.</summary>
     public static void Evaluate(Transform t, out float alpha, out bool interactable, out bool blocksRaycasts)

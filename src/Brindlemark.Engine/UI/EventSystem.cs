@@ -196,7 +196,8 @@ public class EventSystem : Component, IFrameHook
         Hover(pos);
         if (!pressed) return;
         // A finger that slides is scrolling or changing its mind, not holding.
-        if (longPressHandler != null && Vector2.DistanceSquared(pos, data.pressPosition) >= pixelDragThreshold * pixelDragThreshold)
+        if (longPressHandler != null
+            && Vector2.DistanceSquared(pos, data.pressPosition) >= pixelDragThreshold * pixelDragThreshold)
             longPressHandler = null;
         var drag = data.pointerDrag;
         if (drag == null) return;
@@ -243,9 +244,11 @@ public class EventSystem : Component, IFrameHook
     {
         if (!pressed) return;
         if (data.pointerPress != null) ExecuteEvents.Execute(data.pointerPress, data, ExecuteEvents.pointerUpHandler);
-        if (data.dragging && data.pointerDrag != null) ExecuteEvents.Execute(data.pointerDrag, data, ExecuteEvents.endDragHandler);
+        if (data.dragging && data.pointerDrag != null) ExecuteEvents.Execute(data.pointerDrag, data,
+            ExecuteEvents.endDragHandler);
         EndPress();
-        if (data.pointerEnter != null) { ExecuteEvents.Execute(data.pointerEnter, data, ExecuteEvents.pointerExitHandler); data.pointerEnter = null; }
+        if (data.pointerEnter != null) { ExecuteEvents.Execute(data.pointerEnter, data,
+            ExecuteEvents.pointerExitHandler); data.pointerEnter = null; }
     }
 
     void EndPress()

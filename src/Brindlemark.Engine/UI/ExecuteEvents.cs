@@ -9,12 +9,17 @@ public static class ExecuteEvents
 {
     public static readonly Action<IPointerDownHandler, PointerEventData> pointerDownHandler = static (h, d) => h.OnPointerDown(d);
     public static readonly Action<IPointerUpHandler, PointerEventData> pointerUpHandler = static (h, d) => h.OnPointerUp(d);
-    public static readonly Action<IPointerClickHandler, PointerEventData> pointerClickHandler = static (h, d) => h.OnPointerClick(d);
-    public static readonly Action<IPointerLongPressHandler, PointerEventData> pointerLongPressHandler = static (h, d) => h.OnPointerLongPress(d);
-    public static readonly Action<IPointerSecondaryClickHandler, PointerEventData> pointerSecondaryClickHandler = static (h, d) => h.OnPointerSecondaryClick(d);
-    public static readonly Action<IPointerEnterHandler, PointerEventData> pointerEnterHandler = static (h, d) => h.OnPointerEnter(d);
+    public static readonly Action<IPointerClickHandler, PointerEventData> pointerClickHandler = static (h, d) =>
+        h.OnPointerClick(d);
+    public static readonly Action<IPointerLongPressHandler, PointerEventData> pointerLongPressHandler = static (h, d) =>
+        h.OnPointerLongPress(d);
+    public static readonly Action<IPointerSecondaryClickHandler, PointerEventData> pointerSecondaryClickHandler = static (h, d) =>
+        h.OnPointerSecondaryClick(d);
+    public static readonly Action<IPointerEnterHandler, PointerEventData> pointerEnterHandler = static (h, d) =>
+        h.OnPointerEnter(d);
     public static readonly Action<IPointerExitHandler, PointerEventData> pointerExitHandler = static (h, d) => h.OnPointerExit(d);
-    public static readonly Action<IInitializePotentialDragHandler, PointerEventData> initializePotentialDrag = static (h, d) => h.OnInitializePotentialDrag(d);
+    public static readonly Action<IInitializePotentialDragHandler, PointerEventData> initializePotentialDrag = static (h, d) =>
+        h.OnInitializePotentialDrag(d);
     public static readonly Action<IBeginDragHandler, PointerEventData> beginDragHandler = static (h, d) => h.OnBeginDrag(d);
     public static readonly Action<IDragHandler, PointerEventData> dragHandler = static (h, d) => h.OnDrag(d);
     public static readonly Action<IEndDragHandler, PointerEventData> endDragHandler = static (h, d) => h.OnEndDrag(d);
@@ -39,10 +44,12 @@ public static class ExecuteEvents
     }
 
     /// <summary>Calls every handler of T on <paramref name="go"/>; returns whether there was one.</summary>
-    public static bool Execute<T>(GameObject? go, PointerEventData data, Action<T, PointerEventData> call) where T : class, IEventSystemHandler
+    public static bool Execute<T>(GameObject? go, PointerEventData data, Action<T, PointerEventData> call) where T
+        : class, IEventSystemHandler
     {
         if (go == null || go.IsDestroyed) return false;
-        bool gated = typeof(T) == typeof(IPointerDownHandler) || typeof(T) == typeof(IPointerUpHandler) || typeof(T) == typeof(IPointerClickHandler);
+        bool gated = typeof(T) == typeof(IPointerDownHandler) || typeof(T) == typeof(IPointerUpHandler)
+            || typeof(T) == typeof(IPointerClickHandler);
         var comps = go.components;
         bool any = false;
         int n = comps.Count;
@@ -58,7 +65,8 @@ public static class ExecuteEvents
     }
 
     /// <summary>Sends to the nearest handler at or above <paramref name="go"/>; returns the object that took it.</summary>
-    public static GameObject? ExecuteHierarchy<T>(GameObject? go, PointerEventData data, Action<T, PointerEventData> call) where T : class, IEventSystemHandler
+    public static GameObject? ExecuteHierarchy<T>(GameObject? go, PointerEventData data,
+        Action<T, PointerEventData> call) where T : class, IEventSystemHandler
     {
         var target = GetEventHandler<T>(go);
         if (target != null) Execute(target, data, call);

@@ -20,10 +20,14 @@ public class GridLayoutGroup : LayoutGroup
 
     public Vector2 cellSize { get => cellSize_; set { if (cellSize_ == value) return; cellSize_ = value; SetDirty(); } }
     public Vector2 spacing { get => spacing_; set { if (spacing_ == value) return; spacing_ = value; SetDirty(); } }
-    public GridCorner startCorner { get => startCorner_; set { if (startCorner_ == value) return; startCorner_ = value; SetDirty(); } }
+    public GridCorner startCorner { get =>
+        startCorner_; set { if (startCorner_ == value) return; startCorner_ = value; SetDirty(); } }
     public GridAxis startAxis { get => startAxis_; set { if (startAxis_ == value) return; startAxis_ = value; SetDirty(); } }
-    public GridConstraint constraint { get => constraint_; set { if (constraint_ == value) return; constraint_ = value; SetDirty(); } }
-    public int constraintCount { get => constraintCount_; set { value = Math.Max(1, value); if (constraintCount_ == value) return; constraintCount_ = value; SetDirty(); } }
+    public GridConstraint constraint { get =>
+        constraint_; set { if (constraint_ == value) return; constraint_ = value; SetDirty(); } }
+    public int constraintCount { get =>
+        constraintCount_; set { value = Math.Max(1, value); if (constraintCount_ == value) return; constraintCount_ =
+        value; SetDirty(); } }
 
     public override void CalculateLayoutInputHorizontal()
     {
@@ -31,7 +35,8 @@ public class GridLayoutGroup : LayoutGroup
         int n = rectChildren.Count;
         int minColumns, preferredColumns;
         if (constraint_ == GridConstraint.FixedColumnCount) minColumns = preferredColumns = constraintCount_;
-        else if (constraint_ == GridConstraint.FixedRowCount) minColumns = preferredColumns = (int)MathF.Ceiling(n / (float)constraintCount_ - 0.001f);
+        else if (constraint_ == GridConstraint.FixedRowCount) minColumns = preferredColumns =
+            (int)MathF.Ceiling(n / (float)constraintCount_ - 0.001f);
         else { minColumns = 1; preferredColumns = (int)MathF.Ceiling(MathF.Sqrt(n)); }
         SetLayoutInputForAxis(
             padding.horizontal + (cellSize_.X + spacing_.X) * minColumns - spacing_.X,
@@ -48,7 +53,8 @@ public class GridLayoutGroup : LayoutGroup
         else
         {
             float width = rectTransform.rect.width;
-            int cellCountX = Math.Max(1, (int)MathF.Floor((width - padding.horizontal + spacing_.X + 0.001f) / (cellSize_.X + spacing_.X)));
+            int cellCountX =
+                Math.Max(1, (int)MathF.Floor((width - padding.horizontal + spacing_.X + 0.001f) / (cellSize_.X + spacing_.X)));
             minRows = (int)MathF.Ceiling(n / (float)cellCountX);
         }
         float minSpace = padding.vertical + (cellSize_.Y + spacing_.Y) * minRows - spacing_.Y;
@@ -87,7 +93,8 @@ public class GridLayoutGroup : LayoutGroup
         else
         {
             cellCountX = cellSize_.X + spacing_.X <= 0 ? int.MaxValue
-                : Math.Max(1, (int)MathF.Floor((r.width - padding.horizontal + spacing_.X + 0.001f) / (cellSize_.X + spacing_.X)));
+                : Math.Max(1,
+                    (int)MathF.Floor((r.width - padding.horizontal + spacing_.X + 0.001f) / (cellSize_.X + spacing_.X)));
             cellCountY = cellSize_.Y + spacing_.Y <= 0 ? int.MaxValue
                 : Math.Max(1, (int)MathF.Floor((r.height - padding.vertical + spacing_.Y + 0.001f) / (cellSize_.Y + spacing_.Y)));
         }
@@ -105,7 +112,8 @@ public class GridLayoutGroup : LayoutGroup
             actualY = Math.Clamp(cellCountY, 1, Math.Max(1, n));
             actualX = Math.Clamp(cellCountX, 1, Math.Max(1, (int)MathF.Ceiling(n / (float)perMain)));
         }
-        var required = new Vector2(actualX * cellSize_.X + (actualX - 1) * spacing_.X, actualY * cellSize_.Y + (actualY - 1) * spacing_.Y);
+        var required =
+            new Vector2(actualX * cellSize_.X + (actualX - 1) * spacing_.X, actualY * cellSize_.Y + (actualY - 1) * spacing_.Y);
         var start = new Vector2(GetStartOffset(0, required.X), GetStartOffset(1, required.Y));
         for (int i = 0; i < n; i++)
         {

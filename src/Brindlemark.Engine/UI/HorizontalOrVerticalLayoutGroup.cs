@@ -88,7 +88,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
         float minMaxLerp = 0;
         if (GetTotalMinSize(axis) != GetTotalPreferredSize(axis))
-            minMaxLerp = Math.Clamp((size - GetTotalMinSize(axis)) / (GetTotalPreferredSize(axis) - GetTotalMinSize(axis)), 0f, 1f);
+            minMaxLerp =
+                Math.Clamp((size - GetTotalMinSize(axis)) / (GetTotalPreferredSize(axis) - GetTotalMinSize(axis)), 0f, 1f);
 
         for (int i = 0; i < rectChildren.Count; i++)
         {
@@ -106,7 +107,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
     }
 
-    static void GetChildSizes(RectTransform child, int axis, bool control, bool expand, out float min, out float preferred, out float flexible)
+    static void GetChildSizes(RectTransform child, int axis, bool control, bool expand, out float min, out float preferred,
+        out float flexible)
     {
         if (!control)
         {

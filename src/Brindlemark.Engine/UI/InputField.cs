@@ -95,8 +95,10 @@ public class InputField : Selectable
         return i >= s.Length ? s : s[..i];
     }
 
-    static int CharLen(string s, int at) => char.IsHighSurrogate(s[at]) && at + 1 < s.Length && char.IsLowSurrogate(s[at + 1]) ? 2 : 1;
-    static int Boundary(string s, int i) => i > 0 && i < s.Length && char.IsLowSurrogate(s[i]) && char.IsHighSurrogate(s[i - 1]) ? i - 1 : i;
+    static int CharLen(string s, int at) => char.IsHighSurrogate(s[at]) && at + 1 < s.Length && char.IsLowSurrogate(s[at + 1])
+        ? 2 : 1;
+    static int Boundary(string s, int i) => i > 0 && i < s.Length && char.IsLowSurrogate(s[i]) && char.IsHighSurrogate(s[i - 1])
+        ? i - 1 : i;
 
     static int CountChars(string s)
     {
@@ -157,7 +159,8 @@ public class InputField : Selectable
         base.OnPointerDown(eventData);
         if (!wasFocused && isFocused) return;
         if (isFocused && textComponent_ != null &&
-            RectTransformUtility.ScreenPointToLocalPointInRectangle(textComponent_.rectTransform, eventData.position, out var local))
+            RectTransformUtility.ScreenPointToLocalPointInRectangle(textComponent_.rectTransform, eventData.position,
+                out var local))
             caretPosition = CaretFromX(local.X);
     }
 

@@ -48,7 +48,8 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
         var t = transform;
         for (int i = 0; i < t.childCount; i++)
         {
-            if (t.GetChild(i) is not RectTransform rt || !rt.gameObject.activeInHierarchy || LayoutUtility.IgnoresLayout(rt)) continue;
+            if (t.GetChild(i) is not RectTransform rt || !rt.gameObject.activeInHierarchy
+                || LayoutUtility.IgnoresLayout(rt)) continue;
             rectChildren.Add(rt);
         }
     }
@@ -68,7 +69,8 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
     }
 
     /// <summary>0 for left/top, 0.5 for centre, 1 for right/bottom.</summary>
-    protected float GetAlignmentOnAxis(int axis) => axis == 0 ? ((int)childAlignment_ % 3) * 0.5f : ((int)childAlignment_ / 3) * 0.5f;
+    protected float GetAlignmentOnAxis(int axis) => axis == 0 ? ((int)childAlignment_ % 3) * 0.5f
+        : ((int)childAlignment_ / 3) * 0.5f;
 
     /// <summary>Where content of the given size starts along an axis (from the left or the top).</summary>
     protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding)
@@ -82,7 +84,8 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
     /// <summary>Places a child at a distance from the left (axis 0) or top (axis 1) edge, with a size.</summary>
     protected static void SetChildAlongAxis(RectTransform rect, int axis, float pos, float size)
     {
-        var amin = rect.anchorMin; var amax = rect.anchorMax; var sd = rect.sizeDelta; var ap = rect.anchoredPosition; var pv = rect.pivot;
+        var amin = rect.anchorMin; var amax = rect.anchorMax; var sd = rect.sizeDelta; var ap = rect.anchoredPosition; var pv =
+            rect.pivot;
         if (axis == 0)
         {
             amin.X = amax.X = 0; sd.X = size; ap.X = pos + size * pv.X;

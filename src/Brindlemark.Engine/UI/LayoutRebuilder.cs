@@ -10,9 +10,11 @@ public static class LayoutRebuilder
     static readonly List<RectTransform> DirtyList = new(16);
     static readonly List<RectTransform> Working = new(16);
     static bool rebuilding;
-    static readonly StaticState.Joined joined = StaticState.Join(() => { DirtySet.Clear(); DirtyList.Clear(); Working.Clear(); rebuilding = false; });
+    static readonly StaticState.Joined joined =
+        StaticState.Join(() => { DirtySet.Clear(); DirtyList.Clear(); Working.Clear(); rebuilding = false; });
 
-    /// <summary>Marks the layout that owns <paramref name="rect"/>: the topmost unbroken chain of layout groups above it.</summary>
+    /// <summary>Marks the layout that owns <paramref name="rect"/>: the topmost unbroken chain of layout groups above
+    /// it.</summary>
     public static void MarkLayoutForRebuild(RectTransform rect)
     {
         var root = rect;

@@ -4,8 +4,10 @@ namespace Brindlemark.Engine;
 public static class LayoutUtility
 {
     public static float GetMinSize(RectTransform rect, int axis) => axis == 0 ? GetMinWidth(rect) : GetMinHeight(rect);
-    public static float GetPreferredSize(RectTransform rect, int axis) => axis == 0 ? GetPreferredWidth(rect) : GetPreferredHeight(rect);
-    public static float GetFlexibleSize(RectTransform rect, int axis) => axis == 0 ? GetFlexibleWidth(rect) : GetFlexibleHeight(rect);
+    public static float GetPreferredSize(RectTransform rect, int axis) => axis == 0 ? GetPreferredWidth(rect)
+        : GetPreferredHeight(rect);
+    public static float GetFlexibleSize(RectTransform rect, int axis) => axis == 0 ? GetFlexibleWidth(rect)
+        : GetFlexibleHeight(rect);
 
     public static float GetMinWidth(RectTransform rect) => Get(rect, 0, 0);
     public static float GetMinHeight(RectTransform rect) => Get(rect, 3, 0);

@@ -5,7 +5,8 @@ public class RectMask2D : Component
 {
     public RectTransform rectTransform => (RectTransform)transform;
 
-    /// <summary>Whether a point of the canvas tree's space falls inside every enabled mask on and above <paramref name="t"/>.</summary>
+    /// <summary>Whether a point of the canvas tree's space falls inside every enabled mask on and above
+    /// <paramref name="t"/>.</summary>
     public static bool PassesMasks(Transform t, System.Numerics.Vector2 worldPoint)
     {
         for (var p = t; p != null; p = p.parent)

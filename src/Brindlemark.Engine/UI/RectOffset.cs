@@ -4,7 +4,8 @@ namespace Brindlemark.Engine;
 public sealed class RectOffset
 {
     public RectOffset() { }
-    public RectOffset(int left, int right, int top, int bottom) { this.left = left; this.right = right; this.top = top; this.bottom = bottom; }
+    public RectOffset(int left, int right, int top, int bottom) { this.left = left; this.right = right; this.top =
+        top; this.bottom = bottom; }
 
     public int left { get; set; }
     public int right { get; set; }

@@ -18,7 +18,8 @@ internal static class RichTextParser
 
         static void Flush(List<TextSegment> o, int start, int end, float sz, int cDepth, Color c)
         {
-            if (end > start) o.Add(new TextSegment { Kind = TextSegmentKind.Chars, Start = start, Length = end - start, Size = sz, HasColor = cDepth > 0, Color = c });
+            if (end > start) o.Add(new TextSegment { Kind = TextSegmentKind.Chars, Start = start, Length = end - start, Size =
+                sz, HasColor = cDepth > 0, Color = c });
         }
 
         int i = 0;
@@ -61,7 +62,8 @@ internal static class RichTextParser
                                 if (colorDepth > 0) colorDepth--;
                                 break;
                             case TagKind.Sprite:
-                                output.Add(new TextSegment { Kind = TextSegmentKind.Sprite, Start = i, Size = size, SpriteIndex = sprite });
+                                output.Add(new TextSegment { Kind = TextSegmentKind.Sprite, Start = i, Size = size, SpriteIndex =
+                                    sprite });
                                 break;
                         }
                         i = close + 1;
@@ -77,7 +79,8 @@ internal static class RichTextParser
 
     enum TagKind { Ignored, Size, EndSize, Color, EndColor, Sprite }
 
-    static bool TryTag(ReadOnlySpan<char> tag, float baseSize, float current, out TagKind kind, out float value, out Color color, out int sprite)
+    static bool TryTag(ReadOnlySpan<char> tag, float baseSize, float current, out TagKind kind, out float value, out Color color,
+        out int sprite)
     {
         kind = TagKind.Ignored; value = 0; color = default; sprite = 0;
         tag = tag.Trim();
@@ -126,7 +129,8 @@ internal static class RichTextParser
             var h = v[1..];
             if (h.Length != 6 && h.Length != 8) return false;
             for (int k = 0; k < h.Length; k++) if (!char.IsAsciiHexDigit(h[k])) return false;
-            int P(ReadOnlySpan<char> x, int at) => int.Parse(x.Slice(at, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+            int P(ReadOnlySpan<char> x, int at) =>
+                int.Parse(x.Slice(at, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
             c = new Color(P(h, 0) / 255f, P(h, 2) / 255f, P(h, 4) / 255f, h.Length == 8 ? P(h, 6) / 255f : 1f);
             return true;
         }

@@ -10,7 +10,8 @@ public enum ScrollMovementType : byte { Unrestricted, Elastic, Clamped }
 /// the content be pulled past its edge and springs it back. Runs on real time, so it scrolls while the
 /// game is paused.
 /// </summary>
-public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler,
+    IScrollHandler
 {
     RectTransform? viewport_;
     Vector2 velocity_;
@@ -52,7 +53,8 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         if (content == null || !isActiveAndEnabled) return;
         UpdateBounds();
         // Measured from the press, so the content stays under the finger once the drag threshold is crossed.
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(viewport, eventData.pressPosition, out pointerStartLocal)) return;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(viewport, eventData.pressPosition,
+            out pointerStartLocal)) return;
         contentStartPosition = content.anchoredPosition;
         dragging = true;
     }

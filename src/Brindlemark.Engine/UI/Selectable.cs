@@ -9,7 +9,8 @@ public enum SelectableTransition : byte { None, ColorTint, SpriteSwap }
 /// graphic by tint or by sprite swap. It takes no press or click while not interactable, itself or
 /// through a canvas group above it. Subclasses override the pointer methods to animate, calling base.
 /// </summary>
-public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler, IDeselectHandler
+public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler,
+    ISelectHandler, IDeselectHandler
 {
     bool interactable_ = true;
     SelectableTransition transition_ = SelectableTransition.ColorTint;
@@ -92,7 +93,8 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
         fade.Kill();
         // Shown at rest while off, so it comes back clean.
         if (targetGraphic_ != null && transition_ == SelectableTransition.ColorTint) targetGraphic_.transitionColor = Color.White;
-        if (transition_ == SelectableTransition.SpriteSwap && targetGraphic_ is Image img && capturedNormalSprite) img.sprite = normalSprite;
+        if (transition_ == SelectableTransition.SpriteSwap && targetGraphic_ is Image img && capturedNormalSprite) img.sprite =
+            normalSprite;
         currentSelectionState = SelectionState.Normal;
     }
 
@@ -168,11 +170,13 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
                     _ => cb.normalColor,
                 };
                 var m = cb.colorMultiplier;
-                var target = new Color(Math.Min(1f, c.R * m), Math.Min(1f, c.G * m), Math.Min(1f, c.B * m), Math.Min(1f, c.A * m));
+                var target =
+                    new Color(Math.Min(1f, c.R * m), Math.Min(1f, c.G * m), Math.Min(1f, c.B * m), Math.Min(1f, c.A * m));
                 fade.Kill();
                 if (instant || cb.fadeDuration <= 0) { g.transitionColor = target; break; }
                 fadeSetter ??= v => { if (targetGraphic_ != null) targetGraphic_.transitionColor = v; };
-                fade = Tween.To(g.transitionColor, target, cb.fadeDuration, fadeSetter).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this);
+                fade = Tween.To(g.transitionColor, target, cb.fadeDuration,
+                    fadeSetter).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this);
                 break;
             }
             case SelectableTransition.SpriteSwap when g is Image img:

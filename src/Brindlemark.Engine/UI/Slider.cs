@@ -84,7 +84,8 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
 
     // The rect the value runs along: the handle's or fill's parent, else the slider itself.
-    RectTransform Track => (handleRect_?.parent as RectTransform) ?? (fillRect_?.parent as RectTransform) ?? (RectTransform)transform;
+    RectTransform Track => (handleRect_?.parent as RectTransform) ?? (fillRect_?.parent as RectTransform)
+        ?? (RectTransform)transform;
 
     public override void OnPointerDown(PointerEventData eventData)
     {
@@ -92,7 +93,8 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         base.OnPointerDown(eventData);
         handleOffset = Vector2.Zero;
         // Pressing the handle keeps the grip point under the finger; pressing the track jumps there.
-        if (handleRect_ != null && RectTransformUtility.ScreenPointToLocalPointInRectangle(handleRect_, eventData.position, out var local)
+        if (handleRect_ != null
+            && RectTransformUtility.ScreenPointToLocalPointInRectangle(handleRect_, eventData.position, out var local)
             && handleRect_.rect.Contains(local))
             handleOffset = local - handleRect_.rect.center;
         else

@@ -4,11 +4,14 @@ namespace Brindlemark.Engine;
 
 public enum UIDrawKind : byte
 {
-    /// <summary>One quad: <see cref="UIDrawItem.Rect"/> with the sprite's <see cref="UIDrawItem.UV"/> (no sprite: a plain rectangle).</summary>
+    /// <summary>One quad: <see cref="UIDrawItem.Rect"/> with the sprite's <see cref="UIDrawItem.UV"/> (no sprite: a plain
+    /// rectangle).</summary>
     Image,
-    /// <summary>Nine quads: <see cref="UIDrawItem.Border"/> is the edge size in local units, the sprite's own Border gives the texture edges.</summary>
+    /// <summary>Nine quads: <see cref="UIDrawItem.Border"/> is the edge size in local units, the sprite's own Border gives the
+    /// texture edges.</summary>
     Sliced,
-    /// <summary>A convex polygon, <see cref="UIDrawItem.PointCount"/> points from <see cref="UIDrawItem.PointStart"/>; fan it from its first point.</summary>
+    /// <summary>A convex polygon, <see cref="UIDrawItem.PointCount"/> points from <see cref="UIDrawItem.PointStart"/>; fan it
+    /// from its first point.</summary>
     Filled,
     /// <summary>Text runs, <see cref="UIDrawItem.RunCount"/> of them from <see cref="UIDrawItem.RunStart"/>.</summary>
     Text,

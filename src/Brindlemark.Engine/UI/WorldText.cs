@@ -25,7 +25,8 @@ public class WorldText : Renderer
         set { if (content.Set(value)) layout.Invalidate(); }
     }
 
-    /// <summary>Sets the text to a copy of <paramref name="value"/> in a buffer this text reuses (see <see cref="Text.SetText"/>).</summary>
+    /// <summary>Sets the text to a copy of <paramref name="value"/> in a buffer this text reuses (see
+    /// <see cref="Text.SetText"/>).</summary>
     public void SetText(ReadOnlySpan<char> value)
     {
         if (content.Set(value)) layout.Invalidate();
@@ -35,10 +36,12 @@ public class WorldText : Renderer
     public int textLength => content.Length;
 
     /// <summary>Font size in world units.</summary>
-    public float fontSize { get => fontSize_; set { if (fontSize_ == value) return; fontSize_ = Math.Max(0f, value); layout.Invalidate(); } }
+    public float fontSize { get =>
+        fontSize_; set { if (fontSize_ == value) return; fontSize_ = Math.Max(0f, value); layout.Invalidate(); } }
     public TextAnchor alignment { get => anchor; set { if (anchor == value) return; anchor = value; layout.Invalidate(); } }
     public bool richText { get => richText_; set { if (richText_ == value) return; richText_ = value; layout.Invalidate(); } }
-    public float lineSpacing { get => lineSpacing_; set { if (lineSpacing_ == value) return; lineSpacing_ = value; layout.Invalidate(); } }
+    public float lineSpacing { get =>
+        lineSpacing_; set { if (lineSpacing_ == value) return; lineSpacing_ = value; layout.Invalidate(); } }
     public IReadOnlyList<Sprite>? spriteAsset { get; set; }
 
     public bool outline { get; set; }
@@ -51,7 +54,8 @@ public class WorldText : Renderer
     {
         get
         {
-            layout.Ensure(new TextSettings(fontSize_, anchor, false, TextOverflow.Overflow, lineSpacing_, richText_, false, 0, 0, spriteAsset),
+            layout.Ensure(new TextSettings(fontSize_, anchor, false, TextOverflow.Overflow, lineSpacing_, richText_, false, 0, 0,
+                spriteAsset),
                 content.Memory, content.Version, default, color);
             return layout.Runs;
         }

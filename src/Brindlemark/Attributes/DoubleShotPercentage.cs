@@ -19,7 +19,8 @@ public sealed class DoubleShotPercentage : FloatAttribute
             float second = c.BulletDamage * c.DoubleShotDamagePercentage / 100f;
             return string.Format(CultureInfo.InvariantCulture,
                 "The second shot of a double shot deals {0} of a shot's damage: {1} for a shot of {2}.",
-                AttributeItemBase.Percent(c.DoubleShotDamagePercentage), AttributeItemBase.Decimal(second), AttributeItemBase.Decimal(c.BulletDamage));
+                AttributeItemBase.Percent(c.DoubleShotDamagePercentage), AttributeItemBase.Decimal(second),
+                    AttributeItemBase.Decimal(c.BulletDamage));
         }
     }
 }

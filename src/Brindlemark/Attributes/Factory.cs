@@ -29,7 +29,8 @@ public sealed class Factory : AttributeShop
 
     /// <summary>The three groups in the order of the factory's tabs: attack, coins, health.</summary>
     public IReadOnlyList<List<AttributeData>> Groups =>
-        database == null ? [] : [database.attackAttribute.attributes, database.coinAttribute.attributes, database.healthAttribute.attributes];
+        database == null ? []
+            : [database.attackAttribute.attributes, database.coinAttribute.attributes, database.healthAttribute.attributes];
 
     /// <summary>Lists every group that has no listing yet, so the factory can sell without its screen.</summary>
     public IReadOnlyList<Listing> ListAll()

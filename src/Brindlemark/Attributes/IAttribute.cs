@@ -80,7 +80,8 @@ public abstract class IAttribute
     }
 
     /// <summary>Step and price after one more upgrade: the one rule a purchase and a preview both follow.</summary>
-    static void Advance(AttributeData data, float multiplier, ref bool init, ref float valuePerUpgrade, ref int lastCost, ref int cost)
+    static void Advance(AttributeData data, float multiplier, ref bool init, ref float valuePerUpgrade, ref int lastCost,
+        ref int cost)
     {
         float increase = data.increaseValuePerUpgrade;
         // At the initial value the first upgrade must add the data's first step, not one past it.

@@ -9,7 +9,8 @@ public abstract class WaveBonusAttribute : IntegerAttribute, IWaveIncome
 {
     int lastWave;
 
-    /// <summary>The purse the bonus goes to (<see cref="GameEvents.SilverAdded"/> or <see cref="GameEvents.GoldAdded"/>).</summary>
+    /// <summary>The purse the bonus goes to (<see cref="GameEvents.SilverAdded"/> or
+    /// <see cref="GameEvents.GoldAdded"/>).</summary>
     protected abstract GameEvent<int> Purse { get; }
 
     public bool PaysGold => Purse == GameEvents.GoldAdded;

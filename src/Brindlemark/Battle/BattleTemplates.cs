@@ -97,7 +97,8 @@ public static class BattleTemplates
     /// A floating text; with an icon the icon sits at the position and the text just right of it.
     /// <paramref name="lift"/> raises the text above the position, so a hit's word and its coins do not overlap.
     /// </summary>
-    public static Prefab TextPrefab(string name, string text, Color color, float size, string? icon = null, float lift = 0f) => new(name, () =>
+    public static Prefab TextPrefab(string name, string text, Color color, float size, string? icon = null, float lift = 0f) =>
+        new(name, () =>
     {
         var root = new GameObject(name);
         var body = new GameObject("Body");

@@ -82,7 +82,8 @@ public class Bullet : Pooled
         var c = Constants.Get;
         int x = GameplayManager.Random.Next(0, 100);
         var kind = Roll(x, c.CriticalShotChance, c.StunChance, c.DeadHitChance);
-        enemy.TakeDamage(kind == DamageType.Crit ? damage * c.CriticalShotDamage / 100f : damage, kind, DamageSources.OfShot(kind, closeRange));
+        enemy.TakeDamage(kind == DamageType.Crit ? damage * c.CriticalShotDamage / 100f
+            : damage, kind, DamageSources.OfShot(kind, closeRange));
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -17,7 +17,8 @@ public class BulletManager : Component
 
     UnityPool EnsurePool() => bulletPool ??= new UnityPool(bulletPrefab, 20, bulletContainer, createInParent: false);
 
-    /// <summary>Fires at <paramref name="target"/>; <paramref name="damageShare"/> scales the shot's damage (1 for an ordinary shot).</summary>
+    /// <summary>Fires at <paramref name="target"/>; <paramref name="damageShare"/> scales the shot's damage (1 for an ordinary
+    /// shot).</summary>
     public void ShootAt(Enemy target, float damageShare = 1f)
     {
         var pool = EnsurePool();

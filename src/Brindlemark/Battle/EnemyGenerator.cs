@@ -131,7 +131,8 @@ public class EnemyGenerator : Component
     /// <summary>Applies the revive's slower spawning to the live pause.</summary>
     public static void SlowSpawningForRevive() => Constants.Get.SpawningRate = ReviveSpawningRate(Constants.Get.SpawningRate);
 
-    /// <summary>The wave's spawn order: weighted regular picks, one boss among the last ten on a boss wave. The list is reused.</summary>
+    /// <summary>The wave's spawn order: weighted regular picks, one boss among the last ten on a boss wave. The list is
+    /// reused.</summary>
     public List<EnemyData> SelectRandomEnemiesPrefab(int count)
     {
         int wave = Wave;

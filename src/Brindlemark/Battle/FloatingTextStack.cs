@@ -26,7 +26,8 @@ public sealed class FloatingTextStack
     readonly float[] until = new float[Remembered];
     int next;
 
-    /// <summary>Where a text asked for at <paramref name="position"/> goes: there, or lifted above the texts it would cover.</summary>
+    /// <summary>Where a text asked for at <paramref name="position"/> goes: there, or lifted above the texts it would
+    /// cover.</summary>
     public Vector3 Place(Vector3 position, float now) => Place(position, now, default);
 
     /// <summary>As <see cref="Place(Vector3, float)"/>, keeping <paramref name="keepClear"/> uncovered as well.</summary>

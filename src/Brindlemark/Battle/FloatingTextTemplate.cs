@@ -22,7 +22,8 @@ public sealed class FloatingTextTemplate
     /// <summary>How far above its position the text is drawn (world units).</summary>
     public float Lift { get; init; }
     public Transform Parent { get; }
-    /// <summary>The colour each copy starts in, asked at every show (a palette colour follows the colour-vision mode); null keeps the template's.</summary>
+    /// <summary>The colour each copy starts in, asked at every show (a palette colour follows the colour-vision mode); null keeps
+    /// the template's.</summary>
     public Func<Color>? Colour { get; init; }
     public int IdleCount => pool.IdleCount;
 

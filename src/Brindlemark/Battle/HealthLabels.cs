@@ -14,7 +14,8 @@ internal static class HealthLabels
 
     public static int Round(float value) => (int)MathF.Round(value, MidpointRounding.AwayFromZero);
 
-    /// <summary>The label for <paramref name="current"/> of <paramref name="max"/>, written into <paramref name="into"/> (at least <see cref="MaxChars"/> long).</summary>
+    /// <summary>The label for <paramref name="current"/> of <paramref name="max"/>, written into <paramref name="into"/> (at
+    /// least <see cref="MaxChars"/> long).</summary>
     public static ReadOnlySpan<char> Format(float current, float max, Span<char> into)
     {
         Round(current).TryFormat(into, out int left, default, CultureInfo.InvariantCulture);

@@ -267,7 +267,8 @@ public class Player : Component
     public void SetTownSprite()
     {
         int index = TownSpriteIndex(currentHealth, Constants.Get.PlayerHealth, out bool smoke);
-        if (World < townSprites.Count && index < townSprites[World].townSprite.Count) town.sprite = townSprites[World].townSprite[index];
+        if (World < townSprites.Count && index < townSprites[World].townSprite.Count) town.sprite =
+            townSprites[World].townSprite[index];
         TownIndex = index;
         if (smokeParticle != null)
         {

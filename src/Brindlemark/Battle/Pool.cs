@@ -51,7 +51,8 @@ public class Pool<T> : IDisposable where T : class
         count++;
     }
 
-    /// <summary>Makes idle objects until <paramref name="count"/> wait, so a known peak never grows the pool mid-battle.</summary>
+    /// <summary>Makes idle objects until <paramref name="count"/> wait, so a known peak never grows the pool
+    /// mid-battle.</summary>
     public void Prewarm(int count)
     {
         while (this.count < count) Add(CreateObject());

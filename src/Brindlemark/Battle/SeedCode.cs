@@ -39,7 +39,8 @@ public static class SeedCode
         foreach (char raw in text ?? "")
         {
             if (raw is '-' or ' ') continue;
-            if (n == Length) { problem = $"the seed code '{text}' is too long: a code has {Length} characters, like 0000-0011"; return false; }
+            if (n == Length) { problem =
+                $"the seed code '{text}' is too long: a code has {Length} characters, like 0000-0011"; return false; }
             symbols[n++] = Normalise(raw);
         }
         if (n < Length)

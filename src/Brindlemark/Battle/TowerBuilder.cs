@@ -16,7 +16,8 @@ public static class TowerBuilder
     // Under the tower, top down: the shield bar (while a shield is up), the health bar, the health label.
     const float ShieldBarY = -0.56f, HealthBarY = -0.66f, HealthTextY = -0.84f, HealthTextSize = 0.19f, BarWidth = 0.95f;
 
-    /// <summary>The tower's bars and health label, for a tower standing at <paramref name="tower"/>: floating texts keep off them.</summary>
+    /// <summary>The tower's bars and health label, for a tower standing at <paramref name="tower"/>: floating texts keep off
+    /// them.</summary>
     public static FloatingTextStack.ClearArea HealthArea(Vector3 tower)
     {
         const float top = ShieldBarY + 0.04f, bottom = HealthTextY - HealthTextSize * 0.7f;
@@ -31,7 +32,8 @@ public static class TowerBuilder
         var towerGo = new GameObject("Tower");
         towerGo.transform.SetParent(panel, false);
 
-        var ring = Sprite("RangeRing", towerGo.transform, SpriteNames.RingDashed, accent.WithAlpha(0.55f), RingOrder, additive: true);
+        var ring = Sprite("RangeRing", towerGo.transform, SpriteNames.RingDashed, accent.WithAlpha(0.55f), RingOrder,
+            additive: true);
         float ringSize = 0.6f * RingSpritePixels / RingRadiusPixels;
         ring.size = new Vector2(ringSize, ringSize);
 
@@ -41,7 +43,9 @@ public static class TowerBuilder
         glow.size = new Vector2(2.1f, 2.1f);
         var hull = Sprite("Hull", body.transform, SpriteNames.Tower0, accent, TowerOrder);
         hull.size = new Vector2(TowerSize, TowerSize);
-        var orbit = Sprite("Orbit", body.transform, SpriteNames.RingDotted, palette.Accent2.WithAlpha(0.7f), TowerOrder + 1, additive: true);
+        var orbit =
+            Sprite("Orbit", body.transform, SpriteNames.RingDotted, palette.Accent2.WithAlpha(0.7f), TowerOrder + 1,
+            additive: true);
         orbit.size = new Vector2(0.5f, 0.5f);
         var core = Sprite("Core", body.transform, SpriteNames.TowerCore, Color.White, TowerOrder + 2);
         core.size = new Vector2(112f / GameplayScene.PixelsPerUnit, 112f / GameplayScene.PixelsPerUnit);
@@ -67,10 +71,12 @@ public static class TowerBuilder
 
         player.healthBar = WorldBar.Create("HealthBar", towerGo.transform, new Vector3(0, HealthBarY, 0), BarWidth, 0.07f,
             BattleTemplates.BarTrack, Palette.Success, TowerOrder + 3);
-        player.healthText = Label("HealthText", towerGo.transform, new Vector3(0, HealthTextY, 0), HealthTextSize, Palette.TextSecondary);
+        player.healthText =
+            Label("HealthText", towerGo.transform, new Vector3(0, HealthTextY, 0), HealthTextSize, Palette.TextSecondary);
         player.shieldhealthBar = WorldBar.Create("ShieldBar", towerGo.transform, new Vector3(0, ShieldBarY, 0), BarWidth, 0.05f,
             BattleTemplates.BarTrack, Palette.Shield, TowerOrder + 3);
-        player.shieldhealthText = Label("ShieldText", player.shieldhealthBar.transform.parent!, new Vector3(0.86f, 0, 0), 0.15f, Palette.Shield); // clear of the bar's right end
+        player.shieldhealthText = Label("ShieldText", player.shieldhealthBar.transform.parent!, new Vector3(0.86f, 0, 0), 0.15f,
+            Palette.Shield); // clear of the bar's right end
         player.shieldhealthBar.transform.parent!.gameObject.SetActive(false);
 
         var smoke = new GameObject("Smoke");
@@ -109,7 +115,8 @@ public static class TowerBuilder
         sparkleFx.sortingOrder = EffectOrder;
         player.upgradeParticle = sparkleFx;
 
-        var shock = Sprite("ShockWave", towerGo.transform, SpriteNames.RingGlow, accent.WithAlpha(0.9f), EffectOrder, additive: true);
+        var shock =
+            Sprite("ShockWave", towerGo.transform, SpriteNames.RingGlow, accent.WithAlpha(0.9f), EffectOrder, additive: true);
         shock.size = new Vector2(0.2f, 0.2f);
         shock.gameObject.SetActive(false);
         player.shockWave = shock.gameObject;

@@ -61,7 +61,8 @@ public class UnityPool : Pool<GameObject>
 
     protected override GameObject CreateObject() => _prefabList[0].Instantiate(_createInParent ? _parent : null);
 
-    /// <summary>Takes an object, activates it and parents it under <paramref name="newParent"/>, keeping its world position.</summary>
+    /// <summary>Takes an object, activates it and parents it under <paramref name="newParent"/>, keeping its world
+    /// position.</summary>
     public T Get<T>(Transform? newParent, bool shouldSearchChildren) where T : class
     {
         var go = Get();

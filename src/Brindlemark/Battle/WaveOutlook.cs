@@ -25,7 +25,8 @@ public sealed class WaveOutlook
     /// <summary>The outlook of the battle <paramref name="generator"/> runs; with none, of a battle about to start.</summary>
     public static WaveOutlook Of(EnemyGenerator? generator) => generator == null
         ? new WaveOutlook(EnemyGenerator.DefaultEnemyRange, EnemyGenerator.DefaultBossOnEveryWave, 0, 0)
-        : new WaveOutlook(generator.enemyRange.ToArray(), generator.bossOnEveryWave, generator.countedWave, generator.enemiesToSpawnCount);
+        : new WaveOutlook(generator.enemyRange.ToArray(), generator.bossOnEveryWave, generator.countedWave,
+            generator.enemiesToSpawnCount);
 
     /// <summary>Enemies expected in <paramref name="wave"/>; a wave already counted gives its count.</summary>
     public float EnemiesIn(int wave)

@@ -2,7 +2,8 @@ using Brindlemark.Engine;
 
 namespace Brindlemark;
 
-/// <summary>Builds a card's ability object from its template, inactive; the card parents it under the tower and switches it on.</summary>
+/// <summary>Builds a card's ability object from its template, inactive; the card parents it under the tower and switches it
+/// on.</summary>
 public delegate GameObject? AbilityBuilder(CardInfo info, GameObject tower, Color colour);
 
 /// <summary>

@@ -65,7 +65,8 @@ public static class AbilityKinds
     public static int Add(AbilityKind kind)
     {
         ArgumentNullException.ThrowIfNull(kind);
-        if (IndexOf(kind.ClassName) >= 0) throw new ArgumentException($"a card class {kind.ClassName} exists already", nameof(kind));
+        if (IndexOf(kind.ClassName) >= 0) throw new ArgumentException($"a card class {kind.ClassName} exists already",
+            nameof(kind));
         Kinds.Add(kind);
         return Kinds.Count - 1;
     }

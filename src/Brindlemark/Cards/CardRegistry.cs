@@ -26,7 +26,8 @@ public static class CardRegistry
             Log.Error("Card class not found: " + lookedUp);
             return null;
         }
-        if (!typeof(Card).IsAssignableFrom(type) || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is not { IsPublic: true })
+        if (!typeof(Card).IsAssignableFrom(type) || type.IsAbstract
+            || type.GetConstructor(Type.EmptyTypes) is not { IsPublic: true })
         {
             Log.Error(className + " does not implement Card.");
             return null;
@@ -39,7 +40,8 @@ public static class CardRegistry
     {
         if (AbilityKinds.IndexOf(className) >= 0) return true;
         if (className is null || !GameTypes.Value.TryGetValue(className, out Type? type)) return false;
-        return typeof(Card).IsAssignableFrom(type) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is { IsPublic: true };
+        return typeof(Card).IsAssignableFrom(type) && !type.IsAbstract
+            && type.GetConstructor(Type.EmptyTypes) is { IsPublic: true };
     }
 
     static Dictionary<string, Type> IndexGameTypes()

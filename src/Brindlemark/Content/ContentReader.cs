@@ -37,7 +37,8 @@ internal sealed class ContentReader
         return new ContentReader(element, fileName, path, makeError);
     }
 
-    /// <summary>Parses a content file's text; text that is not JSON becomes the file's own error with the line and byte.</summary>
+    /// <summary>Parses a content file's text; text that is not JSON becomes the file's own error with the line and
+    /// byte.</summary>
     public static JsonDocument ParseDocument(string json, string fileName, JsonDocumentOptions options, MakeError makeError)
     {
         ArgumentNullException.ThrowIfNull(json);
@@ -109,7 +110,8 @@ internal sealed class ContentReader
     public float Float(string name, float min, float max = float.MaxValue)
     {
         float f = Float(name);
-        if (f < min || f > max) throw Error(name, $"must be between {min} and {max}, found {obj.GetProperty(name).GetRawText()}.");
+        if (f < min || f > max) throw Error(name,
+            $"must be between {min} and {max}, found {obj.GetProperty(name).GetRawText()}.");
         return f;
     }
 

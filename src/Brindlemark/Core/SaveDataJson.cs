@@ -17,11 +17,13 @@ public static class SaveDataJson
     /// <summary>
     /// Builds a <typeparamref name="T"/> with its constructor and fills in the members the text has.
     /// </summary>
-    /// <exception cref="SaveDataFormatException">The text is not JSON or not valid Unicode, not an object, or a member has the wrong kind of value.</exception>
+    /// <exception cref="SaveDataFormatException">The text is not JSON or not valid Unicode, not an object, or a member has the
+    /// wrong kind of value.</exception>
     public static T Deserialize<T>(string json) where T : new() =>
         (T)SaveDataJsonReader.Read(json, typeof(T));
 
-    /// <summary>As <see cref="Deserialize{T}(string)"/>; numbers clamped into range are described in <paramref name="repairs"/>.</summary>
+    /// <summary>As <see cref="Deserialize{T}(string)"/>; numbers clamped into range are described in
+    /// <paramref name="repairs"/>.</summary>
     public static T Deserialize<T>(string json, List<string> repairs) where T : new() =>
         (T)SaveDataJsonReader.Read(json, typeof(T), repairs);
 

@@ -118,7 +118,8 @@ internal static class SaveDataJsonReader
     }
 
     /// <param name="current">What the constructor put there; kept when the text has null.</param>
-    static object? ReadValue(JsonElement e, SaveValueShape shape, object? current, string path, List<string>? repairs, bool stored)
+    static object? ReadValue(JsonElement e, SaveValueShape shape, object? current, string path, List<string>? repairs,
+        bool stored)
     {
         if (e.ValueKind == JsonValueKind.Null)
             return shape.Kind == SaveValueKind.String ? null : current;
@@ -139,7 +140,8 @@ internal static class SaveDataJsonReader
                     double d = ReadDouble(e, path, repairs);
                     if (Math.Abs(d) <= float.MaxValue) return (float)d;
                     float clamped = d > 0 ? float.MaxValue : float.MinValue;
-                    return Clamped(repairs, path, e, clamped.ToString(System.Globalization.CultureInfo.InvariantCulture), clamped);
+                    return Clamped(repairs, path, e, clamped.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                        clamped);
                 }
             case SaveValueKind.Double:
                 return ReadDouble(e, path, repairs);
@@ -224,14 +226,17 @@ internal static class SaveDataJsonReader
         if (e.ValueKind != JsonValueKind.Number) throw Mismatch(path, "a number", e);
         if (e.TryGetInt64(out long whole))
         {
-            if (whole < min) return Clamped(repairs, path, e, min.ToString(System.Globalization.CultureInfo.InvariantCulture), min);
-            if (whole > max) return Clamped(repairs, path, e, max.ToString(System.Globalization.CultureInfo.InvariantCulture), max);
+            if (whole < min) return Clamped(repairs, path, e, min.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                min);
+            if (whole > max) return Clamped(repairs, path, e, max.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                max);
             return whole;
         }
         double d = Math.Truncate(ReadDouble(e, path, null)); // clamped once, below, into this member's range
         // Comparing against the range in double: anything at or past 2^63 is out for long too.
         if (d < min) return Clamped(repairs, path, e, min.ToString(System.Globalization.CultureInfo.InvariantCulture), min);
-        if (d >= (double)max + 1) return Clamped(repairs, path, e, max.ToString(System.Globalization.CultureInfo.InvariantCulture), max);
+        if (d >= (double)max + 1) return Clamped(repairs, path, e,
+            max.ToString(System.Globalization.CultureInfo.InvariantCulture), max);
         return (long)d;
     }
 

@@ -19,10 +19,12 @@ public static class SaveTransfer
     public const long MaxFileBytes = 16L * 1024 * 1024;
 
     public const string BeforeImportPrefix = "before-import-";
-    /// <summary>How the clipboard is named in messages and logs, and the <see cref="Imported.Path"/> of an import from it.</summary>
+    /// <summary>How the clipboard is named in messages and logs, and the <see cref="Imported.Path"/> of an import from
+    /// it.</summary>
     public const string ClipboardSource = "The clipboard text";
 
-    /// <summary>A checked import: the record, its exact text, and where it came from (a file's path, or <see cref="ClipboardSource"/>).</summary>
+    /// <summary>A checked import: the record, its exact text, and where it came from (a file's path, or
+    /// <see cref="ClipboardSource"/>).</summary>
     public sealed record Imported(SaveData Record, string RecordText, string Path)
     {
         /// <summary>The source as the player sees it: the file's name, or the clipboard.</summary>
@@ -75,7 +77,8 @@ public static class SaveTransfer
     {
         string stem = prefix + localNow.ToString("yyyyMMdd_HHmmss", CultureInfo.InvariantCulture);
         string path = Path.Combine(folder, stem + ".json");
-        for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".json");
+        for (int n = 2; File.Exists(path); n++) path =
+            Path.Combine(folder, stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".json");
         DurableFile.Write(path, Encoding.UTF8.GetBytes(Pack(recordText)));
         return path;
     }
@@ -97,7 +100,8 @@ public static class SaveTransfer
     {
         var found = new List<Candidate>();
         Add(found, Path.Combine(dataFolder, ExportsFolderName), "*.json", ExportsFolderName);
-        Add(found, Path.Combine(dataFolder, KeyValueStore.BackupsFolderName), BeforeImportPrefix + "*.json", KeyValueStore.BackupsFolderName);
+        Add(found, Path.Combine(dataFolder, KeyValueStore.BackupsFolderName), BeforeImportPrefix + "*.json",
+            KeyValueStore.BackupsFolderName);
         found.Sort((a, b) => b.Made != a.Made ? b.Made.CompareTo(a.Made) : b.Counter.CompareTo(a.Counter));
         return found;
     }
@@ -112,17 +116,20 @@ public static class SaveTransfer
         }
     }
 
-    /// <summary>The yyyyMMdd_HHmmss an export or a kept record carries in its name, and its "-n"; null when it has none.</summary>
+    /// <summary>The yyyyMMdd_HHmmss an export or a kept record carries in its name, and its "-n"; null when it has
+    /// none.</summary>
     static (DateTime made, int counter)? StampOf(string name)
     {
         const int Length = 15;
         for (int i = 0; i + Length <= name.Length; i++)
         {
             if (!char.IsAsciiDigit(name[i])
-                || !DateTime.TryParseExact(name.AsSpan(i, Length), "yyyyMMdd_HHmmss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var when))
+                || !DateTime.TryParseExact(name.AsSpan(i, Length), "yyyyMMdd_HHmmss", CultureInfo.InvariantCulture,
+                    DateTimeStyles.None, out var when))
                 continue;
             var rest = Path.GetFileNameWithoutExtension(name.AsSpan(i + Length));
-            int counter = rest.Length > 1 && rest[0] == '-' && int.TryParse(rest[1..], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 1;
+            int counter = rest.Length > 1 && rest[0] == '-'
+                && int.TryParse(rest[1..], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 1;
             return (when, counter);
         }
         return null;

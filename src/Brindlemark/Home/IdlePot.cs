@@ -13,7 +13,8 @@ public readonly record struct IdlePot(int Coins, int Diamonds, int Gems, TimeSpa
     /// taken in double precision and each amount truncated; a start in the future (a clock turned back)
     /// counts as an empty pot, never a negative one.
     /// </summary>
-    public static IdlePot At(DateTimeOffset start, DateTimeOffset now, double intervalSeconds, int fullCoins, int fullDiamonds, int fullGems)
+    public static IdlePot At(DateTimeOffset start, DateTimeOffset now, double intervalSeconds, int fullCoins, int fullDiamonds,
+        int fullGems)
     {
         var remaining = start.AddSeconds(intervalSeconds) - now;
         if (remaining <= TimeSpan.Zero) return new IdlePot(fullCoins, fullDiamonds, fullGems, TimeSpan.Zero);
@@ -56,7 +57,8 @@ public readonly record struct IdlePot(int Coins, int Diamonds, int Gems, TimeSpa
     static readonly Regex WithOffset = new(@"^\s*\d{4}-\d{2}-\d{2}T\d{2}:\d{2}(:\d{2}(\.\d+)?)?(Z|[+-]\d{2}:?\d{2})\s*$",
         RegexOptions.CultureInvariant | RegexOptions.IgnoreCase);
 
-    /// <summary>"hh:mm:ss", whole seconds dropped, the hours counted in full (a pot never waits a day, but a clock may).</summary>
+    /// <summary>"hh:mm:ss", whole seconds dropped, the hours counted in full (a pot never waits a day, but a clock
+    /// may).</summary>
     public static string Clock(TimeSpan remaining)
     {
         long s = (long)Math.Max(0, remaining.TotalSeconds);

@@ -42,10 +42,12 @@ public sealed class RunningClock : TimeProvider
         string[] local = ["yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFF", "yyyy-MM-dd"];
         string t = text.Trim();
         bool hasOffset = t.EndsWith('Z') || t.EndsWith('z') || (t.Length > 16 && t.IndexOfAny(['+', '-'], 16) >= 0);
-        if (hasOffset && DateTimeOffset.TryParseExact(t.ToUpperInvariant(), withOffset, CultureInfo.InvariantCulture, styles, out var at)
+        if (hasOffset
+            && DateTimeOffset.TryParseExact(t.ToUpperInvariant(), withOffset, CultureInfo.InvariantCulture, styles, out var at)
             && Plausible(at.UtcDateTime))
             return new RunningClock(at, FixedZone(at.Offset), real);
-        if (!hasOffset && DateTime.TryParseExact(t, local, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out var localTime)
+        if (!hasOffset
+            && DateTime.TryParseExact(t, local, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out var localTime)
             && Plausible(localTime))
         {
             var machine = (real ?? System).LocalTimeZone;
@@ -66,5 +68,6 @@ public sealed class RunningClock : TimeProvider
     }
 
     public override string ToString() =>
-        TimeZoneInfo.ConvertTime(GetUtcNow(), zone).ToString("yyyy-MM-dd'T'HH:mm:sszzz", CultureInfo.InvariantCulture) + " (" + zone.Id + ")";
+        TimeZoneInfo.ConvertTime(GetUtcNow(), zone).ToString("yyyy-MM-dd'T'HH:mm:sszzz",
+            CultureInfo.InvariantCulture) + " (" + zone.Id + ")";
 }

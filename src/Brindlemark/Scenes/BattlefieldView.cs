@@ -66,8 +66,10 @@ public static class BattlefieldView
         manager.silverCoinText = Text("SilverCoinText", "+1", static () => Palette.Silver, 0.22f, texts, SpriteNames.CoinSilver);
         manager.goldCoinText = Text("GoldCoinText", "+1", static () => Palette.Gold, 0.22f, texts, SpriteNames.CoinGold);
         manager.waveDoneText = Text("WaveDoneText", "Wave Done +0", static () => Palette.TextPrimary, 0.26f, texts);
-        manager.waveDoneGemsText = Text("WaveDoneGemsText", "Wave Done +0", static () => Palette.Gem, 0.24f, texts, SpriteNames.Gem);
-        manager.waveDoneGoldText = Text("WaveDoneGoldText", "Wave Done +0", static () => Palette.Gold, 0.24f, texts, SpriteNames.CoinGold);
+        manager.waveDoneGemsText =
+            Text("WaveDoneGemsText", "Wave Done +0", static () => Palette.Gem, 0.24f, texts, SpriteNames.Gem);
+        manager.waveDoneGoldText =
+            Text("WaveDoneGoldText", "Wave Done +0", static () => Palette.Gold, 0.24f, texts, SpriteNames.CoinGold);
         var banner = Child("BossWarning", panel.transform);
         banner.localPosition = new Vector3(0, 1.85f, 0);
         manager.bossWarningObject = new FloatingTextTemplate(BattleTemplates.BossBanner(BossWarningText), banner);
@@ -83,7 +85,8 @@ public static class BattlefieldView
         return panel;
     }
 
-    /// <summary>Hands the controller what the screens built after the battlefield: the fading layer and the panels it centres between.</summary>
+    /// <summary>Hands the controller what the screens built after the battlefield: the fading layer and the panels it centres
+    /// between.</summary>
     public static void Link(BattleSceneContext ctx)
     {
         var manager = ctx.Gameplay;
@@ -108,7 +111,8 @@ public static class BattlefieldView
     };
 
     // The colour is asked at every show, so a colour-vision change in the pause screen reaches the next texts.
-    static FloatingTextTemplate Text(string name, string text, Func<Color> colour, float size, Transform parent, string? icon = null, float lift = 0f) =>
+    static FloatingTextTemplate Text(string name, string text, Func<Color> colour, float size, Transform parent, string? icon =
+        null, float lift = 0f) =>
         new(BattleTemplates.TextPrefab(name, text, colour(), size, icon, lift), parent) { Lift = lift, Colour = colour };
 
     static Transform Child(string name, Transform parent)

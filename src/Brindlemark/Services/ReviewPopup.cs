@@ -59,7 +59,8 @@ public class ReviewPopup : ScreenPanel
         yield return Wait.Frame;
         Log.Info("Review Requesting");
         var service = PlatformServices.Review;
-        request = service != null ? Guard(service.RequestReviewFlowAsync) : Task.FromResult(new ReviewFlowAnswer(null, "NoReviewService"));
+        request = service != null ? Guard(service.RequestReviewFlowAsync)
+            : Task.FromResult(new ReviewFlowAnswer(null, "NoReviewService"));
         var pending = request;
         yield return Wait.Until(() => pending.IsCompleted);
         Log.Info("Review Request Done");
@@ -109,7 +110,8 @@ public class ReviewPopup : ScreenPanel
             waited += Time.unscaledDeltaTime;
             yield return Wait.Frame;
         }
-        if (request is { IsCompleted: true } && reviewInfo == null && request.Result.Error == null) reviewInfo = request.Result.Info;
+        if (request is { IsCompleted: true } && reviewInfo == null && request.Result.Error == null) reviewInfo =
+            request.Result.Info;
         var info = reviewInfo;
         Log.Info("Review Flow Request");
         string? error = "NoReviewInfo";

@@ -23,7 +23,8 @@ public static class ReviewPopupView
             var face = UiKit.Image("Star" + (i + 1), panel.transform, SpriteNames.StarEmpty, Palette.TextSecondary);
             face.raycastTarget = true;
             face.preserveAspect = true;
-            face.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(starSize, starSize), new Vector2(start + i * (starSize + gap), -300), new Vector2(0.5f, 0.5f));
+            face.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(starSize, starSize),
+                new Vector2(start + i * (starSize + gap), -300), new Vector2(0.5f, 0.5f));
             // The highlight must stay the first child: the popup lights stars through it.
             var lit = UiKit.Image("Highlight", face.transform, SpriteNames.StarFilled, Palette.Gold);
             lit.rectTransform.Fill();
@@ -37,9 +38,11 @@ public static class ReviewPopupView
         popup.starButton = stars;
 
         popup.laterButton = UiButtons.Pill("Later", panel.transform, "LATER", ButtonStyle.Outline);
-        ((RectTransform)popup.laterButton.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 130), new Vector2(-190, 60), new Vector2(0.5f, 0));
+        ((RectTransform)popup.laterButton.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 130), new Vector2(-190, 60),
+            new Vector2(0.5f, 0));
         popup.rateButton = UiButtons.Pill("Rate", panel.transform, "RATE", ButtonStyle.Warm);
-        ((RectTransform)popup.rateButton.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 130), new Vector2(190, 60), new Vector2(0.5f, 0));
+        ((RectTransform)popup.rateButton.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 130), new Vector2(190, 60),
+            new Vector2(0.5f, 0));
 
         root.gameObject.SetActive(false);
         popup.Register();

@@ -24,7 +24,8 @@ public sealed class BattleAutopilot(UpgradePolicy policy)
     public bool Ending { get; private set; }
 
     /// <summary>The battle has started and the tower stands.</summary>
-    public static bool BattleRunning => GameplayManager.Get is { isGameplayStarted: true } && Player.Instance is { isDead: false };
+    public static bool BattleRunning => GameplayManager.Get is { isGameplayStarted: true }
+        && Player.Instance is { isDead: false };
 
     public void Step()
     {
@@ -34,10 +35,12 @@ public sealed class BattleAutopilot(UpgradePolicy policy)
         runningAtStep = BattleRunning;
 
         if (runningAtStep && Time.timeScale > 0f && Time.timeScale != Speed) Time.timeScale = Speed;
-        if (runningAtStep && frame % PolicyEveryFrames == 0 && BattleSceneContext.Current is { } battle) Upgrades += policy.Act(battle.Upgrades);
+        if (runningAtStep && frame % PolicyEveryFrames == 0
+            && BattleSceneContext.Current is { } battle) Upgrades += policy.Act(battle.Upgrades);
 
         // Looked up again only when gone: a walk of the whole scene every frame costs more than the battle.
-        if ((boss == null || boss.IsDestroyed) && frame % 60 == 0) boss = GameObject.FindObjectOfType<BossRewardScreen>(includeInactive: true);
+        if ((boss == null || boss.IsDestroyed) && frame % 60 == 0) boss =
+            GameObject.FindObjectOfType<BossRewardScreen>(includeInactive: true);
         AnswerRewardPopups(screens, boss);
         var revive = screens?.GetScreen<ReviveScreen>();
         if (revive is { IsShown: true } && !Revived)
@@ -54,7 +57,8 @@ public sealed class BattleAutopilot(UpgradePolicy policy)
         frame++;
     }
 
-    /// <summary>Ends the round as the settings' button does and claims the result, if the battle was running at the last step.</summary>
+    /// <summary>Ends the round as the settings' button does and claims the result, if the battle was running at the last
+    /// step.</summary>
     public void EndRound()
     {
         if (Ending || !runningAtStep) return;

@@ -24,7 +24,8 @@ public static class CardRecord
         for (int id = FirstCardId; id <= LastCardId; id++)
         {
             bool on = equipped.Contains(id);
-            record.savedCardInfo.Add(new SavedCardData { id = id, level = on ? level : 1, cardCount = on ? 1 : 0, unlocked = on ? 1 : 0 });
+            record.savedCardInfo.Add(new SavedCardData { id = id, level = on ? level : 1, cardCount = on ? 1 : 0, unlocked = on
+                ? 1 : 0 });
         }
         return record;
     }

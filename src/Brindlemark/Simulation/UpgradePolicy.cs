@@ -20,7 +20,8 @@ public abstract class UpgradePolicy
     /// <summary>True when the policy plays the whole hub itself between battles, not only the factory.</summary>
     public virtual bool VisitsLikeAPlayer => false;
 
-    /// <summary>The hub visit of a policy that <see cref="VisitsLikeAPlayer"/>: after the idle pot and the daily reward.</summary>
+    /// <summary>The hub visit of a policy that <see cref="VisitsLikeAPlayer"/>: after the idle pot and the daily
+    /// reward.</summary>
     public virtual FactoryPurchases VisitHub(HomeScreen hub, Career career) => default;
 
     /// <summary>Buys what the policy wants now from the battle's upgrades; returns how many upgrades it bought.</summary>

@@ -52,25 +52,29 @@ public sealed class AtlasBuilderTests(AtlasFixture fixture) : IClassFixture<Atla
         Assert.InRange(atlas.Width, 1, AtlasBuilder.MaxPageSize);
         var cells = atlas.Regions.Select(r => (r.Name, Align: AtlasBuilder.CellAlign(r.Width, r.Height),
             X: r.X - AtlasBuilder.Extrude(r.Width, r.Height), Y: r.Y - AtlasBuilder.Extrude(r.Width, r.Height),
-            W: AtlasBuilder.CellSize(r.Width, r.Width, r.Height), H: AtlasBuilder.CellSize(r.Height, r.Width, r.Height))).ToList();
+            W: AtlasBuilder.CellSize(r.Width, r.Width, r.Height),
+                H: AtlasBuilder.CellSize(r.Height, r.Width, r.Height))).ToList();
         Assert.Contains(cells, c => c.Name == SpriteNames.RingThin && c.Align == 1 << AtlasBuilder.CleanMipLevels);
         foreach (var c in cells)
         {
             Assert.True(c.X % c.Align == 0 && c.Y % c.Align == 0, $"'{c.Name}' is off its cell grid");
-            Assert.True(c.X >= 0 && c.Y >= 0 && c.X + c.W <= atlas.Width && c.Y + c.H <= atlas.Height, $"'{c.Name}' leaves the page");
+            Assert.True(c.X >= 0 && c.Y >= 0 && c.X + c.W <= atlas.Width && c.Y + c.H <= atlas.Height,
+                $"'{c.Name}' leaves the page");
         }
         for (int i = 0; i < cells.Count; i++)
             for (int j = i + 1; j < cells.Count; j++)
             {
                 var (a, b) = (cells[i], cells[j]);
-                Assert.True(a.X + a.W <= b.X || b.X + b.W <= a.X || a.Y + a.H <= b.Y || b.Y + b.H <= a.Y, $"'{a.Name}' and '{b.Name}' share cell pixels");
+                Assert.True(a.X + a.W <= b.X || b.X + b.W <= a.X || a.Y + a.H <= b.Y || b.Y + b.H <= a.Y,
+                    $"'{a.Name}' and '{b.Name}' share cell pixels");
             }
     }
 
     [Fact]
     public void Region_pixels_match_the_drawn_sprite()
     {
-        var images = SpriteLibrary.Recipes.Where(r => r.Name is SpriteNames.CoinGold or SpriteNames.Panel or SpriteNames.EnemyBoss)
+        var images =
+            SpriteLibrary.Recipes.Where(r => r.Name is SpriteNames.CoinGold or SpriteNames.Panel or SpriteNames.EnemyBoss)
             .Select(SpriteLibrary.Render);
         foreach (var img in images)
         {
@@ -78,7 +82,8 @@ public sealed class AtlasBuilderTests(AtlasFixture fixture) : IClassFixture<Atla
             for (int y = 0; y < img.Height; y += 7)
                 for (int x = 0; x < img.Width; x += 5)
                     for (int c = 0; c < 4; c++)
-                        Assert.Equal(img.Rgba[(y * img.Width + x) * 4 + c], atlas.Pixels[((reg.Y + y) * atlas.Width + reg.X + x) * 4 + c]);
+                        Assert.Equal(img.Rgba[(y * img.Width + x) * 4 + c],
+                            atlas.Pixels[((reg.Y + y) * atlas.Width + reg.X + x) * 4 + c]);
         }
     }
 

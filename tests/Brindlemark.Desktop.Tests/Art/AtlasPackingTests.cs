@@ -35,7 +35,9 @@ public sealed class AtlasPackingTests
         // Small red and green sprites of awkward sizes and large blue ones, packed side by side. Small ones
         // keep all but the deepest sampled level to themselves, large ones (drawn far below their size) all.
         var small = Enumerable.Range(0, 24)
-            .Select(i => Solid($"s{i}", 5 + i * 7 % 23, 3 + i * 11 % 19, i % 2 == 0 ? (byte)250 : (byte)0, i % 2 == 0 ? (byte)0 : (byte)250, 0));
+            .Select(i =>
+                Solid($"s{i}", 5 + i * 7 % 23, 3 + i * 11 % 19, i % 2 == 0 ? (byte)250 : (byte)0, i % 2 == 0 ? (byte)0
+                : (byte)250, 0));
         var large = Enumerable.Range(0, 3).Select(i => Solid($"l{i}", AtlasBuilder.LargeSide + 3 * i, 21 + 5 * i, 0, 0, 250));
         var atlas = new AtlasBuilder([.. small, .. large]);
         var chain = atlas.MipChain().Take(AtlasBuilder.CleanMipLevels + 1).ToList();
@@ -46,7 +48,8 @@ public sealed class AtlasPackingTests
             {
                 int inked = (px[i] > 3 ? 1 : 0) + (px[i + 1] > 3 ? 1 : 0) + (px[i + 2] > 3 ? 1 : 0);
                 bool clean = level < AtlasBuilder.CleanMipLevels ? inked <= 1 : px[i + 2] <= 3 || inked == 1;
-                Assert.True(clean, $"level {level}: texel {i / 4 % w},{i / 4 / w} mixes two sprites ({px[i]},{px[i + 1]},{px[i + 2]})");
+                Assert.True(clean,
+                    $"level {level}: texel {i / 4 % w},{i / 4 / w} mixes two sprites ({px[i]},{px[i + 1]},{px[i + 2]})");
             }
         }
     }

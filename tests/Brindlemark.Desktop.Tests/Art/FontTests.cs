@@ -27,7 +27,8 @@ public sealed class FontTests : IDisposable
         float expected = fonts.Measure(text, 48f).X * size / 48f;
         // A centred world text is placed by this width: an error here moves it sideways.
         Assert.InRange(fonts.Measure(text, size).X, expected * 0.97f, expected * 1.03f);
-        Assert.InRange(fonts.LineHeight(size), fonts.LineHeight(48f) * size / 48f * 0.97f, fonts.LineHeight(48f) * size / 48f * 1.03f);
+        Assert.InRange(fonts.LineHeight(size), fonts.LineHeight(48f) * size / 48f * 0.97f,
+            fonts.LineHeight(48f) * size / 48f * 1.03f);
     }
 
     [Fact]
@@ -50,7 +51,8 @@ public sealed class FontTests : IDisposable
         string path = what.StartsWith('/') ? what : Path.Combine(dir, "Settings.ttf");
         if (what == "a text file") File.WriteAllText(path, "not a font at all, just words");
         if (what == "an empty file") File.WriteAllBytes(path, []);
-        if (what == "a font header with garbage behind it") File.WriteAllBytes(path, [0, 1, 0, 0, .. new byte[200].Select((_, i) => (byte)(i * 37))]);
+        if (what == "a font header with garbage behind it") File.WriteAllBytes(path,
+            [0, 1, 0, 0, .. new byte[200].Select((_, i) => (byte)(i * 37))]);
         using var log = new LogLines(path);
 
         using var fonts = GameFonts.Load(path);
@@ -76,7 +78,8 @@ public sealed class FontTests : IDisposable
         Assert.Equal("SomeSans-Bold.ttf", Path.GetFileName(found));
 
         File.Delete(found);
-        var e = Assert.Throws<FileNotFoundException>(() => new FontLocator(searchFolders: [dir]) { UseFontconfig = false }.Locate());
+        var e = Assert.Throws<FileNotFoundException>(() =>
+            new FontLocator(searchFolders: [dir]) { UseFontconfig = false }.Locate());
         Assert.Contains("settings", e.Message);
     }
 

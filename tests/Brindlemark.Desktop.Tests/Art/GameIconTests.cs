@@ -36,7 +36,8 @@ public sealed class GameIconTests
         Assert.Contains(GameIcon.WindowSize, GameIcon.Sizes);
     }
 
-    /// <summary>The emblem must still read at the smallest size: the tile, the cyan tower and the magenta attackers all show.</summary>
+    /// <summary>The emblem must still read at the smallest size: the tile, the cyan tower and the magenta attackers all
+    /// show.</summary>
     [Theory]
     [InlineData(16)]
     [InlineData(32)]

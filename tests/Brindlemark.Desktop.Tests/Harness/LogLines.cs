@@ -2,7 +2,8 @@ using Brindlemark.Engine;
 
 namespace Brindlemark.Desktop.Tests;
 
-/// <summary>Collects the log lines that mention a marker (a test's own file name), so tests running alongside do not interfere.</summary>
+/// <summary>Collects the log lines that mention a marker (a test's own file name), so tests running alongside do not
+/// interfere.</summary>
 public sealed class LogLines : IDisposable
 {
     readonly string marker;
@@ -20,7 +21,8 @@ public sealed class LogLines : IDisposable
         lock (lines) lines.Add((level, message));
     }
 
-    public IReadOnlyList<string> Errors { get { lock (lines) return lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToArray(); } }
+    public IReadOnlyList<string> Errors { get { lock (lines) return lines.Where(l => l.Level == LogLevel.Error).Select(l =>
+        l.Message).ToArray(); } }
     public IReadOnlyList<string> All { get { lock (lines) return lines.Select(l => l.Message).ToArray(); } }
 
     public void Dispose() => Log.MessageLogged -= OnMessage;

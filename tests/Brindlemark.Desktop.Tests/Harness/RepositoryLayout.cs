@@ -29,7 +29,8 @@ public static class RepositoryLayout
             string tfm = tfmDir.Name, configuration = tfmDir.Parent?.Name ?? "Debug";
             if (Root is { } root)
             {
-                var built = Path.Combine(root, "src", "Brindlemark.Desktop", "bin", configuration, tfm, "Brindlemark.Desktop.dll");
+                var built =
+                    Path.Combine(root, "src", "Brindlemark.Desktop", "bin", configuration, tfm, "Brindlemark.Desktop.dll");
                 if (File.Exists(built)) return built;
             }
             return Path.Combine(AppContext.BaseDirectory, "Brindlemark.Desktop.dll");

@@ -58,7 +58,8 @@ public sealed class ScreenshotImage
                     width = BinaryPrimitives.ReadInt32BigEndian(data);
                     height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
                     if (data[8] != 8) throw new InvalidDataException("only 8-bit PNGs are read here");
-                    channels = data[9] switch { 2 => 3, 6 => 4, _ => throw new InvalidDataException($"colour type {data[9]} is not read here") };
+                    channels = data[9] switch { 2 => 3, 6 => 4, _ =>
+                        throw new InvalidDataException($"colour type {data[9]} is not read here") };
                     if (data[12] != 0) throw new InvalidDataException("interlaced PNGs are not read here");
                     break;
                 case "IDAT":

@@ -8,7 +8,8 @@ public sealed class AccessibilitySettingsFileTests : IDisposable
     string SettingsPath => folder.File(HostSettings.FileName);
     AccessibilitySettingsFile File_ => new(SettingsPath);
 
-    static readonly AccessibilityOptions Changed = new() { Colours = ColourVision.Protanopia, UiScale = 130, ReducedMotion = true, DamageTexts = false };
+    static readonly AccessibilityOptions Changed =
+        new() { Colours = ColourVision.Protanopia, UiScale = 130, ReducedMotion = true, DamageTexts = false };
 
     public void Dispose() => folder.Dispose();
 
@@ -26,10 +27,12 @@ public sealed class AccessibilitySettingsFileTests : IDisposable
 
     public static TheoryData<string, string> HandWritten => new()
     {
-        { "keys, comments and a trailing comma", "// mine\n{\n  \"websiteLink\": \"https://kept.example/\", /* keep */\n  \"uiScale\": 90,\n}\n" },
+        { "keys, comments and a trailing comma",
+            "// mine\n{\n  \"websiteLink\": \"https://kept.example/\", /* keep */\n  \"uiScale\": 90,\n}\n" },
         { "an empty object", "{}" },
         { "a byte order mark and no accessibility keys", "\uFEFF{ \"fontPath\": null }" },
-        { "every key already there", "{ \"colourVision\": \"normal\", \"uiScale\": 100, \"reducedMotion\": false, \"damageTexts\": true }" },
+        { "every key already there",
+            "{ \"colourVision\": \"normal\", \"uiScale\": 100, \"reducedMotion\": false, \"damageTexts\": true }" },
         { "a bad value to replace", "{ \"uiScale\": \"big\", \"termsLink\": \"https://kept.example/terms\" }" },
     };
 
@@ -79,7 +82,9 @@ public sealed class AccessibilitySettingsFileTests : IDisposable
         var loaded = File_.Load();
         var host = HostSettings.Load(SettingsPath);
 
-        var expected = new AccessibilityOptions { Colours = ColourVision.Tritanopia, UiScale = 140, ReducedMotion = true, DamageTexts = false };
+        var expected =
+            new AccessibilityOptions { Colours = ColourVision.Tritanopia, UiScale = 140, ReducedMotion = true, DamageTexts =
+            false };
         expected = key switch
         {
             "colourVision" => expected with { Colours = ColourVision.Normal },

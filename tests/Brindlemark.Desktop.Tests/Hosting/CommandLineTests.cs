@@ -1,6 +1,7 @@
 namespace Brindlemark.Desktop.Tests;
 
-/// <summary>Runs the program in this process with its console captured, so nothing else may write to the console meanwhile.</summary>
+/// <summary>Runs the program in this process with its console captured, so nothing else may write to the console
+/// meanwhile.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class CommandLineTests
 {
@@ -28,7 +29,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--data-dir", "x", "extra" }, "unexpected argument 'extra'")]
     [InlineData(new[] { "--clock" }, "--clock needs a date and time such as 2027-01-09T23:58:00Z")]
     [InlineData(new[] { "--clock", "saturday" }, "--clock needs a date and time such as 2027-01-09T23:58:00Z, not 'saturday'")]
-    [InlineData(new[] { "--clock=2027-13-09T23:58:00Z" }, "--clock needs a date and time such as 2027-01-09T23:58:00Z, not '2027-13-09T23:58:00Z'")]
+    [InlineData(new[] { "--clock=2027-13-09T23:58:00Z" },
+        "--clock needs a date and time such as 2027-01-09T23:58:00Z, not '2027-13-09T23:58:00Z'")]
     public void Bad_play_options_say_what_is_wrong(string[] args, string expected)
     {
         Assert.Null(PlayOptions.Parse(args, out var problem));
@@ -110,19 +112,26 @@ public sealed class CommandLineTests
     [Fact]
     public void A_seed_range_prints_each_careers_lines_whole_and_in_seed_order_with_one_summary_per_world()
     {
-        var (code, output, error) = Run("simulate", "--seed", "7..10", "--jobs", "4", "--battles", "2", "--until-wave", "2", "--summary");
+        var (code, output, error) =
+            Run("simulate", "--seed", "7..10", "--jobs", "4", "--battles", "2", "--until-wave", "2", "--summary");
 
         Assert.True(code == 0, error);
-        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
-        var battles = lines.Where(l => !l.TryGetProperty("summary", out _)).Select(l => (l.GetProperty("seed").GetInt32(), l.GetProperty("battle").GetInt32()));
+        var lines =
+            output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l =>
+            System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        var battles =
+            lines.Where(l => !l.TryGetProperty("summary", out _)).Select(l =>
+            (l.GetProperty("seed").GetInt32(), l.GetProperty("battle").GetInt32()));
         Assert.Equal([(7, 1), (7, 2), (8, 1), (8, 2), (9, 1), (9, 2), (10, 1), (10, 2)], battles);
         var summary = Assert.Single(lines, l => l.TryGetProperty("summary", out _));
         Assert.Equal((1, 8), (summary.GetProperty("world").GetInt32(), summary.GetProperty("battles").GetInt32()));
     }
 
     [Theory]
-    [InlineData(new[] { "--seed", "1..4", "--jobs", "2", "--battles", "3", "--summary", "--plot", "a.png" }, 3, new[] { "simulate", "--seed", "3", "--battles", "3" })]
-    [InlineData(new[] { "--policy", "player", "--seed", "-2..2" }, -1, new[] { "simulate", "--policy", "player", "--seed", "-1" })]
+    [InlineData(new[] { "--seed", "1..4", "--jobs", "2", "--battles", "3", "--summary", "--plot", "a.png" }, 3,
+        new[] { "simulate", "--seed", "3", "--battles", "3" })]
+    [InlineData(new[] { "--policy", "player", "--seed", "-2..2" }, -1,
+        new[] { "simulate", "--policy", "player", "--seed", "-1" })]
     public void Each_seed_of_a_range_runs_the_same_options_for_its_one_seed(string[] args, int seed, string[] child)
     {
         Assert.Equal(child, SeedRangeRun.ChildArgs(args, seed));
@@ -131,8 +140,10 @@ public sealed class CommandLineTests
     [Fact]
     public void A_seed_code_is_the_same_as_its_world_and_seed()
     {
-        Assert.True(SimulateCommand.TryParse(["--seed-code", "4000-005c", "--until-wave", "3"], out var fromCode, out var problem), problem);
-        Assert.True(SimulateCommand.TryParse(["--world", "2", "--seed", "5", "--until-wave", "3"], out var fromNumbers, out problem), problem);
+        Assert.True(SimulateCommand.TryParse(["--seed-code", "4000-005c", "--until-wave", "3"], out var fromCode,
+            out var problem), problem);
+        Assert.True(SimulateCommand.TryParse(["--world", "2", "--seed", "5", "--until-wave", "3"], out var fromNumbers,
+            out problem), problem);
         Assert.Equal(fromNumbers, fromCode);
     }
 

@@ -15,7 +15,8 @@ public sealed class InputMappingTests
     [InlineData(100, 0, 540, 960, 1080, 1920, 200, 1918)]
     // A window without size (minimised) leaves positions unscaled rather than dividing by zero.
     [InlineData(5, 5, 0, 0, 540, 960, 5, -6)]
-    public void Window_pixels_become_back_buffer_pixels_from_the_bottom_left(int x, int y, int ww, int wh, int bw, int bh, float ex, float ey)
+    public void Window_pixels_become_back_buffer_pixels_from_the_bottom_left(int x, int y, int ww, int wh, int bw, int bh,
+        float ex, float ey)
     {
         var p = InputBridge.ToScreen(x, y, new Point(ww, wh), new Point(bw, bh));
         Assert.Equal(ex, p.X, 3);

@@ -3,12 +3,15 @@ using System.Xml.Linq;
 
 namespace Brindlemark.Desktop.Tests;
 
-/// <summary>The desktop entry and the AppStream metadata that packages install, checked by the desktops' own validators.</summary>
+/// <summary>The desktop entry and the AppStream metadata that packages install, checked by the desktops' own
+/// validators.</summary>
 public sealed class DesktopMetadataTests
 {
     const string AppId = "example.kelvoran.Brindlemark";
 
-    static string Packaging => Path.Combine(RepositoryLayout.Root ?? throw new InvalidOperationException("the tests run outside the repository"), "packaging");
+    static string Packaging =>
+        Path.Combine(RepositoryLayout.Root ?? throw new InvalidOperationException("the tests run outside the repository"),
+        "packaging");
     static string DesktopEntry => Path.Combine(Packaging, "linux", AppId + ".desktop");
     static string MetaInfo => Path.Combine(Packaging, "linux", AppId + ".metainfo.xml");
 
@@ -30,7 +33,9 @@ public sealed class DesktopMetadataTests
         var (code, output) = ExternalTool.Run("appstreamcli", ["validate", "--no-net", "--no-color", MetaInfo]);
         Assert.True(code == 0, $"appstreamcli validate ({code}):\n{output}");
         // Infos (such as the example domain not being a known top-level domain) are fine; warnings are not.
-        var problems = output.Split('\n').Where(l => l.StartsWith("W:", StringComparison.Ordinal) || l.StartsWith("E:", StringComparison.Ordinal)).ToList();
+        var problems =
+            output.Split('\n').Where(l => l.StartsWith("W:", StringComparison.Ordinal)
+            || l.StartsWith("E:", StringComparison.Ordinal)).ToList();
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
 
@@ -47,7 +52,8 @@ public sealed class DesktopMetadataTests
         Assert.Equal(keys["Exec"].Split(' ')[0], meta.Element("provides")!.Element("binary")!.Value);
     }
 
-    /// <summary>Every screenshot the metadata lists is one kept in the repository (scripts/take-screenshots.sh), at the size it states.</summary>
+    /// <summary>Every screenshot the metadata lists is one kept in the repository (scripts/take-screenshots.sh), at the size it
+    /// states.</summary>
     [Fact]
     public void Each_listed_screenshot_is_in_the_repository_at_its_stated_size()
     {

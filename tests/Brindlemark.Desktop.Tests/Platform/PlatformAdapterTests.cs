@@ -74,7 +74,8 @@ public sealed class PlatformAdapterTests
         using var second = JsonDocument.Parse(lines[2]);
         Assert.Equal("AF_Reach_30_Wave", second.RootElement.GetProperty("event").GetString());
         Assert.Equal("quote \" and ünïcode", second.RootElement.GetProperty("parameters").GetProperty("note").GetString());
-        Assert.Equal(new DateTimeOffset(2026, 3, 4, 5, 6, 10, TimeSpan.Zero), second.RootElement.GetProperty("time").GetDateTimeOffset());
+        Assert.Equal(new DateTimeOffset(2026, 3, 4, 5, 6, 10, TimeSpan.Zero),
+            second.RootElement.GetProperty("time").GetDateTimeOffset());
     }
 
     [Fact]

@@ -38,7 +38,8 @@ public sealed class DistributionTests
 
     [Theory]
     [MemberData(nameof(Bins))]
-    public void Histogram_bins_are_round_and_count_every_value(double[] values, bool whole, double start, double width, int[] counts)
+    public void Histogram_bins_are_round_and_count_every_value(double[] values, bool whole, double start, double width,
+        int[] counts)
     {
         var h = Histogram.Of(values, 20, whole);
         Assert.Equal(start, h.Start, 9);

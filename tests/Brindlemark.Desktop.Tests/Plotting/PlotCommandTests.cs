@@ -25,7 +25,8 @@ public sealed class PlotCommandTests
         Assert.Equal("nearest-rank", summary.GetProperty("percentile").GetString());
         var waves = battles.Select(b => (double)b.GetProperty("waveReached").GetInt32()).Order().ToArray();
         var w = summary.GetProperty("waveReached");
-        Assert.Equal([waves[0], waves[1], waves[2]], new[] { w.GetProperty("p10").GetDouble(), w.GetProperty("median").GetDouble(), w.GetProperty("p90").GetDouble() });
+        Assert.Equal([waves[0], waves[1], waves[2]],
+            new[] { w.GetProperty("p10").GetDouble(), w.GetProperty("median").GetDouble(), w.GetProperty("p90").GetDouble() });
         var m = summary.GetProperty("gameMinutes");
         Assert.InRange(m.GetProperty("median").GetDouble(), m.GetProperty("p10").GetDouble(), m.GetProperty("p90").GetDouble());
 

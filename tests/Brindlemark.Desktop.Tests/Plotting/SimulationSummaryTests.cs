@@ -4,13 +4,15 @@ namespace Brindlemark.Desktop.Tests;
 
 public sealed class SimulationSummaryTests
 {
-    static BattleReport Battle(int world, int wave, double seconds) => new() { world = world, waveReached = wave, gameSeconds = seconds };
+    static BattleReport Battle(int world, int wave, double seconds) =>
+        new() { world = world, waveReached = wave, gameSeconds = seconds };
 
     [Fact]
     public void A_career_of_several_worlds_is_summed_up_world_by_world()
     {
         var summary = new SimulationSummary();
-        foreach (var b in new[] { Battle(1, 30, 600), Battle(1, 40, 1200), Battle(3, 12, 300), Battle(1, 35, 900), Battle(3, 14, 360) })
+        foreach (var b in new[] { Battle(1, 30, 600), Battle(1, 40, 1200), Battle(3, 12, 300), Battle(1, 35, 900),
+            Battle(3, 14, 360) })
             summary.Add(b);
 
         var lines = summary.ToJsonLines().Select(l => JsonDocument.Parse(l).RootElement).ToList();

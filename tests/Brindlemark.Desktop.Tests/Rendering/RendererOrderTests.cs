@@ -18,7 +18,8 @@ public sealed class RendererOrderTests
     {
         var list = new List<Renderer>
         {
-            Make(2, 0, "b1"), Make(1, 0, "a1"), Make(2, 0, "b2"), Make(1, 5, "far"), Make(-3, 0, "back"), Make(2, 0, "b3"), Make(1, 0, "a2"),
+            Make(2, 0, "b1"), Make(1, 0, "a1"), Make(2, 0, "b2"), Make(1, 5, "far"), Make(-3, 0, "back"), Make(2, 0, "b3"),
+                Make(1, 0, "a2"),
         };
         var order = new RendererOrder();
         order.Fill(list);
@@ -43,7 +44,8 @@ public sealed class RendererOrderTests
         for (int pass = 0; pass < 2; pass++)
         {
             order.Fill(list);
-            var expected = list.OrderBy(r => r.sortingOrder).ThenByDescending(r => r.transform.position.Z).ThenBy(r => r.EnableOrder)
+            var expected =
+                list.OrderBy(r => r.sortingOrder).ThenByDescending(r => r.transform.position.Z).ThenBy(r => r.EnableOrder)
                 .Select(r => r.name);
             Assert.Equal(expected, Enumerable.Range(0, order.Count).Select(i => order[i].name));
             list.Reverse();
@@ -87,7 +89,8 @@ public sealed class RendererOrderTests
     [InlineData(2, -1, 9.6f, 2, -1, 270, 480)]
     // A smaller size zooms in.
     [InlineData(0, 0, 4.8f, 1, 1, 370, 380)]
-    public void The_camera_maps_world_units_to_back_buffer_pixels(float cx, float cy, float size, float wx, float wy, float sx, float sy)
+    public void The_camera_maps_world_units_to_back_buffer_pixels(float cx, float cy, float size, float wx, float wy, float sx,
+        float sy)
     {
         var m = WorldPass.WorldToScreen(new Vector3(cx, cy, -10), size, 540, 960);
         var p = Vector2.Transform(new Vector2(wx, wy), m);

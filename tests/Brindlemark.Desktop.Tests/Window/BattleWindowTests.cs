@@ -41,7 +41,9 @@ public sealed class BattleWindowTests
             warm = Count(image, 0, (int)(image.Height * 0.13), image.Width, (int)(image.Height * 0.6), IsEnemyWarm);
         }
         var kept = TestArtifacts.Keep(path, "battle-5x.png");
-        int towerCyan = Count(image, image.Width / 2 - 40, (int)(image.Height * 0.33), image.Width / 2 + 40, (int)(image.Height * 0.41), IsCyan);
+        int towerCyan =
+            Count(image, image.Width / 2 - 40, (int)(image.Height * 0.33), image.Width / 2 + 40, (int)(image.Height * 0.41),
+            IsCyan);
         int hudText = Count(image, 0, 0, image.Width / 2, (int)(image.Height * 0.06), IsNearWhite);
         Assert.True(warm > 30, $"no enemies drawn ({warm} warm pixels) in {kept}");
         Assert.True(towerCyan > 100, $"no tower drawn ({towerCyan} cyan pixels) in {kept}");

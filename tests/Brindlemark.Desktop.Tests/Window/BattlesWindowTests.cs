@@ -2,7 +2,8 @@ using System.Text.Json;
 
 namespace Brindlemark.Desktop.Tests;
 
-/// <summary>The statistics' battles page in the real window: the kept battles, a pick, and a battle played again from its seed.</summary>
+/// <summary>The statistics' battles page in the real window: the kept battles, a pick, and a battle played again from its
+/// seed.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class BattlesWindowTests
 {
@@ -29,9 +30,11 @@ public sealed class BattlesWindowTests
             ["bestWave"] = new[] { 5, 1, 1 }, ["reviewGiven"] = 1,
             ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(HostProcess.DefaultClock),
         };
-        File.WriteAllText(data.File("store.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = SeedRecord.Text(record) }));
+        File.WriteAllText(data.File("store.json"),
+            JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = SeedRecord.Text(record) }));
         // The last line is the newest and is listed (and picked) first; a damaged line between them is skipped and reported.
-        File.WriteAllText(data.File(HistoryFile.FileName), HistoryFile.Format(Battle(4242, 12)) + "\n{\"wave\":\n" + HistoryFile.Format(Battle(-77, 4)) + "\n");
+        File.WriteAllText(data.File(HistoryFile.FileName),
+            HistoryFile.Format(Battle(4242, 12)) + "\n{\"wave\":\n" + HistoryFile.Format(Battle(-77, 4)) + "\n");
 
         using var host = HostProcess.Start(data.Path);
         host.WaitForLog("Hub ready");

@@ -19,7 +19,8 @@ public sealed class CardAbilityWindowTests
             // Cards open from best wave 8; a player past the tutorials, so nothing stops the battle.
             ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["reviewGiven"] = 1,
             ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(HostProcess.DefaultClock),
-            ["bestWave"] = new[] { 10, 1, 1 }, ["cardSlotUnlocked"] = new[] { 1, 0, 0 }, ["cardSlotIds"] = new[] { 101, -1, -1 }, ["savedCardInfo"] = cards,
+            ["bestWave"] = new[] { 10, 1, 1 }, ["cardSlotUnlocked"] = new[] { 1, 0, 0 }, ["cardSlotIds"] =
+                new[] { 101, -1, -1 }, ["savedCardInfo"] = cards,
         });
         File.WriteAllText(Path.Combine(data.Path, "store.json"),
             JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = record }));

@@ -3,13 +3,15 @@ using System.Text.Json;
 
 namespace Brindlemark.Desktop.Tests;
 
-/// <summary>The dice event in the real window: the hub's check on event and ordinary days, and a roll that walks the token.</summary>
+/// <summary>The dice event in the real window: the hub's check on event and ordinary days, and a roll that walks the
+/// token.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class DiceBoardWindowTests
 {
     static readonly DateTimeOffset Saturday = new(2026, 12, 26, 10, 0, 0, TimeSpan.Zero);
 
-    /// <summary>A player past wave 10 with the day's gift claimed; <paramref name="eventStart"/> is a stored event's start.</summary>
+    /// <summary>A player past wave 10 with the day's gift claimed; <paramref name="eventStart"/> is a stored event's
+    /// start.</summary>
     static void Seed(TempDataFolder data, DateTimeOffset clock, DateTimeOffset? eventStart)
     {
         var record = SeedRecord.Text(new Dictionary<string, object>
@@ -48,7 +50,9 @@ public sealed class DiceBoardWindowTests
 
         var log = host.ReadLog().Split('\n');
         var afterSettled = log.SkipWhile(l => !l.Contains(HomeScreen.EntrySettledLog, StringComparison.Ordinal));
-        bool eventDoor = afterSettled.Any(l => l.StartsWith(StateLog.TargetPrefix, StringComparison.Ordinal) && l.Contains("/Doors/Event at ", StringComparison.Ordinal));
+        bool eventDoor =
+            afterSettled.Any(l => l.StartsWith(StateLog.TargetPrefix, StringComparison.Ordinal)
+            && l.Contains("/Doors/Event at ", StringComparison.Ordinal));
         Assert.Equal(outcome is "Started" or "Running", eventDoor);
         Assert.Equal(outcome == "Started", log.Any(l => l.Contains(DiceRollEventPopup.OpenLog, StringComparison.Ordinal)));
     }
@@ -72,7 +76,8 @@ public sealed class DiceBoardWindowTests
         var rolled = host.WaitForLog("Rolled: ");
         var rest = host.WaitForLog(DiceRollGameScreen.RestLog, TimeSpan.FromSeconds(30));
         int face = int.Parse(rolled[(rolled.IndexOf("Rolled: ", StringComparison.Ordinal) + 8)..].Trim());
-        int cell = int.Parse(rest[(rest.IndexOf(DiceRollGameScreen.RestLog, StringComparison.Ordinal) + DiceRollGameScreen.RestLog.Length)..].Trim());
+        int cell = int.Parse(rest[(rest.IndexOf(DiceRollGameScreen.RestLog,
+            StringComparison.Ordinal) + DiceRollGameScreen.RestLog.Length)..].Trim());
         Assert.InRange(face, 1, 6);
         Assert.NotEqual(0, cell);
         host.CloseWindow();

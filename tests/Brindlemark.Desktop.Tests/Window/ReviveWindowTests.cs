@@ -98,9 +98,12 @@ public sealed class ReviveWindowTests
     {
         string marker = "Layout button ";
         var line = host.ReadLog().Split('\n').Skip(after)
-            .LastOrDefault(l => l.Contains(marker, StringComparison.Ordinal) && l.Contains(pathEnd + " box ", StringComparison.Ordinal) && l.TrimEnd().EndsWith(" live", StringComparison.Ordinal))
+            .LastOrDefault(l => l.Contains(marker, StringComparison.Ordinal)
+                && l.Contains(pathEnd + " box ", StringComparison.Ordinal)
+                && l.TrimEnd().EndsWith(" live", StringComparison.Ordinal))
             ?? throw new Xunit.Sdk.XunitException($"No live button ending in {pathEnd} was laid out.\n{host.Describe()}");
-        var box = line[(line.IndexOf(" box ", StringComparison.Ordinal) + 5)..].Split(' ')[0].Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        var box = line[(line.IndexOf(" box ", StringComparison.Ordinal) + 5)..].Split(' ')[0].Split(',').Select(v =>
+            int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
         return (box[0], box[1], box[2], box[3]);
     }
 

@@ -18,17 +18,20 @@ public sealed class TapSoundTests
         // today's daily gift already claimed keeps the calendar from popping up over the tab bar.
         var record = SeedRecord.Text(new Dictionary<string, object>
         {
-            ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["reviewGiven"] = 1, ["MusicEffect"] = 0, ["bestWave"] = new[] { 10, 1, 1 },
+            ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["reviewGiven"] = 1, ["MusicEffect"] =
+                0, ["bestWave"] = new[] { 10, 1, 1 },
             ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(HostProcess.DefaultClock),
         });
-        File.WriteAllText(Path.Combine(data.Path, "store.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = record }));
+        File.WriteAllText(Path.Combine(data.Path, "store.json"),
+            JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = record }));
 
         using var host = HostProcess.Start(data.Path, new Dictionary<string, string> { ["ALSOFT_CONF"] = conf });
         host.WaitForLog(HomeScreen.EntrySettledLog); // the hub has lifted its entry blocker and its checks have answered
         host.WaitUntil(() => File.Exists(wav), "the wave writer's file");
         var format = WaveReader.ReadFormat(wav);
         long before = WaveReader.Length(wav);
-        Assert.True(WaveReader.PeakFrom(wav, Math.Max(format.DataStart, before - 48000 * 8)) < 0.01, "the home scene is quiet before the tap");
+        Assert.True(WaveReader.PeakFrom(wav, Math.Max(format.DataStart, before - 48000 * 8)) < 0.01,
+            "the home scene is quiet before the tap");
 
         host.ClickTarget("/TabButtonFACTORY");
         double peak = 0;

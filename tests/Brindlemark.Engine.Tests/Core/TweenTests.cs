@@ -57,7 +57,8 @@ public class TweenTests : EngineTestBase
     }
 
     [Theory]
-    // By the object: its transform's tweens and those targeted at the object; by the transform: what drives it or is targeted at it.
+    // By the object: its transform's tweens and those targeted at the object; by the transform: what drives it or is targeted at
+    // it.
     [InlineData(true, "move,targeted-object,moved-but-retargeted")]
     [InlineData(false, "move,timer-on-transform,moved-but-retargeted")]
     public void Kill_by_target_matches_the_target_or_the_transform_driven(bool byObject, string expected)

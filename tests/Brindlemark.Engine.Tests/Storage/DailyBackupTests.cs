@@ -36,17 +36,20 @@ public sealed class DailyBackupTests : IDisposable
         { "one save", [0], ["store-2026-12-01.json"], 1 },
         { "several saves on one day keep the first", [0, 3, 14], ["store-2026-12-01.json"], 1 },
         { "a save just after midnight starts a new day", [0, 14, 15, 16], ["store-2026-12-01.json", "store-2026-12-02.json"], 3 },
-        { "days without play leave gaps", [0, 48, 120], ["store-2026-12-01.json", "store-2026-12-03.json", "store-2026-12-06.json"], 3 },
+        { "days without play leave gaps", [0, 48, 120],
+            ["store-2026-12-01.json", "store-2026-12-03.json", "store-2026-12-06.json"], 3 },
         {
             "only the newest seven days stay",
             [0, 24, 48, 72, 96, 120, 144, 168, 192],
-            ["store-2026-12-03.json", "store-2026-12-04.json", "store-2026-12-05.json", "store-2026-12-06.json", "store-2026-12-07.json", "store-2026-12-08.json", "store-2026-12-09.json"],
+            ["store-2026-12-03.json", "store-2026-12-04.json", "store-2026-12-05.json", "store-2026-12-06.json",
+                "store-2026-12-07.json", "store-2026-12-08.json", "store-2026-12-09.json"],
             9
         },
         {
             "pruning counts days with a copy, not calendar days",
             [0, 240, 480, 720, 960, 1200, 1440, 1680],
-            ["store-2026-12-11.json", "store-2026-12-21.json", "store-2026-12-31.json", "store-2027-01-10.json", "store-2027-01-20.json", "store-2027-01-30.json", "store-2027-02-09.json"],
+            ["store-2026-12-11.json", "store-2026-12-21.json", "store-2026-12-31.json", "store-2027-01-10.json",
+                "store-2027-01-20.json", "store-2027-01-30.json", "store-2027-02-09.json"],
             8
         },
     };
@@ -95,7 +98,8 @@ public sealed class DailyBackupTests : IDisposable
         // The copy written longest ago went on the first day; on the second, the stale copy under that day's
         // name gave way to the day's own.
         Assert.Equal(
-            ["store-2026-12-01.json", "store-2026-12-02.json", "store-2026-12-03.json", "store-2026-12-04.json", "store-2026-12-05.json", "store-2026-12-06.json", "store-2026-12-07.json"],
+            ["store-2026-12-01.json", "store-2026-12-02.json", "store-2026-12-03.json", "store-2026-12-04.json",
+                "store-2026-12-05.json", "store-2026-12-06.json", "store-2026-12-07.json"],
             BackupNames());
         Assert.Equal(999_998, WaveIn("store-2026-12-01.json"));
         Assert.Equal(999_999, WaveIn("store-2026-12-02.json"));

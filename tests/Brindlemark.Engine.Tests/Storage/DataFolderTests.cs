@@ -26,7 +26,9 @@ public sealed class DataFolderTests
             };
         }
 
-        string folder = DataFolder.DefaultFolder(Enum.Parse<DataFolder.Platform>(platform), name => name == "XDG_DATA_HOME" ? xdgDataHome : null, Special);
+        string folder =
+            DataFolder.DefaultFolder(Enum.Parse<DataFolder.Platform>(platform), name => name == "XDG_DATA_HOME" ? xdgDataHome
+            : null, Special);
 
         Assert.Equal(expected, folder.Replace('\\', '/'));
         // Asking for a special folder with the create option makes it, so only the one needed is asked for.

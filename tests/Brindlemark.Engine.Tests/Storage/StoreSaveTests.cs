@@ -12,8 +12,11 @@ public sealed class StoreSaveTests : IDisposable
     public void TempFilesCarryTheProcessIdAndTheFirstSaveRemovesOnlyTheStaleOnesOfTheStore()
     {
         // Pids beyond any system's limit: processes that cannot be running.
-        string[] stale = ["store.json.2147483001.tmp", "store.json.bak.2147483002.tmp", "Backups/store-2026-12-01.json.2147483003.tmp"];
-        string[] kept = ["notes.2147483004.tmp", "store.json.tmp", $"store.json.bak.{Environment.ProcessId}x.tmp", "Backups/photo.2147483005.tmp"];
+        string[] stale =
+            ["store.json.2147483001.tmp", "store.json.bak.2147483002.tmp", "Backups/store-2026-12-01.json.2147483003.tmp"];
+        string[] kept =
+            ["notes.2147483004.tmp", "store.json.tmp", $"store.json.bak.{Environment.ProcessId}x.tmp",
+            "Backups/photo.2147483005.tmp"];
         Directory.CreateDirectory(folder.File("Backups"));
         foreach (string name in stale.Concat(kept)) File.WriteAllText(folder.File(name), "left behind");
         var store = KeyValueStore.Open(folder.Path);

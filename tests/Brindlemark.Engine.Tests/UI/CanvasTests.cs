@@ -62,7 +62,8 @@ public class CanvasTests : UITestBase
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void Anchors_pivot_and_size_place_a_rect_in_its_parent(Vector2 aMin, Vector2 aMax, Vector2 pivot, Vector2 pos, Vector2 size, Vector2 wMin, Vector2 wMax)
+    public void Anchors_pivot_and_size_place_a_rect_in_its_parent(Vector2 aMin, Vector2 aMax, Vector2 pivot, Vector2 pos,
+        Vector2 size, Vector2 wMin, Vector2 wMax)
     {
         var canvas = MakeCanvas();
         var parent = MakeRect(canvas.transform, "parent", Vector2.Zero, new Vector2(1000, 500));

@@ -50,7 +50,8 @@ public class DrawListTests : UITestBase
     {
         Screen.width = 2160; Screen.height = 3840;
         var canvas = MakeCanvas();
-        var group = MakeRect(canvas.transform, "group", Vector2.Zero, new Vector2(500, 500)).gameObject.AddComponent<CanvasGroup>();
+        var group =
+            MakeRect(canvas.transform, "group", Vector2.Zero, new Vector2(500, 500)).gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0.5f;
         var img = MakeImage(group.transform, "img", new Vector2(100, 50), new Vector2(40, 20));
         img.color = new Color(1, 0, 0, 0.8f);
@@ -141,7 +142,8 @@ public class DrawListTests : UITestBase
         {
             var img = MakeImage(view, "i" + i, new Vector2(0, i * 20), new Vector2(100, 20));
             if (i % 3 == 0) { img.type = ImageType.Filled; img.fillAmount = 0.6f; }
-            MakeRect(img.transform, "t", Vector2.Zero, new Vector2(100, 20)).gameObject.AddComponent<Text>().text = "row <size=30>" + i + "</size>";
+            MakeRect(img.transform, "t", Vector2.Zero, new Vector2(100, 20)).gameObject.AddComponent<Text>().text =
+                "row <size=30>" + i + "</size>";
         }
         // Warm up: the first frame runs start calls; the first comparisons of cached layouts set up the runtime's comparers.
         for (int i = 0; i < 3; i++) { Input.FeedPointerMove(S(-1 - i, 0)); Step(); list.Build(); }

@@ -4,7 +4,8 @@ namespace Brindlemark.Engine.Tests.UI;
 
 public class LayoutTests : UITestBase
 {
-    static RectTransform Child(Transform parent, string name, float prefW = -1, float prefH = -1, float flexW = -1, float flexH = -1)
+    static RectTransform Child(Transform parent, string name, float prefW = -1, float prefH = -1, float flexW = -1, float flexH =
+        -1)
     {
         var rt = MakeRect(parent, name, Vector2.Zero, new Vector2(10, 10));
         var le = rt.gameObject.AddComponent<LayoutElement>();

@@ -4,7 +4,8 @@ namespace Brindlemark.Engine.Tests.UI;
 
 public class RaycastTests : UITestBase
 {
-    public enum Setup { LaterSiblingOnTop, TopIsNotRaycastTarget, TopUnderGroupLettingRaysThrough, TopGroupIgnoresBlockingParent, ChildOverParent, TopIsInactive }
+    public enum Setup { LaterSiblingOnTop, TopIsNotRaycastTarget, TopUnderGroupLettingRaysThrough, TopGroupIgnoresBlockingParent,
+        ChildOverParent, TopIsInactive }
 
     [Theory]
     [InlineData(Setup.LaterSiblingOnTop, "top")]
@@ -44,8 +45,10 @@ public class RaycastTests : UITestBase
         var high = MakeCanvas("high", sortingOrder: 10);
         var low = MakeCanvas("low", sortingOrder: 0);
         var clicked = new List<string>();
-        MakeControl<Button>(high.transform, "onHigh", Vector2.Zero, new Vector2(200, 200)).onClick.AddListener(() => clicked.Add("high"));
-        MakeControl<Button>(low.transform, "onLow", Vector2.Zero, new Vector2(200, 200)).onClick.AddListener(() => clicked.Add("low"));
+        MakeControl<Button>(high.transform, "onHigh", Vector2.Zero, new Vector2(200, 200)).onClick.AddListener(() =>
+            clicked.Add("high"));
+        MakeControl<Button>(low.transform, "onLow", Vector2.Zero, new Vector2(200, 200)).onClick.AddListener(() =>
+            clicked.Add("low"));
 
         Tap(S(0, 0));
         low.sortingOrder = 20;

@@ -145,7 +145,8 @@ public class AdManagerTests : GameTestBase
         ads = new GameObject("AdManager").AddComponent<AdManager>();
         Step();
         ads.LoadRewardedAd(true);
-        var line = Assert.Single(lines, l => l.Message.StartsWith("Rewarded ad failed to load with error : ", StringComparison.Ordinal));
+        var line = Assert.Single(lines, l =>
+            l.Message.StartsWith("Rewarded ad failed to load with error : ", StringComparison.Ordinal));
         Assert.Equal((level, "Rewarded ad failed to load with error : " + error), line);
     }
 

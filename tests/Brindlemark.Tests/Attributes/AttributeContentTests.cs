@@ -11,7 +11,8 @@ public sealed class AttributeContentTests : AttributeTestBase
         "AttackDamage", "AttackRange", "AttackSpeed", "CriticalShotChance", "CriticalShotDamage", "RangeDamageBonus",
         "DoubleShotChance", "DoubleShotPercentage", "StunChance", "StunTime", "DeadHitChance",
     };
-    static readonly string[] SavedCoinOrder = { "CoinPerWaveBonus", "CoinPer50Kills", "GoldCoinPerWaveBonus", "GoldAfterBossKill" };
+    static readonly string[] SavedCoinOrder =
+        { "CoinPerWaveBonus", "CoinPer50Kills", "GoldCoinPerWaveBonus", "GoldAfterBossKill" };
     static readonly string[] SavedHealthOrder = { "TowerHealth", "TowerHealthRegenration", "DamageResistance", "DodgeChance" };
 
     [Fact]
@@ -35,7 +36,8 @@ public sealed class AttributeContentTests : AttributeTestBase
         foreach (AttributeData data in all)
         {
             float fieldDefault = Convert.ToSingle(ConstantsField(FieldOf[data.attributeClassName]).GetValue(defaults));
-            Assert.True(fieldDefault == data.initialValue, $"{data.attributeClassName} starts at {data.initialValue}, the battle default is {fieldDefault}");
+            Assert.True(fieldDefault == data.initialValue,
+                $"{data.attributeClassName} starts at {data.initialValue}, the battle default is {fieldDefault}");
         }
         Assert.Equal(
             new[] { "AttackDamage", "AttackRange", "AttackSpeed", "CoinPerWaveBonus", "TowerHealth", "TowerHealthRegenration" },
@@ -91,12 +93,18 @@ public sealed class AttributeContentTests : AttributeTestBase
     [InlineData("attackAttribute.attributes[3].maxValue", "150", "attackAttribute.attributes[3].maxValue", "exceed 100")]
     [InlineData("attackAttribute.attributes[2].maxValue", "4", "attackAttribute.attributes[2].maxValue", "exceed 3")]
     [InlineData("coinAttribute.attributes[1].initialValue", "50.5", "coinAttribute.attributes[1].initialValue", "whole number")]
-    [InlineData("coinAttribute.attributes[1].valuePerUpgrade", "0.5", "coinAttribute.attributes[1].valuePerUpgrade", "at least 1")]
-    [InlineData("attackAttribute.attributes[1].valuePerUpgrade", "-0.1", "attackAttribute.attributes[1].valuePerUpgrade", "above 0")]
-    [InlineData("attackAttribute.attributes[0].attributeClassName", "\"AttackRange\"", "attackAttribute.attributes[0].attributeClassName", "save format")]
-    [InlineData("attackAttribute.attributes[0].attributeDisplayName", "\" \"", "attackAttribute.attributes[0].attributeDisplayName", "empty")]
-    [InlineData("attackAttribute.attributes[3].attachedAttributeClassName", "\"TowerHealth\"", "attackAttribute.attributes[3].attachedAttributeClassName", "same list")]
-    [InlineData("attackAttribute.attributes[3].attachedAttributeClassName", "\"CriticalShotChance\"", "attackAttribute.attributes[3].attachedAttributeClassName", "another entry")]
+    [InlineData("coinAttribute.attributes[1].valuePerUpgrade", "0.5", "coinAttribute.attributes[1].valuePerUpgrade",
+        "at least 1")]
+    [InlineData("attackAttribute.attributes[1].valuePerUpgrade", "-0.1", "attackAttribute.attributes[1].valuePerUpgrade",
+        "above 0")]
+    [InlineData("attackAttribute.attributes[0].attributeClassName", "\"AttackRange\"",
+        "attackAttribute.attributes[0].attributeClassName", "save format")]
+    [InlineData("attackAttribute.attributes[0].attributeDisplayName", "\" \"",
+        "attackAttribute.attributes[0].attributeDisplayName", "empty")]
+    [InlineData("attackAttribute.attributes[3].attachedAttributeClassName", "\"TowerHealth\"",
+        "attackAttribute.attributes[3].attachedAttributeClassName", "same list")]
+    [InlineData("attackAttribute.attributes[3].attachedAttributeClassName", "\"CriticalShotChance\"",
+        "attackAttribute.attributes[3].attachedAttributeClassName", "another entry")]
     [InlineData("attackAttribute.attributes[5].Unlocked", "true", "attackAttribute.attributes[5].Unlocked", "come first")]
     [InlineData("attackAttribute.attributes[4].maxValu", "5", "attackAttribute.attributes[4].maxValu", "not a known field")]
     [InlineData("coinAttribute.attributes[3]", null, "coinAttribute.attributes", "4 entries")]
@@ -107,7 +115,9 @@ public sealed class AttributeContentTests : AttributeTestBase
         JsonNode content = JsonNode.Parse(AttributeContent.EmbeddedText())!;
         Change(content, path, replacement);
 
-        var error = Assert.Throws<AttributeContentException>(() => AttributeContent.Parse(content.ToJsonString(), "attributes-test.json"));
+        var error =
+            Assert.Throws<AttributeContentException>(() =>
+            AttributeContent.Parse(content.ToJsonString(), "attributes-test.json"));
 
         Assert.Equal("attributes-test.json", error.FileName);
         Assert.Equal(field, error.Field);

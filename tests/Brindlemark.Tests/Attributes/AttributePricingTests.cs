@@ -9,12 +9,14 @@ public sealed class AttributePricingTests : AttributeTestBase
     // 7.5 → 7, +5 → 12, +7.5 → 19 (19.5 truncated), +10 → 29: truncating only at the end would give 20, 30.
     [InlineData(true, 3, 1, 1, new[] { 7, 12, 19, 29 })]
     [InlineData(false, 3, 1, 1, new[] { 3, 5, 8, 12 })]
-    public void PricesTruncateAtEveryStepAndEachPurchasePaysTheShownPrice(bool factory, int cost, int costStep, int costGrowth, int[] prices)
+    public void PricesTruncateAtEveryStepAndEachPurchasePaysTheShownPrice(bool factory, int cost, int costStep, int costGrowth,
+        int[] prices)
     {
         Constants.GoldCoin = 1000;
         constants.SilverCoin = 1000;
         IAttribute attribute = Make("StunChance");
-        AttributeUIUpdateValue shown = attribute.InitValue(Data("StunChance", cost: cost, costStep: costStep, costGrowth: costGrowth), factory);
+        AttributeUIUpdateValue shown =
+            attribute.InitValue(Data("StunChance", cost: cost, costStep: costStep, costGrowth: costGrowth), factory);
 
         int paid = 0;
         foreach (int price in prices)
@@ -74,7 +76,8 @@ public sealed class AttributePricingTests : AttributeTestBase
     public void ReopeningTheFactoryReplaysItsSavedUpgrades(int upgrades)
     {
         Constants.GoldCoin = 100_000;
-        AttributeData data = Data("CriticalShotDamage", initial: 10f, step: 1.5f, increase: 0.5f, cost: 10, costStep: 5, costGrowth: 2);
+        AttributeData data =
+            Data("CriticalShotDamage", initial: 10f, step: 1.5f, increase: 0.5f, cost: 10, costStep: 5, costGrowth: 2);
         var factory = new Factory();
         IAttribute first = factory.List([data]).OnSale.Single();
         for (int i = 0; i < upgrades; i++) Assert.NotNull(factory.Buy(first));

@@ -19,10 +19,14 @@ public sealed class AttributeRegistryTests : AttributeTestBase
     [Fact]
     public void SpacesInTheNameAreIgnoredAndDefaultsAreSet()
     {
-        var speed = Assert.IsType<AttackSpeed>(AttributeRegistry.CreateAttributeInstance(new AttributeData { attributeClassName = " Attack Speed " }));
+        var speed =
+            Assert.IsType<AttackSpeed>(AttributeRegistry.CreateAttributeInstance(new AttributeData { attributeClassName =
+            " Attack Speed " }));
         Assert.Equal((1f, 3f, 1f, 0.35f), (speed.xMin, speed.xMax, speed.yMin, speed.yMax));
 
-        var kills = Assert.IsType<CoinPer50Kills>(AttributeRegistry.CreateAttributeInstance(new AttributeData { attributeClassName = "Coin Per 50 Kills" }));
+        var kills =
+            Assert.IsType<CoinPer50Kills>(AttributeRegistry.CreateAttributeInstance(new AttributeData { attributeClassName =
+            "Coin Per 50 Kills" }));
         Assert.Equal(0, kills.enemyDieCount);
     }
 

@@ -59,7 +59,8 @@ public sealed class AttributeStatTests : AttributeTestBase
     [InlineData("AttackSpeed", 1f, 0.125f, 1.12f)]
     [InlineData("AttackDamage", 0.0625f, 0.0625f, 0.125f)] // shown as it is
     [InlineData("TowerHealth", 1f, 0.125f, 1.125f)]
-    public void TwoDecimalAttributesShowARoundedValueButKeepTheExactField(string className, float initial, float step, float shownValue)
+    public void TwoDecimalAttributesShowARoundedValueButKeepTheExactField(string className, float initial, float step,
+        float shownValue)
     {
         AttributeData data = Data(className, initial: initial, step: step);
         IAttribute attribute = Make(className);

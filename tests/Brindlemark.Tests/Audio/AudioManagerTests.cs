@@ -52,7 +52,8 @@ public sealed class AudioManagerTests : IDisposable
         var manager = CreateStandard();
         Assert.Same(manager, AudioManager.Instance);
         Assert.Equal(3, manager.sfxAudioSource.Length);
-        Assert.Equal(5, manager.sfxAudioSource.Concat(new[] { manager.uiTapAudioSource, manager.musicAudioSource }).Distinct().Count());
+        Assert.Equal(5,
+            manager.sfxAudioSource.Concat(new[] { manager.uiTapAudioSource, manager.musicAudioSource }).Distinct().Count());
     }
 
     [Fact]
@@ -194,7 +195,8 @@ public sealed class AudioManagerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Each_level_scales_its_sounds_at_once_and_a_level_of_zero_plays_nothing(float master, float sfx, float music, float effectAt, float musicAt)
+    public void Each_level_scales_its_sounds_at_once_and_a_level_of_zero_plays_nothing(float master, float sfx, float music,
+        float effectAt, float musicAt)
     {
         var m = CreateStandard();
         m.PlayBackGroundMusic(AudioClipsType.BGM);
@@ -210,12 +212,14 @@ public sealed class AudioManagerTests : IDisposable
         m.PlayUITapSound();
         Assert.Equal(effectAt > 0f, m.sfxAudioSource[0].isPlaying);
         Assert.Equal(effectAt > 0f, m.uiTapAudioSource.isPlaying);
-        if (effectAt > 0f) Assert.Equal((effectAt, effectAt), (m.sfxAudioSource[0].volume, m.uiTapAudioSource.volume), new ToleranceComparer());
+        if (effectAt > 0f) Assert.Equal((effectAt, effectAt), (m.sfxAudioSource[0].volume, m.uiTapAudioSource.volume),
+            new ToleranceComparer());
     }
 
     sealed class ToleranceComparer : IEqualityComparer<(float, float)>
     {
-        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-3f && MathF.Abs(a.Item2 - b.Item2) < 1e-3f;
+        public bool Equals((float, float) a, (float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 1e-3f && MathF.Abs(a.Item2 - b.Item2) < 1e-3f;
         public int GetHashCode((float, float) v) => 0;
     }
 

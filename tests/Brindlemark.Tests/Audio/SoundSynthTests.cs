@@ -75,7 +75,8 @@ public class SoundSynthTests
     {
         var again = SoundSynth.BuildAll();
         foreach (var d in again.audiosDataList)
-            Assert.True(ClipOf(d.clipType).Samples.AsSpan().SequenceEqual(d.audioClip!.Samples), $"{d.clipType} differs between builds");
+            Assert.True(ClipOf(d.clipType).Samples.AsSpan().SequenceEqual(d.audioClip!.Samples),
+                $"{d.clipType} differs between builds");
     }
 
     [Fact]
@@ -84,7 +85,8 @@ public class SoundSynthTests
         var clips = Built.Value.audiosDataList.Select(d => d.audioClip!).ToArray();
         for (int a = 0; a < clips.Length; a++)
         for (int b = a + 1; b < clips.Length; b++)
-            Assert.False(clips[a].Samples.AsSpan().SequenceEqual(clips[b].Samples), $"{clips[a].Name} and {clips[b].Name} are the same sound");
+            Assert.False(clips[a].Samples.AsSpan().SequenceEqual(clips[b].Samples),
+                $"{clips[a].Name} and {clips[b].Name} are the same sound");
     }
 
     [Theory]

@@ -7,7 +7,8 @@ public class BattleControllerTests : BattleTestBase
     sealed class Analytics : IAnalyticsSink
     {
         public readonly List<string> Sent = new();
-        public void Send(string eventName, IReadOnlyDictionary<string, string> parameters) => Sent.Add(eventName + "=" + parameters["value"]);
+        public void Send(string eventName, IReadOnlyDictionary<string, string> parameters) =>
+            Sent.Add(eventName + "=" + parameters["value"]);
         public void InitializeGameAnalytics() { }
     }
 
@@ -130,7 +131,8 @@ public class BattleControllerTests : BattleTestBase
         if (unlocked)
         {
             int coins = AttributeDatabase.Current.coinAttribute.attributes.Count;
-            var save = new SaveData { coinSavedData = Enumerable.Range(0, coins).Select(_ => new AttributeSavedData { IsUnlocked = true }).ToList() };
+            var save = new SaveData { coinSavedData = Enumerable.Range(0, coins).Select(_ =>
+                new AttributeSavedData { IsUnlocked = true }).ToList() };
             PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(save));
         }
         StartBattle(quiet: !unlocked);
@@ -166,7 +168,8 @@ public class BattleControllerTests : BattleTestBase
         for (int i = 0; i < parent.childCount; i++)
         {
             var t = parent.GetChild(i).GetComponent<FloatingText>();
-            if (t != null && t.IsRunning && t.label.text.StartsWith("Wave Done +", StringComparison.Ordinal)) texts.Add(t.label.text);
+            if (t != null && t.IsRunning
+                && t.label.text.StartsWith("Wave Done +", StringComparison.Ordinal)) texts.Add(t.label.text);
         }
         Assert.Equal(new[] { "Wave Done +" + gems, "Wave Done +" + gems }, texts);
     }
@@ -198,7 +201,8 @@ public class BattleControllerTests : BattleTestBase
     [InlineData(0f, 0, 100f, 0)]
     [InlineData(86350f, 2, 50f, 3)]      // passes a day: one more day, the day taken off once
     [InlineData(86350f, int.MaxValue, 50f, int.MaxValue)]   // the count of days stops at the top, never wraps
-    public void Leaving_adds_the_battle_time_to_the_world_and_rolls_over_whole_days(float playedBefore, int daysBefore, float playedAfter, int daysAfter)
+    public void Leaving_adds_the_battle_time_to_the_world_and_rolls_over_whole_days(float playedBefore, int daysBefore,
+        float playedAfter, int daysAfter)
     {
         StartBattle();
         var save = ActiveGameData.Instance.saveData;

@@ -204,7 +204,8 @@ public class EnemyTests : BattleTestBase
     [InlineData(0, true, 1, 1)]
     [InlineData(1, true, 1, 1)]
     [InlineData(2, true, 0, 0)]   // the last world: neither reward nor ticket
-    public void A_boss_kill_opens_the_boss_reward_and_flies_a_ticket_outside_the_last_world(int world, bool diceEvent, int rewards, int tickets)
+    public void A_boss_kill_opens_the_boss_reward_and_flies_a_ticket_outside_the_last_world(int world, bool diceEvent,
+        int rewards, int tickets)
     {
         QuietField(world);
         ActiveGameData.Instance.diceRollActive = diceEvent;

@@ -18,7 +18,8 @@ public class SeedCodeTests
         string code = SeedCode.Encode(world, seed);
 
         Assert.Matches("^[0-9A-HJKMNP-TV-Z]{4}-[0-9A-HJKMNP-TV-Z]{3}[0-9A-HJKMNP-TV-Z*~$=U]$", code);
-        foreach (string typed in new[] { code, code.ToLowerInvariant(), code.Replace("-", ""), " " + code.Replace("-", " - ") + " ",
+        foreach (string typed in new[] { code, code.ToLowerInvariant(), code.Replace("-", ""),
+            " " + code.Replace("-", " - ") + " ",
                      code.Replace('0', 'O').Replace('1', 'l') })
         {
             Assert.True(SeedCode.TryDecode(typed, out int w, out int s, out string problem), problem);

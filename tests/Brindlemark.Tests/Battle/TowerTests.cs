@@ -152,7 +152,8 @@ public class TowerTests : BattleTestBase
     [InlineData(5, false, "game over")]
     [InlineData(6, false, "revive")]
     [InlineData(9, true, "game over")]   // the one revive was already offered
-    public void Death_opens_the_revive_from_wave_six_once_else_the_game_over_two_seconds_later(int wave, bool revivedBefore, string expected)
+    public void Death_opens_the_revive_from_wave_six_once_else_the_game_over_two_seconds_later(int wave, bool revivedBefore,
+        string expected)
     {
         Field();
         var opened = new List<string>();

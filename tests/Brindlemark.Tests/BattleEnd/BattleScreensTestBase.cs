@@ -19,7 +19,8 @@ public abstract class BattleScreensTestBase : BattleTestBase
         if (unlockAll)
         {
             var db = AttributeDatabase.Current;
-            static List<AttributeSavedData> Unlocked(int n) => Enumerable.Range(0, n).Select(_ => new AttributeSavedData { IsUnlocked = true }).ToList();
+            static List<AttributeSavedData> Unlocked(int n) =>
+                Enumerable.Range(0, n).Select(_ => new AttributeSavedData { IsUnlocked = true }).ToList();
             var save = new SaveData
             {
                 attackSavedData = Unlocked(db.attackAttribute.attributes.Count),

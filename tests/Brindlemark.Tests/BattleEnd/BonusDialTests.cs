@@ -53,9 +53,11 @@ public class BonusDialTests : GameTestBase
     [InlineData(190f, -170f)]
     [InlineData(-190f, 170f)]
     [InlineData(720f, 0f)]
-    public void Angles_fold_into_the_half_open_turn(float z, float folded) => Assert.Equal(folded, GameOverScreen.NormalisedAngle(z), 3);
+    public void Angles_fold_into_the_half_open_turn(float z, float folded) =>
+        Assert.Equal(folded, GameOverScreen.NormalisedAngle(z), 3);
 
-    // One run of the app: the first 2.4x and 1.4x claims are paid directly, later ones ask; 4.0x always asks; 1.2x and 1.0x never do.
+    // One run of the app: the first 2.4x and 1.4x claims are paid directly, later ones ask; 4.0x always asks; 1.2x and 1.0x never
+    // do.
     [Fact]
     public void Claims_go_through_the_reward_request_by_the_run_s_gates()
     {

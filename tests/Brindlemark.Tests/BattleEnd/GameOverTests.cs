@@ -6,7 +6,8 @@ public class GameOverTests : BattleScreensTestBase
 {
     static DamageSource Inferno => DamageSources.OfCard("InfernoTowerCard");
 
-    /// <summary>Ends the battle at <paramref name="wave"/> with <paramref name="earned"/> gold won in it and the result on screen.</summary>
+    /// <summary>Ends the battle at <paramref name="wave"/> with <paramref name="earned"/> gold won in it and the result on
+    /// screen.</summary>
     int EndWith(int wave, int earned)
     {
         Constants.GoldCoin = Manager.startingGoldCoin + earned;
@@ -80,7 +81,8 @@ public class GameOverTests : BattleScreensTestBase
     [Theory]
     [InlineData(true, 240)]
     [InlineData(false, 100)]
-    public void A_refused_bonus_request_still_pays_the_multiplier_when_online_and_only_the_gold_when_offline(bool online, int total)
+    public void A_refused_bonus_request_still_pays_the_multiplier_when_online_and_only_the_gold_when_offline(bool online,
+        int total)
     {
         StartPlaying();
         AnswerRequests(false);
@@ -132,7 +134,8 @@ public class GameOverTests : BattleScreensTestBase
 
         double total = 300 + 50 + 20 + (10_000 - 370);
         Assert.Equal(
-            [GameOverScreen.TopDamageLabel(Inferno, 9630, total), GameOverScreen.TopDamageLabel(DamageSource.Shot, 300, total), GameOverScreen.TopDamageLabel(DamageSource.Critical, 50, total)],
+            [GameOverScreen.TopDamageLabel(Inferno, 9630, total), GameOverScreen.TopDamageLabel(DamageSource.Shot, 300, total),
+                GameOverScreen.TopDamageLabel(DamageSource.Critical, 50, total)],
             GameOver.topDamageTexts.Select(t => t!.text));
         Assert.Equal("Inferno 96%", GameOver.topDamageTexts[0]!.text);
         Assert.Equal("Critical 1%", GameOver.topDamageTexts[2]!.text); // never 0 % for a source that dealt damage

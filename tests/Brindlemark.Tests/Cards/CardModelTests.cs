@@ -52,7 +52,8 @@ public class CardModelTests : GameTestBase
         var cards = Weighted(0, 30, 20);
         Assert.Same(cards[1], CardDraw.Pick(cards, 1));
         Assert.Same(cards[0], CardDraw.Pick(cards, 51)); // past the end: position 0, without a "Picked" line
-        Assert.Equal(new[] { "Picked C1 with probability of 30" }, log.Where(l => l.StartsWith("Picked", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "Picked C1 with probability of 30" },
+            log.Where(l => l.StartsWith("Picked", StringComparison.Ordinal)));
         for (int roll = 1; roll <= 50; roll++) Assert.NotSame(cards[0], CardDraw.Pick(cards, roll));
     }
 
@@ -70,7 +71,8 @@ public class CardModelTests : GameTestBase
     [Fact]
     public void The_registry_makes_each_card_class_from_its_name_with_spaces_removed()
     {
-        string[] names = ["Shield Card", "LandMineCard", "Inferno Tower Card", "SateliteCard", "Dead Laser Card", "SpikeManagerCard"];
+        string[] names =
+            ["Shield Card", "LandMineCard", "Inferno Tower Card", "SateliteCard", "Dead Laser Card", "SpikeManagerCard"];
         for (int i = 0; i < names.Length; i++)
         {
             var card = CardRegistry.CreateCardInstance(new CardInfo { cardClassname = names[i] });

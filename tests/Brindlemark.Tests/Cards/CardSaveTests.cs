@@ -47,7 +47,8 @@ public class CardSaveTests : GameTestBase
         cards = CardContent.Cards;
         for (int i = 0; i < cards.Count; i++)
         {
-            Assert.Equal(states[i % states.Length], (cards[i].savedData.cardCount, cards[i].savedData.level, cards[i].savedData.unlocked));
+            Assert.Equal(states[i % states.Length],
+                (cards[i].savedData.cardCount, cards[i].savedData.level, cards[i].savedData.unlocked));
             Assert.Equal(cards[i].cardId, cards[i].savedData.id);
         }
         save = ActiveGameData.Instance.saveData;

@@ -122,8 +122,11 @@ public class CardUnlockTests : CardsTestBase
     public void The_tutorial_unlock_is_free_and_closes_the_chest_to_go_on()
     {
         var tutorial = new GameObject("Tutorial").AddComponent<TutorialManager>();
-        static TutorialData Wait(string key, string pointer) => new() { isTutorialStep = true, variableString = key, pointerLocationObject = pointer };
-        tutorial.cardSteps = [Wait("ClickOnNewCard", "UnlockCardButton"), Wait("ClickOnUnlock", "UnlockButton"), Wait("ActivateCard", "ActivateCard")];
+        static TutorialData Wait(string key, string pointer) =>
+            new() { isTutorialStep = true, variableString = key, pointerLocationObject = pointer };
+        tutorial.cardSteps =
+            [Wait("ClickOnNewCard", "UnlockCardButton"), Wait("ClickOnUnlock", "UnlockButton"),
+            Wait("ActivateCard", "ActivateCard")];
         int steps = 0;
         GameEvents.TutorialStepDone.AddListener(_ => steps++);
         Save.Gems = 0;

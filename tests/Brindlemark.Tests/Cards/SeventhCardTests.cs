@@ -48,7 +48,8 @@ public class SeventhCardTests : BattleTestBase
             cardSlotIds = new List<int> { 107, -1, -1 },
         };
         foreach (var c in CardContent.Data.cards)
-            record.savedCardInfo.Add(new SavedCardData { id = c.cardId, level = c.cardId == 107 ? 2 : 1, cardCount = 1, unlocked = 1 });
+            record.savedCardInfo.Add(new SavedCardData { id = c.cardId, level = c.cardId == 107 ? 2 : 1, cardCount = 1, unlocked =
+                1 });
         PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(record));
         StartBattle(quiet: false);
 
@@ -68,7 +69,8 @@ public class SeventhCardTests : BattleTestBase
         var source = DamageSources.OfCard("DecoyCard");
         Assert.Equal(source, DamageSources.OfCard(card.cardInfo.cardClassname));
         Assert.Same(AbilityKinds.At(position), DamageSources.KindOf(source));
-        Assert.Equal(("decoy", "Decoy", Teal), (DamageSources.Key(source), DamageSources.Name(source), DamageSources.Colour(source)));
+        Assert.Equal(("decoy", "Decoy", Teal),
+            (DamageSources.Key(source), DamageSources.Name(source), DamageSources.Colour(source)));
         Assert.True(DamageSources.TryParse("decoy", out var parsed) && parsed == source);
         Manager.record.Damage(source, 40f);
         Assert.Equal(40.0, Manager.record.ToRecord().damage["decoy"]);

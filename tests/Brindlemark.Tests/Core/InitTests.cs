@@ -61,8 +61,12 @@ public class InitTests : GameTestBase
     [InlineData(false, true, 23)]
     public void Old_records_are_migrated_once_with_V1_taking_precedence(bool v1, bool v2, int expectedBest)
     {
-        if (v1) PlayerPrefs.SetString(Init.SaveKeyV1, SaveDataJson.Serialize(new OldSaveData_V1 { bestWave = 17, GoldCoin = 40, cardSlotUnlocked = [1, 1], cardSlotIds = [12, -1], introTutorial = 1, collectedWaveReward = [5] }));
-        if (v2) PlayerPrefs.SetString(Init.SaveKeyV2, SaveDataJson.Serialize(new OldSaveData_V2 { bestWave = [23, 4], GoldCoin = 90, SoundEffect = 0, cardSlotUnlocked = [1, 1], cardSlotIds = [4, -1], introTutorial = 1 }));
+        if (v1) PlayerPrefs.SetString(Init.SaveKeyV1,
+            SaveDataJson.Serialize(new OldSaveData_V1 { bestWave = 17, GoldCoin = 40, cardSlotUnlocked = [1, 1], cardSlotIds =
+            [12, -1], introTutorial = 1, collectedWaveReward = [5] }));
+        if (v2) PlayerPrefs.SetString(Init.SaveKeyV2,
+            SaveDataJson.Serialize(new OldSaveData_V2 { bestWave = [23, 4], GoldCoin = 90, SoundEffect = 0, cardSlotUnlocked =
+            [1, 1], cardSlotIds = [4, -1], introTutorial = 1 }));
         StartGame();
         var d = ActiveGameData.Instance.saveData;
         Assert.Equal(new[] { expectedBest, v1 ? 1 : 4, 1 }, d.bestWave);
@@ -79,7 +83,8 @@ public class InitTests : GameTestBase
     [InlineData(Init.SaveKeyV1, "GoldCoin")]
     [InlineData(Init.SaveKeyV1, "bestWave")]
     [InlineData(Init.SaveKeyV2, "battleTimes")]
-    public void An_old_record_without_a_member_every_layout_writes_is_left_untouched_and_the_player_told(string key, string member)
+    public void An_old_record_without_a_member_every_layout_writes_is_left_untouched_and_the_player_told(string key,
+        string member)
     {
         string old = key == Init.SaveKeyV1
             ? SaveDataJson.Serialize(new OldSaveData_V1 { bestWave = 17, GoldCoin = 40, introTutorial = 1 })
@@ -98,7 +103,8 @@ public class InitTests : GameTestBase
     {
         var record = new SaveData { introTutorial = 1, GoldCoin = 7 };
         record.attackSavedData.Add(new AttributeSavedData { IsUnlocked = true, numberOfUpgradeDone = 4 });
-        record.healthSavedData.AddRange(new[] { new AttributeSavedData { numberOfUpgradeDone = 2 }, new AttributeSavedData { numberOfUpgradeDone = 9 } });
+        record.healthSavedData.AddRange(new[] { new AttributeSavedData { numberOfUpgradeDone = 2 },
+            new AttributeSavedData { numberOfUpgradeDone = 9 } });
         record.savedCardInfo.Add(new SavedCardData { id = 11, level = 3, cardCount = 2 });
         PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(record));
         var before = new AttributeSavedData { numberOfUpgradeDone = 1 };

@@ -62,14 +62,17 @@ public class SaveDataPropertyTests
                 field.SetValue(record, Value(field.FieldType, random, depth, field.GetValue(record)));
             }
             if (record is IKeepsUnknownMembers keeper && random.Next(3) == 0)
-                keeper.UnknownMembers = [new("later_" + random.Next(1000), random.Next(2) == 0 ? "[1,{\"a\":null}]" : System.Text.Json.JsonSerializer.Serialize(Text(random)))];
+                keeper.UnknownMembers =
+                    [new("later_" + random.Next(1000), random.Next(2) == 0 ? "[1,{\"a\":null}]"
+                    : System.Text.Json.JsonSerializer.Serialize(Text(random)))];
             return record;
         }
 
         static object? Value(Type type, Random random, int depth, object? current)
         {
             if (type == typeof(bool)) return random.Next(2) == 1;
-            if (type == typeof(int)) return random.Next(4) switch { 0 => int.MaxValue, 1 => int.MinValue, 2 => random.Next(-3, 4), _ => random.Next(int.MinValue, int.MaxValue) };
+            if (type == typeof(int)) return random.Next(4) switch { 0 => int.MaxValue, 1 => int.MinValue, 2 =>
+                random.Next(-3, 4), _ => random.Next(int.MinValue, int.MaxValue) };
             if (type == typeof(float))
                 return random.Next(5) switch
                 {
@@ -100,7 +103,8 @@ public class SaveDataPropertyTests
         /// <summary>Any text the player could type: letters, quotes, escapes, controls, emoji; no lone surrogates.</summary>
         static string Text(Random random)
         {
-            string[] pieces = ["a", "Z", "\"", "\\", "\n", "\u0001", "é", "名", "😀", " ", "</script>", "\u2028", "{", "07/04/2026 13:05:00"];
+            string[] pieces =
+                ["a", "Z", "\"", "\\", "\n", "\u0001", "é", "名", "😀", " ", "</script>", "\u2028", "{", "07/04/2026 13:05:00"];
             var sb = new StringBuilder();
             int n = random.Next(0, 8);
             for (int i = 0; i < n; i++) sb.Append(pieces[random.Next(pieces.Length)]);
@@ -117,7 +121,8 @@ public class SaveDataPropertyTests
             Type type = expected.GetType();
             Assert.Equal(type, actual.GetType());
             if (expected is float f)
-                Assert.True(BitConverter.SingleToInt32Bits(f) == BitConverter.SingleToInt32Bits((float)actual), $"{path}: {f:R} vs {actual:R}");
+                Assert.True(BitConverter.SingleToInt32Bits(f) == BitConverter.SingleToInt32Bits((float)actual),
+                    $"{path}: {f:R} vs {actual:R}");
             else if (type.IsPrimitive || expected is string)
                 Assert.True(expected.Equals(actual), $"{path}: {expected} vs {actual}");
             else if (expected is IList list)

@@ -47,7 +47,8 @@ public class SaveFailureTests : GameTestBase
         }));
         Assert.True(store.Save());
 
-        var report = BattleSimulator.Run(new SimulationOptions { Seed = 4, UntilWave = 4, Policy = "none", DataDir = folder }).Single();
+        var report =
+            BattleSimulator.Run(new SimulationOptions { Seed = 4, UntilWave = 4, Policy = "none", DataDir = folder }).Single();
 
         var after = SaveDataJson.Deserialize<SaveData>(KeyValueStore.Open(folder).GetString(Init.SaveKeyV3));
         Assert.True(report.waveReached >= 4);

@@ -8,14 +8,16 @@ public class StaticStateTests
 {
     static readonly Assembly[] Ours = { typeof(GameplayManager).Assembly, typeof(EngineLoop).Assembly };
 
-    /// <summary>Fields that hold state between frames: anything assignable, and collections and random sources even when the field is readonly.</summary>
+    /// <summary>Fields that hold state between frames: anything assignable, and collections and random sources even when the
+    /// field is readonly.</summary>
     static bool HoldsState(FieldInfo f)
     {
         if (f.IsLiteral || Kept(f)) return false;
         if (!f.IsInitOnly) return true;
         var t = f.FieldType;
         if (t == typeof(Random)) return true;
-        return t.IsArray && !IsConstantTable(f) || t.Namespace?.StartsWith("System.Collections", StringComparison.Ordinal) == true;
+        return t.IsArray && !IsConstantTable(f)
+            || t.Namespace?.StartsWith("System.Collections", StringComparison.Ordinal) == true;
     }
 
     // An auto-property or an event keeps its mark on the member, not on the field made for it.
@@ -40,7 +42,8 @@ public class StaticStateTests
         foreach (var t in types) RuntimeHelpers.RunClassConstructor(t.TypeHandle);
         var joined = StaticState.Owners;
         var missing = types
-            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+            .SelectMany(t =>
+                t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
                 .Where(HoldsState).Select(f => (t, f)))
             .Where(p => !joined.Contains(p.t))
             .Select(p => p.t.FullName + "." + p.f.Name)

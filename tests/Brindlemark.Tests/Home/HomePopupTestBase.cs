@@ -17,7 +17,8 @@ public abstract class HomePopupTestBase : GameTestBase
         var text = UiKit.Label("Text", toasts, "");
         toast.textMessage = text;
         toast.messageObject = text.gameObject;
-        ListenToLog((_, m) => { if (m.StartsWith("Toast: ", StringComparison.Ordinal)) lock (Toasts) Toasts.Add(m["Toast: ".Length..]); });
+        ListenToLog((_, m) =>
+            { if (m.StartsWith("Toast: ", StringComparison.Ordinal)) lock (Toasts) Toasts.Add(m["Toast: ".Length..]); });
         ActiveGameData.Instance.saveData = new SaveData { introTutorial = 1, MainMenuTutorial = 1 };
         var canvas = UiKit.Canvas("TestCanvas", 0);
         canvas.gameObject.AddComponent<ScreenManager>();

@@ -20,7 +20,8 @@ public class IdlePotTests
 
     [Theory]
     [MemberData(nameof(Moments))]
-    public void The_pot_fills_over_one_interval_and_never_below_empty(double hours, int coins, int diamonds, int gems, double remainingHours)
+    public void The_pot_fills_over_one_interval_and_never_below_empty(double hours, int coins, int diamonds, int gems,
+        double remainingHours)
     {
         var pot = IdlePot.At(Start, Start.AddHours(hours), Interval, 100, 50, 30);
         Assert.Equal((coins, diamonds, gems), (pot.Coins, pot.Diamonds, pot.Gems));

@@ -59,7 +59,8 @@ public sealed class LocalHttpServer : IDisposable
     public static Func<Stream, Task> Answer(int status, string body, string contentType = "application/json") => async s =>
     {
         var bytes = Encoding.UTF8.GetBytes(body);
-        await Write(s, $"HTTP/1.1 {status} X\r\nContent-Type: {contentType}\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n");
+        await Write(s,
+            $"HTTP/1.1 {status} X\r\nContent-Type: {contentType}\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n");
         await s.WriteAsync(bytes);
     };
 
@@ -102,7 +103,8 @@ public sealed class LocalHttpServer : IDisposable
                 }
                 var head = new StringBuilder();
                 var buffer = new byte[1];
-                while (!head.ToString().EndsWith("\r\n\r\n") && await stream.ReadAsync(buffer, stop.Token) == 1) head.Append((char)buffer[0]);
+                while (!head.ToString().EndsWith("\r\n\r\n")
+                    && await stream.ReadAsync(buffer, stop.Token) == 1) head.Append((char)buffer[0]);
                 lock (RequestLines) RequestLines.Add(head.ToString().Split("\r\n")[0]);
                 if (reply == ResetConnection)
                 {

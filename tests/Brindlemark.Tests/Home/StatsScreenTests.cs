@@ -21,7 +21,8 @@ public class StatsScreenTests : HomePopupTestBase
     [InlineData("2026-03-04T05:06:07.0000000", "04-03-2026")]
     [InlineData("", "-")]
     [InlineData("not a date", "-")]
-    public void The_start_date_reads_day_month_year(string saved, string shown) => Assert.Equal(shown, StatsScreen.StartDate(saved));
+    public void The_start_date_reads_day_month_year(string saved, string shown) =>
+        Assert.Equal(shown, StatsScreen.StartDate(saved));
 
     [Fact]
     public void Opening_shows_the_first_world_and_a_world_button_switches_the_per_world_figures_only()

@@ -26,7 +26,8 @@ public class TrustedTimeTests : GameTestBase
 
     DateTime Now => Clock.GetUtcNow().UtcDateTime;
 
-    Func<Stream, Task> TimeReply(TimeSpan serverAhead) => LocalHttpServer.Answer(200, "{\"dateTime\":\"" + Iso(Now + serverAhead) + "\",\"timeZone\":\"UTC\"}");
+    Func<Stream, Task> TimeReply(TimeSpan serverAhead) =>
+        LocalHttpServer.Answer(200, "{\"dateTime\":\"" + Iso(Now + serverAhead) + "\",\"timeZone\":\"UTC\"}");
 
     /// <summary>Runs one caller's check against the host, stepping the engine until its verdict comes back.</summary>
     bool CheckAgainst(string host)
@@ -63,7 +64,8 @@ public class TrustedTimeTests : GameTestBase
 
         Assert.Equal(trusted, CheckAgainst(server.Host));
         Assert.Equal("GET /api/Time/current/zone?timeZone=UTC HTTP/1.1", Assert.Single(server.RequestLines));
-        Assert.Contains("Current Time: " + (Now.AddMinutes(minutes)).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture), log);
+        Assert.Contains("Current Time: " + (Now.AddMinutes(minutes)).ToString("yyyy-MM-dd HH:mm:ss",
+            CultureInfo.InvariantCulture), log);
         Assert.Equal(trusted ? null : "System time may have been modified! Please check", Toast);
     }
 
@@ -71,7 +73,10 @@ public class TrustedTimeTests : GameTestBase
     public void The_comparison_is_made_in_utc_whatever_the_device_zone()
     {
         Clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("Far", TimeSpan.FromHours(13), "Far", "Far"));
-        using var server = new LocalHttpServer(LocalHttpServer.Answer(200, "{\"dateTime\":\"" + (Now.AddHours(2).AddMinutes(1)).ToString("yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture) + "+02:00\"}"));
+        using var server =
+            new LocalHttpServer(LocalHttpServer.Answer(200,
+            "{\"dateTime\":\"" + (Now.AddHours(2).AddMinutes(1)).ToString("yyyy-MM-ddTHH:mm:ss",
+            CultureInfo.InvariantCulture) + "+02:00\"}"));
         Assert.True(CheckAgainst(server.Host));
         Assert.Null(Toast);
     }
@@ -103,7 +108,9 @@ public class TrustedTimeTests : GameTestBase
             "dateTime that is no date" => new(LocalHttpServer.Answer(200, "{\"dateTime\":\"soon\"}")),
             "JSON array" => new(LocalHttpServer.Answer(200, "[\"" + Iso(Now) + "\"]")),
             "10 MB body" => new(LocalHttpServer.Flood(10 << 20)),
-            "10 MB announced" => new(LocalHttpServer.Answer(200, "{\"dateTime\":\"" + Iso(Now) + "\",\"pad\":\"" + new string('x', 10 << 20) + "\"}")),
+            "10 MB announced" =>
+                new(LocalHttpServer.Answer(200,
+                "{\"dateTime\":\"" + Iso(Now) + "\",\"pad\":\"" + new string('x', 10 << 20) + "\"}")),
             "no answer for 30 s" => new(LocalHttpServer.Silent(TimeSpan.FromSeconds(30))),
             "status 500" => new(LocalHttpServer.Answer(500, "{\"dateTime\":\"" + Iso(Now.AddHours(5)) + "\"}")),
             "untrusted certificate" => new(TimeReply(TimeSpan.Zero), LocalHttpServer.SelfSigned()),

@@ -62,12 +62,14 @@ public class NotificationManagerTests : GameTestBase
         Assert.Contains(earlier, service.Cancelled);
         var (id, n) = Assert.Single(service.Scheduled, s => s.Value.Title == NotificationManager.RewardTitle);
         Assert.Equal(current, id);
-        Assert.Equal(("Full! Ready to Collect", "Tap to claim and fortify your Tower's defences!", "BKR_Channel", (TimeSpan?)null),
+        Assert.Equal(("Full! Ready to Collect", "Tap to claim and fortify your Tower's defences!", "BKR_Channel",
+            (TimeSpan?)null),
             (n.Title, n.Text, n.ChannelId, n.RepeatInterval));
         Assert.Equal(Clock.GetLocalNow().AddSeconds(10800), n.FireTime);
     }
 
-    /// <summary>What the player does after the game starts, and how long ago the come-back notice should have been renewed.</summary>
+    /// <summary>What the player does after the game starts, and how long ago the come-back notice should have been
+    /// renewed.</summary>
     public static TheoryData<string, TimeSpan> Visits => new()
     {
         { "just started", TimeSpan.Zero },

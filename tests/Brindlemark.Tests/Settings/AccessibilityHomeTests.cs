@@ -6,7 +6,8 @@ namespace Brindlemark.Tests.Settings;
 /// <summary>The accessibility page at home: a colour change redraws the home scene in the new palette.</summary>
 public class AccessibilityHomeTests : HomeSceneTestBase
 {
-    static Image DailyBadge() => GameObject.FindObjectOfType<HomeScreen>()!.dailyRewardButton!.transform.Find("Badge")!.GetComponent<Image>()!;
+    static Image DailyBadge() =>
+        GameObject.FindObjectOfType<HomeScreen>()!.dailyRewardButton!.transform.Find("Badge")!.GetComponent<Image>()!;
 
     static AccessibilityScreen OpenPage()
     {

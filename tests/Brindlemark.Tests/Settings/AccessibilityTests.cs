@@ -4,7 +4,8 @@ using Brindlemark.Tests.BattleEnd;
 
 namespace Brindlemark.Tests.Settings;
 
-/// <summary>The accessibility choices in a real battle: damage texts, reduced motion, colour modes, and the page that sets them.</summary>
+/// <summary>The accessibility choices in a real battle: damage texts, reduced motion, colour modes, and the page that sets
+/// them.</summary>
 public class AccessibilityTests : BattleScreensTestBase
 {
     sealed class RecordingStore : IAccessibilityStore
@@ -33,7 +34,8 @@ public class AccessibilityTests : BattleScreensTestBase
 
     [Theory]
     [MemberData(nameof(Texts))]
-    public void The_damage_text_switch_hides_the_hit_words_and_keeps_the_coin_gains(string name, bool isHitWord, Action<GameplayManager, Vector3> show)
+    public void The_damage_text_switch_hides_the_hit_words_and_keeps_the_coin_gains(string name, bool isHitWord,
+        Action<GameplayManager, Vector3> show)
     {
         StartPlaying();
         foreach (bool on in new[] { true, false })
@@ -106,7 +108,8 @@ public class AccessibilityTests : BattleScreensTestBase
 
         // A tap up and to the left of the centre, 30 degrees round from the top: the 2.4x sector.
         var tap = screen.GetComponentInChildren<BonusDialTap>()!;
-        float angle = BonusDialTap.AngleOf(new Vector2(-MathF.Sin(30f * MathF.PI / 180f), MathF.Cos(30f * MathF.PI / 180f)) * 200f);
+        float angle =
+            BonusDialTap.AngleOf(new Vector2(-MathF.Sin(30f * MathF.PI / 180f), MathF.Cos(30f * MathF.PI / 180f)) * 200f);
         Assert.Equal(30f, angle, 3);
         tap.screen!.StopNeedleAt(angle);
         Assert.Equal(30f, screen.bonusSlider.localRotation, 3);

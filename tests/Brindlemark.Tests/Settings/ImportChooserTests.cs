@@ -7,7 +7,9 @@ namespace Brindlemark.Tests.Settings;
 /// <summary>IMPORT SAVE at home: the list of sources, a refused choice, a good one, and cancelling.</summary>
 public class ImportChooserTests : HomeSceneTestBase
 {
-    static readonly string Theirs = RecordText.Of(new SaveData { GoldCoin = 5000, bestWave = [30, 2, 1], introTutorial = 1, MainMenuTutorial = 1, CardTutorial = 1 });
+    static readonly string Theirs =
+        RecordText.Of(new SaveData { GoldCoin = 5000, bestWave = [30, 2, 1], introTutorial = 1, MainMenuTutorial =
+        1, CardTutorial = 1 });
 
     static string Packed(string record) =>
         new JsonObject { ["formatVersion"] = 3, ["sha256"] = SaveTransfer.Checksum(record), ["record"] = record }.ToJsonString();
@@ -45,7 +47,8 @@ public class ImportChooserTests : HomeSceneTestBase
         string tampered = Export("brindlemark-save-20261210_080000.json", Packed(Theirs).Replace("5000", "5001"));
 
         var chooser = OpenChooser();
-        Assert.Equal(["Exports/" + tampered, "Exports/brindlemark-save-20261201_080000.json"], chooser.fileLabels.Take(2).Select(l => l.text));
+        Assert.Equal(["Exports/" + tampered, "Exports/brindlemark-save-20261201_080000.json"],
+            chooser.fileLabels.Take(2).Select(l => l.text));
         Assert.Equal([true, true, false], chooser.fileButtons.Take(3).Select(b => b.gameObject.activeSelf));
 
         chooser.fileButtons[0].onClick.Invoke();

@@ -21,7 +21,8 @@ public class SettingScreenTests : BattleScreensTestBase
 
     [Theory]
     [MemberData(nameof(Switches))]
-    public void A_switch_is_read_from_the_record_saved_when_flipped_and_shows_its_face(string name, Func<SettingScreen, Toggle> toggleOf, Func<SaveData, int> flag)
+    public void A_switch_is_read_from_the_record_saved_when_flipped_and_shows_its_face(string name,
+        Func<SettingScreen, Toggle> toggleOf, Func<SaveData, int> flag)
     {
         StartPlaying();
         var data = ActiveGameData.Instance.saveData;
@@ -147,7 +148,8 @@ public class SettingScreenTests : BattleScreensTestBase
         s.button_website!.onClick.Invoke();
         s.button_tnc!.onClick.Invoke();
         s.button_privacy!.onClick.Invoke();
-        Assert.Equal(new[] { "https://chat.example.org/invite", "http://maker.example.org/", "https://maker.example.org/terms-of-service" },
+        Assert.Equal(new[] { "https://chat.example.org/invite", "http://maker.example.org/",
+            "https://maker.example.org/terms-of-service" },
             links.Opened.Select(u => u.OriginalString));
         Assert.False(SettingScreen.OpenLink("javascript:alert(1)"));
     }

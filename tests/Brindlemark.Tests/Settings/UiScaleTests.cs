@@ -4,7 +4,8 @@ using Brindlemark.Tests.Support;
 
 namespace Brindlemark.Tests.Settings;
 
-/// <summary>The UI scale on the settings popup and its accessibility page, in the two window shapes the game is played in.</summary>
+/// <summary>The UI scale on the settings popup and its accessibility page, in the two window shapes the game is played
+/// in.</summary>
 public class UiScaleTests : GameTestBase
 {
     static (Canvas canvas, SettingScreen screen) Build(int width, int height, int percent)
@@ -71,7 +72,8 @@ public class UiScaleTests : GameTestBase
     [InlineData(1.5f, 900, 1000, 1440, 1920, 1.5f)]    // a wide window has the room
     [InlineData(1.0f, 940, 1460, 1080, 1280, 0.844f)]  // too tall for the room even as designed: shrinks
     [InlineData(1.2f, 0, 0, 1080, 1920, 1f)]           // nothing laid out yet
-    public void A_popup_grows_as_asked_but_never_past_the_screen_less_its_margins(float wanted, float w, float h, float roomW, float roomH, float expected)
+    public void A_popup_grows_as_asked_but_never_past_the_screen_less_its_margins(float wanted, float w, float h, float roomW,
+        float roomH, float expected)
     {
         Assert.Equal(expected, PopupFit.ScaleFor(wanted, new Vector2(w, h), new Vector2(roomW, roomH)), 3);
     }

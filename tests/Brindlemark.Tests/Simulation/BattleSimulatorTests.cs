@@ -30,7 +30,9 @@ public class BattleSimulatorTests : SimulatorTestBase
         string backups = Path.Combine(folder, KeyValueStore.BackupsFolderName);
         var before = Directory.GetFiles(backups).Order().ToDictionary(p => Path.GetFileName(p), File.ReadAllBytes);
 
-        var played = BattleSimulator.Run(new SimulationOptions { Seed = 4, UntilWave = 2, Battles = 3, HoursBetween = 30, DataDir = folder }).ToList();
+        var played =
+            BattleSimulator.Run(new SimulationOptions { Seed = 4, UntilWave = 2, Battles = 3, HoursBetween = 30, DataDir =
+            folder }).ToList();
 
         Assert.Equal(3, played.Count);
         Assert.Equal(3, SavedRecord(folder).battleTimes[0]);

@@ -6,7 +6,9 @@ public class SimulatedHistoryTests : SimulatorTestBase
     public void Simulated_battles_on_a_data_folder_leave_their_lines_there_and_in_memory_runs_leave_no_file()
     {
         string folder = Path.Combine(DataDir, "career");
-        var reports = BattleSimulator.Run(new SimulationOptions { Seed = 9, UntilWave = 3, Policy = "greedy", Battles = 2, DataDir = folder }).ToList();
+        var reports =
+            BattleSimulator.Run(new SimulationOptions { Seed = 9, UntilWave = 3, Policy = "greedy", Battles = 2, DataDir =
+            folder }).ToList();
 
         var lines = HistoryFile.Read(Path.Combine(folder, HistoryFile.FileName), out int damaged);
         Assert.Equal(0, damaged);

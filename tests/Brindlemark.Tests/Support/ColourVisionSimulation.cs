@@ -9,9 +9,12 @@ namespace Brindlemark.Tests.Support;
 /// </summary>
 public static class ColourVisionSimulation
 {
-    static readonly float[,] Deutan = { { 0.367322f, 0.860646f, -0.227968f }, { 0.280085f, 0.672501f, 0.047413f }, { -0.011820f, 0.042940f, 0.968881f } };
-    static readonly float[,] Protan = { { 0.152286f, 1.052583f, -0.204868f }, { 0.114503f, 0.786281f, 0.099216f }, { -0.003882f, -0.048116f, 1.051998f } };
-    static readonly float[,] Tritan = { { 1.255528f, -0.076749f, -0.178779f }, { -0.078411f, 0.930809f, 0.147602f }, { 0.004733f, 0.691367f, 0.303900f } };
+    static readonly float[,] Deutan =
+        { { 0.367322f, 0.860646f, -0.227968f }, { 0.280085f, 0.672501f, 0.047413f }, { -0.011820f, 0.042940f, 0.968881f } };
+    static readonly float[,] Protan =
+        { { 0.152286f, 1.052583f, -0.204868f }, { 0.114503f, 0.786281f, 0.099216f }, { -0.003882f, -0.048116f, 1.051998f } };
+    static readonly float[,] Tritan =
+        { { 1.255528f, -0.076749f, -0.178779f }, { -0.078411f, 0.930809f, 0.147602f }, { 0.004733f, 0.691367f, 0.303900f } };
 
     /// <summary>The colour as seen in <paramref name="mode"/>, as linear RGB.</summary>
     public static (float r, float g, float b) SeenLinear(Color c, ColourVision mode)
@@ -25,7 +28,8 @@ public static class ColourVisionSimulation
             _ => null,
         };
         if (m == null) return (r, g, b);
-        return (Clamp(m[0, 0] * r + m[0, 1] * g + m[0, 2] * b), Clamp(m[1, 0] * r + m[1, 1] * g + m[1, 2] * b), Clamp(m[2, 0] * r + m[2, 1] * g + m[2, 2] * b));
+        return (Clamp(m[0, 0] * r + m[0, 1] * g + m[0, 2] * b), Clamp(m[1, 0] * r + m[1, 1] * g + m[1, 2] * b),
+            Clamp(m[2, 0] * r + m[2, 1] * g + m[2, 2] * b));
     }
 
     /// <summary>CIE76 distance between two colours as seen in <paramref name="mode"/>.</summary>

@@ -31,5 +31,6 @@ public abstract class HomeSceneTestBase : GameTestBase
         Assert.NotNull(GameObject.FindObjectOfType<TabScreen>());
     }
 
-    protected static string? ToastText => ToastManager.Get?.messageObject?.activeSelf == true ? ToastManager.Get.textMessage?.text : null;
+    protected static string? ToastText => ToastManager.Get?.messageObject?.activeSelf == true
+        ? ToastManager.Get.textMessage?.text : null;
 }

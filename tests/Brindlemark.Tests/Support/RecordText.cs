@@ -2,7 +2,8 @@ using System.Text.Json.Nodes;
 
 namespace Brindlemark.Tests.Support;
 
-/// <summary>A record's text as the game writes it, with members changed or taken out, as a hand edit or a broken disk would.</summary>
+/// <summary>A record's text as the game writes it, with members changed or taken out, as a hand edit or a broken disk
+/// would.</summary>
 public static class RecordText
 {
     public static string Of(SaveData record) => SaveDataJson.Serialize(record);

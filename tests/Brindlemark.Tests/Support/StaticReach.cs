@@ -10,7 +10,8 @@ namespace Brindlemark.Tests.Support;
 /// </summary>
 public static class StaticReach
 {
-    const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    const BindingFlags Instance =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     const BindingFlags Static = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     /// <summary>For each of <paramref name="targets"/> reachable from a static, the path it is reached by.</summary>
@@ -107,7 +108,8 @@ public static class StaticReach
         while (at != null && steps.Count < 40)
         {
             var (from, via) = seen[at];
-            steps.Add(via + " (" + at.GetType().Name + (at is Brindlemark.Engine.GameObject g ? " " + g.name : at is Brindlemark.Engine.Component c ? " on " + c.name : "") + ")");
+            steps.Add(via + " (" + at.GetType().Name + (at is Brindlemark.Engine.GameObject g ? " " + g.name
+                : at is Brindlemark.Engine.Component c ? " on " + c.name : "") + ")");
             at = from;
         }
         steps.Reverse();

@@ -25,7 +25,8 @@ public class ButtonHitTests : GameTestBase
 
     [Theory]
     [MemberData(nameof(Taps))]
-    public void A_tap_on_the_drawn_pill_clicks_it_and_one_beside_it_does_not(string where, float fx, float fy, float held, bool clicks)
+    public void A_tap_on_the_drawn_pill_clicks_it_and_one_beside_it_does_not(string where, float fx, float fy, float held,
+        bool clicks)
     {
         foreach (var (width, height, scale) in new[] { (1080, 1920, 100), (720, 960, 100), (720, 960, 150), (540, 960, 150) })
         {

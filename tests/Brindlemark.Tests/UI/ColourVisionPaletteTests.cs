@@ -16,7 +16,8 @@ public class ColourVisionPaletteTests
 
     static readonly (string name, Func<SignalPalette, Color> of)[] Currencies =
     [
-        ("silver", p => p.Silver), ("gold", p => p.Gold), ("gem", p => p.Gem), ("diamond", p => p.Diamond), ("ticket", p => p.Ticket),
+        ("silver", p => p.Silver), ("gold", p => p.Gold), ("gem", p => p.Gem), ("diamond", p => p.Diamond),
+            ("ticket", p => p.Ticket),
     ];
 
     static readonly (string name, Func<SignalPalette, Color> of)[] Statuses =
@@ -74,7 +75,8 @@ public class ColourVisionPaletteTests
     public void Currency_and_status_colours_keep_their_contrast_on_each_world(ColourVision mode, int world)
     {
         var p = ColourVisionPalettes.SignalsFor(mode);
-        var grounds = new[] { Palette.World(world, mode).BackgroundInner, Palette.World(world, mode).BackgroundOuter, Palette.PanelTop };
+        var grounds =
+            new[] { Palette.World(world, mode).BackgroundInner, Palette.World(world, mode).BackgroundOuter, Palette.PanelTop };
         foreach (var (name, of) in Currencies.Concat(Statuses))
             foreach (var ground in grounds)
             {

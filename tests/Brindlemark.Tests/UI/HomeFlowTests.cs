@@ -18,7 +18,9 @@ public class HomeFlowTests : GameTestBase
     public void Tabs_slide_and_the_battle_button_opens_the_battle()
     {
         Screen.width = 540; Screen.height = 960;
-        PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(new SaveData { introTutorial = 1, MainMenuTutorial = 1, CardTutorial = 1, reviewGiven = 1, isRewardClaimed = 1, bestWave = new[] { 23, 1, 1 } }));
+        PlayerPrefs.SetString(Init.SaveKeyV3,
+            SaveDataJson.Serialize(new SaveData { introTutorial = 1, MainMenuTutorial = 1, CardTutorial = 1, reviewGiven =
+            1, isRewardClaimed = 1, bestWave = new[] { 23, 1, 1 } }));
         GameBoot.RegisterScenes();
         SceneManager.LoadScene((int)Scenes.Init);
         StepSeconds(4.5f);

@@ -29,7 +29,9 @@ public class HomeNavigationTests : GameTestBase
     static TabScreen OpenHome(int[] bestWaves)
     {
         Screen.width = 540; Screen.height = 960;
-        PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(new SaveData { introTutorial = 1, MainMenuTutorial = 1, CardTutorial = 1, reviewGiven = 1, isRewardClaimed = 1, bestWave = bestWaves }));
+        PlayerPrefs.SetString(Init.SaveKeyV3,
+            SaveDataJson.Serialize(new SaveData { introTutorial = 1, MainMenuTutorial = 1, CardTutorial = 1, reviewGiven =
+            1, isRewardClaimed = 1, bestWave = bestWaves }));
         GameBoot.RegisterScenes();
         SceneManager.LoadScene((int)Scenes.Init);
         StepSeconds(4.5f);
@@ -123,7 +125,8 @@ public class HomeNavigationTests : GameTestBase
     sealed class RecordingAnalytics : IAnalyticsSink
     {
         public string? Name, Value;
-        public void Send(string eventName, IReadOnlyDictionary<string, string> parameters) { Name = eventName; Value = parameters["value"]; }
+        public void Send(string eventName, IReadOnlyDictionary<string, string> parameters) { Name = eventName; Value =
+            parameters["value"]; }
         public void InitializeGameAnalytics() { }
     }
 }

@@ -11,8 +11,10 @@ public class SceneFlowTests : GameTestBase
 
     void Setup()
     {
-        SceneManager.Register(1, "MainMenu", _ => { built.Add("MainMenu@" + Time.time.ToString("0.00")); new GameObject("menu"); });
-        SceneManager.Register(2, "Gameplay", _ => { built.Add("Gameplay@" + Time.time.ToString("0.00")); new GameObject("battle"); });
+        SceneManager.Register(1, "MainMenu", _ =>
+            { built.Add("MainMenu@" + Time.time.ToString("0.00")); new GameObject("menu"); });
+        SceneManager.Register(2, "Gameplay", _ =>
+            { built.Add("Gameplay@" + Time.time.ToString("0.00")); new GameObject("battle"); });
         var go = new GameObject("SceneLoadManager");
         GameObject.DontDestroyOnLoad(go);
         loader = go.AddComponent<SceneLoadManager>();

@@ -33,7 +33,8 @@ public class SceneLeakTests : GameTestBase
     [Fact]
     public void After_battle_home_battle_nothing_of_the_first_battle_is_reachable_from_a_static()
     {
-        PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(new SaveData { introTutorial = 1, bestWave = new[] { 12, 1, 1 } }));
+        PlayerPrefs.SetString(Init.SaveKeyV3,
+            SaveDataJson.Serialize(new SaveData { introTutorial = 1, bestWave = new[] { 12, 1, 1 } }));
         GameBoot.RegisterScenes();
         SceneManager.LoadScene((int)Scenes.Init);
         StepUntil(() => Loaded(Scenes.MainMenu) && !SceneLoadManager.Instance!.isLoading, "home");
@@ -45,7 +46,8 @@ public class SceneLeakTests : GameTestBase
         Assert.NotEmpty(first);
 
         SceneLoadManager.Instance.LoadScene(Scenes.MainMenu);
-        StepUntil(() => Loaded(Scenes.MainMenu) && !Loaded(Scenes.Gameplay) && !SceneLoadManager.Instance.isLoading, "home again");
+        StepUntil(() => Loaded(Scenes.MainMenu) && !Loaded(Scenes.Gameplay) && !SceneLoadManager.Instance.isLoading,
+            "home again");
         AssertUnreachable(first, "at home");
         SceneLoadManager.Instance.LoadScene(Scenes.Gameplay);
         StepUntil(() => GameplayManager.Get is { isGameplayStarted: true }, "second battle");

@@ -41,7 +41,8 @@ public class UtilityTests : GameTestBase
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var audio = new GameObject("Audio").AddComponent<AudioManager>();
         audio.audioDataObject = new AudioDataObject();
-        audio.audioDataObject.audiosDataList.Add(new AudioData(AudioClipsType.UITap, new AudioClip("tap", new short[4410], 44100)));
+        audio.audioDataObject.audiosDataList.Add(new AudioData(AudioClipsType.UITap,
+            new AudioClip("tap", new short[4410], 44100)));
         var canvas = UiKit.Canvas("c", 0);
         var button = UiButtons.Pill("b", canvas.transform, "OK");
         ((RectTransform)button.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(300, 120), Vector2.Zero, pivot);

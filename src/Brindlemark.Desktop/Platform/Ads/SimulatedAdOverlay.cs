@@ -61,7 +61,8 @@ public sealed class SimulatedAdOverlay : Component
         var line = UiKit.Label("Pitch", canvas, "Race the comets. Free to play.", UiKit.BodySize, Palette.TextSecondary);
         line.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 70), new Vector2(0, -180), new Vector2(0.5f, 0.5f));
         var install = UiButtons.Pill("Install", canvas, "PLAY NOW", ButtonStyle.Warm, out _, 56);
-        ((RectTransform)install.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(560, 150), new Vector2(0, -360), new Vector2(0.5f, 0.5f));
+        ((RectTransform)install.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(560, 150), new Vector2(0, -360),
+            new Vector2(0.5f, 0.5f));
 
         var clock = UiKit.Node("Countdown", canvas).Place(new Vector2(1, 1), new Vector2(150, 150), new Vector2(-40, -40));
         var track = UiKit.Image("Track", clock, SpriteNames.RingGlow, Color.White.WithAlpha(0.15f));

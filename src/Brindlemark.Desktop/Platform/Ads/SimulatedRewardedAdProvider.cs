@@ -35,12 +35,14 @@ public sealed class SimulatedRewardedAdProvider : IRewardedAdProvider
 
     internal bool RollFill() => FillRate >= 1.0 || (FillRate > 0 && random.NextDouble() < FillRate);
 
-    /// <summary>The fill rate from the environment (0..1, default every request filled); a bad value is reported and ignored.</summary>
+    /// <summary>The fill rate from the environment (0..1, default every request filled); a bad value is reported and
+    /// ignored.</summary>
     public static double FillRateFromEnvironment()
     {
         string? text = Environment.GetEnvironmentVariable(FillRateVariable);
         if (string.IsNullOrWhiteSpace(text)) return 1.0;
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double rate) && rate >= 0 && rate <= 1) return rate;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double rate) && rate >= 0
+            && rate <= 1) return rate;
         Log.Error($"{FillRateVariable} must be a number from 0 to 1, not \"{text}\"; every ad request is filled");
         return 1.0;
     }

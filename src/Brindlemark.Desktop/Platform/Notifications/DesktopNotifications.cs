@@ -115,7 +115,8 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
                 if (entry.Due > now) continue;
                 var n = entry.Notification;
                 byte urgency = Urgency(n.ChannelId);
-                Enqueue(async s => entry.ShownId = await s.NotifyAsync(entry.ShownId, n.Title, n.Text, Category(n.ChannelId), urgency).ConfigureAwait(false));
+                Enqueue(async s => entry.ShownId =
+                    await s.NotifyAsync(entry.ShownId, n.Title, n.Text, Category(n.ChannelId), urgency).ConfigureAwait(false));
                 entry.Due = NextDue(entry, now);
             }
             Arm();
@@ -246,7 +247,8 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
     /// Reads a saved schedule. The store is outside text, so every value is checked against the range the
     /// game itself writes; one value out of range and the whole schedule is refused with the reason.
     /// </summary>
-    public static bool TryReadSchedule(string text, DateTimeOffset now, out int nextId, out List<ScheduledNotification> scheduled, out string problem)
+    public static bool TryReadSchedule(string text, DateTimeOffset now, out int nextId, out List<ScheduledNotification> scheduled,
+        out string problem)
     {
         nextId = 1;
         scheduled = new List<ScheduledNotification>();
@@ -264,9 +266,11 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
             foreach (var item in list.EnumerateArray())
             {
                 if (item.ValueKind != JsonValueKind.Object) return Fail("a notification is not a JSON object", out problem);
-                if (!item.TryGetProperty("id", out var idValue) || !WholeIn(idValue, 1, int.MaxValue - 1, out long id) || !ids.Add((int)id))
+                if (!item.TryGetProperty("id", out var idValue) || !WholeIn(idValue, 1, int.MaxValue - 1, out long id)
+                    || !ids.Add((int)id))
                     return Fail("a notification's \"id\" is missing, repeated or out of range", out problem);
-                if (!item.TryGetProperty("due", out var dueValue) || dueValue.ValueKind != JsonValueKind.String || !dueValue.TryGetDateTimeOffset(out var due))
+                if (!item.TryGetProperty("due", out var dueValue) || dueValue.ValueKind != JsonValueKind.String
+                    || !dueValue.TryGetDateTimeOffset(out var due))
                     return Fail($"notification {id} has no readable \"due\" time", out problem);
                 if (due < now - MaxDueDistance || due > now + MaxDueDistance)
                     return Fail($"notification {id} is due at {due:O}, too far from now", out problem);
@@ -277,7 +281,8 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
                         return Fail($"notification {id} repeats every {r.GetRawText()} seconds, not 1 to {(long)MaxRepeat.TotalSeconds}", out problem);
                     repeat = TimeSpan.FromSeconds(seconds);
                 }
-                if (!Text(item, "title", out string title) || !Text(item, "text", out string body) || !Text(item, "channel", out string channel)
+                if (!Text(item, "title", out string title) || !Text(item, "text", out string body)
+                    || !Text(item, "channel", out string channel)
                     || !Text(item, "smallIcon", out string small) || !Text(item, "largeIcon", out string large))
                     return Fail($"notification {id} has a text that is missing, not a string or too long", out problem);
                 var n = new LocalNotification(title, body, channel, due, repeat, small, large);

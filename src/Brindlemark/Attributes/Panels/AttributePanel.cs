@@ -134,9 +134,11 @@ public abstract class AttributePanel : Component
     void OfferUnlock(AttributeData data)
     {
         if (attributeNameText != null)
-            attributeNameText.text = "<size=55>" + data.attributeDisplayName.ToUpperInvariant() + "</size>\n" + data.attributeDesc;
+            attributeNameText.text =
+                "<size=55>" + data.attributeDisplayName.ToUpperInvariant() + "</size>\n" + data.attributeDesc;
         if (costText != null)
-            costText.text = "<size=50>UNLOCK</size>\n" + data.unlockPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            costText.text =
+                "<size=50>UNLOCK</size>\n" + data.unlockPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
         unlockingData = data;
         cost = data.unlockPrice;
         unlockAttributePanel?.SetActive(true);
@@ -152,7 +154,8 @@ public abstract class AttributePanel : Component
         return go.GetComponent<T>() ?? go.GetComponentInChildren<T>(true);
     }
 
-    /// <summary>Whether the battle panel names its next locked attribute (the coin panel's placeholder says it already).</summary>
+    /// <summary>Whether the battle panel names its next locked attribute (the coin panel's placeholder says it
+    /// already).</summary>
     protected virtual bool ShowsLockedHint => true;
 
     /// <summary>Before any row is made (the coin panel shows its placeholder here).</summary>

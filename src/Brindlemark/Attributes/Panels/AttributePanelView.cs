@@ -93,14 +93,16 @@ public static class AttributePanelView
         icon.preserveAspect = true;
         var title = UiKit.Label("Title", box.transform, "No coin upgrades yet", UiKit.RowSize, Palette.TextPrimary);
         title.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(960, 50), new Vector2(0, -112), new Vector2(0.5f, 1));
-        var hint = UiKit.Label("Hint", box.transform, "Unlock them with gold in the Factory", UiKit.SecondarySize, Palette.TextSecondary);
+        var hint = UiKit.Label("Hint", box.transform, "Unlock them with gold in the Factory", UiKit.SecondarySize,
+            Palette.TextSecondary);
         hint.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(960, 44), new Vector2(0, -166), new Vector2(0.5f, 1));
         return box.gameObject;
     }
 
     static void BuildUnlockOffer(AttributePanel panel, RectTransform content)
     {
-        var offer = UiKit.Image("UnlockAttributePanel", content, SpriteNames.PanelOutline, Palette.Gold.WithAlpha(0.6f), sliced: true);
+        var offer =
+            UiKit.Image("UnlockAttributePanel", content, SpriteNames.PanelOutline, Palette.Gold.WithAlpha(0.6f), sliced: true);
         var layout = offer.gameObject.AddComponent<LayoutElement>();
         layout.preferredHeight = 220;
         layout.minHeight = 220;
@@ -108,13 +110,15 @@ public static class AttributePanelView
         var lockIcon = UiKit.Image("Lock", offer.transform, SpriteNames.Lock, Palette.Gold);
         lockIcon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(28, 0));
         lockIcon.preserveAspect = true;
-        panel.attributeNameText = UiKit.Label("Name", offer.transform, "", UiKit.SecondarySize, Palette.TextSecondary, TextAnchor.MiddleLeft);
+        panel.attributeNameText =
+            UiKit.Label("Name", offer.transform, "", UiKit.SecondarySize, Palette.TextSecondary, TextAnchor.MiddleLeft);
         panel.attributeNameText.rectTransform.Fill(100, 16, 316, 16);
         panel.attributeNameText.enableAutoSizing = true;
         panel.attributeNameText.fontSizeMin = 22;
         panel.attributeNameText.fontSizeMax = UiKit.SecondarySize;
         panel.attributeNameText.lineSpacing = 1.05f;
-        panel.unlockButton = UiButtons.Pill("UnlockButton", offer.transform, "", ButtonStyle.Warm, out var costLabel, UiKit.RowSize);
+        panel.unlockButton =
+            UiButtons.Pill("UnlockButton", offer.transform, "", ButtonStyle.Warm, out var costLabel, UiKit.RowSize);
         ((RectTransform)panel.unlockButton.transform).Place(new Vector2(1, 0.5f), new Vector2(280, 130), new Vector2(-24, 0));
         var coin = UiKit.Image("Coin", panel.unlockButton.transform, SpriteNames.CoinGold);
         coin.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(36, 36), new Vector2(-74, -24), new Vector2(0.5f, 0.5f));

@@ -15,7 +15,8 @@ public static class AttributeRowView
     public static readonly Prefab BattleRow = new("AttributeItem", () => Build<AttributeItem>(SpriteNames.CoinSilver));
 
     /// <summary>Factory rows: paid in gold.</summary>
-    public static readonly Prefab FactoryRow = new("FactoryAttributeItem", () => Build<FactoryAttributeItem>(SpriteNames.CoinGold));
+    public static readonly Prefab FactoryRow =
+        new("FactoryAttributeItem", () => Build<FactoryAttributeItem>(SpriteNames.CoinGold));
 
     /// <summary>The battle's hint row for the next locked attribute.</summary>
     public static readonly Prefab LockedRow = new("LockedAttributeItem", BuildLocked);
@@ -108,7 +109,8 @@ public static class AttributeRowView
         row.attributeName.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(560, 46), new Vector2(88, 0));
         row.attributeName.overflow = TextOverflow.Ellipsis;
         row.attributeName.enableWordWrapping = false;
-        row.whereText = UiKit.Label("Where", rt, LockedAttributeItem.WhereText, UiKit.SecondarySize, Palette.Gold, TextAnchor.MiddleRight);
+        row.whereText =
+            UiKit.Label("Where", rt, LockedAttributeItem.WhereText, UiKit.SecondarySize, Palette.Gold, TextAnchor.MiddleRight);
         row.whereText.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(420, 46), new Vector2(-28, 0));
         return root;
     }

@@ -90,7 +90,8 @@ public class AttributeScreen : ScreenPanel
             GameEvents.AttackSpeedChanged.RemoveListener(onAttackSpeed);
             GameEvents.MaxHealthChanged.RemoveListener(onHealth);
         }
-        for (int i = 0; i < tabsButton.Count && i < tabClicks.Length; i++) tabsButton[i].button?.onClick.RemoveListener(tabClicks[i]);
+        for (int i =
+            0; i < tabsButton.Count && i < tabClicks.Length; i++) tabsButton[i].button?.onClick.RemoveListener(tabClicks[i]);
         base.Hide();
     }
 
@@ -165,7 +166,8 @@ public class AttributeScreen : ScreenPanel
     {
         if (index >= moves.Length) { rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, y); return; }
         moves[index].Kill();
-        moves[index] = Tween.AnchorMove(rt, new Vector2(rt.anchoredPosition.X, y), TabMoveSeconds).SetEase(Ease.OutQuad).SetUpdate(true);
+        moves[index] =
+            Tween.AnchorMove(rt, new Vector2(rt.anchoredPosition.X, y), TabMoveSeconds).SetEase(Ease.OutQuad).SetUpdate(true);
     }
 
     static void SetSummary(Text? text, float value, string format)

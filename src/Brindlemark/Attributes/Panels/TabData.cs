@@ -2,7 +2,8 @@ using Brindlemark.Engine;
 
 namespace Brindlemark;
 
-/// <summary>One tab of the attribute screens: its background (which moves up when selected), its icon and the icon's two pictures.</summary>
+/// <summary>One tab of the attribute screens: its background (which moves up when selected), its icon and the icon's two
+/// pictures.</summary>
 public class TabData
 {
     public RectTransform transform = null!;

@@ -23,7 +23,8 @@ public sealed class BackwardLines
         windowStart = windowEnd = end = length;
     }
 
-    /// <summary>The line before the last one given: where it starts and its bytes without the newline (valid until the next call).</summary>
+    /// <summary>The line before the last one given: where it starts and its bytes without the newline (valid until the next
+    /// call).</summary>
     public bool Previous(out long start, out ReadOnlySpan<byte> line, out bool tooLong)
     {
         line = default;
@@ -65,7 +66,8 @@ public sealed class BackwardLines
     int LastNewline(long from, long to)
     {
         if (to <= from) return -1;
-        return window.AsSpan((int)(from - windowStart), (int)(to - from)).LastIndexOf((byte)'\n') is int i and >= 0 ? i + (int)(from - windowStart) : -1;
+        return window.AsSpan((int)(from - windowStart), (int)(to - from)).LastIndexOf((byte)'\n') is int i and >= 0
+            ? i + (int)(from - windowStart) : -1;
     }
 
     void Load(long from, long to)

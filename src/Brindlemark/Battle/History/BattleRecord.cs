@@ -23,7 +23,8 @@ public sealed class BattleRecord
     public required string seedCode { get; init; }
     /// <summary>The wave the battle ended on.</summary>
     public required int wave { get; init; }
-    /// <summary><see cref="Quit"/>, or the kind of the enemy whose blow felled the tower (an <see cref="EnemyType"/> name).</summary>
+    /// <summary><see cref="Quit"/>, or the kind of the enemy whose blow felled the tower (an <see cref="EnemyType"/>
+    /// name).</summary>
     public required string cause { get; init; }
     public double gameSeconds { get; init; }
     public double realSeconds { get; init; }
@@ -67,12 +68,14 @@ public sealed class BattleRecord
         if ((uint)world >= SeedCode.Worlds) return $"world {world} is not 0..{SeedCode.Worlds - 1}";
         if (wave < 1) return $"wave {wave} is below 1";
         if (!TryDate(out _)) return $"date '{date}' does not read as a date";
-        if (SeedCode.Encode(world, seed) != seedCode) return $"seed code '{seedCode}' does not match world {world} and seed {seed}";
+        if (SeedCode.Encode(world,
+            seed) != seedCode) return $"seed code '{seedCode}' does not match world {world} and seed {seed}";
         if (string.IsNullOrEmpty(cause)) return "the cause is empty";
         if (damage is null || kills is null || silver is null || gold is null || upgrades is null) return "a list is null";
         foreach (var v in damage.Values)
             if (!double.IsFinite(v) || v < 0) return "a damage figure is negative or not a number";
-        if (!double.IsFinite(gameSeconds) || gameSeconds < 0 || !double.IsFinite(realSeconds) || realSeconds < 0) return "a duration is negative or not a number";
+        if (!double.IsFinite(gameSeconds) || gameSeconds < 0 || !double.IsFinite(realSeconds)
+            || realSeconds < 0) return "a duration is negative or not a number";
         return null;
     }
 }

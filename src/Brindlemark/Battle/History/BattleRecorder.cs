@@ -35,7 +35,8 @@ public sealed class BattleRecorder
     public int Seed => seed;
     public int Wave => wave;
 
-    /// <summary>Starts the record of a battle of <paramref name="battleWorld"/> played with <paramref name="battleSeed"/>.</summary>
+    /// <summary>Starts the record of a battle of <paramref name="battleWorld"/> played with
+    /// <paramref name="battleSeed"/>.</summary>
     public void Begin(int battleWorld, int battleSeed)
     {
         world = battleWorld;
@@ -57,7 +58,8 @@ public sealed class BattleRecorder
         GameEvents.GoldAdded.AddListener(onGold);
     }
 
-    /// <summary>The battle ended on <paramref name="finalWave"/>: stops listening for coins; the figures stay for <see cref="ToRecord"/>.</summary>
+    /// <summary>The battle ended on <paramref name="finalWave"/>: stops listening for coins; the figures stay for
+    /// <see cref="ToRecord"/>.</summary>
     public void End(int finalWave)
     {
         WaveStarted(finalWave);

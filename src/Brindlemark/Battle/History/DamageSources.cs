@@ -39,7 +39,8 @@ public static class DamageSources
     public static string Key(DamageSource source)
     {
         if ((uint)source < TowerCount) return Keys[(int)source];
-        return KindOf(source)?.DamageKey ?? throw new ArgumentOutOfRangeException(nameof(source), source, "no such damage source");
+        return KindOf(source)?.DamageKey
+            ?? throw new ArgumentOutOfRangeException(nameof(source), source, "no such damage source");
     }
 
     public static bool TryParse(string key, out DamageSource source)
@@ -67,7 +68,8 @@ public static class DamageSources
         var kind = KindOf(source) ?? throw new ArgumentOutOfRangeException(nameof(source), source, "no such damage source");
         int position = (int)source - TowerCount;
         var cards = CardContent.Data.cards;
-        return position < cards.Count && !string.IsNullOrEmpty(cards[position].cardName) ? cards[position].cardName : kind.ClassName;
+        return position < cards.Count && !string.IsNullOrEmpty(cards[position].cardName) ? cards[position].cardName
+            : kind.ClassName;
     }
 
     /// <summary>The source a hit of the tower's shot counts under, from what its roll made of it.</summary>
@@ -79,7 +81,8 @@ public static class DamageSources
         _ => closeRange ? DamageSource.RangeBonus : DamageSource.Shot,
     };
 
-    /// <summary>A colour per source for the breakdown's bar: the tower's in the game's own hues, each card in its colour.</summary>
+    /// <summary>A colour per source for the breakdown's bar: the tower's in the game's own hues, each card in its
+    /// colour.</summary>
     public static Color Colour(DamageSource source) => source switch
     {
         DamageSource.Shot => Palette.Cyan,

@@ -16,7 +16,8 @@ internal static class AbilityArt
 
     public static float LooksRange(float min, float max) => min + (float)Looks.NextDouble() * (max - min);
 
-    public static SpriteRenderer Sprite(string name, Transform parent, string sprite, Color color, float size, int order, bool additive = false)
+    public static SpriteRenderer Sprite(string name, Transform parent, string sprite, Color color, float size, int order,
+        bool additive = false)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -51,7 +52,8 @@ internal static class AbilityArt
         blast.color = color;
         blast.size = size;
         blast.ring = Sprite("Ring", root.transform, SpriteNames.RingGlow, color, size, EffectOrder, additive: true);
-        blast.flash = Sprite("Flash", root.transform, SpriteNames.GlowDot, Color.White, size * 0.7f, EffectOrder + 1, additive: true);
+        blast.flash =
+            Sprite("Flash", root.transform, SpriteNames.GlowDot, Color.White, size * 0.7f, EffectOrder + 1, additive: true);
         if (sparks > 0)
         {
             var sparkGo = new GameObject("Sparks");

@@ -18,7 +18,8 @@ internal static class AbilityTargets
 
     public static bool TowerAlive => Player.Instance is { isDead: false };
 
-    /// <summary>Collects the living enemies within <paramref name="radius"/> of <paramref name="at"/>; the list is reused.</summary>
+    /// <summary>Collects the living enemies within <paramref name="radius"/> of <paramref name="at"/>; the list is
+    /// reused.</summary>
     public static List<PooledRef<Enemy>> Within(Vector3 at, float radius)
     {
         Found.Clear();

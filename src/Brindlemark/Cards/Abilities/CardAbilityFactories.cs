@@ -17,7 +17,8 @@ public static class CardAbilityFactories
         return root.AddComponent<T>();
     }
 
-    /// <summary>A template of one pooled piece: an object named <paramref name="name"/> carrying a <typeparamref name="T"/>, dressed by <paramref name="dress"/>.</summary>
+    /// <summary>A template of one pooled piece: an object named <paramref name="name"/> carrying a <typeparamref name="T"/>,
+    /// dressed by <paramref name="dress"/>.</summary>
     static Prefab Piece<T>(string name, Action<GameObject, T> dress) where T : Component, new() => new(name, () =>
     {
         var go = new GameObject(name);
@@ -48,7 +49,8 @@ public static class CardAbilityFactories
             mine.ring = ring;
             var body = new GameObject("Body");
             body.transform.SetParent(go.transform, false);
-            AbilityArt.Sprite("Glow", body.transform, SpriteNames.GlowDot, colour.WithAlpha(0.35f), 0.42f, AbilityArt.GroundOrder, additive: true);
+            AbilityArt.Sprite("Glow", body.transform, SpriteNames.GlowDot, colour.WithAlpha(0.35f), 0.42f, AbilityArt.GroundOrder,
+                additive: true);
             AbilityArt.Sprite("Mine", body.transform, SpriteNames.Mine, colour, 0.24f, AbilityArt.GroundOrder + 1);
             mine.body = body.transform;
         });
@@ -67,8 +69,10 @@ public static class CardAbilityFactories
             var bolt = go.AddComponent<LightningBolt>();
             bolt.color = colour;
             bolt.glow = AbilityArt.Line("Glow", go.transform, colour, 0.2f, AbilityArt.EffectOrder, LightningBolt.Points);
-            bolt.core = AbilityArt.Line("Core", go.transform, Color.White, 0.045f, AbilityArt.EffectOrder + 1, LightningBolt.Points);
-            bolt.impact = AbilityArt.Sprite("Impact", go.transform, SpriteNames.GlowDot, Color.Lerp(colour, Color.White, 0.3f), 0.55f,
+            bolt.core =
+                AbilityArt.Line("Core", go.transform, Color.White, 0.045f, AbilityArt.EffectOrder + 1, LightningBolt.Points);
+            bolt.impact =
+                AbilityArt.Sprite("Impact", go.transform, SpriteNames.GlowDot, Color.Lerp(colour, Color.White, 0.3f), 0.55f,
                 AbilityArt.EffectOrder + 2, additive: true);
             go.SetActive(false);
             return go;
@@ -83,10 +87,13 @@ public static class CardAbilityFactories
         manager.satelitePrefab = Piece<Satelite>("Satellite", (go, satellite) =>
         {
             var trail = go.AddComponent<TrailLine>();
-            trail.line = AbilityArt.Line("Trail", go.transform, colour.WithAlpha(0.16f), 0.06f, AbilityArt.ProjectileOrder - 1, 12);
+            trail.line =
+                AbilityArt.Line("Trail", go.transform, colour.WithAlpha(0.16f), 0.06f, AbilityArt.ProjectileOrder - 1, 12);
             trail.points = 12;
-            AbilityArt.Sprite("Glow", go.transform, SpriteNames.GlowDot, colour.WithAlpha(0.45f), 0.5f, AbilityArt.ProjectileOrder, additive: true);
-            var body = AbilityArt.Sprite("Body", go.transform, SpriteNames.Satellite, Color.Lerp(colour, Color.White, 0.25f), 0.3f,
+            AbilityArt.Sprite("Glow", go.transform, SpriteNames.GlowDot, colour.WithAlpha(0.45f), 0.5f,
+                AbilityArt.ProjectileOrder, additive: true);
+            var body = AbilityArt.Sprite("Body", go.transform, SpriteNames.Satellite, Color.Lerp(colour, Color.White, 0.25f),
+                0.3f,
                 AbilityArt.ProjectileOrder + 1);
             satellite.body = body.transform;
         });
@@ -106,13 +113,17 @@ public static class CardAbilityFactories
         manager.fireMissleObject = Piece<Missile>("Missile", (go, missile) =>
         {
             var trail = go.AddComponent<TrailLine>();
-            trail.line = AbilityArt.Line("Trail", go.transform, colour.WithAlpha(0.22f), 0.07f, AbilityArt.ProjectileOrder - 1, 14);
+            trail.line =
+                AbilityArt.Line("Trail", go.transform, colour.WithAlpha(0.22f), 0.07f, AbilityArt.ProjectileOrder - 1, 14);
             trail.points = 14;
             missile.trail = trail;
             var body = new GameObject("Body");
             body.transform.SetParent(go.transform, false);
-            AbilityArt.Sprite("Glow", body.transform, SpriteNames.GlowDot, colour.WithAlpha(0.5f), 0.45f, AbilityArt.ProjectileOrder, additive: true);
-            var sprite = AbilityArt.Sprite("Sprite", body.transform, SpriteNames.Missile, Color.Lerp(colour, Color.White, 0.2f), 0f, AbilityArt.ProjectileOrder + 1);
+            AbilityArt.Sprite("Glow", body.transform, SpriteNames.GlowDot, colour.WithAlpha(0.5f), 0.45f,
+                AbilityArt.ProjectileOrder, additive: true);
+            var sprite =
+                AbilityArt.Sprite("Sprite", body.transform, SpriteNames.Missile, Color.Lerp(colour, Color.White, 0.2f), 0f,
+                AbilityArt.ProjectileOrder + 1);
             sprite.size = new Vector2(0.44f, 0.22f);
             missile.body = body.transform;
         });

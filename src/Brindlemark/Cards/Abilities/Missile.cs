@@ -27,7 +27,8 @@ public class Missile : Pooled
         Tween.Move(transform, to, seconds).SetEase(Ease.InQuad).SetTarget(this).OnComplete(Arrive, this);
     }
 
-    /// <summary>Hides the missile where it landed and returns it to <paramref name="pool"/> after <paramref name="seconds"/>.</summary>
+    /// <summary>Hides the missile where it landed and returns it to <paramref name="pool"/> after
+    /// <paramref name="seconds"/>.</summary>
     public void Park(UnityPool pool, float seconds)
     {
         parkIn = pool;

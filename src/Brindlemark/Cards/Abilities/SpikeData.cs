@@ -2,7 +2,8 @@ using Brindlemark.Engine;
 
 namespace Brindlemark;
 
-/// <summary>One spike of the spike ring: hits left (armed while 0 or more) and its picture, which is also where it stands.</summary>
+/// <summary>One spike of the spike ring: hits left (armed while 0 or more) and its picture, which is also where it
+/// stands.</summary>
 public class SpikeData
 {
     public int hit = -1;

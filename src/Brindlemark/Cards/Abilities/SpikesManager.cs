@@ -86,7 +86,8 @@ public class SpikesManager : Component, ICardAbility
             if (spike.hit < 0) continue;
             var at = spike.spikeImage.transform.position;
             foreach (var (enemy, _) in generator.spawnedEnemy)
-                if (AbilityTargets.PlaneDistance(at, enemy.transform.position) <= StabRadius) pairs.Add((new PooledRef<Enemy>(enemy), spike));
+                if (AbilityTargets.PlaneDistance(at,
+                    enemy.transform.position) <= StabRadius) pairs.Add((new PooledRef<Enemy>(enemy), spike));
         }
         for (int i = 0; i < pairs.Count; i++)
         {
@@ -113,7 +114,8 @@ public class SpikesManager : Component, ICardAbility
 
     static readonly Action<object?> Comeback = o => { var s = (SpikeData)o!; s.owner?.Arm(s); };
 
-    /// <summary>Brings a spent spike back after <see cref="respawnInterval"/>; a pooled delayed call, so a stab allocates nothing.</summary>
+    /// <summary>Brings a spent spike back after <see cref="respawnInterval"/>; a pooled delayed call, so a stab allocates
+    /// nothing.</summary>
     public void RespawnSpike(SpikeData spike) => Tween.DelayedCall(respawnInterval, Comeback, spike).SetTarget(transform);
 
     void Arm(SpikeData spike)

@@ -258,7 +258,8 @@ public class CardDumpScreen : ScreenPanel
     {
         if (IsDestroyed) return;
         squeezing = flying;
-        Tween.To(maxHeight, minHeightl, 0.35f * flightTime, setFlightHeight).SetEase(Ease.InQuad).SetTarget(this).OnComplete(Landed, flying);
+        Tween.To(maxHeight, minHeightl, 0.35f * flightTime,
+            setFlightHeight).SetEase(Ease.InQuad).SetTarget(this).OnComplete(Landed, flying);
     }
 
     void Land(FlyingCard flying)

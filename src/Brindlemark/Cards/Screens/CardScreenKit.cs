@@ -9,7 +9,8 @@ public static class CardScreenKit
     public static readonly Color Dim = new(0.01f, 0.02f, 0.06f, 0.82f);
 
     /// <summary>A screen-filling root with a dim behind a centred popup panel titled <paramref name="title"/>.</summary>
-    public static RectTransform Popup(string name, Transform parent, Vector2 size, string title, out RectTransform panel, out CustomButton close)
+    public static RectTransform Popup(string name, Transform parent, Vector2 size, string title, out RectTransform panel,
+        out CustomButton close)
     {
         var root = UiKit.Node(name, parent).Fill();
         var dim = UiKit.Solid("Dim", root, Dim);
@@ -32,7 +33,8 @@ public static class CardScreenKit
     }
 
     /// <summary>A pill with a gem in front of its price.</summary>
-    public static CustomButton GemPill(string name, Transform parent, string price, ButtonStyle style, out Text label, float fontSize = UiKit.BodySize)
+    public static CustomButton GemPill(string name, Transform parent, string price, ButtonStyle style, out Text label,
+        float fontSize = UiKit.BodySize)
     {
         var pill = UiButtons.Pill(name, parent, price, style, out label, fontSize);
         var gem = UiKit.Image("Gem", pill.transform, SpriteNames.Gem);
@@ -50,7 +52,8 @@ public static class CardScreenKit
         for (int i = 0; i < 3; i++)
         {
             var star = UiKit.Image("Star" + (i + 1), row, SpriteNames.StarEmpty);
-            star.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2((i - 1) * size * 1.08f, 0), new Vector2(0.5f, 0.5f));
+            star.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2((i - 1) * size * 1.08f, 0),
+                new Vector2(0.5f, 0.5f));
             star.preserveAspect = true;
             into.Add(star);
         }

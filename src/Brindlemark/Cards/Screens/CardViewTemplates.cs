@@ -21,7 +21,8 @@ public static class CardViewTemplates
         var item = root.gameObject.AddComponent<InventoryCardItem>();
 
         var picture = CardPicture.Build("Card", root, PictureWidth);
-        picture.frame.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(PictureWidth, PictureWidth * CardPicture.Aspect), new Vector2(0, -14), new Vector2(0.5f, 1));
+        picture.frame.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(PictureWidth, PictureWidth * CardPicture.Aspect),
+            new Vector2(0, -14), new Vector2(0.5f, 1));
         picture.frame.raycastTarget = true;
         var button = picture.gameObject.AddComponent<CustomButton>();
         button.targetGraphic = picture.frame;
@@ -35,11 +36,13 @@ public static class CardViewTemplates
         var icon = UiKit.Image("Icon", chip.transform, SpriteNames.Card, Palette.TextSecondary);
         icon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(30, 30), new Vector2(12, 0));
         icon.preserveAspect = true;
-        item.cardCount = UiKit.Label("Count", chip.transform, "0", UiKit.SecondarySize, Palette.TextPrimary, TextAnchor.MiddleLeft);
+        item.cardCount =
+            UiKit.Label("Count", chip.transform, "0", UiKit.SecondarySize, Palette.TextPrimary, TextAnchor.MiddleLeft);
         item.cardCount.rectTransform.Fill(46, 0, 8, 0);
 
         var toggle = UiButtons.Round("Tick", root, null, Palette.TextSecondary, out _, 80);
-        ((RectTransform)toggle.transform).Place(new Vector2(0.5f, 1), new Vector2(80, 80), new Vector2(104, -2), new Vector2(0.5f, 1));
+        ((RectTransform)toggle.transform).Place(new Vector2(0.5f, 1), new Vector2(80, 80), new Vector2(104, -2),
+            new Vector2(0.5f, 1));
         var tick = UiKit.Image("TickMark", toggle.transform, SpriteNames.CircleFill, Palette.Success);
         tick.rectTransform.Fill(-6, -6, -6, -6);
         var check = UiKit.Image("Check", tick.transform, SpriteNames.Check, new Color(0.02f, 0.1f, 0.06f, 1f));
@@ -54,7 +57,8 @@ public static class CardViewTemplates
         item.disableStar = Sprites.Get(SpriteNames.StarEmpty);
 
         var bar = UiKit.Bar("CopiesBar", root, SpriteNames.BarFill);
-        ((RectTransform)bar.transform.parent!).Place(new Vector2(0.5f, 1), new Vector2(190, 16), new Vector2(0, -(14 + PictureWidth * CardPicture.Aspect + 62)), new Vector2(0.5f, 1));
+        ((RectTransform)bar.transform.parent!).Place(new Vector2(0.5f, 1), new Vector2(190, 16),
+            new Vector2(0, -(14 + PictureWidth * CardPicture.Aspect + 62)), new Vector2(0.5f, 1));
         item.copiesBar = bar;
         return root.gameObject;
     }

@@ -115,7 +115,8 @@ public class ChestAnimator : Component
         {
             var rt = pictures[i].frame.rectTransform;
             float s = dealt == 1 ? singleScale : 1f;
-            Tween.Scale(rt, new Vector3(toWidth * s, s, 1), FlipHalf).SetEase(toWidth > 0 ? Ease.OutBack : Ease.InQuad).SetUpdate(true).SetTarget(this);
+            Tween.Scale(rt, new Vector3(toWidth * s, s, 1), FlipHalf).SetEase(toWidth > 0 ? Ease.OutBack
+                : Ease.InQuad).SetUpdate(true).SetTarget(this);
         }
     }
 

@@ -72,7 +72,8 @@ public class InventoryCardItem : Component
         {
             bool max = saved.level >= CardInfoScreen.MaxLevel;
             bool ready = !max && saved.cardCount >= CardInfoScreen.CopiesPerUpgrade;
-            copiesBar.fillAmount = max ? 1f : Math.Min(saved.cardCount, CardInfoScreen.CopiesPerUpgrade) / (float)CardInfoScreen.CopiesPerUpgrade;
+            copiesBar.fillAmount = max ? 1f
+                : Math.Min(saved.cardCount, CardInfoScreen.CopiesPerUpgrade) / (float)CardInfoScreen.CopiesPerUpgrade;
             copiesBar.color = max ? Palette.Gold : ready ? Palette.Success : Palette.Cyan;
         }
         gameObject.SetActive(saved.cardCount > 0 && saved.unlocked == 1);

@@ -54,7 +54,8 @@ public class NewCardUnlockScreen : ScreenPanel
     {
         base.Show();
         AttachHandlers();
-        if (costText != null) costText.text = TutorialManager.isTutorialShowing ? "0" : cost.ToString(CultureInfo.InvariantCulture);
+        if (costText != null) costText.text = TutorialManager.isTutorialShowing ? "0"
+            : cost.ToString(CultureInfo.InvariantCulture);
         blocker?.SetActive(false);
         animator?.ResetIdle();
         revealText?.gameObject.SetActive(false);
@@ -188,7 +189,8 @@ public class NewCardUnlockScreen : ScreenPanel
         if (revealText == null || last == null) return;
         revealText.text = count == 1
             ? (fresh == 1 ? "NEW CARD!" : "+1 " + last.cardName)
-            : fresh == 0 ? "+4 CARDS" : fresh == 1 ? "+4 CARDS · 1 NEW!" : "+4 CARDS · " + fresh.ToString(CultureInfo.InvariantCulture) + " NEW!";
+            : fresh == 0 ? "+4 CARDS" : fresh == 1 ? "+4 CARDS · 1 NEW!"
+                : "+4 CARDS · " + fresh.ToString(CultureInfo.InvariantCulture) + " NEW!";
         revealText.gameObject.SetActive(true);
     }
 

@@ -67,7 +67,8 @@ public static class ColourVisionPalettes
 
     static int Index(ColourVision mode)
     {
-        if ((uint)mode >= (uint)Signals.Length) throw new ArgumentOutOfRangeException(nameof(mode), mode, "not a colour-vision mode");
+        if ((uint)mode >= (uint)Signals.Length) throw new ArgumentOutOfRangeException(nameof(mode), mode,
+            "not a colour-vision mode");
         return (int)mode;
     }
 

@@ -67,13 +67,15 @@ public static class Palette
             {
                 var g = WorldGrounds[w];
                 var e = ColourVisionPalettes.EnemiesFor(mode, w);
-                all[(int)mode][w] = new(Color.Hex(g[0]), Color.Hex(g[1]), Color.Hex(g[2]), Color.Hex(g[3]), e[0], e[1], e[2], e[3]);
+                all[(int)mode][w] =
+                    new(Color.Hex(g[0]), Color.Hex(g[1]), Color.Hex(g[2]), Color.Hex(g[3]), e[0], e[1], e[2], e[3]);
             }
         }
         return all;
     }
 
-    /// <summary>Colours of world <paramref name="index"/> (0-based, as the save stores it) in the colour-vision mode in force.</summary>
+    /// <summary>Colours of world <paramref name="index"/> (0-based, as the save stores it) in the colour-vision mode in
+    /// force.</summary>
     public static WorldPalette World(int index) => World(index, Accessibility.Options.Colours);
 
     public static WorldPalette World(int index, ColourVision mode)
@@ -83,6 +85,7 @@ public static class Palette
         return Worlds[(int)mode][index];
     }
 
-    /// <summary>Colour of the card at a card position; tints its emblem and frames its picture (from <see cref="AbilityKinds"/>).</summary>
+    /// <summary>Colour of the card at a card position; tints its emblem and frames its picture (from
+    /// <see cref="AbilityKinds"/>).</summary>
     public static Color Card(int position) => AbilityKinds.At(position).Colour;
 }

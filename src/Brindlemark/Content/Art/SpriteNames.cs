@@ -194,7 +194,8 @@ public static class SpriteNames
     public static readonly string[] Dice = [Dice1, Dice2, Dice3, Dice4, Dice5, Dice6];
     public static readonly string[] ShieldBubbles = [ShieldBubble0, ShieldBubble1, ShieldBubble2, ShieldBubble3];
     /// <summary>Avatar pictures; entry i belongs to avatar id i + 1.</summary>
-    public static readonly string[] Avatars = [Avatar1, Avatar2, Avatar3, Avatar4, Avatar5, Avatar6, Avatar7, Avatar8, Avatar9, Avatar10];
+    public static readonly string[] Avatars =
+        [Avatar1, Avatar2, Avatar3, Avatar4, Avatar5, Avatar6, Avatar7, Avatar8, Avatar9, Avatar10];
     public static readonly string[] Backgrounds = [BackgroundWorld0, BackgroundWorld1, BackgroundWorld2];
 
     /// <summary>Enemy shape for an enemy kind (basic, mid, bullet, boss).</summary>

@@ -155,25 +155,32 @@ public static class AttributeContent
         if (data.initialValue <= 0f)
             throw entry.Error(nameof(AttributeData.initialValue), $"must be above 0{who}, found {N(data.initialValue)}.");
         if (data.maxValue < data.initialValue)
-            throw entry.Error(nameof(AttributeData.maxValue), $"must not be below initialValue {N(data.initialValue)}{who}, found {N(data.maxValue)}.");
+            throw entry.Error(nameof(AttributeData.maxValue),
+                $"must not be below initialValue {N(data.initialValue)}{who}, found {N(data.maxValue)}.");
         if (data.maxValue > prototype.ValueCeiling)
-            throw entry.Error(nameof(AttributeData.maxValue), $"must not exceed {N(prototype.ValueCeiling)}{who}, found {N(data.maxValue)}.");
+            throw entry.Error(nameof(AttributeData.maxValue),
+                $"must not exceed {N(prototype.ValueCeiling)}{who}, found {N(data.maxValue)}.");
         if (wholeNumbers && data.initialValue != MathF.Truncate(data.initialValue))
-            throw entry.Error(nameof(AttributeData.initialValue), $"must be a whole number for this stat{who}, found {N(data.initialValue)}.");
+            throw entry.Error(nameof(AttributeData.initialValue),
+                $"must be a whole number for this stat{who}, found {N(data.initialValue)}.");
         if (wholeNumbers && data.maxValue != MathF.Truncate(data.maxValue))
-            throw entry.Error(nameof(AttributeData.maxValue), $"must be a whole number for this stat{who}, found {N(data.maxValue)}.");
+            throw entry.Error(nameof(AttributeData.maxValue),
+                $"must be a whole number for this stat{who}, found {N(data.maxValue)}.");
         if (data.valuePerUpgrade <= 0f)
             throw entry.Error(nameof(AttributeData.valuePerUpgrade), $"must be above 0{who}, found {N(data.valuePerUpgrade)}.");
         // A whole-number stat adds only the whole part of its step; below 1 the first upgrades would add nothing.
         if (wholeNumbers && data.valuePerUpgrade < 1f)
-            throw entry.Error(nameof(AttributeData.valuePerUpgrade), $"must be at least 1 for this stat{who}, found {N(data.valuePerUpgrade)}.");
+            throw entry.Error(nameof(AttributeData.valuePerUpgrade),
+                $"must be at least 1 for this stat{who}, found {N(data.valuePerUpgrade)}.");
         if (data.increaseValuePerUpgrade < 0f)
-            throw entry.Error(nameof(AttributeData.increaseValuePerUpgrade), $"must not be negative{who}, found {N(data.increaseValuePerUpgrade)}.");
+            throw entry.Error(nameof(AttributeData.increaseValuePerUpgrade),
+                $"must not be negative{who}, found {N(data.increaseValuePerUpgrade)}.");
 
         if (data.initialCost < 1)
             throw entry.Error(nameof(AttributeData.initialCost), $"must be at least 1{who}, found {data.initialCost}.");
         if (data.startingIncrementCost < 0)
-            throw entry.Error(nameof(AttributeData.startingIncrementCost), $"must not be negative{who}, found {data.startingIncrementCost}.");
+            throw entry.Error(nameof(AttributeData.startingIncrementCost),
+                $"must not be negative{who}, found {data.startingIncrementCost}.");
         if (data.increasedCostBy < 0)
             throw entry.Error(nameof(AttributeData.increasedCostBy), $"must not be negative{who}, found {data.increasedCostBy}.");
         if (data.unlockPrice < 0)

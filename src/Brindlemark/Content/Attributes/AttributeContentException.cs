@@ -15,5 +15,6 @@ public sealed class AttributeContentException : Exception
     /// <summary>Path of the bad value, such as "attackAttribute.attributes[2].maxValue"; "" for the whole file.</summary>
     public string Field { get; }
 
-    internal static Exception Make(string fileName, string field, string problem) => new AttributeContentException(fileName, field, problem);
+    internal static Exception Make(string fileName, string field, string problem) =>
+        new AttributeContentException(fileName, field, problem);
 }

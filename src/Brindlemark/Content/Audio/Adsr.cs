@@ -1,6 +1,7 @@
 namespace Brindlemark;
 
-/// <summary>Attack-decay-sustain-release envelope, in seconds; curved segments sound less mechanical than straight ramps.</summary>
+/// <summary>Attack-decay-sustain-release envelope, in seconds; curved segments sound less mechanical than straight
+/// ramps.</summary>
 public readonly struct Adsr
 {
     public Adsr(float attack, float decay, float sustain, float release)

@@ -88,7 +88,8 @@ public static class BattleMusic
                 for (int n = 0; n < chord.Length; n++)
                     SynthRenderer.AddLayer(mix, new SynthLayer
                     {
-                        Wave = Waveform.Square, Duty = 0.25f, FromHz = chord[n], Delay = start + s * beat + beat * 0.5f, Gate = beat * 0.15f,
+                        Wave = Waveform.Square, Duty = 0.25f, FromHz = chord[n], Delay = start + s * beat + beat * 0.5f, Gate =
+                            beat * 0.15f,
                         Envelope = new Adsr(0.003f, 0.15f, 0.1f, 0.1f), Gain = 0.08f, DetuneCents = 9f,
                         Filter = FilterKind.LowPass, CutoffFromHz = 2200f, CutoffToHz = 800f, Seed = n,
                     }, rate, wrap: true);

@@ -36,7 +36,8 @@ public sealed class SynthLayer
     public float Length => Delay + Gate + Envelope.Release;
 
     /// <summary>A copy with some fields changed, used to derive a variant's timbre from a base sound.</summary>
-    public SynthLayer With(Waveform? wave = null, float pitch = 1f, float cutoff = 1f, float? detuneCents = null, float? duty = null, int seedOffset = 0) => new()
+    public SynthLayer With(Waveform? wave = null, float pitch = 1f, float cutoff = 1f, float? detuneCents = null, float? duty =
+        null, int seedOffset = 0) => new()
     {
         Wave = wave ?? Wave,
         Delay = Delay,

@@ -20,7 +20,8 @@ public static class SynthRenderer
         return buffer;
     }
 
-    /// <summary>Mixes one layer into <paramref name="buffer"/> starting at the layer's delay (wrapping when <paramref name="wrap"/>).</summary>
+    /// <summary>Mixes one layer into <paramref name="buffer"/> starting at the layer's delay (wrapping when
+    /// <paramref name="wrap"/>).</summary>
     public static void AddLayer(float[] buffer, SynthLayer layer, int sampleRate, int offset = 0, bool wrap = false)
     {
         int start = offset + (int)(layer.Delay * sampleRate);
@@ -121,7 +122,8 @@ public static class SynthRenderer
         }
     }
 
-    /// <summary>Feedback echo; with <paramref name="wrap"/> the buffer is treated as a loop, so the tail runs on into its start.</summary>
+    /// <summary>Feedback echo; with <paramref name="wrap"/> the buffer is treated as a loop, so the tail runs on into its
+    /// start.</summary>
     public static void Echo(float[] buffer, int delay, float feedback, bool wrap = false)
     {
         if (delay <= 0 || delay >= buffer.Length) return;

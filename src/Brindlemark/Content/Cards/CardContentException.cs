@@ -15,5 +15,6 @@ public sealed class CardContentException : Exception
     /// <summary>Path of the bad value, such as "cards[2].level3.value1"; "" for the whole file.</summary>
     public string Field { get; }
 
-    internal static Exception Make(string fileName, string field, string problem) => new CardContentException(fileName, field, problem);
+    internal static Exception Make(string fileName, string field, string problem) =>
+        new CardContentException(fileName, field, problem);
 }

@@ -67,8 +67,10 @@ public static class DiceBoardContent
             _ => r.Int("quantity", 1, count - 1),
         };
         if (kind == BoardItemType.Backward && quantity > index)
-            throw r.Error("quantity", $"moves the token {quantity} cells back from cell {index}, below cell 0 (backward moves do not wrap).");
-        var cell = new BoardPositionData { boardItemType = kind, quantity = quantity, position = new Vector2(r.Float("x"), r.Float("y")) };
+            throw r.Error("quantity",
+                $"moves the token {quantity} cells back from cell {index}, below cell 0 (backward moves do not wrap).");
+        var cell = new BoardPositionData { boardItemType = kind, quantity = quantity,
+            position = new Vector2(r.Float("x"), r.Float("y")) };
         r.RejectOtherMembers();
         return cell;
     }
@@ -90,8 +92,10 @@ public static class DiceBoardContent
             int at = start;
             while (layout.cells[at].boardItemType is BoardItemType.Forward or BoardItemType.Backward)
             {
-                if (!seen.Add(at)) throw new DiceBoardContentException(fileName, $"cells[{start}]", $"starts a chain of moves that comes back to cell {at} and never stops.");
-                at = DiceBoardMoves.Land(at, layout.cells[at].quantity, layout.cells[at].boardItemType == BoardItemType.Backward, count);
+                if (!seen.Add(at)) throw new DiceBoardContentException(fileName, $"cells[{start}]",
+                    $"starts a chain of moves that comes back to cell {at} and never stops.");
+                at = DiceBoardMoves.Land(at, layout.cells[at].quantity, layout.cells[at].boardItemType == BoardItemType.Backward,
+                    count);
             }
         }
     }

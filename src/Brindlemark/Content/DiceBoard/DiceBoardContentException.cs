@@ -15,5 +15,6 @@ public sealed class DiceBoardContentException : Exception
     /// <summary>Path of the bad value, such as "cells[7].quantity"; "" for the whole file.</summary>
     public string Field { get; }
 
-    internal static Exception Make(string fileName, string field, string problem) => new DiceBoardContentException(fileName, field, problem);
+    internal static Exception Make(string fileName, string field, string problem) =>
+        new DiceBoardContentException(fileName, field, problem);
 }

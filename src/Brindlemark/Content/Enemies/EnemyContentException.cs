@@ -15,5 +15,6 @@ public sealed class EnemyContentException : Exception
     /// <summary>Path of the bad value, such as "enemies[2].moveSpeed"; "" for the whole file.</summary>
     public string Field { get; }
 
-    internal static Exception Make(string fileName, string field, string problem) => new EnemyContentException(fileName, field, problem);
+    internal static Exception Make(string fileName, string field, string problem) =>
+        new EnemyContentException(fileName, field, problem);
 }

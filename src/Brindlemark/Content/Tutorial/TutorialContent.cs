@@ -36,7 +36,8 @@ public sealed class TutorialContent
         try { document = JsonDocument.Parse(json); }
         catch (JsonException e)
         {
-            throw new TutorialContentException(fileName, "", $"is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}).");
+            throw new TutorialContentException(fileName, "",
+                $"is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}).");
         }
         using (document)
         {

@@ -15,5 +15,6 @@ public sealed class TutorialContentException : Exception
     /// <summary>Path of the bad value, such as "card[3].pointer"; "" for the whole file.</summary>
     public string Field { get; }
 
-    internal static Exception Make(string fileName, string field, string problem) => new TutorialContentException(fileName, field, problem);
+    internal static Exception Make(string fileName, string field, string problem) =>
+        new TutorialContentException(fileName, field, problem);
 }

@@ -13,7 +13,8 @@ public static class BattleEndCalls
     public static int BattleStartGold => GameplayManager.Get?.startingGoldCoin ?? Constants.GoldCoin;
     public static bool Online => PlatformServices.Reachability.IsReachable;
 
-    /// <summary>Game speed back to 1x: through the HUD, whose speed button shows it, or on the clock itself without one.</summary>
+    /// <summary>Game speed back to 1x: through the HUD, whose speed button shows it, or on the clock itself without
+    /// one.</summary>
     public static void ResetTo1x()
     {
         var reset = BattleHooks.Current?.ResetTo1x;

@@ -14,7 +14,8 @@ public class BonusDialTap : Component, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         var rect = (RectTransform)transform;
-        if (screen == null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, eventData.position, out var local)) return;
+        if (screen == null
+            || !RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, eventData.position, out var local)) return;
         // Local space has its origin at the dial's centre.
         if (local.LengthSquared() < 1f) return;
         screen.StopNeedleAt(AngleOf(local));

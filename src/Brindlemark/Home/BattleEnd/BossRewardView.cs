@@ -26,9 +26,11 @@ public static class BossRewardView
             var row = UiKit.Image("Offer" + i, panel.transform, SpriteNames.PanelRow, Color.White, sliced: true);
             row.rectTransform.TopBand(350 + i * (RowHeight + RowGap), RowHeight, 40);
             var item = new FreeUpgradeItem { panelObject = row.gameObject };
-            item.attributeName = UiKit.Label("Name", row.transform, "Attribute", UiKit.BodySize, Palette.TextPrimary, TextAnchor.MiddleLeft);
+            item.attributeName =
+                UiKit.Label("Name", row.transform, "Attribute", UiKit.BodySize, Palette.TextPrimary, TextAnchor.MiddleLeft);
             item.attributeName.rectTransform.Place(new Vector2(0, 1), new Vector2(520, 70), new Vector2(36, -28));
-            item.currentValue = UiKit.Label("Current", row.transform, "0", UiKit.RowSize, Palette.TextSecondary, TextAnchor.MiddleLeft);
+            item.currentValue =
+                UiKit.Label("Current", row.transform, "0", UiKit.RowSize, Palette.TextSecondary, TextAnchor.MiddleLeft);
             item.currentValue.rectTransform.Place(new Vector2(0, 0), new Vector2(200, 60), new Vector2(36, 30));
             var arrow = UiKit.Image("Arrow", row.transform, SpriteNames.ArrowRight, Palette.TextInactive);
             arrow.rectTransform.Place(new Vector2(0, 0), new Vector2(34, 34), new Vector2(236, 43));

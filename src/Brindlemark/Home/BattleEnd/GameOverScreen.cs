@@ -30,7 +30,8 @@ public class GameOverScreen : ScreenPanel
     /// <summary>The battle's seed code, small under the result, so a good battle can be shared and played again.</summary>
     public Text? seedText;
     public const int TopDamageCount = 3;
-    /// <summary>The battle's strongest damage sources: the caption holding them, and a dot and a name with its share each.</summary>
+    /// <summary>The battle's strongest damage sources: the caption holding them, and a dot and a name with its share
+    /// each.</summary>
     public GameObject? topDamageRow;
     public readonly Image?[] topDamageDots = new Image?[TopDamageCount];
     public readonly Text?[] topDamageTexts = new Text?[TopDamageCount];
@@ -99,7 +100,8 @@ public class GameOverScreen : ScreenPanel
             SetText(highestText, "BEST WAVE " + best[world]);
         }
 
-        SetText(seedText, GameplayManager.Get is { } battle && (uint)world < SeedCode.Worlds ? "SEED " + SeedCode.Encode(world, battle.seed) : "");
+        SetText(seedText, GameplayManager.Get is { } battle && (uint)world < SeedCode.Worlds
+            ? "SEED " + SeedCode.Encode(world, battle.seed) : "");
 
         GameplayManager.Get?.record.Stop();
         ShowTopDamage();
@@ -181,7 +183,8 @@ public class GameOverScreen : ScreenPanel
         SetText(goldCoinText, (goldCoinCollected * bonus.factor).ToString("0"));
 
         var flags = ActiveGameData.Instance;
-        bool throughAd = (bonus.code == 1 && flags.adFor4x) || (bonus.code == 2 && flags.adFor2_4x) || (bonus.code == 3 && flags.adFor1_4x);
+        bool throughAd = (bonus.code == 1 && flags.adFor4x) || (bonus.code == 2 && flags.adFor2_4x)
+            || (bonus.code == 3 && flags.adFor1_4x);
         if (!throughAd)
         {
             if (bonus.code == 2) flags.adFor2_4x = true;
@@ -252,7 +255,8 @@ public class GameOverScreen : ScreenPanel
 
     /// <summary>A source's name and its share of the battle's damage in whole percent, at least 1 % for any it dealt.</summary>
     public static string TopDamageLabel(DamageSource source, double amount, double total) =>
-        DamageSources.Name(source) + " " + Math.Max(1, (int)Math.Round(100 * amount / total)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        DamageSources.Name(source) + " " + Math.Max(1,
+            (int)Math.Round(100 * amount / total)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
 
     // The needle only ever shows five figures, so they are made once per showing.
     void CacheGoldTexts()

@@ -24,10 +24,12 @@ public static class GameOverView
         screen.highestText = UiKit.Label("Best", panel.transform, "BEST WAVE 1", UiKit.SecondarySize + 4, Palette.TextSecondary);
         screen.highestText.rectTransform.TopBand(238, 50, 40);
 
-        var dial = UiKit.Node("Dial", panel.transform).Place(new Vector2(0.5f, 1), new Vector2(DialBody, DialBody), new Vector2(0, -320), new Vector2(0.5f, 1));
+        var dial = UiKit.Node("Dial", panel.transform).Place(new Vector2(0.5f, 1), new Vector2(DialBody, DialBody),
+            new Vector2(0, -320), new Vector2(0.5f, 1));
         screen.bonusSlider = BuildDial(dial);
         var tapArea = UiKit.Solid("TapArea", dial, Color.Clear);
-        tapArea.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(DialBody, DialBody), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        tapArea.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(DialBody, DialBody), Vector2.Zero,
+            new Vector2(0.5f, 0.5f));
         tapArea.raycastTarget = true;
         tapArea.gameObject.AddComponent<BonusDialTap>().screen = screen;
 
@@ -42,7 +44,8 @@ public static class GameOverView
         TopDamage(panel.transform, screen);
 
         screen.claimButton = UiButtons.Pill("Claim", panel.transform, "CLAIM", ButtonStyle.Warm, out _, 64);
-        ((RectTransform)screen.claimButton.transform).Place(new Vector2(0.5f, 0), new Vector2(560, 150), new Vector2(0, 64), new Vector2(0.5f, 0));
+        ((RectTransform)screen.claimButton.transform).Place(new Vector2(0.5f, 0), new Vector2(560, 150), new Vector2(0, 64),
+            new Vector2(0.5f, 0));
 
         root.gameObject.SetActive(false);
         return screen;
@@ -57,7 +60,8 @@ public static class GameOverView
         const float Column = 280;
         for (int i = 0; i < GameOverScreen.TopDamageCount; i++)
         {
-            var cell = UiKit.Node("TopDamage" + i, caption.transform).Place(new Vector2(0.5f, 0), new Vector2(Column, 48), new Vector2((i - 1) * Column, -52), new Vector2(0.5f, 0));
+            var cell = UiKit.Node("TopDamage" + i, caption.transform).Place(new Vector2(0.5f, 0), new Vector2(Column, 48),
+                new Vector2((i - 1) * Column, -52), new Vector2(0.5f, 0));
             var dot = UiKit.Image("Dot", cell, SpriteNames.CircleFill, Color.White);
             dot.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(20, 20), new Vector2(14, 0));
             var label = UiKit.Label("Label", cell, "", 28, Palette.TextPrimary, TextAnchor.MiddleLeft);
@@ -76,7 +80,8 @@ public static class GameOverView
     {
         float rect = DialBody / CircleBodyShare;
         var halo = UiKit.Image("Halo", dial, SpriteNames.RingGlow, Palette.Cyan.WithAlpha(0.18f));
-        halo.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(DialBody * 1.42f, DialBody * 1.42f), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        halo.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(DialBody * 1.42f, DialBody * 1.42f), Vector2.Zero,
+            new Vector2(0.5f, 0.5f));
 
         Disc(dial, "Plain", rect, BonusDialLayout.PlainColor);
         foreach (var s in BonusDialLayout.Sectors) Sector(dial, s);
@@ -90,9 +95,11 @@ public static class GameOverView
         Disc(dial, "HubShadow", rect * 0.50f, new Color(0, 0, 0, 0.35f));
         Disc(dial, "Hub", rect * 0.44f, Palette.PanelBottom);
         var rim = UiKit.Image("Rim", dial, SpriteNames.CircleOutline, Color.White.WithAlpha(0.35f));
-        rim.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(DialBody / 0.72f, DialBody / 0.72f), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        rim.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(DialBody / 0.72f, DialBody / 0.72f), Vector2.Zero,
+            new Vector2(0.5f, 0.5f));
 
-        var pivot = UiKit.Node("Needle", dial).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var pivot =
+            UiKit.Node("Needle", dial).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
         float length = DialBody * 0.5f + 18f;
         var glow = UiKit.Image("Glow", pivot, SpriteNames.RoundedRect, Palette.Warning.WithAlpha(0.35f), sliced: true);
         glow.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(30, length + 14), new Vector2(0, -7), new Vector2(0.5f, 0));
@@ -103,7 +110,8 @@ public static class GameOverView
         // The figures lie over the needle, so the one it rests on stays readable.
         float labelRadius = DialBody * 0.5f * 0.71f;
         foreach (var s in BonusDialLayout.Sectors)
-            SectorLabel(dial, s.Label, (s.Min + s.Max) / 2f, labelRadius, s.Code == 1 ? 42 : 36, s.DarkLabel ? Color.Hex("#10162C") : Palette.TextPrimary);
+            SectorLabel(dial, s.Label, (s.Min + s.Max) / 2f, labelRadius, s.Code == 1 ? 42 : 36, s.DarkLabel
+                ? Color.Hex("#10162C") : Palette.TextPrimary);
         SectorLabel(dial, "x1", 180f, labelRadius, 36, Palette.TextSecondary);
 
         var cap = UiKit.Image("Cap", dial, SpriteNames.CircleFill, Color.White);
@@ -125,10 +133,13 @@ public static class GameOverView
         int count = Math.Max(1, (int)MathF.Ceiling(span / MaxSpokeDegrees));
         float step = span / count;
         float width = 2f * radius * MathF.Tan(step * MathF.PI / 360f) * 1.15f + 1f;
-        var group = UiKit.Node("Sector" + s.Label, dial).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var group =
+            UiKit.Node("Sector" + s.Label, dial).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero,
+            new Vector2(0.5f, 0.5f));
         for (int i = 0; i < count; i++)
         {
-            var arm = UiKit.Node("Spoke", group).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+            var arm = UiKit.Node("Spoke", group).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero,
+                new Vector2(0.5f, 0.5f));
             arm.localRotation = s.Min + (i + 0.5f) * step;
             var spoke = UiKit.Solid("Fill", arm, s.Color);
             spoke.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(width, radius), Vector2.Zero, new Vector2(0.5f, 0));

@@ -37,9 +37,11 @@ public static class PopupFrame
     }
 
     /// <summary>An icon followed by a figure, centred together as one row at <paramref name="y"/> from the panel's top.</summary>
-    public static Text IconFigure(string name, Transform panel, string icon, Color color, float y, float size = UiKit.TitleSize, float width = 520)
+    public static Text IconFigure(string name, Transform panel, string icon, Color color, float y, float size =
+        UiKit.TitleSize, float width = 520)
     {
-        var row = UiKit.Node(name, panel).Place(new Vector2(0.5f, 1), new Vector2(width, size * 1.5f), new Vector2(0, -y), new Vector2(0.5f, 1));
+        var row = UiKit.Node(name, panel).Place(new Vector2(0.5f, 1), new Vector2(width, size * 1.5f), new Vector2(0, -y),
+            new Vector2(0.5f, 1));
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 18;
         layout.childAlignment = TextAnchor.MiddleCenter;

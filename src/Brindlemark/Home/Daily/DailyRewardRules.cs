@@ -14,7 +14,8 @@ public static class DailyRewardRules
     public const int Days = 16;
     const string ClaimFormat = "yyyy-MM-dd'T'HH:mm:sszzz";
 
-    /// <summary>True when the calendar date of <paramref name="currentTime"/> is later than that of <paramref name="lastClaimTime"/>.</summary>
+    /// <summary>True when the calendar date of <paramref name="currentTime"/> is later than that of
+    /// <paramref name="lastClaimTime"/>.</summary>
     public static bool HasDayPassed(DateTime lastClaimTime, DateTime currentTime) => currentTime.Date > lastClaimTime.Date;
 
     public static string FormatClaimTime(DateTimeOffset localNow) => localNow.ToString(ClaimFormat, CultureInfo.InvariantCulture);
@@ -23,7 +24,8 @@ public static class DailyRewardRules
     {
         claim = default;
         if (string.IsNullOrWhiteSpace(text)) return false;
-        if (DateTimeOffset.TryParseExact(text.Trim(), [ClaimFormat, "o"], CultureInfo.InvariantCulture, DateTimeStyles.None, out claim))
+        if (DateTimeOffset.TryParseExact(text.Trim(), [ClaimFormat, "o"], CultureInfo.InvariantCulture, DateTimeStyles.None,
+            out claim))
             return true;
         if (!SaveDates.TryParse(text, out var local)) return false;
         local = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
@@ -31,7 +33,8 @@ public static class DailyRewardRules
         return true;
     }
 
-    /// <summary>What the calendar reads at <paramref name="now"/>: the current day and whether a new date has come since the last claim.</summary>
+    /// <summary>What the calendar reads at <paramref name="now"/>: the current day and whether a new date has come since the last
+    /// claim.</summary>
     public static (int day, bool newDate) Evaluate(SaveData data, DateTimeOffset now, TimeZoneInfo zone)
     {
         int day = Math.Clamp(data.currentRewardDay, 1, Days);
@@ -54,7 +57,8 @@ public static class DailyRewardRules
     public static DateTimeOffset? StreakKeptUntil(SaveData data, TimeZoneInfo zone) =>
         TryParseClaimTime(data.lastRewardClaimedDate, zone, out var last) ? last + TimeSpan.FromDays(1) : null;
 
-    /// <summary>Whether a claim is open at <paramref name="now"/>: today's day not claimed yet, or a new date since the last claim.</summary>
+    /// <summary>Whether a claim is open at <paramref name="now"/>: today's day not claimed yet, or a new date since the last
+    /// claim.</summary>
     public static bool IsClaimable(SaveData data, DateTimeOffset now, TimeZoneInfo zone) =>
         data.isRewardClaimed != 1 || Evaluate(data, now, zone).newDate;
 

@@ -30,7 +30,8 @@ public static class DailyRewardView
         screen.rewardItem = Tile;
 
         screen.claim2xButton = UiButtons.Pill("Claim2x", body, "CLAIM X2", ButtonStyle.Warm, out var label, 56);
-        ((RectTransform)screen.claim2xButton.transform).Place(new Vector2(0.5f, 0), new Vector2(600, 150), new Vector2(0, 70), new Vector2(0.5f, 0));
+        ((RectTransform)screen.claim2xButton.transform).Place(new Vector2(0.5f, 0), new Vector2(600, 150), new Vector2(0, 70),
+            new Vector2(0.5f, 0));
         label.rectTransform.Fill(110, 0, 30, 0);
         screen.claim2xButtonText = label;
         var ad = UiKit.Image("AdIcon", screen.claim2xButton.transform, SpriteNames.Ad, Color.Hex("#2A1206"));
@@ -91,9 +92,11 @@ public static class DailyRewardView
         coin.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(44, 44), new Vector2(-48, 4), new Vector2(0.5f, 0.5f));
         coin.preserveAspect = true;
         item.amountText = UiKit.Label("Amount", root, "0", UiKit.SecondarySize - 2, Palette.Gold, TextAnchor.MiddleLeft);
-        item.amountText.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(110, 44), new Vector2(-20, 4), new Vector2(0, 0.5f));
+        item.amountText.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(110, 44), new Vector2(-20, 4),
+            new Vector2(0, 0.5f));
         item.claimedText = UiKit.Label("Claimed", root, "?", UiKit.SecondarySize - 2, Palette.TextInactive);
-        item.claimedText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(190, 44), new Vector2(0, 16), new Vector2(0.5f, 0));
+        item.claimedText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(190, 44), new Vector2(0, 16),
+            new Vector2(0.5f, 0));
         return root.gameObject;
     }
 }

@@ -69,7 +69,8 @@ public static class BoardMusic
             for (int b = 0; b < 4; b++)
                 SynthRenderer.AddLayer(mix, new SynthLayer
                 {
-                    Wave = Waveform.Triangle, FromHz = b % 2 == 0 ? Roots[bar] : Roots[bar] * 1.5f, Delay = start + b * Beat, Gate = Beat * 0.45f,
+                    Wave = Waveform.Triangle, FromHz = b % 2 == 0 ? Roots[bar] : Roots[bar] * 1.5f, Delay =
+                        start + b * Beat, Gate = Beat * 0.45f,
                     Envelope = new Adsr(0.005f, 0.12f, 0.5f, 0.08f), Gain = 0.42f,
                     Filter = FilterKind.LowPass, CutoffFromHz = 700f, CutoffToHz = 350f,
                 }, rate, wrap: true);

@@ -64,7 +64,8 @@ public class DiceRollHub : Component
         diceRollButton?.SetActive(true);
         if (isActiveAndEnabled) StartCountdown();
         // Never over a tutorial step; a scene without a tutorial still announces the event.
-        if (outcome == DiceRollEvent.Outcome.Started && !TutorialManager.isTutorialShowing) PopupTurns.Open(PopupTurns.Order.DiceEvent, OpenPopup);
+        if (outcome == DiceRollEvent.Outcome.Started
+            && !TutorialManager.isTutorialShowing) PopupTurns.Open(PopupTurns.Order.DiceEvent, OpenPopup);
         GameEvents.CurrencyChanged.Raise(default); // the hub shows the new tickets
     }
 

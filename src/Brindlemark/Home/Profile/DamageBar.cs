@@ -52,7 +52,8 @@ public class DamageBar : Component
         name.rectTransform.Fill(36, 0, 150, 0);
         name.enableWordWrapping = false;
         var share = Math.Max(1, (int)Math.Round(100 * amount / total)).ToString(CultureInfo.InvariantCulture);
-        var figure = UiKit.Label("Amount", cell, Short(amount) + "  " + share + "%", 26, Palette.TextSecondary, TextAnchor.MiddleRight);
+        var figure =
+            UiKit.Label("Amount", cell, Short(amount) + "  " + share + "%", 26, Palette.TextSecondary, TextAnchor.MiddleRight);
         figure.rectTransform.Fill(180, 0, 0, 0);
         figure.enableWordWrapping = false;
     }

@@ -76,7 +76,8 @@ public class GemRewarderManager : Component
         if (rewarder == null) return;
         breath.Kill();
         rewarder.localScale = new Vector3(maxScale, maxScale, 1);
-        breath = Tween.To(0f, 1f, Math.Max(0.01f, breathDuration), onBreath).SetEase(Ease.Linear).SetLoops(-1).SetUpdate(true).SetTarget(rewarder);
+        breath = Tween.To(0f, 1f, Math.Max(0.01f, breathDuration),
+            onBreath).SetEase(Ease.Linear).SetLoops(-1).SetUpdate(true).SetTarget(rewarder);
     }
 
     public void OnClick_RewardGem()

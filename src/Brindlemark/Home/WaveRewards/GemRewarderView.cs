@@ -6,11 +6,13 @@ namespace Brindlemark;
 /// <summary>The roaming gem over the battlefield, and its offer popup.</summary>
 public static class GemRewarderView
 {
-    /// <summary>A loop in from the left, across the top of the field, down the right and out below the tower (world units).</summary>
+    /// <summary>A loop in from the left, across the top of the field, down the right and out below the tower (world
+    /// units).</summary>
     [KeptAcrossResets("a table filled once")]
     public static readonly Vector2[] Waypoints =
     [
-        new(-3.4f, 1.2f), new(-1.6f, 2.0f), new(0.6f, 1.6f), new(2.0f, 0.4f), new(1.2f, -1.2f), new(-0.8f, -1.6f), new(-3.4f, -0.6f),
+        new(-3.4f, 1.2f), new(-1.6f, 2.0f), new(0.6f, 1.6f), new(2.0f, 0.4f), new(1.2f, -1.2f), new(-0.8f, -1.6f),
+            new(-3.4f, -0.6f),
     ];
 
     /// <summary>The rewarder flies over an overlay centred on the battlefield, under the popups.</summary>
@@ -58,13 +60,16 @@ public static class GemRewarderView
         gem.preserveAspect = true;
         popup.gemText = UiKit.Label("Gems", panel.transform, "15 GEMS", UiKit.TitleSize + 8, Palette.Gem);
         popup.gemText.rectTransform.TopBand(570, 100, 40);
-        var hint = UiKit.Label("Hint", panel.transform, "A lucky find for your tower", UiKit.SecondarySize, Palette.TextSecondary);
+        var hint = UiKit.Label("Hint", panel.transform, "A lucky find for your tower", UiKit.SecondarySize,
+            Palette.TextSecondary);
         hint.rectTransform.TopBand(672, 50, 40);
 
         popup.yesButton = UiButtons.Pill("Yes", panel.transform, "COLLECT", ButtonStyle.Success, out _, 56);
-        ((RectTransform)popup.yesButton.transform).Place(new Vector2(0.5f, 0), new Vector2(560, 140), new Vector2(0, 190), new Vector2(0.5f, 0));
+        ((RectTransform)popup.yesButton.transform).Place(new Vector2(0.5f, 0), new Vector2(560, 140), new Vector2(0, 190),
+            new Vector2(0.5f, 0));
         popup.loseButton = UiButtons.Pill("No", panel.transform, "NO THANKS", ButtonStyle.Outline, out _, UiKit.RowSize);
-        ((RectTransform)popup.loseButton.transform).Place(new Vector2(0.5f, 0), new Vector2(400, 110), new Vector2(0, 56), new Vector2(0.5f, 0));
+        ((RectTransform)popup.loseButton.transform).Place(new Vector2(0.5f, 0), new Vector2(400, 110), new Vector2(0, 56),
+            new Vector2(0.5f, 0));
 
         root.gameObject.SetActive(false);
         return popup;

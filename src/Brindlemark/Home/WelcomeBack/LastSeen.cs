@@ -18,7 +18,8 @@ public static class LastSeen
     public static DateTimeOffset? Read()
     {
         if (!PlayerPrefs.HasKey(Key)) return null;
-        return DateTimeOffset.TryParseExact(PlayerPrefs.GetString(Key), "O", CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var at)
+        return DateTimeOffset.TryParseExact(PlayerPrefs.GetString(Key), "O", CultureInfo.InvariantCulture,
+            DateTimeStyles.AssumeUniversal, out var at)
             ? at : null;
     }
 }

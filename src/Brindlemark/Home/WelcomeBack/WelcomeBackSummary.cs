@@ -41,7 +41,8 @@ public sealed record WelcomeBackSummary(
         {
             var held = IdlePot.At(start, now, pot.IntervalSeconds, pot.Coins, pot.Diamonds, pot.Gems);
             potFull = held.IsFull;
-            string amounts = $"{UiKit.Amount(held.Coins)} gold, {UiKit.Amount(held.Diamonds)} diamonds, {UiKit.Amount(held.Gems)} gems";
+            string amounts =
+                $"{UiKit.Amount(held.Coins)} gold, {UiKit.Amount(held.Diamonds)} diamonds, {UiKit.Amount(held.Gems)} gems";
             potLine = held.IsFull ? "Idle pot: full, " + amounts : $"Idle pot: {amounts}, full in {Span(held.Remaining)}";
         }
 

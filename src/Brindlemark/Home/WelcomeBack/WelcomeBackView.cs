@@ -29,7 +29,8 @@ public static class WelcomeBackView
         popup.nextText.rectTransform.TopBand(710, 80, 60);
 
         popup.okButton = UiButtons.Pill("Ok", panel.transform, "OK", ButtonStyle.Primary, out _, UiKit.WaveSize);
-        ((RectTransform)popup.okButton.transform).Place(new Vector2(0.5f, 0), new Vector2(420, 130), new Vector2(0, 48), new Vector2(0.5f, 0));
+        ((RectTransform)popup.okButton.transform).Place(new Vector2(0.5f, 0), new Vector2(420, 130), new Vector2(0, 48),
+            new Vector2(0.5f, 0));
         root.gameObject.SetActive(false);
         return popup;
     }

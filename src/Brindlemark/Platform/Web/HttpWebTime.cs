@@ -49,24 +49,30 @@ public sealed class HttpWebTime : IWebTime
         int colon = text.LastIndexOf(':');
         if (colon > 0 && text.IndexOf(':') == colon)
         {
-            if (!int.TryParse(text.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out port) || port is < 1 or > 65535) return null;
+            if (!int.TryParse(text.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out port)
+                || port is < 1 or > 65535) return null;
             name = text[..colon];
         }
         if (Uri.CheckHostName(name) is UriHostNameType.Unknown or UriHostNameType.IPv6) return null;
         bool loopback = name == "127.0.0.1" || name.Equals("localhost", StringComparison.OrdinalIgnoreCase);
-        var builder = new UriBuilder(loopback ? Uri.UriSchemeHttp : Uri.UriSchemeHttps, name, port) { Path = "/api/Time/current/zone", Query = "timeZone=UTC" };
+        var builder =
+            new UriBuilder(loopback ? Uri.UriSchemeHttp : Uri.UriSchemeHttps, name, port) { Path =
+            "/api/Time/current/zone", Query = "timeZone=UTC" };
         return builder.Uri;
     }
 
     public async Task<DateTime> FetchUtcAsync(CancellationToken cancel = default)
     {
         string setting = host();
-        var address = AddressFor(setting) ?? throw new WebTimeException($"the time service host \"{setting}\" is not a host name");
+        var address =
+            AddressFor(setting) ?? throw new WebTimeException($"the time service host \"{setting}\" is not a host name");
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         deadline.CancelAfter(timeout);
         try
         {
-            using var reply = await SharedClient.Value.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            using var reply =
+                await SharedClient.Value.GetAsync(address, HttpCompletionOption.ResponseHeadersRead,
+                deadline.Token).ConfigureAwait(false);
             if (!reply.IsSuccessStatusCode)
                 throw new WebTimeException($"HTTP {(int)reply.StatusCode} {reply.ReasonPhrase}".TrimEnd());
             if (reply.Content.Headers.ContentLength > MaxReplyBytes)
@@ -132,7 +138,8 @@ public sealed class HttpWebTime : IWebTime
         {
             throw new WebTimeException("the reply is not JSON: " + e.Message, e);
         }
-        if (!DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces | DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var value))
+        if (!DateTime.TryParse(text, CultureInfo.InvariantCulture,
+            DateTimeStyles.AllowWhiteSpaces | DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var value))
             throw new WebTimeException($"the reply's \"dateTime\" \"{text}\" is not a date-time");
         return value;
     }

@@ -1,6 +1,7 @@
 namespace Brindlemark;
 
-/// <summary>An advertisement of <see cref="InstantRewardedAdProvider"/>: every step happens inside the call that asks for it.</summary>
+/// <summary>An advertisement of <see cref="InstantRewardedAdProvider"/>: every step happens inside the call that asks for
+/// it.</summary>
 public sealed class InstantRewardedAd : IRewardedAd
 {
     readonly InstantRewardedAdProvider owner;

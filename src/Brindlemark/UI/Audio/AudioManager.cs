@@ -161,7 +161,8 @@ public class AudioManager : Component
     public void PlayMusic(AudioClip? clip)
     {
         musicWanted = clip;
-        if (clip == null || ActiveGameData.Instance.saveData.MusicEffect == 0 || masterVolumePercent * musicVolumePercent <= 0f) return;
+        if (clip == null || ActiveGameData.Instance.saveData.MusicEffect == 0
+            || masterVolumePercent * musicVolumePercent <= 0f) return;
         if (musicAudioSource.isPlaying && musicAudioSource.clip == clip) return;
         musicAudioSource.clip = clip;
         musicAudioSource.volume = MusicVolume;

@@ -6,7 +6,8 @@ namespace Brindlemark;
 /// <summary>
 /// The currency fly-in reward screens play before they credit a reward: a handful of icons pop in,
 /// hover, then stream to the counter that receives them. The caller credits inside the callback, which
-/// runs while the last icon is still in flight. All of it runs on real time: a popup that stops the battle (the boss reward) must not freeze a reward in mid-air.
+/// runs while the last icon is still in flight. All of it runs on real time: a popup that stops the battle (the boss reward) must
+/// not freeze a reward in mid-air.
 /// </summary>
 public class CoinAnimation : Component
 {
@@ -42,14 +43,18 @@ public class CoinAnimation : Component
         for (int i = 0; i < icons.Count; i++) into.Add(icons[i].transform.position);
     }
 
-    /// <summary>Flies gold coins to <paramref name="target"/> (a world position), then calls back. Nothing at all for a gain of 0 or less.</summary>
-    public void ShowCoin(Vector3 target, int gain, Action? callback) => Play(coin, coinInitialPos, coinText, target, gain, callback);
+    /// <summary>Flies gold coins to <paramref name="target"/> (a world position), then calls back. Nothing at all for a gain of 0
+    /// or less.</summary>
+    public void ShowCoin(Vector3 target, int gain, Action? callback) =>
+        Play(coin, coinInitialPos, coinText, target, gain, callback);
 
     public void ShowGem(Vector3 target, int gain, Action? callback) => Play(gem, gemInitialPos, gemText, target, gain, callback);
 
-    public void ShowDiamond(Vector3 target, int gain, Action? callback) => Play(diamond, diamondInitialPos, diamondText, target, gain, callback);
+    public void ShowDiamond(Vector3 target, int gain, Action? callback) =>
+        Play(diamond, diamondInitialPos, diamondText, target, gain, callback);
 
-    /// <summary>Flies the ticket from <paramref name="initPos"/> to <paramref name="target"/> and adds one ticket on arrival. The callback is not used.</summary>
+    /// <summary>Flies the ticket from <paramref name="initPos"/> to <paramref name="target"/> and adds one ticket on arrival. The
+    /// callback is not used.</summary>
     public void ShowTicket(Vector3 initPos, Vector3 target, Action? callback = null)
     {
         if (dice == null) return;

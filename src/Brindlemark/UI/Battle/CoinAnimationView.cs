@@ -52,7 +52,8 @@ public static class CoinAnimationView
     static Text GainLabel(RectTransform root, string name, Color colour, int row)
     {
         var t = UiKit.Label(name, root, "", UiKit.TitleSize, colour);
-        t.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600, 90), Centre + new Vector2(0, -210 - 80 * row), new Vector2(0.5f, 0.5f));
+        t.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600, 90), Centre + new Vector2(0, -210 - 80 * row),
+            new Vector2(0.5f, 0.5f));
         t.gameObject.SetActive(false);
         return t;
     }

@@ -34,7 +34,8 @@ public class ParticleManager : Component
         for (int i = 0; i < PoolSize; i++) pool.Add(made[i]);
     }
 
-    /// <summary>A burst in <paramref name="color"/> at <paramref name="position"/>; nothing when visual effects are off.</summary>
+    /// <summary>A burst in <paramref name="color"/> at <paramref name="position"/>; nothing when visual effects are
+    /// off.</summary>
     public DeadBurst? ShowDeadParticle(Vector3 position, Color color)
     {
         if (ActiveGameData.Instance.saveData.VisualEffect == 0) return null;

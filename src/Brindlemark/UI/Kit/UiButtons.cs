@@ -35,7 +35,8 @@ public static class UiButtons
         return button;
     }
 
-    public static CustomButton Pill(string name, Transform parent, string text, ButtonStyle style = ButtonStyle.Primary, float fontSize = UiKit.BodySize)
+    public static CustomButton Pill(string name, Transform parent, string text, ButtonStyle style =
+        ButtonStyle.Primary, float fontSize = UiKit.BodySize)
         => Pill(name, parent, text, style, out _, fontSize);
 
     /// <summary>A 108 px round button with a white glyph; the ring takes <paramref name="ring"/>.</summary>

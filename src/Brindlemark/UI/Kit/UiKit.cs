@@ -31,7 +31,8 @@ public static class UiKit
     }
 
     /// <summary>Anchors at a point of the parent (0..1 each axis) with a size and an offset from that point.</summary>
-    public static RectTransform Place(this RectTransform rt, Vector2 anchor, Vector2 size, Vector2 offset = default, Vector2? pivot = null)
+    public static RectTransform Place(this RectTransform rt, Vector2 anchor, Vector2 size, Vector2 offset =
+        default, Vector2? pivot = null)
     {
         rt.anchorMin = anchor;
         rt.anchorMax = anchor;

@@ -15,7 +15,8 @@ public class ScreenPanel : Component
         gameObject.SetActive(false);
     }
 
-    /// <summary>Listens to <paramref name="e"/> (when there is one) while the screen is shown: call it from Show; the listener goes at Hide.</summary>
+    /// <summary>Listens to <paramref name="e"/> (when there is one) while the screen is shown: call it from Show; the listener
+    /// goes at Hide.</summary>
     protected void ListenWhileShown(UIEvent? e, Action call)
     {
         if (e == null) return;

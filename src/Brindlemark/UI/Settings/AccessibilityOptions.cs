@@ -6,7 +6,8 @@ public sealed record AccessibilityOptions
     public const int MinScale = 80, MaxScale = 150, ScaleStep = 10, DefaultScale = 100;
 
     public ColourVision Colours { get; init; } = ColourVision.Normal;
-    /// <summary>UI size in percent, <see cref="MinScale"/> to <see cref="MaxScale"/> in steps of <see cref="ScaleStep"/>.</summary>
+    /// <summary>UI size in percent, <see cref="MinScale"/> to <see cref="MaxScale"/> in steps of
+    /// <see cref="ScaleStep"/>.</summary>
     public int UiScale { get; init; } = DefaultScale;
     /// <summary>No shake, no flashes, fewer particles, a still bonus needle.</summary>
     public bool ReducedMotion { get; init; }

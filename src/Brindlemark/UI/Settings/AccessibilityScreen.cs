@@ -16,7 +16,8 @@ public class AccessibilityScreen : ScreenPanel
     /// <summary>Samples of the palette in force: currencies and statuses, so a mode can be judged before leaving.</summary>
     public readonly List<(Graphic graphic, Func<Color> colour)> swatches = new();
 
-    /// <summary>At home a colour change redraws the home scene when the page closes, so every figure takes the new palette.</summary>
+    /// <summary>At home a colour change redraws the home scene when the page closes, so every figure takes the new
+    /// palette.</summary>
     public bool reloadsHomeOnColourChange;
 
     readonly Action onClose, onColoursPrevious, onColoursNext, onScaleDown, onScaleUp;

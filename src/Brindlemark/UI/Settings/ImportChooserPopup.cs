@@ -67,10 +67,12 @@ public class ImportChooserPopup : ScreenPanel
         {
             int older = candidates.Count - shown;
             note.text = candidates.Count == 0 ? "No export files yet: EXPORT SAVE writes one to Exports/."
-                : older > 0 ? older.ToString(CultureInfo.InvariantCulture) + (older == 1 ? " older file" : " older files") + " not shown."
+                : older > 0
+                    ? older.ToString(CultureInfo.InvariantCulture) + (older == 1 ? " older file" : " older files") + " not shown."
                 : "";
         }
-        if (panel != null) panel.sizeDelta = new Vector2(panel.sizeDelta.X, Top + (1 + shown) * (RowHeight + RowGap) + NoteHeight + Bottom);
+        if (panel != null) panel.sizeDelta =
+            new Vector2(panel.sizeDelta.X, Top + (1 + shown) * (RowHeight + RowGap) + NoteHeight + Bottom);
         Show();
         StateLog.Reached(ListedLog + candidates.Count.ToString(CultureInfo.InvariantCulture));
     }
@@ -118,11 +120,13 @@ public class ImportChooserPopup : ScreenPanel
         popup.panel = panel.rectTransform;
         popup.confirm = confirm;
         PopupFrame.Title(panel.transform, "IMPORT A SAVE", Palette.TextPrimary);
-        popup.clipboardButton = UiButtons.Pill("Clipboard", panel.transform, "FROM CLIPBOARD", ButtonStyle.Primary, out _, UiKit.RowSize);
+        popup.clipboardButton =
+            UiButtons.Pill("Clipboard", panel.transform, "FROM CLIPBOARD", ButtonStyle.Primary, out _, UiKit.RowSize);
         Row(popup.clipboardButton, 0);
         for (int i = 0; i < MaxFiles; i++)
         {
-            var button = UiButtons.Pill("File" + i, panel.transform, "", ButtonStyle.Outline, out var label, UiKit.SecondarySize - 2);
+            var button =
+                UiButtons.Pill("File" + i, panel.transform, "", ButtonStyle.Outline, out var label, UiKit.SecondarySize - 2);
             label.enableWordWrapping = false;
             label.overflow = TextOverflow.Ellipsis;
             Row(button, i + 1);
@@ -131,13 +135,16 @@ public class ImportChooserPopup : ScreenPanel
         }
         // Under the last row shown: anchored to the bottom, above the cancel button.
         popup.note = UiKit.Label("Note", panel.transform, "", UiKit.SecondarySize - 2, Palette.TextSecondary);
-        popup.note.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(760, NoteHeight), new Vector2(0, Bottom), new Vector2(0.5f, 0));
+        popup.note.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(760, NoteHeight), new Vector2(0, Bottom),
+            new Vector2(0.5f, 0));
         popup.cancelButton = UiButtons.Pill("Cancel", panel.transform, "CANCEL", ButtonStyle.Outline);
-        ((RectTransform)popup.cancelButton.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 120), new Vector2(0, 50), new Vector2(0.5f, 0));
+        ((RectTransform)popup.cancelButton.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 120), new Vector2(0, 50),
+            new Vector2(0.5f, 0));
         root.gameObject.SetActive(false);
         return popup;
     }
 
     static void Row(CustomButton button, int index) =>
-        ((RectTransform)button.transform).Place(new Vector2(0.5f, 1), new Vector2(760, RowHeight), new Vector2(0, -(Top + index * (RowHeight + RowGap))), new Vector2(0.5f, 1));
+        ((RectTransform)button.transform).Place(new Vector2(0.5f, 1), new Vector2(760, RowHeight),
+            new Vector2(0, -(Top + index * (RowHeight + RowGap))), new Vector2(0.5f, 1));
 }

@@ -27,7 +27,8 @@ public class ImportConfirmPopup : ScreenPanel
         pending = import;
         if (bodyText != null)
         {
-            string changes = import.Changes.Count == 0 ? "It holds the same progress as your save." : string.Join("\n", import.Changes);
+            string changes = import.Changes.Count == 0 ? "It holds the same progress as your save."
+                : string.Join("\n", import.Changes);
             bodyText.text = import.Import.Source + "\n\n" + changes + "\n\nYour current save is kept in Backups/.";
         }
         Show();
@@ -62,9 +63,11 @@ public class ImportConfirmPopup : ScreenPanel
         popup.bodyText.rectTransform.TopBand(170, 520, 50);
         popup.bodyText.enableWordWrapping = true;
         popup.keepButton = UiButtons.Pill("Keep", panel.transform, "KEEP MINE", ButtonStyle.Primary);
-        ((RectTransform)popup.keepButton.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 130), new Vector2(-190, 60), new Vector2(0.5f, 0));
+        ((RectTransform)popup.keepButton.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 130), new Vector2(-190, 60),
+            new Vector2(0.5f, 0));
         popup.replaceButton = UiButtons.Pill("Replace", panel.transform, "REPLACE", ButtonStyle.Danger);
-        ((RectTransform)popup.replaceButton.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 130), new Vector2(190, 60), new Vector2(0.5f, 0));
+        ((RectTransform)popup.replaceButton.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 130), new Vector2(190, 60),
+            new Vector2(0.5f, 0));
         root.gameObject.SetActive(false);
         return popup;
     }

@@ -27,7 +27,8 @@ public static class SaveTransferFlow
             string path = SaveTransfer.Export(DataFolder, CurrentRecordText(), PlatformServices.Clock.GetLocalNow());
             Log.Info("Exported the save to " + path);
             bool copied = PlatformServices.Clipboard?.SetText(File.ReadAllText(path)) == true;
-            return $"Save exported to {SaveTransfer.ExportsFolderName}/{Path.GetFileName(path)}" + (copied ? " and copied to the clipboard" : "");
+            return $"Save exported to {SaveTransfer.ExportsFolderName}/{Path.GetFileName(path)}" + (copied
+                ? " and copied to the clipboard" : "");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -79,7 +80,8 @@ public static class SaveTransferFlow
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("Import stopped, the current record could not be kept: " + e.Message);
-            return "Nothing was imported: your current save could not be kept aside first (" + KeyValueStore.ForPlayerMessage(e, DataFolder) + ")";
+            return "Nothing was imported: your current save could not be kept aside first (" + KeyValueStore.ForPlayerMessage(e,
+                DataFolder) + ")";
         }
         Init.Instance!.ReplaceRecord(pending.Import.Record);
         Log.Info($"Imported {pending.Import.Path}; the replaced record is kept as {kept}");

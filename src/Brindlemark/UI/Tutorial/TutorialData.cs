@@ -10,6 +10,7 @@ public sealed record TutorialData
     public string variableString { get; init; } = "";
     /// <summary>Name of the scene object the hand points at.</summary>
     public string pointerLocationObject { get; init; } = "";
-    /// <summary>Best wave of the first world the step needs (a control that opens later); below it the step is left out.</summary>
+    /// <summary>Best wave of the first world the step needs (a control that opens later); below it the step is left
+    /// out.</summary>
     public int minWave { get; init; }
 }

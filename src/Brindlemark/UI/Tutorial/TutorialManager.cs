@@ -174,7 +174,8 @@ public class TutorialManager : Component
         {
             if (typing != null) StopCoroutine(typing);
             typing = null;
-            if (currentIndex >= 0 && currentIndex < tutorialStps.Count && !tutorialStps[currentIndex].isTutorialStep && tutorialText != null)
+            if (currentIndex >= 0 && currentIndex < tutorialStps.Count && !tutorialStps[currentIndex].isTutorialStep
+                && tutorialText != null)
                 tutorialText.text = tutorialStps[currentIndex].textMessage;
             isTyping = false;
             return;
@@ -207,7 +208,8 @@ public class TutorialManager : Component
         isTyping = false;
     }
 
-    /// <summary>Centre and size of an object in screen pixels: a UI element by its rect, a world object by its position.</summary>
+    /// <summary>Centre and size of an object in screen pixels: a UI element by its rect, a world object by its
+    /// position.</summary>
     static (Vector2 centre, Vector2 size) ScreenRectOf(GameObject target)
     {
         if (target.transform is RectTransform rt && Canvas.Of(rt) is { } canvas)

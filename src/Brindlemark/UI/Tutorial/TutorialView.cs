@@ -63,7 +63,8 @@ public static class TutorialView
         arrow.rectTransform.Fill(20, 20, 20, 20);
         arrow.preserveAspect = true;
         arrow.transform.localRotation = -90f;
-        Tween.AnchorMove(bob, new Vector2(0, 80), 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetTarget(bob);
+        Tween.AnchorMove(bob, new Vector2(0, 80), 0.45f).SetEase(Ease.InOutSine).SetLoops(-1,
+            LoopType.Yoyo).SetUpdate(true).SetTarget(bob);
         hand.gameObject.SetActive(false);
         return hand;
     }
@@ -72,13 +73,15 @@ public static class TutorialView
     {
         var panel = UiKit.Panel("Panel", parent, SpriteNames.PanelPopup);
         panel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(940, 330), new Vector2(0, 430), new Vector2(0.5f, 0.5f));
-        var title = UiKit.Label("Speaker", panel.transform, "COMMANDER", UiKit.SecondarySize, Palette.Cyan, TextAnchor.MiddleLeft);
+        var title =
+            UiKit.Label("Speaker", panel.transform, "COMMANDER", UiKit.SecondarySize, Palette.Cyan, TextAnchor.MiddleLeft);
         title.rectTransform.TopBand(28, 50, 48);
         var text = UiKit.Label("Text", panel.transform, "", UiKit.BodySize, Palette.TextPrimary, TextAnchor.UpperLeft);
         text.rectTransform.Fill(48, 80, 48, 92);
         text.enableWordWrapping = true;
         manager.tutorialText = text;
-        var hint = UiKit.Label("Hint", panel.transform, "Tap to continue", UiKit.SecondarySize, Palette.TextInactive, TextAnchor.MiddleRight);
+        var hint = UiKit.Label("Hint", panel.transform, "Tap to continue", UiKit.SecondarySize, Palette.TextInactive,
+            TextAnchor.MiddleRight);
         hint.rectTransform.Place(new Vector2(1, 0), new Vector2(420, 56), new Vector2(-44, 22), new Vector2(1, 0));
         manager.panel = panel.gameObject;
         panel.gameObject.SetActive(false);

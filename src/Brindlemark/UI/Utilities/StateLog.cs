@@ -42,7 +42,8 @@ public static class StateLog
         {
             if (!b.interactable || b.transform is not RectTransform rect) continue;
             var p = RectTransformUtility.CentreOnScreen(rect);
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"{TargetPrefix}{PathOf(b.transform)} at {p.X:0},{Screen.height - 1 - p.Y:0}"));
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"{TargetPrefix}{PathOf(b.transform)} at {p.X:0},{Screen.height - 1 - p.Y:0}"));
         }
     }
 

@@ -3,7 +3,8 @@ using Brindlemark.Engine;
 
 namespace Brindlemark;
 
-/// <summary>Turns a mostly horizontal drag of at least <see cref="minSwipeDistance"/> pixels into a left or right swipe.</summary>
+/// <summary>Turns a mostly horizontal drag of at least <see cref="minSwipeDistance"/> pixels into a left or right
+/// swipe.</summary>
 public class SwipeController : Component, IBeginDragHandler, IEndDragHandler, IDragHandler
 {
     public Vector2 startTouchPosition;

@@ -19,7 +19,8 @@ public sealed class NotificationScheduleTests : IDisposable
 
     static string Schedule(string entry, string next = "3") => "{\"next\":" + next + ",\"scheduled\":[" + entry + "]}";
 
-    static string Entry(string repeat = "43200", string due = "2026-12-24T12:00:00+00:00", string id = "2", string title = "\"back\"") =>
+    static string Entry(string repeat = "43200", string due = "2026-12-24T12:00:00+00:00", string id = "2", string title =
+        "\"back\"") =>
         "{\"id\":" + id + ",\"title\":" + title + ",\"text\":\"t\",\"channel\":\"BKR_Channel\",\"due\":\"" + due + "\""
         + (repeat.Length > 0 ? ",\"repeatSeconds\":" + repeat : "") + ",\"smallIcon\":\"\",\"largeIcon\":\"\"}";
 
@@ -47,7 +48,9 @@ public sealed class NotificationScheduleTests : IDisposable
         { "the same id twice", Schedule(Entry() + "," + Entry()) },
         { "not an object", "[1,2]" },
         { "not JSON", "{\"next\":" },
-        { "too many entries", Schedule(string.Join(",", Enumerable.Range(1, DesktopNotifications.MaxScheduled + 1).Select(i => Entry(id: i.ToString())))) },
+        { "too many entries",
+            Schedule(string.Join(",",
+            Enumerable.Range(1, DesktopNotifications.MaxScheduled + 1).Select(i => Entry(id: i.ToString())))) },
     };
 
     [Theory]

@@ -16,19 +16,22 @@ public class AttributeItemTests : PanelTestBase
         return row;
     }
 
-    static bool Affordable(AttributeItemBase row) => row.upgradeButtonEnable!.gameObject.activeSelf && !row.upgradeButtonDisable!.gameObject.activeSelf;
+    static bool Affordable(AttributeItemBase row) =>
+        row.upgradeButtonEnable!.gameObject.activeSelf && !row.upgradeButtonDisable!.gameObject.activeSelf;
 
     [Theory]
     [InlineData(true, 12.6f, 13.4f, "13%", "<sprite=0> 13%", "13%")]
     [InlineData(true, 12.5f, 99.5f, "13%", "<sprite=0> 100%", "13%")]
     [InlineData(false, 1.5f, 1.555f, "1.50", "<sprite=0> 1.56", "1.50")]
     [InlineData(false, 100f, 110f, "100.00", "<sprite=0> 110.00", "100.00")]
-    public void Values_are_shown_whole_with_percent_or_with_two_decimals(bool percent, float current, float next, string oldText, string newText, string maxedText)
+    public void Values_are_shown_whole_with_percent_or_with_two_decimals(bool percent, float current, float next, string oldText,
+        string newText, string maxedText)
     {
         Tunables.SilverCoin = 0;
         var row = Row(Entry("CriticalShotChance", percent: percent));
         row.SetUI(new AttributeUIUpdateValue { currentValue = current, newUpgradeValue = next, cost = 1234 });
-        Assert.Equal((oldText, newText, maxedText, "1234"), (row.oldValue!.text, row.newValue!.text, row.maxedValue!.text, row.cost!.text));
+        Assert.Equal((oldText, newText, maxedText, "1234"),
+            (row.oldValue!.text, row.newValue!.text, row.maxedValue!.text, row.cost!.text));
     }
 
     [Fact]

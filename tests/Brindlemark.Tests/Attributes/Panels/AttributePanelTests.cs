@@ -31,7 +31,8 @@ public class AttributePanelTests : PanelTestBase
     [InlineData(false, false, true)]
     [InlineData(true, false, false)]
     [InlineData(false, true, false)]
-    public void The_coin_tab_shows_its_placeholder_only_while_no_coin_attribute_is_unlocked(bool first, bool second, bool placeholder)
+    public void The_coin_tab_shows_its_placeholder_only_while_no_coin_attribute_is_unlocked(bool first, bool second,
+        bool placeholder)
     {
         var panel = BattlePanel<CoinAttributePanel>(Entry("CoinPerWaveBonus", first), Entry("CoinPer50Kills", second));
         Assert.Equal(placeholder, panel.noAttributePanel!.activeSelf);
@@ -84,7 +85,8 @@ public class AttributePanelTests : PanelTestBase
 
         Assert.Equal(250, Save.GoldCoin);
         Assert.Equal(1, currencyUpdates);
-        Assert.Equal(["AttackDamage", "CriticalShotChance", "CriticalShotDamage"], panel.factoryAttributeItems.Select(r => r.data.attributeClassName));
+        Assert.Equal(["AttackDamage", "CriticalShotChance", "CriticalShotDamage"],
+            panel.factoryAttributeItems.Select(r => r.data.attributeClassName));
         Assert.Equal(3, panel.contentPanel!.childCount);
         Assert.Equal("StunChance", panel.unlockingData!.attributeClassName);
         Assert.Equal([HapticPreset.SoftImpact], Haptic.Played);
@@ -94,12 +96,15 @@ public class AttributePanelTests : PanelTestBase
     public void An_unlock_without_attached_attribute_plays_no_haptic_and_an_unknown_attached_name_unlocks_only_the_offer()
     {
         Save.GoldCoin = 1000;
-        var plain = FactoryPanel<HealthAttributePanel>(Entry("TowerHealth"), Entry("DodgeChance", unlocked: false, unlockPrice: 200), Entry("DamageResistance", unlocked: false));
+        var plain =
+            FactoryPanel<HealthAttributePanel>(Entry("TowerHealth"), Entry("DodgeChance", unlocked: false, unlockPrice: 200),
+            Entry("DamageResistance", unlocked: false));
         plain.OnClick_Unlock();
         Assert.Empty(Haptic.Played);
         Assert.Equal(800, Save.GoldCoin);
 
-        var odd = FactoryPanel<CoinAttributePanel>(Entry("CoinPerWaveBonus", unlocked: false, attached: "NoSuchAttribute", unlockPrice: 100), Entry("CoinPer50Kills", unlocked: false));
+        var odd = FactoryPanel<CoinAttributePanel>(Entry("CoinPerWaveBonus", unlocked: false, attached: "NoSuchAttribute",
+            unlockPrice: 100), Entry("CoinPer50Kills", unlocked: false));
         odd.OnClick_Unlock();
         Assert.Equal(700, Save.GoldCoin);
         Assert.Equal("CoinPer50Kills", odd.unlockingData!.attributeClassName);
@@ -111,7 +116,9 @@ public class AttributePanelTests : PanelTestBase
     {
         var toasts = Toasts();
         Save.GoldCoin = 149;
-        var panel = FactoryPanel<AttackAttributePanel>(Entry("AttackDamage"), Entry("CriticalShotChance", unlocked: false, unlockPrice: 150));
+        var panel =
+            FactoryPanel<AttackAttributePanel>(Entry("AttackDamage"),
+            Entry("CriticalShotChance", unlocked: false, unlockPrice: 150));
 
         panel.OnClick_Unlock();
 
@@ -147,7 +154,8 @@ public class AttributePanelTests : PanelTestBase
     public void An_unlock_made_by_the_factory_while_the_panel_is_hidden_shows_when_it_opens()
     {
         Save.GoldCoin = 500;
-        var panel = FactoryPanel<HealthAttributePanel>(Entry("TowerHealth"), Entry("DodgeChance", unlocked: false, unlockPrice: 100));
+        var panel =
+            FactoryPanel<HealthAttributePanel>(Entry("TowerHealth"), Entry("DodgeChance", unlocked: false, unlockPrice: 100));
         var rows = panel.factoryAttributeItems.ToList();
         panel.gameObject.SetActive(false);
         var factory = (Factory)panel.Shop;

@@ -9,7 +9,8 @@ public class AttributeScreenTests : PanelTestBase
     AttributeScreen Build()
     {
         var db = new AttributeDatabase();
-        db.attackAttribute.attributes = [Entry("AttackDamage", initial: 12.5f), Entry("AttackSpeed", initial: 1.2f, max: 3f, step: 0.05f)];
+        db.attackAttribute.attributes =
+            [Entry("AttackDamage", initial: 12.5f), Entry("AttackSpeed", initial: 1.2f, max: 3f, step: 0.05f)];
         db.coinAttribute.attributes = [Entry("CoinPerWaveBonus", unlocked: false)];
         db.healthAttribute.attributes = [Entry("TowerHealth", initial: 120f, step: 10f)];
         var screen = AttributeScreenView.Build(Safe, db);

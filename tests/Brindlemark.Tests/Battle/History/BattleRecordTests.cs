@@ -17,7 +17,8 @@ public class BattleRecordTests : BattleScreensTestBase
             cardSlotIds = positions.Select(p => cards[p].cardId).ToList(),
         };
         for (int i = 0; i < cards.Count; i++)
-            record.savedCardInfo.Add(new SavedCardData { id = cards[i].cardId, level = positions.Contains(i) ? 3 : 1, cardCount = 1, unlocked = 1 });
+            record.savedCardInfo.Add(new SavedCardData { id = cards[i].cardId, level = positions.Contains(i) ? 3 : 1, cardCount =
+                1, unlocked = 1 });
         PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(record));
         StartBattle(seed: seed, quiet: false);
         for (int i = 0; i < 600 && !Manager.isGameplayStarted; i++) Step();

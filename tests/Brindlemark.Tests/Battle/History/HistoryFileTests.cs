@@ -48,7 +48,8 @@ public class HistoryFileTests : GameTestBase
     public void A_damaged_line_is_skipped_and_reported_and_the_file_stays_appendable(string what, string damaged)
     {
         var log = CaptureLog();
-        File.WriteAllText(FilePath, Line(Battle(3)) + "\n" + damaged + "\n" + Line(Battle(4)) + "\n", what == "not UTF-8" ? Encoding.Latin1 : Encoding.UTF8);
+        File.WriteAllText(FilePath, Line(Battle(3)) + "\n" + damaged + "\n" + Line(Battle(4)) + "\n", what == "not UTF-8"
+            ? Encoding.Latin1 : Encoding.UTF8);
 
         var read = HistoryFile.Read(FilePath, out int skipped);
         Assert.Equal([3, 4], read.Select(e => e.Record.wave));
@@ -128,8 +129,10 @@ public class HistoryFileTests : GameTestBase
             Assert.True(HistoryFile.Append(FilePath, Battle(5 + i)));
         }
         int last = HistoryFile.DamagedKept + 3;
-        Assert.Equal(Enumerable.Range(last - HistoryFile.DamagedKept + 1, HistoryFile.DamagedKept), HistoryFile.DamagedNumbers(DataDir));
-        Assert.EndsWith("damage " + (HistoryFile.DamagedKept + 1) + "\n", File.ReadAllText(Path.Combine(DataDir, HistoryFile.DamagedName(last))));
+        Assert.Equal(Enumerable.Range(last - HistoryFile.DamagedKept + 1, HistoryFile.DamagedKept),
+            HistoryFile.DamagedNumbers(DataDir));
+        Assert.EndsWith("damage " + (HistoryFile.DamagedKept + 1) + "\n",
+            File.ReadAllText(Path.Combine(DataDir, HistoryFile.DamagedName(last))));
     }
 
     [Fact]

@@ -34,7 +34,8 @@ public class SeedReplayTests : BattleScreensTestBase
     {
         for (int i = 0; i < 60 * 20; i++)
         {
-            if (SceneManager.GetSceneByBuildIndex((int)Scenes.MainMenu) != null && SceneLoadManager.Instance is { isLoading: false }
+            if (SceneManager.GetSceneByBuildIndex((int)Scenes.MainMenu) != null
+                && SceneLoadManager.Instance is { isLoading: false }
                 && ScreenManager.Get?.GetScreen<HomeScreen>() is { IsShown: true }) return true;
             Step();
         }

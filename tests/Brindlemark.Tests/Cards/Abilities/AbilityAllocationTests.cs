@@ -29,7 +29,8 @@ public class AbilityAllocationTests : AbilityTestBase
                 if (i % 30 == 0 && Generator.spawnedEnemy.Count < 8)
                 {
                     float a = (float)(random.NextDouble() * Math.Tau);
-                    Place(new Vector2(2.6f * MathF.Cos(a), 2.6f * MathF.Sin(a)), kind: spawned++ % Generator.enemies.Count, health: 15f);
+                    Place(new Vector2(2.6f * MathF.Cos(a), 2.6f * MathF.Sin(a)), kind: spawned++ % Generator.enemies.Count,
+                        health: 15f);
                 }
                 Step();
             }
@@ -75,5 +76,6 @@ public class AbilityAllocationTests : AbilityTestBase
         Assert.Equal(Label(shield.currentShieldHealth, shield.ShieldHp), Tower.shieldhealthText!.text);
     }
 
-    static string Label(float current, float max) => HealthLabels.Format(current, max, new char[HealthLabels.MaxChars]).ToString();
+    static string Label(float current, float max) =>
+        HealthLabels.Format(current, max, new char[HealthLabels.MaxChars]).ToString();
 }

@@ -27,7 +27,8 @@ public abstract class AbilityTestBase : BattleTestBase
             cardSlotIds = new List<int> { cards[position].cardId, -1, -1 },
         };
         for (int i = 0; i < cards.Count; i++)
-            record.savedCardInfo.Add(new SavedCardData { id = cards[i].cardId, level = i == position ? level : 1, cardCount = 1, unlocked = 1 });
+            record.savedCardInfo.Add(new SavedCardData { id = cards[i].cardId, level = i == position ? level : 1, cardCount =
+                1, unlocked = 1 });
         PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(record));
         StartBattle(quiet: false);
         HoldWaves();

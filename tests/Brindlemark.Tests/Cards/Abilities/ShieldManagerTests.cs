@@ -66,7 +66,8 @@ public class ShieldManagerTests : AbilityTestBase
         Assert.Equal(0.4f, Tower.shieldhealthBar!.fillAmount, 3);
         Assert.Equal(2, shield.look);
         Assert.Same(shield.shieldSprites[2], shield.shield!.sprite);
-        Assert.Equal(HealthLabels.Format(numbers.value1 * 0.4f, numbers.value1, new char[HealthLabels.MaxChars]).ToString(), Tower.shieldhealthText!.text);
+        Assert.Equal(HealthLabels.Format(numbers.value1 * 0.4f, numbers.value1, new char[HealthLabels.MaxChars]).ToString(),
+            Tower.shieldhealthText!.text);
     }
 
     [Fact]

@@ -15,7 +15,8 @@ public class DiceRollGameScreenTests : DiceBoardTestBase
 
     Vector2Of TokenAt(DiceRollGameScreen b) => new(b.player!.position.X, b.player.position.Y);
     readonly record struct Vector2Of(float X, float Y);
-    static Vector2Of CellPos(DiceRollGameScreen b, int i) => new(b.boardPositionDatas[i].transform!.position.X, b.boardPositionDatas[i].transform!.position.Y);
+    static Vector2Of CellPos(DiceRollGameScreen b, int i) =>
+        new(b.boardPositionDatas[i].transform!.position.X, b.boardPositionDatas[i].transform!.position.Y);
 
     public enum Ad { None, Yes, Refused, Failed, No }
 
@@ -39,7 +40,8 @@ public class DiceRollGameScreenTests : DiceBoardTestBase
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void A_move_walks_the_board_follows_the_chains_and_pays_the_cell_it_rests_on(int from, int steps, int rest, int gold, int gems, Ad ad)
+    public void A_move_walks_the_board_follows_the_chains_and_pays_the_cell_it_rests_on(int from, int steps, int rest, int gold,
+        int gems, Ad ad)
     {
         Ads.CloseEarly = ad == Ad.Refused;
         if (ad == Ad.Failed) Ads.FillRate = 0;
@@ -56,7 +58,8 @@ public class DiceRollGameScreenTests : DiceBoardTestBase
             if (board.IsOfferOpen)
             {
                 offer = true;
-                Assert.Equal((UiKit.Amount(gold > 0 ? 150 : 20), UiKit.Amount(gold > 0 ? 300 : 40)), (board.reward1!.text, board.reward2!.text));
+                Assert.Equal((UiKit.Amount(gold > 0 ? 150 : 20), UiKit.Amount(gold > 0 ? 300 : 40)),
+                    (board.reward1!.text, board.reward2!.text));
                 if (ad == Ad.No) board.noButton!.onClick.Invoke();
                 else board.yesButton!.onClick.Invoke();
             }

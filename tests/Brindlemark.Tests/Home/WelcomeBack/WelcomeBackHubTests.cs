@@ -9,7 +9,8 @@ public class WelcomeBackHubTests : HomeSceneTestBase
     static WelcomeBackPopup Welcome => ScreenManager.Get!.GetScreen<WelcomeBackPopup>()!;
     static DailyRewardScreen Daily => ScreenManager.Get!.GetScreen<DailyRewardScreen>()!;
 
-    /// <summary>Enters the hub of a player last seen <paramref name="awayHours"/> ago (null: never), the day's gift due.</summary>
+    /// <summary>Enters the hub of a player last seen <paramref name="awayHours"/> ago (null: never), the day's gift
+    /// due.</summary>
     void EnterHub(double? awayHours, Action<SaveData>? shape = null, bool tutorial = true)
     {
         if (awayHours is { } h) LastSeen.Remember(Clock.GetUtcNow().AddHours(-h));

@@ -12,7 +12,8 @@ public class WelcomeBackSummaryTests
         {
             MainMenuTutorial = 1, bestWave = [17, 1, 1],
             // Claimed yesterday at 11:00: today's gift is open, and the streak holds until 11:00.
-            isRewardClaimed = 1, currentRewardDay = 4, lastRewardClaimedDate = DailyRewardRules.FormatClaimTime(Now.AddHours(-23)),
+            isRewardClaimed = 1, currentRewardDay = 4, lastRewardClaimedDate =
+                DailyRewardRules.FormatClaimTime(Now.AddHours(-23)),
             lastIdleRewardDate = IdlePot.FormatStart(Now.AddHours(-1.5)),
         };
         shape?.Invoke(data);
@@ -70,11 +71,13 @@ public class WelcomeBackSummaryTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_lines_say_what_the_hub_holds_and_what_to_do_next(string why, Action<SaveData> shape, string expected, WelcomeBackSummary.Step next)
+    public void The_lines_say_what_the_hub_holds_and_what_to_do_next(string why, Action<SaveData> shape, string expected,
+        WelcomeBackSummary.Step next)
     {
         var summary = At(Record(shape), TimeSpan.FromHours(5))!;
         var lines = new[] { summary.PotLine, summary.DailyLine, summary.NextLine };
-        foreach (var part in expected.Split('|')) Assert.True(lines.Contains(part), $"{why}: no line \"{part}\" in\n{string.Join("\n", lines)}");
+        foreach (var part in expected.Split('|')) Assert.True(lines.Contains(part),
+            $"{why}: no line \"{part}\" in\n{string.Join("\n", lines)}");
         Assert.Equal(next, summary.Next);
         Assert.Equal("Away for 5 h 0 min", summary.AwayLine);
     }
@@ -82,7 +85,8 @@ public class WelcomeBackSummaryTests
     [Fact]
     public void A_running_event_with_tickets_is_the_next_step_once_pot_and_gift_are_taken()
     {
-        var data = Record(d => { d.lastRewardClaimedDate = DailyRewardRules.FormatClaimTime(Now.AddHours(-2)); d.diceRollTicket = 3; });
+        var data = Record(d =>
+            { d.lastRewardClaimedDate = DailyRewardRules.FormatClaimTime(Now.AddHours(-2)); d.diceRollTicket = 3; });
         var summary = At(data, TimeSpan.FromHours(3), eventLeft: TimeSpan.FromHours(50))!;
         Assert.Equal("Dice event: 2 d 2 h left, 3 tickets", summary.EventLine);
         Assert.Equal(WelcomeBackSummary.Step.RollDice, summary.Next);

@@ -73,7 +73,8 @@ public class GameScreenTests : HudTestBase
         Assert.Equal(1f, hud.waveProgressBar!.fillAmount);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal("Speed\nx1", hud.speedText!.text);
-        Assert.Equal(("12,840", "85", "340", "3"), (hud.goldCoinText!.text, hud.diamondText!.text, hud.gemText!.text, hud.ticketText!.text));
+        Assert.Equal(("12,840", "85", "340", "3"),
+            (hud.goldCoinText!.text, hud.diamondText!.text, hud.gemText!.text, hud.ticketText!.text));
         Assert.True(hud.ticketFrame!.activeSelf);
 
         GameEvents.WaveStarted.Raise(12);
@@ -102,7 +103,8 @@ public class GameScreenTests : HudTestBase
 
     [Theory]
     [MemberData(nameof(Presses))]
-    public void Speed_presses_walk_the_cycle_and_only_the_premium_speeds_wear_the_premium_look(bool unlocked, float[] scales, string[] labels)
+    public void Speed_presses_walk_the_cycle_and_only_the_premium_speeds_wear_the_premium_look(bool unlocked, float[] scales,
+        string[] labels)
     {
         Save.enabled_3 = unlocked;
         var hud = Hud();

@@ -8,7 +8,9 @@ public class HudAllocationTests : HudTestBase
     public void Coins_from_kills_allocate_nothing_in_the_hud_and_the_rows_once_warm()
     {
         var db = new AttributeDatabase();
-        db.attackAttribute.attributes = [new AttributeData { attributeClassName = "AttackDamage", initialValue = 10, maxValue = 100, valuePerUpgrade = 1, initialCost = 50, savedData = new() { IsUnlocked = true } }];
+        db.attackAttribute.attributes =
+            [new AttributeData { attributeClassName = "AttackDamage", initialValue = 10, maxValue = 100, valuePerUpgrade =
+            1, initialCost = 50, savedData = new() { IsUnlocked = true } }];
         Save.GoldCoin = 500;
         var hud = GameScreenView.Build(Safe, 0);
         var upgrades = AttributeScreenView.Build(Safe, db);

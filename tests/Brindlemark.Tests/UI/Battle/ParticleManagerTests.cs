@@ -41,7 +41,9 @@ public class ParticleManagerTests : HudTestBase
         for (int i = 0; i < 40; i++)
         {
             manager.ShowDeadParticle(new Vector3(1, 2, 0), Enemy);
-            var burst = Bursts().First(b => b.gameObject.activeSelf && b.startColor == Enemy && b.transform.position == new Vector3(1, 2, 0));
+            var burst =
+                Bursts().First(b => b.gameObject.activeSelf && b.startColor == Enemy
+                && b.transform.position == new Vector3(1, 2, 0));
             Assert.InRange(burst.ActiveSparks, DeadBurst.MinSparks, DeadBurst.MaxSparks);
             counts.Add(burst.ActiveSparks);
             StepSeconds(ParticleManager.ReturnSeconds + 0.05f);

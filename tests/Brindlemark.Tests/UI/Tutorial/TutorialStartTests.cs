@@ -8,7 +8,8 @@ public class TutorialStartTests : BattleTestBase
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
-    public void The_introduction_starts_at_the_first_kill_of_a_player_who_has_not_seen_it_and_stops_the_battle(int seen, bool starts)
+    public void The_introduction_starts_at_the_first_kill_of_a_player_who_has_not_seen_it_and_stops_the_battle(int seen,
+        bool starts)
     {
         StartBattle();
         HoldWaves();

@@ -9,7 +9,8 @@ public class TutorialStepTests : GameTestBase
     const string Hello = "Hold the line!";
 
     static TutorialData Message(string text) => new() { textMessage = text };
-    static TutorialData Action(string key, string pointer) => new() { isTutorialStep = true, variableString = key, pointerLocationObject = pointer };
+    static TutorialData Action(string key, string pointer) =>
+        new() { isTutorialStep = true, variableString = key, pointerLocationObject = pointer };
 
     /// <summary>A tutorial layer on its own, running <paramref name="steps"/> as the introduction (game clock stopped).</summary>
     static TutorialManager Run(params TutorialData[] steps)
@@ -158,15 +159,19 @@ public class TutorialStepTests : GameTestBase
         foreach (var list in new[] { content.intro, content.home, content.card })
         {
             Assert.NotEmpty(list);
-            Assert.All(list, s => Assert.True(s.isTutorialStep ? s.variableString.Length > 0 && s.pointerLocationObject.Length > 0 : s.textMessage.Length > 0));
+            Assert.All(list, s =>
+                Assert.True(s.isTutorialStep ? s.variableString.Length > 0 && s.pointerLocationObject.Length > 0
+                : s.textMessage.Length > 0));
         }
-        Assert.Contains(content.intro, s => s.variableString == AttackAttributePanel.TutorialVariable && s.pointerLocationObject == AttackAttributePanel.TutorialButtonName);
+        Assert.Contains(content.intro, s => s.variableString == AttackAttributePanel.TutorialVariable
+            && s.pointerLocationObject == AttackAttributePanel.TutorialButtonName);
     }
 
     [Theory]
     [InlineData("{ \"intro\": [], \"home\": [ { \"text\": \"a\" } ], \"card\": [ { \"text\": \"b\" } ] }", "intro")]
     [InlineData("{ \"intro\": [ { \"key\": \"ClickOnIdle\" } ], \"home\": [ { \"text\": \"a\" } ], \"card\": [ { \"text\": \"b\" } ] }", "intro[0].pointer")]
-    [InlineData("{ \"intro\": [ { \"text\": \"\" } ], \"home\": [ { \"text\": \"a\" } ], \"card\": [ { \"text\": \"b\" } ] }", "intro[0].text")]
+    [InlineData("{ \"intro\": [ { \"text\": \"\" } ], \"home\": [ { \"text\": \"a\" } ], \"card\": [ { \"text\": \"b\" } ] }",
+        "intro[0].text")]
     [InlineData("{ \"intro\": [ { \"text\": \"a\", \"pointer\": \"X\" } ], \"home\": [ { \"text\": \"a\" } ], \"card\": [ { \"text\": \"b\" } ] }", "intro[0]")]
     [InlineData("{ \"intro\": [ { \"text\": \"a\" } ], \"home\": [ { \"text\": \"a\" } ] }", "card")]
     public void Bad_step_lists_name_the_field(string json, string field)
