@@ -134,9 +134,10 @@ public sealed class AtlasBuilderTests(AtlasFixture fixture) : IClassFixture<Atla
     [Fact]
     public void Page_saves_as_a_png_for_inspection()
     {
-        var path = Path.Combine(Path.GetTempPath(), "atlas.png");
+        // Kept with the run's other pictures: a fixed name in the shared temp folder clashes with another run.
+        var path = Path.Combine(TestArtifacts.Folder, "atlas.png");
         atlas.SavePng(path);
-        atlas.SavePreviewPng(Path.Combine(Path.GetTempPath(), "atlas-preview.png"), Palette.Backdrop);
+        atlas.SavePreviewPng(Path.Combine(TestArtifacts.Folder, "atlas-preview.png"), Palette.Backdrop);
         var bytes = File.ReadAllBytes(path);
         var (w, h, rgba) = PngReader.Read(bytes);
         Assert.Equal((atlas.Width, atlas.Height), (w, h));
