@@ -112,18 +112,8 @@ public static class BattlesPageView
     {
         var row = UiKit.Node("SeedRow", root);
         row.TopBand(SeedTop, SeedHeight, Margin);
-        var bg = UiKit.Image("SeedField", row, SpriteNames.Chip, Color.White, sliced: true);
-        bg.raycastTarget = true;
-        bg.rectTransform.Fill(0, 0, 280, 0);
-        bg.gameObject.AddComponent<RectMask2D>();
-        var field = bg.gameObject.AddComponent<InputField>();
-        var text = UiKit.Label("Text", bg.transform, "", UiKit.RowSize, Palette.TextPrimary, TextAnchor.MiddleLeft);
-        text.rectTransform.Fill(32, 0, 32, 0);
-        var placeholder = UiKit.Label("Placeholder", bg.transform, "Seed code, e.g. 4000-005C", UiKit.RowSize, Palette.TextInactive, TextAnchor.MiddleLeft);
-        placeholder.rectTransform.Fill(32, 0, 32, 0);
-        field.textComponent = text;
-        field.placeholder = placeholder;
-        field.caretColor = Palette.Cyan;
+        var field = UiKit.TextField("SeedField", row, "Seed code, e.g. 4000-005C", UiKit.RowSize, 32);
+        ((RectTransform)field.transform).Fill(0, 0, 280, 0);
         field.characterLimit = 16;
         page.seedField = field;
         page.seedPlayButton = UiButtons.Pill("PlaySeed", row, "PLAY SEED", ButtonStyle.Warm, out _, UiKit.RowSize);

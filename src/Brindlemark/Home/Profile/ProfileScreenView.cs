@@ -44,19 +44,9 @@ public static class ProfileScreenView
 
     static InputField NameField(RectTransform body, float fromTop)
     {
-        var bg = UiKit.Image("NameField", body, SpriteNames.Chip, Color.White, sliced: true);
-        bg.raycastTarget = true;
-        bg.rectTransform.TopBand(fromTop, 120, 90);
-        bg.gameObject.AddComponent<RectMask2D>();
-        var field = bg.gameObject.AddComponent<InputField>();
-        var text = UiKit.Label("Text", bg.transform, "", UiKit.BodySize, Palette.TextPrimary, TextAnchor.MiddleLeft);
-        text.rectTransform.Fill(36, 0, 36, 0);
-        var placeholder = UiKit.Label("Placeholder", bg.transform, "Your name", UiKit.BodySize, Palette.TextInactive, TextAnchor.MiddleLeft);
-        placeholder.rectTransform.Fill(36, 0, 36, 0);
-        field.textComponent = text;
-        field.placeholder = placeholder;
-        field.caretColor = Palette.Cyan;
-        var fit = bg.gameObject.AddComponent<NameFieldFit>();
+        var field = UiKit.TextField("NameField", body, "Your name", UiKit.BodySize, 36);
+        ((RectTransform)field.transform).TopBand(fromTop, 120, 90);
+        var fit = field.gameObject.AddComponent<NameFieldFit>();
         fit.field = field;
         return field;
     }

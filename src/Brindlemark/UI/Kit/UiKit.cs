@@ -127,4 +127,24 @@ public static class UiKit
 
     /// <summary>Thousands separators on balances.</summary>
     public static string Amount(long value) => value.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A one-line text field on a chip: masked, with its text and grey placeholder padded in from both ends.
+    /// The caller places it (its transform is the chip's).
+    /// </summary>
+    public static InputField TextField(string name, Transform parent, string placeholderText, float size, float padding)
+    {
+        var bg = Image(name, parent, SpriteNames.Chip, Color.White, sliced: true);
+        bg.raycastTarget = true;
+        bg.gameObject.AddComponent<RectMask2D>();
+        var field = bg.gameObject.AddComponent<InputField>();
+        var text = Label("Text", bg.transform, "", size, Palette.TextPrimary, TextAnchor.MiddleLeft);
+        text.rectTransform.Fill(padding, 0, padding, 0);
+        var placeholder = Label("Placeholder", bg.transform, placeholderText, size, Palette.TextInactive, TextAnchor.MiddleLeft);
+        placeholder.rectTransform.Fill(padding, 0, padding, 0);
+        field.textComponent = text;
+        field.placeholder = placeholder;
+        field.caretColor = Palette.Cyan;
+        return field;
+    }
 }
