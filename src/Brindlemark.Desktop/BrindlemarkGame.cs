@@ -46,6 +46,7 @@ public sealed class BrindlemarkGame : Game
     int statFrames, mostDrawCalls;
     const int StatFrames = 300;
     readonly Autoplay? autoplay = Autoplay.FromEnvironment();
+    readonly FixedSteps frameSteps = new(HeadlessGame.FrameSeconds, HeadlessGame.MaxStepsPerFrame);
     bool sceneLoaded;
 
     /// <summary>Close once the first frame is on screen (start-up timing).</summary>
@@ -265,9 +266,15 @@ public sealed class BrindlemarkGame : Game
             booted = true;
             GameBoot.Start();
         }
-        input!.Pump();
-        autoplay?.BeforeTick();
-        EngineLoop.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+        // The game moves in the simulator's fixed steps whatever the frame rate, so a battle here plays
+        // exactly as its replay does headless.
+        int steps = frameSteps.Owed(gameTime.ElapsedGameTime.TotalSeconds);
+        if (steps > 0) input!.Pump();
+        for (int i = 0; i < steps; i++)
+        {
+            autoplay?.BeforeTick();
+            EngineLoop.Tick(frameSteps.StepSeconds);
+        }
         lifecycle.FrameRan();
         LogReady();
         // A scene load is the one time the game makes garbage; a battle makes none, so without this

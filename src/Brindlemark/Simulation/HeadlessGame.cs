@@ -8,7 +8,10 @@ namespace Brindlemark;
 /// </summary>
 public static class HeadlessGame
 {
+    /// <summary>The one step the game moves by, here and in the window (which runs as many as its frames owe).</summary>
     public const float FrameSeconds = 1f / 60f;
+    /// <summary>The most steps one window frame runs; a longer stall slows the game rather than racing it.</summary>
+    public const int MaxStepsPerFrame = 8;
 
     /// <summary>Cleans every static, installs the store and boots the start-up scene.</summary>
     public static void Boot(KeyValueStore store, string dataFolder)
