@@ -13,6 +13,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "draw-alloc") return DrawAllocation.Run(args[1..]);
         if (args.Length > 0 && args[0] == "startup") return StartupBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "rss") return RssBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "atlas") return AtlasBench.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -128,17 +128,38 @@ public sealed class BrindlemarkGame : Game
         UpdateScreen();
     }
 
-    /// <summary>Uploads the atlas once its workers are done and makes the renderer that draws with it.</summary>
+    /// <summary>
+    /// Uploads the atlas once its workers are done and makes the renderer that draws with it. The sprites are
+    /// drawn at the scale the window shows them; when that changes (a resize, fullscreen, the interface size), the
+    /// atlas is drawn again on workers while the old one goes on drawing, and swapped in between two frames.
+    /// </summary>
     void InstallAtlasWhenDrawn()
     {
         // Never before the first frame: that one is the plain backdrop, however fast the workers were.
-        if (atlas != null || !firstFrameShown || atlasBuild is not { IsCompleted: true }) return;
-        atlas = AtlasTexture.Create(GraphicsDevice, atlasBuild.Result);
-        atlasBuild = null;
-        Log.Info("Sprite atlas " + atlas.Summary);
-        sceneRenderer = new SceneRenderer(GraphicsDevice, atlas.Texture, fonts);
-        ReturnLoadingMemory();
+        if (!firstFrameShown) return;
+        if (atlasBuild is { IsCompleted: true })
+        {
+            var built = atlasBuild.Result;
+            atlasBuild = null;
+            var oldAtlas = atlas;
+            var oldRenderer = sceneRenderer;
+            atlas = AtlasTexture.Create(GraphicsDevice, built);
+            sceneRenderer = new SceneRenderer(GraphicsDevice, atlas.Texture, fonts);
+            oldRenderer?.Dispose();
+            oldAtlas?.Dispose();
+            Log.Info((oldAtlas == null ? "Sprite atlas " : "Sprite atlas redrawn for the window: ") + atlas.Summary);
+            if (oldAtlas == null) ReturnLoadingMemory();
+            else ReturnRedrawMemory();
+        }
+        if (atlas != null && atlasBuild == null && !minimized)
+        {
+            var wanted = WantedAtlasScale();
+            if (wanted != atlas.Scale) atlasBuild = Task.Run(() => AtlasBuilder.Build(wanted));
+        }
     }
+
+    static AtlasScale WantedAtlasScale() =>
+        AtlasScale.ForWindow(Screen.width, Screen.height, Accessibility.UiScale, GameplayManager.PlaySize);
 
     /// <summary>Waits for the font (after the first frame) and makes layout measure with it.</summary>
     void InstallFonts()
@@ -255,7 +276,11 @@ public sealed class BrindlemarkGame : Game
         {
             // The atlas is the slow part of start-up: drawn on workers once the window shows, so they take
             // no time from the first frame; uploaded when it is done, behind the loading screen.
-            atlasBuild ??= atlas == null ? Task.Run(() => AtlasBuilder.Build()) : null;
+            if (atlas == null && atlasBuild == null)
+            {
+                var scale = WantedAtlasScale();
+                atlasBuild = Task.Run(() => AtlasBuilder.Build(scale));
+            }
             InstallFonts();
         }
         InstallAtlasWhenDrawn();
@@ -308,6 +333,16 @@ public sealed class BrindlemarkGame : Game
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+    }
+
+    /// <summary>
+    /// The old page and the drawn sprites of a redrawn atlas are garbage in the large-object heap: a collection in
+    /// the background gives them back without holding up a frame, as a full compacting one would.
+    /// </summary>
+    static void ReturnRedrawMemory()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         NativeHeap.Trim();
     }
 

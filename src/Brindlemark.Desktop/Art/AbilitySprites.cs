@@ -119,7 +119,7 @@ static class AbilitySprites
     static void Lightning(PixelCanvas c)
     {
         const int tile = 128;
-        var wide = new PixelCanvas(tile * 3, 48);
+        var wide = new PixelCanvas(tile * 3, 48, c.Scale);
         var ys = new[] { 24f, 17f, 30f, 20f, 28f, 15f, 26f, 24f };
         for (int t = 0; t < 3; t++)
             for (int i = 0; i < ys.Length - 1; i++)

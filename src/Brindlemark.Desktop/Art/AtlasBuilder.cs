@@ -4,21 +4,19 @@ using Brindlemark.Engine;
 namespace Brindlemark.Desktop;
 
 /// <summary>
-/// Packs drawn sprites into one power-of-two page of premultiplied RGBA8 and registers their regions.
+/// Packs drawn sprites into one page of premultiplied RGBA8 and registers their regions.
 /// Independent of the GPU: <see cref="AtlasTexture"/> uploads the page.
 /// </summary>
 public sealed class AtlasBuilder
 {
     /// <summary>
-    /// Mipmap levels a large sprite keeps to itself, and the deepest level the renderer samples. Every sprite
-    /// sits in a cell that starts and ends on a block of 2^levels pixels, so no texel of those levels averages
-    /// two sprites; the cell's margin holds the sprite's own edge pixels, so filtering past the edge finds the
-    /// sprite's rim. Large sprites (rings, backdrops) are the ones drawn far below their size; small ones keep
-    /// one level less, which keeps the page at its size.
+    /// Texels around every sprite that repeat its edge pixels, so bilinear filtering at the sprite's rim (and a
+    /// quad's corner a fraction of a texel off) finds the sprite itself and never its neighbour. The page has no
+    /// mipmaps: the sprites are drawn at the scale the window shows them.
     /// </summary>
-    public const int CleanMipLevels = 3;
-    /// <summary>From this side on a sprite is large.</summary>
-    public const int LargeSide = 256;
+    public const int Extrude = 2;
+    /// <summary>Page heights are whole multiples of this (widths are powers of two).</summary>
+    public const int HeightStep = 64;
     public const int MaxPageSize = 4096;
 
     readonly Dictionary<string, AtlasRegion> byName = new(StringComparer.Ordinal);
@@ -35,20 +33,27 @@ public sealed class AtlasBuilder
             if (byName.ContainsKey(img.Name)) throw new InvalidOperationException($"sprite '{img.Name}' drawn twice");
             var (x, y) = positions[k];
             Blit(img, x, y);
-            regions[k] = new AtlasRegion(img.Name, x, y, img.Width, img.Height, img.Border, img.Pivot, img.Tinted);
+            regions[k] = new AtlasRegion(img.Name, x, y, img.Width, img.Height, img.Border, img.Pivot, img.Tinted)
+            {
+                ReferenceWidth = img.ReferenceWidth, ReferenceHeight = img.ReferenceHeight,
+            };
             byName[img.Name] = regions[k];
         }
         Regions = regions;
     }
 
-    /// <summary>Draws the whole sprite library and packs it.</summary>
-    public static AtlasBuilder Build()
+    /// <summary>Draws the whole sprite library (at full size unless a scale is given) and packs it.</summary>
+    public static AtlasBuilder Build(AtlasScale? scale = null)
     {
         var sw = Stopwatch.StartNew();
-        var atlas = new AtlasBuilder(SpriteLibrary.RenderAll());
+        var s = scale ?? AtlasScale.Full;
+        var atlas = new AtlasBuilder(SpriteLibrary.RenderAll(s)) { Scale = s };
         atlas.BuildTime = sw.Elapsed;
         return atlas;
     }
+
+    /// <summary>The scale the sprites were drawn at, when made by <see cref="Build"/>.</summary>
+    public AtlasScale Scale { get; private init; } = AtlasScale.Full;
 
     public int Width { get; }
     public int Height { get; }
@@ -65,39 +70,8 @@ public sealed class AtlasBuilder
     public void RegisterSprites()
     {
         foreach (var r in Regions)
-            Sprites.Register(r.Name, r.Width, r.Height, r.X, r.Y, 0, r.Pivot, r.Border);
-    }
-
-    /// <summary>
-    /// The page halved again and again down to 1 × 1 (box filter on premultiplied pixels), for mipmaps:
-    /// the window is usually smaller than the reference screen, and thin lines shimmer without them.
-    /// </summary>
-    public IEnumerable<(int Width, int Height, byte[] Pixels)> MipChain()
-    {
-        int w = Width, h = Height;
-        var level = Pixels;
-        yield return (w, h, level);
-        while (w > 1 || h > 1)
-        {
-            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            var next = new byte[nw * nh * 4];
-            for (int y = 0; y < nh; y++)
-            {
-                int y0 = Math.Min(y * 2, h - 1), y1 = Math.Min(y * 2 + 1, h - 1);
-                for (int x = 0; x < nw; x++)
-                {
-                    int x0 = Math.Min(x * 2, w - 1), x1 = Math.Min(x * 2 + 1, w - 1);
-                    for (int c = 0; c < 4; c++)
-                    {
-                        int sum = level[(y0 * w + x0) * 4 + c] + level[(y0 * w + x1) * 4 + c]
-                                + level[(y1 * w + x0) * 4 + c] + level[(y1 * w + x1) * 4 + c];
-                        next[(y * nw + x) * 4 + c] = (byte)((sum + 2) >> 2);
-                    }
-                }
-            }
-            (w, h, level) = (nw, nh, next);
-            yield return (w, h, level);
-        }
+            Sprites.Register(r.Name, r.ReferenceWidth, r.ReferenceHeight, r.X, r.Y, 0, r.Pivot, r.Border,
+                atlasWidth: r.Width, atlasHeight: r.Height);
     }
 
     /// <summary>Writes the page as a PNG (straight alpha) for inspection.</summary>
@@ -135,8 +109,7 @@ public sealed class AtlasBuilder
     static (int, int) ChoosePage(IReadOnlyList<SpriteImage> images, (int X, int Y)[] positions)
     {
         long area = 0;
-        foreach (var img in images) area += (long)CellSize(img.Width, img.Width, img.Height) * CellSize(img.Height, img.Width,
-            img.Height);
+        foreach (var img in images) area += (long)CellSize(img.Width) * CellSize(img.Height);
         // Skyline packing is greedy: on a tight page another order of the same cells may still fit.
         var all = Enumerable.Range(0, images.Count);
         int[][] orders =
@@ -147,29 +120,19 @@ public sealed class AtlasBuilder
             all.OrderByDescending(i => images[i].Width * images[i].Height).ToArray(),
             all.OrderByDescending(i => images[i].Width).ThenByDescending(i => images[i].Height).ToArray(),
         ];
+        // The smallest page first; of two the same size, the wider one (fewer rows for the packer to fill).
+        var pages = new List<(int W, int H)>();
         for (int w = 256; w <= MaxPageSize; w *= 2)
-            foreach (int h in new[] { w / 2, w })
-            {
-                if ((long)w * h < area) continue;
-                foreach (var order in orders)
-                    if (TryPack(images, order, positions, w, h)) return (w, h);
-            }
+            for (int h = HeightStep; h <= w; h += HeightStep)
+                if ((long)w * h >= area) pages.Add((w, h));
+        foreach (var (w, h) in pages.OrderBy(p => (long)p.W * p.H).ThenByDescending(p => p.W))
+            foreach (var order in orders)
+                if (TryPack(images, order, positions, w, h)) return (w, h);
         throw new InvalidOperationException($"sprites do not fit one {MaxPageSize} px atlas page");
     }
 
-    /// <summary>The cell grid of a sprite of this size, in pixels.</summary>
-    public static int CellAlign(int width, int height) => Math.Max(width, height) >= LargeSide ? 1 << CleanMipLevels
-        : 1 << (CleanMipLevels - 1);
-
-    /// <summary>The margin on every side of the sprite in its cell.</summary>
-    public static int Extrude(int width, int height) => CellAlign(width, height) / 2;
-
-    /// <summary>One side of the cell of a sprite of this size: the side and its margins, rounded up to the grid.</summary>
-    public static int CellSize(int side, int width, int height)
-    {
-        int align = CellAlign(width, height);
-        return (side + 2 * Extrude(width, height) + align - 1) / align * align;
-    }
+    /// <summary>One side of a sprite's cell: the side and its margins.</summary>
+    public static int CellSize(int side) => side + 2 * Extrude;
 
     static bool TryPack(IReadOnlyList<SpriteImage> images, int[] order, (int X, int Y)[] positions, int w, int h)
     {
@@ -177,9 +140,8 @@ public sealed class AtlasBuilder
         foreach (int i in order)
         {
             var (iw, ih) = (images[i].Width, images[i].Height);
-            if (!packer.TryPlace(CellSize(iw, iw, ih), CellSize(ih, iw, ih), CellAlign(iw, ih), out int x,
-                out int y)) return false;
-            positions[i] = (x + Extrude(iw, ih), y + Extrude(iw, ih));
+            if (!packer.TryPlace(CellSize(iw), CellSize(ih), 1, out int x, out int y)) return false;
+            positions[i] = (x + Extrude, y + Extrude);
         }
         return true;
     }
@@ -187,9 +149,8 @@ public sealed class AtlasBuilder
     /// <summary>Copies the sprite to (x0, y0) and fills the rest of its cell with its nearest edge pixel.</summary>
     void Blit(SpriteImage img, int x0, int y0)
     {
-        int extrude = Extrude(img.Width, img.Height);
-        int cellX = x0 - extrude, cellY = y0 - extrude, cellW = CellSize(img.Width, img.Width, img.Height), cellH =
-            CellSize(img.Height, img.Width, img.Height);
+        const int extrude = Extrude;
+        int cellX = x0 - extrude, cellY = y0 - extrude, cellW = CellSize(img.Width), cellH = CellSize(img.Height);
         int stride = Width * 4, src = img.Width * 4;
         for (int y = 0; y < cellH; y++)
         {

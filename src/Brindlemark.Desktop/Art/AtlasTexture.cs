@@ -8,9 +8,13 @@ public sealed class AtlasTexture : IDisposable
     AtlasTexture(Texture2D texture, AtlasBuilder atlas)
     {
         Texture = texture;
+        Scale = atlas.Scale;
         // The page's pixels live on the GPU now; only the figures are kept, so the 16 MB copy can go.
-        Summary = FormattableString.Invariant($"{atlas.Width}x{atlas.Height}, {atlas.Regions.Count} sprites, drawn in {atlas.BuildTime.TotalMilliseconds:0} ms");
+        Summary = FormattableString.Invariant($"{atlas.Width}x{atlas.Height}, {atlas.Regions.Count} sprites at scale {atlas.Scale.Interface:0.###} (interface) / {atlas.Scale.World:0.###} (world), drawn in {atlas.BuildTime.TotalMilliseconds:0} ms");
     }
+
+    /// <summary>The scale the sprites were drawn at.</summary>
+    public AtlasScale Scale { get; }
 
     /// <summary>Premultiplied-alpha page 0: draw it with <c>BlendState.AlphaBlend</c>.</summary>
     public Texture2D Texture { get; }
@@ -23,13 +27,9 @@ public sealed class AtlasTexture : IDisposable
     {
         ArgumentNullException.ThrowIfNull(device);
         atlas ??= AtlasBuilder.Build();
-        var texture = new Texture2D(device, atlas.Width, atlas.Height, true, SurfaceFormat.Color) { Name = "sprite atlas" };
-        int level = 0;
-        foreach (var (_, _, pixels) in atlas.MipChain())
-        {
-            if (level >= texture.LevelCount) break;
-            texture.SetData(level++, null, pixels, 0, pixels.Length);
-        }
+        // No mipmaps: the sprites are drawn at the scale the window shows them.
+        var texture = new Texture2D(device, atlas.Width, atlas.Height, false, SurfaceFormat.Color) { Name = "sprite atlas" };
+        texture.SetData(atlas.Pixels);
         atlas.RegisterSprites();
         return new AtlasTexture(texture, atlas);
     }

@@ -46,7 +46,7 @@ static class Neon
     /// <summary>Runs art drawn for a smaller box centred in a larger canvas, so its halo has room to fade out.</summary>
     public static void Inset(PixelCanvas c, int innerWidth, int innerHeight, Action<PixelCanvas> draw)
     {
-        var inner = new PixelCanvas(innerWidth, innerHeight);
+        var inner = new PixelCanvas(innerWidth, innerHeight, c.Scale);
         draw(inner);
         c.DrawAt(inner, (c.Width - innerWidth) / 2, (c.Height - innerHeight) / 2);
     }

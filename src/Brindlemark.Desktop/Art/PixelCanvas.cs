@@ -4,26 +4,46 @@ namespace Brindlemark.Desktop;
 
 /// <summary>
 /// A small software canvas of premultiplied RGBA floats. Shapes are rasterised from their signed
-/// distance, so every edge gets one pixel of anti-aliasing whatever its curvature.
+/// distance, so every edge gets one pixel of anti-aliasing whatever its curvature. Drawing is in the
+/// sprite's own units (its reference pixels); with a <see cref="Scale"/> the canvas holds that many
+/// pixels per unit, so the same recipe gives a sprite for a smaller (or larger) window.
 /// </summary>
 public sealed class PixelCanvas
 {
-    public PixelCanvas(int width, int height)
+    readonly float inverseScale;
+
+    public PixelCanvas(int width, int height, float scale = 1f)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
-        Width = width; Height = height;
-        Pixels = new Vector4[width * height];
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(scale, 0f);
+        Width = width; Height = height; Scale = scale;
+        inverseScale = 1f / scale;
+        PixelWidth = PixelSize(width, scale);
+        PixelHeight = PixelSize(height, scale);
+        Pixels = new Vector4[PixelWidth * PixelHeight];
     }
 
+    /// <summary>Pixels a side of this many units takes at a scale (at least one).</summary>
+    public static int PixelSize(int units, float scale) => Math.Max(1, (int)MathF.Round(units * scale));
+
+    /// <summary>Size in drawing units.</summary>
     public int Width { get; }
     public int Height { get; }
-    /// <summary>Row-major premultiplied RGBA, top row first.</summary>
+    /// <summary>Pixels per drawing unit.</summary>
+    public float Scale { get; }
+    /// <summary>Size of <see cref="Pixels"/>.</summary>
+    public int PixelWidth { get; }
+    public int PixelHeight { get; }
+    /// <summary>Row-major premultiplied RGBA, top row first, <see cref="PixelWidth"/> per row.</summary>
     public Vector4[] Pixels { get; }
 
-    public Vector4 this[int x, int y] => Pixels[y * Width + x];
+    public Vector4 this[int x, int y] => Pixels[y * PixelWidth + x];
 
-    public PixelCanvas NewLayer() => new(Width, Height);
+    /// <summary>The centre of pixel (x, y) in drawing units.</summary>
+    Vector2 Centre(int x, int y) => new((x + 0.5f) * inverseScale, (y + 0.5f) * inverseScale);
+
+    public PixelCanvas NewLayer() => new(Width, Height, Scale);
 
     public void Clear() => Array.Clear(Pixels);
 
@@ -44,12 +64,12 @@ public sealed class PixelCanvas
     /// <summary>Keeps only what lies inside the shape (destination-in), anti-aliased.</summary>
     public void ClipTo(Shape shape)
     {
-        for (int y = 0; y < Height; y++)
+        for (int y = 0; y < PixelHeight; y++)
         {
-            int row = y * Width;
-            for (int x = 0; x < Width; x++)
+            int row = y * PixelWidth;
+            for (int x = 0; x < PixelWidth; x++)
             {
-                float cov = Coverage(shape.Distance(new Vector2(x + 0.5f, y + 0.5f)));
+                float cov = Coverage(shape.Distance(Centre(x, y)) * Scale);
                 Pixels[row + x] *= cov;
             }
         }
@@ -59,18 +79,21 @@ public sealed class PixelCanvas
     void Rasterise(Shape shape, float halfWidth, float grow, Paint paint, float opacity, BlendMode mode)
     {
         var b = shape.Bounds;
-        int x0 = Math.Max(0, (int)MathF.Floor(b.X - grow - 1)), y0 = Math.Max(0, (int)MathF.Floor(b.Y - grow - 1));
-        int x1 = Math.Min(Width, (int)MathF.Ceiling(b.Z + grow + 1)), y1 = Math.Min(Height, (int)MathF.Ceiling(b.W + grow + 1));
+        // One unit of margin around the box, one pixel of it at any scale.
+        float m = inverseScale;
+        int x0 = Math.Max(0, (int)MathF.Floor((b.X - grow - m) * Scale)), y0 = Math.Max(0, (int)MathF.Floor((b.Y - grow - m) * Scale));
+        int x1 = Math.Min(PixelWidth, (int)MathF.Ceiling((b.Z + grow + m) * Scale)), y1 = Math.Min(PixelHeight, (int)MathF.Ceiling((b.W + grow + m) * Scale));
         bool stroke = halfWidth > 0;
         for (int y = y0; y < y1; y++)
         {
-            int row = y * Width;
+            int row = y * PixelWidth;
             for (int x = x0; x < x1; x++)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var p = Centre(x, y);
                 float d = shape.Distance(p);
                 if (stroke) d = MathF.Abs(d) - halfWidth;
-                float cov = Coverage(d) * opacity;
+                // The edge is smoothed over one pixel of the canvas, not one unit.
+                float cov = Coverage(d * Scale) * opacity;
                 if (cov <= 0f) continue;
                 ref var dst = ref Pixels[row + x];
                 switch (mode)
@@ -95,7 +118,7 @@ public sealed class PixelCanvas
     /// <summary>Composites another canvas of the same size over (or into) this one.</summary>
     public void Draw(PixelCanvas src, float opacity = 1f, BlendMode mode = BlendMode.Over)
     {
-        if (src.Width != Width || src.Height != Height) throw new ArgumentException("layer size differs", nameof(src));
+        if (src.PixelWidth != PixelWidth || src.PixelHeight != PixelHeight) throw new ArgumentException("layer size differs", nameof(src));
         var s = src.Pixels;
         for (int i = 0; i < Pixels.Length; i++)
         {
@@ -112,7 +135,7 @@ public sealed class PixelCanvas
     /// <summary>Composites a same-size canvas behind this one (halos under crisp art).</summary>
     public void DrawBehind(PixelCanvas src, float opacity = 1f)
     {
-        if (src.Width != Width || src.Height != Height) throw new ArgumentException("layer size differs", nameof(src));
+        if (src.PixelWidth != PixelWidth || src.PixelHeight != PixelHeight) throw new ArgumentException("layer size differs", nameof(src));
         var s = src.Pixels;
         for (int i = 0; i < Pixels.Length; i++)
         {
@@ -121,21 +144,22 @@ public sealed class PixelCanvas
         }
     }
 
-    /// <summary>Draws src with its top-left corner at (dx, dy), clipped to this canvas.</summary>
+    /// <summary>Draws src (of the same scale) with its top-left corner at (dx, dy) units, clipped to this canvas.</summary>
     public void DrawAt(PixelCanvas src, int dx, int dy, float opacity = 1f)
     {
-        for (int y = Math.Max(0, -dy); y < src.Height && y + dy < Height; y++)
-            for (int x = Math.Max(0, -dx); x < src.Width && x + dx < Width; x++)
+        int px = (int)MathF.Round(dx * Scale), py = (int)MathF.Round(dy * Scale);
+        for (int y = Math.Max(0, -py); y < src.PixelHeight && y + py < PixelHeight; y++)
+            for (int x = Math.Max(0, -px); x < src.PixelWidth && x + px < PixelWidth; x++)
             {
-                var c = src.Pixels[y * src.Width + x] * opacity;
-                ref var d = ref Pixels[(y + dy) * Width + x + dx];
+                var c = src.Pixels[y * src.PixelWidth + x] * opacity;
+                ref var d = ref Pixels[(y + py) * PixelWidth + x + px];
                 d = c + d * (1f - c.W);
             }
     }
 
     public PixelCanvas Clone()
     {
-        var c = new PixelCanvas(Width, Height);
+        var c = new PixelCanvas(Width, Height, Scale);
         Pixels.CopyTo(c.Pixels, 0);
         return c;
     }
@@ -143,11 +167,11 @@ public sealed class PixelCanvas
     /// <summary>Rewrites every pixel from its centre position and current value (custom gradients, dithering).</summary>
     public void Map(Func<Vector2, Vector4, Vector4> shader)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        for (int y = 0; y < PixelHeight; y++)
+            for (int x = 0; x < PixelWidth; x++)
             {
-                ref var p = ref Pixels[y * Width + x];
-                p = shader(new Vector2(x + 0.5f, y + 0.5f), p);
+                ref var p = ref Pixels[y * PixelWidth + x];
+                p = shader(Centre(x, y), p);
             }
     }
 
@@ -157,29 +181,30 @@ public sealed class PixelCanvas
         for (int i = 0; i < Pixels.Length; i++) Pixels[i] *= factor;
     }
 
-    /// <summary>Gaussian-like blur: three box passes each way, linear time whatever the radius.</summary>
+    /// <summary>Gaussian-like blur (sigma in units): three box passes each way, linear time whatever the radius.</summary>
     public void Blur(float sigma)
     {
+        sigma *= Scale;
         if (sigma < 0.4f) return;
         Span<int> radii = stackalloc int[3];
         BoxRadii(sigma, radii);
-        int n = Math.Max(Width, Height);
+        int n = Math.Max(PixelWidth, PixelHeight);
         var line = new Vector4[n];
         var result = new Vector4[n];
         var prefix = new Vector4[n + 1];
         foreach (int r in radii)
         {
             if (r <= 0) continue;
-            for (int y = 0; y < Height; y++)
+            for (int y = 0; y < PixelHeight; y++)
             {
-                var row = Pixels.AsSpan(y * Width, Width);
+                var row = Pixels.AsSpan(y * PixelWidth, PixelWidth);
                 BoxLine(row, row, r, prefix);
             }
-            for (int x = 0; x < Width; x++)
+            for (int x = 0; x < PixelWidth; x++)
             {
-                for (int y = 0; y < Height; y++) line[y] = Pixels[y * Width + x];
-                BoxLine(line.AsSpan(0, Height), result.AsSpan(0, Height), r, prefix);
-                for (int y = 0; y < Height; y++) Pixels[y * Width + x] = result[y];
+                for (int y = 0; y < PixelHeight; y++) line[y] = Pixels[y * PixelWidth + x];
+                BoxLine(line.AsSpan(0, PixelHeight), result.AsSpan(0, PixelHeight), r, prefix);
+                for (int y = 0; y < PixelHeight; y++) Pixels[y * PixelWidth + x] = result[y];
             }
         }
     }

@@ -9,4 +9,6 @@ public sealed record SpriteRecipe(string Name, int Width, int Height, Action<Pix
     public bool Tinted { get; init; }
     public Vector4 Border { get; init; }
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
+    /// <summary>Where it is drawn: the atlas draws it at that surface's scale.</summary>
+    public SpriteSurface Surface { get; init; }
 }

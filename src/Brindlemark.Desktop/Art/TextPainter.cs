@@ -74,14 +74,14 @@ public sealed unsafe class TextPainter
         for (int y = 0; y < h; y++)
         {
             int cy = top + y;
-            if ((uint)cy >= (uint)canvas.Height) continue;
+            if ((uint)cy >= (uint)canvas.PixelHeight) continue;
             for (int x = 0; x < w; x++)
             {
                 int cx = left + x;
                 byte a = coverage[y * w + x];
-                if (a == 0 || (uint)cx >= (uint)canvas.Width) continue;
+                if (a == 0 || (uint)cx >= (uint)canvas.PixelWidth) continue;
                 var c = paint * (a / 255f);
-                ref var d = ref canvas.Pixels[cy * canvas.Width + cx];
+                ref var d = ref canvas.Pixels[cy * canvas.PixelWidth + cx];
                 d = c + d * (1f - c.W);
             }
         }

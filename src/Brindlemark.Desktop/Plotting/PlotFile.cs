@@ -46,7 +46,7 @@ public static class PlotFile
         {
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
             {
-                PngEncoder.Write(file, canvas.Width, canvas.Height, canvas.ToRgba8());
+                PngEncoder.Write(file, canvas.PixelWidth, canvas.PixelHeight, canvas.ToRgba8());
                 file.Flush(true);
             }
             File.Move(temp, full, overwrite: true);

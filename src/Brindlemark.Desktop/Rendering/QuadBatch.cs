@@ -24,11 +24,10 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     readonly DynamicIndexBuffer indexBuffer;
     readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     readonly RasterizerState unclipped = new() { CullMode = CullMode.None, ScissorTestEnable = false };
-    // Trilinear, but no deeper than the levels where atlas sprites keep to themselves.
+    // Bilinear: the atlas has no mipmaps, its sprites are drawn at the scale the window shows them.
     readonly SamplerState atlasSampler = new()
     {
         Filter = TextureFilter.Linear, AddressU = TextureAddressMode.Clamp, AddressV = TextureAddressMode.Clamp,
-        MaxMipLevel = AtlasBuilder.CleanMipLevels,
     };
     // Drawn first and second at each flush; the cover grid holds what the second covers.
     QuadRun under = new(), over = new();

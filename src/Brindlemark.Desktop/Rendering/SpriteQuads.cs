@@ -31,7 +31,7 @@ public sealed class SpriteQuads
     public static void Texels(Sprite sprite, Sprite? white, out float x0, out float y0, out float x1, out float y1)
     {
         var s = sprite.HasAtlasRegion || white == null ? sprite : white;
-        x0 = s.AtlasX; y0 = s.AtlasY; x1 = s.AtlasX + s.Width; y1 = s.AtlasY + s.Height;
+        x0 = s.AtlasX; y0 = s.AtlasY; x1 = s.AtlasX + s.AtlasWidth; y1 = s.AtlasY + s.AtlasHeight;
         if (!s.HasAtlasRegion) { x0 = y0 = 0; x1 = y1 = 1; }
     }
 

@@ -121,7 +121,7 @@ public sealed class WorldPass
             // Borders keep their world size (pixels over pixels-per-unit) however large the sprite is drawn.
             var borderLocal = sprite.Border / sprite.PixelsPerUnit;
             float lx0 = Math.Min(x0, x1), lx1 = Math.Max(x0, x1), ly0 = Math.Min(y0, y1), ly1 = Math.Max(y0, y1);
-            quads.Sliced(toScreen, lx0, ly0, lx1, ly1, borderLocal, sprite.Border,
+            quads.Sliced(toScreen, lx0, ly0, lx1, ly1, borderLocal, sprite.AtlasBorder,
                 Math.Min(tx0, tx1), Math.Min(ty0, ty1), Math.Max(tx0, tx1), Math.Max(ty0, ty1), color);
         }
         else quads.Quad(toScreen, x0, y0, x1, y1, tx0, ty0, tx1, ty1, color);

@@ -26,6 +26,11 @@ public sealed class Sprite
     /// <summary>Atlas placement, set by the host when the atlas is built.</summary>
     public int AtlasX { get; set; }
     public int AtlasY { get; set; }
+    /// <summary>Size and nine-slice borders in atlas texels: the atlas may hold the picture smaller (or larger) than its
+    /// reference size, at the scale the window shows it.</summary>
+    public int AtlasWidth { get; set; }
+    public int AtlasHeight { get; set; }
+    public Vector4 AtlasBorder { get; set; }
     public int AtlasPage { get; set; }
     public bool HasAtlasRegion { get; set; }
 }
@@ -55,14 +60,19 @@ public static class Sprites
     public static bool Has(string name) { lock (ByName) return ByName.ContainsKey(name); }
 
     /// <summary>Registers (or updates in place, so earlier references stay valid) a sprite's real region.</summary>
+    /// <param name="atlasWidth">The region's width in texels (the reference width when 0); the border's texels scale with it.</param>
     public static Sprite Register(string name, int width, int height, int atlasX, int atlasY, int page = 0,
-        Vector2? pivot = null, Vector4 border = default, float pixelsPerUnit = 100f)
+        Vector2? pivot = null, Vector4 border = default, float pixelsPerUnit = 100f, int atlasWidth = 0, int atlasHeight = 0)
     {
         var s = Get(name);
         s.Width = width; s.Height = height;
         s.AtlasX = atlasX; s.AtlasY = atlasY; s.AtlasPage = page; s.HasAtlasRegion = true;
+        s.AtlasWidth = atlasWidth > 0 ? atlasWidth : width;
+        s.AtlasHeight = atlasHeight > 0 ? atlasHeight : height;
         s.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         s.Border = border; s.PixelsPerUnit = pixelsPerUnit;
+        float kx = s.AtlasWidth / (float)Math.Max(1, width), ky = s.AtlasHeight / (float)Math.Max(1, height);
+        s.AtlasBorder = new Vector4(border.X * kx, border.Y * ky, border.Z * kx, border.W * ky);
         return s;
     }
 

@@ -46,21 +46,15 @@ public sealed class AtlasBuilderTests(AtlasFixture fixture) : IClassFixture<Atla
     }
 
     [Fact]
-    public void Page_is_one_power_of_two_page_and_every_sprite_has_a_cell_of_its_own_on_the_mip_grid()
+    public void Every_sprite_has_a_cell_of_its_own_inside_the_page()
     {
-        Assert.True(BitOperations.IsPow2(atlas.Width) && BitOperations.IsPow2(atlas.Height));
+        Assert.True(BitOperations.IsPow2(atlas.Width) && atlas.Height % AtlasBuilder.HeightStep == 0);
         Assert.InRange(atlas.Width, 1, AtlasBuilder.MaxPageSize);
-        var cells = atlas.Regions.Select(r => (r.Name, Align: AtlasBuilder.CellAlign(r.Width, r.Height),
-            X: r.X - AtlasBuilder.Extrude(r.Width, r.Height), Y: r.Y - AtlasBuilder.Extrude(r.Width, r.Height),
-            W: AtlasBuilder.CellSize(r.Width, r.Width, r.Height),
-                H: AtlasBuilder.CellSize(r.Height, r.Width, r.Height))).ToList();
-        Assert.Contains(cells, c => c.Name == SpriteNames.RingThin && c.Align == 1 << AtlasBuilder.CleanMipLevels);
+        var cells = atlas.Regions.Select(r => (r.Name, X: r.X - AtlasBuilder.Extrude, Y: r.Y - AtlasBuilder.Extrude,
+            W: AtlasBuilder.CellSize(r.Width), H: AtlasBuilder.CellSize(r.Height))).ToList();
         foreach (var c in cells)
-        {
-            Assert.True(c.X % c.Align == 0 && c.Y % c.Align == 0, $"'{c.Name}' is off its cell grid");
             Assert.True(c.X >= 0 && c.Y >= 0 && c.X + c.W <= atlas.Width && c.Y + c.H <= atlas.Height,
                 $"'{c.Name}' leaves the page");
-        }
         for (int i = 0; i < cells.Count; i++)
             for (int j = i + 1; j < cells.Count; j++)
             {
@@ -75,7 +69,7 @@ public sealed class AtlasBuilderTests(AtlasFixture fixture) : IClassFixture<Atla
     {
         var images =
             SpriteLibrary.Recipes.Where(r => r.Name is SpriteNames.CoinGold or SpriteNames.Panel or SpriteNames.EnemyBoss)
-            .Select(SpriteLibrary.Render);
+            .Select(r => SpriteLibrary.Render(r));
         foreach (var img in images)
         {
             var reg = atlas[img.Name];

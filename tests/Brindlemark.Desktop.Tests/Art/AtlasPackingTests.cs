@@ -30,56 +30,35 @@ public sealed class AtlasPackingTests
     }
 
     [Fact]
-    public void No_texel_of_the_sampled_mip_levels_mixes_two_sprites()
+    public void Filtering_past_a_sprite_edge_never_reaches_its_neighbour()
     {
-        // Small red and green sprites of awkward sizes and large blue ones, packed side by side. Small ones
-        // keep all but the deepest sampled level to themselves, large ones (drawn far below their size) all.
-        var small = Enumerable.Range(0, 24)
-            .Select(i =>
-                Solid($"s{i}", 5 + i * 7 % 23, 3 + i * 11 % 19, i % 2 == 0 ? (byte)250 : (byte)0, i % 2 == 0 ? (byte)0
-                : (byte)250, 0));
-        var large = Enumerable.Range(0, 3).Select(i => Solid($"l{i}", AtlasBuilder.LargeSide + 3 * i, 21 + 5 * i, 0, 0, 250));
-        var atlas = new AtlasBuilder([.. small, .. large]);
-        var chain = atlas.MipChain().Take(AtlasBuilder.CleanMipLevels + 1).ToList();
-        for (int level = 0; level < chain.Count; level++)
+        // Red and green sprites of awkward sizes packed tight: every texel of a cell's margin is its own colour.
+        var images = Enumerable.Range(0, 30)
+            .Select(i => Solid($"s{i}", 5 + i * 7 % 23, 3 + i * 11 % 19, i % 2 == 0 ? (byte)250 : (byte)0,
+                i % 2 == 0 ? (byte)0 : (byte)250, 0)).ToList();
+        var atlas = new AtlasBuilder(images);
+        foreach (var r in atlas.Regions)
         {
-            var (w, _, px) = chain[level];
-            for (int i = 0; i < px.Length; i += 4)
-            {
-                int inked = (px[i] > 3 ? 1 : 0) + (px[i + 1] > 3 ? 1 : 0) + (px[i + 2] > 3 ? 1 : 0);
-                bool clean = level < AtlasBuilder.CleanMipLevels ? inked <= 1 : px[i + 2] <= 3 || inked == 1;
-                Assert.True(clean,
-                    $"level {level}: texel {i / 4 % w},{i / 4 / w} mixes two sprites ({px[i]},{px[i + 1]},{px[i + 2]})");
-            }
+            bool red = int.Parse(r.Name[1..]) % 2 == 0;
+            for (int y = -AtlasBuilder.Extrude; y < r.Height + AtlasBuilder.Extrude; y++)
+                for (int x = -AtlasBuilder.Extrude; x < r.Width + AtlasBuilder.Extrude; x++)
+                {
+                    int i = ((r.Y + y) * atlas.Width + r.X + x) * 4;
+                    if (atlas.Pixels[i] is 1) continue; // the marked corner, extruded
+                    Assert.True(red ? atlas.Pixels[i + 1] == 0 : atlas.Pixels[i] == 0,
+                        $"'{r.Name}' texel {x},{y} holds its neighbour's colour");
+                }
         }
     }
 
     [Fact]
-    public void The_smallest_power_of_two_page_that_holds_everything_is_chosen()
+    public void The_smallest_page_that_holds_everything_is_chosen()
     {
         var images = Enumerable.Range(0, 20).Select(i => Solid($"s{i}", 60, 60, 9, 9, 9)).ToList();
         var atlas = new AtlasBuilder(images);
-        // 20 cells of 64 px (60 and the margins, on the 4 px grid) need more than 256 × 256 and fit in 512 × 256
-        Assert.Equal((512, 256), (atlas.Width, atlas.Height));
+        // 20 cells of 64 px (60 and the margins) need more than 256 × 256; 512 wide, three rows of 64 hold them
+        Assert.Equal((512, 192), (atlas.Width, atlas.Height));
         Assert.Equal(20, atlas.Regions.Count);
-    }
-
-    [Fact]
-    public void Mip_levels_halve_down_to_one_pixel_and_average_their_four_parents()
-    {
-        var atlas = new AtlasBuilder([Solid("a", 30, 20, 200, 100, 0)]);
-        var chain = atlas.MipChain().ToList();
-        Assert.Equal(BitOperations.Log2((uint)Math.Max(atlas.Width, atlas.Height)) + 1, chain.Count);
-        Assert.Equal((1, 1), (chain[^1].Width, chain[^1].Height));
-        var (w, _, level1) = chain[1];
-        for (int y = 0; y < 4; y++)
-            for (int x = 0; x < 4; x++)
-                for (int c = 0; c < 4; c++)
-                {
-                    int sum = 0;
-                    for (int k = 0; k < 4; k++) sum += atlas.Pixels[((y * 2 + k / 2) * atlas.Width + x * 2 + k % 2) * 4 + c];
-                    Assert.Equal((sum + 2) / 4, level1[(y * w + x) * 4 + c]);
-                }
     }
 
     [Fact]

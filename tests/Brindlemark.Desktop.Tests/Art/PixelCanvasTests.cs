@@ -8,19 +8,29 @@ public sealed class PixelCanvasTests
 {
     static float Coverage(PixelCanvas c) => c.Pixels.Sum(p => p.W);
 
-    public static TheoryData<string, float> ShapeAreas() => new()
-    {
+    static readonly (string Name, float Area)[] Areas =
+    [
         // name, exact area; shapes are built in Make below
-        { "circle r20 off-grid", MathF.PI * 400 },
-        { "rounded rect 60x40 r10", 60 * 40 - (4 - MathF.PI) * 100 },
-        { "hexagon R30", 3 * MathF.Sqrt(3) / 2 * 900 },
-        { "triangle", 0.5f * 50 * 40 },
-        { "ring r30 w6", 2 * MathF.PI * 30 * 6 },
-        { "capsule 40 long w10", 40 * 10 + MathF.PI * 25 },
-        { "circle minus circle", MathF.PI * 400 - MathF.PI * 100 },
-        { "ellipse 30x15", MathF.PI * 30 * 15 },
-        { "half arc r25 w4", MathF.PI * 25 * 4 + MathF.PI * 4 },
-    };
+        ("circle r20 off-grid", MathF.PI * 400),
+        ("rounded rect 60x40 r10", 60 * 40 - (4 - MathF.PI) * 100),
+        ("hexagon R30", 3 * MathF.Sqrt(3) / 2 * 900),
+        ("triangle", 0.5f * 50 * 40),
+        ("ring r30 w6", 2 * MathF.PI * 30 * 6),
+        ("capsule 40 long w10", 40 * 10 + MathF.PI * 25),
+        ("circle minus circle", MathF.PI * 400 - MathF.PI * 100),
+        ("ellipse 30x15", MathF.PI * 30 * 15),
+        ("half arc r25 w4", MathF.PI * 25 * 4 + MathF.PI * 4),
+    ];
+
+    // Drawn at full size and at the scales a smaller window takes: the area follows the square of the scale.
+    public static TheoryData<string, float, float> ShapeAreas()
+    {
+        var data = new TheoryData<string, float, float>();
+        foreach (var (name, area) in Areas)
+            foreach (float scale in new[] { 1f, 0.5f, 0.375f })
+                data.Add(name, area, scale);
+        return data;
+    }
 
     static void Make(string name, PixelCanvas c)
     {
@@ -41,11 +51,45 @@ public sealed class PixelCanvasTests
 
     [Theory]
     [MemberData(nameof(ShapeAreas))]
-    public void Antialiased_coverage_adds_up_to_the_exact_area(string name, float area)
+    public void Antialiased_coverage_adds_up_to_the_exact_area(string name, float area, float scale)
     {
-        var c = new PixelCanvas(100, 100);
+        var c = new PixelCanvas(100, 100, scale);
         Make(name, c);
-        Assert.InRange(Coverage(c), area * 0.985f, area * 1.015f);
+        Assert.Equal((PixelCanvas.PixelSize(100, scale), PixelCanvas.PixelSize(100, scale)), (c.PixelWidth, c.PixelHeight));
+        float expected = area * scale * scale, slack = scale == 1f ? 0.015f : 0.03f;
+        Assert.InRange(Coverage(c), expected * (1 - slack), expected * (1 + slack));
+    }
+
+    public static TheoryData<string> Recipes() =>
+    [
+        // a plain shape, a glow blurred in its own units, art drawn inset with an offset, a nine-slice panel
+        SpriteNames.CoinGold, SpriteNames.GlowDot, SpriteNames.Mine, SpriteNames.Panel, SpriteNames.LightningSegment,
+    ];
+
+    [Theory]
+    [MemberData(nameof(Recipes))]
+    public void A_sprite_drawn_at_half_scale_is_the_full_size_one_shrunk(string name)
+    {
+        // Whatever a recipe does (blurs, insets, layers), the canvas scales it: the half-size drawing is close to
+        // the full-size one averaged over 2 × 2 pixels.
+        var recipe = SpriteLibrary.Recipes.Single(r => r.Name == name);
+        var full = new PixelCanvas(recipe.Width, recipe.Height);
+        recipe.Draw(full);
+        var half = new PixelCanvas(recipe.Width, recipe.Height, 0.5f);
+        recipe.Draw(half);
+        double diff = 0, ink = 0;
+        for (int y = 0; y < half.PixelHeight; y++)
+            for (int x = 0; x < half.PixelWidth; x++)
+            {
+                var shrunk = Vector4.Zero;
+                for (int k = 0; k < 4; k++)
+                    shrunk += full[Math.Min(2 * x + k % 2, full.PixelWidth - 1), Math.Min(2 * y + k / 2, full.PixelHeight - 1)];
+                shrunk /= 4;
+                diff += Math.Abs(shrunk.W - half[x, y].W);
+                ink += shrunk.W;
+            }
+        Assert.True(ink > 0, $"'{name}' drew nothing");
+        Assert.True(diff / ink < 0.08, $"'{name}' at half scale differs from the shrunk drawing by {diff / ink:P1} of its ink");
     }
 
     [Fact]
