@@ -90,6 +90,20 @@ public abstract class Component
         EndOnDisable(() => e.RemoveListener(call));
     }
 
+    /// <inheritdoc cref="Listen(UIEvent, Action)"/>
+    public void Listen<T>(UIEvent<T> e, Action<T> call)
+    {
+        e.AddListener(call);
+        EndOnDestroy(() => e.RemoveListener(call));
+    }
+
+    /// <inheritdoc cref="ListenWhileEnabled(UIEvent, Action)"/>
+    public void ListenWhileEnabled<T>(UIEvent<T> e, Action<T> call)
+    {
+        e.AddListener(call);
+        EndOnDisable(() => e.RemoveListener(call));
+    }
+
     internal void RunEnders(bool destroying)
     {
         var list = destroying ? endOnDestroy : endOnDisable;

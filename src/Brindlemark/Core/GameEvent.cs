@@ -36,6 +36,13 @@ public sealed class GameEvent<T> : IGameEvent
         }
     }
 
+    /// <summary>Adds <paramref name="handler"/> until the returned subscription is ended.</summary>
+    public Subscription Subscribe(Action<T> handler)
+    {
+        AddListener(handler);
+        return new Subscription(() => RemoveListener(handler));
+    }
+
     /// <summary>Removes the last subscription equal to <paramref name="handler"/> (same receiver and method).</summary>
     public void RemoveListener(Action<T> handler)
     {

@@ -12,7 +12,6 @@ public class FactoryScreen : AttributeScreen
 
     readonly Action<NoPayload> onPurse;
     readonly Action<int> onGold;
-    bool listening;
 
     public FactoryScreen()
     {
@@ -34,26 +33,11 @@ public class FactoryScreen : AttributeScreen
     public override void Show()
     {
         base.Show();
-        if (!listening)
-        {
-            listening = true;
-            GameEvents.CurrencyChanged.AddListener(onPurse);
-            GameEvents.GoldChanged.AddListener(onGold);
-        }
+        ListenWhileShown(GameEvents.CurrencyChanged, onPurse);
+        ListenWhileShown(GameEvents.GoldChanged, onGold);
         foreach (var panel in tabPanels)
             foreach (var row in panel.factoryAttributeItems) row.RefreshLastUI();
         RefreshPurse();
-    }
-
-    public override void Hide()
-    {
-        if (listening)
-        {
-            listening = false;
-            GameEvents.CurrencyChanged.RemoveListener(onPurse);
-            GameEvents.GoldChanged.RemoveListener(onGold);
-        }
-        base.Hide();
     }
 
     void RefreshPurse()

@@ -94,19 +94,13 @@ public class HomeScreen : ScreenPanel
     {
         SetBalance(ticketText, Data.diceRollTicket);
         LayOutPager();
-        foreach (var (button, handler) in bindings) button(this)?.onClick.AddListener(handler);
-        GameEvents.CurrencyChanged.AddListener(onCurrency);
-        GameEvents.DailyRewardClaimed.AddListener(onDailyClaimed);
+        foreach (var (button, handler) in bindings)
+            if (button(this) is { } b) ListenWhileEnabled(b.onClick, handler);
+        this.ListenWhileEnabled(GameEvents.CurrencyChanged, onCurrency);
+        this.ListenWhileEnabled(GameEvents.DailyRewardClaimed, onDailyClaimed);
         CheckForRewardIButton();
         UpdateArrows();
         UpdateLocks();
-    }
-
-    protected override void OnDisable()
-    {
-        foreach (var (button, handler) in bindings) button(this)?.onClick.RemoveListener(handler);
-        GameEvents.CurrencyChanged.RemoveListener(onCurrency);
-        GameEvents.DailyRewardClaimed.RemoveListener(onDailyClaimed);
     }
 
     protected override void Start()

@@ -10,7 +10,8 @@ public class ScreenListenerTests : GameTestBase
     {
         public readonly UIEvent tap = new();
         public readonly UIEvent<bool> toggled = new();
-        public int taps, toggles;
+        public static readonly GameEvent<int> Raised = new("ScreenListenerTests.Raised");
+        public int taps, toggles, raises;
 
         public override void Show()
         {
@@ -18,20 +19,27 @@ public class ScreenListenerTests : GameTestBase
             ListenWhileShown(tap, () => taps++);
             ListenWhileShown(toggled, _ => toggles++);
             ListenWhileShown((UIEvent?)null, () => taps += 100); // a button the layout left out
+            ListenWhileShown(Raised, _ => raises++);
         }
     }
 
     public static TheoryData<string, int> Sequences => new()
     {
-        // s = show, h = hide, d = the object switched off without a hide; then how many listeners the tap has
+        // s = show, h = hide, d = the object switched off without a hide, x = destroyed; then how many listeners
+        // the tap has
         { "", 0 },
         { "s", 1 },
         { "sh", 0 },
         { "shshsh", 0 },
         { "shshs", 1 },
         { "hhs", 1 },
-        { "sd", 1 }, // switched off from outside: the listener waits for the next hide
+        { "sd", 1 }, // switched off from outside: the listener waits for the next hide or show
         { "sdsh", 0 },
+        { "ss", 1 }, // a second show hears once
+        { "sds", 1 },
+        { "sss", 1 },
+        { "sx", 0 }, // its scene went with it shown
+        { "shsx", 0 },
     };
 
     [Theory]
@@ -44,11 +52,15 @@ public class ScreenListenerTests : GameTestBase
         {
             if (step == 's') prompt.Show();
             else if (step == 'h') prompt.Hide();
-            else prompt.gameObject.SetActive(false);
+            else if (step == 'd') prompt.gameObject.SetActive(false);
+            else GameObject.Destroy(prompt.gameObject);
         }
-        Assert.Equal((listening, listening), (prompt.tap.listenerCount, prompt.toggled.listenerCount));
+        Step();
+        Assert.Equal((listening, listening, listening),
+            (prompt.tap.listenerCount, prompt.toggled.listenerCount, Prompt.Raised.ListenerCount));
         prompt.tap.Invoke();
         prompt.toggled.Invoke(true);
-        Assert.Equal((listening, listening), (prompt.taps, prompt.toggles));
+        Prompt.Raised.Raise(1);
+        Assert.Equal((listening, listening, listening), (prompt.taps, prompt.toggles, prompt.raises));
     }
 }

@@ -8,7 +8,7 @@ namespace Brindlemark;
 /// </summary>
 public class AttributeItem : AttributeItemBase
 {
-    bool subscribed;
+    Subscription? silverAdded, silverChanged;
 
     /// <summary>Shows an attribute of the battle's listing; false when it is locked, in which case the row has removed itself.</summary>
     public bool SetUI(BattleUpgrades upgrades, IAttribute attribute)
@@ -20,11 +20,10 @@ public class AttributeItem : AttributeItemBase
         }
         Bind(upgrades, attribute);
         upgradeButton?.onClick.AddListener(onClick);
-        if (!subscribed)
+        if (silverAdded is not { IsLive: true })
         {
-            subscribed = true;
-            GameEvents.SilverAdded.AddListener(onCoinChange);
-            GameEvents.SilverChanged.AddListener(onCoinChange);
+            silverAdded = this.Listen(GameEvents.SilverAdded, onCoinChange);
+            silverChanged = this.Listen(GameEvents.SilverChanged, onCoinChange);
         }
         return true;
     }
@@ -58,11 +57,7 @@ public class AttributeItem : AttributeItemBase
 
     protected override void Unsubscribe()
     {
-        if (!subscribed) return;
-        subscribed = false;
-        GameEvents.SilverAdded.RemoveListener(onCoinChange);
-        GameEvents.SilverChanged.RemoveListener(onCoinChange);
+        silverAdded?.End();
+        silverChanged?.End();
     }
-
-    protected override void OnDestroy() => Unsubscribe();
 }

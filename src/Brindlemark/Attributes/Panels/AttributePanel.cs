@@ -54,17 +54,11 @@ public abstract class AttributePanel : Component
 
     protected override void OnEnable()
     {
-        unlockButton?.onClick.AddListener(onUnlock);
+        if (unlockButton != null) ListenWhileEnabled(unlockButton.onClick, onUnlock);
         if (!isFactory) return;
         // An unlock made while the panel was hidden (or by someone else) shows when it comes back.
-        GameEvents.CurrencyChanged.AddListener(onCurrency);
+        this.ListenWhileEnabled(GameEvents.CurrencyChanged, onCurrency);
         FollowListing();
-    }
-
-    protected override void OnDisable()
-    {
-        unlockButton?.onClick.RemoveAllListeners();
-        if (isFactory) GameEvents.CurrencyChanged.RemoveListener(onCurrency);
     }
 
     /// <summary>Lists the group afresh in the shop and shows it.</summary>

@@ -32,7 +32,6 @@ public class AttributeScreen : ScreenPanel
     readonly Action showFirstTab;
     // One move per tab; killing by target would also stop the button's own press spring.
     readonly TweenHandle[] moves = new TweenHandle[8];
-    bool subscribed;
 
     public AttributeScreen()
     {
@@ -65,34 +64,10 @@ public class AttributeScreen : ScreenPanel
     public override void Show()
     {
         base.Show();
-        if (!subscribed)
-        {
-            subscribed = true;
-            GameEvents.AttackDamageChanged.AddListener(onAttackDamage);
-            GameEvents.AttackSpeedChanged.AddListener(onAttackSpeed);
-            GameEvents.MaxHealthChanged.AddListener(onHealth);
-        }
-        for (int i = 0; i < tabsButton.Count && i < tabClicks.Length; i++)
-        {
-            var b = tabsButton[i].button;
-            if (b == null) continue;
-            b.onClick.RemoveListener(tabClicks[i]);
-            b.onClick.AddListener(tabClicks[i]);
-        }
-    }
-
-    public override void Hide()
-    {
-        if (subscribed)
-        {
-            subscribed = false;
-            GameEvents.AttackDamageChanged.RemoveListener(onAttackDamage);
-            GameEvents.AttackSpeedChanged.RemoveListener(onAttackSpeed);
-            GameEvents.MaxHealthChanged.RemoveListener(onHealth);
-        }
-        for (int i =
-            0; i < tabsButton.Count && i < tabClicks.Length; i++) tabsButton[i].button?.onClick.RemoveListener(tabClicks[i]);
-        base.Hide();
+        ListenWhileShown(GameEvents.AttackDamageChanged, onAttackDamage);
+        ListenWhileShown(GameEvents.AttackSpeedChanged, onAttackSpeed);
+        ListenWhileShown(GameEvents.MaxHealthChanged, onHealth);
+        for (int i = 0; i < tabsButton.Count && i < tabClicks.Length; i++) ListenWhileShown(tabsButton[i].button?.onClick, tabClicks[i]);
     }
 
     /// <summary>How long after the first start the first tab opens; the battle waits for its panel to rise.</summary>

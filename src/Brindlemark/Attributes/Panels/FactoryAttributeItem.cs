@@ -8,18 +8,17 @@ namespace Brindlemark;
 /// </summary>
 public class FactoryAttributeItem : AttributeItemBase
 {
-    bool subscribed;
+    Subscription? gold, currency;
 
     /// <summary>Shows an attribute of the factory's listing.</summary>
     public void SetUI(Factory factory, IAttribute attribute)
     {
         Bind(factory, attribute);
         upgradeButton?.onClick.AddListener(onClick);
-        if (!subscribed)
+        if (gold is not { IsLive: true })
         {
-            subscribed = true;
-            GameEvents.GoldChanged.AddListener(onCoinChange);
-            GameEvents.CurrencyChanged.AddListener(onCurrencyChange);
+            gold = this.Listen(GameEvents.GoldChanged, onCoinChange);
+            currency = this.Listen(GameEvents.CurrencyChanged, onCurrencyChange);
         }
     }
 
@@ -35,11 +34,7 @@ public class FactoryAttributeItem : AttributeItemBase
 
     protected override void Unsubscribe()
     {
-        if (!subscribed) return;
-        subscribed = false;
-        GameEvents.GoldChanged.RemoveListener(onCoinChange);
-        GameEvents.CurrencyChanged.RemoveListener(onCurrencyChange);
+        gold?.End();
+        currency?.End();
     }
-
-    protected override void OnDestroy() => Unsubscribe();
 }

@@ -23,7 +23,8 @@ public sealed class BattleRecorder
     double? stopGameTime, stopRealTime;
     int world, seed, wave = 1;
     EnemyType lastAttacker;
-    bool attacked, fallen, listening;
+    bool attacked, fallen;
+    Subscription? silverHeard, goldHeard;
 
     public BattleRecorder()
     {
@@ -52,10 +53,9 @@ public sealed class BattleRecorder
         upgrades.Clear();
         attacked = fallen = false;
         stopGameTime = stopRealTime = null;
-        if (listening) return;
-        listening = true;
-        GameEvents.SilverAdded.AddListener(onSilver);
-        GameEvents.GoldAdded.AddListener(onGold);
+        if (silverHeard is { IsLive: true }) return;
+        silverHeard = GameEvents.SilverAdded.Subscribe(onSilver);
+        goldHeard = GameEvents.GoldAdded.Subscribe(onGold);
     }
 
     /// <summary>The battle ended on <paramref name="finalWave"/>: stops listening for coins; the figures stay for
@@ -63,10 +63,8 @@ public sealed class BattleRecorder
     public void End(int finalWave)
     {
         WaveStarted(finalWave);
-        if (!listening) return;
-        listening = false;
-        GameEvents.SilverAdded.RemoveListener(onSilver);
-        GameEvents.GoldAdded.RemoveListener(onGold);
+        silverHeard?.End();
+        goldHeard?.End();
     }
 
     public void Damage(DamageSource source, float amount)

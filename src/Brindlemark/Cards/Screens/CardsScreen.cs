@@ -32,7 +32,7 @@ public class CardsScreen : ScreenPanel
     readonly Action<CardInfo> onRemoveCard;
     readonly Action<int> onSlotBought;
     readonly Action<NoPayload> onCurrency;
-    bool built, subscribed, clockStopped;
+    bool built, clockStopped;
 
     public CardsScreen()
     {
@@ -149,15 +149,11 @@ public class CardsScreen : ScreenPanel
     {
         base.Show();
         EnsureBuilt();
-        RemoveHandlers();
-        closeButton?.onClick.AddListener(onClose);
-        unlockButton?.onClick.AddListener(onUnlock);
-        dumpCardButton?.onClick.AddListener(onDump);
-        if (!subscribed)
-        {
-            subscribed = true;
-            GameEvents.CurrencyChanged.AddListener(onCurrency);
-        }
+        ListenWhileShown(closeButton?.onClick, onClose);
+        ListenWhileShown(unlockButton?.onClick, onUnlock);
+        ListenWhileShown(dumpCardButton?.onClick, onDump);
+        // Until the hide, or the scene's end with the screen open.
+        ListenWhileShown(GameEvents.CurrencyChanged, onCurrency);
         if (InBattle && !clockStopped)
         {
             timeScale = Time.timeScale;
@@ -170,12 +166,6 @@ public class CardsScreen : ScreenPanel
 
     public override void Hide()
     {
-        RemoveHandlers();
-        if (subscribed)
-        {
-            subscribed = false;
-            GameEvents.CurrencyChanged.RemoveListener(onCurrency);
-        }
         if (clockStopped)
         {
             clockStopped = false;
@@ -183,13 +173,6 @@ public class CardsScreen : ScreenPanel
         }
         ScreenManager.Get?.GetScreen<GameScreen>()?.UpdateCardIcon();
         base.Hide();
-    }
-
-    void RemoveHandlers()
-    {
-        closeButton?.onClick.RemoveAllListeners();
-        unlockButton?.onClick.RemoveAllListeners();
-        dumpCardButton?.onClick.RemoveAllListeners();
     }
 
     void RefreshPurse()
@@ -299,8 +282,6 @@ public class CardsScreen : ScreenPanel
 
     protected override void OnDestroy()
     {
-        if (subscribed) GameEvents.CurrencyChanged.RemoveListener(onCurrency);
-        subscribed = false;
         // Leaving the scene with the screen open must not leave the clock stopped.
         if (clockStopped) Time.timeScale = timeScale;
         clockStopped = false;

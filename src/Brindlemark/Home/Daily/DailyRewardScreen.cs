@@ -66,17 +66,14 @@ public class DailyRewardScreen : ScreenPanel
         showing++;
         // An answer still owed to an earlier showing must not lock this one's claim.
         requestPending = false;
-        closeButton?.onClick.AddListener(onClose);
-        claim2xButton?.onClick.AddListener(onClaim);
-        GameEvents.DailyRewardClaimed.AddListener(onClaimedElsewhere);
+        ListenWhileShown(closeButton?.onClick, onClose);
+        ListenWhileShown(claim2xButton?.onClick, onClaim);
+        ListenWhileShown(GameEvents.DailyRewardClaimed, onClaimedElsewhere);
         Refresh();
     }
 
     public override void Hide()
     {
-        closeButton?.onClick.RemoveListener(onClose);
-        claim2xButton?.onClick.RemoveListener(onClaim);
-        GameEvents.DailyRewardClaimed.RemoveListener(onClaimedElsewhere);
         showing++;
         IsReady = false;
         base.Hide();

@@ -28,8 +28,8 @@ public class DiceRollEventPopup : ScreenPanel
     public override void Show()
     {
         base.Show();
-        playButton?.onClick.AddListener(onPlay);
-        closeButton?.onClick.AddListener(onClose);
+        ListenWhileShown(playButton?.onClick, onPlay);
+        ListenWhileShown(closeButton?.onClick, onClose);
         if (ticketText != null) ticketText.text = UiKit.Amount(ActiveGameData.Instance.saveData.diceRollTicket);
         StopCoroutine(countdown);
         countdown = null;
@@ -41,13 +41,6 @@ public class DiceRollEventPopup : ScreenPanel
         }
         DiceRollEvent.End(log: false);
         Hide();
-    }
-
-    public override void Hide()
-    {
-        playButton?.onClick.RemoveListener(onPlay);
-        closeButton?.onClick.RemoveListener(onClose);
-        base.Hide();
     }
 
     public void OnClick_Play()

@@ -41,11 +41,11 @@ public class DiceRollGameScreen : ScreenPanel
     /// <summary>The layout's hook for the cell the token has just landed on.</summary>
     public Action<int>? Landed;
 
-    readonly Action onRoll, onClose, onEnded, onYesCoin, onNoCoin, onYesGem, onNoGem;
+    readonly Action onRoll, onClose, onEnded, onYes, onNo;
     readonly Action<NoPayload> onBoardChanged;
     float timeScaleAtOffer = 1f;
     DiceBoard.Landing offer;
-    bool rolling;
+    bool rolling, rollLocked, rollBound, offerOpen;
     DiceBoard? board;
 
     /// <summary>The board's rules, on this screen's cells.</summary>
@@ -55,13 +55,13 @@ public class DiceRollGameScreen : ScreenPanel
 
     public DiceRollGameScreen()
     {
-        onRoll = OnClick_Roll;
+        // The face the button wore at its last refresh decides, as the locked face promised.
+        onRoll = () => { if (!rollLocked) OnClick_Roll(); };
         onClose = CloseButton;
         onEnded = Hide;
-        onYesCoin = OnClick_Yes_DoubleIt_Coin;
-        onNoCoin = OnClick_No_DoubleIt_Coin;
-        onYesGem = OnClick_Yes_DoubleIt_Gem;
-        onNoGem = OnClick_No_DoubleIt_Gem;
+        // An answered offer takes no second answer.
+        onYes = () => { if (offerOpen) Accept(offer.Gems); };
+        onNo = () => { if (offerOpen) Decline(offer.Gems); };
         onBoardChanged = _ =>
         {
             if (ticketText != null) ticketText.text = UiKit.Amount(Save.diceRollTicket);
@@ -90,9 +90,10 @@ public class DiceRollGameScreen : ScreenPanel
     {
         base.Show();
         StartMusic();
-        closeButton?.onClick.AddListener(onClose);
-        GameEvents.DiceBoardChanged.RemoveListener(onBoardChanged);
-        GameEvents.DiceBoardChanged.AddListener(onBoardChanged);
+        ListenWhileShown(closeButton?.onClick, onClose);
+        ListenWhileShown(GameEvents.DiceBoardChanged, onBoardChanged);
+        ListenWhileShown(yesButton?.onClick, onYes);
+        ListenWhileShown(noButton?.onClick, onNo);
         int count = boardPositionDatas.Count;
         if (count > 0) Save.playerIndexDiceRoll = Math.Clamp(Save.playerIndexDiceRoll, 0, count - 1);
         var cell = CellAt(Save.playerIndexDiceRoll);
@@ -119,9 +120,7 @@ public class DiceRollGameScreen : ScreenPanel
 
     public override void Hide()
     {
-        closeButton?.onClick.RemoveListener(onClose);
-        GameEvents.DiceBoardChanged.RemoveListener(onBoardChanged);
-        UnbindOffer();
+        offerOpen = false;
         musicSource?.Stop();
         bool wasShown = gameObject.activeSelf;
         base.Hide();
@@ -155,9 +154,12 @@ public class DiceRollGameScreen : ScreenPanel
     public void RefreshRollButton()
     {
         if (rollButton == null) return;
-        rollButton.onClick.RemoveListener(onRoll);
-        bool locked = Save.diceRollTicket <= 0;
-        if (!locked) rollButton.onClick.AddListener(onRoll);
+        if (!rollBound)
+        {
+            rollBound = true;
+            Listen(rollButton.onClick, onRoll);
+        }
+        bool locked = rollLocked = Save.diceRollTicket <= 0;
         var face = locked ? lockSprite : unlockSprite;
         if (face != null)
         {
@@ -283,18 +285,8 @@ public class DiceRollGameScreen : ScreenPanel
         if (rewardTypeIcon2 != null) rewardTypeIcon2.sprite = icon;
         if (reward1 != null) reward1.text = UiKit.Amount(quantity);
         if (reward2 != null) reward2.text = UiKit.Amount(quantity * 2);
-        UnbindOffer();
-        yesButton?.onClick.AddListener(gems ? onYesGem : onYesCoin);
-        noButton?.onClick.AddListener(gems ? onNoGem : onNoCoin);
+        offerOpen = true;
         doubleItPopup?.SetActive(true);
-    }
-
-    void UnbindOffer()
-    {
-        yesButton?.onClick.RemoveListener(onYesCoin);
-        yesButton?.onClick.RemoveListener(onYesGem);
-        noButton?.onClick.RemoveListener(onNoCoin);
-        noButton?.onClick.RemoveListener(onNoGem);
     }
 
     public bool IsOfferOpen => doubleItPopup != null && doubleItPopup.activeSelf;
@@ -332,7 +324,7 @@ public class DiceRollGameScreen : ScreenPanel
 
     void CloseOffer()
     {
-        UnbindOffer();
+        offerOpen = false;
         doubleItPopup?.SetActive(false);
     }
 

@@ -81,13 +81,6 @@ public class BattlesPage : Component
             emptyText.text = problem == null ? EmptyText : "The battle history could not be read:\n" + problem;
             emptyText.gameObject.SetActive(battles.Count == 0);
         }
-        // The tab may be pressed again while the page is up: one listener all the same.
-        replayButton?.onClick.RemoveListener(onReplay);
-        replayButton?.onClick.AddListener(onReplay);
-        seedPlayButton?.onClick.RemoveListener(onPlaySeed);
-        seedPlayButton?.onClick.AddListener(onPlaySeed);
-        seedField?.onSubmit.RemoveListener(onSubmitSeed);
-        seedField?.onSubmit.AddListener(onSubmitSeed);
         Select(battles.Count > 0 ? 0 : -1);
         Tell("Battles page: " + battles.Count + " battles" + (Selected >= 0 ? ", picked " + battles[Selected].seedCode : ""));
     }
@@ -106,14 +99,16 @@ public class BattlesPage : Component
         StateLog.Reached(state);
     }
 
-    public void Hide()
+    // The buttons answer while the page is up, once however often its tab is pressed. The rows keep their
+    // listeners: they and the page go together, and a re-open shows them again.
+    protected override void OnEnable()
     {
-        // The rows keep their listeners: they and the page go together, and a re-open shows them again.
-        replayButton?.onClick.RemoveListener(onReplay);
-        seedPlayButton?.onClick.RemoveListener(onPlaySeed);
-        seedField?.onSubmit.RemoveListener(onSubmitSeed);
-        gameObject.SetActive(false);
+        if (replayButton != null) ListenWhileEnabled(replayButton.onClick, onReplay);
+        if (seedPlayButton != null) ListenWhileEnabled(seedPlayButton.onClick, onPlaySeed);
+        if (seedField != null) ListenWhileEnabled(seedField.onSubmit, onSubmitSeed);
     }
+
+    public void Hide() => gameObject.SetActive(false);
 
     public void Select(int index)
     {

@@ -27,22 +27,12 @@ public class WaveItem : Component
     public WaveRewards? rewards;
 
     readonly Action onClick;
-    bool bound;
 
     public WaveItem() => onClick = OnClick_WaveItem;
 
     protected override void OnEnable()
     {
-        if (bound || button == null) return;
-        button.onClick.AddListener(onClick);
-        bound = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (!bound || button == null) return;
-        button.onClick.RemoveListener(onClick);
-        bound = false;
+        if (button != null) ListenWhileEnabled(button.onClick, onClick);
     }
 
     static int BestWave(int world)

@@ -77,8 +77,8 @@ public class WelcomeBackPopup : ScreenPanel
             eventText.text = summary.EventLine ?? "";
         }
         base.Show();
-        okButton?.onClick.AddListener(onClose);
-        dismissArea?.onClick.AddListener(onClose);
+        ListenWhileShown(okButton?.onClick, onClose);
+        ListenWhileShown(dismissArea?.onClick, onClose);
         StateLog.Reached(ShownLog);
     }
 
@@ -90,8 +90,6 @@ public class WelcomeBackPopup : ScreenPanel
     public override void Hide()
     {
         bool wasShown = IsShown;
-        okButton?.onClick.RemoveListener(onClose);
-        dismissArea?.onClick.RemoveListener(onClose);
         base.Hide();
         if (wasShown) Log.Info(ClosedLog);
     }

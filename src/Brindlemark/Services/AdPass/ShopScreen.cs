@@ -59,22 +59,13 @@ public class ShopScreen : ScreenPanel
         base.Show();
         if (goldCoin != null && goldCount == null) { goldCount = new CountUpLabel(goldCoin, CountUpSeconds); goldCount.Set(Constants.GoldCoin); }
         if (gemCoin != null && gemCount == null) { gemCount = new CountUpLabel(gemCoin, CountUpSeconds); gemCount.Set(Constants.Gems); }
-        unlock3xButton?.onClick.AddListener(onUnlock);
-        continueButton?.onClick.AddListener(onContinue);
+        ListenWhileShown(unlock3xButton?.onClick, onUnlock);
+        ListenWhileShown(continueButton?.onClick, onContinue);
         LayOutTrack();
-        GameEvents.CurrencyChanged.AddListener(onCurrency);
-        GameEvents.AdPassClaimed.AddListener(onStepClaimed);
+        ListenWhileShown(GameEvents.CurrencyChanged, onCurrency);
+        ListenWhileShown(GameEvents.AdPassClaimed, onStepClaimed);
         Update_Currency(null);
         unlock3xFreeButton?.SetActive(true);
-    }
-
-    public override void Hide()
-    {
-        unlock3xButton?.onClick.RemoveListener(onUnlock);
-        continueButton?.onClick.RemoveListener(onContinue);
-        GameEvents.CurrencyChanged.RemoveListener(onCurrency);
-        GameEvents.AdPassClaimed.RemoveListener(onStepClaimed);
-        base.Hide();
     }
 
     void LayOutTrack()

@@ -35,7 +35,6 @@ public class GameScreen : ScreenPanel
     readonly Action<NoPayload> onUpdateCurrency;
     readonly Action onSpeed, onCard, onSetting;
     CountUpLabel? silverLabel, goldLabel, diamondLabel, gemLabel, ticketLabel;
-    bool subscribed;
     int shownWave = -1;
 
     public GameScreen()
@@ -61,24 +60,19 @@ public class GameScreen : ScreenPanel
         if (waveProgressBar != null) waveProgressBar.fillAmount = 1f;
         ticketFrame?.SetActive(ActiveGameData.Instance.diceRollActive);
 
-        // Showing twice must not credit every coin twice.
-        if (!subscribed)
-        {
-            subscribed = true;
-            GameEvents.WaveStarted.AddListener(onWaveUpdate);
-            GameEvents.WaveProgress.AddListener(onWaveProgressUpdate);
-            GameEvents.SilverAdded.AddListener(onAddSilver);
-            GameEvents.SilverChanged.AddListener(onUpdateSilver);
-            GameEvents.GoldAdded.AddListener(onAddGold);
-            GameEvents.CurrencyChanged.AddListener(onUpdateCurrency);
-        }
+        // A second show ends the first one's listeners, so no coin is credited twice.
+        ListenWhileShown(GameEvents.WaveStarted, onWaveUpdate);
+        ListenWhileShown(GameEvents.WaveProgress, onWaveProgressUpdate);
+        ListenWhileShown(GameEvents.SilverAdded, onAddSilver);
+        ListenWhileShown(GameEvents.SilverChanged, onUpdateSilver);
+        ListenWhileShown(GameEvents.GoldAdded, onAddGold);
+        ListenWhileShown(GameEvents.CurrencyChanged, onUpdateCurrency);
 
         ResetTo1x();
 
-        RemoveButtonListeners();
-        speedButton?.onClick.AddListener(onSpeed);
-        cardButton?.onClick.AddListener(onCard);
-        settingButton?.onClick.AddListener(onSetting);
+        ListenWhileShown(speedButton?.onClick, onSpeed);
+        ListenWhileShown(cardButton?.onClick, onCard);
+        ListenWhileShown(settingButton?.onClick, onSetting);
         UpdateCardIcon();
 
         if (Constants.Get != null) Labels.silver?.Set(Constants.Get.SilverCoin);
@@ -88,17 +82,6 @@ public class GameScreen : ScreenPanel
     public override void Hide()
     {
         Time.timeScale = 1f;
-        if (subscribed)
-        {
-            subscribed = false;
-            GameEvents.WaveStarted.RemoveListener(onWaveUpdate);
-            GameEvents.WaveProgress.RemoveListener(onWaveProgressUpdate);
-            GameEvents.SilverAdded.RemoveListener(onAddSilver);
-            GameEvents.SilverChanged.RemoveListener(onUpdateSilver);
-            GameEvents.GoldAdded.RemoveListener(onAddGold);
-            GameEvents.CurrencyChanged.RemoveListener(onUpdateCurrency);
-        }
-        RemoveButtonListeners();
         base.Hide();
     }
 
@@ -113,13 +96,6 @@ public class GameScreen : ScreenPanel
     void HideCardSlots()
     {
         for (int i = 0; i < cards.Count; i++) FrameOf(cards[i])?.SetActive(false);
-    }
-
-    void RemoveButtonListeners()
-    {
-        speedButton?.onClick.RemoveAllListeners();
-        cardButton?.onClick.RemoveAllListeners();
-        settingButton?.onClick.RemoveAllListeners();
     }
 
     // ---- bus handlers ----

@@ -7,7 +7,12 @@ public class ScreenPanel : Component
 {
     List<Action>? endOnHide;
 
-    public virtual void Show() => gameObject.SetActive(true);
+    /// <summary>Shows the screen; the listeners of an earlier show still running end first, so showing twice hears once.</summary>
+    public virtual void Show()
+    {
+        EndShownListeners();
+        gameObject.SetActive(true);
+    }
 
     public virtual void Hide()
     {
@@ -21,7 +26,7 @@ public class ScreenPanel : Component
     {
         if (e == null) return;
         e.AddListener(call);
-        (endOnHide ??= new List<Action>(4)).Add(() => e.RemoveListener(call));
+        EndOnHide(() => e.RemoveListener(call));
     }
 
     /// <inheritdoc cref="ListenWhileShown(UIEvent?, Action)"/>
@@ -29,7 +34,25 @@ public class ScreenPanel : Component
     {
         if (e == null) return;
         e.AddListener(call);
-        (endOnHide ??= new List<Action>(4)).Add(() => e.RemoveListener(call));
+        EndOnHide(() => e.RemoveListener(call));
+    }
+
+    /// <inheritdoc cref="ListenWhileShown(UIEvent?, Action)"/>
+    protected void ListenWhileShown<T>(GameEvent<T> e, Action<T> handler)
+    {
+        e.AddListener(handler);
+        EndOnHide(() => e.RemoveListener(handler));
+    }
+
+    // A screen destroyed while shown (its scene leaving) ends them too.
+    void EndOnHide(Action end)
+    {
+        if (endOnHide == null)
+        {
+            endOnHide = new List<Action>(4);
+            EndOnDestroy(EndShownListeners);
+        }
+        endOnHide.Add(end);
     }
 
     void EndShownListeners()

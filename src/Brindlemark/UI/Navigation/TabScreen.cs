@@ -20,8 +20,6 @@ public class TabScreen : Component
     /// <summary>The canvas whose width a slide covers.</summary>
     public RectTransform? canvasRect;
 
-    readonly List<Action> handlers = new();
-
     protected override void Start()
     {
         // Screens are UI: a slide covers the canvas width, the visible area of this layout.
@@ -42,30 +40,20 @@ public class TabScreen : Component
         if (startTab < tabData.Count) OnClickTab(tabData[startTab]);
     }
 
+    // The first binding waits for Start, which lays the tabs out.
     protected override void OnEnable()
     {
-        if (handlers.Count == 0 && currentTabIndex >= 0) BindButtons();
+        if (currentTabIndex >= 0) BindButtons();
     }
 
     void BindButtons()
     {
-        UnbindButtons();
         foreach (var tab in tabData)
         {
             var t = tab;
-            Action h = () => OnClickTab(t);
-            handlers.Add(h);
-            tab.tabButton.onClick.AddListener(h);
+            ListenWhileEnabled(tab.tabButton.onClick, () => OnClickTab(t));
         }
     }
-
-    void UnbindButtons()
-    {
-        for (int i = 0; i < handlers.Count && i < tabData.Count; i++) tabData[i].tabButton.onClick.RemoveListener(handlers[i]);
-        handlers.Clear();
-    }
-
-    protected override void OnDisable() => UnbindButtons();
 
     public void OnClickTab(MenuTabData tab)
     {

@@ -78,17 +78,17 @@ public class SettingScreen : ScreenPanel
         pendingPause.Kill();
         if (isGameplay) pendingPause = Tween.DelayedCall(PauseDelay, pause);
 
-        closeButton?.onClick.AddListener(onClose);
-        button_Resume?.onClick.AddListener(onResume);
-        button_EndRound?.onClick.AddListener(onEndRound);
-        button_privacy?.onClick.AddListener(onPrivacy);
-        button_tnc?.onClick.AddListener(onTnc);
-        button_discord?.onClick.AddListener(onDiscord);
-        button_website?.onClick.AddListener(onWebsite);
-        button_export?.onClick.AddListener(onExport);
-        button_import?.onClick.AddListener(onImport);
-        button_accessibility?.onClick.AddListener(onAccessibility);
-        button_volume?.onClick.AddListener(onVolume);
+        ListenWhileShown(closeButton?.onClick, onClose);
+        ListenWhileShown(button_Resume?.onClick, onResume);
+        ListenWhileShown(button_EndRound?.onClick, onEndRound);
+        ListenWhileShown(button_privacy?.onClick, onPrivacy);
+        ListenWhileShown(button_tnc?.onClick, onTnc);
+        ListenWhileShown(button_discord?.onClick, onDiscord);
+        ListenWhileShown(button_website?.onClick, onWebsite);
+        ListenWhileShown(button_export?.onClick, onExport);
+        ListenWhileShown(button_import?.onClick, onImport);
+        ListenWhileShown(button_accessibility?.onClick, onAccessibility);
+        ListenWhileShown(button_volume?.onClick, onVolume);
 
         var data = ActiveGameData.Instance.saveData;
         Bind(musicToggle, onMusic, data.MusicEffect, musicOnObject, musicOffObject);
@@ -108,23 +108,8 @@ public class SettingScreen : ScreenPanel
         if (open) Log.Info(ClosedLog);
         open = false;
 
-        closeButton?.onClick.RemoveListener(onClose);
-        button_Resume?.onClick.RemoveListener(onResume);
-        button_EndRound?.onClick.RemoveListener(onEndRound);
-        button_privacy?.onClick.RemoveListener(onPrivacy);
-        button_tnc?.onClick.RemoveListener(onTnc);
-        button_discord?.onClick.RemoveListener(onDiscord);
-        button_website?.onClick.RemoveListener(onWebsite);
-        button_export?.onClick.RemoveListener(onExport);
-        button_import?.onClick.RemoveListener(onImport);
-        button_accessibility?.onClick.RemoveListener(onAccessibility);
-        button_volume?.onClick.RemoveListener(onVolume);
         accessibilityScreen?.Hide();
         volumeScreen?.Hide();
-        musicToggle?.onValueChanged.RemoveListener(onMusic);
-        soundToggle?.onValueChanged.RemoveListener(onSound);
-        vibrateToggle?.onValueChanged.RemoveListener(onVibrate);
-        visualEffectToggle?.onValueChanged.RemoveListener(onVisual);
         base.Hide();
     }
 
@@ -137,14 +122,11 @@ public class SettingScreen : ScreenPanel
     protected override void OnDisable() => pendingPause.Kill();
 
     // The saved flag sets the switch quietly: opening the screen must not restart the music.
-    static void Bind(Toggle? toggle, Action<bool> handler, int flag, GameObject? on, GameObject? off)
+    void Bind(Toggle? toggle, Action<bool> handler, int flag, GameObject? on, GameObject? off)
     {
         bool isOn = flag == 1;
-        if (toggle != null)
-        {
-            toggle.SetIsOnWithoutNotify(isOn);
-            toggle.onValueChanged.AddListener(handler);
-        }
+        toggle?.SetIsOnWithoutNotify(isOn);
+        ListenWhileShown(toggle?.onValueChanged, handler);
         ShowState(isOn, on, off);
     }
 

@@ -35,16 +35,16 @@ public class VolumeScreen : ScreenPanel
         if (open) return;
         base.Show();
         open = true;
-        closeButton?.onClick.AddListener(onClose);
+        ListenWhileShown(closeButton?.onClick, onClose);
         foreach (var row in rows)
         {
             var r = row;
             r.onDown ??= () => Change(r.channel, Level(r.channel) - Step);
             r.onUp ??= () => Change(r.channel, Level(r.channel) + Step);
             r.onSlide ??= v => Change(r.channel, v);
-            r.down?.onClick.AddListener(r.onDown);
-            r.up?.onClick.AddListener(r.onUp);
-            r.slider?.onValueChanged.AddListener(r.onSlide);
+            ListenWhileShown(r.down?.onClick, r.onDown);
+            ListenWhileShown(r.up?.onClick, r.onUp);
+            ListenWhileShown(r.slider?.onValueChanged, r.onSlide);
         }
         Refresh();
         StateLog.Reached(ShownLog);
@@ -52,13 +52,6 @@ public class VolumeScreen : ScreenPanel
 
     public override void Hide()
     {
-        closeButton?.onClick.RemoveListener(onClose);
-        foreach (var r in rows)
-        {
-            if (r.onDown != null) r.down?.onClick.RemoveListener(r.onDown);
-            if (r.onUp != null) r.up?.onClick.RemoveListener(r.onUp);
-            if (r.onSlide != null) r.slider?.onValueChanged.RemoveListener(r.onSlide);
-        }
         open = false;
         base.Hide();
     }
