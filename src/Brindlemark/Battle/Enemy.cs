@@ -263,7 +263,7 @@ public class Enemy : Pooled
         {
             GameEvents.BossDied.Raise(default);
             save.bossDestroyed[world] = Saturating.Add(save.bossDestroyed[world], 1);
-            if (world != 2)
+            if (world != Worlds.Last)
             {
                 if (ActiveGameData.Instance.diceRollActive) BattleHooks.Current?.ShowTicket?.Invoke(position);
                 BattleHooks.Current?.ShowBossReward?.Invoke();

@@ -58,6 +58,16 @@ public static class GameEvents
     public static readonly GameEvent<NoPayload> DiceBoardChanged = new(nameof(DiceBoardChanged));
     /// <summary>A card went into a slot or out of it; its listeners redraw.</summary>
     public static readonly GameEvent<NoPayload> CardsChanged = new(nameof(CardsChanged));
+    /// <summary>The tower took its revive; the revive screen closes on it.</summary>
+    public static readonly GameEvent<NoPayload> TowerRevived = new(nameof(TowerRevived));
+    /// <summary>The battle is over; carries its result.</summary>
+    public static readonly GameEvent<BattleEnd.Result> BattleOver = new(nameof(BattleOver));
+    /// <summary>The battle's result was claimed; carries what was paid.</summary>
+    public static readonly GameEvent<BattleEnd.Claimed> BattleClaimed = new(nameof(BattleClaimed));
+    /// <summary>The boss reward's free level was taken; carries the attribute picked.</summary>
+    public static readonly GameEvent<IAttribute> BossRewardPicked = new(nameof(BossRewardPicked));
+    /// <summary>The roaming gem's offer was accepted; carries the gems paid.</summary>
+    public static readonly GameEvent<int> GemRewardTaken = new(nameof(GemRewardTaken));
 
     internal static void Register(IGameEvent e)
     {

@@ -15,6 +15,14 @@ public sealed class BattleSceneContext
     public readonly BattleHooks Hooks = new();
     /// <summary>The battle's upgrade rows as rules: what the rows and the simulator buy through.</summary>
     public readonly BattleUpgrades Upgrades = new();
+    /// <summary>The battle's end: the revive, ending the round, the result and its claim.</summary>
+    public readonly BattleEnd End = new();
+    /// <summary>The free level after a boss falls.</summary>
+    public readonly BossReward BossReward;
+    /// <summary>The roaming gem's offer.</summary>
+    public readonly GemReward GemReward = new();
+
+    public BattleSceneContext() => BossReward = new BossReward(Upgrades);
 
     public int World;
     /// <summary>The battlefield panel in world space; the tower stands at its origin.</summary>

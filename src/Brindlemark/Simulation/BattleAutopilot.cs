@@ -5,7 +5,8 @@ namespace Brindlemark;
 /// <summary>
 /// The simulator's player in a running battle, one frame at a time: keeps the battle at the simulator's
 /// speed, buys upgrades by a policy, takes the free boss upgrade and the gem rewarder's gems, takes the
-/// revive once and claims the result when the game is over. Called before each frame's tick.
+/// revive once and claims the result (without a bonus) when the game is over, all through the battle's
+/// rules objects. Called before each frame's tick.
 /// </summary>
 public sealed class BattleAutopilot(UpgradePolicy policy)
 {
@@ -15,7 +16,6 @@ public sealed class BattleAutopilot(UpgradePolicy policy)
 
     long frame;
     bool runningAtStep;
-    BossRewardScreen? boss;
 
     public int Upgrades { get; private set; }
     public int WaveReached { get; private set; } = 1;
@@ -31,55 +31,43 @@ public sealed class BattleAutopilot(UpgradePolicy policy)
     {
         var gm = GameplayManager.Get;
         if (gm != null && !gm.IsDestroyed) WaveReached = Math.Max(WaveReached, gm.currentWave);
-        var screens = ScreenManager.Get;
+        var battle = BattleSceneContext.Current;
         runningAtStep = BattleRunning;
 
         if (runningAtStep && Time.timeScale > 0f && Time.timeScale != Speed) Time.timeScale = Speed;
-        if (runningAtStep && frame % PolicyEveryFrames == 0
-            && BattleSceneContext.Current is { } battle) Upgrades += policy.Act(battle.Upgrades);
+        if (runningAtStep && frame % PolicyEveryFrames == 0 && battle != null) Upgrades += policy.Act(battle.Upgrades);
 
-        // Looked up again only when gone: a walk of the whole scene every frame costs more than the battle.
-        if ((boss == null || boss.IsDestroyed) && frame % 60 == 0) boss =
-            GameObject.FindObjectOfType<BossRewardScreen>(includeInactive: true);
-        AnswerRewardPopups(screens, boss);
-        var revive = screens?.GetScreen<ReviveScreen>();
-        if (revive is { IsShown: true } && !Revived)
+        if (battle != null)
         {
-            Revived = true;
-            revive.OnClick_Continue();
-        }
-        var gameOver = screens?.GetScreen<GameOverScreen>();
-        if (gameOver is { IsShown: true } && !Ending)
-        {
-            Ending = true;
-            gameOver.OnClick_ClaimButton();
+            AnswerRewards(battle);
+            if (battle.End.ReviveOnOffer && !Revived)
+            {
+                Revived = true;
+                battle.End.Revive();
+            }
+            if (battle.End.CanClaim && !Ending)
+            {
+                Ending = true;
+                battle.End.Claim(GameOverScreen.NoBonus);
+            }
         }
         frame++;
     }
 
-    /// <summary>Ends the round as the settings' button does and claims the result, if the battle was running at the last
-    /// step.</summary>
+    /// <summary>Ends the round as the pause screen's button does and claims the result, if the battle was running at the
+    /// last step.</summary>
     public void EndRound()
     {
-        if (Ending || !runningAtStep) return;
+        if (Ending || !runningAtStep || BattleSceneContext.Current is not { } battle) return;
         Ending = true;
-        var screens = ScreenManager.Get;
-        screens?.GetScreen<SettingScreen>()?.OnClick_EndRound();
-        ScreenManager.Get?.GetScreen<GameOverScreen>()?.OnClick_ClaimButton();
+        battle.End.EndRound();
+        battle.End.Claim(GameOverScreen.NoBonus);
     }
 
-    static void AnswerRewardPopups(ScreenManager? screens, BossRewardScreen? boss)
+    /// <summary>The first offer of the boss reward, and the roaming gem's gems.</summary>
+    static void AnswerRewards(BattleSceneContext battle)
     {
-        if (boss is { IsShowing: true, IsDestroyed: false })
-        {
-            foreach (var offer in boss.freeUpgradeItem)
-            {
-                if (offer.panelObject is not { activeSelf: true } || offer.upgradeButton == null) continue;
-                offer.upgradeButton.onClick.Invoke();
-                break;
-            }
-        }
-        var gems = screens?.GetScreen<GemRewarderPopup>();
-        if (gems is { IsShown: true }) gems.OnClick_Yes();
+        if (battle.BossReward is { IsOpen: true, Offers.Count: > 0 } boss) boss.Pick(boss.Offers[0]);
+        if (battle.GemReward.Offer > 0) battle.GemReward.Accept();
     }
 }

@@ -82,7 +82,8 @@ public class BossRewardTests : BattleScreensTestBase
     {
         StartPlaying(unlockAll: true);
         var eligible = KeepEligible(3);
-        eligible[1].maxedPanel!.SetActive(true);
+        eligible[1].data.lastValue.isMaxed = true; // the attribute at its maximum, as its row shows
+        eligible[1].SetUI(eligible[1].data.lastValue);
         Assert.True(Boss.ShowRewardPopup());
         Assert.Equal(2, ShownSlots());
         var offered = Boss.freeUpgradeItem.Where(s => s.panelObject!.activeSelf).Select(s => s.attributeName!.text).ToList();

@@ -37,13 +37,8 @@ public class AttributeItem : AttributeItemBase
         shop.Buy(attribute);
     }
 
-    /// <summary>Takes the next level for nothing (the boss reward's pick), with a purchase's feedback.</summary>
-    public void TakeFreeLevel()
-    {
-        if (attribute == null || AttributeShop.IsMaxed(attribute) || shop is not BattleUpgrades upgrades) return;
-        Feedback();
-        upgrades.GiveFree(attribute);
-    }
+    /// <summary>The sparkle and tap of a purchase, for a level this row's attribute took elsewhere (the boss reward's pick).</summary>
+    public void PlayPurchaseFeedback() => Feedback();
 
     void Feedback()
     {

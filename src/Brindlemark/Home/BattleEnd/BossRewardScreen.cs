@@ -4,7 +4,8 @@ namespace Brindlemark;
 
 /// <summary>
 /// After a boss falls: the battle freezes and up to three unlocked, not yet maxed in-battle attributes
-/// are offered for one free level. There is no close button; picking an offer closes it.
+/// are offered for one free level (the battle's <see cref="BossReward"/> draws them). There is no close
+/// button; picking an offer closes it.
 /// </summary>
 public class BossRewardScreen : Component
 {
@@ -12,80 +13,76 @@ public class BossRewardScreen : Component
     public AttributePanel? healthAttributePanel;
     public AttributePanel? coinAttributePanel;
     public List<FreeUpgradeItem> freeUpgradeItem = new();
-    public float timeScale = 1f;
     /// <summary>The panel shown while the offer is open.</summary>
     public GameObject? panel;
 
-    public const int MaxOffers = 3;
+    public const int MaxOffers = BossReward.MaxOffers;
     public const string OfferedLog = "Boss reward offered";
 
-    readonly List<AttributeItem> candidates = new();
-    readonly List<(float key, AttributeItem item)> draw = new();
+    readonly Action<IAttribute> onPicked;
+    BossReward? own;
+    bool listening;
+
+    public BossRewardScreen() => onPicked = Picked;
 
     public bool IsShowing => panel != null && panel.activeSelf;
+
+    /// <summary>The battle's boss reward; a screen built alone keeps its own over its panels' shop.</summary>
+    public BossReward Reward => BattleSceneContext.Current?.BossReward
+        ?? (own ??= new BossReward(attackAttributePanel?.Shop as BattleUpgrades ?? new BattleUpgrades()));
 
     /// <summary>Opens the offer; false (and nothing shown) when no attribute can take a free level.</summary>
     public bool ShowRewardPopup()
     {
-        timeScale = Time.timeScale;
-        CollectCandidates();
-        if (candidates.Count == 0) return false;
-
-        draw.Clear();
-        for (int i = 0; i < candidates.Count; i++) draw.Add((GameRandom.value, candidates[i]));
-        draw.Sort(static (a, b) => a.key.CompareTo(b.key));
-        int offers = Math.Min(Math.Min(draw.Count, MaxOffers), freeUpgradeItem.Count);
-
+        var reward = Reward;
+        if (!reward.Open()) return false;
+        if (!listening)
+        {
+            listening = true;
+            this.Listen(GameEvents.BossRewardPicked, onPicked);
+        }
+        int offers = Math.Min(reward.Offers.Count, freeUpgradeItem.Count);
         for (int i = 0; i < freeUpgradeItem.Count; i++) freeUpgradeItem[i].panelObject?.SetActive(false);
-        for (int i = 0; i < offers; i++) Fill(freeUpgradeItem[i], draw[i].item);
+        for (int i = 0; i < offers; i++) Fill(freeUpgradeItem[i], reward.Offers[i]);
 
-        Time.timeScale = 0f;
         panel?.SetActive(true);
         StateLog.Reached(OfferedLog);
         return true;
     }
 
-    void CollectCandidates()
+    /// <summary>The battle panel's row that shows <paramref name="attribute"/>; null when none does.</summary>
+    AttributeItem? RowOf(IAttribute attribute)
     {
-        candidates.Clear();
-        Add(attackAttributePanel);
-        Add(healthAttributePanel);
-        Add(coinAttributePanel);
-    }
-
-    void Add(AttributePanel? source)
-    {
-        if (source == null) return;
-        var items = source.attributeItems;
-        for (int i = 0; i < items.Count; i++)
+        foreach (var source in (ReadOnlySpan<AttributePanel?>)[attackAttributePanel, healthAttributePanel, coinAttributePanel])
         {
-            var item = items[i];
-            if (item == null || item.IsDestroyed || item.data == null) continue;
-            if (item.data.savedData.IsUnlocked && !item.IsMaxedShown) candidates.Add(item);
+            if (source == null) continue;
+            foreach (var item in source.attributeItems)
+                if (item is { IsDestroyed: false } && ReferenceEquals(item.attribute, attribute)) return item;
         }
+        return null;
     }
 
-    void Fill(FreeUpgradeItem slot, AttributeItem item)
+    void Fill(FreeUpgradeItem slot, IAttribute attribute)
     {
-        SetText(slot.currentValue, item.oldValue?.text);
-        SetText(slot.upgradeValue, item.newValue?.text);
-        SetText(slot.attributeName, item.attributeName?.text);
+        var row = RowOf(attribute);
+        SetText(slot.currentValue, row?.oldValue?.text);
+        SetText(slot.upgradeValue, row?.newValue?.text);
+        SetText(slot.attributeName, row?.attributeName?.text ?? attribute.attributeData.attributeDisplayName);
         if (slot.upgradeButton != null)
         {
             slot.upgradeButton.onClick.RemoveAllListeners();
-            slot.upgradeButton.onClick.AddListener(() => Pick(item));
+            slot.upgradeButton.onClick.AddListener(() => Reward.Pick(attribute));
         }
         slot.panelObject?.SetActive(true);
     }
 
-    /// <summary>The row's attribute takes its next level for nothing, through the battle's upgrades.</summary>
-    void Pick(AttributeItem item)
+    // The level is taken: the row plays a purchase's feedback and the offer closes.
+    void Picked(IAttribute attribute)
     {
         if (!IsShowing) return;
         for (int i = 0; i < freeUpgradeItem.Count; i++) freeUpgradeItem[i].upgradeButton?.onClick.RemoveAllListeners();
-        item.TakeFreeLevel();
+        RowOf(attribute)?.PlayPurchaseFeedback();
         panel?.SetActive(false);
-        Time.timeScale = timeScale;
     }
 
     static void SetText(Text? target, string? value)

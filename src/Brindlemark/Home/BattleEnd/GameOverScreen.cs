@@ -5,8 +5,9 @@ namespace Brindlemark;
 
 /// <summary>
 /// The result of a battle: gold earned, waves, best wave, and a needle swinging over a bonus dial on
-/// real time. The claim pays the battle's gold times the multiplier under the needle (some multipliers
-/// through the rewarded-ad request) and returns to the home scene. With reduced motion the needle
+/// real time. The claim hands the multiplier under the needle to the battle's <see cref="BattleEnd.Claim"/>
+/// (some multipliers after the rewarded-ad request); on its event the coins fly and the screen returns
+/// to the home scene. With reduced motion the needle
 /// stands still and a tap on the dial turns it to where the tap landed.
 /// </summary>
 public class GameOverScreen : ScreenPanel
@@ -55,7 +56,9 @@ public class GameOverScreen : ScreenPanel
     readonly Action onClose, onClaim, goHome;
     readonly Action<float> onSwing;
     readonly Action<bool> onClaimAnswer;
+    readonly Action<BattleEnd.Claimed> onClaimed;
     readonly Action onCoinsLanded;
+    BattleEnd? own;
     readonly string[] goldByCode = new string[6];
     TweenHandle swing;
     float timeScaleAtRequest;
@@ -67,11 +70,15 @@ public class GameOverScreen : ScreenPanel
         onClaim = OnClick_ClaimButton;
         onSwing = Swing;
         onClaimAnswer = OnClaimAnswer;
+        onClaimed = ProcessReward;
         onCoinsLanded = () => GameEvents.CurrencyChanged.Raise(default);
         goHome = () => SceneLoadManager.Instance?.LoadScene(Scenes.MainMenu);
     }
 
     public const string ShownLog = "Game over shown";
+
+    /// <summary>The battle's end; a screen built alone makes its own at each showing.</summary>
+    public BattleEnd End => BattleSceneContext.Current?.End ?? (own ??= new BattleEnd());
 
     public override void Show()
     {
@@ -84,26 +91,24 @@ public class GameOverScreen : ScreenPanel
 
         closeButton?.onClick.AddListener(onClose);
         claimButton?.onClick.AddListener(onClaim);
+        this.ListenWhileEnabled(GameEvents.BattleClaimed, onClaimed);
+        if (BattleSceneContext.Current == null) own = new BattleEnd();
 
-        int wave = BattleEndCalls.Wave;
-        goldCoinCollected = Constants.GoldCoin - BattleEndCalls.BattleStartGold;
+        var result = End.Finish();
+        int wave = result.Wave;
+        goldCoinCollected = result.Gold;
         CacheGoldTexts();
         SetText(goldCoinText, goldCoinCollected.ToString());
         SetText(gemText, (wave - 1).ToString("0"));
         SetText(waveText, "WAVE " + wave);
 
-        var best = ActiveGameData.Instance.saveData.bestWave;
         int world = ActiveGameData.Instance.currentSelectedWorld;
-        if ((uint)world < (uint)best.Length)
-        {
-            if (best[world] < wave) best[world] = wave;
-            SetText(highestText, "BEST WAVE " + best[world]);
-        }
+        if ((uint)world < (uint)ActiveGameData.Instance.saveData.bestWave.Length)
+            SetText(highestText, "BEST WAVE " + result.BestWave);
 
         SetText(seedText, GameplayManager.Get is { } battle && (uint)world < SeedCode.Worlds
             ? "SEED " + SeedCode.Encode(world, battle.seed) : "");
 
-        GameplayManager.Get?.record.Stop();
         ShowTopDamage();
 
         multiplier = NoBonus;
@@ -182,14 +187,9 @@ public class GameOverScreen : ScreenPanel
         Log.Info(bonus.code + " | " + bonus.factor);
         SetText(goldCoinText, (goldCoinCollected * bonus.factor).ToString("0"));
 
-        var flags = ActiveGameData.Instance;
-        bool throughAd = (bonus.code == 1 && flags.adFor4x) || (bonus.code == 2 && flags.adFor2_4x)
-            || (bonus.code == 3 && flags.adFor1_4x);
-        if (!throughAd)
+        if (!BattleEnd.NeedsAd(bonus))
         {
-            if (bonus.code == 2) flags.adFor2_4x = true;
-            if (bonus.code == 3) flags.adFor1_4x = true;
-            ProcessReward();
+            End.Claim(bonus);
             return;
         }
         timeScaleAtRequest = Time.timeScale;
@@ -199,23 +199,21 @@ public class GameOverScreen : ScreenPanel
     void OnClaimAnswer(bool granted)
     {
         Time.timeScale = timeScaleAtRequest;
-        if (!granted && !BattleEndCalls.Online)
-        {
-            ToastManager.ShowMessage("Internet Not Available");
-            multiplier = NoBonus;
-        }
-        ProcessReward();
+        End.Claim(multiplier, granted);
     }
 
-    /// <summary>Credits the bonus above the gold already earned, flies the coins and gems, then heads home.</summary>
-    public void ProcessReward()
+    /// <summary>The claim is paid (by this screen's button or by anyone else): the coins and gems fly, then home.</summary>
+    void ProcessReward(BattleEnd.Claimed claim)
     {
-        float total = multiplier.factor * goldCoinCollected;
-        SetText(goldCoinText, total.ToString("0"));
-        int extra = (int)total - goldCoinCollected;
-        GameEvents.GoldAdded.Raise(extra);
+        claimButton?.onClick.RemoveAllListeners();
+        swing.Kill();
+        claimed = true;
+        if (claim.AdMissedOffline) ToastManager.ShowMessage("Internet Not Available");
+        multiplier = claim.Bonus;
+        SetText(goldCoinText, claim.Total.ToString("0"));
+        int extra = claim.Extra;
         if (extra > 0) BattleEndCalls.FlyCoins(extra, onCoinsLanded);
-        int gems = BattleEndCalls.Wave - 1;
+        int gems = claim.Gems;
         BattleEndCalls.FlyGems(gems, null);
         Hide();
         float delay = gems <= 0 && extra <= 0 ? QuickHomeDelay : HomeDelay;

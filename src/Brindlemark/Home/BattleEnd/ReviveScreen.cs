@@ -4,17 +4,18 @@ namespace Brindlemark;
 
 /// <summary>
 /// One second chance when the tower falls: a ten-second countdown on real time over a frozen battle.
-/// Continue revives through the rewarded-ad request; the countdown's end, Close or a refused request
-/// hand on to the game-over screen.
+/// Continue asks for the rewarded ad and, granted, takes the battle's <see cref="BattleEnd.Revive"/>, on
+/// whose event the screen closes; the countdown's end, Close or a refused request hand on to the
+/// game-over screen.
 /// </summary>
 public class ReviveScreen : ScreenPanel
 {
     public const float CountdownSeconds = 10f;
     /// <summary>The panel appears first; the battle behind it freezes a moment later (real time).</summary>
     public const float FreezeDelay = 0.3f;
-    public const float ResumeDelay = 0.3f;
+    public const float ResumeDelay = BattleEnd.ResumeDelay;
     public const string OfferedLog = "Revive offered";
-    public const string DoneLog = "Revive Done";
+    public const string DoneLog = BattleEnd.RevivedLog;
 
     public Text? counterText;
     public Text? titleText;
@@ -26,9 +27,11 @@ public class ReviveScreen : ScreenPanel
 
     static readonly string[] Figures = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10"];
 
-    readonly Action onContinue, onClose, freeze, countdownDone, showGameOver, resume;
+    readonly Action onContinue, onClose, freeze, countdownDone, showGameOver;
     readonly Action<float> onCount;
     readonly Action<bool> onReviveAnswer;
+    readonly Action<NoPayload> onRevived;
+    BattleEnd? own;
     TweenHandle countdown, pendingFreeze;
     float timeScaleAtRequest;
     bool open;
@@ -42,8 +45,11 @@ public class ReviveScreen : ScreenPanel
         countdownDone = () => { Hide(); ShowGameOver(); };
         showGameOver = ShowGameOver;
         onReviveAnswer = OnReviveAnswer;
-        resume = Resume;
+        onRevived = _ => Revived();
     }
+
+    /// <summary>The battle's end; a screen built alone keeps its own.</summary>
+    public BattleEnd End => BattleSceneContext.Current?.End ?? (own ??= new BattleEnd());
 
     public override void Show()
     {
@@ -60,6 +66,8 @@ public class ReviveScreen : ScreenPanel
 
         if (counterText != null) counterText.text = Figures[10];
         if (counterRing != null) counterRing.fillAmount = 1f;
+        End.OfferRevive();
+        this.ListenWhileEnabled(GameEvents.TowerRevived, onRevived);
         countdown.Kill();
         countdown = Tween.To(CountdownSeconds, 0f, CountdownSeconds, onCount)
             .SetEase(Ease.Linear).SetUpdate(true).SetTarget(this).OnComplete(countdownDone);
@@ -106,22 +114,15 @@ public class ReviveScreen : ScreenPanel
             return;
         }
         Log.Info("Reward Garnted");
-        BattleEndCalls.ResetTo1x();
-        BattleEndCalls.RestorePlayerHealth();
-        EnemyGenerator.SlowSpawningForRevive();
-        GameEvents.TowerHealthChanged.Raise(default);
-        Hide();
-        BattleEndCalls.ShockWaveEffect();
-        BattleEndCalls.RemoveAllEnemy();
-        BattleEndCalls.LevelDownBosses();
-        Tween.DelayedCall(ResumeDelay, resume).SetUpdate(true);
+        End.Revive();
     }
 
-    void Resume()
+    // The tower is back: the speed button to 1x, the screen away and the shock wave over the cleared field.
+    void Revived()
     {
-        BattleEndCalls.SetPlayerDead(false);
-        BattleEndCalls.SetGameplayStarted(true);
-        Log.Info(DoneLog);
+        BattleEndCalls.ResetTo1x();
+        Hide();
+        BattleEndCalls.ShockWaveEffect();
     }
 
     public void OnClick_Close()

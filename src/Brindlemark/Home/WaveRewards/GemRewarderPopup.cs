@@ -5,7 +5,7 @@ namespace Brindlemark;
 /// <summary>The roaming reward's offer: 15 to 24 gems for the rewarded-ad request, with the battle paused.</summary>
 public class GemRewarderPopup : ScreenPanel
 {
-    public const int MinGems = 15, MaxGems = 24;
+    public const int MinGems = GemReward.MinGems, MaxGems = GemReward.MaxGems;
 
     public Text? gemText;
     public CustomButton? loseButton;
@@ -15,7 +15,8 @@ public class GemRewarderPopup : ScreenPanel
 
     readonly Action onYes, onClose, onGemsLanded;
     readonly Action<bool> onAnswer;
-    int flyingGems;
+    readonly Action<int> onTaken;
+    GemReward? own;
     bool open;
 
     public GemRewarderPopup()
@@ -23,8 +24,12 @@ public class GemRewarderPopup : ScreenPanel
         onYes = OnClick_Yes;
         onClose = OnClick_Close;
         onAnswer = OnAnswer;
-        onGemsLanded = GemsLanded;
+        onTaken = Taken;
+        onGemsLanded = () => GameEvents.CurrencyChanged.Raise(default);
     }
+
+    /// <summary>The battle's gem offer; a popup built alone keeps its own.</summary>
+    public GemReward Offer => BattleSceneContext.Current?.GemReward ?? (own ??= new GemReward());
 
     public override void Show()
     {
@@ -34,10 +39,11 @@ public class GemRewarderPopup : ScreenPanel
         timeScale = Time.timeScale;
         open = true;
         Time.timeScale = 0f;
-        gemRewardCount = GameRandom.Range(MinGems, MaxGems + 1);
+        gemRewardCount = Offer.Open();
         if (gemText != null) gemText.text = gemRewardCount + " GEMS";
         ListenWhileShown(loseButton?.onClick, onClose);
         ListenWhileShown(yesButton?.onClick, onYes);
+        this.ListenWhileEnabled(GameEvents.GemRewardTaken, onTaken);
     }
 
     public override void Hide()
@@ -61,17 +67,19 @@ public class GemRewarderPopup : ScreenPanel
             return;
         }
         Log.Info("Reward Garnted");
-        flyingGems = gemRewardCount;
-        BattleEndCalls.FlyGems(flyingGems, onGemsLanded);
+        Offer.Accept();
+    }
+
+    // The gems are paid; the counters follow when the fly-in lands.
+    void Taken(int gems)
+    {
+        BattleEndCalls.FlyGems(gems, onGemsLanded);
         Hide();
     }
 
-    void GemsLanded()
+    public void OnClick_Close()
     {
-        Constants.Gems = Saturating.Add(Constants.Gems, flyingGems);
-        flyingGems = 0;
-        GameEvents.CurrencyChanged.Raise(default);
+        Offer.Decline();
+        Hide();
     }
-
-    public void OnClick_Close() => Hide();
 }

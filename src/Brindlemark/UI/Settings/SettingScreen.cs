@@ -143,8 +143,9 @@ public class SettingScreen : ScreenPanel
     public void OnClick_EndRound()
     {
         Hide();
-        BattleEndCalls.SetPlayerDead(true);
-        ScreenManager.Get?.GetScreen<GameOverScreen>()?.Show();
+        // The battle's end reaches the result screen itself; outside a battle the screen is opened here.
+        if (BattleSceneContext.Current is { } battle) battle.End.EndRound();
+        else ScreenManager.Get?.GetScreen<GameOverScreen>()?.Show();
     }
 
     public void OnValueChange_Music(bool isOn)
