@@ -36,6 +36,12 @@ public class GameplayManager : Component
     public FloatingTextTemplate? critText, stunText, deadHitText, dodgeText, killText;
     public FloatingTextTemplate? bossWarningObject;
     public GameObject gameplayPanel = null!;
+    /// <summary>How much farther back the camera stands than <see cref="PlaySize"/>, so the spawn ring fits the field
+    /// (<see cref="FieldFraming"/>).</summary>
+    public float zoom = 1f;
+    /// <summary>What is drawn at screen size or read as text in the field: grown with <see cref="zoom"/> so it keeps its
+    /// size on screen.</summary>
+    public readonly List<Transform> keptOnScreenSize = new();
     public RectTransform? attributePanelTop, attributePanelBottom;
     public System.Random randomGenerator = new();
     /// <summary>The battle's seed: with the world it is the battle's <see cref="SeedCode"/>, and it replays the battle.</summary>
@@ -55,7 +61,7 @@ public class GameplayManager : Component
     static readonly Action<object?> PanelStep = o => ((GameplayManager)o!).ZoomOut();
     static readonly Action<object?> ZoomStep = o => ((GameplayManager)o!).ZoomIn();
     static readonly Action<object?> FadeStep = o => ((GameplayManager)o!).FadeIn();
-    static readonly Action<object?> ZoomDone = o => { var m = (GameplayManager)o!; if (m.mainCam != null) m.mainCam.orthographicSize = PlaySize; };
+    static readonly Action<object?> ZoomDone = o => { var m = (GameplayManager)o!; m.zoomedIn = true; if (m.mainCam != null) m.mainCam.orthographicSize = m.PlayingSize; };
     static readonly Action<object?> FadeDone = o => { var m = (GameplayManager)o!; if (m.canvasGroup != null) m.canvasGroup.alpha = 1f; m.isGameplayStarted = true; StateLog.Reached(StateLog.BattleStarted); };
     static readonly Action<object?> WaveText = o => { var s = (WaveTextShow)o!; s.manager.ShowWaveDone(s.template, s.manager.AroundTower(), s.gain); };
 
@@ -104,17 +110,22 @@ public class GameplayManager : Component
 
     static int World => Worlds.Current;
 
+    /// <summary>The camera's size while playing: the Part's size, stood back as far as the field needs.</summary>
+    public float PlayingSize => PlaySize * zoom;
+
+    bool zoomedIn;
+
     void ZoomOut()
     {
         SetGamePanelPosition();
-        if (mainCam != null) mainCam.orthographicSize = StartZoomSize;
+        if (mainCam != null) mainCam.orthographicSize = StartZoomSize * zoom;
     }
 
     void ZoomIn()
     {
         if (mainCam == null) return;
         var cam = mainCam;
-        Tween.To(StartZoomSize, PlaySize, 1f, v => cam.orthographicSize = v).SetEase(Ease.OutSine).SetTarget(cam).OnComplete(ZoomDone, this);
+        Tween.To(StartZoomSize * zoom, PlayingSize, 1f, v => cam.orthographicSize = v).SetEase(Ease.OutSine).SetTarget(cam).OnComplete(ZoomDone, this);
     }
 
     void FadeIn()
@@ -125,6 +136,7 @@ public class GameplayManager : Component
     }
 
     int seenWidth, seenHeight, recentreFrames;
+    float seenReach;
 
     // A window resized during a battle moves the panels: the field is centred between them again, also on
     // the next frame, once the safe area and the canvas have followed the new size.
@@ -136,33 +148,52 @@ public class GameplayManager : Component
             seenWidth = Screen.width;
             seenHeight = Screen.height;
         }
+        // A longer range moves the spawn ring out: the camera stands back with it.
+        float reach = FieldFraming.SpawnReach(Constants.Get.BoundaryRadius, Constants.Get.SpawnOffSetRadius);
+        if (reach != seenReach)
+        {
+            if (seenReach != 0) recentreFrames = Math.Max(recentreFrames, 1);
+            seenReach = reach;
+        }
         if (recentreFrames == 0) return;
         recentreFrames--;
         SetGamePanelPosition();
     }
 
-    /// <summary>Puts the battlefield midway between the two attribute panels (x 0, z 0).</summary>
+    /// <summary>Puts the battlefield midway between the two attribute panels (x 0, z 0), with the camera stood back so the
+    /// spawn ring fits between them.</summary>
     public void SetGamePanelPosition()
     {
         if (gameplayPanel == null) return;
         float y = gameplayPanel.transform.position.Y;
         if (attributePanelTop != null && attributePanelBottom != null
-            && TryWorldY(attributePanelTop, bottomEdge: true, out float top) && TryWorldY(attributePanelBottom, bottomEdge: false, out float bottom))
-            y = (top + bottom) * 0.5f;
+            && TryScreenY(attributePanelTop, bottomEdge: true, out float top) && TryScreenY(attributePanelBottom, bottomEdge: false, out float bottom))
+        {
+            float aspect = Screen.height > 0 ? Screen.width / (float)Screen.height : 1f;
+            float reach = FieldFraming.SpawnReach(Constants.Get.BoundaryRadius, Constants.Get.SpawnOffSetRadius);
+            SetZoom(FieldFraming.Zoom(PlaySize, bottom, top, aspect, reach));
+            float camY = Camera.main?.transform.position.Y ?? 0f;
+            y = ((top + bottom) * 0.5f - 0.5f) * 2f * PlayingSize + camY;
+        }
         gameplayPanel.transform.position = new Vector3(0, y, 0);
     }
 
-    // A panel's inner edge in world units at the playing zoom.
-    static bool TryWorldY(RectTransform rect, bool bottomEdge, out float y)
+    void SetZoom(float value)
+    {
+        zoom = value;
+        foreach (var t in keptOnScreenSize) t.localScale = new Vector3(value, value, 1f);
+        if (zoomedIn && mainCam != null) mainCam.orthographicSize = PlayingSize;
+    }
+
+    // A panel's inner edge as a fraction of the window's height from its bottom.
+    static bool TryScreenY(RectTransform rect, bool bottomEdge, out float y)
     {
         y = 0;
         var canvas = Canvas.Of(rect);
         if (canvas == null || Screen.height <= 0) return false;
         Span<Vector2> corners = stackalloc Vector2[4];
         rect.GetWorldCorners(corners);
-        var screen = canvas.CanvasToScreen(bottomEdge ? corners[0] : corners[1]);
-        float camY = Camera.main?.transform.position.Y ?? 0f;
-        y = (screen.Y / Screen.height - 0.5f) * 2f * PlaySize + camY;
+        y = canvas.CanvasToScreen(bottomEdge ? corners[0] : corners[1]).Y / Screen.height;
         return true;
     }
 

@@ -27,6 +27,7 @@ public static class BattlefieldView
             backdrop.sprite = Sprites.Get(SpriteNames.Backgrounds[w]);
             backdrop.size = ScreenSize;
             backdrop.sortingOrder = -100;
+            manager.keptOnScreenSize.Add(backdrop.transform);
             manager.world_background.Add(backdrop.gameObject);
         }
         var vignette = new GameObject("Vignette").AddComponent<SpriteRenderer>();
@@ -34,6 +35,7 @@ public static class BattlefieldView
         vignette.color = new Color(0, 0, 0, 0.6f);
         vignette.size = ScreenSize;
         vignette.sortingOrder = -99;
+        manager.keptOnScreenSize.Add(vignette.transform);
 
         var panel = new GameObject("GameplayPanel");
         panel.transform.position = new Vector3(0, GameplayScene.FieldCentreY, 0);
@@ -41,6 +43,7 @@ public static class BattlefieldView
 
         var bullets = Child("Bullets", panel.transform);
         var player = TowerBuilder.Build(panel.transform, world, bullets);
+        if (player.healthText != null) manager.keptOnScreenSize.Add(player.healthText.transform);
 
         for (int w = 0; w < Worlds.Count; w++)
         {
@@ -55,6 +58,7 @@ public static class BattlefieldView
         }
 
         var texts = Child("FloatingTexts", panel.transform);
+        manager.keptOnScreenSize.Add(texts);
         // Hit words float above the enemy; its coins stay where it stood.
         manager.critText = Text("CritText", "CRIT!", static () => Palette.Crit, 0.34f, texts, lift: 0.34f);
         manager.stunText = Text("StunText", "STUN", static () => Palette.Stun, 0.24f, texts, lift: 0.3f);
@@ -70,7 +74,10 @@ public static class BattlefieldView
             Text("WaveDoneGemsText", "Wave Done +0", static () => Palette.Gem, 0.24f, texts, SpriteNames.Gem);
         manager.waveDoneGoldText =
             Text("WaveDoneGoldText", "Wave Done +0", static () => Palette.Gold, 0.24f, texts, SpriteNames.CoinGold);
-        var banner = Child("BossWarning", panel.transform);
+        // The banner keeps its place near the field's top edge however far back the camera stands.
+        var bannerHolder = Child("BossWarningHolder", panel.transform);
+        manager.keptOnScreenSize.Add(bannerHolder);
+        var banner = Child("BossWarning", bannerHolder);
         banner.localPosition = new Vector3(0, 1.85f, 0);
         manager.bossWarningObject = new FloatingTextTemplate(BattleTemplates.BossBanner(BossWarningText), banner);
 
@@ -80,6 +87,7 @@ public static class BattlefieldView
         flash.additive = true;
         flash.size = ScreenSize;
         flash.sortingOrder = 35;
+        manager.keptOnScreenSize.Add(flash.transform);
         flash.gameObject.SetActive(false);
         player.hitEffect = flash;
         return panel;

@@ -22,16 +22,19 @@ public class BattleControllerTests : BattleTestBase
         Assert.Equal(50, Tunables.SilverCoin);
         Assert.Equal(1, ActiveGameData.Instance.saveData.battleTimes[0]);
         StepSeconds(0.35f);
-        Assert.Equal(6.5f, cam.orthographicSize);
+        // Both sizes stand back by the field's framing, so the spawn ring is in view.
+        float zoom = Manager.zoom;
+        Assert.True(zoom >= 1f);
+        Assert.Equal(6.5f * zoom, cam.orthographicSize, 3);
         StepSeconds(0.5f);
-        Assert.InRange(cam.orthographicSize, 5.01f, 6.49f);
+        Assert.InRange(cam.orthographicSize, 5.01f * zoom, 6.49f * zoom);
         Assert.False(Manager.isGameplayStarted);
         StepSeconds(0.75f);
-        Assert.Equal(5f, cam.orthographicSize);
+        Assert.Equal(5f * zoom, cam.orthographicSize, 3);
         Assert.Equal(1f, group.alpha);
         Assert.True(Manager.isGameplayStarted);
         // the panel sits midway between the top bar and the bottom panel
-        Assert.Equal(GameplayScene.FieldCentreY, Manager.gameplayPanel.transform.position.Y, 2);
+        Assert.Equal(GameplayScene.FieldCentreY * zoom, Manager.gameplayPanel.transform.position.Y, 2);
     }
 
     [Theory]
