@@ -5,7 +5,7 @@ namespace Brindlemark;
 
 /// <summary>
 /// The three step lists of the tutorials (introduction, home, cards), read from the content file embedded in
-/// the game. A message step has "text"; an interaction step has "key" (the action it waits for) and
+/// the game. A message step has "text" (and may name its "subject", which its box leaves in view); an interaction step has "key" (the action it waits for) and
 /// "pointer" (the object to point at).
 /// </summary>
 public sealed class TutorialContent
@@ -60,7 +60,12 @@ public sealed class TutorialContent
             var step = root.Element(element, $"{root.PathOf(name)}[{i}]");
             int minWave = element.TryGetProperty("minWave", out _) ? step.Int("minWave", 0) : 0;
             if (element.TryGetProperty("text", out _))
-                into.Add(new TutorialData { textMessage = step.NonEmptyString("text"), minWave = minWave });
+                into.Add(new TutorialData
+                {
+                    textMessage = step.NonEmptyString("text"),
+                    minWave = minWave,
+                    subject = element.TryGetProperty("subject", out _) ? step.NonEmptyString("subject") : "",
+                });
             else
                 into.Add(new TutorialData
                 {

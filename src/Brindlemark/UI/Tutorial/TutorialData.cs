@@ -13,4 +13,7 @@ public sealed record TutorialData
     /// <summary>Best wave of the first world the step needs (a control that opens later); below it the step is left
     /// out.</summary>
     public int minWave { get; init; }
+    /// <summary>Name of the scene object a message talks about, which its box must leave in view; empty: the object
+    /// the next step points at, if it is an interaction step.</summary>
+    public string subject { get; init; } = "";
 }

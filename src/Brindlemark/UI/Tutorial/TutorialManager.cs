@@ -14,6 +14,12 @@ public class TutorialManager : Component
     public const float TypeSpeed = 0.075f;
     public const float PointerDelay = 0.6f;
     public const float StartBlockSeconds = 1.1f;
+    /// <summary>The message box's height above the screen's centre when its message has no subject (canvas units).</summary>
+    public const float BoxY = 430f;
+    /// <summary>The message box's least distance from the window's top and bottom (canvas units).</summary>
+    public const float BoxMargin = 40f;
+    /// <summary>Room the hand needs above its control (canvas units); nearer the top it points up from below.</summary>
+    public const float HandRoom = 260f;
 
     public static TutorialManager? Instance { get; private set; }
     public static TutorialManager? Get => Instance;
@@ -33,7 +39,9 @@ public class TutorialManager : Component
         ["ClickOnHome"] = false, ["ClickOnBattle"] = false,
     };
 
+    /// <summary>The message layer (the dim and the box); <see cref="messageBox"/> is the box itself.</summary>
     public GameObject? panel;
+    public RectTransform? messageBox;
     public Text? tutorialText;
     public RectTransform? handPointer;
     public TutorialMask? rayCastPanel;
@@ -42,6 +50,9 @@ public class TutorialManager : Component
     readonly Action<NoPayload> onNextStep;
     Coroutine? typing, pointing;
     int stepFrame = -1;
+    // What the shown message talks about: its box goes where this is not.
+    string subjectName = "";
+    GameObject? subject;
 
     public TutorialManager()
     {
@@ -129,7 +140,63 @@ public class TutorialManager : Component
             tutorialVariables[next.variableString] = true;
             pointing = StartCoroutine(PointAtTarget(next));
         }
-        else typing = StartCoroutine(Type(next.textMessage));
+        else
+        {
+            subjectName = SubjectOf(tutorialStps, currentIndex);
+            subject = null;
+            FitBox(next.textMessage);
+            PlaceBox();
+            typing = StartCoroutine(Type(next.textMessage));
+        }
+    }
+
+    /// <summary>What the message at <paramref name="index"/> is about: its own subject, else the control the next step points at.</summary>
+    public static string SubjectOf(List<TutorialData> steps, int index)
+    {
+        if (index < 0 || index >= steps.Count) return "";
+        if (steps[index].subject.Length > 0) return steps[index].subject;
+        return index + 1 < steps.Count && steps[index + 1].isTutorialStep ? steps[index + 1].pointerLocationObject : "";
+    }
+
+    /// <summary>The box grows to the whole message's measured height (a larger UI scale or a longer language), never shrinks
+    /// below its drawn size.</summary>
+    void FitBox(string message)
+    {
+        if (messageBox == null || tutorialText == null) return;
+        tutorialText.text = message;
+        float need = tutorialText.preferredHeight + TutorialView.TextTop + TutorialView.TextBottom;
+        messageBox.sizeDelta = new Vector2(messageBox.sizeDelta.X, Math.Max(TutorialView.BoxHeight, need));
+        tutorialText.text = "";
+    }
+
+    /// <summary>
+    /// Puts the message box in the larger free band above or below its subject, inside the window; with no subject in
+    /// view, at its usual height.
+    /// </summary>
+    void PlaceBox()
+    {
+        if (messageBox?.parent is not RectTransform area) return;
+        var r = area.rect;
+        float y = r.center.Y + BoxY;
+        if (subjectName.Length > 0 && subject is not { activeInHierarchy: true }) subject = GameObject.Find(subjectName);
+        if (subject is { activeInHierarchy: true })
+        {
+            var (centre, size) = ScreenRectOf(subject);
+            RectTransformUtility.ScreenPointToLocalPointInRectangle(area, centre + new Vector2(0, size.Y * 0.5f), out var top);
+            RectTransformUtility.ScreenPointToLocalPointInRectangle(area, centre - new Vector2(0, size.Y * 0.5f), out var bottom);
+            float above = r.yMax - top.Y, below = bottom.Y - r.yMin;
+            y = above >= below ? (top.Y + r.yMax) * 0.5f : (r.yMin + bottom.Y) * 0.5f;
+        }
+        float half = messageBox.sizeDelta.Y * 0.5f;
+        float low = r.yMin + BoxMargin + half, high = r.yMax - BoxMargin - half;
+        y = low <= high ? Math.Clamp(y, low, high) : r.center.Y;
+        messageBox.anchoredPosition = new Vector2(0, y - r.center.Y);
+    }
+
+    // The subject may still be sliding into place when the message opens.
+    protected override void LateUpdate()
+    {
+        if (isTutorialShowing && panel is { activeSelf: true } && subjectName.Length > 0) PlaceBox();
     }
 
     IEnumerator<Wait> Type(string message)
@@ -157,6 +224,12 @@ public class TutorialManager : Component
         }
         var (centre, size) = ScreenRectOf(target);
         PlaceOn(handPointer, centre, Vector2.Zero);
+        if (handPointer?.parent is RectTransform handArea)
+        {
+            // The hand points down from above its control, or up from below one at the top of the window.
+            RectTransformUtility.ScreenPointToLocalPointInRectangle(handArea, centre, out var local);
+            handPointer.localRotation = handArea.rect.yMax - local.Y < HandRoom ? 180f : 0f;
+        }
         handPointer?.gameObject.SetActive(true);
         if (rayCastPanel != null)
         {

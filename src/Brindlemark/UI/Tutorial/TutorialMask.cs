@@ -13,6 +13,9 @@ public class TutorialMask : Image
     public Image? top, bottom, left, right;
     public RectTransform? frame;
 
+    /// <summary>How far the frame keeps from the window's edges (canvas units).</summary>
+    public const float FrameInset = 6f;
+
     Vector2 holeCentre, holeHalf;
 
     /// <summary>Opens the hole over a screen rectangle (pixels, origin bottom left).</summary>
@@ -30,9 +33,12 @@ public class TutorialMask : Image
         Band(right, new Vector2(max.X, min.Y), new Vector2(r.xMax, max.Y));
         if (frame != null)
         {
+            // The glow stays inside the window even round a control at its edge.
+            var fMin = Vector2.Max(min - new Vector2(12, 12), new Vector2(r.xMin + FrameInset, r.yMin + FrameInset));
+            var fMax = Vector2.Min(max + new Vector2(12, 12), new Vector2(r.xMax - FrameInset, r.yMax - FrameInset));
             frame.anchorMin = frame.anchorMax = frame.pivot = new Vector2(0.5f, 0.5f);
-            frame.anchoredPosition = holeCentre - r.center;
-            frame.sizeDelta = holeHalf * 2f + new Vector2(24, 24);
+            frame.anchoredPosition = (fMin + fMax) * 0.5f - r.center;
+            frame.sizeDelta = Vector2.Max(fMax - fMin, Vector2.Zero);
         }
     }
 

@@ -12,6 +12,8 @@ public static class TutorialView
     /// <summary>Above the screens and the coin fly-ins, under the loading screen and the toasts.</summary>
     public const int Order = 850;
     static readonly Color Dim = new(0.01f, 0.02f, 0.06f, 0.62f);
+    /// <summary>The message box's least height, and the room above and below its text (canvas units).</summary>
+    public const float BoxHeight = 330f, TextTop = 80f, TextBottom = 92f;
 
     public static TutorialManager Build()
     {
@@ -71,19 +73,23 @@ public static class TutorialView
 
     static void BuildPanel(Transform parent, TutorialManager manager)
     {
-        var panel = UiKit.Panel("Panel", parent, SpriteNames.PanelPopup);
-        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(940, 330), new Vector2(0, 430), new Vector2(0.5f, 0.5f));
+        // A message dims the screen behind its box, like an interaction step dims all but its control.
+        var message = UiKit.Node("Message", parent).Fill();
+        UiKit.Solid("Dim", message, Dim).rectTransform.Fill();
+        var panel = UiKit.Panel("Panel", message, SpriteNames.PanelPopup);
+        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(940, BoxHeight), new Vector2(0, TutorialManager.BoxY), new Vector2(0.5f, 0.5f));
+        manager.messageBox = panel.rectTransform;
         var title =
             UiKit.Label("Speaker", panel.transform, "COMMANDER", UiKit.SecondarySize, Palette.Cyan, TextAnchor.MiddleLeft);
         title.rectTransform.TopBand(28, 50, 48);
         var text = UiKit.Label("Text", panel.transform, "", UiKit.BodySize, Palette.TextPrimary, TextAnchor.UpperLeft);
-        text.rectTransform.Fill(48, 80, 48, 92);
+        text.rectTransform.Fill(48, TextTop, 48, TextBottom);
         text.enableWordWrapping = true;
         manager.tutorialText = text;
         var hint = UiKit.Label("Hint", panel.transform, "Tap to continue", UiKit.SecondarySize, Palette.TextInactive,
             TextAnchor.MiddleRight);
         hint.rectTransform.Place(new Vector2(1, 0), new Vector2(420, 56), new Vector2(-44, 22), new Vector2(1, 0));
-        manager.panel = panel.gameObject;
-        panel.gameObject.SetActive(false);
+        manager.panel = message.gameObject;
+        message.gameObject.SetActive(false);
     }
 }
