@@ -15,6 +15,7 @@ public static class SpriteLibrary
         Add(list, UiSprites.AddTo, SpriteSurface.Interface);
         Add(list, CurrencyIcons.AddTo, SpriteSurface.World);
         Add(list, GlyphIcons.AddTo, SpriteSurface.Interface);
+        Add(list, InputGlyphs.AddTo, SpriteSurface.Interface);
         Add(list, BattleSprites.AddTo, SpriteSurface.World);
         Add(list, AbilitySprites.AddTo, SpriteSurface.World);
         Add(list, CardSprites.AddTo, SpriteSurface.Interface);

@@ -25,7 +25,13 @@ public sealed class GamePadKeys
         var state = GamePad.GetState(Microsoft.Xna.Framework.PlayerIndex.One);
         if (!state.IsConnected && last == default) return;
         var now = state.IsConnected ? Read(state, last) : default;
-        foreach (var (key, down) in Changes(last, now)) EngineInput.FeedKey(key, down);
+        bool pressed = false;
+        foreach (var (key, down) in Changes(last, now))
+        {
+            EngineInput.FeedKey(key, down);
+            pressed |= down;
+        }
+        if (pressed) InputDevices.Tracker.PadUsed();
         last = now;
     }
 

@@ -17,6 +17,7 @@ public sealed class InputBridge
     readonly List<RawWindowEvent> raw = new(32);
     readonly Func<Point> backBufferSize;
     readonly GamePadKeys pad = new();
+    readonly VirtualGamePad? virtualPad = VirtualGamePad.FromEnvironment();
     int lastWheel;
     bool polledDown, polledSecondary;
     bool wheelPrimed;
@@ -41,11 +42,14 @@ public sealed class InputBridge
     {
         if (down && HostKey?.Invoke(key) == true) return;
         var code = KeyMap.ToKeyCode(key);
-        if (code != KeyCode.None) EngineInput.FeedKey(code, down);
+        if (code == KeyCode.None) return;
+        if (down) InputDevices.Tracker.KeyPressed(code);
+        EngineInput.FeedKey(code, down);
     }
 
     void Press(bool down, Vector2 p, PointerButton button = PointerButton.Primary)
     {
+        if (down) InputDevices.Tracker.PointerUsed(p);
         if (down) EngineInput.FeedPointerDown(p, button); else EngineInput.FeedPointerUp(p, button);
         if (logPresses)
         {
@@ -79,7 +83,7 @@ public sealed class InputBridge
                     case RawWindowEventKind.PointerUp: Press(false, ToScreen(e.X, e.Y, windowSize, back)); break;
                     case RawWindowEventKind.SecondaryDown: Press(true, ToScreen(e.X, e.Y, windowSize, back), PointerButton.Secondary); break;
                     case RawWindowEventKind.SecondaryUp: Press(false, ToScreen(e.X, e.Y, windowSize, back), PointerButton.Secondary); break;
-                    case RawWindowEventKind.PointerMove: EngineInput.FeedPointerMove(ToScreen(e.X, e.Y, windowSize, back)); break;
+                    case RawWindowEventKind.PointerMove: Move(ToScreen(e.X, e.Y, windowSize, back)); break;
                     case RawWindowEventKind.Minimized: MinimizedChanged?.Invoke(true); break;
                     case RawWindowEventKind.Restored: MinimizedChanged?.Invoke(false); break;
                 }
@@ -93,7 +97,7 @@ public sealed class InputBridge
             bool down = mouse.LeftButton == ButtonState.Pressed;
             if (down && !polledDown) Press(true, p);
             else if (!down && polledDown) Press(false, p);
-            else EngineInput.FeedPointerMove(p);
+            else Move(p);
             polledDown = down;
             bool secondary = mouse.RightButton == ButtonState.Pressed;
             if (secondary != polledSecondary) Press(secondary, p, PointerButton.Secondary);
@@ -104,7 +108,18 @@ public sealed class InputBridge
         if (!wheelPrimed) { lastWheel = mouse.ScrollWheelValue; wheelPrimed = true; }
         int wheel = mouse.ScrollWheelValue - lastWheel;
         lastWheel = mouse.ScrollWheelValue;
-        if (wheel != 0) EngineInput.FeedScroll(wheel / 120f);
+        if (wheel != 0)
+        {
+            InputDevices.Tracker.PointerUsed(EngineInput.mousePosition);
+            EngineInput.FeedScroll(wheel / 120f);
+        }
+        virtualPad?.Pump();
         pad.Pump();
+    }
+
+    static void Move(Vector2 p)
+    {
+        InputDevices.Tracker.PointerMoved(p);
+        EngineInput.FeedPointerMove(p);
     }
 }

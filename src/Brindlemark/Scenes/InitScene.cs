@@ -162,6 +162,8 @@ public static class InitScene
         var ring = UiKit.Image("FocusRing", canvas.transform, SpriteNames.PanelOutline, Palette.WarmTop, sliced: true);
         ring.raycastTarget = false;
         ring.gameObject.SetActive(false);
-        canvas.gameObject.AddComponent<KeyboardNavigator>().ring = ring;
+        var navigator = canvas.gameObject.AddComponent<KeyboardNavigator>();
+        navigator.ring = ring;
+        navigator.hint = FocusHint.Build(ring.transform);
     }
 }

@@ -193,6 +193,14 @@ public static class SpriteNames
     public static readonly string[] Towers = [Tower0, Tower1, Tower2, Tower3];
     public static readonly string[] Dice = [Dice1, Dice2, Dice3, Dice4, Dice5, Dice6];
     public static readonly string[] ShieldBubbles = [ShieldBubble0, ShieldBubble1, ShieldBubble2, ShieldBubble3];
+    // ---- input hints (tinted) ----
+    /// <summary>A keyboard key's cap, 96 × 80 nine-slice with a deeper bottom edge; its name is a label on it.</summary>
+    public const string KeyCap = "key_cap";
+    /// <summary>A game pad's round face button, 96 px; its letter is a label on it.</summary>
+    public const string PadButton = "pad_button";
+    /// <summary>The pad's four face buttons as a diamond, the bottom one (the press button) lit; 96 px.</summary>
+    public const string PadFaceSouth = "pad_face_south";
+
     /// <summary>Avatar pictures; entry i belongs to avatar id i + 1.</summary>
     public static readonly string[] Avatars =
         [Avatar1, Avatar2, Avatar3, Avatar4, Avatar5, Avatar6, Avatar7, Avatar8, Avatar9, Avatar10];

@@ -20,6 +20,8 @@ public class KeyboardNavigator : Component
     static readonly string[] MainActions = ["Claim", "Battle", "Continue", "Resume", "Collect", "Play", "Roll", "UpgradeButton", "UnlockButton"];
 
     public Image? ring;
+    /// <summary>The badge on the ring naming the button that presses, for the keyboard or the pad in use.</summary>
+    public FocusHint? hint;
     readonly List<Selectable> found = new();
     readonly List<Selectable> reachable = new();
     Selectable? focus;
@@ -183,5 +185,8 @@ public class KeyboardNavigator : Component
         ring.rectTransform.pivot = Vector2.Zero;
         ring.rectTransform.anchoredPosition = min - new Vector2(Margin);
         ring.rectTransform.sizeDelta = max - min + new Vector2(2 * Margin);
+        if (hint == null) return;
+        hint.Show(InputDevices.current);
+        hint.Place(min.Y - Margin, -canvas.size.Y * 0.5f);
     }
 }
