@@ -18,11 +18,31 @@ static class CardSprites
             list.Add(new SpriteRecipe(kind.FrameSprite, CardW, CardH, c => Frame(c, color)));
         }
         list.Add(new SpriteRecipe(SpriteNames.CardBack, CardW, CardH, Back));
-        foreach (var kind in AbilityKinds.All)
-            Emblem(list, kind.EmblemSprite, EmblemDrawings.TryGetValue(kind.EmblemSprite, out var draw) ? draw : PlainEmblem);
+        foreach (var kind in AbilityKinds.All) Emblem(list, kind.EmblemSprite, DrawingOf(kind));
     }
 
-    /// <summary>The emblems by the sprite name a card's row gives; a kind with none drawn here gets the plain one.</summary>
+    /// <summary>A kind's emblem: the parts its row describes, else its drawing here, else the plain one.</summary>
+    internal static Action<PixelCanvas> DrawingOf(AbilityKind kind) =>
+        kind.EmblemArt is { } art ? c => DrawParts(c, art)
+        : EmblemDrawings.TryGetValue(kind.EmblemSprite, out var draw) ? draw : PlainEmblem;
+
+    static void DrawParts(PixelCanvas c, EmblemArt art)
+    {
+        foreach (var part in art.Parts)
+        {
+            var p = part.Points;
+            var shape = part.Kind switch
+            {
+                EmblemPartKind.Circle => Shape.Circle(p[0].X, p[0].Y, part.Size),
+                EmblemPartKind.Line => Shape.Line(p[0].X, p[0].Y, p[1].X, p[1].Y, part.Size),
+                _ => Shape.Polygon(p.ToArray(), part.Size),
+            };
+            if (part.Stroke > 0) Neon.Outline(c, shape, part.Stroke, W, part.Opacity);
+            else c.Fill(shape, W, part.Opacity);
+        }
+    }
+
+    /// <summary>The emblems the host draws itself, by the sprite name a card's row gives.</summary>
     internal static readonly IReadOnlyDictionary<string, Action<PixelCanvas>> EmblemDrawings =
         new Dictionary<string, Action<PixelCanvas>>
     {
@@ -82,7 +102,7 @@ static class CardSprites
         },
     };
 
-    static void PlainEmblem(PixelCanvas c)
+    internal static void PlainEmblem(PixelCanvas c)
     {
         Neon.Outline(c, Shape.Circle(64, 64, 40), 7, W, 0.22f);
         c.Fill(Shape.Circle(64, 64, 14), W);

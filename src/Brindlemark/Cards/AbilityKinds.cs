@@ -7,8 +7,8 @@ namespace Brindlemark;
 /// spikes 5. Saved card states are linked by position, so the order is part of the save format. Everything
 /// that depends on which cards exist comes from this one table: the card registry, the content check, the
 /// card colours, the frame and emblem sprites, the damage sources and the ability objects. A new card is a
-/// new row here, a new entry in the card content and its ability's own file (plus its emblem's drawing,
-/// which the host makes).
+/// new row here (its emblem as <see cref="EmblemArt"/> parts, which the host draws), a new entry in the
+/// card content and its ability's own file.
 /// </summary>
 public static class AbilityKinds
 {

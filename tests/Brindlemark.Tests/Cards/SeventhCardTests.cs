@@ -4,7 +4,8 @@ using Brindlemark.Tests.Battle;
 
 namespace Brindlemark.Tests.Cards;
 
-/// <summary>A new card is one row of the ability table, one entry of the card content and its ability, nothing else.</summary>
+/// <summary>A new card is one row of the ability table (its emblem too), one entry of the card content and its ability,
+/// nothing else.</summary>
 public class SeventhCardTests : BattleTestBase
 {
     sealed class Decoy : Component, ICardAbility
@@ -26,7 +27,7 @@ public class SeventhCardTests : BattleTestBase
                 go.SetActive(false);
                 go.AddComponent<Decoy>();
                 return go;
-            }));
+            }, new EmblemArt(EmblemPart.Ring(64, 64, 40), EmblemPart.Dot(64, 64, 14)))); // its own emblem, drawn by the host
         Assert.Equal(before, position);
 
         var root = JsonNode.Parse(CardContent.EmbeddedText())!;
