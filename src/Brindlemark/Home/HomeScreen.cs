@@ -4,8 +4,8 @@ using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
-/// The hub: balances, the world pager with its locks and the battle button, the idle pot that fills over
-/// three hours (its card, <see cref="IdleRewardCard"/>), and the doors to the daily reward, the event, the
+/// The hub: balances, the world pager with its locks and the battle button, the rewards of
+/// <see cref="HubRewards"/> (the idle pot, the daily reward, the event, the wave strip) and the doors to the
 /// profile, the statistics and the settings. Every timed payment here waits for the trusted-time check.
 /// </summary>
 public class HomeScreen : ScreenPanel
@@ -19,14 +19,11 @@ public class HomeScreen : ScreenPanel
     // The worlds' own files say when they open.
     public int world2Unlock_Wave = EnemyContent.For(1).unlockWave, world3Unlock_Wave = EnemyContent.For(2).unlockWave;
 
-    public CustomButton? battleButton, dailyRewardButton, diceRollButton, settingButton, idleRewardCollectButton,
-        profileButton, statsButton, leftArrow, rightArrow;
-    /// <summary>The badge on the daily reward button.</summary>
-    public GameObject? iButton;
+    public CustomButton? battleButton, settingButton, profileButton, statsButton, leftArrow, rightArrow;
 
     public Text? goldCoinText, diamondCoinText, gemCoinText, ticketText;
-    /// <summary>The idle pot's card: its amounts, timer, glow and collection.</summary>
-    public IdleRewardCard? idleReward;
+    /// <summary>The rewards as built on the hub, in the order of <see cref="HubRewards.All"/>.</summary>
+    public readonly List<HubReward> rewards = new();
 
     /// <summary>The strip that slides; one panel per world on it.</summary>
     public RectTransform? worldPanel;
@@ -36,19 +33,14 @@ public class HomeScreen : ScreenPanel
     public Text? battleLabel, battleRule;
     public GameObject? battleLocked;
     public Image? profileIcon;
-    /// <summary>Where the wave-reward strip is built.</summary>
-    public RectTransform? waveParent;
-    public Text? diceRollTimerText;
 
     /// <summary>Filled in by the screens the hub opens, when they are built beside it.</summary>
-    public Action? openDailyReward, openDiceRoll, openProfile, openStats, refreshWavePanel;
-    /// <summary>The dice-board event check; it calls back once it has answered (and opened the event's popup, if any).</summary>
-    public Action<Action>? diceEventCheck;
+    public Action? openProfile, openStats;
     /// <summary>Told when the hub starts its entry, and when every entry check has answered.</summary>
     public Action? onEntry, onSettled;
 
     readonly Action<NoPayload> onCurrency;
-    readonly Action<DailyReward.Claim> onDailyClaimed;
+    readonly Action refreshBadges;
     readonly (Func<HomeScreen, CustomButton?> button, Action handler)[] bindings;
     CountUpLabel? goldCount, gemCount;
     TweenHandle pageSlide;
@@ -61,18 +53,15 @@ public class HomeScreen : ScreenPanel
     public HomeScreen()
     {
         onCurrency = _ => Update_Currency();
-        onDailyClaimed = _ => CheckForRewardIButton();
+        refreshBadges = RefreshBadges;
         bindings =
         [
             (h => h.battleButton, OnClick_Battle),
             (h => h.leftArrow, OnClick_LeftArrow),
             (h => h.rightArrow, OnClick_RightArrow),
-            (h => h.dailyRewardButton, OnClick_DailyReward),
-            (h => h.diceRollButton, OnClick_DiceRoll),
             (h => h.settingButton, OnClick_Setting),
             (h => h.profileButton, OnClick_Profile),
             (h => h.statsButton, OnClick_Stats),
-            (h => h.idleRewardCollectButton, OnClick_CollectIdleReward),
         ];
     }
 
@@ -97,15 +86,20 @@ public class HomeScreen : ScreenPanel
         foreach (var (button, handler) in bindings)
             if (button(this) is { } b) ListenWhileEnabled(b.onClick, handler);
         this.ListenWhileEnabled(GameEvents.CurrencyChanged, onCurrency);
-        this.ListenWhileEnabled(GameEvents.DailyRewardClaimed, onDailyClaimed);
-        CheckForRewardIButton();
+        foreach (var reward in rewards)
+        {
+            var r = reward;
+            if (r.Door != null) ListenWhileEnabled(r.Door.onClick, () => Press(r));
+            r.FollowWhileEnabled(this, refreshBadges);
+        }
+        RefreshBadges();
         UpdateArrows();
         UpdateLocks();
     }
 
     protected override void Start()
     {
-        RefreshWavePanel();
+        RefreshForWorld();
         UpdateProfile();
         onEntry?.Invoke();
         if (!TrustedTime.IsOnline)
@@ -119,8 +113,7 @@ public class HomeScreen : ScreenPanel
             return;
         }
         SceneLoadManager.SetLoading(true);
-        diceRollButton?.gameObject.SetActive(false);
-        CheckForRewardIButton();
+        RefreshBadges();
         Tween.DelayedCall(EntryHoldSeconds, FinishEntry).SetTarget(this);
     }
 
@@ -129,14 +122,28 @@ public class HomeScreen : ScreenPanel
         SceneLoadManager.SetLoading(false);
         EntryDone = true;
         StateLog.Reached(EntryDoneLog);
-        if (DailyPopupDue)
+        // A notice that is due opens its reward by itself, once: it is marked seen first.
+        foreach (var reward in rewards)
         {
-            ActiveGameData.Instance.dailyRewardPopupShown = true;
-            CheckForRewardIButton();
-            if (openDailyReward != null) PopupTurns.Open(PopupTurns.Order.DailyReward, openDailyReward);
+            if (reward.Seen == null || reward.Due?.Invoke() != true) continue;
+            reward.Seen();
+            RefreshBadges();
+            if (reward.Open != null) PopupTurns.Open(reward.Turn, reward.Open);
         }
-        if (diceEventCheck != null) diceEventCheck(Settle);
-        else Settle();
+        AskEntryChecks(0);
+    }
+
+    // One after the other, in the table's order; the hub is settled once the last has answered.
+    void AskEntryChecks(int from)
+    {
+        for (int i = from; i < rewards.Count; i++)
+        {
+            if (rewards[i].EntryCheck is not { } check) continue;
+            int next = i + 1;
+            check(() => AskEntryChecks(next));
+            return;
+        }
+        Settle();
     }
 
     void Settle()
@@ -147,14 +154,25 @@ public class HomeScreen : ScreenPanel
         onSettled?.Invoke();
     }
 
-    // Due by the calendar's own rule: the saved flag alone stays set after a claim until the calendar is opened.
-    static bool DailyPopupDue =>
-        !ActiveGameData.Instance.dailyRewardPopupShown && TutorialManager.Instance != null
-        && !TutorialManager.isTutorialShowing && DailyRewardRules.IsClaimableNow(Data);
+    /// <summary>Each reward's badge shows whether its notice is due.</summary>
+    public void RefreshBadges()
+    {
+        foreach (var reward in rewards) reward.RefreshBadge();
+    }
 
-    public void CheckForRewardIButton() => iButton?.SetActive(DailyPopupDue);
+    /// <summary>The rewards redraw for the world now picked.</summary>
+    public void RefreshForWorld()
+    {
+        foreach (var reward in rewards) reward.Refresh?.Invoke();
+    }
 
-    public void RefreshWavePanel() => refreshWavePanel?.Invoke();
+    /// <summary>The reward named <paramref name="id"/> (a row of <see cref="HubRewards"/>) as built here.</summary>
+    public HubReward? Reward(string id)
+    {
+        foreach (var reward in rewards)
+            if (reward.Id == id) return reward;
+        return null;
+    }
 
     public void UpdateProfile()
     {
@@ -245,7 +263,7 @@ public class HomeScreen : ScreenPanel
             pageSlide = Tween.AnchorMove(worldPanel, new Vector2(-to * PageWidth, worldPanel.anchoredPosition.Y), PageSlideSeconds)
                 .SetEase(Ease.OutSine).SetTarget(this);
         }
-        RefreshWavePanel();
+        RefreshForWorld();
     }
 
     public void OnClick_Battle()
@@ -285,12 +303,16 @@ public class HomeScreen : ScreenPanel
 
     // ---- doors
 
-    public void OnClick_DailyReward() => OpenOnline(openDailyReward);
-    public void OnClick_DiceRoll() => OpenOnline(openDiceRoll);
+    /// <summary>A press on the door of <paramref name="reward"/>.</summary>
+    public void Press(HubReward reward)
+    {
+        if (reward.NeedsOnline) OpenOnline(reward.Open);
+        else reward.Open?.Invoke();
+    }
+
     public void OnClick_Setting() => ScreenManager.Get?.GetScreen<SettingScreen>()?.Show();
     public void OnClick_Profile() => openProfile?.Invoke();
     public void OnClick_Stats() => openStats?.Invoke();
-    public void OnClick_CollectIdleReward() => idleReward?.OnClick_CollectIdleReward();
 
     static void OpenOnline(Action? open)
     {

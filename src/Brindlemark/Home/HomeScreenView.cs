@@ -13,7 +13,7 @@ public static class HomeScreenView
     public const float PagerTop = 180, PagerHeight = 660, CardWidth = 880, CardHeight = 620;
     public const float BattleTop = 872, IdleTop = 1046, IdleHeight = 300, DoorsTop = 1378, WaveStripTop = 1520, WaveStripHeight = 130;
 
-    public static HomeScreen Build(RectTransform parent)
+    public static HomeScreen Build(RectTransform parent, HomeSceneContext context)
     {
         var root = UiKit.Node("HomeScreen", parent).Fill();
         var screen = root.gameObject.AddComponent<HomeScreen>();
@@ -34,12 +34,10 @@ public static class HomeScreenView
         locked.gameObject.SetActive(false);
         screen.battleLocked = locked.gameObject;
 
-        BuildIdleCard(screen, root);
-        BuildDoors(screen, root);
-
-        screen.waveParent = UiKit.Node("WaveStrip", root);
-        screen.waveParent.Place(new Vector2(0.5f, 1), new Vector2(1020, WaveStripHeight), new Vector2(0, -WaveStripTop), new Vector2(0.5f, 1));
-        screen.refreshWavePanel = WaveStripView.Build(screen.waveParent).Refresh;
+        // The rewards in the table's order: the idle card, the doors' row, the wave strip.
+        var slot = new HubRewards.Slot(screen, root, context, () => BuildDoorRow(root));
+        foreach (var row in HubRewards.All) screen.rewards.Add(row.BuildPiece(slot));
+        screen.statsButton = Door(slot.Doors, "Stats", "STATS", Palette.Diamond);
 
         root.gameObject.SetActive(false);
         return screen;
@@ -147,11 +145,12 @@ public static class HomeScreenView
         else screen.world3lockIcon = lockRoot.gameObject;
     }
 
-    static void BuildIdleCard(HomeScreen screen, RectTransform root)
+    /// <summary>The idle pot's card; its COLLECT is the reward's door (the card checks the time itself).</summary>
+    public static HubReward BuildIdleCard(HubRewards.Slot slot)
     {
-        var frame = UiKit.Node("IdleReward", root);
+        var frame = UiKit.Node("IdleReward", slot.Root);
         frame.Place(new Vector2(0.5f, 1), new Vector2(960, IdleHeight), new Vector2(0, -IdleTop), new Vector2(0.5f, 1));
-        var idle = screen.idleReward = frame.gameObject.AddComponent<IdleRewardCard>();
+        var idle = frame.gameObject.AddComponent<IdleRewardCard>();
         var glow = UiKit.Image("FullGlow", frame, SpriteNames.PanelOutline, Palette.Gold, sliced: true);
         glow.rectTransform.Fill(-10, -10, -10, -10);
         glow.gameObject.SetActive(false);
@@ -181,13 +180,14 @@ public static class HomeScreenView
         idle.idleProgress = UiKit.Bar("Progress", card.transform);
         Rt(idle.idleProgress.transform.parent!).Place(new Vector2(0, 0), new Vector2(560, 22), new Vector2(40, 44), new Vector2(0, 0));
 
-        screen.idleRewardCollectButton = UiButtons.Pill("Collect", card.transform, "COLLECT", ButtonStyle.Primary, out var collectLabel, UiKit.RowSize);
-        Rt(screen.idleRewardCollectButton).Place(new Vector2(1, 0), new Vector2(270, 96), new Vector2(-40, 32), new Vector2(1, 0));
+        var collect = UiButtons.Pill("Collect", card.transform, "COLLECT", ButtonStyle.Primary, out var collectLabel, UiKit.RowSize);
+        Rt(collect).Place(new Vector2(1, 0), new Vector2(270, 96), new Vector2(-40, 32), new Vector2(1, 0));
         // Clear of the round ends, also when the word grows with the UI scale.
         collectLabel.rectTransform.Fill(40, 0, 40, 0);
+        return new HubReward(HubRewards.Idle) { Piece = idle, Door = collect, Open = idle.OnClick_CollectIdleReward, NeedsOnline = false };
     }
 
-    static void BuildDoors(HomeScreen screen, RectTransform root)
+    static RectTransform BuildDoorRow(RectTransform root)
     {
         var row = UiKit.Node("Doors", root);
         row.Place(new Vector2(0.5f, 1), new Vector2(1020, 110), new Vector2(0, -DoorsTop), new Vector2(0.5f, 1));
@@ -196,22 +196,57 @@ public static class HomeScreenView
         layout.spacing = 36;
         layout.childControlWidth = false; layout.childForceExpandWidth = false;
         layout.childControlHeight = false; layout.childForceExpandHeight = false;
-
-        screen.dailyRewardButton = Door(row, "Daily", "DAILY", Palette.Gold);
-        var badge = UiKit.Image("Badge", screen.dailyRewardButton.transform, SpriteNames.Badge, Palette.Danger);
-        badge.rectTransform.Place(new Vector2(1, 1), new Vector2(40, 40), new Vector2(8, 8), new Vector2(0.5f, 0.5f));
-        badge.gameObject.SetActive(false);
-        screen.iButton = badge.gameObject;
-
-        screen.diceRollButton = Door(row, "Event", "EVENT", Palette.Ticket);
-        screen.diceRollTimerText = UiKit.Label("Timer", screen.diceRollButton.transform, "", 24, Palette.TextSecondary);
-        screen.diceRollTimerText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(280, 30), new Vector2(0, -34), new Vector2(0.5f, 0));
-        screen.diceRollButton.gameObject.SetActive(false);
-
-        screen.statsButton = Door(row, "Stats", "STATS", Palette.Diamond);
+        return row;
     }
 
-    static CustomButton Door(RectTransform row, string name, string text, Color tint)
+    /// <summary>DAILY, with a badge while the calendar has a claim the player has not been shown yet.</summary>
+    public static HubReward BuildDailyDoor(HubRewards.Slot slot)
+    {
+        var door = Door(slot.Doors, "Daily", "DAILY", Palette.Gold);
+        var reward = new HubReward(HubRewards.Daily)
+        {
+            Piece = door, Door = door, Badge = Badge(door), Due = () => DailyNoticeDue,
+            Seen = () => ActiveGameData.Instance.dailyRewardPopupShown = true, Turn = PopupTurns.Order.DailyReward,
+        };
+        reward.BadgeFollows(GameEvents.DailyRewardClaimed);
+        return reward;
+    }
+
+    // Due by the calendar's own rule: the saved flag alone stays set after a claim until the calendar is opened.
+    static bool DailyNoticeDue =>
+        !ActiveGameData.Instance.dailyRewardPopupShown && TutorialManager.Instance != null
+        && !TutorialManager.isTutorialShowing && DailyRewardRules.IsClaimableNow(ActiveGameData.Instance.saveData);
+
+    /// <summary>EVENT with its countdown under it (the piece); hidden until the event check finds one running.</summary>
+    public static HubReward BuildEventDoor(HubRewards.Slot slot)
+    {
+        var door = Door(slot.Doors, "Event", "EVENT", Palette.Ticket);
+        var timer = UiKit.Label("Timer", door.transform, "", 24, Palette.TextSecondary);
+        timer.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(280, 30), new Vector2(0, -34), new Vector2(0.5f, 0));
+        door.gameObject.SetActive(false);
+        return new HubReward(HubRewards.Event) { Piece = timer, Door = door };
+    }
+
+    /// <summary>The wave strip's band; it lays out again for the world paged to.</summary>
+    public static HubReward BuildWaveStrip(HubRewards.Slot slot)
+    {
+        var band = UiKit.Node("WaveStrip", slot.Root);
+        band.Place(new Vector2(0.5f, 1), new Vector2(1020, WaveStripHeight), new Vector2(0, -WaveStripTop), new Vector2(0.5f, 1));
+        var strip = WaveStripView.Build(band);
+        return new HubReward(HubRewards.Waves) { Piece = strip, Refresh = strip.Refresh };
+    }
+
+    /// <summary>A red dot at a door's corner, off until its notice is due.</summary>
+    public static GameObject Badge(CustomButton door)
+    {
+        var badge = UiKit.Image("Badge", door.transform, SpriteNames.Badge, Palette.Danger);
+        badge.rectTransform.Place(new Vector2(1, 1), new Vector2(40, 40), new Vector2(8, 8), new Vector2(0.5f, 0.5f));
+        badge.gameObject.SetActive(false);
+        return badge.gameObject;
+    }
+
+    /// <summary>A door in the hub's row of doors.</summary>
+    public static CustomButton Door(RectTransform row, string name, string text, Color tint)
     {
         var button = UiButtons.Pill(name, row, text, ButtonStyle.Outline, out _, UiKit.RowSize, tint);
         Rt(button).sizeDelta = new Vector2(280, 104);

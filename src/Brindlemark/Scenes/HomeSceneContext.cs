@@ -24,23 +24,41 @@ public sealed class HomeSceneContext
     /// <summary>The factory: gold levels and unlocks.</summary>
     public readonly Factory Factory = new(AttributeDatabase.Current);
 
-    /// <summary>The wave strip's rewards.</summary>
-    public readonly WaveRewards WaveRewards = new();
-
-    /// <summary>The login calendar.</summary>
-    public readonly DailyReward DailyReward = new();
-
     /// <summary>The shop's ad pass.</summary>
     public readonly AdPass AdPass = new();
-
-    /// <summary>The hub's idle pot.</summary>
-    public readonly IdleReward IdleReward = new();
 
     /// <summary>The card collection: slots and upgrades.</summary>
     public readonly CardCollection Cards = new();
 
-    DiceBoard? diceBoard;
+    /// <summary>The turns the popups the scene opens by itself take.</summary>
+    public PopupTurns? Turns;
+
+    readonly Dictionary<Type, object> rewardRules = new();
+
+    /// <summary>The rules of the hub reward whose rules are a <typeparamref name="T"/> (a row of
+    /// <see cref="HubRewards"/>), made the first time they are asked for.</summary>
+    public T Rules<T>() where T : class
+    {
+        if (rewardRules.TryGetValue(typeof(T), out var made)) return (T)made;
+        foreach (var row in HubRewards.All)
+        {
+            if (row.RulesType != typeof(T)) continue;
+            var rules = (T)row.MakeRules();
+            rewardRules[typeof(T)] = rules;
+            return rules;
+        }
+        throw new InvalidOperationException($"no hub reward has rules of type {typeof(T).Name}");
+    }
+
+    /// <summary>The hub's idle pot.</summary>
+    public IdleReward IdleReward => Rules<IdleReward>();
+
+    /// <summary>The login calendar.</summary>
+    public DailyReward DailyReward => Rules<DailyReward>();
 
     /// <summary>The dice board of the event, on the game's board.</summary>
-    public DiceBoard DiceBoard => diceBoard ??= new DiceBoard(DiceBoardContent.Board.cells);
+    public DiceBoard DiceBoard => Rules<DiceBoard>();
+
+    /// <summary>The wave strip's rewards.</summary>
+    public WaveRewards WaveRewards => Rules<WaveRewards>();
 }

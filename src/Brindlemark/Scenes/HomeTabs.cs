@@ -21,7 +21,7 @@ public static class HomeTabs
         new(Shop, SpriteNames.Shop, 0, static (screens, canvas, _) => ShopScreenView.Build(screens, canvas)),
         new(Factory, SpriteNames.Factory, Brindlemark.Factory.OpensAtWave,
             static (screens, _, ctx) => FactoryScreenView.Build(screens, AttributeDatabase.Current, ctx.Factory)),
-        new(Hub, SpriteNames.Home, 0, static (screens, _, _) => HomeScreenView.Build(screens)),
+        new(Hub, SpriteNames.Home, 0, static (screens, _, ctx) => HomeScreenView.Build(screens, ctx)),
         new(Cards, SpriteNames.Card, 8, static (screens, canvas, _) => CardScreensView.BuildForHome(screens, canvas)),
     ];
 

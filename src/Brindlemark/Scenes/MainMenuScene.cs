@@ -35,7 +35,7 @@ public static class MainMenuScene
         tabs.canvasRect = canvas.rectTransform;
         tabs.startTab = HomeTabs.HubIndex;
         BuildTabBar(safe, tabs, pages);
-        var turns = canvas.gameObject.AddComponent<PopupTurns>();
+        var turns = ctx.Turns = canvas.gameObject.AddComponent<PopupTurns>();
         turns.pages.AddRange(pages);
         var welcome = WelcomeBackView.Build(canvas.transform, home);
         // A welcome owed goes first: the others wait until it has taken its turn.
@@ -47,10 +47,7 @@ public static class MainMenuScene
         var stats = StatsScreenView.Build(canvas.transform);
         home.openStats = stats.Show;
         stats.playSeed = home.PlaySeed;
-        home.openDailyReward = DailyRewardView.Build(canvas.transform).Show;
-        var dice = DiceBoardView.Build(canvas.transform, home.gameObject, home.diceRollButton?.gameObject, home.diceRollTimerText);
-        home.openDiceRoll = dice.OpenPopup;
-        home.diceEventCheck = settled => dice.CheckDiceRollEvent(_ => settled());
+        foreach (var row in HubRewards.All) row.BuildPopup?.Invoke(home.Reward(row.Id)!, canvas.transform, home, ctx);
         ReviewPopupView.Build(canvas.transform);
         var quit = BuildQuitPopup(canvas.transform);
         canvas.gameObject.AddComponent<BackKeyRouter>().whenNothingOpen = quit.Show;

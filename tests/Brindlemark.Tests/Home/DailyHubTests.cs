@@ -30,7 +30,7 @@ public class DailyHubTests : HomeSceneTestBase
     public void The_entry_popup_and_the_badge_follow_the_calendar_not_only_the_saved_flag(int flag, string? claimedAt, bool due)
     {
         EnterHub(online: false, flag, claimedAt); // offline: no popup, the badge alone tells
-        Assert.Equal(due, Hub.iButton!.activeSelf);
+        Assert.Equal(due, Hub.DailyBadge().activeSelf);
         Assert.False(Daily.IsShown);
     }
 
@@ -46,7 +46,7 @@ public class DailyHubTests : HomeSceneTestBase
         StepSeconds(3f);
         Assert.Equal(gold + 2 * 450, Save.GoldCoin);
         Assert.False(Daily.IsShown);
-        Assert.False(Hub.iButton!.activeSelf);
+        Assert.False(Hub.DailyBadge().activeSelf);
         Assert.Contains(Analytics.Events, e => e == ("AF_Daily_Reward_2X", "1"));
     }
 

@@ -44,7 +44,7 @@ public class HomeScreenTests : GameTestBase
     static SaveData StartedAgo(DateTime now, TimeSpan ago) => new() { lastIdleRewardDate = SaveDates.Format(now - ago) };
 
     static (string coins, string diamonds, string gems, string timer) Shown(HomeScreen hub) =>
-        (hub.idleReward!.idlegoldCoinText!.text, hub.idleReward!.idlediamondText!.text, hub.idleReward!.idlegemText!.text, hub.idleReward!.timerText!.text);
+        (hub.IdleCard().idlegoldCoinText!.text, hub.IdleCard().idlediamondText!.text, hub.IdleCard().idlegemText!.text, hub.IdleCard().timerText!.text);
 
     public static TheoryData<double, string, string, string, string> PotCases => new()
     {
@@ -72,33 +72,33 @@ public class HomeScreenTests : GameTestBase
 
         Assert.Equal((coins, diamonds, gems, timer), Shown(hub));
         bool full = timer == IdleRewardCard.ReadyText;
-        Assert.Equal(full, hub.idleReward!.idleRewardSprite!.gameObject.activeSelf);
-        Assert.Equal(full, hub.idleReward!.IsGlowing);
-        Assert.Equal(!full, hub.idleReward!.IdleTimerRunning);
+        Assert.Equal(full, hub.IdleCard().idleRewardSprite!.gameObject.activeSelf);
+        Assert.Equal(full, hub.IdleCard().IsGlowing);
+        Assert.Equal(!full, hub.IdleCard().IdleTimerRunning);
     }
 
     [Fact]
     public void The_timer_counts_on_each_second_and_the_full_glow_swaps_colours()
     {
         var hub = OpenHub(StartedAgo(LocalNow, TimeSpan.FromMinutes(170)));
-        Assert.Equal("Full in 00:10:00", hub.idleReward!.timerText!.text);
+        Assert.Equal("Full in 00:10:00", hub.IdleCard().timerText!.text);
         Clock.Advance(TimeSpan.FromMinutes(5));
         StepSeconds(1.05f);
         Assert.Equal(("97", "48", "29", "Full in 00:05:00"), Shown(hub));
         Clock.Advance(TimeSpan.FromMinutes(5));
         StepSeconds(1.05f);
         Assert.Equal(("100", "50", "30", "Ready to Collect!"), Shown(hub));
-        Assert.False(hub.idleReward!.IdleTimerRunning);
+        Assert.False(hub.IdleCard().IdleTimerRunning);
 
         // The glow runs over to the second colour and back, one 0.6 s leg after the other.
-        var glow = hub.idleReward!.idleRewardSprite!;
+        var glow = hub.IdleCard().idleRewardSprite!;
         static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
         int reachedSecond = -1, backToFirst = -1;
         for (int frame = 0; frame < 150 && backToFirst < 0; frame++)
         {
             Step();
-            if (reachedSecond < 0 && Distance(glow.color, hub.idleReward!.color2) < 0.04f) reachedSecond = frame;
-            else if (reachedSecond >= 0 && Distance(glow.color, hub.idleReward!.color1) < 0.04f) backToFirst = frame;
+            if (reachedSecond < 0 && Distance(glow.color, hub.IdleCard().color2) < 0.04f) reachedSecond = frame;
+            else if (reachedSecond >= 0 && Distance(glow.color, hub.IdleCard().color1) < 0.04f) backToFirst = frame;
         }
         Assert.InRange(reachedSecond, 0, 40);
         Assert.InRange(backToFirst - reachedSecond, 30, 40);
@@ -114,8 +114,8 @@ public class HomeScreenTests : GameTestBase
         int earnedGold = data.goldEarned[0], earnedGems = data.gemEarned[0];
 
         Clock.Advance(TimeSpan.FromSeconds(1));
-        hub.OnClick_CollectIdleReward();
-        hub.OnClick_CollectIdleReward(); // a second press while the clock is checked pays nothing more
+        hub.Press(HubRewards.Idle);
+        hub.Press(HubRewards.Idle); // a second press while the clock is checked pays nothing more
         Step(2);
         // In the record at once (a game closed mid-flight keeps it), on the counter once the coins land.
         Assert.Equal(1050, data.GoldCoin);
@@ -127,7 +127,7 @@ public class HomeScreenTests : GameTestBase
         Assert.Equal((earnedGold + 50, earnedGems + 15), (data.goldEarned[0], data.gemEarned[0]));
         Assert.Equal(1, analytics.Events.Count(e => e == "AF_Idle_Reward_Claim=1"));
         Assert.Equal(("0", "0", "0", "Full in 03:00:00"), Shown(hub));
-        Assert.True(hub.idleReward!.IdleTimerRunning);
+        Assert.True(hub.IdleCard().IdleTimerRunning);
         Assert.Equal("1,050", hub.goldCoinText!.text);
         Assert.False(SceneLoadManager.Instance!.loadingBlocker!.activeSelf);
     }
@@ -142,7 +142,7 @@ public class HomeScreenTests : GameTestBase
         var record = StartedAgo(LocalNow, TimeSpan.FromMinutes(90));
         record.GoldCoin = 1000;
         var hub = OpenHub(record);
-        hub.OnClick_CollectIdleReward();
+        hub.Press(HubRewards.Idle);
         StepSeconds(5f);
         var data = ActiveGameData.Instance.saveData;
         Assert.Equal(1050, data.GoldCoin);
@@ -150,11 +150,11 @@ public class HomeScreenTests : GameTestBase
         // Eleven seconds later, 26 hours further east: the hub is opened again and COLLECT pressed.
         Clock.SetLocalTimeZone(LineIslands);
         Clock.Advance(TimeSpan.FromSeconds(11));
-        hub.idleReward!.gameObject.SetActive(false);
-        hub.idleReward.gameObject.SetActive(true);
+        hub.IdleCard().gameObject.SetActive(false);
+        hub.IdleCard().gameObject.SetActive(true);
         StepSeconds(1.05f);
         Assert.Equal(("0", "0", "0", "Full in 02:59:49"), Shown(hub));
-        hub.OnClick_CollectIdleReward();
+        hub.Press(HubRewards.Idle);
         StepSeconds(5f);
 
         Assert.Equal(1050, data.GoldCoin);
@@ -181,7 +181,7 @@ public class HomeScreenTests : GameTestBase
         record.goldEarned[0] = int.MaxValue;
         record.gemEarned[0] = int.MaxValue - 3;
         var hub = OpenHub(record);
-        hub.OnClick_CollectIdleReward();
+        hub.Press(HubRewards.Idle);
         StepSeconds(5f);
         var data = ActiveGameData.Instance.saveData;
         Assert.Equal((50, int.MaxValue, int.MaxValue), (data.GoldCoin, data.goldEarned[0], data.gemEarned[0]));
@@ -195,14 +195,14 @@ public class HomeScreenTests : GameTestBase
         var hub = OpenHub(record);
         Clock.Advance(TimeSpan.FromMinutes(1));
         StepSeconds(1.05f);
-        Assert.Equal("0", hub.idleReward!.idlegoldCoinText!.text);
+        Assert.Equal("0", hub.IdleCard().idlegoldCoinText!.text);
 
-        hub.OnClick_CollectIdleReward();
+        hub.Press(HubRewards.Idle);
         StepSeconds(3f);
         var data = ActiveGameData.Instance.saveData;
         Assert.Equal(500, data.GoldCoin);
         Assert.Equal(IdlePot.FormatStart(Clock.GetUtcNow()), data.lastIdleRewardDate);
-        Assert.Equal("Full in 03:00:00", hub.idleReward!.timerText!.text);
+        Assert.Equal("Full in 03:00:00", hub.IdleCard().timerText!.text);
     }
 
     [Fact]
@@ -214,12 +214,12 @@ public class HomeScreenTests : GameTestBase
         record.isRewardClaimed = 1; // no daily popup with its own check and toast
         var log = CaptureLog();
         var hub = OpenHub(record);
-        Assert.False(hub.idleReward!.IdleTimerRunning);
-        Assert.Equal("0", hub.idleReward!.idlegoldCoinText!.text);
+        Assert.False(hub.IdleCard().IdleTimerRunning);
+        Assert.Equal("0", hub.IdleCard().idlegoldCoinText!.text);
         Assert.Equal(1, log.Count(l => l == "Toast: " + TrustedTime.ClockRefusedText));
 
         var before = ActiveGameData.Instance.saveData.lastIdleRewardDate;
-        hub.OnClick_CollectIdleReward();
+        hub.Press(HubRewards.Idle);
         StepSeconds(3f);
         Assert.Equal(2, log.Count(l => l == "Toast: " + TrustedTime.ClockRefusedText));
         Assert.Equal(500, ActiveGameData.Instance.saveData.GoldCoin);
@@ -233,8 +233,8 @@ public class HomeScreenTests : GameTestBase
     {
         PlatformServices.WebTime = new SkewedWebTime(() => Clock.GetUtcNow().UtcDateTime.AddHours(3));
         var hub = OpenHub(StartedAgo(LocalNow, TimeSpan.FromMinutes(90)), withTutorial: false);
-        Assert.True(hub.idleReward!.IdleTimerRunning);
-        Assert.Equal("50", hub.idleReward!.idlegoldCoinText!.text);
+        Assert.True(hub.IdleCard().IdleTimerRunning);
+        Assert.Equal("50", hub.IdleCard().idlegoldCoinText!.text);
     }
 
     [Fact]
@@ -246,19 +246,19 @@ public class HomeScreenTests : GameTestBase
         var log = CaptureLog();
         var hub = OpenHub(record);
         Assert.Equal(1, log.Count(l => l == "Toast: " + TrustedTime.OfflineText));
-        Assert.False(hub.idleReward!.IdleTimerRunning);
-        Assert.False(hub.diceRollButton!.gameObject.activeSelf);
+        Assert.False(hub.IdleCard().IdleTimerRunning);
+        Assert.False(hub.EventDoor().gameObject.activeSelf);
         Assert.False(SceneLoadManager.Instance!.loadingBlocker!.activeSelf);
 
         bool opened = false;
-        hub.openDailyReward = () => opened = true;
-        hub.OnClick_DailyReward();
-        hub.OnClick_CollectIdleReward();
+        hub.RewardOf(HubRewards.Daily).Open = () => opened = true;
+        hub.Press(HubRewards.Daily);
+        hub.Press(HubRewards.Idle);
         StepSeconds(2f);
         Assert.False(opened);
         Assert.Equal(500, ActiveGameData.Instance.saveData.GoldCoin);
         Assert.Equal(3, log.Count(l => l == "Toast: " + TrustedTime.OfflineText));
-        Assert.Equal(IdleRewardCard.OfflineText, hub.idleReward!.timerText!.text);
+        Assert.Equal(IdleRewardCard.OfflineText, hub.IdleCard().timerText!.text);
     }
 
     [Fact]
@@ -270,9 +270,9 @@ public class HomeScreenTests : GameTestBase
 
         network.IsReachable = true;
         StepSeconds(IdleRewardCard.NetworkRetrySeconds + 1f);
-        Assert.True(hub.idleReward!.IdleTimerRunning);
+        Assert.True(hub.IdleCard().IdleTimerRunning);
         Assert.Equal(("50", "25", "15"), (Shown(hub).coins, Shown(hub).diamonds, Shown(hub).gems));
-        Assert.StartsWith("Full in 01:", hub.idleReward!.timerText!.text);
+        Assert.StartsWith("Full in 01:", hub.IdleCard().timerText!.text);
     }
 
     public static TheoryData<int, int, bool> WorldCases => new()
@@ -386,8 +386,8 @@ public class HomeScreenTests : GameTestBase
         Assert.Equal(pops, daily.IsShown);
         Assert.Equal(pops, ActiveGameData.Instance.dailyRewardPopupShown);
         // Once shown this run, neither the badge nor the popup come back.
-        Assert.False(hub.iButton!.activeSelf);
-        if (!pops) Assert.Equal(claimed == 0 && tutorial, hub.iButton.activeSelf);
+        Assert.False(hub.DailyBadge().activeSelf);
+        if (!pops) Assert.Equal(claimed == 0 && tutorial, hub.DailyBadge().activeSelf);
     }
 
     [Fact]

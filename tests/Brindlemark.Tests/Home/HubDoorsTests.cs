@@ -39,7 +39,7 @@ public class HubDoorsTests : HomeSceneTestBase
     public void Paging_to_another_world_lays_the_strip_out_for_that_world()
     {
         StartHome(r => { r.bestWave = [50, 20, 1]; r.collectedWaveReward_world2 = [3, 6, 9, 12]; });
-        var strip = Hub.waveParent!.GetComponent<WaveStrip>()!;
+        var strip = Hub.Strip();
         Assert.Equal(44, strip.tiles[0].wave);
         Hub.rightArrow!.onClick.Invoke();
         StepSeconds(0.5f);

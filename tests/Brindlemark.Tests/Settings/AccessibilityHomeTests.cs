@@ -7,7 +7,7 @@ namespace Brindlemark.Tests.Settings;
 public class AccessibilityHomeTests : HomeSceneTestBase
 {
     static Image DailyBadge() =>
-        GameObject.FindObjectOfType<HomeScreen>()!.dailyRewardButton!.transform.Find("Badge")!.GetComponent<Image>()!;
+        GameObject.FindObjectOfType<HomeScreen>()!.DailyDoor().transform.Find("Badge")!.GetComponent<Image>()!;
 
     static AccessibilityScreen OpenPage()
     {

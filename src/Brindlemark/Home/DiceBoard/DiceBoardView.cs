@@ -23,6 +23,15 @@ public static class DiceBoardView
         return part;
     }
 
+    /// <summary>The event's popup and board for the hub's EVENT door: the door opens the popup, and the hub's entry
+    /// asks for the event check.</summary>
+    public static void BuildOnHub(HubReward reward, Transform canvas, HomeScreen hub, HomeSceneContext _)
+    {
+        var dice = Build(canvas, hub.gameObject, reward.Door?.gameObject, reward.Piece as Text);
+        reward.Open = dice.OpenPopup;
+        reward.EntryCheck = settled => dice.CheckDiceRollEvent(_ => settled());
+    }
+
     static Color CellColour(BoardItemType t) => t switch
     {
         BoardItemType.Coin => Palette.Gold,

@@ -57,7 +57,7 @@ public class WelcomeBackPopup : ScreenPanel
         var active = ActiveGameData.Instance;
         if (active.lastSeenBeforeRun is not { } lastSeen) return null;
         var clock = PlatformServices.Clock;
-        var rates = home?.idleReward is { Rules: var pot }
+        var rates = home?.Reward(HubRewards.Idle)?.Piece is IdleRewardCard { Rules: var pot }
             ? new WelcomeBackSummary.PotRates(pot.rewardInterval, pot.coinsPerInterval, pot.diamondsPerInterval, pot.gemsPerInterval)
             : WelcomeBackSummary.PotRates.Default;
         return WelcomeBackSummary.Compose(active.saveData, lastSeen, clock.GetUtcNow(), clock.LocalTimeZone, rates, eventLeft, TrustedTime.IsOnline);

@@ -11,9 +11,6 @@ public class PopupTurns : Component
 {
     public enum Order { WelcomeBack, DailyReward, DiceEvent, Review }
 
-    public static PopupTurns? Get { get; private set; }
-    static readonly StaticState.Joined joined = StaticState.Join(() => Get = null);
-
     /// <summary>The tab pages: always one of them is shown, and they are not popups.</summary>
     public readonly List<ScreenPanel> pages = new();
     /// <summary>Nothing opens while this holds (the hub's entry, which may open the daily reward itself).</summary>
@@ -22,13 +19,12 @@ public class PopupTurns : Component
     readonly List<(Order order, Action open)> waiting = new(4);
     ScreenManager? screens;
 
-    public PopupTurns() => Get = this;
-
     /// <summary>Opens at once when its turn has come, else as soon as it comes. Without a home scene, at once.</summary>
     public static void Open(Order order, Action open)
     {
-        if (Get == null || Get.IsDestroyed) open();
-        else Get.Enqueue(order, open);
+        // The home scene's own turns: whoever asks need not know the scene.
+        if (HomeSceneContext.Current?.Turns is { IsDestroyed: false } turns) turns.Enqueue(order, open);
+        else open();
     }
 
     void Enqueue(Order order, Action open)
@@ -73,10 +69,5 @@ public class PopupTurns : Component
         waiting.RemoveAt(next);
         // One a frame at most: the one just opened is shown by the next check.
         open();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Get == this) Get = null;
     }
 }

@@ -35,7 +35,7 @@ public abstract class DiceBoardTestBase : HomeSceneTestBase
         Step(5);
         var hub = ScreenManager.Get!.GetScreen<HomeScreen>()!;
         Hub = hub.GetComponent<DiceRollHub>()!;
-        Assert.Same(hub.diceRollButton!.gameObject, Hub.diceRollButton);
+        Assert.Same(hub.EventDoor().gameObject, Hub.diceRollButton);
         EventButton = Hub.diceRollButton!;
         HubTimer = Hub.diceRollTimerText!;
 

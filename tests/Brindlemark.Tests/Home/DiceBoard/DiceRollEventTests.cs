@@ -1,4 +1,5 @@
 using Brindlemark.Engine;
+using Brindlemark.Tests.Support;
 
 namespace Brindlemark.Tests.Home.DiceBoard;
 
@@ -78,8 +79,8 @@ public class DiceRollEventTests : DiceBoardTestBase
         // The daily reward opened on entry too: the event's popup waits for it rather than stacking on it.
         var daily = ScreenManager.Get!.GetScreen<DailyRewardScreen>()!;
         NextPopupOnClose(daily, daily.closeButton!, Popup);
-        Assert.True(home.diceRollButton!.gameObject.activeSelf);
-        Assert.Equal("72H 00M 00S", home.diceRollTimerText!.text);
+        Assert.True(home.EventDoor().gameObject.activeSelf);
+        Assert.Equal("72H 00M 00S", home.EventTimer().text);
         Assert.Equal((3, 0), (Save.diceRollTicket, Save.playerIndexDiceRoll));
         Assert.True(ActiveGameData.Instance.diceRollActive);
 
@@ -95,7 +96,7 @@ public class DiceRollEventTests : DiceBoardTestBase
         Assert.Equal(DiceRollEvent.Outcome.Running, outcome);
         Assert.False(Popup.IsShown);
         StepSeconds(1.1f);
-        Assert.Equal("67H 00M 00S", home.diceRollTimerText.text);
+        Assert.Equal("67H 00M 00S", home.EventTimer().text);
     }
 
     /// <summary>Answers the first time request at once (the idle pot's, on entry) and holds the later ones until let go.</summary>
