@@ -96,7 +96,7 @@ public static class MainMenuScene
             var tab = new MenuTabData
             {
                 index = i, tabButton = button, screem = screens[i], lockObject = lockObject.gameObject,
-                lockTillWave = row.LockWave, selectedFace = selected.gameObject,
+                lockTillWave = row.LockWave, selectedFace = selected.gameObject, tutorialFlag = row.TutorialFlag,
             };
             tab.onSelected = on =>
             {

@@ -12,6 +12,8 @@ public class MenuTabData
     public GameObject? lockObject;
     /// <summary>Best wave in world index 0 that opens the tab.</summary>
     public int lockTillWave;
+    /// <summary>The tutorial step a press on the tab may finish; null for none.</summary>
+    public string? tutorialFlag;
     /// <summary>The raised face shown while the tab is open.</summary>
     public GameObject? selectedFace;
     /// <summary>Recolours the tab's icon and label when it opens or closes.</summary>

@@ -65,7 +65,7 @@ public class TabScreen : Component
             isMoving = false;
             return;
         }
-        string? flag = tab.index switch { 3 => "ClickOnCard", 2 => "ClickOnHome", 1 => "ClickOnFactory", _ => null };
+        string? flag = tab.tutorialFlag;
         var tutorial = TutorialManager.Instance;
         if (flag != null && tutorial != null && tutorial.tutorialVariables.TryGetValue(flag, out var on) && on)
             GameEvents.TutorialStepDone.Raise(default);
