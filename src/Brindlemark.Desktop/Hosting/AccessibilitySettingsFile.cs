@@ -13,45 +13,64 @@ namespace Brindlemark.Desktop;
 public sealed class AccessibilitySettingsFile : IAccessibilityStore
 {
     public const string ColourVisionKey = "colourVision", UiScaleKey = "uiScale", ReducedMotionKey =
-        "reducedMotion", DamageTextsKey = "damageTexts";
+        "reducedMotion", DamageTextsKey = "damageTexts", LanguageKey = "language";
 
-    public static readonly IReadOnlyList<string> Keys = [ColourVisionKey, UiScaleKey, ReducedMotionKey, DamageTextsKey];
+    public static readonly IReadOnlyList<string> Keys = [ColourVisionKey, UiScaleKey, ReducedMotionKey, DamageTextsKey, LanguageKey];
 
     static readonly JsonReaderOptions ReaderOptions =
         new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
     static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
 
     readonly string path;
+    readonly Func<string, string?> environment;
 
-    public AccessibilitySettingsFile(string path) => this.path = path;
+    /// <param name="environment">Reads the process's variables (the locale); tests pass their own.</param>
+    public AccessibilitySettingsFile(string path, Func<string, string?>? environment = null)
+    {
+        this.path = path;
+        this.environment = environment ?? Environment.GetEnvironmentVariable;
+    }
 
     /// <summary>The choices in the file; the defaults where the file, or a key, cannot be used.</summary>
     public AccessibilityOptions Load()
     {
+        // Until the player picks one, the language follows the system's.
+        var start = AccessibilityOptions.Defaults with { Language = SystemLanguage(environment) };
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return AccessibilityOptions.Defaults;
+            if (!File.Exists(path)) return start;
             bytes = BoundedFile.Read(path, HostSettings.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return AccessibilityOptions.Defaults; // the host's settings report it
+            return start; // the host's settings report it
         }
-        return Read(bytes, path);
+        return Read(bytes, path, start);
+    }
+
+    /// <summary>The game's language nearest the system's messages locale (LC_ALL, then LC_MESSAGES, then LANG, as
+    /// POSIX reads them): German for "de…", else English.</summary>
+    public static string SystemLanguage(Func<string, string?> variable)
+    {
+        foreach (var name in (string[])["LC_ALL", "LC_MESSAGES", "LANG"])
+            if (variable(name) is { Length: > 0 } locale)
+                return locale.StartsWith(GameLanguage.German, StringComparison.OrdinalIgnoreCase)
+                    && (locale.Length == 2 || !char.IsAsciiLetter(locale[2])) ? GameLanguage.German : GameLanguage.English;
+        return GameLanguage.English;
     }
 
     /// <summary>The choices in settings text; a key that cannot be used is named in the log under <paramref name="name"/> and
     /// takes its default.</summary>
-    public static AccessibilityOptions Read(ReadOnlyMemory<byte> bytes, string name)
+    public static AccessibilityOptions Read(ReadOnlyMemory<byte> bytes, string name, AccessibilityOptions? start = null)
     {
         var found = ReadMembers(bytes);
-        var options = AccessibilityOptions.Defaults;
+        var options = start ?? AccessibilityOptions.Defaults;
         if (found == null) return options;
         foreach (var (key, value) in found.Values)
         {
             if (TryApply(options, key, value, out var next, out string problem)) options = next;
-            else Log.Error($"Settings file {name}: \"{key}\" {problem}; using the default ({Describe(AccessibilityOptions.Defaults, key)})");
+            else Log.Error($"Settings file {name}: \"{key}\" {problem}; using the default ({Describe(start ?? AccessibilityOptions.Defaults, key)})");
         }
         return options;
     }
@@ -97,6 +116,7 @@ public sealed class AccessibilitySettingsFile : IAccessibilityStore
         UiScaleKey => options.UiScale.ToString(CultureInfo.InvariantCulture),
         ReducedMotionKey => options.ReducedMotion ? "true" : "false",
         DamageTextsKey => options.DamageTexts ? "true" : "false",
+        LanguageKey => "\"" + options.Language + "\"",
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "not an accessibility key"),
     };
 
@@ -135,6 +155,14 @@ public sealed class AccessibilitySettingsFile : IAccessibilityStore
                     return true;
                 }
                 problem = $"must be true or false, not {RawText(value)}";
+                return false;
+            case LanguageKey:
+                if (value.ValueKind == JsonValueKind.String && StringOf(value) is { } code && GameLanguage.IsKnown(code))
+                {
+                    result = options with { Language = code };
+                    return true;
+                }
+                problem = $"must be one of {string.Join(", ", GameLanguage.Codes.Select(c => "\"" + c + "\""))}, not {RawText(value)}";
                 return false;
             default:
                 throw new ArgumentOutOfRangeException(nameof(key), key, "not an accessibility key");

@@ -57,6 +57,7 @@ public class InputField : Selectable
             // What the player types is shown as typed, on one line.
             value.richText = false;
             value.enableWordWrapping = false;
+            value.translates = false;
             value.text = text_;
         }
     }

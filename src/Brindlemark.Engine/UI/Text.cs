@@ -59,11 +59,21 @@ public class Text : Graphic
     /// <summary>Whether this text takes <see cref="GrowthWhereRoom"/>; off for texts whose whole panel is scaled instead.</summary>
     public bool growsWhereRoom { get => grows; set { if (grows == value) return; grows = value; Changed(); } }
 
+    /// <summary>The text as given, in the game's own words; what is drawn may be its translation (<see cref="shownText"/>).</summary>
     public string text
     {
         get => content.String;
         set { if (content.Set(value)) Changed(); }
     }
+
+    /// <summary>The text as drawn, after <see cref="TextTranslation"/> (a new string each time: for checks, not frames).</summary>
+    public string shownText => content.Shown.ToString();
+
+    /// <summary>Lays the text out again in the translator's new answer, and the layouts around it with it.</summary>
+    public void Retranslate() => Changed();
+
+    /// <summary>Off for what the player typed or a code: drawn as it is in every language.</summary>
+    public bool translates { get => content.Translates; set { if (content.Translates == value) return; content.Translates = value; Changed(); } }
 
     /// <summary>
     /// Sets the text to a copy of <paramref name="value"/>, kept in a buffer this text reuses: once the buffer
@@ -100,8 +110,8 @@ public class Text : Graphic
     public int lineCount { get { EnsureLayout(); return layout.LineCount; } }
 
     /// <summary>Size of the text laid out in the current width (height) or on unbounded lines (width).</summary>
-    public override float preferredWidth => measurer.PreferredWidth(Settings(), content.Memory, content.Version);
-    public override float preferredHeight => measurer.PreferredHeight(Settings(), content.Memory, content.Version, rectTransform.rect.width);
+    public override float preferredWidth => measurer.PreferredWidth(Settings(), content.Shown, content.ShownVersion);
+    public override float preferredHeight => measurer.PreferredHeight(Settings(), content.Shown, content.ShownVersion, rectTransform.rect.width);
 
     void Changed()
     {
@@ -119,7 +129,7 @@ public class Text : Graphic
         return new(fontSize_, alignment_, wrap, overflow_, lineSpacing_, richText_, autoSize, sizeMin, sizeMax, spriteAsset_);
     }
 
-    void EnsureLayout() => layout.Ensure(Settings(), content.Memory, content.Version, rectTransform.rect, color);
+    void EnsureLayout() => layout.Ensure(Settings(), content.Shown, content.ShownVersion, rectTransform.rect, color);
 
     /// <summary>Sizes the rect to the preferred size of the text.</summary>
     public override void SetNativeSize()

@@ -16,6 +16,35 @@ internal sealed class TextContent(int reserve = 0)
 
     public int Version { get; private set; }
 
+    // What is drawn: the content as the translator gives it back, redone when either side moved.
+    ReadOnlyMemory<char> shown;
+    char[]? shownChars;
+    int shownFor = -1, shownGeneration, shownVersion;
+
+    /// <summary>The characters to draw (<see cref="Memory"/> passed through <see cref="TextTranslation"/>).</summary>
+    public ReadOnlyMemory<char> Shown { get { Refresh(); return shown; } }
+
+    /// <summary>Moves whenever <see cref="Shown"/> does, even when its buffer was overwritten in place.</summary>
+    public int ShownVersion { get { Refresh(); return shownVersion; } }
+
+    /// <summary>Off for what the player typed or a code: drawn as it is in every language.</summary>
+    public bool Translates
+    {
+        get => translates;
+        set { if (translates == value) return; translates = value; shownFor = -1; }
+    }
+    bool translates = true;
+
+    void Refresh()
+    {
+        int generation = TextTranslation.Generation;
+        if (shownFor == Version && shownGeneration == generation) return;
+        var source = Memory;
+        shown = translates && TextTranslation.Current is { } translator && source.Length > 0 ? translator.Translate(source, ref shownChars) : source;
+        shownFor = Version; shownGeneration = generation;
+        shownVersion++;
+    }
+
     public string String => fromChars ? charsText ??= new string(chars!, 0, count) : text;
 
     public int Length => fromChars ? count : text.Length;

@@ -56,7 +56,7 @@ public class WorldText : Renderer
         {
             layout.Ensure(new TextSettings(fontSize_, anchor, false, TextOverflow.Overflow, lineSpacing_, richText_, false, 0, 0,
                 spriteAsset),
-                content.Memory, content.Version, default, color);
+                content.Shown, content.ShownVersion, default, color);
             return layout.Runs;
         }
     }

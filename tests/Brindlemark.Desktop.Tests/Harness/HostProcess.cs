@@ -64,6 +64,10 @@ public sealed class HostProcess : IDisposable
         // The game counts as online whatever this machine's network, and its web time goes to a closed local
         // port unless the test wrote its own settings: a window test never reaches outside 127.0.0.1.
         psi.Environment[NetworkReachability.OverrideVariable] = "online";
+        // English whatever this machine's locale, unless a test asks for another language.
+        psi.Environment["LANG"] = "C.UTF-8";
+        psi.Environment.Remove("LC_ALL");
+        psi.Environment.Remove("LC_MESSAGES");
         var settings = System.IO.Path.Combine(dataDir, "settings.json");
         // The factory advisor plays dozens of battles in a process of its own: only its own test wants that.
         if (!File.Exists(settings)) File.WriteAllText(settings, "{ \"timeServiceHost\": \"127.0.0.1:1\", \"upgradeAdvisor\": false }");

@@ -6,10 +6,11 @@ public sealed class AccessibilitySettingsFileTests : IDisposable
 {
     readonly TempDataFolder folder = new();
     string SettingsPath => folder.File(HostSettings.FileName);
-    AccessibilitySettingsFile File_ => new(SettingsPath);
+    // No locale: the language's first-start default has its own test.
+    AccessibilitySettingsFile File_ => new(SettingsPath, _ => null);
 
     static readonly AccessibilityOptions Changed =
-        new() { Colours = ColourVision.Protanopia, UiScale = 130, ReducedMotion = true, DamageTexts = false };
+        new() { Colours = ColourVision.Protanopia, UiScale = 130, ReducedMotion = true, DamageTexts = false, Language = "de" };
 
     public void Dispose() => folder.Dispose();
 
@@ -18,7 +19,7 @@ public sealed class AccessibilitySettingsFileTests : IDisposable
     {
         Assert.Equal(AccessibilityOptions.Defaults, File_.Load());
         File_.Save(Changed);
-        Assert.Equal(Changed, new AccessibilitySettingsFile(SettingsPath).Load());
+        Assert.Equal(Changed, new AccessibilitySettingsFile(SettingsPath, _ => null).Load());
         // The host reads the file it wrote without complaint.
         using var log = new LogLines(SettingsPath);
         Assert.Equal(HostSettings.Defaults, HostSettings.Load(SettingsPath));
@@ -67,12 +68,16 @@ public sealed class AccessibilitySettingsFileTests : IDisposable
     [InlineData("reducedMotion", "\"yes\"", "reducedMotion")]
     [InlineData("damageTexts", "1", "damageTexts")]
     [InlineData("damageTexts", "null", "damageTexts")]
+    [InlineData("language", "\"fr\"", "language")]
+    [InlineData("language", "\"DE\"", "language")]
+    [InlineData("language", "1", "language")]
     public void A_bad_value_is_named_in_the_log_and_only_that_key_falls_back(string key, string value, string named)
     {
         // Every other key, accessibility or not, is good and must survive the bad one.
         var good = new Dictionary<string, string>
         {
             ["colourVision"] = "\"Tritanopia\"", ["uiScale"] = "140", ["reducedMotion"] = "true", ["damageTexts"] = "false",
+            ["language"] = "\"de\"",
         };
         good[key] = value;
         string body = string.Join(", ", good.Select(p => $"\"{p.Key}\": {p.Value}"));
@@ -84,12 +89,13 @@ public sealed class AccessibilitySettingsFileTests : IDisposable
 
         var expected =
             new AccessibilityOptions { Colours = ColourVision.Tritanopia, UiScale = 140, ReducedMotion = true, DamageTexts =
-            false };
+            false, Language = "de" };
         expected = key switch
         {
             "colourVision" => expected with { Colours = ColourVision.Normal },
             "uiScale" => expected with { UiScale = 100 },
             "reducedMotion" => expected with { ReducedMotion = false },
+            "language" => expected with { Language = "en" },
             _ => expected with { DamageTexts = true },
         };
         Assert.Equal(expected, loaded);
@@ -136,6 +142,28 @@ public sealed class AccessibilitySettingsFileTests : IDisposable
         Assert.Equal(AccessibilityOptions.Defaults with { UiScale = 120, Colours = ColourVision.Protanopia }, File_.Load());
         Assert.Equal(HostSettings.Defaults, HostSettings.Load(SettingsPath));
         Assert.Single(log.Errors); // the host's one line for its unusable key
+    }
+
+    [Theory]
+    [InlineData(null, null, "de_DE.UTF-8", "de")]
+    [InlineData(null, null, "de", "de")]
+    [InlineData(null, null, "de_AT", "de")]
+    [InlineData(null, null, "en_GB.UTF-8", "en")]
+    [InlineData(null, null, "C.UTF-8", "en")]
+    [InlineData(null, null, "dev", "en")]
+    [InlineData(null, null, null, "en")]
+    [InlineData("en_US.UTF-8", null, "de_DE.UTF-8", "en")]
+    [InlineData(null, "de_CH.UTF-8", "en_US.UTF-8", "de")]
+    [InlineData("", null, "de_DE.UTF-8", "de")]
+    public void Until_a_language_is_chosen_it_follows_the_system_locale(string? all, string? messages, string? lang, string expected)
+    {
+        var variables = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+        Assert.Equal(expected, new AccessibilitySettingsFile(SettingsPath, v => variables.GetValueOrDefault(v)).Load().Language);
+        // A choice in the file wins over the locale.
+        File.WriteAllText(SettingsPath, "{ \"language\": \"en\" }");
+        Assert.Equal("en", new AccessibilitySettingsFile(SettingsPath, v => variables.GetValueOrDefault(v)).Load().Language);
+        File.WriteAllText(SettingsPath, "{ \"uiScale\": 120 }");
+        Assert.Equal(expected, new AccessibilitySettingsFile(SettingsPath, v => variables.GetValueOrDefault(v)).Load().Language);
     }
 
     [Fact]

@@ -23,6 +23,7 @@ public static class Accessibility
     public static void Load(AccessibilityOptions loaded)
     {
         options = loaded;
+        GameLanguage.Apply(loaded.Language);
         Changed?.Invoke();
     }
 
@@ -33,6 +34,7 @@ public static class Accessibility
         options = changed;
         Log.Info($"Accessibility: colours {changed.Colours}, UI scale {changed.UiScale} %, reduced motion {(changed.ReducedMotion ? "on" : "off")}, damage texts {(changed.DamageTexts ? "on" : "off")}");
         PlatformServices.AccessibilityStore?.Save(changed);
+        GameLanguage.Apply(changed.Language);
         Changed?.Invoke();
     }
 

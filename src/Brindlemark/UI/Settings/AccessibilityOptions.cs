@@ -1,6 +1,7 @@
 namespace Brindlemark;
 
-/// <summary>The player's accessibility choices: colour-vision palette, UI scale, reduced motion, floating damage texts.</summary>
+/// <summary>The player's accessibility choices: colour-vision palette, UI scale, reduced motion, floating damage texts;
+/// and the language.</summary>
 public sealed record AccessibilityOptions
 {
     public const int MinScale = 80, MaxScale = 150, ScaleStep = 10, DefaultScale = 100;
@@ -13,6 +14,9 @@ public sealed record AccessibilityOptions
     public bool ReducedMotion { get; init; }
     /// <summary>The hit words over enemies (CRIT!, STUN, DEAD HIT, KILL); coin gains show either way.</summary>
     public bool DamageTexts { get; init; } = true;
+    /// <summary>The language texts are drawn in, one of <see cref="GameLanguage.Codes"/>; kept with these choices
+    /// because it is read and written the same way.</summary>
+    public string Language { get; init; } = GameLanguage.English;
 
     public static AccessibilityOptions Defaults { get; } = new();
 

@@ -30,6 +30,8 @@ public static class SettingScreenView
         y += RowHeight + RowGap;
         screen.visualEffectToggle = SwitchRow(panel.transform, "Visual Effects", y, out screen.visualEffectOnObject, out screen.visualEffectOffObject);
         y += RowHeight + RowGap;
+        LanguageRow.Build(panel.transform, y);
+        y += RowHeight + RowGap;
         screen.button_accessibility = UiButtons.Pill("Accessibility", panel.transform, "ACCESSIBILITY", ButtonStyle.Outline, out _, 34);
         ((RectTransform)screen.button_accessibility.transform).Place(new Vector2(0.5f, 1), new Vector2(390, 110), new Vector2(-205, -y), new Vector2(0.5f, 1));
         screen.button_volume = UiButtons.Pill("Volume", panel.transform, "VOLUME", ButtonStyle.Outline, out _, 34);
