@@ -56,8 +56,8 @@ public sealed class TextRuns
             float pixels = run.FontSize * pixelsPerUnit;
             if (pixels < 1f) continue;
             var font = fonts.GetFont(pixels);
-            // A size's first draw rasterises the number glyphs too, so counting values add nothing later.
-            if (warmed.Add(font)) font.DrawText(warmer, GameFonts.NumberCharacters, XnaVector2.Zero, Microsoft.Xna.Framework.Color.White);
+            // A size's first draw rasterises the number glyphs (and German's letters) too, so counting values add nothing later.
+            if (warmed.Add(font)) font.DrawText(warmer, GameFonts.WarmCharacters, XnaVector2.Zero, Microsoft.Xna.Framework.Color.White);
             float scale = pixels / font.FontSize;
             var at = Vector2.Transform(run.Position, toScreen) + screenOffset;
             if (run.Source != null)

@@ -51,7 +51,7 @@ public sealed class FontLocator
     {
         try
         {
-            using var fc = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", "sans-serif:bold"])
+            using var fc = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", "sans-serif:bold:lang=de"])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

@@ -81,6 +81,13 @@ public sealed class GameFonts : IFontMetrics, IDisposable
     /// <summary>The characters numbers are written with (amounts, timers, waves, percentages).</summary>
     public const string NumberCharacters = "0123456789.,:/%+-xKMB ";
 
+    /// <summary>The letters German adds to English; the font must have them (the locator asks for a font that does).</summary>
+    public const string GermanLetters = "ÄÖÜäöüß";
+
+    /// <summary>What a font size rasterises at its first draw: the numbers and the German letters, so neither a counting
+    /// value nor a change of language adds glyphs to the atlas in the middle of play.</summary>
+    public const string WarmCharacters = NumberCharacters + GermanLetters;
+
     /// <summary>Every pair of <see cref="NumberCharacters"/> side by side, once (a de Bruijn sequence).</summary>
     public static readonly string NumberPairs = EveryPair(NumberCharacters);
 
@@ -117,6 +124,7 @@ public sealed class GameFonts : IFontMetrics, IDisposable
                 // The font caches each glyph's metrics and each pair's kerning the first time it meets them:
                 // a counting balance or a timer would otherwise add to those caches for minutes.
                 font.MeasureString(NumberPairs);
+                font.MeasureString(GermanLetters);
             }
             return font;
         }

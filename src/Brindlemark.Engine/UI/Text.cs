@@ -109,6 +109,9 @@ public class Text : Graphic
 
     public int lineCount { get { EnsureLayout(); return layout.LineCount; } }
 
+    /// <summary>Whether a word was wider than the box and broke between its characters.</summary>
+    public bool breaksWord { get { EnsureLayout(); return layout.BrokeWord; } }
+
     /// <summary>Size of the text laid out in the current width (height) or on unbounded lines (width).</summary>
     public override float preferredWidth => measurer.PreferredWidth(Settings(), content.Shown, content.ShownVersion);
     public override float preferredHeight => measurer.PreferredHeight(Settings(), content.Shown, content.ShownVersion, rectTransform.rect.width);

@@ -34,6 +34,8 @@ internal sealed class TextLayout
     bool resolved;
 
     public float FontSizeUsed { get; private set; }
+    /// <summary>Whether the last layout had to break a word between its characters.</summary>
+    public bool BrokeWord => brokeWord;
     public int LineCount => lineCount;
     public Vector2 Size { get; private set; }
     public ReadOnlySpan<UITextRun> Runs => buf.Span;

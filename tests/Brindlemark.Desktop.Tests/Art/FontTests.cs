@@ -17,6 +17,17 @@ public sealed class FontTests : IDisposable
         Assert.Matches(@"(?i)\.(ttf|otf)$", path);
     }
 
+    [Fact]
+    public void The_font_found_has_every_letter_German_adds()
+    {
+        var font = StbTrueTypeSharp.StbTrueType.CreateFont(File.ReadAllBytes(new FontLocator().Locate()), 0);
+        Assert.NotNull(font);
+        var missing = GameFonts.GermanLetters.Where(c => StbTrueTypeSharp.StbTrueType.stbtt_FindGlyphIndex(font, c) == 0).ToArray();
+        Assert.True(missing.Length == 0, "no glyph for " + new string(missing));
+        // The check itself tells a missing glyph apart: a private-use character is in no ordinary font.
+        Assert.Equal(0, StbTrueTypeSharp.StbTrueType.stbtt_FindGlyphIndex(font, 0xE0FF));
+    }
+
     [Theory]
     [InlineData("BOSS INCOMING", 0.34f)]
     [InlineData("DODGE", 0.3f)]

@@ -11,23 +11,26 @@ namespace Brindlemark.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class LayoutWindowTests
 {
-    public static TheoryData<int, int, string> Windows()
+    public static TheoryData<int, int, string, string> Windows()
     {
-        var data = new TheoryData<int, int, string>();
-        foreach (var (width, scale) in new[] { (540, 100), (720, 100), (540, 150), (720, 150) })
-            foreach (var tour in new[] { "hub, tabs, settings", "stats, battles", "battle" })
-                data.Add(width, scale, tour);
+        var data = new TheoryData<int, int, string, string>();
+        // German is the longer language: every box must hold its words too.
+        foreach (var language in new[] { "en", "de" })
+            foreach (var (width, scale) in new[] { (540, 100), (720, 100), (540, 150), (720, 150) })
+                foreach (var tour in new[] { "hub, tabs, settings", "stats, battles", "battle" })
+                    data.Add(width, scale, tour, language);
         return data;
     }
 
     [DesktopTheory]
     [MemberData(nameof(Windows))]
-    public void Every_screen_keeps_its_texts_in_their_boxes_and_nothing_over_a_live_button(int width, int uiScale, string tour)
+    public void Every_screen_keeps_its_texts_in_their_boxes_and_nothing_over_a_live_button(int width, int uiScale, string tour,
+        string language)
     {
         using var data = new TempDataFolder();
         WritePlayer(data.Path);
         File.WriteAllText(Path.Combine(data.Path, "settings.json"),
-            $"{{ \"timeServiceHost\": \"127.0.0.1:1\", \"uiScale\": {uiScale} }}");
+            $"{{ \"timeServiceHost\": \"127.0.0.1:1\", \"uiScale\": {uiScale}, \"language\": \"{language}\" }}");
         using var host = HostProcess.Start(data.Path);
         host.WaitForLog(HomeScreen.EntryDoneLog);
         if (width != 540) ReviveWindowTests.Resize(host, width, 960);
@@ -52,7 +55,7 @@ public sealed class LayoutWindowTests
             Open(host, "/TopBar/Speed", battle, StateLog.BattleSpeed, "battle at 1.5x", faults);
         }
 
-        Assert.True(faults.Count == 0, $"{width}x960 at {uiScale} %, {tour}:\n" + string.Join('\n', faults));
+        Assert.True(faults.Count == 0, $"{width}x960 at {uiScale} % in {language}, {tour}:\n" + string.Join('\n', faults));
     }
 
     /// <summary>Taps a button named after the state line at <paramref name="from"/>, waits for the state it leads to and checks its layout; returns that state's line.</summary>
@@ -85,6 +88,7 @@ public sealed class LayoutWindowTests
             // A label that wrapped onto lines its box has no room for (a single line may overhang a thin box).
             if (text.Lines > 1 && text.DrawnHeight > text.H + 2)
                 faults.Add($"{screen}: text {text.Path} runs to {text.Lines} lines, {text.DrawnHeight} px in a box {text.H} high");
+            if (text.Broken) faults.Add($"{screen}: text {text.Path} breaks a word across lines in a box of {text.W}");
         }
         foreach (var cover in lines.Where(b => b.Kind is "toast" or "popup"))
         {
@@ -98,9 +102,10 @@ public sealed class LayoutWindowTests
 
     static bool Overlap(Box a, Box b) => a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
 
-    sealed record Box(string Kind, string Path, int X, int Y, int W, int H, int Drawn, int DrawnHeight, int Lines, bool Live);
+    sealed record Box(string Kind, string Path, int X, int Y, int W, int H, int Drawn, int DrawnHeight, int Lines, bool Live,
+        bool Broken = false);
 
-    // "Layout KIND PATH box L,T,W,H [drawn W,H lines N | live | covered]"
+    // "Layout KIND PATH box L,T,W,H [drawn W,H lines N [broken] | live | covered]"
     static Box Parse(string line)
     {
         var rest = line[LayoutReport.Prefix.Length..].TrimEnd('\r');
@@ -112,7 +117,8 @@ public sealed class LayoutWindowTests
         bool isText = tail.Length > 4 && tail[1] == "drawn";
         var size = isText ? tail[2].Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray() : [0, 0];
         int lines = isText ? int.Parse(tail[4], CultureInfo.InvariantCulture) : 0;
-        return new Box(kind, path, n[0], n[1], n[2], n[3], size[0], size[1], lines, tail.Length > 1 && tail[1] == "live");
+        return new Box(kind, path, n[0], n[1], n[2], n[3], size[0], size[1], lines, tail.Length > 1 && tail[1] == "live",
+            isText && tail.Length > 5 && tail[5] == "broken");
     }
 
     static int Last(HostProcess host, string text)

@@ -44,9 +44,12 @@ public class BattleAllocationTests : BattleTestBase
         Assert.True(strikes - strikesBefore > 10, "the stretch should see the tower struck");
     }
 
-    [Fact]
-    public void Balances_and_waves_climbing_through_numbers_never_shown_before_allocate_nothing()
+    [Theory]
+    [InlineData(GameLanguage.English)]
+    [InlineData(GameLanguage.German)]
+    public void Balances_and_waves_climbing_through_numbers_never_shown_before_allocate_nothing(string language)
     {
+        GameLanguage.Apply(language);
         StartBattle(seed: 3);
         HoldWaves();
         var hud = ScreenManager.Get!.GetScreen<GameScreen>()!;
@@ -61,7 +64,7 @@ public class BattleAllocationTests : BattleTestBase
         GameEvents.WaveStarted.Raise(2);
         StepSeconds(1f);
 
-        int framesRun = 0, lastWave = 0;
+        int framesRun = 0, lastWave = 0, runsLaidOut = 0;
         SteadyAllocation.AssertNone(_ =>
         {
             for (int f = 0; f < Frames; f++, framesRun++)
@@ -71,14 +74,22 @@ public class BattleAllocationTests : BattleTestBase
                 if (framesRun % 3 == 0) GameEvents.GoldAdded.Raise(211);
                 if (framesRun % WaveEvery == 0) GameEvents.WaveStarted.Raise(waves[lastWave = framesRun / WaveEvery]);
                 Step();
+                // Laid out as the renderer would, which is where a label takes its words in the language.
+                runsLaidOut += hud.silverCoinText!.runs.Length + hud.goldCoinText!.runs.Length + hud.waveNumberText!.runs.Length;
             }
         });
 
+        Assert.True(runsLaidOut > 0);
         StepSeconds(1f); // the last count-ups settle
         Assert.True(Tunables.SilverCoin >= 5_000_001 + framesRun * 437);
         Assert.True(Constants.GoldCoin >= 7_000_001 + framesRun / 3 * 211);
         Assert.Equal(NumberText.Balance(Tunables.SilverCoin), hud.silverCoinText!.text);
         Assert.Equal(NumberText.Balance(Constants.GoldCoin), hud.goldCoinText!.text);
         Assert.Equal("Wave " + (100_000 + lastWave), hud.waveNumberText!.text);
+        if (language == GameLanguage.German)
+        {
+            Assert.Equal("Welle " + (100_000 + lastWave), hud.waveNumberText.shownText);
+            Assert.Equal(NumberText.Balance(Constants.GoldCoin).Replace(',', '.'), hud.goldCoinText.shownText);
+        }
     }
 }

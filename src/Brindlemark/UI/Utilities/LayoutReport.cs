@@ -6,7 +6,7 @@ namespace Brindlemark;
 
 /// <summary>
 /// Where things were laid out, for whoever checks the real window: every live button, every visible
-/// text (its box, the size its characters take and its number of lines) and every toast or popup panel, as
+/// text (its box, the size its characters take, its number of lines and "broken" when a word had to break) and every toast or popup panel, as
 /// "Layout KIND PATH box L,T,W,H ..." lines in window pixels from the top left.
 /// A button is "live" when a tap on its middle reaches it, "covered" when something on top takes it.
 /// </summary>
@@ -42,7 +42,7 @@ public static class LayoutReport
             if (!OnScreen(box)) continue;
             var drawn = DrawnSize(t, box);
             if (drawn.X <= 0) continue;
-            Line("text", t.transform, box, $"drawn {Px(drawn.X)},{Px(drawn.Y)} lines {t.lineCount.ToString(CultureInfo.InvariantCulture)}");
+            Line("text", t.transform, box, $"drawn {Px(drawn.X)},{Px(drawn.Y)} lines {t.lineCount.ToString(CultureInfo.InvariantCulture)}{(t.breaksWord ? " broken" : "")}");
         }
         foreach (var p in panels)
             if (p.isActiveAndEnabled) Line("popup", p.transform, RectTransformUtility.ScreenRect((RectTransform)p.transform), "");
