@@ -26,6 +26,8 @@ internal sealed class PlayerPolicy : UpgradePolicy.CheapestFirst
         career.Observe();
         if (HomeVisit.OpenTab(HomeTabs.IndexOf(HomeTabs.Cards)) is CardsScreen cards) UseCards(cards, career);
         var bought = default(FactoryPurchases);
+        usualWave = Math.Max(1, career.LastBattle?.Wave ?? 1);
+        nextIncome = Math.Max(0, career.LastBattle?.Gold ?? 0);
         if (Factory.IsOpen && HomeSceneContext.Current is { } home) bought = ShopAtFactory(home.Factory);
         HomeVisit.OpenTab(HomeTabs.HubIndex);
         career.Observe();
@@ -35,6 +37,12 @@ internal sealed class PlayerPolicy : UpgradePolicy.CheapestFirst
         career.Observe();
         return bought;
     }
+
+    // What the last battle reached and paid: the battle an income level is counted over, and the gold the next one will bring.
+    int usualWave = 1, nextIncome;
+
+    /// <summary>By estimated waves per gold (<see cref="FactoryValue.Shop"/>), not the cheapest first.</summary>
+    public override FactoryPurchases ShopAtFactory(Factory factory) => FactoryValue.Shop(factory, usualWave, nextIncome);
 
     /// <summary>Every reward on the selected world's strip whose wave is passed (the first one collects the older ones too).</summary>
     static void CollectStrip()

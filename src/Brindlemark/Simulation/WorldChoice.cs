@@ -2,21 +2,26 @@ namespace Brindlemark;
 
 /// <summary>
 /// Where the simulated player goes next, as a player would choose: a world that has just opened is tried
-/// at once; a world whose best wave still rises is kept; a world that has stood still for a while is left
-/// for an open world that still climbs (the best paid per hour of late), else for the one whose latest
-/// battles came nearest its best, going back to the first once the factory has grown.
+/// at once; a world whose best wave still rises is kept; a world that has stood still for a few battles is
+/// left for an open world that still climbs (the best paid per hour of late), else for the open world left
+/// longest ago, so that every world gets its turn once the factory has grown.
 /// </summary>
 internal sealed class WorldChoice
 {
     /// <summary>Battles in a row without a new best wave after which a world counts as standing still.</summary>
-    public const int StillAfter = 5;
+    public const int StillAfter = 3;
     const int IncomeBattles = 10;
 
     readonly List<Career.Battle>[] played = [new(), new(), new()];
+    // The number of the battle each world was last played in (0: never).
+    readonly int[] lastPlayed = new int[3];
+    int battles;
 
     public void BattlePlayed(Career.Battle? battle)
     {
-        if (battle is { } b && b.World is >= 0 and < 3) played[b.World].Add(b);
+        if (battle is not { } b || b.World is < 0 or >= 3) return;
+        played[b.World].Add(b);
+        lastPlayed[b.World] = ++battles;
     }
 
     /// <summary>Battles since the world's best wave last rose (all of them when it never did).</summary>
@@ -36,13 +41,6 @@ internal sealed class WorldChoice
         return last.Count == 0 || hours <= 0 ? null : last.Sum(b => b.Gold) / hours;
     }
 
-    /// <summary>Waves the world's latest battles fell short of its best wave (0 when one reached it).</summary>
-    int Shortfall(int world)
-    {
-        var last = played[world].TakeLast(3).ToList();
-        return last.Count == 0 ? 0 : last.Min(b => Math.Max(0, b.Best - b.Wave));
-    }
-
     public int Next(HomeScreen hub) =>
         Next(Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, 2), w => w == 0 || !hub.IsWorldLocked(w));
 
@@ -57,9 +55,10 @@ internal sealed class WorldChoice
         // Stuck: the open world that climbs and pays best.
         var climbing = open.Where(w => w != current && SinceRise(w) < StillAfter).ToList();
         if (climbing.Count > 0) return climbing.OrderByDescending(w => GoldPerHour(w) ?? double.MaxValue).First();
-        // Every world stands still: the one whose latest battles came nearest its best, then the best pay.
+        // Every world stands still: the one left longest ago, where the tower has grown the most since it was
+        // last tried; so the battles are shared out and no world waits long for its next try.
         var others = open.Where(w => w != current).ToList();
         if (others.Count == 0) return current;
-        return others.OrderBy(Shortfall).ThenByDescending(w => GoldPerHour(w) ?? double.MaxValue).First();
+        return others.OrderBy(w => lastPlayed[w]).First();
     }
 }
