@@ -64,11 +64,11 @@ internal static class FactoryValue
         // One draw of 0..99 decides crit, stun and dead hit, as consecutive bands.
         double crit = Share("CriticalShotChance", 0);
         double stun = Math.Min(Share("StunChance", 0), 1 - crit);
-        double dead = Math.Min(Share("DeadHitChance", 0), 1 - crit - stun);
+        double dead = Math.Max(0, Math.Min(Share("DeadHitChance", 0), 1 - crit - stun));
         double critFactor = 1 + crit * (Get("CriticalShotDamage", 100) / 100 - 1);
         double doubleFactor = 1 + Share("DoubleShotChance", 0) * Get("DoubleShotPercentage", 100) / 100;
         double closeFactor = 1 - CloseShare + CloseShare * Get("RangeDamageBonus", 100) / 100;
-        double deadFactor = dead <= 0 ? 1 : ShotsPerKill * dead / (1 - Math.Pow(1 - dead, ShotsPerKill));
+        double deadFactor = dead < 1e-9 ? 1 : ShotsPerKill * dead / (1 - Math.Pow(1 - dead, ShotsPerKill));
         double stunFactor = 1 + stun * Get("StunTime", 0) * shots;
         double offense = damage * shots * range * critFactor * doubleFactor * Math.Max(0.05, closeFactor) * deadFactor * stunFactor;
 
