@@ -1,8 +1,9 @@
 #!/usr/bin/env python3
-"""Draws simulator careers (JSON lines of `simulate --seed S..T --battles K`) as curves: above, the best
-wave of the world being played, per seed; in the middle, the wave each battle reached, coloured by world;
-below, gold earned per battle and the share of gems and diamonds spent. Needs matplotlib (Debian:
-python3-matplotlib, used through /usr/bin/python3).
+"""Draws simulator careers (JSON lines of `simulate --seed S..T --battles K`) as curves: above, each
+world's best wave so far, one line per seed and world, coloured by world (a step up is a new best, a
+level stretch a world standing still); in the middle, the wave each battle reached, coloured by world;
+below, gold earned per battle, coloured by world. Needs matplotlib (Debian: python3-matplotlib, used through
+/usr/bin/python3).
 
 usage: python3 scripts/career-plot.py careers.jsonl out.png [title]
 """
@@ -33,17 +34,29 @@ def main():
     fig, (top, mid, low) = plt.subplots(3, 1, figsize=(11, 12), sharex=True)
     for seed, rs in sorted(by_seed.items()):
         rs.sort(key=lambda r: r["battle"])
-        top.plot([r["battle"] for r in rs], [r["bestWave"] for r in rs], lw=0.9, label=f"seed {seed}")
+        best = {}
+        for w in (1, 2, 3):
+            # The world's best as it stood after each battle, from the battle it was first played in.
+            xs, ys = [], []
+            for r in rs:
+                if r["world"] == w:
+                    best[w] = max(best.get(w, 0), r["bestWave"])
+                if w in best:
+                    xs.append(r["battle"])
+                    ys.append(best[w])
+            if xs:
+                top.step(xs, ys, where="post", lw=0.8, c=COLOURS[w], alpha=0.7)
         for w in (1, 2, 3):
             pts = [(r["battle"], r["waveReached"]) for r in rs if r["world"] == w]
             if pts:
                 mid.scatter(*zip(*pts), s=3, c=COLOURS[w])
-        low.plot([r["battle"] for r in rs], [r["goldEarned"] for r in rs], lw=0.5, c="goldenrod", alpha=0.6)
+            gold = [(r["battle"], r["goldEarned"]) for r in rs if r["world"] == w]
+            if gold:
+                low.scatter(*zip(*gold), s=3, c=COLOURS[w])
     top.set_title(title)
-    top.set_ylabel("best wave of the world played")
-    top.legend(ncol=5, fontsize=7, loc="lower right")
+    top.set_ylabel("best wave per world (blue w1, orange w2, red w3)")
     mid.set_ylabel("wave reached (blue w1, orange w2, red w3)")
-    low.set_ylabel("gold earned in the battle")
+    low.set_ylabel("gold earned in the battle (by world)")
     low.set_xlabel("battle")
     for ax in (top, mid, low):
         ax.grid(alpha=0.3)
