@@ -14,11 +14,16 @@ public static class HomeFlyIn
     public static void PayGems(int amount) => FlyIns.PayGems(IconOf(h => h.gemCoinText), amount);
 
     /// <summary>Flies a reward already paid into the record to the hub's counter, which catches up on landing.</summary>
-    public static void FlyCoins(int amount) => FlyIns.Coins(IconOf(h => h.goldCoinText), amount, FlyIns.CurrencyLanded);
+    /// <remarks><paramref name="from"/>: where the reward was earned (the daily cell, the strip tile, the idle card's figure), the
+    /// burst's start.</remarks>
+    public static void FlyCoins(int amount, Engine.Transform? from = null) =>
+        FlyIns.Coins(IconOf(h => h.goldCoinText), amount, FlyIns.CurrencyLanded, from);
 
-    public static void FlyDiamonds(int amount) => FlyIns.Diamonds(IconOf(h => h.diamondCoinText), amount, FlyIns.CurrencyLanded);
+    public static void FlyDiamonds(int amount, Engine.Transform? from = null) =>
+        FlyIns.Diamonds(IconOf(h => h.diamondCoinText), amount, FlyIns.CurrencyLanded, from);
 
-    public static void FlyGems(int amount) => FlyIns.Gems(IconOf(h => h.gemCoinText), amount, FlyIns.CurrencyLanded);
+    public static void FlyGems(int amount, Engine.Transform? from = null) =>
+        FlyIns.Gems(IconOf(h => h.gemCoinText), amount, FlyIns.CurrencyLanded, from);
 
     // The counter's chip icon, where the battle's fly-ins aim too.
     static Engine.Transform? IconOf(Func<HomeScreen, Engine.Text?> counter)

@@ -174,9 +174,10 @@ public class IdleRewardCard : Component
         // Paid already; the card starts its count again on the collection's event.
         counting = true;
         var pot = Rules.Collect();
-        HomeFlyIn.FlyCoins(pot.Coins);
-        HomeFlyIn.FlyDiamonds(pot.Diamonds);
-        HomeFlyIn.FlyGems(pot.Gems);
+        // Each currency flies from its own figure on the card.
+        HomeFlyIn.FlyCoins(pot.Coins, idlegoldCoinText?.transform);
+        HomeFlyIn.FlyDiamonds(pot.Diamonds, idlediamondText?.transform);
+        HomeFlyIn.FlyGems(pot.Gems, idlegemText?.transform);
     }
 
     /// <summary>The pot was collected: empty on the card, and the count starts again if it was running.</summary>

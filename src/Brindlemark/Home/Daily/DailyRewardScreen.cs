@@ -209,9 +209,11 @@ public class DailyRewardScreen : ScreenPanel
         currentDayItem.SetUI(currentDay, true, true);
         currentDayClaimed = true;
         // Paid already; the hub's counters catch up as the fly-ins land.
-        HomeFlyIn.FlyCoins(claim.Gold);
-        HomeFlyIn.FlyDiamonds(claim.Diamonds);
-        HomeFlyIn.FlyGems(claim.Gems);
+        // From the day's cell, which the closing screen leaves behind.
+        var cell = currentDayItem.transform;
+        HomeFlyIn.FlyCoins(claim.Gold, cell);
+        HomeFlyIn.FlyDiamonds(claim.Diamonds, cell);
+        HomeFlyIn.FlyGems(claim.Gems, cell);
         Hide();
     }
 

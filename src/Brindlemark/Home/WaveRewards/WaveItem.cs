@@ -73,6 +73,6 @@ public class WaveItem : Component
         var collection = (rewards ??= new WaveRewards()).Collect(world, wave);
         if (collection.NotPassedYet) ToastManager.ShowMessage("Pass Wave " + wave + " to Get Reward");
         // Paid already; the strip has laid itself out again on the collection's event.
-        else if (collection.Paid) HomeFlyIn.FlyCoins(collection.Gold);
+        else if (collection.Paid) HomeFlyIn.FlyCoins(collection.Gold, transform);
     }
 }

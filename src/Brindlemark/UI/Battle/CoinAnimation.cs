@@ -20,6 +20,9 @@ public class CoinAnimation : Component
     public GameObject? dice;
     public Text? coinText, gemText, diamondText;
     public readonly List<Vector3> coinInitialPos = new(), gemInitialPos = new(), diamondInitialPos = new();
+    /// <summary>How tight a burst is round the place a reward was earned, against the usual heap mid-screen.</summary>
+    public const float OriginSpread = 0.5f;
+    readonly Dictionary<Text, Vector3> labelHome = new();
 
     static readonly Action<object?> HideObject = o => ((GameObject)o!).SetActive(false);
     bool recorded;
@@ -35,6 +38,8 @@ public class CoinAnimation : Component
         Record(coin, coinInitialPos);
         Record(gem, gemInitialPos);
         Record(diamond, diamondInitialPos);
+        foreach (var label in new[] { coinText, gemText, diamondText })
+            if (label != null) labelHome[label] = label.transform.position;
     }
 
     static void Record(List<GameObject> icons, List<Vector3> into)
@@ -45,13 +50,16 @@ public class CoinAnimation : Component
 
     /// <summary>Flies gold coins to <paramref name="target"/> (a world position), then calls back. Nothing at all for a gain of 0
     /// or less.</summary>
-    public void ShowCoin(Vector3 target, int gain, Action? callback) =>
-        Play(coin, coinInitialPos, coinText, target, gain, callback);
+    /// <remarks>With <paramref name="from"/> the coins burst from there (where the reward was earned) and its "+N" shows just
+    /// above it; without, from the middle of the screen.</remarks>
+    public void ShowCoin(Vector3 target, int gain, Action? callback, Vector3? from = null) =>
+        Play(coin, coinInitialPos, coinText, target, gain, callback, from);
 
-    public void ShowGem(Vector3 target, int gain, Action? callback) => Play(gem, gemInitialPos, gemText, target, gain, callback);
+    public void ShowGem(Vector3 target, int gain, Action? callback, Vector3? from = null) =>
+        Play(gem, gemInitialPos, gemText, target, gain, callback, from);
 
-    public void ShowDiamond(Vector3 target, int gain, Action? callback) =>
-        Play(diamond, diamondInitialPos, diamondText, target, gain, callback);
+    public void ShowDiamond(Vector3 target, int gain, Action? callback, Vector3? from = null) =>
+        Play(diamond, diamondInitialPos, diamondText, target, gain, callback, from);
 
     /// <summary>Flies the ticket from <paramref name="initPos"/> to <paramref name="target"/> and adds one ticket on arrival. The
     /// callback is not used.</summary>
@@ -73,7 +81,7 @@ public class CoinAnimation : Component
         ((GameObject)o!).SetActive(false);
     };
 
-    void Play(List<GameObject> icons, List<Vector3> starts, Text? label, Vector3 target, int gain, Action? callback)
+    void Play(List<GameObject> icons, List<Vector3> starts, Text? label, Vector3 target, int gain, Action? callback, Vector3? from = null)
     {
         if (gain <= 0) return;
         if (!isActiveAndEnabled)
@@ -83,15 +91,37 @@ public class CoinAnimation : Component
             return;
         }
         RecordStartPositions();
-        StartCoroutine(FlyIn(icons, starts, label, target, gain, callback));
+        StartCoroutine(FlyIn(icons, starts, label, target, gain, callback, from));
     }
 
-    IEnumerator<Wait> FlyIn(List<GameObject> icons, List<Vector3> starts, Text? label, Vector3 target, int gain, Action? callback)
+    /// <summary>Where each icon of a burst starts: the usual heap, or the same heap drawn tighter round <paramref name="from"/>.</summary>
+    public static Vector3 StartOf(List<Vector3> starts, int i, Vector3? from)
+    {
+        if (from is not { } origin || starts.Count == 0) return starts[i];
+        return origin + (starts[i] - Centroid(starts)) * OriginSpread;
+    }
+
+    static Vector3 Centroid(List<Vector3> points)
+    {
+        var sum = Vector3.Zero;
+        foreach (var p in points) sum += p;
+        return sum / points.Count;
+    }
+
+    IEnumerator<Wait> FlyIn(List<GameObject> icons, List<Vector3> starts, Text? label, Vector3 target, int gain, Action? callback, Vector3? from)
     {
         for (int i = 0; i < icons.Count && i < starts.Count; i++)
         {
             Tween.Kill(icons[i].transform);
-            icons[i].transform.position = starts[i];
+            icons[i].transform.position = StartOf(starts, i, from);
+        }
+        if (label != null && labelHome.TryGetValue(label, out var home))
+        {
+            // The gain reads where the reward came from: as far above the place as it usually sits below the heap, so
+            // the rows of a reward paying several currencies from one place still read apart.
+            label.transform.position = from is { } origin && starts.Count > 0
+                ? origin - (home - Centroid(starts)) * OriginSpread
+                : home;
         }
         PlayCollectSound();
 

@@ -32,13 +32,17 @@ public static class FlyIns
         Diamonds(target, amount, landed ?? CurrencyLanded);
     }
 
-    public static void Coins(Transform? target, int amount, Action? done) => To(target, amount, done, static (f, aim, n, d) => f.ShowCoin(aim, n, d));
+    /// <remarks>With <paramref name="from"/> (where the reward was earned) the burst starts there.</remarks>
+    public static void Coins(Transform? target, int amount, Action? done, Transform? from = null) =>
+        To(target, amount, done, from, static (f, aim, n, d, o) => f.ShowCoin(aim, n, d, o));
 
-    public static void Gems(Transform? target, int amount, Action? done) => To(target, amount, done, static (f, aim, n, d) => f.ShowGem(aim, n, d));
+    public static void Gems(Transform? target, int amount, Action? done, Transform? from = null) =>
+        To(target, amount, done, from, static (f, aim, n, d, o) => f.ShowGem(aim, n, d, o));
 
-    public static void Diamonds(Transform? target, int amount, Action? done) => To(target, amount, done, static (f, aim, n, d) => f.ShowDiamond(aim, n, d));
+    public static void Diamonds(Transform? target, int amount, Action? done, Transform? from = null) =>
+        To(target, amount, done, from, static (f, aim, n, d, o) => f.ShowDiamond(aim, n, d, o));
 
-    static void To(Transform? target, int amount, Action? done, Action<CoinAnimation, Vector3, int, Action?> show)
+    static void To(Transform? target, int amount, Action? done, Transform? from, Action<CoinAnimation, Vector3, int, Action?, Vector3?> show)
     {
         if (amount <= 0) return;
         var fly = CoinAnimation.Get;
@@ -47,7 +51,7 @@ public static class FlyIns
             done?.Invoke();
             return;
         }
-        show(fly, CentreOf(target), amount, done);
+        show(fly, CentreOf(target), amount, done, from != null ? CentreOf(from) : null);
     }
 
     /// <summary>The middle of a UI element in canvas space, where fly-ins aim.</summary>

@@ -62,6 +62,51 @@ public class CoinAnimationTests : HudTestBase
         Assert.Equal(anim.coinInitialPos[0], anim.coin[0].transform.position);
     }
 
+    public static TheoryData<string> Currencies() => new() { "coin", "gem", "diamond" };
+
+    [Theory]
+    [MemberData(nameof(Currencies))]
+    public void A_reward_bursts_from_where_it_was_earned_and_its_gain_reads_above_that_place(string currency)
+    {
+        var (icons, label, show) = currency switch
+        {
+            "coin" => (anim.coin, anim.coinText!, (Action<Vector3?>)(o => anim.ShowCoin(Counter, 40, null, o))),
+            "gem" => (anim.gem, anim.gemText!, o => anim.ShowGem(Counter, 40, null, o)),
+            _ => (anim.diamond, anim.diamondText!, (Action<Vector3?>)(o => anim.ShowDiamond(Counter, 40, null, o))),
+        };
+        var heap = Centre(icons.Select(i => i.transform.position));
+        var labelHome = label.transform.position;
+        // A place well away from the usual heap, like a strip tile near the bottom of the hub.
+        var origin = heap + new Vector3(-260, -420, 0);
+        show(origin);
+        StepSeconds(1.2f);  // all popped in, none gone yet
+        Assert.All(icons, i => Assert.True(Vector3.Distance(i.transform.position, origin) < Vector3.Distance(i.transform.position, heap),
+            $"{i.name} at {i.transform.position} is nearer the heap {heap} than the place {origin}"));
+        Assert.True(label.gameObject.activeSelf);
+        Assert.True(label.transform.position.Y > origin.Y, $"gain at {label.transform.position}, place {origin}");
+        Assert.True(Vector3.Distance(label.transform.position, origin) < Vector3.Distance(labelHome, heap));
+
+        StepSeconds(3f);
+        Assert.All(icons, i => Assert.Equal(Counter, i.transform.position, new Vector3Comparer(0.01f)));
+        // The next reward with no place of its own comes from the usual heap, its gain in the usual spot.
+        show(null);
+        StepSeconds(1.2f);
+        Assert.Equal(heap, Centre(icons.Select(i => i.transform.position)), new Vector3Comparer(0.5f));
+        Assert.Equal(labelHome, label.transform.position);
+    }
+
+    static Vector3 Centre(IEnumerable<Vector3> points)
+    {
+        var list = points.ToList();
+        return list.Aggregate(Vector3.Zero, (a, b) => a + b) / list.Count;
+    }
+
+    sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
     [Fact]
     public void Fly_ins_land_while_a_popup_holds_the_battle_at_a_stopped_clock()
     {
