@@ -122,7 +122,10 @@ public class SaveTransferTests : GameTestBase
         Assert.Equal(5000, ActiveGameData.Instance.saveData.GoldCoin);
         Assert.Equal(5000, SaveDataJson.Deserialize<SaveData>(KeyValueStore.Open(DataDir).GetString(Init.SaveKeyV3)).GoldCoin);
         string kept = Assert.Single(Directory.GetFiles(Path.Combine(DataDir, "Backups"), "before-import-*.json"));
-        Assert.Contains(Path.GetFileName(kept), message);
+        // Said in words, no file name; the list of imports offers the kept record.
+        Assert.Contains("kept as a backup in the Backups folder", message);
+        Assert.DoesNotContain("before-import-", message);
+        Assert.Contains(SaveTransfer.Candidates(DataDir), c => c.Path == kept);
         var old = SaveTransfer.Read(kept).Record;
         Assert.Equal((777, 12, "ada"), (old.GoldCoin, old.Gems, old.username));
     }

@@ -47,8 +47,11 @@ public class ImportChooserTests : HomeSceneTestBase
         string tampered = Export("brindlemark-save-20261210_080000.json", Packed(Theirs).Replace("5000", "5001"));
 
         var chooser = OpenChooser();
-        Assert.Equal(["Exports/" + tampered, "Exports/brindlemark-save-20261201_080000.json"],
+        // Each file by when it was made and what it holds, not by its name.
+        Assert.Equal(["10 Dec 2026, 08:00, exported\nDamaged or unreadable",
+                "1 Dec 2026, 08:00, exported\nBest wave 30 · 5,000 gold · 0 diamonds · 0 gems"],
             chooser.fileLabels.Take(2).Select(l => l.text));
+        Assert.DoesNotContain(tampered, chooser.fileLabels[0].text);
         Assert.Equal([true, true, false], chooser.fileButtons.Take(3).Select(b => b.gameObject.activeSelf));
 
         chooser.fileButtons[0].onClick.Invoke();
@@ -65,6 +68,7 @@ public class ImportChooserTests : HomeSceneTestBase
         Assert.True(confirm.IsShown);
         Assert.StartsWith(SaveTransfer.ClipboardSource, confirm.bodyText!.text);
         Assert.Contains("Gold: 10 -> 5,000", confirm.bodyText.text);
+        Assert.Contains("kept first, as a backup in the Backups folder", confirm.bodyText.text);
         Assert.Equal(10, Save.GoldCoin); // nothing replaced before REPLACE
     }
 
@@ -94,8 +98,8 @@ public class ImportChooserTests : HomeSceneTestBase
         var chooser = OpenChooser();
 
         Assert.All(chooser.fileButtons, b => Assert.True(b.gameObject.activeSelf));
-        Assert.Equal("Exports/brindlemark-save-20261208_080000.json", chooser.fileLabels[0].text);
-        Assert.Equal("Exports/brindlemark-save-20261203_080000.json", chooser.fileLabels[^1].text);
+        Assert.StartsWith("8 Dec 2026, 08:00, exported\n", chooser.fileLabels[0].text);
+        Assert.StartsWith("3 Dec 2026, 08:00, exported\n", chooser.fileLabels[^1].text);
         Assert.Equal("2 older files not shown.", chooser.note!.text);
     }
 }

@@ -12,7 +12,7 @@ namespace Brindlemark;
 public class ImportChooserPopup : ScreenPanel
 {
     public const int MaxFiles = 6;
-    const float Top = 170, RowHeight = 96, RowGap = 14, NoteHeight = 64, Bottom = 190;
+    const float Top = 170, RowHeight = 124, RowGap = 14, NoteHeight = 64, Bottom = 190;
 
     public RectTransform? panel;
     public CustomButton? clipboardButton, cancelButton;
@@ -61,7 +61,7 @@ public class ImportChooserPopup : ScreenPanel
         {
             bool on = i < shown;
             fileButtons[i].gameObject.SetActive(on);
-            if (on) fileLabels[i].text = candidates[i].Label;
+            if (on) fileLabels[i].text = Describe(candidates[i]);
         }
         if (note != null)
         {
@@ -78,6 +78,34 @@ public class ImportChooserPopup : ScreenPanel
     }
 
     public const string ListedLog = "Import choices listed: files ", CheckedLog = "Import checked: ";
+
+    /// <summary>
+    /// A file as a player knows their saves: when it was made and why, then its best wave and balances (read and checked
+    /// now; one that cannot be read says so, and choosing it says why).
+    /// </summary>
+    public static string Describe(SaveTransfer.Candidate candidate)
+    {
+        string when = candidate.Made.ToString("d MMM yyyy, HH:mm", CultureInfo.InvariantCulture);
+        string kind = candidate.Folder == KeyValueStore.BackupsFolderName ? "kept before an import" : "exported";
+        string figures;
+        try
+        {
+            figures = Figures(SaveTransfer.Read(candidate.Path).Record);
+        }
+        catch (SaveImportException)
+        {
+            figures = "Damaged or unreadable";
+        }
+        return when + ", " + kind + "\n" + figures;
+    }
+
+    /// <summary>A record's best wave over the worlds and its balances.</summary>
+    public static string Figures(SaveData record)
+    {
+        int best = record.bestWave.Length > 0 ? record.bestWave.Max() : 1;
+        return "Best wave " + NumberText.Balance(best) + " · " + NumberText.Balance(record.GoldCoin) + " gold · "
+            + NumberText.Balance(record.Diamond) + " diamonds · " + NumberText.Balance(record.Gems) + " gems";
+    }
 
     public override void Show()
     {
@@ -127,6 +155,7 @@ public class ImportChooserPopup : ScreenPanel
         {
             var button =
                 UiButtons.Pill("File" + i, panel.transform, "", ButtonStyle.Outline, out var label, UiKit.SecondarySize - 2);
+            // Two lines: when and why, then the figures.
             label.enableWordWrapping = false;
             label.overflow = TextOverflow.Ellipsis;
             Row(button, i + 1);

@@ -29,7 +29,8 @@ public class ImportConfirmPopup : ScreenPanel
         {
             string changes = import.Changes.Count == 0 ? "It holds the same progress as your save."
                 : string.Join("\n", import.Changes);
-            bodyText.text = import.Import.Source + "\n\n" + changes + "\n\nYour current save is kept in Backups/.";
+            bodyText.text = import.Import.Source + "\n\n" + changes
+                + "\n\nYour current save is kept first, as a backup in the Backups folder: IMPORT SAVE lists it, so you can bring it back.";
         }
         Show();
     }

@@ -85,6 +85,7 @@ public static class SaveTransferFlow
         }
         Init.Instance!.ReplaceRecord(pending.Import.Record);
         Log.Info($"Imported {pending.Import.Path}; the replaced record is kept as {kept}");
-        return $"Save imported. Your previous save is kept as {KeyValueStore.BackupsFolderName}/{Path.GetFileName(kept)}";
+        // In words for the player; the log above has the file's path.
+        return "Save imported. Your previous save is kept as a backup in the Backups folder: IMPORT SAVE lists it to bring it back.";
     }
 }
