@@ -13,14 +13,19 @@ public static class TowerBuilder
     /// <summary>The range ring sprite is 512 px with its stroke at radius 240 px.</summary>
     public const float RingSpritePixels = 512f, RingRadiusPixels = 240f;
     public const float TowerSize = 224f / GameplayScene.PixelsPerUnit;
-    // Under the tower, top down: the shield bar (while a shield is up), the health bar, the health label.
+    // Under the tower, top down: the shield bar (while a shield is up), the health bar, the health label and, under it,
+    // the shield's figure (while a shield is up).
     const float ShieldBarY = -0.56f, HealthBarY = -0.66f, HealthTextY = -0.84f, HealthTextSize = 0.19f, BarWidth = 0.95f;
+    const float ShieldTextY = -1.07f, ShieldTextSize = 0.15f;
+    /// <summary>The node holding the two labels under the bars; the battle grows it with its camera so they stay legible.</summary>
+    public const string LabelsName = "Labels";
 
-    /// <summary>The tower's bars and health label, for a tower standing at <paramref name="tower"/>: floating texts keep off
-    /// them.</summary>
-    public static FloatingTextStack.ClearArea HealthArea(Vector3 tower)
+    /// <summary>The tower's bars and labels, for a tower standing at <paramref name="tower"/>, with its labels grown by
+    /// <paramref name="labelScale"/>: floating texts keep off them.</summary>
+    public static FloatingTextStack.ClearArea HealthArea(Vector3 tower, float labelScale = 1f)
     {
-        const float top = ShieldBarY + 0.04f, bottom = HealthTextY - HealthTextSize * 0.7f;
+        const float top = ShieldBarY + 0.04f;
+        float bottom = HealthBarY + (ShieldTextY - ShieldTextSize * 0.7f - HealthBarY) * labelScale;
         return new(new Vector2(tower.X, tower.Y + (top + bottom) / 2), new Vector2(BarWidth / 2, (top - bottom) / 2));
     }
 
@@ -71,12 +76,18 @@ public static class TowerBuilder
 
         player.healthBar = WorldBar.Create("HealthBar", towerGo.transform, new Vector3(0, HealthBarY, 0), BarWidth, 0.07f,
             BattleTemplates.BarTrack, Palette.Success, TowerOrder + 3);
+        // The labels hang from the health bar, so grown together they keep their places under it.
+        var labels = new GameObject(LabelsName);
+        labels.transform.SetParent(towerGo.transform, false);
+        labels.transform.localPosition = new Vector3(0, HealthBarY, 0);
         player.healthText =
-            Label("HealthText", towerGo.transform, new Vector3(0, HealthTextY, 0), HealthTextSize, Palette.TextSecondary);
+            Label("HealthText", labels.transform, new Vector3(0, HealthTextY - HealthBarY, 0), HealthTextSize, Palette.TextSecondary);
         player.shieldhealthBar = WorldBar.Create("ShieldBar", towerGo.transform, new Vector3(0, ShieldBarY, 0), BarWidth, 0.05f,
             BattleTemplates.BarTrack, Palette.Shield, TowerOrder + 3);
-        player.shieldhealthText = Label("ShieldText", player.shieldhealthBar.transform.parent!, new Vector3(0.86f, 0, 0), 0.15f,
-            Palette.Shield); // clear of the bar's right end
+        // Centred under the health label, not beside the bars where it stood over the range ring.
+        player.shieldhealthText = Label("ShieldText", labels.transform, new Vector3(0, ShieldTextY - HealthBarY, 0), ShieldTextSize,
+            Palette.Shield);
+        player.shieldhealthText.gameObject.SetActive(false);
         player.shieldhealthBar.transform.parent!.gameObject.SetActive(false);
 
         var smoke = new GameObject("Smoke");

@@ -43,7 +43,7 @@ public static class BattlefieldView
 
         var bullets = Child("Bullets", panel.transform);
         var player = TowerBuilder.Build(panel.transform, world, bullets);
-        if (player.healthText != null) manager.keptOnScreenSize.Add(player.healthText.transform);
+        if (player.transform.Find(TowerBuilder.LabelsName) is { } labels) manager.keptOnScreenSize.Add(labels);
 
         for (int w = 0; w < Worlds.Count; w++)
         {

@@ -124,12 +124,14 @@ public class ShieldManager : Component, IShield, ICardAbility
         popIn = 0f;
         shield?.gameObject.SetActive(true);
         shieldhealthBar?.transform.parent?.gameObject.SetActive(true);
+        shieldhealthText?.gameObject.SetActive(true);
     }
 
     void Hide()
     {
         shield?.gameObject.SetActive(false);
         shieldhealthBar?.transform.parent?.gameObject.SetActive(false);
+        shieldhealthText?.gameObject.SetActive(false);
     }
 
     // The bubble swells in when it comes up, breathes while it holds and brightens when struck.

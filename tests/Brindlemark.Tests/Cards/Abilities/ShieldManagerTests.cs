@@ -1,3 +1,5 @@
+using Brindlemark.Engine;
+
 namespace Brindlemark.Tests.Cards.Abilities;
 
 public class ShieldManagerTests : AbilityTestBase
@@ -68,6 +70,38 @@ public class ShieldManagerTests : AbilityTestBase
         Assert.Same(shield.shieldSprites[2], shield.shield!.sprite);
         Assert.Equal(HealthLabels.Format(numbers.value1 * 0.4f, numbers.value1, new char[HealthLabels.MaxChars]).ToString(),
             Tower.shieldhealthText!.text);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(720, 960)]
+    public void The_shield_figure_sits_centred_under_the_health_label_and_goes_with_the_shield(int width, int height)
+    {
+        var shield = StartShield();
+        Screen.width = width; Screen.height = height;
+        StepSeconds(0.2f);   // the battle has framed the new window
+        var figure = Tower.shieldhealthText!;
+        var health = Tower.healthText!;
+        Assert.True(figure.gameObject.activeInHierarchy);
+        var (f, h) = (Extent(figure), Extent(health));
+        float towerX = Tower.transform.position.X;
+        Assert.True(MathF.Abs((f.left + f.right) / 2 - towerX) < 0.02f, $"figure {f.left}..{f.right} beside the tower at {towerX}");
+        Assert.True(f.top <= h.bottom, $"figure top {f.top} over the health label's bottom {h.bottom}");
+        // Well inside the range ring, which it used to lie over.
+        Assert.True(f.right - towerX < Tunables.BoundaryRadius * 0.6f, $"figure reaches {f.right - towerX} from the tower");
+
+        Tower.DoDamage(shield.currentShieldHealth + 1f);
+        Assert.False(shield.IsUp);
+        Assert.False(figure.gameObject.activeInHierarchy);
+    }
+
+    static (float left, float right, float top, float bottom) Extent(Brindlemark.Engine.WorldText t)
+    {
+        var p = t.transform.position;
+        var grown = t.transform.parent!.localScale;   // the labels' holder, grown with the camera
+        var size = t.size * new System.Numerics.Vector2(grown.X, grown.Y);
+        return (p.X - size.X / 2, p.X + size.X / 2, p.Y + size.Y / 2, p.Y - size.Y / 2);
     }
 
     [Fact]
