@@ -169,7 +169,8 @@ public class GameplayManager : Component
         if (attributePanelTop != null && attributePanelBottom != null
             && TryScreenY(attributePanelTop, bottomEdge: true, out float top) && TryScreenY(attributePanelBottom, bottomEdge: false, out float bottom))
         {
-            float aspect = Screen.height > 0 ? Screen.width / (float)Screen.height : 1f;
+            // The ring fits the play column, where the bars stand (PlayColumn), not the whole of a wide window.
+            float aspect = Math.Min(Screen.height > 0 ? Screen.width / (float)Screen.height : 1f, PlayColumn.MaxAspect);
             float reach = FieldFraming.SpawnReach(Constants.Get.BoundaryRadius, Constants.Get.SpawnOffSetRadius);
             SetZoom(FieldFraming.Zoom(PlaySize, bottom, top, aspect, reach));
             float camY = Camera.main?.transform.position.Y ?? 0f;
@@ -261,7 +262,7 @@ public class GameplayManager : Component
     {
         var lift = new Vector3(0, template.Lift, 0);
         var tower = Player.Instance;
-        var keepClear = tower != null ? TowerBuilder.HealthArea(tower.transform.position) : default;
+        var keepClear = tower != null ? TowerBuilder.HealthArea(tower.transform.position, zoom) : default;
         return textStack.Place(position + lift, Time.time, keepClear) - lift;
     }
 

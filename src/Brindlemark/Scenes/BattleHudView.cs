@@ -47,6 +47,9 @@ public static class BattleHudView
         p.AttributeScreen = attributes;
         p.TopBar = (RectTransform)hud.transform;
         p.BottomPanel = (RectTransform)attributes.transform;
+        // One rule with the hub for wide windows: the bars stand in the play column.
+        p.TopBar.gameObject.AddComponent<PlayColumn>();
+        p.BottomPanel.gameObject.AddComponent<PlayColumn>();
         p.WaveText = hud.waveNumberText!;
         p.SpeedText = hud.speedText!;
         p.SilverText = hud.silverCoinText!;

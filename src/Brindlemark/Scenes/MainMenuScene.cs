@@ -60,6 +60,7 @@ public static class MainMenuScene
         var rt = bar.rectTransform;
         rt.anchorMin = Vector2.Zero; rt.anchorMax = new Vector2(1, 0); rt.pivot = new Vector2(0.5f, 0);
         rt.sizeDelta = new Vector2(0, TabBarHeight); rt.anchoredPosition = Vector2.Zero;
+        bar.gameObject.AddComponent<PlayColumn>();
         float width = 1.0f / HomeTabs.All.Count;
         for (int i = 0; i < HomeTabs.All.Count; i++)
         {

@@ -26,6 +26,8 @@ public class FieldFramingTests : BattleTestBase
         StepSeconds(2.5f);   // past the opening zoom, the resize and the range change
 
         var (bottom, top) = FieldBand();
+        // Across, the field is the play column the bars stand in.
+        var (left, right) = ColumnOf(Manager.attributePanelTop!);
         var centre = Tower.transform.position;
         float reach = FieldFraming.SpawnReach(range, Tunables.SpawnOffSetRadius) + 0.3f;
         var misses = new List<string>();
@@ -33,9 +35,9 @@ public class FieldFramingTests : BattleTestBase
         {
             float a = i * MathF.Tau / 32;
             var p = Camera.main!.WorldToScreenPoint(centre + new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * reach);
-            if (p.X < 0 || p.X > width || p.Y < bottom || p.Y > top) misses.Add($"{i * 360 / 32}° at {p.X:0},{p.Y:0}");
+            if (p.X < left || p.X > right || p.Y < bottom || p.Y > top) misses.Add($"{i * 360 / 32}° at {p.X:0},{p.Y:0}");
         }
-        Assert.True(misses.Count == 0, $"field {bottom:0}..{top:0} of {width}x{height}: " + string.Join(", ", misses));
+        Assert.True(misses.Count == 0, $"field {left:0}..{right:0} x {bottom:0}..{top:0} of {width}x{height}: " + string.Join(", ", misses));
     }
 
     [Theory]
@@ -45,6 +47,32 @@ public class FieldFramingTests : BattleTestBase
     [InlineData(0.5f, 0.5f, 1f, 3f, 1f)]      // no band at all (panels meeting): left alone rather than thrown far back
     public void The_camera_stands_back_by_what_the_tighter_side_needs(float bottom, float top, float aspect, float reach, float zoom) =>
         Assert.Equal(zoom, FieldFraming.Zoom(5f, bottom, top, aspect, reach), 3);
+
+    static (float left, float right) ColumnOf(RectTransform bar)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        bar.GetWorldCorners(corners);
+        var canvas = Canvas.Of(bar)!;
+        return (canvas.CanvasToScreen(corners[0]).X, canvas.CanvasToScreen(corners[2]).X);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 960)]
+    [InlineData(1280, 960)]
+    public void In_a_wide_window_the_bars_stand_in_one_centred_column_no_wider_than_the_layout(int width, int height)
+    {
+        StartBattle();
+        Screen.width = width; Screen.height = height;
+        StepSeconds(0.3f);
+        float column = Math.Min(width, height * PlayColumn.MaxAspect);
+        foreach (var bar in new[] { Manager.attributePanelTop!, Manager.attributePanelBottom! })
+        {
+            var (left, right) = ColumnOf(bar);
+            Assert.Equal(column, right - left, 1f);
+            Assert.Equal(width / 2f, (left + right) / 2, 1f);
+        }
+    }
 
     // The field's band in screen pixels from the window's bottom: above the bottom panel, below the top bar.
     (float bottom, float top) FieldBand()
