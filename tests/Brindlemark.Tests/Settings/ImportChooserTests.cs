@@ -45,14 +45,18 @@ public class ImportChooserTests : HomeSceneTestBase
         PlatformServices.Clipboard = new FakeClipboard { Text = Packed(Theirs) };
         Export("brindlemark-save-20261201_080000.json", Packed(Theirs));
         string tampered = Export("brindlemark-save-20261210_080000.json", Packed(Theirs).Replace("5000", "5001"));
+        string backups = Path.Combine(DataDir, KeyValueStore.BackupsFolderName);
+        Directory.CreateDirectory(backups);
+        File.WriteAllText(Path.Combine(backups, SaveTransfer.BeforeImportPrefix + "20261130_080000.json"), Packed(Theirs));
 
         var chooser = OpenChooser();
         // Each file by when it was made and what it holds, not by its name.
-        Assert.Equal(["10 Dec 2026, 08:00, exported\nDamaged or unreadable",
-                "1 Dec 2026, 08:00, exported\nBest wave 30 · 5,000 gold · 0 diamonds · 0 gems"],
+        Assert.Equal(["10 Dec 2026, 08:00\nDamaged or unreadable",
+                "1 Dec 2026, 08:00 · best wave 30\n5,000 gold · 0 diamonds · 0 gems"],
             chooser.fileLabels.Take(2).Select(l => l.text));
         Assert.DoesNotContain(tampered, chooser.fileLabels[0].text);
-        Assert.Equal([true, true, false], chooser.fileButtons.Take(3).Select(b => b.gameObject.activeSelf));
+        Assert.Equal("30 Nov 2026, 08:00 · backup · best wave 30\n5,000 gold · 0 diamonds · 0 gems", chooser.fileLabels[2].text);
+        Assert.Equal([true, true, true, false], chooser.fileButtons.Take(4).Select(b => b.gameObject.activeSelf));
 
         chooser.fileButtons[0].onClick.Invoke();
         Step();
@@ -98,8 +102,8 @@ public class ImportChooserTests : HomeSceneTestBase
         var chooser = OpenChooser();
 
         Assert.All(chooser.fileButtons, b => Assert.True(b.gameObject.activeSelf));
-        Assert.StartsWith("8 Dec 2026, 08:00, exported\n", chooser.fileLabels[0].text);
-        Assert.StartsWith("3 Dec 2026, 08:00, exported\n", chooser.fileLabels[^1].text);
+        Assert.StartsWith("8 Dec 2026, 08:00\n", chooser.fileLabels[0].text);
+        Assert.StartsWith("3 Dec 2026, 08:00\n", chooser.fileLabels[^1].text);
         Assert.Equal("2 older files not shown.", chooser.note!.text);
     }
 }

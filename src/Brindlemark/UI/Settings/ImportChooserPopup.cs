@@ -80,32 +80,29 @@ public class ImportChooserPopup : ScreenPanel
     public const string ListedLog = "Import choices listed: files ", CheckedLog = "Import checked: ";
 
     /// <summary>
-    /// A file as a player knows their saves: when it was made and why, then its best wave and balances (read and checked
-    /// now; one that cannot be read says so, and choosing it says why).
+    /// A file as a player knows their saves: when it was made (and whether it is a backup kept before an import) with its
+    /// best wave, then its balances; read and checked now. One that cannot be read says so, and choosing it says why.
     /// </summary>
     public static string Describe(SaveTransfer.Candidate candidate)
     {
-        string when = candidate.Made.ToString("d MMM yyyy, HH:mm", CultureInfo.InvariantCulture);
-        string kind = candidate.Folder == KeyValueStore.BackupsFolderName ? "kept before an import" : "exported";
-        string figures;
+        string when = candidate.Made.ToString("d MMM yyyy, HH:mm", CultureInfo.InvariantCulture)
+            + (candidate.Folder == KeyValueStore.BackupsFolderName ? " · backup" : "");
         try
         {
-            figures = Figures(SaveTransfer.Read(candidate.Path).Record);
+            var record = SaveTransfer.Read(candidate.Path).Record;
+            int best = record.bestWave.Length > 0 ? record.bestWave.Max() : 1;
+            return when + " · best wave " + NumberText.Balance(best) + "\n" + Balances(record);
         }
         catch (SaveImportException)
         {
-            figures = "Damaged or unreadable";
+            return when + "\nDamaged or unreadable";
         }
-        return when + ", " + kind + "\n" + figures;
     }
 
-    /// <summary>A record's best wave over the worlds and its balances.</summary>
-    public static string Figures(SaveData record)
-    {
-        int best = record.bestWave.Length > 0 ? record.bestWave.Max() : 1;
-        return "Best wave " + NumberText.Balance(best) + " · " + NumberText.Balance(record.GoldCoin) + " gold · "
-            + NumberText.Balance(record.Diamond) + " diamonds · " + NumberText.Balance(record.Gems) + " gems";
-    }
+    /// <summary>A record's balances, as the hub's chips show them.</summary>
+    public static string Balances(SaveData record) =>
+        NumberText.Balance(record.GoldCoin) + " gold · " + NumberText.Balance(record.Diamond) + " diamonds · "
+        + NumberText.Balance(record.Gems) + " gems";
 
     public override void Show()
     {
