@@ -17,20 +17,22 @@ public class PlayColumn : Component
 
     protected override void OnEnable() => Fit();
 
-    protected override void LateUpdate() => Fit();
+    // Before any late update: the layout report after a resize reads the column already fitted.
+    protected override void Update() => Fit();
 
     /// <summary>The share of its parent's width the column takes (1 in a window no wider than the layout).</summary>
     public static float Share(float parentWidth, float parentHeight) =>
         parentWidth <= 0 ? 1f : Math.Min(1f, parentHeight * MaxAspect / parentWidth);
 
+    // Read from the screen's safe area, which the bars' parent fills: its shape is known from the frame's start.
     void Fit()
     {
-        if (transform is not RectTransform rt || rt.parent is not RectTransform parent) return;
-        var r = parent.rect;
-        if (r.width == seenWidth && r.height == seenHeight) return;
-        seenWidth = r.width;
-        seenHeight = r.height;
-        float half = Share(r.width, r.height) * 0.5f;
+        if (transform is not RectTransform rt) return;
+        var safe = Screen.safeArea;
+        if (safe.width == seenWidth && safe.height == seenHeight) return;
+        seenWidth = safe.width;
+        seenHeight = safe.height;
+        float half = Share(safe.width, safe.height) * 0.5f;
         rt.anchorMin = new Vector2(0.5f - half, rt.anchorMin.Y);
         rt.anchorMax = new Vector2(0.5f + half, rt.anchorMax.Y);
     }
