@@ -99,6 +99,9 @@ public static class AttributePanelView
         return box.gameObject;
     }
 
+    /// <summary>How far the unlock price keeps from the pill's round ends (reference units).</summary>
+    public const float UnlockInset = 44;
+
     static void BuildUnlockOffer(AttributePanel panel, RectTransform content)
     {
         var offer =
@@ -119,11 +122,12 @@ public static class AttributePanelView
         panel.attributeNameText.lineSpacing = 1.05f;
         panel.unlockButton =
             UiButtons.Pill("UnlockButton", offer.transform, "", ButtonStyle.Warm, out var costLabel, UiKit.RowSize);
-        ((RectTransform)panel.unlockButton.transform).Place(new Vector2(1, 0.5f), new Vector2(280, 130), new Vector2(-24, 0));
+        ((RectTransform)panel.unlockButton.transform).Place(new Vector2(1, 0.5f), new Vector2(290, 150), new Vector2(-24, 0));
         var coin = UiKit.Image("Coin", panel.unlockButton.transform, SpriteNames.CoinGold);
         coin.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(36, 36), new Vector2(-74, -24), new Vector2(0.5f, 0.5f));
         coin.preserveAspect = true;
-        costLabel.rectTransform.Fill(20, 0, 20, 0);
+        // Clear of the pill's round ends and its rim, however far a larger UI scale grows the two lines.
+        costLabel.rectTransform.Fill(UnlockInset, 18, UnlockInset, 18);
         costLabel.lineSpacing = 0.95f;
         panel.costText = costLabel;
         offer.gameObject.SetActive(false);

@@ -33,7 +33,9 @@ public static class AttributeRowView
         var root = GameObject.CreateUI(name);
         var rt = (RectTransform)root.transform;
         rt.sizeDelta = new Vector2(1020, RowHeight);
-        var layout = root.AddComponent<LayoutElement>();
+        // Taller at a larger UI scale, so the grown name and values keep apart.
+        var layout = root.AddComponent<GrowsTaller>();
+        layout.designedHeight = RowHeight;
         layout.minHeight = RowHeight;
         layout.preferredHeight = RowHeight;
         var bg = root.AddComponent<Image>();
@@ -42,6 +44,8 @@ public static class AttributeRowView
         bg.color = tint;
         return (root, rt);
     }
+
+    const float ValueLineHeight = 46;
 
     static GameObject Build<T>(string coinIcon) where T : AttributeItemBase, new()
     {
@@ -58,7 +62,8 @@ public static class AttributeRowView
         var upgrade = UiKit.Node("UpgradePanel", rt).Fill();
         row.upgradePanel = upgrade.gameObject;
         var values = UiKit.Node("Values", upgrade);
-        values.Place(new Vector2(0, 0), new Vector2(640, 40), new Vector2(28, 8));
+        // As tall as the name's line, so a larger UI scale grows the values as far as it grows the name.
+        values.Place(new Vector2(0, 0), new Vector2(640, ValueLineHeight), new Vector2(28, 8));
         var h = values.gameObject.AddComponent<HorizontalLayoutGroup>();
         h.spacing = 10;
         h.childControlWidth = true;
@@ -91,7 +96,7 @@ public static class AttributeRowView
         var maxed = UiKit.Node("MaxedPanel", rt).Fill();
         row.maxedPanel = maxed.gameObject;
         row.maxedValue = UiKit.Label("Value", maxed, "", UiKit.SecondarySize, Palette.TextSecondary, TextAnchor.MiddleLeft);
-        row.maxedValue.rectTransform.Place(new Vector2(0, 0), new Vector2(640, 40), new Vector2(28, 8));
+        row.maxedValue.rectTransform.Place(new Vector2(0, 0), new Vector2(640, ValueLineHeight), new Vector2(28, 8));
         var max = UiKit.Label("Max", maxed, "MAX", UiKit.BodySize, Palette.Success);
         max.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(270, 68), new Vector2(-18, 0));
         maxed.gameObject.SetActive(false);
@@ -119,6 +124,7 @@ public static class AttributeRowView
     {
         var t = UiKit.Label(name, parent, "", UiKit.SecondarySize, color, TextAnchor.MiddleLeft);
         t.enableWordWrapping = false;
+        GrowsInLayout.On(t);
         return t;
     }
 }

@@ -96,6 +96,7 @@ public static class AttributeScreenView
             var label = UiKit.Label("Label", group, TabTitles[i], UiKit.RowSize, Palette.TextInactive);
             label.enableWordWrapping = false;
             label.rectTransform.sizeDelta = new Vector2(200, 50);
+            GrowsInLayout.On(label);
 
             screen.tabsButton.Add(new TabData
             {
