@@ -11,7 +11,8 @@ namespace Brindlemark;
 public static class HomeScreenView
 {
     public const float PagerTop = 180, PagerHeight = 660, CardWidth = 880, CardHeight = 620;
-    public const float BattleTop = 872, IdleTop = 1046, IdleHeight = 300, DoorsTop = 1378, WaveStripTop = 1520, WaveStripHeight = 130;
+    public const float BattleTop = 872, IdleTop = 1046, IdleHeight = 300, DoorsTop = 1378, WaveStripTop = 1520,
+        WaveStripHeight = 130;
 
     public static HomeScreen Build(RectTransform parent, HomeSceneContext context)
     {
@@ -22,7 +23,8 @@ public static class HomeScreenView
         BuildPager(screen, root);
 
         screen.battleButton = UiButtons.Pill("Battle", root, "BATTLE", ButtonStyle.Warm, out var battleLabel, 72);
-        Rt(screen.battleButton).Place(new Vector2(0.5f, 1), new Vector2(600, 140), new Vector2(0, -BattleTop), new Vector2(0.5f, 1));
+        Rt(screen.battleButton).Place(new Vector2(0.5f, 1), new Vector2(600, 140), new Vector2(0, -BattleTop),
+            new Vector2(0.5f, 1));
         // A locked world's BATTLE says so on itself: a lock and the wave that opens it, on an unlit pill.
         screen.battleLabel = battleLabel;
         var locked = UiKit.Node("Locked", screen.battleButton.transform).Fill();
@@ -55,7 +57,8 @@ public static class HomeScreenView
         screen.profileIcon.rectTransform.Fill(8, 8, 8, 8);
         screen.profileIcon.preserveAspect = true;
 
-        (string icon, float width)[] chips = [(SpriteNames.CoinGold, 220), (SpriteNames.Diamond, 170), (SpriteNames.Gem, 170), (SpriteNames.Ticket, 150)];
+        (string icon, float width)[] chips = [(SpriteNames.CoinGold, 220), (SpriteNames.Diamond, 170), (SpriteNames.Gem, 170),
+            (SpriteNames.Ticket, 150)];
         var texts = new Text[chips.Length];
         float x = 128;
         for (int i = 0; i < chips.Length; i++)
@@ -64,7 +67,8 @@ public static class HomeScreenView
             Rt(texts[i].transform.parent!).Place(new Vector2(0, 0.5f), new Vector2(chips[i].width, 76), new Vector2(x, 0));
             x += chips[i].width + 12;
         }
-        (screen.goldCoinText, screen.diamondCoinText, screen.gemCoinText, screen.ticketText) = (texts[0], texts[1], texts[2], texts[3]);
+        (screen.goldCoinText, screen.diamondCoinText, screen.gemCoinText, screen.ticketText) = (texts[0], texts[1], texts[2],
+            texts[3]);
         top.gameObject.AddComponent<MatchedTextSize>().texts.AddRange(texts);
 
         screen.settingButton = UiButtons.Round("Settings", top, SpriteNames.Gear, Palette.TextSecondary, out _, 96);
@@ -95,7 +99,8 @@ public static class HomeScreenView
     {
         var hit = UiKit.Image(name, parent, SpriteNames.White, Color.Clear);
         hit.raycastTarget = true;
-        hit.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(96, 180), new Vector2(side * (CardWidth / 2 + 52), 0), new Vector2(0.5f, 0.5f));
+        hit.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(96, 180), new Vector2(side * (CardWidth / 2 + 52), 0),
+            new Vector2(0.5f, 0.5f));
         var button = hit.gameObject.AddComponent<CustomButton>();
         button.targetGraphic = hit;
         button.transition = SelectableTransition.None;
@@ -126,7 +131,8 @@ public static class HomeScreenView
         int best = world < data.bestWave.Length ? data.bestWave[world] : 1;
         // A world never played has no best wave to speak of.
         bool played = best > 1 || (world < data.battleTimes.Length && data.battleTimes[world] > 0);
-        var bestText = UiKit.Label("BestWave", card.transform, played ? "Best wave " + best : "No battles yet", UiKit.BodySize, Palette.TextSecondary);
+        var bestText = UiKit.Label("BestWave", card.transform, played ? "Best wave " + best : "No battles yet", UiKit.BodySize,
+            Palette.TextSecondary);
         bestText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(800, 60), new Vector2(0, 60), new Vector2(0.5f, 0));
         if (world == 0) return;
 
@@ -139,7 +145,8 @@ public static class HomeScreenView
         var lockIcon = UiKit.Image("LockIcon", lockRoot, SpriteNames.Lock, Palette.TextPrimary);
         lockIcon.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(150, 150), new Vector2(0, -150), new Vector2(0.5f, 1));
         lockIcon.preserveAspect = true;
-        var hint = UiKit.Label("Hint", lockRoot, "Complete Wave " + unlockWave + " in World 1", UiKit.SecondarySize, Palette.TextPrimary);
+        var hint = UiKit.Label("Hint", lockRoot, "Complete Wave " + unlockWave + " in World 1", UiKit.SecondarySize,
+            Palette.TextPrimary);
         hint.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(800, 50), new Vector2(0, -316), new Vector2(0.5f, 1));
         if (world == 1) screen.world2lockIcon = lockRoot.gameObject;
         else screen.world3lockIcon = lockRoot.gameObject;
@@ -158,9 +165,11 @@ public static class HomeScreenView
         var card = UiKit.Panel("Card", frame);
         card.rectTransform.Fill();
 
-        var title = UiKit.Label("Title", card.transform, "Idle reward", UiKit.BodySize, Palette.TextPrimary, TextAnchor.MiddleLeft);
+        var title = UiKit.Label("Title", card.transform, "Idle reward", UiKit.BodySize, Palette.TextPrimary,
+            TextAnchor.MiddleLeft);
         title.rectTransform.Place(new Vector2(0, 1), new Vector2(420, 60), new Vector2(40, -26), new Vector2(0, 1));
-        idle.timerText = UiKit.Label("Timer", card.transform, "", UiKit.SecondarySize, Palette.TextSecondary, TextAnchor.MiddleRight);
+        idle.timerText = UiKit.Label("Timer", card.transform, "", UiKit.SecondarySize, Palette.TextSecondary,
+            TextAnchor.MiddleRight);
         idle.timerText.rectTransform.Place(new Vector2(1, 1), new Vector2(440, 60), new Vector2(-40, -26), new Vector2(1, 1));
 
         (string icon, float x)[] amounts = [(SpriteNames.CoinGold, 40), (SpriteNames.Diamond, 250), (SpriteNames.Gem, 460)];
@@ -178,13 +187,16 @@ public static class HomeScreenView
         (idle.idlegoldCoinText, idle.idlediamondText, idle.idlegemText) = (texts[0], texts[1], texts[2]);
 
         idle.idleProgress = UiKit.Bar("Progress", card.transform);
-        Rt(idle.idleProgress.transform.parent!).Place(new Vector2(0, 0), new Vector2(560, 22), new Vector2(40, 44), new Vector2(0, 0));
+        Rt(idle.idleProgress.transform.parent!).Place(new Vector2(0, 0), new Vector2(560, 22), new Vector2(40, 44),
+            new Vector2(0, 0));
 
-        var collect = UiButtons.Pill("Collect", card.transform, "COLLECT", ButtonStyle.Primary, out var collectLabel, UiKit.RowSize);
+        var collect = UiButtons.Pill("Collect", card.transform, "COLLECT", ButtonStyle.Primary, out var collectLabel,
+            UiKit.RowSize);
         Rt(collect).Place(new Vector2(1, 0), new Vector2(270, 96), new Vector2(-40, 32), new Vector2(1, 0));
         // Clear of the round ends, also when the word grows with the UI scale.
         collectLabel.rectTransform.Fill(40, 0, 40, 0);
-        return new HubReward(HubRewards.Idle) { Piece = idle, Door = collect, Open = idle.OnClick_CollectIdleReward, NeedsOnline = false };
+        return new HubReward(HubRewards.Idle) { Piece = idle, Door = collect, Open = idle.OnClick_CollectIdleReward,
+            NeedsOnline = false };
     }
 
     static RectTransform BuildDoorRow(RectTransform root)

@@ -24,7 +24,8 @@ public static class HubRewards
     public delegate HubReward PieceBuilder(Slot slot);
     public delegate void PopupBuilder(HubReward reward, Transform canvas, HomeScreen hub, HomeSceneContext context);
 
-    public sealed record Row(string Id, Type RulesType, Func<object> MakeRules, PieceBuilder BuildPiece, PopupBuilder? BuildPopup);
+    public sealed record Row(string Id, Type RulesType, Func<object> MakeRules, PieceBuilder BuildPiece,
+        PopupBuilder? BuildPopup);
 
     public const string Idle = "idle", Daily = "daily", Event = "event", Waves = "waves";
 
@@ -36,7 +37,8 @@ public static class HubRewards
         Of(Idle, static () => new IdleReward(), HomeScreenView.BuildIdleCard),
         Of(Daily, static () => new DailyReward(), HomeScreenView.BuildDailyDoor,
             static (reward, canvas, _, _) => reward.Open = DailyRewardView.Build(canvas).Show),
-        Of(Event, static () => new DiceBoard(DiceBoardContent.Board.cells), HomeScreenView.BuildEventDoor, DiceBoardView.BuildOnHub),
+        Of(Event, static () => new DiceBoard(DiceBoardContent.Board.cells), HomeScreenView.BuildEventDoor,
+            DiceBoardView.BuildOnHub),
         Of(Waves, static () => new WaveRewards(), HomeScreenView.BuildWaveStrip),
     ];
 
@@ -57,7 +59,8 @@ public static class HubRewards
         {
             if (row.Id == id) throw new ArgumentException($"a hub reward {id} exists already", nameof(id));
             if (row.RulesType == typeof(TRules))
-                throw new ArgumentException($"the reward {row.Id} has rules of type {typeof(TRules).Name} already", nameof(rules));
+                throw new ArgumentException($"the reward {row.Id} has rules of type {typeof(TRules).Name} already",
+                    nameof(rules));
         }
         Rows.Add(Of(id, rules, piece, popup));
     }

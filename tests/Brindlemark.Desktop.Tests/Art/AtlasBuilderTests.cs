@@ -40,7 +40,8 @@ public sealed class AtlasBuilderTests(AtlasFixture fixture) : IClassFixture<Atla
     public void Every_card_kind_has_its_own_emblem_drawn()
     {
         var emblems = AbilityKinds.All.Select(k => k.EmblemSprite).ToList();
-        Assert.All(AbilityKinds.All, k => Assert.True(k.EmblemArt != null || CardSprites.EmblemDrawings.ContainsKey(k.EmblemSprite),
+        Assert.All(AbilityKinds.All,
+            k => Assert.True(k.EmblemArt != null || CardSprites.EmblemDrawings.ContainsKey(k.EmblemSprite),
             $"'{k.EmblemSprite}' falls back to the plain emblem"));
         Assert.Equal(emblems.Count, emblems.Distinct().Count());
         Assert.Equal(emblems.Count, AbilityKinds.FrameSprites.Distinct().Count());

@@ -8,7 +8,8 @@ public class HomeScreenTests : GameTestBase
     sealed class RecordingAnalytics : IAnalyticsSink
     {
         public readonly List<string> Events = new();
-        public void Send(string eventName, IReadOnlyDictionary<string, string> parameters) => Events.Add(eventName + "=" + parameters["value"]);
+        public void Send(string eventName, IReadOnlyDictionary<string,
+            string> parameters) => Events.Add(eventName + "=" + parameters["value"]);
         public void InitializeGameAnalytics() { }
     }
 
@@ -44,7 +45,8 @@ public class HomeScreenTests : GameTestBase
     static SaveData StartedAgo(DateTime now, TimeSpan ago) => new() { lastIdleRewardDate = SaveDates.Format(now - ago) };
 
     static (string coins, string diamonds, string gems, string timer) Shown(HomeScreen hub) =>
-        (hub.IdleCard().idlegoldCoinText!.text, hub.IdleCard().idlediamondText!.text, hub.IdleCard().idlegemText!.text, hub.IdleCard().timerText!.text);
+        (hub.IdleCard().idlegoldCoinText!.text, hub.IdleCard().idlediamondText!.text, hub.IdleCard().idlegemText!.text,
+            hub.IdleCard().timerText!.text);
 
     public static TheoryData<double, string, string, string, string> PotCases => new()
     {
@@ -59,7 +61,8 @@ public class HomeScreenTests : GameTestBase
 
     [Theory]
     [MemberData(nameof(PotCases))]
-    public void The_pot_fills_over_three_hours_and_stops_full(double minutesAgo, string coins, string diamonds, string gems, string timer)
+    public void The_pot_fills_over_three_hours_and_stops_full(double minutesAgo, string coins, string diamonds, string gems,
+        string timer)
     {
         var record = StartedAgo(LocalNow, TimeSpan.FromMinutes(minutesAgo));
         if (minutesAgo < 0)
@@ -92,7 +95,8 @@ public class HomeScreenTests : GameTestBase
 
         // The glow runs over to the second colour and back, one 0.6 s leg after the other.
         var glow = hub.IdleCard().idleRewardSprite!;
-        static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
+        static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.R - b.R),
+            MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
         int reachedSecond = -1, backToFirst = -1;
         for (int frame = 0; frame < 150 && backToFirst < 0; frame++)
         {
@@ -132,8 +136,10 @@ public class HomeScreenTests : GameTestBase
         Assert.False(SceneLoadManager.Instance!.loadingBlocker!.activeSelf);
     }
 
-    static readonly TimeZoneInfo DatelineWest = TimeZoneInfo.CreateCustomTimeZone("UTC-12 test", TimeSpan.FromHours(-12), "UTC-12", "UTC-12");
-    static readonly TimeZoneInfo LineIslands = TimeZoneInfo.CreateCustomTimeZone("UTC+14 test", TimeSpan.FromHours(14), "UTC+14", "UTC+14");
+    static readonly TimeZoneInfo DatelineWest = TimeZoneInfo.CreateCustomTimeZone("UTC-12 test", TimeSpan.FromHours(-12),
+        "UTC-12", "UTC-12");
+    static readonly TimeZoneInfo LineIslands = TimeZoneInfo.CreateCustomTimeZone("UTC+14 test", TimeSpan.FromHours(14), "UTC+14",
+        "UTC+14");
 
     [Fact]
     public void A_move_to_another_time_zone_after_collecting_never_pays_the_pot_again()
@@ -309,7 +315,8 @@ public class HomeScreenTests : GameTestBase
     public void The_unlock_waves_come_from_the_worlds_content_and_the_third_world_opens_after_the_second()
     {
         var hub = OpenHub(new SaveData());
-        Assert.Equal((EnemyContent.For(1).unlockWave, EnemyContent.For(2).unlockWave), (hub.world2Unlock_Wave, hub.world3Unlock_Wave));
+        Assert.Equal((EnemyContent.For(1).unlockWave, EnemyContent.For(2).unlockWave),
+            (hub.world2Unlock_Wave, hub.world3Unlock_Wave));
         Assert.True(hub.world3Unlock_Wave > hub.world2Unlock_Wave, "each world is a climb of its own: the third opens later");
     }
 

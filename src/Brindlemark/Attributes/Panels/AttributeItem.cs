@@ -10,7 +10,8 @@ public class AttributeItem : AttributeItemBase
 {
     Subscription? silverAdded, silverChanged;
 
-    /// <summary>Shows an attribute of the battle's listing; false when it is locked, in which case the row has removed itself.</summary>
+    /// <summary>Shows an attribute of the battle's listing; false when it is locked, in which case the row has removed
+    /// itself.</summary>
     public bool SetUI(BattleUpgrades upgrades, IAttribute attribute)
     {
         if (attribute.attributeData is not { savedData.IsUnlocked: true })
@@ -37,7 +38,8 @@ public class AttributeItem : AttributeItemBase
         shop.Buy(attribute);
     }
 
-    /// <summary>The sparkle and tap of a purchase, for a level this row's attribute took elsewhere (the boss reward's pick).</summary>
+    /// <summary>The sparkle and tap of a purchase, for a level this row's attribute took elsewhere (the boss reward's
+    /// pick).</summary>
     public void PlayPurchaseFeedback() => Feedback();
 
     void Feedback()

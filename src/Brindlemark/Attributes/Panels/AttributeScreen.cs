@@ -67,7 +67,8 @@ public class AttributeScreen : ScreenPanel
         ListenWhileShown(GameEvents.AttackDamageChanged, onAttackDamage);
         ListenWhileShown(GameEvents.AttackSpeedChanged, onAttackSpeed);
         ListenWhileShown(GameEvents.MaxHealthChanged, onHealth);
-        for (int i = 0; i < tabsButton.Count && i < tabClicks.Length; i++) ListenWhileShown(tabsButton[i].button?.onClick, tabClicks[i]);
+        for (int i = 0; i < tabsButton.Count && i < tabClicks.Length; i++) ListenWhileShown(tabsButton[i].button?.onClick,
+            tabClicks[i]);
     }
 
     /// <summary>How long after the first start the first tab opens; the battle waits for its panel to rise.</summary>

@@ -198,16 +198,19 @@ public class CardsScreen : ScreenPanel
     public void OnClick_Dump() => ScreenManager.Get?.GetScreen<CardDumpScreen>()?.Show();
 
     bool GodModeCardUnlocked =>
-        cardObject.cards.Count > CardContent.GodModeCardPosition && cardObject.cards[CardContent.GodModeCardPosition].savedData.unlocked == 1;
+        cardObject.cards.Count > CardContent.GodModeCardPosition
+            && cardObject.cards[CardContent.GodModeCardPosition].savedData.unlocked == 1;
 
-    public float MeterFill => cardObject.godModeCardRequireDumpValue > 0 ? Save.dumpedCardValue / cardObject.godModeCardRequireDumpValue : 0f;
+    public float MeterFill => cardObject.godModeCardRequireDumpValue > 0
+        ? Save.dumpedCardValue / cardObject.godModeCardRequireDumpValue : 0f;
 
     public void UpdateCardUI()
     {
         dumpCardButton?.gameObject.SetActive(!GodModeCardUnlocked && !InBattleScene);
         float fill = MeterFill;
         if (progressBar != null) progressBar.fillAmount = fill;
-        if (progressText != null) progressText.text = Math.Clamp(fill * 100f, 0f, 100f).ToString("0.00", CultureInfo.InvariantCulture) + "%";
+        if (progressText != null) progressText.text = Math.Clamp(fill * 100f, 0f, 100f).ToString("0.00",
+            CultureInfo.InvariantCulture) + "%";
         for (int i = 0; i < cardItemSpawned.Count; i++) cardItemSpawned[i].UpdateUI();
         if (emptyInventoryHint != null) emptyInventoryHint.SetActive(!OwnsAnyCard());
 

@@ -60,7 +60,8 @@ public static class DiceBoardView
         screen.diceRollTimerText = UiKit.Label("Countdown", root, "", UiKit.RowSize, Palette.TextSecondary);
         screen.diceRollTimerText.rectTransform.TopBand(140, 56);
         screen.closeButton = UiButtons.Round("Close", root, SpriteNames.Close, Palette.TextSecondary, out _, 108);
-        ((RectTransform)screen.closeButton.transform).Place(new Vector2(0, 1), new Vector2(108, 108), new Vector2(40, -44), new Vector2(0, 1));
+        ((RectTransform)screen.closeButton.transform).Place(new Vector2(0, 1), new Vector2(108, 108), new Vector2(40, -44),
+            new Vector2(0, 1));
 
         var chips = UiKit.Node("Balances", root).TopBand(220, 84);
         (string icon, float x)[] chipSpec = [(SpriteNames.CoinGold, -330), (SpriteNames.Gem, 0), (SpriteNames.Ticket, 330)];
@@ -135,7 +136,8 @@ public static class DiceBoardView
         screen.player = token;
         screen.Landed = index => Flash(screen.boardPositionDatas[index].transform);
 
-        var hint = UiKit.Label("Hint", root, "Defeat bosses in battle to earn more tickets", UiKit.SecondarySize, Palette.TextSecondary);
+        var hint = UiKit.Label("Hint", root, "Defeat bosses in battle to earn more tickets", UiKit.SecondarySize,
+            Palette.TextSecondary);
         hint.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(1000, 60), new Vector2(0, 200), new Vector2(0.5f, 0));
 
         var blocker = UiKit.Image("Blocker", root, SpriteNames.White, Color.Clear);
@@ -166,7 +168,8 @@ public static class DiceBoardView
         var colour = CellColour(data.boardItemType);
         var cell = UiKit.Image("Cell" + index, board, SpriteNames.PanelRow, Color.White, sliced: true);
         cell.rectTransform.Place(Middle, new Vector2(size, size), data.position, Middle);
-        var rim = UiKit.Image("Rim", cell.transform, SpriteNames.PanelOutline, colour.WithAlpha(data.boardItemType == BoardItemType.None ? 0.3f : 0.7f), sliced: true);
+        var rim = UiKit.Image("Rim", cell.transform, SpriteNames.PanelOutline,
+            colour.WithAlpha(data.boardItemType == BoardItemType.None ? 0.3f : 0.7f), sliced: true);
         rim.rectTransform.Fill();
         string? icon = data.boardItemType switch
         {
@@ -190,7 +193,8 @@ public static class DiceBoardView
             img.preserveAspect = true;
             if (tinted) img.rectTransform.localRotation = heading; // points the way the token will go
         }
-        var text = UiKit.Label("Amount", cell.transform, label, icon == null ? 30 : 32, icon == null ? Palette.TextSecondary : colour);
+        var text = UiKit.Label("Amount", cell.transform, label, icon == null ? 30 : 32,
+            icon == null ? Palette.TextSecondary : colour);
         // START sits along the cell's top edge: the token waits in the middle of the start cell and would hide it.
         float labelY = icon != null ? -size * 0.28f : index == 0 ? size * 0.32f : 0f;
         text.rectTransform.Place(Middle, new Vector2(size, 44), new Vector2(0, labelY), Middle);
@@ -232,7 +236,8 @@ public static class DiceBoardView
         var panel = Modal(popup, new Vector2(900, 760));
         var title = UiKit.Label("Title", panel.transform, "DOUBLE IT!", UiKit.TitleSize, Palette.Ticket);
         title.rectTransform.TopBand(50, 90);
-        var body = UiKit.Label("Body", panel.transform, "Watch an ad to double this reward", UiKit.RowSize, Palette.TextSecondary);
+        var body = UiKit.Label("Body", panel.transform, "Watch an ad to double this reward", UiKit.RowSize,
+            Palette.TextSecondary);
         body.rectTransform.TopBand(150, 60, 40);
 
         (screen.rewardTypeIcon1, screen.reward1) = Option(panel.rectTransform, "Single", -210, Palette.TextSecondary);
@@ -241,9 +246,11 @@ public static class DiceBoardView
         times.rectTransform.Place(Middle, new Vector2(100, 60), new Vector2(0, 20), Middle);
 
         screen.noButton = UiButtons.Pill("No", panel.transform, "TAKE", ButtonStyle.Outline, out _, UiKit.BodySize);
-        ((RectTransform)screen.noButton.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 130), new Vector2(-210, 56), new Vector2(0.5f, 0));
+        ((RectTransform)screen.noButton.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 130), new Vector2(-210, 56),
+            new Vector2(0.5f, 0));
         screen.yesButton = UiButtons.Pill("Yes", panel.transform, "WATCH", ButtonStyle.Warm, out var yesLabel, UiKit.BodySize);
-        ((RectTransform)screen.yesButton.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 130), new Vector2(210, 56), new Vector2(0.5f, 0));
+        ((RectTransform)screen.yesButton.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 130), new Vector2(210, 56),
+            new Vector2(0.5f, 0));
         // Clear of the ad mark (36 to 100) by a gap.
         yesLabel.rectTransform.Fill(116, 0, 24, 0);
         var ad = UiKit.Image("Ad", screen.yesButton.transform, SpriteNames.Ad, Color.Hex("#2A1206"));
@@ -279,22 +286,27 @@ public static class DiceBoardView
         for (int i = 0; i < 2; i++)
         {
             var die = UiKit.Image("Die" + i, panel.transform, SpriteNames.Dice[i == 0 ? 4 : 2]);
-            die.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(170, 170), new Vector2(i == 0 ? -80 : 85, i == 0 ? -290 : -350), Middle);
+            die.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(170, 170),
+                new Vector2(i == 0 ? -80 : 85, i == 0 ? -290 : -350), Middle);
             die.rectTransform.localRotation = i == 0 ? -14f : 11f;
         }
 
-        var body = UiKit.Label("Body", panel.transform, "Roll the dice, walk the board,\nwin gold and gems!", UiKit.BodySize, Palette.TextPrimary);
+        var body = UiKit.Label("Body", panel.transform, "Roll the dice, walk the board,\nwin gold and gems!", UiKit.BodySize,
+            Palette.TextPrimary);
         body.rectTransform.TopBand(560, 120, 40);
         var endsIn = UiKit.Label("EndsIn", panel.transform, "Ends in", UiKit.SecondarySize, Palette.TextSecondary);
         endsIn.rectTransform.TopBand(700, 44);
         popup.diceRollTimerText = UiKit.Label("Countdown", panel.transform, "", UiKit.BodySize, Palette.Ticket);
         popup.diceRollTimerText.rectTransform.TopBand(742, 56);
         popup.ticketText = UiKit.Chip("Tickets", panel.transform, SpriteNames.Ticket, "0");
-        ((RectTransform)popup.ticketText.transform.parent!).Place(new Vector2(0.5f, 0), new Vector2(220, 80), new Vector2(-250, 70), new Vector2(0.5f, 0));
+        ((RectTransform)popup.ticketText.transform.parent!).Place(new Vector2(0.5f, 0), new Vector2(220, 80),
+            new Vector2(-250, 70), new Vector2(0.5f, 0));
         popup.playButton = UiButtons.Pill("Play", panel.transform, "PLAY", ButtonStyle.Warm, out _, UiKit.WaveSize);
-        ((RectTransform)popup.playButton.transform).Place(new Vector2(0.5f, 0), new Vector2(420, 140), new Vector2(110, 40), new Vector2(0.5f, 0));
+        ((RectTransform)popup.playButton.transform).Place(new Vector2(0.5f, 0), new Vector2(420, 140), new Vector2(110, 40),
+            new Vector2(0.5f, 0));
         popup.closeButton = UiButtons.Round("Close", panel.transform, SpriteNames.Close, Palette.TextSecondary, out _, 96);
-        ((RectTransform)popup.closeButton.transform).Place(new Vector2(1, 1), new Vector2(96, 96), new Vector2(-24, -24), new Vector2(1, 1));
+        ((RectTransform)popup.closeButton.transform).Place(new Vector2(1, 1), new Vector2(96, 96), new Vector2(-24, -24),
+            new Vector2(1, 1));
         root.gameObject.SetActive(false);
         return popup;
     }

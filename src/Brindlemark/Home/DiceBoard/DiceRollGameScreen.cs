@@ -201,7 +201,8 @@ public class DiceRollGameScreen : ScreenPanel
             if (diceTransform != null)
             {
                 var die = diceTransform;
-                Tween.To(die.rotation, diceFaceRotations[face], TurnSeconds, r => die.rotation = r).SetEase(Ease.OutQuad).SetTarget(this);
+                Tween.To(die.rotation, diceFaceRotations[face], TurnSeconds,
+                    r => die.rotation = r).SetEase(Ease.OutQuad).SetTarget(this);
             }
             yield return Wait.Seconds(TurnSeconds);
         }

@@ -58,9 +58,11 @@ public class WelcomeBackPopup : ScreenPanel
         if (active.lastSeenBeforeRun is not { } lastSeen) return null;
         var clock = PlatformServices.Clock;
         var rates = home?.Reward(HubRewards.Idle)?.Piece is IdleRewardCard { Rules: var pot }
-            ? new WelcomeBackSummary.PotRates(pot.rewardInterval, pot.coinsPerInterval, pot.diamondsPerInterval, pot.gemsPerInterval)
+            ? new WelcomeBackSummary.PotRates(pot.rewardInterval, pot.coinsPerInterval, pot.diamondsPerInterval,
+                pot.gemsPerInterval)
             : WelcomeBackSummary.PotRates.Default;
-        return WelcomeBackSummary.Compose(active.saveData, lastSeen, clock.GetUtcNow(), clock.LocalTimeZone, rates, eventLeft, TrustedTime.IsOnline);
+        return WelcomeBackSummary.Compose(active.saveData, lastSeen, clock.GetUtcNow(), clock.LocalTimeZone, rates, eventLeft,
+            TrustedTime.IsOnline);
     }
 
     public void Open(WelcomeBackSummary summary)

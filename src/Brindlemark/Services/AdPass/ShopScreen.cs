@@ -57,8 +57,10 @@ public class ShopScreen : ScreenPanel
     public override void Show()
     {
         base.Show();
-        if (goldCoin != null && goldCount == null) { goldCount = new CountUpLabel(goldCoin, CountUpSeconds); goldCount.Set(Constants.GoldCoin); }
-        if (gemCoin != null && gemCount == null) { gemCount = new CountUpLabel(gemCoin, CountUpSeconds); gemCount.Set(Constants.Gems); }
+        if (goldCoin != null && goldCount == null) { goldCount = new CountUpLabel(goldCoin,
+            CountUpSeconds); goldCount.Set(Constants.GoldCoin); }
+        if (gemCoin != null && gemCount == null) { gemCount = new CountUpLabel(gemCoin,
+            CountUpSeconds); gemCount.Set(Constants.Gems); }
         ListenWhileShown(unlock3xButton?.onClick, onUnlock);
         ListenWhileShown(continueButton?.onClick, onContinue);
         LayOutTrack();

@@ -150,7 +150,8 @@ public class GameScreen : ScreenPanel
         var next = SpeedCycle.Next(Time.timeScale, Save.enabled_3);
         Time.timeScale = next.TimeScale;
         ShowSpeed(next);
-        StateLog.Reached(StateLog.BattleSpeed + next.TimeScale.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "x");
+        StateLog.Reached(StateLog.BattleSpeed + next.TimeScale.ToString("0.#",
+            System.Globalization.CultureInfo.InvariantCulture) + "x");
     }
 
     /// <summary>
@@ -165,7 +166,8 @@ public class GameScreen : ScreenPanel
         var step = owned[index];
         Time.timeScale = step.TimeScale;
         ShowSpeed(step);
-        StateLog.Reached(StateLog.BattleSpeed + step.TimeScale.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "x");
+        StateLog.Reached(StateLog.BattleSpeed + step.TimeScale.ToString("0.#",
+            System.Globalization.CultureInfo.InvariantCulture) + "x");
         return true;
     }
 

@@ -41,7 +41,8 @@ public class PopupTurns : Component
         get
         {
             if (holdWhile?.Invoke() == true) return true;
-            if (SceneLoadManager.Instance is { } loader && (loader.isLoading || loader.loadingBlocker is { activeSelf: true })) return true;
+            if (SceneLoadManager.Instance is { } loader
+                && (loader.isLoading || loader.loadingBlocker is { activeSelf: true })) return true;
             screens ??= GetComponent<ScreenManager>() ?? ScreenManager.Get;
             if (screens == null) return false;
             foreach (var screen in screens.screens)
@@ -50,7 +51,8 @@ public class PopupTurns : Component
         }
     }
 
-    /// <summary>Real seconds the rating request waits after another screen closed (the dice board, a reward) before it opens.</summary>
+    /// <summary>Real seconds the rating request waits after another screen closed (the dice board, a reward) before it
+    /// opens.</summary>
     public const float CalmSeconds = 1.5f;
     float busyUntil = float.NegativeInfinity;
 

@@ -7,7 +7,8 @@ public class ScreenPanel : Component
 {
     List<Action>? endOnHide;
 
-    /// <summary>Shows the screen; the listeners of an earlier show still running end first, so showing twice hears once.</summary>
+    /// <summary>Shows the screen; the listeners of an earlier show still running end first, so showing twice hears
+    /// once.</summary>
     public virtual void Show()
     {
         EndShownListeners();

@@ -27,7 +27,8 @@ public class DiceRollEventTests : DiceBoardTestBase
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_hub_check_opens_keeps_or_closes_the_window(Case c, bool active, bool button, bool popup, bool keyKept, int tickets)
+    public void The_hub_check_opens_keeps_or_closes_the_window(Case c, bool active, bool button, bool popup, bool keyKept,
+        int tickets)
     {
         var day = c is Case.EventDay or Case.BestWave9 ? Friday : Wednesday;
         StartOn(day, d =>
@@ -43,7 +44,8 @@ public class DiceRollEventTests : DiceBoardTestBase
             PlatformServices.WebTime = new OffClock(Clock);
             ActiveGameData.Instance.diceRollActive = true; // as a earlier check of this run left it
         }
-        string? before = PlayerPrefs.HasKey(DiceRollEvent.DiceRollStartTimeKey) ? PlayerPrefs.GetString(DiceRollEvent.DiceRollStartTimeKey) : null;
+        string? before = PlayerPrefs.HasKey(DiceRollEvent.DiceRollStartTimeKey)
+            ? PlayerPrefs.GetString(DiceRollEvent.DiceRollStartTimeKey) : null;
 
         var outcome = RunHubCheck();
 
@@ -61,8 +63,10 @@ public class DiceRollEventTests : DiceBoardTestBase
         Assert.Equal(keyKept, PlayerPrefs.HasKey(DiceRollEvent.DiceRollStartTimeKey));
         Assert.Equal(tickets, Save.diceRollTicket);
         Assert.Equal(c == Case.EventDay ? 0 : 9, Save.playerIndexDiceRoll);
-        if (c == Case.EventDay) Assert.Equal(SaveDates.Format(day.DateTime), PlayerPrefs.GetString(DiceRollEvent.DiceRollStartTimeKey));
-        if (c is Case.KeyPresent or Case.ClockRefused) Assert.Equal(before, PlayerPrefs.GetString(DiceRollEvent.DiceRollStartTimeKey));
+        if (c == Case.EventDay) Assert.Equal(SaveDates.Format(day.DateTime),
+            PlayerPrefs.GetString(DiceRollEvent.DiceRollStartTimeKey));
+        if (c is Case.KeyPresent or Case.ClockRefused) Assert.Equal(before,
+            PlayerPrefs.GetString(DiceRollEvent.DiceRollStartTimeKey));
         if (c == Case.ClockRefused) Assert.Equal(TrustedTime.ClockRefusedText, ToastText);
         if (button) Assert.Equal(c == Case.EventDay ? "72H 00M 00S" : "62H 00M 00S", HubTimer.text);
     }
@@ -99,7 +103,8 @@ public class DiceRollEventTests : DiceBoardTestBase
         Assert.Equal("67H 00M 00S", home.EventTimer().text);
     }
 
-    /// <summary>Answers the first time request at once (the idle pot's, on entry) and holds the later ones until let go.</summary>
+    /// <summary>Answers the first time request at once (the idle pot's, on entry) and holds the later ones until let
+    /// go.</summary>
     sealed class HeldClock(TimeProvider clock) : IWebTime
     {
         readonly TaskCompletionSource gate = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -120,7 +125,9 @@ public class DiceRollEventTests : DiceBoardTestBase
         PlatformServices.WebTime = held;
         var log = CaptureLog();
         // Today's daily reward claimed; best wave 12: the wave-10 rating request is due as well.
-        StartHome(d => { d.isRewardClaimed = 1; d.lastRewardClaimedDate = DailyRewardRules.FormatClaimTime(PlatformServices.Clock.GetLocalNow()); });
+        StartHome(d
+            => { d.isRewardClaimed = 1; d.lastRewardClaimedDate
+                = DailyRewardRules.FormatClaimTime(PlatformServices.Clock.GetLocalNow()); });
         for (int i = 0; i < 600 && !log.Contains(HomeScreen.EntryDoneLog); i++) Step();
         Step(30);
         var review = ScreenManager.Get!.GetScreen<ReviewPopup>()!;
