@@ -61,8 +61,8 @@ public class ReviveScreen : ScreenPanel
         pendingFreeze.Kill();
         pendingFreeze = Tween.DelayedCall(FreezeDelay, freeze).SetUpdate(true);
         if (titleText != null) titleText.text = "Click Continue To Revive";
-        continueButton?.onClick.AddListener(onContinue);
-        closeButton?.onClick.AddListener(onClose);
+        ListenWhileShown(continueButton?.onClick, onContinue);
+        ListenWhileShown(closeButton?.onClick, onClose);
 
         if (counterText != null) counterText.text = Figures[10];
         if (counterRing != null) counterRing.fillAmount = 1f;
@@ -79,8 +79,6 @@ public class ReviveScreen : ScreenPanel
         countdown.Kill();
         // A panel closed within its first moments must not freeze the battle after it is gone.
         pendingFreeze.Kill();
-        continueButton?.onClick.RemoveListener(onContinue);
-        closeButton?.onClick.RemoveListener(onClose);
         if (open) Time.timeScale = timeScale;
         open = false;
         base.Hide();
