@@ -62,9 +62,31 @@ public class GermanTourTests : HomeSceneTestBase
         foreach (var step in tutorials.intro.Concat(tutorials.home).Concat(tutorials.card))
             if (!step.isTutorialStep) texts.Add(step.textMessage);
         foreach (var a in Achievements.All) texts.AddRange([a.Title, a.Description]);
+        texts.AddRange(ShownLiterals());
         german.Missing = s => missing.Add(s);
         try { foreach (var t in texts) german.Translate(t); }
         finally { german.Missing = null; }
+    }
+
+    // Texts that only a rare moment shows (a toast, a notice): written whole in the game's code as a toast's text or
+    // a constant named for what it shows (not the head of a text made by adding to it).
+    static readonly System.Text.RegularExpressions.Regex Literal = new(
+        @"(ShowMessage\(|const string \w*(Text|Hint|Title|Message)\s*=\s*)""(?<text>(?:[^""\\]|\\.)*[^""\\ ])""(?=\s*[;)])",
+        System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    static IEnumerable<string> ShownLiterals()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Brindlemark.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var found = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(dir!.FullName, "src", "Brindlemark"), "*.cs", SearchOption.AllDirectories))
+            foreach (System.Text.RegularExpressions.Match m in Literal.Matches(File.ReadAllText(file)))
+                found.Add(m.Groups["text"].Value.Replace("\\n", "\n"));
+        // The scan itself must find what it looks for, or it would pass on nothing.
+        Assert.Contains("Not Enough Gems", found);
+        Assert.Contains(BattlesPage.EmptyText, found);
+        return found;
     }
 
     [Fact]

@@ -29,6 +29,9 @@ public static class GameLanguage
     /// <summary>What a language calls itself, shown on the settings row whatever language is in force.</summary>
     public static string NameOf(string code) => code == German ? GermanTexts.Name : "ENGLISH";
 
+    /// <summary>A text shown outside the game's labels (a desktop notice) in the language in force.</summary>
+    public static string Translate(string english) => TextTranslation.Current is TextCatalogue c ? c.Translate(english) : english;
+
     /// <summary>The language after <paramref name="code"/> in <see cref="Codes"/>, wrapping round.</summary>
     public static string Next(string code) => Codes[(Codes.ToList().IndexOf(code) + 1) % Codes.Count];
 
