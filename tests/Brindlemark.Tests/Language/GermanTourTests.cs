@@ -74,6 +74,11 @@ public class GermanTourTests : HomeSceneTestBase
         @"(ShowMessage\(|const string \w*(Text|Hint|Title|Message)\s*=\s*)""(?<text>(?:[^""\\]|\\.)*[^""\\ ])""(?=\s*[;)])",
         System.Text.RegularExpressions.RegexOptions.CultureInvariant);
 
+    // A label set to a whole text, or to one of the texts a condition picks ("CLAIMED" : "NEXT").
+    static readonly System.Text.RegularExpressions.Regex Assigned = new(
+        @"(?<=(\.text = |\? |: ))""(?<text>(?:[^""\\]|\\.)*[^""\\ ])""(?=( :|;| \?|\)))",
+        System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
     static IEnumerable<string> ShownLiterals()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
@@ -81,11 +86,18 @@ public class GermanTourTests : HomeSceneTestBase
         Assert.NotNull(dir);
         var found = new List<string>();
         foreach (var file in Directory.EnumerateFiles(Path.Combine(dir!.FullName, "src", "Brindlemark"), "*.cs", SearchOption.AllDirectories))
-            foreach (System.Text.RegularExpressions.Match m in Literal.Matches(File.ReadAllText(file)))
+        {
+            string code = File.ReadAllText(file);
+            foreach (System.Text.RegularExpressions.Match m in Literal.Matches(code))
                 found.Add(m.Groups["text"].Value.Replace("\\n", "\n"));
+            foreach (var line in code.Split('\n').Where(l => l.Contains(".text = ", StringComparison.Ordinal)))
+                foreach (System.Text.RegularExpressions.Match m in Assigned.Matches(line))
+                    found.Add(m.Groups["text"].Value.Replace("\\n", "\n"));
+        }
         // The scan itself must find what it looks for, or it would pass on nothing.
         Assert.Contains("Not Enough Gems", found);
         Assert.Contains(BattlesPage.EmptyText, found);
+        Assert.Contains("CLAIMED", found);
         return found;
     }
 
