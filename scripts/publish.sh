@@ -32,7 +32,7 @@ for rid in "${rids[@]}"; do
     cp packaging/linux/$id.desktop packaging/linux/$id.metainfo.xml "$game/"
     case $rid in
         linux-*)
-            cp packaging/linux/install.sh "$game/"
+            cp packaging/linux/install.sh packaging/linux/$id.service "$game/"
             how="Unpack anywhere and run ./Brindlemark.Desktop, or run ./install.sh once to add Brindlemark to your applications menu (./install.sh --uninstall removes it)." ;;
         win-*) how="Unzip anywhere and run Brindlemark.Desktop.exe." ;;
         osx-*) how="Unpack anywhere and run ./Brindlemark.Desktop from a terminal (the first time, allow it under System Settings > Privacy & Security)." ;;

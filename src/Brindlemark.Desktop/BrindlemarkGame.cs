@@ -36,6 +36,7 @@ public sealed class BrindlemarkGame : Game
     Task<GameFonts?>? fontLoad;
     bool booted, firstFrameShown, readyLogged;
     DesktopNotifications? notifications;
+    Task<DesktopActivation?>? activation;
     ProcessUpgradeAdvice? advice;
     Point windowedSize = new(DefaultWidth, DefaultHeight);
     bool resizing;
@@ -124,6 +125,8 @@ public sealed class BrindlemarkGame : Game
         notifications = new DesktopNotifications(FreedesktopNotifications.ConnectAsync(), PlatformServices.Clock, session.Store);
         notifications.Opened += () => EngineLoop.RunOnMainThread(() => WindowFront.Raise(Window.Handle));
         PlatformServices.Notifications = notifications;
+        // A launcher or a clicked bubble asks for the game on the bus; the bus starts it when it is closed.
+        activation = DesktopActivation.StartAsync(() => EngineLoop.RunOnMainThread(() => WindowFront.Raise(Window.Handle)));
 
         UpdateScreen();
     }
@@ -406,6 +409,7 @@ public sealed class BrindlemarkGame : Game
             if (fontLoad is { IsCompletedSuccessfully: true }) fontLoad.Result?.Dispose();
             atlas?.Dispose();
             notifications?.Dispose();
+            if (activation is { IsCompletedSuccessfully: true }) activation.Result?.Dispose();
             advice?.Dispose();
             (EngineAudio.Backend as IDisposable)?.Dispose();
             // SDL's teardown puts Xlib's fatal error handler back, then talks to the window that is gone:

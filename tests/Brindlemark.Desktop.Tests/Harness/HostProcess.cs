@@ -89,6 +89,9 @@ public sealed class HostProcess : IDisposable
         return host;
     }
 
+    /// <summary>A host something else started (the session bus, from a service file), known by its process id; its output is not seen.</summary>
+    public static HostProcess Attach(int pid, string dataDir) => new(Process.GetProcessById(pid), dataDir);
+
     void Append(string? line)
     {
         if (line == null) return;

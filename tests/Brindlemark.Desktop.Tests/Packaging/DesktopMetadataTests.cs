@@ -52,6 +52,23 @@ public sealed class DesktopMetadataTests
         Assert.Equal(keys["Exec"].Split(' ')[0], meta.Element("provides")!.Element("binary")!.Value);
     }
 
+    /// <summary>
+    /// A desktop activates a bus-activatable entry by its file name: the bus name the game takes, the service file
+    /// that starts it and the object path (the name with dots as slashes) must all follow from it.
+    /// </summary>
+    [Fact]
+    public void The_entry_the_bus_service_and_the_game_on_the_bus_share_one_name()
+    {
+        Assert.Equal("true", EntryKeys()["DBusActivatable"]);
+        var service = File.ReadAllLines(Path.Combine(Packaging, "linux", AppId + ".service"));
+        Assert.Equal("[D-BUS Service]", service[0]);
+        Assert.Contains("Name=" + AppId, service);
+        Assert.Single(service, l => l.StartsWith("Exec=/", StringComparison.Ordinal));
+        Assert.Equal(AppId, DesktopActivation.BusName);
+        Assert.Equal(AppId, FreedesktopNotifications.DesktopEntry);
+        Assert.Equal(DesktopActivation.ObjectPath, "/" + AppId.Replace('.', '/'));
+    }
+
     /// <summary>Every screenshot the metadata lists is one kept in the repository (scripts/take-screenshots.sh), at the size it
     /// states.</summary>
     [Fact]

@@ -4,9 +4,11 @@ namespace Brindlemark.Desktop.Tests;
 
 /// <summary>
 /// The Linux package as a player gets it: unpacked into an empty folder and started with no .NET on PATH,
-/// it opens its window, plays the first battle and closes cleanly. Publishing needs the runtime packs
-/// (fetched by the first publish on a machine) and about a minute, so this runs only when asked:
-/// BRINDLEMARK_TEST_PUBLISH=1 publishes first, BRINDLEMARK_PUBLISHED_ARCHIVE=FILE tests an archive made before.
+/// it opens its window, plays the first battle and closes cleanly. The run publishes it first from a copy
+/// of the sources (its build has other settings and a runtime, and must not touch the build the other
+/// tests run from); the runtime packs it needs come from the package cache, or from the package source on
+/// a machine that has never published. BRINDLEMARK_PUBLISHED_ARCHIVE=FILE tests an archive made before
+/// instead; BRINDLEMARK_TEST_PUBLISH=0 leaves the package out of a quick run.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class PublishedArchiveTests
@@ -16,9 +18,9 @@ public sealed class PublishedArchiveTests
         public PublishFactAttribute()
         {
             Skip = DesktopEnvironment.MissingReason ?? ExternalTool.MissingReason(["tar", "xprop"]);
-            if (Skip == null && Environment.GetEnvironmentVariable("BRINDLEMARK_TEST_PUBLISH") != "1"
+            if (Skip == null && Environment.GetEnvironmentVariable("BRINDLEMARK_TEST_PUBLISH") == "0"
                 && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("BRINDLEMARK_PUBLISHED_ARCHIVE")))
-                Skip = "the published archive is tested on request: BRINDLEMARK_TEST_PUBLISH=1 (publishes, about a minute) or BRINDLEMARK_PUBLISHED_ARCHIVE=FILE";
+                Skip = "BRINDLEMARK_TEST_PUBLISH=0 leaves the published archive out";
         }
     }
 
@@ -32,10 +34,38 @@ public sealed class PublishedArchiveTests
         var given = Environment.GetEnvironmentVariable("BRINDLEMARK_PUBLISHED_ARCHIVE");
         if (!string.IsNullOrEmpty(given)) return given;
         var root = RepositoryLayout.Root ?? throw new InvalidOperationException("the tests run outside the repository");
-        var (code, output) = ExternalTool.Run(Path.Combine(root, "scripts", "publish.sh"), ["linux-x64"], root, timeout: TimeSpan.FromMinutes(10));
+        var copy = Path.Combine(Path.GetTempPath(), "bm-publish-" + Guid.NewGuid().ToString("N")[..12]);
+        CopySources(root, copy);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { Directory.Delete(copy, true); } catch (IOException) { } };
+        var (code, output) = ExternalTool.Run(Path.Combine(copy, "scripts", "publish.sh"), ["linux-x64"], copy, timeout: TimeSpan.FromMinutes(10));
         Assert.True(code == 0, "publish.sh failed:\n" + output);
         var line = output.Split('\n').Last(l => l.StartsWith("dist/", StringComparison.Ordinal));
-        return Path.Combine(root, line.Split(' ')[0]);
+        return Path.Combine(copy, line.Split(' ')[0]);
+    }
+
+    /// <summary>What publishing the game reads: the shared build settings, the projects' sources, the packaging and the script.</summary>
+    static void CopySources(string root, string to)
+    {
+        foreach (var file in new[] { "Directory.Build.props", "Directory.Packages.props" })
+        {
+            Directory.CreateDirectory(to);
+            File.Copy(Path.Combine(root, file), Path.Combine(to, file));
+        }
+        foreach (var folder in new[] { "src", "packaging", "scripts" })
+            CopyFolder(Path.Combine(root, folder), Path.Combine(to, folder));
+
+        static void CopyFolder(string from, string into)
+        {
+            Directory.CreateDirectory(into);
+            foreach (var file in Directory.EnumerateFiles(from))
+            {
+                var target = Path.Combine(into, Path.GetFileName(file));
+                File.Copy(file, target);
+                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(target, File.GetUnixFileMode(file));
+            }
+            foreach (var dir in Directory.EnumerateDirectories(from))
+                if (Path.GetFileName(dir) is not ("bin" or "obj")) CopyFolder(dir, Path.Combine(into, Path.GetFileName(dir)));
+        }
     }
 
     [PublishFact]
@@ -46,7 +76,8 @@ public sealed class PublishedArchiveTests
         var (untar, untarOut) = ExternalTool.Run("tar", ["-xzf", archive, "-C", folder.Path]);
         Assert.True(untar == 0, untarOut);
         var game = Path.Combine(folder.Path, "Brindlemark");
-        foreach (var file in new[] { "Brindlemark.Desktop", "install.sh", "README.txt", "example.kelvoran.Brindlemark.desktop", "icons/brindlemark-256.png" })
+        foreach (var file in new[] { "Brindlemark.Desktop", "install.sh", "README.txt", "example.kelvoran.Brindlemark.desktop",
+                     "example.kelvoran.Brindlemark.service", "icons/brindlemark-256.png" })
             Assert.True(File.Exists(Path.Combine(game, file)), file + " is not in the archive");
 
         // Only fontconfig's tools on PATH (the game asks them for a font), and no .NET to be found anywhere.
@@ -124,10 +155,15 @@ public sealed class PublishedArchiveTests
         foreach (int size in GameIcon.Sizes)
             Assert.True(File.Exists(Path.Combine(share, "icons", "hicolor", $"{size}x{size}", "apps", "example.kelvoran.Brindlemark.png")), $"no {size} px icon");
         Assert.True(File.Exists(Path.Combine(share, "metainfo", "example.kelvoran.Brindlemark.metainfo.xml")));
+        // The bus starts this copy, by its full path, under the entry's name, when a desktop asks for it.
+        var service = Path.Combine(share, "dbus-1", "services", "example.kelvoran.Brindlemark.service");
+        Assert.Equal(["[D-BUS Service]", "Name=" + DesktopActivation.BusName, $"Exec=\"{Path.Combine(game, "Brindlemark.Desktop")}\""],
+            File.ReadAllLines(service).Where(l => l.Trim().Length > 0));
         Assert.Equal(Path.Combine(game, "Brindlemark.Desktop"), new FileInfo(Path.Combine(home, ".local", "bin", "brindlemark")).LinkTarget);
 
         Assert.Equal(0, ExternalTool.Run("sh", [Path.Combine(game, "install.sh"), "--uninstall"], folder.Path, env).ExitCode);
         Assert.False(File.Exists(entry));
+        Assert.False(File.Exists(service));
         Assert.False(File.Exists(Path.Combine(home, ".local", "bin", "brindlemark")));
         Assert.Empty(Directory.EnumerateFiles(Path.Combine(share, "icons"), "*.Brindlemark.png", SearchOption.AllDirectories));
     }

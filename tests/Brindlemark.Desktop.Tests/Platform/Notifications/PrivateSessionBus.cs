@@ -23,7 +23,12 @@ public sealed class PrivateSessionBus : IDisposable
             ? "dbus-daemon is not installed (./scripts/test.sh installs the dbus-daemon package when run as root)"
             : null;
 
-    public static PrivateSessionBus Start()
+    /// <summary>
+    /// Starts the daemon. With <paramref name="serviceFolder"/> it starts services from the service files
+    /// there (and only there) when a call names one that is not on the bus, as a desktop's session bus does
+    /// from ~/.local/share/dbus-1/services; the services get this process's environment.
+    /// </summary>
+    public static PrivateSessionBus Start(string? serviceFolder = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "bm-bus-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(folder);
@@ -34,8 +39,25 @@ public sealed class PrivateSessionBus : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "--session", "--nofork", "--nopidfile", "--print-address=1", "--address=unix:path=" + socket })
-            psi.ArgumentList.Add(a);
+        string[] args = ["--session", "--nofork", "--nopidfile", "--print-address=1", "--address=unix:path=" + socket];
+        if (serviceFolder != null)
+        {
+            var config = Path.Combine(folder, "session.conf");
+            File.WriteAllText(config, $"""
+                <busconfig>
+                  <type>session</type>
+                  <listen>unix:path={socket}</listen>
+                  <servicedir>{serviceFolder}</servicedir>
+                  <policy context="default">
+                    <allow send_destination="*" eavesdrop="true"/>
+                    <allow eavesdrop="true"/>
+                    <allow own="*"/>
+                  </policy>
+                </busconfig>
+                """);
+            args = ["--config-file=" + config, "--nofork", "--nopidfile", "--print-address=1"];
+        }
+        foreach (var a in args) psi.ArgumentList.Add(a);
         var daemon = Process.Start(psi) ?? throw new InvalidOperationException("dbus-daemon did not start");
         // The daemon prints its address once it listens.
         var line = daemon.StandardOutput.ReadLine();

@@ -110,5 +110,25 @@ public sealed class RecordingNotificationServer : IPathMethodHandler, IDisposabl
         Assert.True(connection.TrySendMessage(w.CreateMessage()), "the ActionInvoked signal was not sent");
     }
 
+    /// <summary>
+    /// What a desktop's server does besides the signal when the player clicks a bubble whose sender named its
+    /// desktop entry: asks that application to activate on the bus (org.freedesktop.Application.Activate at the
+    /// entry's name and path), which starts it from its service file when it is not running. Answers once the
+    /// application has replied.
+    /// </summary>
+    public Task ActivateApplicationAsync(string desktopEntry)
+    {
+        MessageBuffer message;
+        using (var w = connection.GetMessageWriter())
+        {
+            w.WriteMethodCallHeader(desktopEntry, "/" + desktopEntry.Replace('.', '/'), DesktopActivation.Interface, "Activate", "a{sv}",
+                MessageFlags.None);
+            var platformData = w.WriteDictionaryStart();
+            w.WriteDictionaryEnd(platformData);
+            message = w.CreateMessage();
+        }
+        return connection.CallMethodAsync(message);
+    }
+
     public void Dispose() => connection.Dispose();
 }
