@@ -86,6 +86,9 @@ public sealed class KeyboardWindowTests
         int pause = host.LogLineCount;
         host.Key("space");
         host.WaitForLog(SettingScreen.ShownLog, after: pause);
+        // The pause screen takes the focus to RESUME by itself; a Tab sent before that line would be counted
+        // twice by the walk below (once seen as RESUME's line, then again as its own move).
+        host.WaitForLog(Focus + "Resume", after: pause);
         // Counted before each key: what the key brings may be logged before the count could be taken after it.
         int end = host.LogLineCount;
         TabToAndPress(host, "EndRound");
