@@ -3,22 +3,44 @@ using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
-/// The card collection as rules: which card sits in which slot, buying a locked slot for gems, and
-/// upgrading a card with five spare copies and its diamonds. Each change is kept in the record at once and
-/// raises one event: <see cref="GameEvents.CardsChanged"/> for a card's place, <see cref="GameEvents.CurrencyChanged"/>
-/// for what was paid for (a slot, an upgrade), which every purse on screen follows. The screens show it and
-/// play its effects.
+/// The card collection as rules: which card sits in which slot, buying a locked slot for gems,
+/// upgrading a card with five spare copies and its diamonds, opening a chest of one or four cards for
+/// gems, and pouring spare copies into the dump meter, whose fill grants the god-mode card. Each change
+/// is kept in the record at once and raises one event: <see cref="GameEvents.CardsChanged"/> for a card's
+/// place, <see cref="GameEvents.CurrencyChanged"/> for what was paid for (a slot, an upgrade, a chest),
+/// which every purse on screen follows, <see cref="GameEvents.CardsDumped"/> for the meter. The screens
+/// show it and play its effects.
 /// </summary>
 public sealed class CardCollection
 {
     public const int CopiesPerUpgrade = 5, MaxLevel = 3;
+    /// <summary>The first world's best wave from which the collection is open on the hub.</summary>
+    public const int OpensAtWave = 8;
+    /// <summary>Gems for a chest of one card, and of four.</summary>
+    public const int SingleChestCost = 25, FourChestCost = 100;
 
     public enum UpgradeResult { Upgraded, TooFewCopies, Maxed, TooFewDiamonds }
+
+    public enum ChestResult { Opened, NoCards, TooFewGems }
+
+    /// <summary>A card drawn from a chest, and whether the draw unlocked it.</summary>
+    public readonly record struct ChestCard(CardInfo Card, bool IsNew);
+
+    /// <summary>A chest as opened: the cards drawn in turn (a card can come more than once).</summary>
+    public readonly record struct Chest(ChestResult Result, IReadOnlyList<ChestCard> Cards)
+    {
+        public bool Opened => Result == ChestResult.Opened;
+        /// <summary>How many of the cards were new.</summary>
+        public int Fresh => Cards.Count(c => c.IsNew);
+    }
 
     /// <summary>Diamonds the upgrade from <paramref name="level"/> costs, besides the copies.</summary>
     public static int DiamondPrice(int level) => CardContent.Data.UpgradeDiamonds(level);
 
     static SaveData Save => ActiveGameData.Instance.saveData;
+
+    /// <summary>Whether the first world's best wave has opened the collection.</summary>
+    public static bool IsOpen => Save.bestWave[0] >= OpensAtWave;
 
     /// <summary>Puts the card into slot <paramref name="slot"/>; false when there is no such slot.</summary>
     public bool Equip(CardInfo card, int slot)
@@ -79,5 +101,92 @@ public sealed class CardCollection
         Log.Info($"Card {card.cardId} upgraded to level {saved.level} for {diamonds} diamonds");
         GameEvents.CurrencyChanged.Raise(default);
         return UpgradeResult.Upgraded;
+    }
+
+    /// <summary>Gems a chest of <paramref name="count"/> cards costs (one or four).</summary>
+    public static int ChestCost(int count) => count == 4 ? FourChestCost : SingleChestCost;
+
+    /// <summary>Opens a chest as <see cref="OpenChest(IReadOnlyList{CardInfo}, int, bool)"/> does; the single chest is
+    /// free while a tutorial runs (the card tutorial has the player open one).</summary>
+    public Chest OpenChest(IReadOnlyList<CardInfo> cards, int count) =>
+        OpenChest(cards, count, free: count == 1 && TutorialManager.isTutorialShowing);
+
+    /// <summary>
+    /// Opens a chest of <paramref name="count"/> cards (one or four) from <paramref name="cards"/>: pays its
+    /// gems (nothing when <paramref name="free"/>: the tutorial's single chest), counts the cards collected,
+    /// draws each card by its weight, adds a copy of it, and unlocks a card drawn for the first time.
+    /// Raises <see cref="GameEvents.CurrencyChanged"/>. Refused, with nothing changed, when there are no
+    /// cards or too few gems.
+    /// </summary>
+    public Chest OpenChest(IReadOnlyList<CardInfo> cards, int count, bool free)
+    {
+        if (count != 1 && count != 4) throw new ArgumentOutOfRangeException(nameof(count), count, "a chest holds one card or four");
+        if (cards.Count == 0) return new Chest(ChestResult.NoCards, []);
+        int price = free ? 0 : ChestCost(count);
+        if (Constants.Gems < price) return new Chest(ChestResult.TooFewGems, []);
+        Constants.Gems -= price;
+        Save.cardCollected = Saturating.Add(Save.cardCollected, count);
+        var drawn = new ChestCard[count];
+        int fresh = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var card = CardDraw.Draw(cards);
+            card.savedData.cardCount += 1;
+            bool isNew = card.savedData.unlocked == 0;
+            if (isNew)
+            {
+                card.savedData.unlocked = 1;
+                fresh++;
+            }
+            drawn[i] = new ChestCard(card, isNew);
+        }
+        Log.Info($"Chest of {count} opened for {price} gems, {fresh} new");
+        GameEvents.CurrencyChanged.Raise(default);
+        return new Chest(ChestResult.Opened, drawn);
+    }
+
+    /// <summary>The dump meter's fill, 0 when empty and 1 (or more) when full.</summary>
+    public static float DumpFill(CardData data) => Save.dumpedCardValue / data.godModeCardRequireDumpValue;
+
+    /// <summary>Whether the dump meter is full as its figure shows it (to two decimals of a percent): what grants the
+    /// god-mode card.</summary>
+    public static bool IsDumpFull(CardData data) => Math.Round(Math.Clamp(DumpFill(data) * 100f, 0f, 100f), 2) >= 100.0;
+
+    /// <summary>
+    /// Pours one spare copy of <paramref name="card"/> into the dump meter: its value fills the meter (kept
+    /// in the record), the copy goes, and a card without copies is locked again. Crossing a quarter and
+    /// half of the meter sends their analytics events. Raises <see cref="GameEvents.CardsDumped"/> with the
+    /// fill. False, with nothing changed, when the card has no copy or the meter is already full.
+    /// </summary>
+    public bool DumpCopy(CardData data, CardInfo card)
+    {
+        if (card.savedData.cardCount < 1 || DumpFill(data) >= 1f) return false;
+        float required = data.godModeCardRequireDumpValue;
+        float stored = Save.dumpedCardValue / required;
+        float value = Save.dumpedCardValue + card.cardValue;
+        float fill = value / required;
+        card.savedData.cardCount -= 1;
+        if (card.savedData.cardCount < 1) card.savedData.unlocked = 0;
+        if (fill >= 0.25f && stored < 0.25f) AttributionEventManager.SendEvent(AttributionEventManager.AF_Card_Dump_25_PER, "1");
+        if (fill >= 0.5f && stored < 0.5f) AttributionEventManager.SendEvent(AttributionEventManager.AF_Card_Dump_50_PER, "1");
+        Save.dumpedCardValue = value;
+        GameEvents.CardsDumped.Raise(fill);
+        return true;
+    }
+
+    /// <summary>
+    /// The full meter's prize: the god-mode card, unlocked at level 3 with one copy. Raises
+    /// <see cref="GameEvents.CardsDumped"/>. False, with nothing changed, while the meter is not full.
+    /// </summary>
+    public bool ClaimGodCard(CardData data)
+    {
+        if (!IsDumpFull(data) || data.cards.Count <= CardContent.GodModeCardPosition) return false;
+        var saved = data.cards[CardContent.GodModeCardPosition].savedData;
+        saved.unlocked = 1;
+        saved.cardCount = 1;
+        saved.level = MaxLevel;
+        AttributionEventManager.SendEvent(AttributionEventManager.AF_Card_Dump_100_PER, "1");
+        GameEvents.CardsDumped.Raise(DumpFill(data));
+        return true;
     }
 }

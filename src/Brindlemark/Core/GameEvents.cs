@@ -68,6 +68,10 @@ public static class GameEvents
     public static readonly GameEvent<IAttribute> BossRewardPicked = new(nameof(BossRewardPicked));
     /// <summary>The roaming gem's offer was accepted; carries the gems paid.</summary>
     public static readonly GameEvent<int> GemRewardTaken = new(nameof(GemRewardTaken));
+    /// <summary>Another world was chosen on the hub; carries it.</summary>
+    public static readonly GameEvent<int> WorldSelected = new(nameof(WorldSelected));
+    /// <summary>A card copy went into the dump meter, or the full meter gave its card; carries the meter's fill.</summary>
+    public static readonly GameEvent<float> CardsDumped = new(nameof(CardsDumped));
 
     internal static void Register(IGameEvent e)
     {

@@ -41,6 +41,8 @@ public class HomeScreen : ScreenPanel
 
     readonly Action<NoPayload> onCurrency;
     readonly Action refreshBadges;
+    readonly Action<int> onWorldSelected;
+    WorldSelection? ownWorlds;
     readonly (Func<HomeScreen, CustomButton?> button, Action handler)[] bindings;
     CountUpLabel? goldCount, gemCount;
     TweenHandle pageSlide;
@@ -54,6 +56,7 @@ public class HomeScreen : ScreenPanel
     {
         onCurrency = _ => Update_Currency();
         refreshBadges = RefreshBadges;
+        onWorldSelected = SlideTo;
         bindings =
         [
             (h => h.battleButton, OnClick_Battle),
@@ -93,6 +96,7 @@ public class HomeScreen : ScreenPanel
             r.FollowWhileEnabled(this, refreshBadges);
         }
         RefreshBadges();
+        this.ListenWhileEnabled(GameEvents.WorldSelected, onWorldSelected);
         UpdateArrows();
         UpdateLocks();
     }
@@ -244,7 +248,10 @@ public class HomeScreen : ScreenPanel
     /// <summary>The first world's best wave that still keeps a world locked; worlds open once it is passed.</summary>
     public int UnlockWaveOf(int world) => world switch { 1 => world2Unlock_Wave, 2 => world3Unlock_Wave, _ => int.MinValue };
 
-    public bool IsWorldLocked(int world) => UnlockWaveOf(world) >= Data.bestWave[0];
+    public bool IsWorldLocked(int world) => !WorldSelection.IsOpen(world);
+
+    /// <summary>The home scene's world choice; a hub built alone keeps its own.</summary>
+    WorldSelection WorldChoice => HomeSceneContext.Current?.Worlds ?? (ownWorlds ??= new WorldSelection());
 
     public void OnClick_LeftArrow() => Page(-1);
     public void OnClick_RightArrow() => Page(+1);
@@ -254,7 +261,12 @@ public class HomeScreen : ScreenPanel
         int to = SelectedWorld + step;
         if (to < 0 || to >= Worlds.Count) return;
         Log.Info(step < 0 ? "Left" : "Right");
-        ActiveGameData.Instance.currentSelectedWorld = to;
+        WorldChoice.Select(to);
+    }
+
+    // A world was chosen (by the arrows or anyone else): the pager slides to it.
+    void SlideTo(int to)
+    {
         UpdateArrows();
         ShowBattleLock();
         if (worldPanel != null)

@@ -56,6 +56,9 @@ public sealed class HomeSceneContext
     /// <summary>The login calendar.</summary>
     public DailyReward DailyReward => Rules<DailyReward>();
 
+    /// <summary>The world chosen to play.</summary>
+    public readonly WorldSelection Worlds = new();
+
     /// <summary>The dice board of the event, on the game's board.</summary>
     public DiceBoard DiceBoard => Rules<DiceBoard>();
 

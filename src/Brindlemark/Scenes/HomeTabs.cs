@@ -22,7 +22,7 @@ public static class HomeTabs
         new(Factory, SpriteNames.Factory, Brindlemark.Factory.OpensAtWave,
             static (screens, _, ctx) => FactoryScreenView.Build(screens, AttributeDatabase.Current, ctx.Factory), "ClickOnFactory"),
         new(Hub, SpriteNames.Home, 0, static (screens, _, ctx) => HomeScreenView.Build(screens, ctx), "ClickOnHome"),
-        new(Cards, SpriteNames.Card, 8, static (screens, canvas, _) => CardScreensView.BuildForHome(screens, canvas),
+        new(Cards, SpriteNames.Card, CardCollection.OpensAtWave, static (screens, canvas, _) => CardScreensView.BuildForHome(screens, canvas),
             "ClickOnCard"),
     ];
 

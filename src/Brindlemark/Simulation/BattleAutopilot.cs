@@ -48,7 +48,7 @@ public sealed class BattleAutopilot(UpgradePolicy policy)
             if (battle.End.CanClaim && !Ending)
             {
                 Ending = true;
-                battle.End.Claim(GameOverScreen.NoBonus);
+                battle.End.Claim(BattleEnd.NoBonus);
             }
         }
         frame++;
@@ -61,7 +61,7 @@ public sealed class BattleAutopilot(UpgradePolicy policy)
         if (Ending || !runningAtStep || BattleSceneContext.Current is not { } battle) return;
         Ending = true;
         battle.End.EndRound();
-        battle.End.Claim(GameOverScreen.NoBonus);
+        battle.End.Claim(BattleEnd.NoBonus);
     }
 
     /// <summary>The first offer of the boss reward, and the roaming gem's gems.</summary>

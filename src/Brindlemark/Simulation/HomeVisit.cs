@@ -9,39 +9,29 @@ namespace Brindlemark;
 /// </summary>
 public static class HomeVisit
 {
-    const int TapFrames = 60;
+    /// <summary>How long the player waits on arrival: the hub holds its entry for two seconds (and may open the daily
+    /// calendar by itself) before it takes taps, and a moment more.</summary>
+    public const float ArrivalSeconds = 2.5f;
+    /// <summary>How long the hub's pager takes to slide one world on, which a player watches.</summary>
+    public const float PageSlideSeconds = 0.2f;
 
     public static FactoryPurchases Run(UpgradePolicy policy, Career career)
     {
-        if (!HeadlessGame.TickUntil(() => HeadlessGame.IsLoaded(Scenes.MainMenu) && ScreenManager.Get?.GetScreen<HomeScreen>() != null, 60 * 30))
+        if (!HeadlessGame.TickUntil(() => HeadlessGame.IsLoaded(Scenes.MainMenu) && HomeSceneContext.Current != null, 60 * 30))
             throw new InvalidOperationException("the home scene did not come up after the battle");
-        // The hub holds its entry for a moment (and may open the daily calendar by itself) before it takes taps.
-        HeadlessGame.Tick((int)((HomeScreen.EntryHoldSeconds + 0.5f) / HeadlessGame.FrameSeconds));
-        var hub = ScreenManager.Get!.GetScreen<HomeScreen>()!;
+        HeadlessGame.Tick((int)(ArrivalSeconds / HeadlessGame.FrameSeconds));
 
         var home = HomeSceneContext.Current ?? throw new InvalidOperationException("the home scene has no rules");
         CollectIdleReward(home.IdleReward);
         career.Observe();
         ClaimDailyReward(home.DailyReward);
         career.Observe();
-        if (policy.VisitsLikeAPlayer) return policy.VisitHub(hub, career);
+        if (policy.VisitsLikeAPlayer) return policy.VisitHub(career);
         var bought = default(FactoryPurchases);
         if (Factory.IsOpen) bought = policy.ShopAtFactory(home.Factory);
         int next = ActiveGameData.Instance.currentSelectedWorld + 1;
-        if (next < Worlds.Count && !hub.IsWorldLocked(next)) hub.OnClick_RightArrow();
+        if (WorldSelection.IsOpen(next)) home.Worlds.Select(next);
         return bought;
-    }
-
-    /// <summary>Taps a tab of the bar and waits for its slide; null when the tab is still locked.</summary>
-    internal static ScreenPanel? OpenTab(int index)
-    {
-        var bar = GameObject.FindObjectOfType<TabScreen>();
-        if (bar == null || index >= bar.tabData.Count) return null;
-        var tab = bar.tabData[index];
-        bar.OnClickTab(tab);
-        HeadlessGame.TickUntil(() => !bar.isMoving, TapFrames);
-        HeadlessGame.Tick(2);
-        return tab.screem.IsShown ? tab.screem : null;
     }
 
     /// <summary>Collects the idle pot once the clock check has trusted the clock, when it holds anything.</summary>

@@ -17,21 +17,21 @@ internal sealed class PlayerPolicy : UpgradePolicy.CheapestFirst
 
     public override bool VisitsLikeAPlayer => true;
 
-    public override FactoryPurchases VisitHub(HomeScreen hub, Career career)
+    public override FactoryPurchases VisitHub(Career career)
     {
         worlds.BattlePlayed(career.LastBattle);
         CollectStrip();
         career.Observe();
         career.DiceRolls += PlayDice();
         career.Observe();
-        if (HomeVisit.OpenTab(HomeTabs.IndexOf(HomeTabs.Cards)) is CardsScreen cards) UseCards(cards, career);
+        var home = HomeSceneContext.Current;
+        if (home != null && CardCollection.IsOpen) UseCards(home.Cards, career);
         var bought = default(FactoryPurchases);
         usualWave = Math.Max(1, career.LastBattle?.Wave ?? 1);
         nextIncome = Math.Max(0, career.LastBattle?.Gold ?? 0);
-        if (Factory.IsOpen && HomeSceneContext.Current is { } home) bought = ShopAtFactory(home.Factory);
-        HomeVisit.OpenTab(HomeTabs.HubIndex);
+        if (Factory.IsOpen && home != null) bought = ShopAtFactory(home.Factory);
         career.Observe();
-        GoTo(hub, worlds.Next(hub));
+        GoTo(worlds.Next());
         // The strip of the world just chosen is worth a look too.
         CollectStrip();
         career.Observe();
@@ -54,8 +54,7 @@ internal sealed class PlayerPolicy : UpgradePolicy.CheapestFirst
         home.WaveRewards.TilesOf(world, tiles);
         foreach (var tile in tiles)
             if (tile.HasReward && tile.Wave < data.bestWave[world]) home.WaveRewards.Collect(world, tile.Wave);
-        // The strip on the hub lays itself out again for what was collected.
-        GameObject.FindObjectOfType<WaveStrip>()?.Refresh();
+        // The strip on the hub lays itself out again on each collection.
         HeadlessGame.Tick(2);
     }
 
@@ -78,24 +77,22 @@ internal sealed class PlayerPolicy : UpgradePolicy.CheapestFirst
     /// Cards by value: copies turned into levels first (free), then a slot when a found card has nowhere to
     /// go, then chests with the gems left, and last the best cards in the open slots.
     /// </summary>
-    static void UseCards(CardsScreen screen, Career career)
+    static void UseCards(CardCollection collection, Career career)
     {
-        screen.EnsureBuilt();
-        var cards = screen.cardObject.cards;
-        UpgradeCards(screen, cards);
+        var data = CardContent.Data;
+        var cards = data.cards;
+        UpgradeCards(collection, cards);
         career.Observe();
-        BuySlots(screen, cards);
+        BuySlots(collection, data);
         career.Observe();
-        OpenChests(screen, cards);
+        OpenChests(collection, data);
         career.Observe();
-        UpgradeCards(screen, cards);
-        Equip(screen, cards);
-        screen.UpdateCardUI();
+        UpgradeCards(collection, cards);
+        Equip(collection, cards);
     }
 
-    static void UpgradeCards(CardsScreen screen, List<CardInfo> cards)
+    static void UpgradeCards(CardCollection collection, List<CardInfo> cards)
     {
-        var collection = screen.Collection;
         foreach (var card in cards)
         {
             var saved = card.savedData;
@@ -110,77 +107,76 @@ internal sealed class PlayerPolicy : UpgradePolicy.CheapestFirst
 
     static int Owned(List<CardInfo> cards) => cards.Count(c => c.savedData.unlocked == 1);
 
-    static void BuySlots(CardsScreen screen, List<CardInfo> cards)
+    static int OpenSlots() => Enumerable.Range(0, CardContent.SlotCount).Count(CardCollection.IsSlotOpen);
+
+    /// <summary>The first slot still locked; -1 when every slot is open.</summary>
+    static int NextLockedSlot() => Enumerable.Range(0, CardContent.SlotCount).FirstOrDefault(i => !CardCollection.IsSlotOpen(i), -1);
+
+    static int SlotPrice(CardData data, int slot) => slot < data.slotGemPrices.Count ? data.slotGemPrices[slot] : 0;
+
+    static void BuySlots(CardCollection collection, CardData data)
     {
-        foreach (var slot in screen.slots)
+        for (int slot = 0; slot < CardContent.SlotCount; slot++)
         {
-            if (slot.IsUnlocked) continue;
-            int open = screen.slots.Count(s => s.IsUnlocked);
+            if (CardCollection.IsSlotOpen(slot)) continue;
+            int price = SlotPrice(data, slot);
             // A slot is worth its gems only once there is a card to put in it.
-            if (Owned(cards) <= open || Constants.Gems < slot.gemsRequired) return;
-            if (!screen.Collection.BuySlot(screen.slots.IndexOf(slot), slot.gemsRequired)) return;
+            if (Owned(data.cards) <= OpenSlots() || Constants.Gems < price) return;
+            if (!collection.BuySlot(slot, price)) return;
             HeadlessGame.Tick(2);
         }
     }
 
-    static void OpenChests(CardsScreen screen, List<CardInfo> cards)
+    static void OpenChests(CardCollection collection, CardData data)
     {
-        var chest = ScreenManager.Get?.GetScreen<NewCardUnlockScreen>();
-        if (chest == null) return;
+        var cards = data.cards;
         // Gems kept for the next slot while one is still to buy and a card is waiting for it.
-        int reserve = 0;
-        var nextSlot = screen.slots.FirstOrDefault(s => !s.IsUnlocked);
-        if (nextSlot != null) reserve = nextSlot.gemsRequired;
+        int nextSlot = NextLockedSlot();
+        int reserve = nextSlot >= 0 ? SlotPrice(data, nextSlot) : 0;
         if (AllMaxed(cards)) return;
-        chest.Show();
-        HeadlessGame.Tick(2);
         for (int opened = 0; opened < 40; opened++)
         {
             int gems = Constants.Gems;
-            bool four = gems - NewCardUnlockScreen.FourCost >= reserve;
-            bool one = gems - NewCardUnlockScreen.SingleCost >= reserve || (Owned(cards) == 0 && gems >= NewCardUnlockScreen.SingleCost);
+            bool four = gems - CardCollection.FourChestCost >= reserve;
+            bool one = gems - CardCollection.SingleChestCost >= reserve
+                || (Owned(cards) == 0 && gems >= CardCollection.SingleChestCost);
             if (!four && !one) break;
-            if (four) chest.OnCLick_Unlock4x();
-            else chest.OnCLick_Unlock();
-            HomeVisit.WaitFor(() => !chest.IsBusy);
-            if (Constants.Gems == gems) break;
-            if (nextSlot != null && Owned(cards) > screen.slots.Count(s => s.IsUnlocked)) break; // a slot is worth more now
+            if (!collection.OpenChest(cards, four ? 4 : 1).Opened) break;
+            if (nextSlot >= 0 && Owned(cards) > OpenSlots()) break; // a slot is worth more now
         }
-        if (chest.IsShown) chest.Hide();
         HeadlessGame.Tick(2);
     }
 
     static bool AllMaxed(List<CardInfo> cards) => cards.All(c => c.savedData.unlocked == 1 && c.savedData.level >= CardCollection.MaxLevel);
 
     /// <summary>The highest-level cards in the open slots (ties to the card the list names first).</summary>
-    static void Equip(CardsScreen screen, List<CardInfo> cards)
+    static void Equip(CardCollection collection, List<CardInfo> cards)
     {
         var ids = ActiveGameData.Instance.saveData.cardSlotIds;
-        var open = Enumerable.Range(0, screen.slots.Count).Where(i => CardCollection.IsSlotOpen(i) && i < ids.Count).ToList();
+        var open = Enumerable.Range(0, CardContent.SlotCount).Where(i => CardCollection.IsSlotOpen(i) && i < ids.Count).ToList();
         var best = cards.Where(c => c.savedData.unlocked == 1 && c.savedData.cardCount > 0)
             .OrderByDescending(c => c.savedData.level).ThenBy(cards.IndexOf).Take(open.Count).ToList();
         foreach (int i in open)
         {
             if (ids[i] is -1 or 0 || best.Any(c => c.cardId == ids[i])) continue;
             var info = cards.FirstOrDefault(c => c.cardId == ids[i]);
-            if (info != null) screen.Collection.Unequip(info);
+            if (info != null) collection.Unequip(info);
         }
         foreach (var card in best)
         {
             if (ids.Contains(card.cardId)) continue;
             int free = open.FirstOrDefault(i => ids[i] is -1 or 0, -1);
             if (free < 0) break;
-            screen.Collection.Equip(card, free);
+            collection.Equip(card, free);
         }
     }
 
-    static void GoTo(HomeScreen hub, int world)
+    static void GoTo(int world)
     {
-        for (int guard = 0; guard < 4 && ActiveGameData.Instance.currentSelectedWorld != world; guard++)
-        {
-            if (ActiveGameData.Instance.currentSelectedWorld < world) hub.OnClick_RightArrow();
-            else hub.OnClick_LeftArrow();
-            HeadlessGame.Tick((int)(HomeScreen.PageSlideSeconds / HeadlessGame.FrameSeconds) + 4);
-        }
+        if (HomeSceneContext.Current is not { } home) return;
+        int pages = Math.Abs(world - ActiveGameData.Instance.currentSelectedWorld);
+        if (!home.Worlds.Select(world)) return;
+        // The time a player's paging takes: the hub slides one world per arrow.
+        HeadlessGame.Tick(pages * ((int)(HomeVisit.PageSlideSeconds / HeadlessGame.FrameSeconds) + 4));
     }
 }

@@ -22,7 +22,7 @@ public abstract class UpgradePolicy
 
     /// <summary>The hub visit of a policy that <see cref="VisitsLikeAPlayer"/>: after the idle pot and the daily
     /// reward.</summary>
-    public virtual FactoryPurchases VisitHub(HomeScreen hub, Career career) => default;
+    public virtual FactoryPurchases VisitHub(Career career) => default;
 
     /// <summary>Buys what the policy wants now from the battle's upgrades; returns how many upgrades it bought.</summary>
     public abstract int Act(BattleUpgrades upgrades);

@@ -12,14 +12,14 @@ internal sealed class WorldChoice
     public const int StillAfter = 3;
     const int IncomeBattles = 10;
 
-    readonly List<Career.Battle>[] played = [new(), new(), new()];
+    readonly List<Career.Battle>[] played = Enumerable.Range(0, Worlds.Count).Select(_ => new List<Career.Battle>()).ToArray();
     // The number of the battle each world was last played in (0: never).
-    readonly int[] lastPlayed = new int[3];
+    readonly int[] lastPlayed = new int[Worlds.Count];
     int battles;
 
     public void BattlePlayed(Career.Battle? battle)
     {
-        if (battle is not { } b || b.World is < 0 or >= 3) return;
+        if (battle is not { } b || (uint)b.World >= Worlds.Count) return;
         played[b.World].Add(b);
         lastPlayed[b.World] = ++battles;
     }
@@ -41,13 +41,13 @@ internal sealed class WorldChoice
         return last.Count == 0 || hours <= 0 ? null : last.Sum(b => b.Gold) / hours;
     }
 
-    public int Next(HomeScreen hub) =>
-        Next(Math.Clamp(ActiveGameData.Instance.currentSelectedWorld, 0, 2), w => w == 0 || !hub.IsWorldLocked(w));
+    /// <summary>The world to play next, of those open now.</summary>
+    public int Next() => Next(Worlds.Current, WorldSelection.IsOpen);
 
     /// <summary>The world to play after one in <paramref name="current"/>, of those <paramref name="isOpen"/> lets in.</summary>
     public int Next(int current, Func<int, bool> isOpen)
     {
-        var open = Enumerable.Range(0, Math.Min(3, Worlds.Count)).Where(isOpen).ToList();
+        var open = Enumerable.Range(0, Worlds.Count).Where(isOpen).ToList();
         // A new world is the first thing a player tries.
         foreach (int w in Enumerable.Reverse(open))
             if (played[w].Count == 0) return w;

@@ -76,10 +76,10 @@ public sealed class BattleEndRulesTests : GameTestBase
     [Fact]
     public void A_result_is_claimed_once_and_never_before_the_battle_is_over()
     {
-        Assert.Null(end.Claim(GameOverScreen.NoBonus));
+        Assert.Null(end.Claim(Brindlemark.BattleEnd.NoBonus));
         Assert.Empty(heard);
         Over();
-        Assert.NotNull(end.Claim(GameOverScreen.NoBonus));
+        Assert.NotNull(end.Claim(Brindlemark.BattleEnd.NoBonus));
         heard.Clear();
         Assert.Null(end.Claim((4, 1.2f)));
         Assert.Empty(heard);

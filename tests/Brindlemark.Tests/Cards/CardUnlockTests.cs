@@ -80,10 +80,11 @@ public class CardUnlockTests : CardsTestBase
         chest.OnCLick_Unlock();
         Assert.True(chest.IsBusy);
         Assert.Equal(0, chest.unlockButton!.onClick.listenerCount); // no second purchase during the reveal
+        Assert.Equal(1, Copies()); // the card is the player's at once; the chest only shows it later
         StepSeconds(1.1f);
-        Assert.Equal(0, Copies());
+        Assert.False(chest.revealText!.gameObject.activeSelf);
         StepSeconds(0.2f);
-        Assert.Equal(1, Copies());
+        Assert.True(chest.revealText.gameObject.activeSelf);
         Assert.True(chest.IsBusy);
         StepSeconds(0.45f);
         Assert.False(chest.IsBusy);

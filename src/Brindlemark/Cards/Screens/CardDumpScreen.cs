@@ -6,7 +6,8 @@ namespace Brindlemark;
 
 /// <summary>
 /// Gives up spare copies of cards: every copy pours its value into the dump meter, shown as liquid in
-/// a vessel; a full meter grants the god-mode card at level 3. Used between battles only.
+/// a vessel; a full meter grants the god-mode card at level 3. The collection's rules count each copy as
+/// it lands and grant the card; the screen chooses the copies and flies them. Used between battles only.
 /// </summary>
 public class CardDumpScreen : ScreenPanel
 {
@@ -62,6 +63,10 @@ public class CardDumpScreen : ScreenPanel
     static SaveData Save => ActiveGameData.Instance.saveData;
 
     CardsScreen? Collection => cardsScreen ?? ScreenManager.Get?.GetScreen<CardsScreen>();
+
+    CardCollection? ownRules;
+    /// <summary>The collection's rules: the cards screen's, else the screen's own.</summary>
+    CardCollection Rules => Collection?.Collection ?? (ownRules ??= new CardCollection());
 
     float Required => cardData.godModeCardRequireDumpValue;
 
@@ -177,7 +182,7 @@ public class CardDumpScreen : ScreenPanel
         yield return Wait.Seconds(0.3f);
         for (int i = 0; i < cardItems.Count; i++) cardItems[i].ResetCard();
 
-        if (percentageText != null && percentageText.text.Contains("100", StringComparison.Ordinal))
+        if (CardCollection.IsDumpFull(cardData))
         {
             goldCardBar?.SetActive(false);
             yield return Wait.Seconds(0.5f);
@@ -198,12 +203,8 @@ public class CardDumpScreen : ScreenPanel
                 flying.transform.localScale = Vector3.One;
                 cardAnimationPool?.Add(flying.gameObject);
             }
-            var saved = godCard.savedData;
-            saved.unlocked = 1;
-            saved.cardCount = 1;
-            saved.level = 3;
+            Rules.ClaimGodCard(cardData);
             Collection?.UpdateCardUI();
-            AttributionEventManager.SendEvent(AttributionEventManager.AF_Card_Dump_100_PER, "1");
             blocker?.SetActive(false);
             routine = null;
             Hide();
@@ -275,16 +276,10 @@ public class CardDumpScreen : ScreenPanel
     /// <summary>One copy of the row's card reaches the vessel.</summary>
     void Count(DumpCardItem row)
     {
-        var card = row.data!;
-        fillCount += card.cardValue;
-        card.savedData.cardCount -= 1;
-        if (card.savedData.cardCount < 1) card.savedData.unlocked = 0;
+        Rules.DumpCopy(cardData, row.data!);
         row.Set();
+        fillCount = Save.dumpedCardValue;
         float f = fillCount / Required;
-        float stored = Save.dumpedCardValue / Required;
-        if (f >= 0.25f && stored < 0.25f) AttributionEventManager.SendEvent(AttributionEventManager.AF_Card_Dump_25_PER, "1");
-        if (f >= 0.5f && stored < 0.5f) AttributionEventManager.SendEvent(AttributionEventManager.AF_Card_Dump_50_PER, "1");
-        Save.dumpedCardValue = fillCount;
         SetMeter(f);
         if (percentageText != null) percentageText.text = Percent(Math.Clamp(f * 100f, 0f, 100f));
     }

@@ -5,14 +5,14 @@ using Brindlemark.Engine;
 namespace Brindlemark;
 
 /// <summary>
-/// Sells cards for gems: one random card for 25 or four for 100, drawn by the cards' weights and
-/// revealed when the chest opens. Every wait here runs on real time: the screen can be reached from
+/// Sells cards for gems: one random card for 25 or four for 100, drawn by the collection's rules
+/// (<see cref="CardCollection.OpenChest"/>) and revealed when the chest opens. Every wait here runs on real time: the screen can be reached from
 /// the collection in a battle, whose clock is stopped while it is open, and a game-time wait would
 /// then never end and leave the blocker up.
 /// </summary>
 public class NewCardUnlockScreen : ScreenPanel
 {
-    public const int SingleCost = 25, FourCost = 100;
+    public const int SingleCost = CardCollection.SingleChestCost, FourCost = CardCollection.FourChestCost;
     public const float RevealDelay = 1.2f, RearmDelay = 0.4f, TutorialCloseDelay = 1.25f;
 
     public CardData cardData = new();
@@ -31,8 +31,7 @@ public class NewCardUnlockScreen : ScreenPanel
     public CardsScreen? cardsScreen;
 
     readonly Action onUnlock, onUnlock4x, onClose;
-    static readonly Action<object?> RevealOne = o => ((NewCardUnlockScreen)o!).Reveal(1);
-    static readonly Action<object?> RevealFour = o => ((NewCardUnlockScreen)o!).Reveal(4);
+    static readonly Action<object?> RevealDrawn = o => ((NewCardUnlockScreen)o!).Reveal();
     static readonly Action<object?> Rearm = o => ((NewCardUnlockScreen)o!).DoRearm();
     static readonly Action<object?> TutorialClose = o => ((NewCardUnlockScreen)o!).DoTutorialClose();
 
@@ -43,9 +42,14 @@ public class NewCardUnlockScreen : ScreenPanel
         onClose = OnCLick_Close;
     }
 
-    static SaveData Save => ActiveGameData.Instance.saveData;
-
     CardsScreen? Collection => cardsScreen ?? ScreenManager.Get?.GetScreen<CardsScreen>();
+
+    CardCollection? ownRules;
+    /// <summary>The collection's rules: the cards screen's, else the screen's own.</summary>
+    CardCollection Rules => Collection?.Collection ?? (ownRules ??= new CardCollection());
+
+    // The chest being opened, shown when its reveal comes.
+    CardCollection.Chest opening;
 
     /// <summary>True from a purchase until the screen is armed again.</summary>
     public bool IsBusy => blocker != null && blocker.activeSelf;
@@ -101,80 +105,42 @@ public class NewCardUnlockScreen : ScreenPanel
     // While a chest opens the back key waits, as the close button does behind the blocker.
     public override bool OnBackKey() => IsBusy || base.OnBackKey();
 
-    public void OnCLick_Unlock()
-    {
-        blocker?.SetActive(true);
-        if (cardData.cards.Count == 0)
-        {
-            ToastManager.ShowMessage("No Cards Available");
-            blocker?.SetActive(false);
-            return;
-        }
-        // The tutorial's unlock is free: the price is handed over before it is taken.
-        if (TutorialManager.isTutorialShowing) Constants.Gems = Saturating.Add(Constants.Gems, SingleCost);
-        if (Constants.Gems <= SingleCost - 1)
-        {
-            ToastManager.ShowMessage("Not Enough Gems");
-            blocker?.SetActive(false);
-            return;
-        }
-        Constants.Gems -= SingleCost;
-        Save.cardCollected = Saturating.Add(Save.cardCollected, 1);
-        StartReveal(1, ChestAnimator.OpenState, RevealOne);
-    }
+    public void OnCLick_Unlock() => Open(1);
 
-    public void OnCLick_Unlock4x()
-    {
-        blocker?.SetActive(true);
-        if (cardData.cards.Count == 0)
-        {
-            ToastManager.ShowMessage("No Cards Available");
-            blocker?.SetActive(false);
-            return;
-        }
-        if (Constants.Gems < FourCost)
-        {
-            ToastManager.ShowMessage("Not Enough Gems");
-            blocker?.SetActive(false);
-            return;
-        }
-        Constants.Gems -= FourCost;
-        Save.cardCollected = Saturating.Add(Save.cardCollected, 4);
-        StartReveal(4, ChestAnimator.Open4State, RevealFour);
-    }
+    public void OnCLick_Unlock4x() => Open(4);
 
-    void StartReveal(int count, string state, Action<object?> reveal)
+    void Open(int count)
     {
+        var chest = Rules.OpenChest(cardData.cards, count);
+        if (!chest.Opened)
+        {
+            ToastManager.ShowMessage(chest.Result == CardCollection.ChestResult.NoCards ? "No Cards Available" : "Not Enough Gems");
+            return;
+        }
+        blocker?.SetActive(true);
+        opening = chest;
         RemoveHandlers();
         revealText?.gameObject.SetActive(false);
-        GameEvents.CurrencyChanged.Raise(default);
         for (int i = 0; i < count && i < cardImage.Count; i++) cardImage[i].ShowBack();
-        animator?.Play(state);
+        animator?.Play(count == 4 ? ChestAnimator.Open4State : ChestAnimator.OpenState);
         AudioManager.Instance?.PlaySFXSound(AudioClipsType.ChestUnlock, Vector3.Zero);
-        Tween.DelayedCall(RevealDelay, reveal, this).SetUpdate(true).SetTarget(this);
+        Tween.DelayedCall(RevealDelay, RevealDrawn, this).SetUpdate(true).SetTarget(this);
     }
 
-    void Reveal(int count)
+    // The cards the chest gave turn over, and the collection shows the new ones.
+    void Reveal()
     {
         if (IsDestroyed) return;
-        int fresh = 0;
-        CardInfo? last = null;
-        for (int i = 0; i < count; i++)
+        var drawn = opening.Cards;
+        if (drawn == null) return;
+        var collection = Collection;
+        for (int i = 0; i < drawn.Count; i++)
         {
-            var card = CardDraw.Draw(cardData.cards);
-            last = card;
-            card.savedData.cardCount += 1;
-            if (i < cardImage.Count) cardImage[i].Show(card);
-            var collection = Collection;
-            if (card.savedData.unlocked == 0)
-            {
-                card.savedData.unlocked = 1;
-                fresh++;
-                collection?.AddCardInInventory(card);
-            }
+            if (i < cardImage.Count) cardImage[i].Show(drawn[i].Card);
+            if (drawn[i].IsNew) collection?.AddCardInInventory(drawn[i].Card);
             collection?.UpdateCardUI();
         }
-        ShowRevealText(count, fresh, last);
+        ShowRevealText(drawn.Count, opening.Fresh, drawn.Count > 0 ? drawn[^1].Card : null);
         var tutorial = TutorialManager.Instance;
         if (tutorial != null && tutorial.tutorialVariables.TryGetValue("ClickOnUnlock", out bool waiting) && waiting)
         {

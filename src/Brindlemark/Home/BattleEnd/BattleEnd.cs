@@ -25,6 +25,9 @@ public sealed class BattleEnd
     /// a refused advertisement offline took the bonus away.</summary>
     public readonly record struct Claimed((int code, float factor) Bonus, float Total, int Extra, int Gems, bool AdMissedOffline);
 
+    /// <summary>The plain claim: the gold won and nothing more (segment code 5, 1.0x).</summary>
+    public static readonly (int code, float factor) NoBonus = (5, 1.0f);
+
     static readonly Action resume = Resume;
 
     public Stage Now { get; private set; }
@@ -134,7 +137,7 @@ public sealed class BattleEnd
             if (adGranted == false && !BattleEndCalls.Online)
             {
                 missedOffline = true;
-                bonus = GameOverScreen.NoBonus;
+                bonus = NoBonus;
             }
         }
         else

@@ -51,7 +51,7 @@ public class GameOverScreen : ScreenPanel
     public (int code, float factor) multiplier = NoBonus;
     public float timeScale = 1f;
 
-    public static readonly (int code, float factor) NoBonus = (5, 1.0f);
+    public static readonly (int code, float factor) NoBonus = BattleEnd.NoBonus;
 
     readonly Action onClose, onClaim, goHome;
     readonly Action<float> onSwing;
