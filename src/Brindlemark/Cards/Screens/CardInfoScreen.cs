@@ -28,6 +28,7 @@ public class CardInfoScreen : ScreenPanel
 
     public CardCollection Collection => collection ??= HomeSceneContext.Current?.Cards ?? new CardCollection();
     Card? card;
+    bool upgradeOffered, upgradeBound;
     readonly Action onClose, onUpgrade;
     static readonly Action<object?> UpgradeGrown = o => ((CardInfoScreen)o!).ShrinkBack();
     static readonly Action<object?> UpgradeDone = o => ((CardInfoScreen)o!).FinishUpgrade();
@@ -36,7 +37,8 @@ public class CardInfoScreen : ScreenPanel
     public CardInfoScreen()
     {
         onClose = OnClick_Close;
-        onUpgrade = OnClick_Upgrade;
+        // An upgrade made waits for the next offer: a second press during its effect does nothing.
+        onUpgrade = () => { if (upgradeOffered) OnClick_Upgrade(); };
     }
 
     public CardInfo? Data => data;
@@ -44,14 +46,12 @@ public class CardInfoScreen : ScreenPanel
     public override void Show()
     {
         base.Show();
-        closeButton?.onClick.RemoveAllListeners();
-        closeButton?.onClick.AddListener(onClose);
+        ListenWhileShown(closeButton?.onClick, onClose);
     }
 
     public override void Hide()
     {
-        closeButton?.onClick.RemoveAllListeners();
-        upgradeButton?.onClick.RemoveAllListeners();
+        upgradeOffered = false;
         base.Hide();
     }
 
@@ -84,7 +84,7 @@ public class CardInfoScreen : ScreenPanel
 
     public void CheckUpgradeBtn()
     {
-        upgradeButton?.onClick.RemoveAllListeners();
+        upgradeOffered = false;
         collectCardText?.gameObject.SetActive(false);
         if (data == null) return;
         var saved = data.savedData;
@@ -97,7 +97,7 @@ public class CardInfoScreen : ScreenPanel
                     : "Ready for Upgrade";
                 collectCardText.gameObject.SetActive(true);
             }
-            upgradeButton?.onClick.AddListener(onUpgrade);
+            OfferUpgrade();
             int diamonds = DiamondPrice(saved.level);
             if (upgradeButtonText != null) upgradeButtonText.text = diamonds > 0 ? "Upgrade · " + UiKit.Amount(diamonds) + " diamonds" : "Upgrade";
             bool ready = saved.cardCount >= CopiesPerUpgrade && Constants.Diamond >= diamonds;
@@ -112,6 +112,15 @@ public class CardInfoScreen : ScreenPanel
         }
         for (int i = 0; i < levelRows.Count; i++)
             levelRows[i].color = i + 1 == CurrentLevelRow(saved.level) ? AbilityKinds.ColourOf(data).WithAlpha(0.9f) : Color.Clear;
+    }
+
+    // The button listens for the screen's life; whether a press upgrades is the offer of the last check.
+    void OfferUpgrade()
+    {
+        upgradeOffered = true;
+        if (upgradeBound || upgradeButton == null) return;
+        upgradeBound = true;
+        Listen(upgradeButton.onClick, onUpgrade);
     }
 
     /// <summary>Diamonds the upgrade from <paramref name="level"/> costs, besides the copies.</summary>
@@ -135,7 +144,7 @@ public class CardInfoScreen : ScreenPanel
                 ToastManager.ShowMessage("Not Enough Diamonds");
                 return;
         }
-        upgradeButton?.onClick.RemoveAllListeners();
+        upgradeOffered = false;
 
         particleObject?.SetActive(true);
         AudioManager.Instance?.PlaySFXSound(AudioClipsType.CardUpgrade, Vector3.Zero);

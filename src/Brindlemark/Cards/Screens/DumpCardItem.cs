@@ -55,17 +55,8 @@ public class DumpCardItem : Component
 
     protected override void OnEnable()
     {
-        RemoveHandlers();
-        plusButton?.onClick.AddListener(onPlus);
-        minusButton?.onClick.AddListener(onMinus);
-    }
-
-    protected override void OnDisable() => RemoveHandlers();
-
-    void RemoveHandlers()
-    {
-        plusButton?.onClick.RemoveAllListeners();
-        minusButton?.onClick.RemoveAllListeners();
+        if (plusButton != null) ListenWhileEnabled(plusButton.onClick, onPlus);
+        if (minusButton != null) ListenWhileEnabled(minusButton.onClick, onMinus);
     }
 
     public void OnClick_Plus()

@@ -84,18 +84,10 @@ public class InventoryCardItem : Component
 
     protected override void OnEnable()
     {
-        RemoveHandlers();
-        button?.onClick.AddListener(onCard);
-        tickToggle?.onClick.AddListener(onTick);
-        if (tutorialHook) tickToggle?.onClick.AddListener(onTutorialTick);
-    }
-
-    protected override void OnDisable() => RemoveHandlers();
-
-    void RemoveHandlers()
-    {
-        button?.onClick.RemoveAllListeners();
-        tickToggle?.onClick.RemoveAllListeners();
+        if (button != null) ListenWhileEnabled(button.onClick, onCard);
+        if (tickToggle == null) return;
+        ListenWhileEnabled(tickToggle.onClick, onTick);
+        if (tutorialHook) ListenWhileEnabled(tickToggle.onClick, onTutorialTick);
     }
 
     public void OnClick_Card()
@@ -142,7 +134,7 @@ public class InventoryCardItem : Component
         tickToggle.gameObject.name = ActivateCardObjectName;
         if (tutorialHook) return;
         tutorialHook = true;
-        if (isActiveAndEnabled) tickToggle.onClick.AddListener(onTutorialTick);
+        if (isActiveAndEnabled) ListenWhileEnabled(tickToggle.onClick, onTutorialTick);
     }
 
     void OnTutorialTick()
