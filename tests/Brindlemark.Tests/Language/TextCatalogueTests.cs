@@ -40,6 +40,8 @@ public class TextCatalogueTests : GameTestBase
         { "3 of 31 earned", "31 gesamt, 3 erreicht" },
         { "BEST WAVE 1,350", "BESTE WELLE 1.350" },
         { "SEED 07DA-8A5X", "SEED 07DA-8A5X" },
+        // A title a screen shows in capitals takes its entry in capitals.
+        { "FIRST BOSS", "ERSTER BOSS" },
         // Lines and the stretches between markup each on their own; the markup's own figures stay.
         { "No battles yet.\nEach battle you finish is kept here.", "Noch keine Kämpfe.\nJeder beendete Kampf wird hier aufbewahrt." },
         { "<size=55>CRITICAL CHANCE</size>", "<size=55>KRIT-CHANCE</size>" },
@@ -76,6 +78,8 @@ public class TextCatalogueTests : GameTestBase
     [InlineData("Hello there", "Hello there")]
     [InlineData("BATTLE\nGo on", "KAMPF\nGo on")]
     [InlineData("Achievement: Nobody", "Achievement: Nobody")]
+    // Capitals stand in only for a whole entry: a pattern keeps its own case.
+    [InlineData("ACHIEVEMENT: FIRST BOSS", "ACHIEVEMENT: FIRST BOSS")]
     public void A_text_with_words_and_no_entry_is_drawn_as_given_and_reported(string english, string shown)
     {
         var missing = new List<string>();

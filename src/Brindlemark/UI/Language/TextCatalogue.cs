@@ -15,6 +15,9 @@ public sealed class TextCatalogue : ITextTranslator
 {
     readonly Dictionary<string, string> exact = new(StringComparer.Ordinal);
     readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> bySpan;
+    // The same entries in capitals, for the texts a screen shows upper-cased ("HOLDING OUT" for "Holding Out").
+    readonly Dictionary<string, string> capitals = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> capitalsBySpan;
     readonly List<Pattern> patterns = new();
     readonly char thousands, decimals;
 
@@ -32,6 +35,7 @@ public sealed class TextCatalogue : ITextTranslator
         Code = code; Name = name;
         this.thousands = thousands; this.decimals = decimals;
         bySpan = exact.GetAlternateLookup<ReadOnlySpan<char>>();
+        capitalsBySpan = capitals.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
     public IReadOnlyCollection<string> Keys => exact.Keys.Concat(patterns.Select(p => p.Key)).ToList();
@@ -59,6 +63,8 @@ public sealed class TextCatalogue : ITextTranslator
             else catalogue.exact[entry.Name] = value;
         }
         root.RejectOtherMembers();
+        foreach (var (english, translated) in catalogue.exact)
+            catalogue.capitals.TryAdd(english.ToUpperInvariant(), translated.ToUpperInvariant());
         // The pattern with the most fixed text speaks first: "BEST WAVE {0}" before "{0} {1}".
         catalogue.patterns.Sort((a, b) => b.LiteralLength.CompareTo(a.LiteralLength));
         return catalogue;
@@ -105,7 +111,7 @@ public sealed class TextCatalogue : ITextTranslator
     public ReadOnlyMemory<char> Translate(ReadOnlyMemory<char> source, ref char[]? buffer)
     {
         var span = source.Span;
-        if (bySpan.TryGetValue(span, out var whole)) return whole.AsMemory();
+        if (TryExact(span, out var whole)) return whole.AsMemory();
         var writer = new Writer(buffer, span.Length + 8);
         bool changed = TryPattern(span, ref writer) || Pieces(span, ref writer);
         buffer = writer.Buffer;
@@ -135,7 +141,7 @@ public sealed class TextCatalogue : ITextTranslator
             writer.Append(piece[..lead]);
             if (trimmed.Length > 0)
             {
-                if (bySpan.TryGetValue(trimmed, out var t)) { writer.Append(t); changed = true; }
+                if (TryExact(trimmed, out var t)) { writer.Append(t); changed = true; }
                 else if (TryPattern(trimmed, ref writer)) changed = true;
                 else
                 {
@@ -147,6 +153,15 @@ public sealed class TextCatalogue : ITextTranslator
             at = end;
         }
         return changed;
+    }
+
+    // An entry, or failing that an entry written in capitals when the text has no small letters.
+    bool TryExact(ReadOnlySpan<char> text, out string translated)
+    {
+        if (bySpan.TryGetValue(text, out translated!)) return true;
+        foreach (char c in text)
+            if (char.IsLower(c)) return false;
+        return capitalsBySpan.TryGetValue(text, out translated!);
     }
 
     void Report(ReadOnlySpan<char> text)
@@ -173,7 +188,7 @@ public sealed class TextCatalogue : ITextTranslator
             if (i < p.Holes.Length)
             {
                 var hole = text.Slice(starts[p.Holes[i]], lengths[p.Holes[i]]);
-                if (bySpan.TryGetValue(hole, out var t)) writer.Append(t);
+                if (TryExact(hole, out var t)) writer.Append(t);
                 else if (!TryPattern(hole, ref writer)) writer.Figures(hole, this);
             }
         }
@@ -199,7 +214,7 @@ public sealed class TextCatalogue : ITextTranslator
     {
         foreach (char c in hole)
             if (char.IsAsciiDigit(c)) return true;
-        if (bySpan.ContainsKey(hole)) return true;
+        if (TryExact(hole, out _)) return true;
         Span<int> starts = stackalloc int[10], lengths = stackalloc int[10];
         return Find(hole, starts, lengths) != null;
     }
