@@ -89,8 +89,8 @@ public class GameOverScreen : ScreenPanel
         open = true;
         Time.timeScale = 1f;
 
-        closeButton?.onClick.AddListener(onClose);
-        claimButton?.onClick.AddListener(onClaim);
+        ListenWhileShown(closeButton?.onClick, onClose);
+        ListenWhileShown(claimButton?.onClick, onClaim);
         this.ListenWhileEnabled(GameEvents.BattleClaimed, onClaimed);
         if (BattleSceneContext.Current == null) own = new BattleEnd();
 
@@ -126,8 +126,6 @@ public class GameOverScreen : ScreenPanel
     {
         if (open) Time.timeScale = timeScale;
         open = false;
-        closeButton?.onClick.RemoveListener(onClose);
-        claimButton?.onClick.RemoveAllListeners();
         swing.Kill();
         base.Hide();
     }
