@@ -47,6 +47,8 @@ public static class MainMenuScene
         var stats = StatsScreenView.Build(canvas.transform);
         home.openStats = stats.Show;
         stats.playSeed = home.PlaySeed;
+        // Read behind the loading screen, so STATISTICS → BATTLES opens in a frame.
+        BattleHistory.ReadAhead();
         foreach (var row in HubRewards.All) row.BuildPopup?.Invoke(home.Reward(row.Id)!, canvas.transform, home, ctx);
         ReviewPopupView.Build(canvas.transform);
         var quit = BuildQuitPopup(canvas.transform);

@@ -13,19 +13,93 @@ public static class BattleHistory
     static readonly List<BattleRecord> InMemory = new();
     static Cached? cache;
     static int inMemoryVersion;
+    static Task<Ahead>? ahead;
     static readonly StaticState.Joined joined = StaticState.Join(() =>
     {
         InMemory.Clear();
         inMemoryVersion = 0;
         cache = null;
+        ahead = null;
+        cachedFolder = cachedPath = null;
+        mainThreadInfo = null;
         Problem = null;
     });
+
+    /// <summary>A read of the file made on a worker; kept only if the file did not change while it was read.</summary>
+    sealed record Ahead(string Path, Stamp Stamp, List<BattleRecord>? Battles);
+
+    /// <summary>
+    /// Starts reading the file on a worker (the home scene does, when it loads), so the battles page's first open
+    /// finds it read. Nothing is read when the file is already, or is being, read.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        var path = FilePath;
+        if (path == null || ahead is { IsCompleted: false } || cache is { } c && c.Key.Path == path) return;
+        ahead = Task.Run(() => ReadAheadOf(path));
+    }
+
+    static Ahead ReadAheadOf(string path)
+    {
+        var before = Stamp.Of(path);
+        try
+        {
+            var list = new List<BattleRecord>();
+            foreach (var entry in HistoryFile.Read(path, out _)) list.Add(entry.Record);
+            return new Ahead(path, before, Stamp.Of(path) == before ? list : null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Read again on the main thread, which tells the problem.
+            return new Ahead(path, before, null);
+        }
+    }
+
+    /// <summary>The read made ahead, if it is of this very state of the file (waited for when still under way).</summary>
+    static List<BattleRecord>? TakeAhead(string path, Stamp stamp)
+    {
+        var task = ahead;
+        if (task == null) return null;
+        ahead = null;
+        try { task.Wait(); }
+        catch (AggregateException) { return null; }
+        var read = task.Result;
+        return read.Path == path && read.Stamp == stamp ? read.Battles : null;
+    }
+
+    /// <summary>The kept battles when they are read already (the cache, or a finished read ahead); never reads itself.</summary>
+    public static IReadOnlyList<BattleRecord>? RecentIfRead()
+    {
+        if (cache is { } c) return c.Battles;
+        return ahead is { IsCompleted: true } ? Recent() : null;
+    }
 
     /// <summary>Why the file could not be read or written the last time it was tried; null while all is well.</summary>
     public static string? Problem { get; private set; }
 
     /// <summary>The history file of the record now loaded; null when the record is not on disk.</summary>
-    public static string? FilePath => PlayerPrefs.Current.Folder is { } folder ? Path.Combine(folder, HistoryFile.FileName) : null;
+    public static string? FilePath
+    {
+        get
+        {
+            if (PlayerPrefs.Current.Folder is not { } folder) return null;
+            // Made once per folder: the page asks on every open.
+            if (!ReferenceEquals(folder, cachedFolder)) (cachedFolder, cachedPath) = (folder, Path.Combine(folder, HistoryFile.FileName));
+            return cachedPath;
+        }
+    }
+
+    static string? cachedFolder, cachedPath;
+    static FileInfo? mainThreadInfo;
+
+    /// <summary>The file's stamp, with one file information kept and refreshed: a re-open of the page allocates nothing.</summary>
+    static Stamp StampOnMainThread(string path)
+    {
+        var info = mainThreadInfo;
+        if (info == null || !ReferenceEquals(cachedPath, path) || info.ToString() != path) mainThreadInfo = info = new FileInfo(path);
+        else info.Refresh();
+        return Stamp.Of(info);
+    }
 
     /// <summary>Adds a finished battle; a failure to write is logged and the game goes on.</summary>
     public static void Add(BattleRecord record)
@@ -51,11 +125,16 @@ public static class BattleHistory
     public static IReadOnlyList<BattleRecord> Recent()
     {
         var path = FilePath;
-        var key = new Key(path, path == null ? default : Stamp.Of(path), inMemoryVersion);
+        var key = new Key(path, path == null ? default : StampOnMainThread(path), inMemoryVersion);
         if (cache is { } c && c.Key == key) return c.Battles;
         var list = new List<BattleRecord>();
         bool read = true;
-        if (path != null)
+        if (path != null && TakeAhead(path, key.Stamp) is { } readAhead)
+        {
+            list.AddRange(readAhead);
+            Problem = null;
+        }
+        else if (path != null)
         {
             try
             {
@@ -81,11 +160,10 @@ public static class BattleHistory
     /// <summary>What tells one state of the file from another: its identity, size and last write.</summary>
     readonly record struct Stamp(bool Exists, long Length, long WrittenTicks, long ChangedTicks)
     {
-        public static Stamp Of(string path)
-        {
-            var info = new FileInfo(path);
-            return info.Exists ? new Stamp(true, info.Length, info.LastWriteTimeUtc.Ticks, info.CreationTimeUtc.Ticks) : default;
-        }
+        public static Stamp Of(string path) => Of(new FileInfo(path));
+
+        public static Stamp Of(FileInfo info) =>
+            info.Exists ? new Stamp(true, info.Length, info.LastWriteTimeUtc.Ticks, info.CreationTimeUtc.Ticks) : default;
     }
 
     readonly record struct Key(string? Path, Stamp Stamp, int InMemoryVersion);

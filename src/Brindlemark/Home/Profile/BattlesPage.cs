@@ -34,6 +34,13 @@ public class BattlesPage : Component
     readonly Action onReplay;
 
     public int Selected { get; private set; } = -1;
+    // The battle the detail below the list was last filled for: picking it again changes nothing.
+    BattleRecord? detailOf;
+    // The state lines last told, kept while their figures stay the same (a re-open says the same again).
+    string? shownState, pickedState;
+    string? shownStateOf, pickedStateOf;
+    int shownStateCount = -1;
+    bool listening;
 
     // A state is told a frame later, once the rows built for it have been laid out where a tap finds them.
     string? pendingState;
@@ -68,21 +75,48 @@ public class BattlesPage : Component
     public void Show(IReadOnlyList<BattleRecord> recent, string? problem = null)
     {
         gameObject.SetActive(true);
-        // The same list again (the history did not change): the rows built for it stand.
-        if (!ReferenceEquals(recent, shown) || rows.Count != recent.Count)
-        {
-            shown = recent;
-            battles.Clear();
-            battles.AddRange(recent);
-            BuildRows();
-        }
+        // The same list again (the history did not change): the rows built for it (or ahead) stand.
+        Prepare(recent, int.MaxValue);
         if (emptyText != null)
         {
             emptyText.text = problem == null ? EmptyText : "The battle history could not be read:\n" + problem;
             emptyText.gameObject.SetActive(battles.Count == 0);
         }
         Select(battles.Count > 0 ? 0 : -1);
-        Tell("Battles page: " + battles.Count + " battles" + (Selected >= 0 ? ", picked " + battles[Selected].seedCode : ""));
+        string? picked = Selected >= 0 ? battles[Selected].seedCode : null;
+        if (shownState == null || shownStateCount != battles.Count || shownStateOf != picked)
+        {
+            shownState = "Battles page: " + battles.Count + " battles" + (picked != null ? ", picked " + picked : "");
+            shownStateCount = battles.Count;
+            shownStateOf = picked;
+        }
+        Tell(shownState);
+    }
+
+    /// <summary>True once every row of the list last prepared is built and its newest battle picked.</summary>
+    public bool Prepared { get; private set; }
+
+    /// <summary>
+    /// Builds up to <paramref name="count"/> more rows of the list for these battles (all of them anew when the
+    /// list changed), and picks the newest once all are built; the page stays as it is (hidden, or shown).
+    /// </summary>
+    public void Prepare(IReadOnlyList<BattleRecord> recent, int count)
+    {
+        if (!ReferenceEquals(recent, shown))
+        {
+            shown = recent;
+            battles.Clear();
+            battles.AddRange(recent);
+            ClearRows();
+            Prepared = false;
+            detailOf = null;
+        }
+        if (Prepared) return;
+        int end = (int)Math.Min(battles.Count, (long)rows.Count + count);
+        while (rows.Count < end && listContent != null) AddRow(rows.Count);
+        if (rows.Count < battles.Count && listContent != null) return;
+        Prepared = true;
+        Select(battles.Count > 0 ? 0 : -1, tell: false);
     }
 
     void Tell(string state)
@@ -103,14 +137,20 @@ public class BattlesPage : Component
     // listeners: they and the page go together, and a re-open shows them again.
     protected override void OnEnable()
     {
-        if (replayButton != null) ListenWhileEnabled(replayButton.onClick, onReplay);
-        if (seedPlayButton != null) ListenWhileEnabled(seedPlayButton.onClick, onPlaySeed);
-        if (seedField != null) ListenWhileEnabled(seedField.onSubmit, onSubmitSeed);
+        // Listened to from the first time the page is up for as long as it lives (a hidden page's buttons cannot be
+        // pressed), so a re-open adds nothing.
+        if (listening) return;
+        listening = true;
+        if (replayButton != null) Listen(replayButton.onClick, onReplay);
+        if (seedPlayButton != null) Listen(seedPlayButton.onClick, onPlaySeed);
+        if (seedField != null) Listen(seedField.onSubmit, onSubmitSeed);
     }
 
     public void Hide() => gameObject.SetActive(false);
 
-    public void Select(int index)
+    public void Select(int index) => Select(index, tell: true);
+
+    void Select(int index, bool tell)
     {
         Selected = index;
         for (int i = 0; i < rows.Count; i++)
@@ -118,7 +158,18 @@ public class BattlesPage : Component
         detail?.SetActive(index >= 0);
         if (index < 0) return;
         var b = battles[index];
-        Tell("Battle picked: " + b.seedCode);
+        if (tell)
+        {
+            if (pickedState == null || pickedStateOf != b.seedCode)
+            {
+                pickedState = "Battle picked: " + b.seedCode;
+                pickedStateOf = b.seedCode;
+            }
+            Tell(pickedState);
+        }
+        // The same battle's detail is already filled in.
+        if (ReferenceEquals(detailOf, b)) return;
+        detailOf = b;
         Put(headerText, $"WORLD {b.world + 1} · WAVE {b.wave} · {CauseText(b.cause, b.world).ToUpperInvariant()}");
         Put(subText, $"{When(b)} · {Duration(b.realSeconds)} · SEED {b.seedCode}");
         Put(damageTotalText, UiKit.Amount((long)Math.Round(b.TotalDamage)));
@@ -135,19 +186,18 @@ public class BattlesPage : Component
         replay?.Invoke(battles[Selected]);
     }
 
-    void BuildRows()
+    void ClearRows()
     {
         foreach (var (button, _) in rows) button.onClick.RemoveAllListeners();
         rows.Clear();
-        if (listContent == null) return;
-        listContent.DestroyAllChildren();
-        for (int i = 0; i < battles.Count; i++)
-        {
-            int index = i;
-            var (button, picked) = BattlesPageView.Row(listContent, i, battles[i]);
-            button.onClick.AddListener(() => Select(index));
-            rows.Add((button, picked));
-        }
+        listContent?.DestroyAllChildren();
+    }
+
+    void AddRow(int index)
+    {
+        var (button, picked) = BattlesPageView.Row(listContent!, index, battles[index]);
+        button.onClick.AddListener(() => Select(index));
+        rows.Add((button, picked));
     }
 
     /// <summary>

@@ -73,6 +73,16 @@ public class StatsScreen : ScreenPanel
         StateLog.Reached("Statistics shown");
     }
 
+    /// <summary>Rows of the battles page built ahead each frame the figures are up (a row costs about 0.1 ms).</summary>
+    public const int RowsAheadPerFrame = 8;
+
+    protected override void Update()
+    {
+        // While the player reads the figures, the battles page gets its rows ready, a few a frame, hidden.
+        if (battlesPage == null || battlesPage.Prepared || ShowingBattles) return;
+        if (BattleHistory.RecentIfRead() is { } recent) battlesPage.Prepare(recent, RowsAheadPerFrame);
+    }
+
     public void OnClick_Figures()
     {
         battlesPage?.Hide();

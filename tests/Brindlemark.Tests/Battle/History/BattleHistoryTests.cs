@@ -78,18 +78,73 @@ public class BattleHistoryTests : HomePopupTestBase
         screen.battlesTab!.onClick.Invoke();
         var rows = screen.battlesPage!.listContent!.childCount;
         Assert.Equal(HistoryFile.Kept, screen.battlesPage.battles.Count);
-        screen.figuresTab!.onClick.Invoke();
-        Step();
+        var firstRow = screen.battlesPage.listContent.GetChild(0);
+        long allocated = 0;
+        // The second time round is counted: the first may still meet code for the first time.
+        for (int round = 0; round < 2; round++)
+        {
+            screen.figuresTab!.onClick.Invoke();
+            Step();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            screen.battlesTab.onClick.Invoke();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Step();
+        }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        screen.battlesTab.onClick.Invoke();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Step();
-
-        // A hundred rows made again, or the file read again, would be megabytes.
-        Assert.InRange(allocated, 0, 64 * 1024);
+        // Not a row made again, the file read again, the detail filled again or a state line written again.
+        Assert.Equal(0, allocated);
         Assert.Equal(rows, screen.battlesPage.listContent.childCount);
+        Assert.Same(firstRow, screen.battlesPage.listContent.GetChild(0));
         Assert.Equal(HistoryFile.Kept + 20, screen.battlesPage.battles[0].wave);
+    }
+
+    [Fact]
+    public void While_the_figures_are_up_the_battles_page_gets_its_rows_ready_a_few_a_frame_and_the_tap_builds_none()
+    {
+        UseStoreOnDisk();
+        const int battles = 30;
+        for (int wave = 1; wave <= battles; wave++) Assert.True(HistoryFile.Append(HistoryPath, Battle(wave)));
+        BattleHistory.ReadAhead();
+        var screen = StatsScreenView.Build(CanvasRoot);
+        screen.Show();
+        var page = screen.battlesPage!;
+        int frames = 0;
+        while (!page.Prepared && frames < 600)
+        {
+            Step();
+            frames++;
+            Assert.InRange(page.listContent!.childCount, 0, frames * StatsScreen.RowsAheadPerFrame);
+        }
+        Assert.True(page.Prepared, "the rows were never got ready");
+        Assert.False(page.gameObject.activeSelf);
+        Assert.Equal(battles, page.listContent!.childCount);
+        var rows = Enumerable.Range(0, battles).Select(i => page.listContent.GetChild(i)).ToList();
+
+        screen.battlesTab!.onClick.Invoke();
+        Step();
+
+        Assert.True(page.gameObject.activeSelf);
+        Assert.Equal(rows, Enumerable.Range(0, page.listContent.childCount).Select(i => page.listContent.GetChild(i)));
+        Assert.Equal(0, page.Selected);
+        Assert.Equal(battles, page.battles[0].wave);
+        Assert.True(page.detail!.activeSelf);
+        Assert.Contains($"WAVE {battles}", page.headerText!.text);
+    }
+
+    [Fact]
+    public void A_battle_written_after_the_read_ahead_began_is_on_the_page_all_the_same()
+    {
+        UseStoreOnDisk();
+        for (int wave = 1; wave <= 5; wave++) Assert.True(HistoryFile.Append(HistoryPath, Battle(wave)));
+        BattleHistory.ReadAhead();
+        // Another writer, while the worker may be reading (or before it has begun).
+        Assert.True(HistoryFile.Append(HistoryPath, Battle(6)));
+        Assert.Equal([6, 5, 4, 3, 2, 1], BattleHistory.Recent().Select(b => b.wave));
+
+        // Read ahead again with the file as it is: the same battles.
+        BattleHistory.Add(Battle(7));
+        BattleHistory.ReadAhead();
+        Assert.Equal([7, 6, 5, 4, 3, 2, 1], BattleHistory.Recent().Select(b => b.wave));
     }
 
     [Fact]
