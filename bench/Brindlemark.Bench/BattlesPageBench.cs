@@ -7,8 +7,8 @@ namespace Brindlemark.Bench;
 /// <summary>
 /// `battles-page [--battles N]`: plays N battles (100 by default) with the simulator into a data folder, boots
 /// the game headless on it, opens STATISTICS and then its BATTLES page, and prints the thread CPU time and the
-/// managed bytes of the call and frame that open the page, first and again after going back to the figures
-/// (the history has not changed in between).
+/// managed bytes of the call and frame that open the page, first and again after half a second on the page and
+/// going back to the figures (the history has not changed in between).
 /// </summary>
 public static class BattlesPageBench
 {
@@ -62,6 +62,8 @@ public static class BattlesPageBench
             HeadlessGame.Tick(30);
             ThreadClock.Seconds();
             var (firstMs, firstBytes) = Open(stats);
+            // Half a second on the page: the rows below the list's view come on a few a frame after the first.
+            HeadlessGame.Tick(30);
             stats.OnClick_Figures();
             HeadlessGame.Tick(30);
             var (againMs, againBytes) = Open(stats);

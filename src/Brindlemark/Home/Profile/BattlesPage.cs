@@ -125,8 +125,20 @@ public class BattlesPage : Component
         pendingFrame = Time.frameCount;
     }
 
+    /// <summary>Rows shown at once when the page opens: the list's view holds four and a half.</summary>
+    public const int RowsAtOnce = 6;
+    /// <summary>Rows below those that come on each frame after the page has opened.</summary>
+    public const int RowsPerFrame = 8;
+    int rowsOn;
+
     protected override void Update()
     {
+        // The rows below the view come on a few a frame, so the page's first frame lays out only what it shows.
+        if (rowsOn < rows.Count)
+        {
+            int end = Math.Min(rows.Count, rowsOn + RowsPerFrame);
+            for (; rowsOn < end; rowsOn++) rows[rowsOn].button.gameObject.SetActive(true);
+        }
         if (pendingState == null || Time.frameCount <= pendingFrame) return;
         var state = pendingState;
         pendingState = null;
@@ -190,12 +202,15 @@ public class BattlesPage : Component
     {
         foreach (var (button, _) in rows) button.onClick.RemoveAllListeners();
         rows.Clear();
+        rowsOn = 0;
         listContent?.DestroyAllChildren();
     }
 
     void AddRow(int index)
     {
         var (button, picked) = BattlesPageView.Row(listContent!, index, battles[index]);
+        if (index >= RowsAtOnce) button.gameObject.SetActive(false);
+        else rowsOn = index + 1;
         button.onClick.AddListener(() => Select(index));
         rows.Add((button, picked));
     }

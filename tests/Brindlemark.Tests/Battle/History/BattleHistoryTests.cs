@@ -121,7 +121,15 @@ public class BattleHistoryTests : HomePopupTestBase
         var rows = Enumerable.Range(0, battles).Select(i => page.listContent.GetChild(i)).ToList();
 
         screen.battlesTab!.onClick.Invoke();
-        Step();
+        // The first frame lays out the rows the list's view shows; the rest come on a few a frame after it.
+        int RowsOn() => rows.Count(r => r.gameObject.activeSelf);
+        Assert.Equal(BattlesPage.RowsAtOnce, RowsOn());
+        for (int frame = 1; RowsOn() < battles; frame++)
+        {
+            Step();
+            Assert.InRange(RowsOn(), 1, BattlesPage.RowsAtOnce + frame * BattlesPage.RowsPerFrame);
+            Assert.True(frame < 100, "the rows below the view never came on");
+        }
 
         Assert.True(page.gameObject.activeSelf);
         Assert.Equal(rows, Enumerable.Range(0, page.listContent.childCount).Select(i => page.listContent.GetChild(i)));
