@@ -145,13 +145,12 @@ public class BattlesPage : Component
         StateLog.Reached(state);
     }
 
-    // The buttons answer while the page is up, once however often its tab is pressed. The rows keep their
-    // listeners: they and the page go together, and a re-open shows them again.
+    // The buttons answer once however often the tab is pressed, from the first time the page is up for as long as it
+    // lives (a hidden page's buttons cannot be pressed), so a re-open adds nothing. The rows keep their listeners too.
     protected override void OnEnable()
     {
-        // Listened to from the first time the page is up for as long as it lives (a hidden page's buttons cannot be
-        // pressed), so a re-open adds nothing.
-        if (listening) return;
+        // The view enables the page once before it has wired the buttons.
+        if (listening || replayButton == null && seedPlayButton == null && seedField == null) return;
         listening = true;
         if (replayButton != null) Listen(replayButton.onClick, onReplay);
         if (seedPlayButton != null) Listen(seedPlayButton.onClick, onPlaySeed);
