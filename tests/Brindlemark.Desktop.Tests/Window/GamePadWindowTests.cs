@@ -25,6 +25,11 @@ public sealed class GamePadWindowTests
         }
     }
 
+    static string? LastFocus(HostProcess host, int after) =>
+        host.ReadLog().Split('\n').Skip(after).LastOrDefault(l => l.Contains(KeyboardNavigator.FocusLog, StringComparison.Ordinal)) is { } line
+            ? line[(line.IndexOf(KeyboardNavigator.FocusLog, StringComparison.Ordinal) + KeyboardNavigator.FocusLog.Length)..].Trim()
+            : null;
+
     [DesktopTheory]
     [InlineData(540)]
     [InlineData(720)]
@@ -66,13 +71,27 @@ public sealed class GamePadWindowTests
         Xdo.Run("mousemove", "--window", host.Window.ToString(CultureInfo.InvariantCulture), "140", "200");
         host.WaitForLog(Hint + "hidden", after: mouse);
 
-        // The left shoulder steps back twice (Tab and the right shoulder went forward) to BATTLE, and A presses it.
+        // Down the screen to the tab bar: there the badge sits on the ring's upper edge, inside the window.
         int press = host.LogLineCount;
-        pad.Tap("lb");
+        pad.Tap("down");
         host.WaitForLog(PadHint, after: press);
-        int second = host.LogLineCount;
-        pad.Tap("lb");
-        host.WaitForLog(KeyboardNavigator.FocusLog + "Battle", after: second);
+        for (int i = 0; i < 10 && !(LastFocus(host, press)?.StartsWith("TabButton", StringComparison.Ordinal) ?? false); i++)
+        {
+            int before = host.LogLineCount;
+            pad.Tap("down");
+            host.WaitForLog(KeyboardNavigator.FocusLog, after: before);
+        }
+        Assert.StartsWith("TabButton", LastFocus(host, press));
+        TestArtifacts.Keep(host.Screenshot(), $"gamepad-hint-bottom-{width}.png");
+
+        // Back up to BATTLE, and A presses it.
+        for (int i = 0; i < 10 && LastFocus(host, press) != "Battle"; i++)
+        {
+            int before = host.LogLineCount;
+            pad.Tap("up");
+            host.WaitForLog(KeyboardNavigator.FocusLog, after: before);
+        }
+        Assert.Equal("Battle", LastFocus(host, press));
         pad.Tap("a");
         host.WaitForLog("Keyboard press: Battle", after: press);
         host.WaitForLog(StateLog.BattleStarted, after: press);
