@@ -14,7 +14,7 @@ namespace Brindlemark;
 internal static class FactoryValue
 {
     /// <summary>Battles over which an income level is counted to pay back.</summary>
-    public const int IncomeBattles = 10;
+    public const int IncomeBattles = 20;
     /// <summary>Levels of a row weighed together at the most.</summary>
     public const int LookAhead = 5;
     /// <summary>

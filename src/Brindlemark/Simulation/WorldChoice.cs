@@ -2,14 +2,15 @@ namespace Brindlemark;
 
 /// <summary>
 /// Where the simulated player goes next, as a player would choose: a world that has just opened is tried
-/// at once; a world whose best wave still rises is kept; a world that has stood still for a few battles is
-/// left for an open world that still climbs (the best paid per hour of late), else for the open world left
-/// longest ago, so that every world gets its turn once the factory has grown.
+/// at once; a world whose best wave still rises is kept; a world that has stood still for two battles is
+/// left for an open world that still climbs (the best paid per hour of late), else for the open world that
+/// has stood still the fewest battles (the one left longest ago among equals), so the battles are shared
+/// out and no world waits long for its next try once the factory has grown.
 /// </summary>
 internal sealed class WorldChoice
 {
     /// <summary>Battles in a row without a new best wave after which a world counts as standing still.</summary>
-    public const int StillAfter = 3;
+    public const int StillAfter = 2;
     const int IncomeBattles = 10;
 
     readonly List<Career.Battle>[] played = Enumerable.Range(0, Worlds.Count).Select(_ => new List<Career.Battle>()).ToArray();
@@ -55,10 +56,10 @@ internal sealed class WorldChoice
         // Stuck: the open world that climbs and pays best.
         var climbing = open.Where(w => w != current && SinceRise(w) < StillAfter).ToList();
         if (climbing.Count > 0) return climbing.OrderByDescending(w => GoldPerHour(w) ?? double.MaxValue).First();
-        // Every world stands still: the one left longest ago, where the tower has grown the most since it was
-        // last tried; so the battles are shared out and no world waits long for its next try.
+        // Every world stands still: the one stuck the fewest battles, then the one left longest ago, where the
+        // tower has grown the most since it was last tried.
         var others = open.Where(w => w != current).ToList();
         if (others.Count == 0) return current;
-        return others.OrderBy(w => lastPlayed[w]).First();
+        return others.OrderBy(SinceRise).ThenBy(w => lastPlayed[w]).First();
     }
 }
