@@ -7,10 +7,11 @@ namespace Brindlemark.Tests.Home;
 public class BattleLockTests : HomeSceneTestBase
 {
     [Theory]
-    [InlineData(1, true)]    // a new player: world 2 is locked
-    [InlineData(60, false)]  // past the unlock wave: world 2 is open
-    public void Paging_to_a_world_shows_on_battle_whether_it_is_locked(int bestWave, bool locked)
+    [InlineData(false, true)]  // a new player: world 2 is locked
+    [InlineData(true, false)]  // past the unlock wave: world 2 is open
+    public void Paging_to_a_world_shows_on_battle_whether_it_is_locked(bool pastUnlock, bool locked)
     {
+        int bestWave = pastUnlock ? EnemyContent.For(1).unlockWave + 1 : 1;
         StartHome(d =>
         {
             d.bestWave[0] = bestWave;
