@@ -64,6 +64,10 @@ public static class HomeScreenView
         for (int i = 0; i < chips.Length; i++)
         {
             texts[i] = UiKit.Chip("Chip" + i, top, chips[i].icon, "0");
+            // A five-figure balance is wider than a narrow chip: it shrinks onto its one line, as in battle.
+            texts[i].enableAutoSizing = true;
+            texts[i].fontSizeMin = 18;
+            texts[i].fontSizeMax = UiKit.RowSize;
             Rt(texts[i].transform.parent!).Place(new Vector2(0, 0.5f), new Vector2(chips[i].width, 76), new Vector2(x, 0));
             x += chips[i].width + 12;
         }

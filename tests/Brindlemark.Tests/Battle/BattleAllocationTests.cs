@@ -89,7 +89,9 @@ public class BattleAllocationTests : BattleTestBase
         if (language == GameLanguage.German)
         {
             Assert.Equal("Welle " + (100_000 + lastWave), hud.waveNumberText.shownText);
-            Assert.Equal(NumberText.Balance(Constants.GoldCoin).Replace(',', '.'), hud.goldCoinText.shownText);
+            // German swaps the marks: "1.234.567" groups, "7,33M" has a decimal comma.
+            var german = NumberText.Balance(Constants.GoldCoin).Replace(',', '\0').Replace('.', ',').Replace('\0', '.');
+            Assert.Equal(german, hud.goldCoinText.shownText);
         }
     }
 }

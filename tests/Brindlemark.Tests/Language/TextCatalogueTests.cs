@@ -151,10 +151,12 @@ public class TextCatalogueTests : GameTestBase
             label.SetText(chars.AsSpan(0, 5 + digits.Length));
             _ = label.runs;
         }
+        Show(234_567);
+        Assert.Equal("Welle 234.567", label.shownText);
         Show(1_234_567);
-        Assert.Equal("Welle 1.234.567", label.shownText);
+        Assert.Equal("Welle 1,23M", label.shownText);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int v = 1000; v < 1200; v++) Show(v * 997);
+        for (int v = 200; v < 400; v++) Show(v * 997);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -177,9 +177,9 @@ public class CardsScreen : ScreenPanel
 
     void RefreshPurse()
     {
-        if (goldCoin != null) goldCoin.text = UiKit.Amount(Constants.GoldCoin);
-        if (diamondCoin != null) diamondCoin.text = UiKit.Amount(Constants.Diamond);
-        if (gemCoin != null) gemCoin.text = UiKit.Amount(Constants.Gems);
+        if (goldCoin != null) goldCoin.text = NumberText.Balance(Constants.GoldCoin);
+        if (diamondCoin != null) diamondCoin.text = NumberText.Balance(Constants.Diamond);
+        if (gemCoin != null) gemCoin.text = NumberText.Balance(Constants.Gems);
         foreach (var slot in slots) slot.ShowAffordability();
     }
 

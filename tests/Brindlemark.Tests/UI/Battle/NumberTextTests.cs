@@ -29,4 +29,23 @@ public class NumberTextTests
         Span<char> chars = stackalloc char[NumberText.MaxChars];
         Assert.Equal(shown, NumberText.Gain(value, chars).ToString());
     }
+
+    [Theory]
+    [InlineData(999_999, "999,999")]
+    [InlineData(1_000_000, "1.00M")]
+    [InlineData(1_326_710, "1.32M")]
+    [InlineData(1_999_999, "1.99M")]
+    [InlineData(13_267_100, "13.2M")]
+    [InlineData(132_671_000, "132M")]
+    [InlineData(999_999_999, "999M")]
+    [InlineData(1_000_000_000, "1.00B")]
+    [InlineData(int.MaxValue, "2.14B")]
+    [InlineData(-1_326_710, "-1.32M")]
+    [InlineData(int.MinValue, "-2.14B")]
+    public void A_balance_of_a_million_or_more_is_three_figures_and_a_unit_never_more_than_it_holds(int value, string shown)
+    {
+        Span<char> chars = stackalloc char[NumberText.MaxChars];
+        Assert.Equal(shown, NumberText.Balance(value));
+        Assert.Equal(shown, NumberText.Balance(value, chars).ToString());
+    }
 }
