@@ -54,7 +54,7 @@ public sealed class FactoryValueTests : GameTestBase
     {
         var before = Tower(tower);
         var after = Tower([.. tower, (stat, to)]);
-        double gain = FactoryValue.Strength(after) - FactoryValue.Strength(before);
+        double gain = UpgradeValue.Strength(after) - UpgradeValue.Strength(before);
         if (stronger) Assert.True(gain > 1e-6, $"{name}: {gain}");
         else Assert.True(Math.Abs(gain) < 1e-9, $"{name}: {gain}");
     }
