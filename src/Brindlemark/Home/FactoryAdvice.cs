@@ -91,7 +91,8 @@ public class FactoryAdvice : Component
         }
     }
 
-    static void Mark(Transform row, bool on)
+    /// <summary>Shows or hides the gold BEST mark beside a row's buy button; made the first time it is shown.</summary>
+    internal static void Mark(Transform row, bool on)
     {
         var mark = row.Find("AdviceMark");
         if (mark == null)

@@ -32,6 +32,8 @@ public static class BattleHudView
         var p = Build(ctx.Safe, ctx.World);
         if (ctx.GameplayPanel != null) p.GameScreen.gameplayObject = ctx.GameplayPanel;
         p.AttributeScreen.shop = ctx.Upgrades;
+        var advice = p.AttributeScreen.gameObject.AddComponent<BattleAdvice>();
+        (advice.screen, advice.shop) = (p.AttributeScreen, ctx.Upgrades);
         Link(p, ctx.Hooks);
         return p;
     }
