@@ -20,6 +20,7 @@ public static class AdviceJson
             w.WriteString("coin", advice.Coin);
             w.WriteNumber("wavesGained", advice.WavesGained);
             w.WriteNumber("battles", advice.Battles);
+            w.WriteBoolean("estimated", advice.Estimated);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
@@ -42,7 +43,8 @@ public static class AdviceJson
             if (!Number(r, "wavesGained", out var g) || !g.TryGetDouble(out double gained) || !double.IsFinite(gained)) return false;
             if (!Number(r, "battles", out var b) || !b.TryGetInt32(out int battles) || battles < 0) return false;
             string coin = r.TryGetProperty("coin", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() ?? "gold" : "gold";
-            advice = new UpgradeAdvisor.Advice(attribute, name, price, coin, gained, battles, unlock);
+            bool estimated = r.TryGetProperty("estimated", out var e) && e.ValueKind == JsonValueKind.True;
+            advice = new UpgradeAdvisor.Advice(attribute, name, price, coin, gained, battles, unlock, estimated);
             return true;
         }
         catch (JsonException) { return false; }
@@ -51,8 +53,13 @@ public static class AdviceJson
     static bool Number(JsonElement obj, string name, out JsonElement value) =>
         obj.TryGetProperty(name, out value) && value.ValueKind == JsonValueKind.Number;
 
-    /// <summary>The reason a player reads: "+1.8 waves for 1,240 gold, by 40 simulated battles".</summary>
-    public static string Reason(UpgradeAdvisor.Advice advice) =>
-        string.Create(CultureInfo.InvariantCulture,
+    /// <summary>
+    /// The reason a player reads: "+1.8 waves for 1,240 gold, by 40 simulated battles", or, when the battles were too
+    /// close to call, "+0.35 waves for 1,240 gold, by estimate (40 battles too close)".
+    /// </summary>
+    public static string Reason(UpgradeAdvisor.Advice advice) => advice.Estimated
+        ? string.Create(CultureInfo.InvariantCulture,
+            $"+{advice.WavesGained:0.00} waves for {UiKit.Amount(advice.Price)} {advice.Coin}, by estimate ({advice.Battles} battles too close)")
+        : string.Create(CultureInfo.InvariantCulture,
             $"+{advice.WavesGained:0.0} waves for {UiKit.Amount(advice.Price)} {advice.Coin}, by {advice.Battles} simulated battles");
 }

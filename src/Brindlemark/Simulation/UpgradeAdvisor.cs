@@ -6,12 +6,18 @@ namespace Brindlemark;
 /// Which factory purchase buys the most progress per gold for a record right now, found by playing it: the
 /// record as it is and the record after each of the cheapest few purchases it can afford each play the same
 /// seeds (so luck is shared), and the one whose battles reach furthest past the record's own, per gold, wins.
+/// Late in a career a level moves a battle by a fraction of a wave and a few battles cannot tell the purchases
+/// apart: when the winner's lead over nothing, or over the runner-up, is within the spread of its seeds, the
+/// pick falls back to the estimate the player's own shopping uses (<see cref="UpgradeValue"/>) and says so.
 /// Runs the headless game, so it belongs on a process of its own (the simulator's), never the window's.
 /// </summary>
 public static class UpgradeAdvisor
 {
-    /// <summary>The pick: <see cref="Attribute"/> is null when no purchase is affordable or none gained anything.</summary>
-    public sealed record Advice(string? Attribute, string? Name, int Price, string Coin, double WavesGained, int Battles, bool Unlock);
+    /// <summary>The pick: <see cref="Attribute"/> is null when no purchase is affordable or none gained anything;
+    /// <see cref="Estimated"/>: the battles played could not tell the purchases apart, so the estimate picked.</summary>
+    public sealed record Advice(string? Attribute, string? Name, int Price, string Coin, double WavesGained, int Battles, bool Unlock,
+        bool Estimated = false);
+
 
     public sealed record Options
     {
@@ -20,32 +26,69 @@ public static class UpgradeAdvisor
         /// <summary>Battles each record plays (the same seeds for every one).</summary>
         public int BattlesEach { get; init; } = 8;
         public int Seed { get; init; } = 1;
+        /// <summary>Standard errors of the seeds' differences a lead must stand clear of to count as more than luck; 0 takes any lead.</summary>
+        public double ClearBy { get; init; } = 2;
     }
 
     /// <summary>One purchase the record could make now.</summary>
-    readonly record struct Purchase(string ClassName, string Name, int Price, bool Unlock);
+    internal readonly record struct Purchase(string ClassName, string Name, int Price, bool Unlock);
 
     public static Advice Advise(string recordText, Options options)
     {
         var purchases = Offers(recordText).OrderBy(p => p.Price).ThenBy(p => p.ClassName, StringComparer.Ordinal).Take(options.Candidates).ToList();
         if (purchases.Count == 0) return new Advice(null, null, 0, "gold", 0, 0, false);
-        double baseline = MeanWave(recordText, options);
+        double[] baseline = Waves(recordText, options);
         int battles = options.BattlesEach;
-        Purchase? best = null;
-        double bestGain = 0, bestScore = 0;
+        // Each purchase's gain seed by seed, so the luck of a seed cancels out.
+        var gains = new List<(Purchase p, double[] gain)>(purchases.Count);
         foreach (var p in purchases)
         {
-            double gain = MeanWave(After(recordText, p), options) - baseline;
+            double[] after = Waves(After(recordText, p), options);
             battles += options.BattlesEach;
-            double score = gain / Math.Max(1, p.Price);
-            if (gain > 0 && score > bestScore)
-            {
-                (best, bestGain, bestScore) = (p, gain, score);
-            }
+            gains.Add((p, after.Select((w, i) => w - baseline[i]).ToArray()));
         }
-        return best is { } b
-            ? new Advice(b.ClassName, b.Name, b.Price, "gold", Math.Round(bestGain, 2), battles, b.Unlock)
-            : new Advice(null, null, 0, "gold", 0, battles, false);
+        var ranked = gains.Where(g => g.gain.Average() > 0).OrderByDescending(g => g.gain.Average() / Math.Max(1, g.p.Price)).ToList();
+        if (ranked.Count == 0) return new Advice(null, null, 0, "gold", 0, battles, false);
+        var best = ranked[0];
+        if (IsClear(best, ranked.Count > 1 ? ranked[1] : null, options.ClearBy))
+            return new Advice(best.p.ClassName, best.p.Name, best.p.Price, "gold", Math.Round(best.gain.Average(), 2), battles, best.p.Unlock);
+        return Estimate(recordText, purchases, (int)Math.Round(baseline.Average()), battles);
+    }
+
+    /// <summary>
+    /// Whether <paramref name="best"/> gains more than nothing, and more per gold than <paramref name="next"/>, by more than
+    /// <paramref name="clearBy"/> standard errors of the seeds' differences.
+    /// </summary>
+    internal static bool IsClear((Purchase p, double[] gain) best, (Purchase p, double[] gain)? next, double clearBy)
+    {
+        if (!AboveZero(best.gain, clearBy)) return false;
+        if (next is not { } n) return true;
+        double bestPrice = Math.Max(1, best.p.Price), nextPrice = Math.Max(1, n.p.Price);
+        return AboveZero(best.gain.Select((g, i) => g / bestPrice - n.gain[i] / nextPrice).ToArray(), clearBy);
+    }
+
+    /// <summary>Whether the mean of <paramref name="values"/> stands <paramref name="clearBy"/> standard errors above zero.</summary>
+    internal static bool AboveZero(double[] values, double clearBy)
+    {
+        if (values.Length < 2) return false;
+        double mean = values.Average();
+        double variance = values.Sum(v => (v - mean) * (v - mean)) / (values.Length - 1);
+        return mean > clearBy * Math.Sqrt(variance / values.Length);
+    }
+
+    /// <summary>The estimate's best of <paramref name="purchases"/>, for battles of <paramref name="usualWave"/> waves.</summary>
+    static Advice Estimate(string recordText, List<Purchase> purchases, int usualWave, int battles)
+    {
+        var factory = FactoryOf(recordText);
+        if (factory != null)
+            foreach (var offer in UpgradeValue.Rank(factory.ListAll(), UpgradeValue.Horizon.Factory(Math.Max(1, usualWave), FactoryValue.IncomeBattles)))
+            {
+                if (offer.WavesPerCoin <= 0) break;
+                string? name = offer.Level?.attributeData.attributeClassName ?? offer.Unlock?.attributeClassName;
+                if (purchases.FirstOrDefault(p => p.ClassName == name && p.Unlock == (offer.Unlock != null)) is { ClassName: not null } p)
+                    return new Advice(p.ClassName, p.Name, p.Price, "gold", Math.Round(offer.WavesPerCoin * p.Price, 2), battles, p.Unlock, Estimated: true);
+            }
+        return new Advice(null, null, 0, "gold", 0, battles, false, Estimated: true);
     }
 
     /// <summary>The factory's offers the record can pay for now: a level of each unlocked attribute, and each group's unlock.</summary>
@@ -94,18 +137,19 @@ public static class UpgradeAdvisor
         return HomeSceneContext.Current!.Factory;
     }
 
-    static double MeanWave(string recordText, Options options)
+    /// <summary>The wave each seed's battle reaches, seed by seed.</summary>
+    static double[] Waves(string recordText, Options options)
     {
-        double total = 0;
+        var waves = new double[options.BattlesEach];
         for (int i = 0; i < options.BattlesEach; i++)
         {
             var battle = new SimulationOptions
             {
                 World = ActiveWorld(recordText), Seed = options.Seed + i, Policy = "greedy", Battles = 1, StartRecord = recordText,
             };
-            total += BattleSimulator.Run(battle).First().waveReached;
+            waves[i] = BattleSimulator.Run(battle).First().waveReached;
         }
-        return total / options.BattlesEach;
+        return waves;
     }
 
     static int ActiveWorld(string recordText) =>

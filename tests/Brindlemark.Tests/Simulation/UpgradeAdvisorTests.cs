@@ -38,8 +38,9 @@ public class UpgradeAdvisorTests : SimulatorTestBase
 
     public static TheoryData<string?, bool> Lines => new()
     {
-        { """{"attribute":"AttackDamage","name":"Damage","unlock":false,"price":1240,"coin":"gold","wavesGained":1.8,"battles":40}""", true },
-        { """{"attribute":null,"name":null,"unlock":false,"price":0,"coin":"gold","wavesGained":0,"battles":0}""", true },
+        { """{"attribute":"AttackDamage","name":"Damage","unlock":false,"price":1240,"coin":"gold","wavesGained":1.8,"battles":40,"estimated":false}""", true },
+        { """{"attribute":"AttackDamage","name":"Damage","unlock":false,"price":1240,"coin":"gold","wavesGained":0.35,"battles":48,"estimated":true}""", true },
+        { """{"attribute":null,"name":null,"unlock":false,"price":0,"coin":"gold","wavesGained":0,"battles":0,"estimated":false}""", true },
         { null, false },
         { "", false },
         { "not json", false },
@@ -58,10 +59,35 @@ public class UpgradeAdvisorTests : SimulatorTestBase
         if (readable) Assert.Equal(line, AdviceJson.Write(advice));
     }
 
-    [Fact]
-    public void The_reason_reads_as_a_player_reads_it()
+    [Theory]
+    [InlineData(false, "+1.8 waves for 1,240 gold, by 40 simulated battles")]
+    [InlineData(true, "+1.84 waves for 1,240 gold, by estimate (40 battles too close)")]
+    public void The_reason_reads_as_a_player_reads_it(bool estimated, string reason)
     {
-        var advice = new UpgradeAdvisor.Advice("AttackDamage", "Damage", 1240, "gold", 1.84, 40, false);
-        Assert.Equal("+1.8 waves for 1,240 gold, by 40 simulated battles", AdviceJson.Reason(advice));
+        var advice = new UpgradeAdvisor.Advice("AttackDamage", "Damage", 1240, "gold", 1.84, 40, false, estimated);
+        Assert.Equal(reason, AdviceJson.Reason(advice));
+    }
+
+    static UpgradeAdvisor.Purchase Buy(string name, int price) => new(name, name, price, false);
+
+    public static TheoryData<string, double[], int, double[]?, int, bool> Leads => new()
+    {
+        // name, the winner's gains seed by seed, its price, the runner-up's gains, its price, whether the lead is clear
+        { "a steady gain with no rival", [1, 2, 1, 2, 1, 2], 100, null, 0, true },
+        { "one lucky seed with no rival", [0, 0, 6, 0, 0, 0], 100, null, 0, false },
+        { "gains and losses around nothing", [1, -1, 2, -1, 0, 1], 100, null, 0, false },
+        { "a steady lead over a rival", [2, 2, 3, 2, 2, 3], 100, [0, 1, 0, 1, 0, 0], 100, true },
+        { "a rival within the seeds' spread", [2, 0, 3, 1, 2, 0], 100, [1, 1, 2, 0, 1, 1], 100, false },
+        { "the rival's gain at twice the price", [2, 2, 3, 2, 2, 3], 100, [4, 4, 6, 4, 4, 6], 200, false },
+        { "a single seed tells nothing", [5], 100, null, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Leads))]
+    public void A_pick_stands_only_when_its_lead_is_clear_of_the_seeds_luck(string name, double[] best, int price, double[]? next,
+        int nextPrice, bool clear)
+    {
+        var rival = next is null ? ((UpgradeAdvisor.Purchase, double[])?)null : (Buy("B", nextPrice), next);
+        Assert.True(clear == UpgradeAdvisor.IsClear((Buy("A", price), best), rival, new UpgradeAdvisor.Options().ClearBy), name);
     }
 }
