@@ -35,12 +35,24 @@ public sealed class PublishedArchiveTests
         if (!string.IsNullOrEmpty(given)) return given;
         var root = RepositoryLayout.Root ?? throw new InvalidOperationException("the tests run outside the repository");
         var copy = Path.Combine(Path.GetTempPath(), "bm-publish-" + Guid.NewGuid().ToString("N")[..12]);
-        CopySources(root, copy);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { Directory.Delete(copy, true); } catch (IOException) { } };
-        var (code, output) = ExternalTool.Run(Path.Combine(copy, "scripts", "publish.sh"), ["linux-x64"], copy, timeout: TimeSpan.FromMinutes(10));
-        Assert.True(code == 0, "publish.sh failed:\n" + output);
-        var line = output.Split('\n').Last(l => l.StartsWith("dist/", StringComparison.Ordinal));
-        return Path.Combine(copy, line.Split(' ')[0]);
+        try
+        {
+            CopySources(root, copy);
+            var (code, output) = ExternalTool.Run(Path.Combine(copy, "scripts", "publish.sh"), ["linux-x64"], copy,
+                timeout: TimeSpan.FromMinutes(10));
+            Assert.True(code == 0, "publish.sh failed:\n" + output);
+            var line = output.Split('\n').Last(l => l.StartsWith("dist/", StringComparison.Ordinal));
+            // Only the archive is kept (with the run's other artifacts): the copy and its build are over 100 MB,
+            // and the test host may be ended before any clean-up at exit runs.
+            var kept = Path.Combine(TestArtifacts.Folder, "published-" + Path.GetFileName(line.Split(' ')[0]));
+            File.Copy(Path.Combine(copy, line.Split(' ')[0]), kept, overwrite: true);
+            return kept;
+        }
+        finally
+        {
+            try { Directory.Delete(copy, true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     /// <summary>What publishing the game reads: the shared build settings, the projects' sources, the packaging and the script.</summary>
