@@ -22,6 +22,8 @@ if ! compgen -G '/usr/lib/*/dri/swrast_dri.so' >/dev/null && ! compgen -G '/usr/
 if ! fc-list 2>/dev/null | grep -qi '\.ttf'; then missing+=(fonts-dejavu-core); fi
 # The packaging tests: the window's icon and class (xprop) and the validators of the desktop files.
 command -v xprop >/dev/null 2>&1 || missing+=(x11-utils)
+# F11 is tried under a window manager too: a light one.
+command -v openbox >/dev/null 2>&1 || missing+=(openbox)
 command -v desktop-file-validate >/dev/null 2>&1 || missing+=(desktop-file-utils)
 command -v appstreamcli >/dev/null 2>&1 || missing+=(appstream)
 if ((${#missing[@]})); then

@@ -38,7 +38,8 @@ public sealed class BrindlemarkGame : Game
     DesktopNotifications? notifications;
     Task<DesktopActivation?>? activation;
     ProcessUpgradeAdvice? advice;
-    Point windowedSize = new(DefaultWidth, DefaultHeight);
+    Point windowedSize = new(DefaultWidth, DefaultHeight), windowedPosition;
+    bool fullscreen, placedByGame;
     bool resizing;
     bool minimized;
     // Diagnostics: every few seconds, log draw calls, what drawing allocated (it should be nothing) and memory.
@@ -198,26 +199,38 @@ public sealed class BrindlemarkGame : Game
         return true;
     }
 
+    // Under a window manager fullscreen is asked of it. A bare X server has none to honour the request: a fullscreen
+    // window kept its old size while the back buffer took the screen's, so the layout was made for a screen the
+    // window did not cover. There the game makes its window a borderless one over the whole screen itself.
     void ToggleFullscreen()
     {
         resizing = true;
-        if (!graphics.IsFullScreen)
+        if (!fullscreen)
         {
             windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            windowedPosition = Window.Position;
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            placedByGame = !X11WindowManager.IsRunning();
             graphics.PreferredBackBufferWidth = mode.Width;
             graphics.PreferredBackBufferHeight = mode.Height;
-            graphics.IsFullScreen = true;
+            if (placedByGame) Window.IsBorderless = true;
+            else graphics.IsFullScreen = true;
+            graphics.ApplyChanges();
+            if (placedByGame) Window.Position = Point.Zero;
+            fullscreen = true;
         }
         else
         {
-            graphics.IsFullScreen = false;
+            if (placedByGame) Window.IsBorderless = false;
+            else graphics.IsFullScreen = false;
             graphics.PreferredBackBufferWidth = windowedSize.X;
             graphics.PreferredBackBufferHeight = windowedSize.Y;
+            graphics.ApplyChanges();
+            if (placedByGame) Window.Position = windowedPosition;
+            fullscreen = false;
         }
-        graphics.ApplyChanges();
         resizing = false;
-        Screen.fullScreen = graphics.IsFullScreen;
+        Screen.fullScreen = fullscreen;
         // Where the window system did not (or not yet) give the window the display's size, draw at the size it has.
         FollowWindowSize();
     }
@@ -268,7 +281,7 @@ public sealed class BrindlemarkGame : Game
             return;
         }
         // The game may ask for fullscreen itself.
-        if (Screen.fullScreen != graphics.IsFullScreen) ToggleFullscreen();
+        if (Screen.fullScreen != fullscreen) ToggleFullscreen();
         if (Time.targetFrameRate > 0)
         {
             var step = TimeSpan.FromSeconds(1.0 / Time.targetFrameRate);
