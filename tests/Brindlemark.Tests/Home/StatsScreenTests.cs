@@ -13,8 +13,11 @@ public class StatsScreenTests : HomePopupTestBase
     [Theory]
     [InlineData(0, "00")]
     [InlineData(7, "07")]
-    [InlineData(1234, "1234")]
-    public void Counters_have_at_least_two_digits(int value, string shown) => Assert.Equal(shown, StatsScreen.Counter(value));
+    [InlineData(99, "99")]
+    [InlineData(1234, "1,234")]
+    [InlineData(1234567, "1,234,567")]
+    [InlineData(int.MaxValue, "2,147,483,647")]
+    public void Counters_have_at_least_two_digits_and_group_thousands(int value, string shown) => Assert.Equal(shown, StatsScreen.Counter(value));
 
     [Theory]
     [InlineData("12/23/2026 10:00:00", "23-12-2026")]
@@ -41,7 +44,7 @@ public class StatsScreenTests : HomePopupTestBase
         Assert.Equal("23-12-2026", screen.gameStartedText!.text);
         Assert.Equal("07", screen.battleTimeText!.text);
         Assert.Equal("42", screen.bestWaveSurvived!.text);
-        Assert.Equal("1234", screen.goldEarnedText!.text);
+        Assert.Equal("1,234", screen.goldEarnedText!.text);
         Assert.Equal("1 Day, 01:02:05", screen.totalTimePlayed!.text);
         Assert.Equal("03", screen.dailyGiftClaimedText!.text);
         Assert.Same(screen.selectedSprite, screen.world1Button!.image!.sprite);

@@ -148,8 +148,8 @@ public class StatsScreen : ScreenPanel
         Put(totalTimePlayed, PlayedTime(At(d.totalPlayedTimeDay, world), At(d.totalPlayedTime, world)));
     }
 
-    /// <summary>At least two digits: 7 reads 07, 1234 reads 1234.</summary>
-    public static string Counter(int value) => value.ToString("00", CultureInfo.InvariantCulture);
+    /// <summary>At least two digits, grouped in thousands like every balance: 7 reads 07, 1234 reads 1,234.</summary>
+    public static string Counter(int value) => value.ToString("#,#00", CultureInfo.InvariantCulture);
 
     /// <summary>"dd-MM-yyyy" of the saved start date; a date that does not read back shows a dash.</summary>
     public static string StartDate(string? saved) =>
