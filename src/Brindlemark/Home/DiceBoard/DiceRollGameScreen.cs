@@ -247,7 +247,11 @@ public class DiceRollGameScreen : ScreenPanel
         switch (landing.Kind)
         {
             case DiceBoard.LandingKind.Paid:
-                Fly(landing.Gems, landing.Amount);
+                Fly(landing.Gems, landing.Amount, CellAt(index)?.transform);
+                break;
+            case DiceBoard.LandingKind.Nothing when CellAt(index) != null:
+                // A blank cell says so, rather than leaving the player waiting for a prize.
+                ToastManager.ShowMessage(BlankCellText);
                 break;
             case DiceBoard.LandingKind.DoubleOffer:
                 OpenDoubleIt(landing);
@@ -262,8 +266,11 @@ public class DiceRollGameScreen : ScreenPanel
         Log.Info(RestLog + index);
     }
 
-    /// <summary>Flies a prize the rules have paid to its counter; the balances catch up when it lands.</summary>
-    void Fly(bool gems, int amount)
+    public const string BlankCellText = "An empty cell: no prize this time";
+
+    /// <summary>Flies a prize the rules have paid from the cell that paid it to its counter; the balances catch up when it
+    /// lands.</summary>
+    void Fly(bool gems, int amount, Transform? from = null)
     {
         var counter = gems ? gemText : coinText;
         var icon = counter?.transform.parent?.GetChild(0);
@@ -272,8 +279,8 @@ public class DiceRollGameScreen : ScreenPanel
             RefreshBalances();
             GameEvents.CurrencyChanged.Raise(default);
         };
-        if (gems) FlyIns.Gems(icon, amount, landed);
-        else FlyIns.Coins(icon, amount, landed);
+        if (gems) FlyIns.Gems(icon, amount, landed, from);
+        else FlyIns.Coins(icon, amount, landed, from);
     }
 
     void OpenDoubleIt(DiceBoard.Landing landing)
@@ -300,7 +307,7 @@ public class DiceRollGameScreen : ScreenPanel
     void Decline(bool gems)
     {
         CloseOffer();
-        Fly(gems, Board.TakeOffer(offer, doubled: false));
+        Fly(gems, Board.TakeOffer(offer, doubled: false), CellAt(Save.playerIndexDiceRoll)?.transform);
     }
 
     void Accept(bool gems)
@@ -316,7 +323,7 @@ public class DiceRollGameScreen : ScreenPanel
                 Log.Info("Reward Not Granted");
                 ToastManager.ShowMessage("Ads Not Available");
             }
-            Fly(gems, Board.TakeOffer(taken, granted));
+            Fly(gems, Board.TakeOffer(taken, granted), CellAt(Save.playerIndexDiceRoll)?.transform);
         };
         var ads = AdManager.Get;
         if (ads != null && !ads.IsDestroyed) ads.ShowRewardedAd(answer, forceAd: true);
