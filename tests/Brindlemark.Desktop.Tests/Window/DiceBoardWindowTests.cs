@@ -69,9 +69,14 @@ public sealed class DiceBoardWindowTests
         int popup = host.LogLineCount;
         host.ClickTarget("/Doors/Event");
         host.WaitForLog(DiceRollEventPopup.OpenLog, after: popup);
+        // Both screens held to the layout rules of every screen.
+        var faults = new List<string>();
+        LayoutWindowTests.Check(host, "dice event", LayoutWindowTests.Last(host, DiceRollEventPopup.OpenLog), faults);
         int board = host.LogLineCount;
         host.ClickTarget("/Play", popup);
         host.WaitForLog(DiceRollGameScreen.OpenLog, after: board);
+        LayoutWindowTests.Check(host, "dice board", LayoutWindowTests.Last(host, DiceRollGameScreen.OpenLog), faults);
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
         host.ClickTarget("/Roll", board);
         var rolled = host.WaitForLog("Rolled: ");
         var rest = host.WaitForLog(DiceRollGameScreen.RestLog, TimeSpan.FromSeconds(30));

@@ -17,8 +17,14 @@ public sealed class LayoutWindowTests
         // German is the longer language: every box must hold its words too.
         foreach (var language in new[] { "en", "de" })
             foreach (var (width, scale) in new[] { (540, 100), (720, 100), (540, 150), (720, 150) })
+            {
                 foreach (var tour in new[] { "hub, tabs, settings", "stats, battles", "battle" })
                     data.Add(width, scale, tour, language);
+                // The single popups: every window in English, the tighter 150 % ones in German.
+                if (language == "en" || scale == 150)
+                    foreach (var tour in new[] { "quit", "import", "daily" })
+                        data.Add(width, scale, tour, language);
+            }
         return data;
     }
 
@@ -49,6 +55,20 @@ public sealed class LayoutWindowTests
             int stats = Open(host, "/Doors/Stats", state, "Statistics shown", "stats", faults);
             Open(host, "/BattlesTab", stats, "Battles page: ", "battles", faults);
         }
+        else if (tour == "quit")
+        {
+            int before = host.LogLineCount;
+            host.Key("Escape");
+            host.WaitForLog(QuitPopup.ShownLog, after: before);
+            Check(host, "quit", Last(host, QuitPopup.ShownLog), faults);
+        }
+        else if (tour == "import")
+        {
+            int settings = Open(host, "/TopBar/Settings", state, SettingScreen.ShownLog, "settings", faults, check: false);
+            Open(host, "/Panel/Import", settings, ImportChooserPopup.ListedLog, "import", faults);
+        }
+        else if (tour == "daily")
+            Open(host, "/Doors/Daily", state, DailyRewardScreen.ShownLog, "daily", faults);
         else
         {
             int battle = Open(host, "/Battle", state, StateLog.BattleStarted, "battle", faults);
@@ -59,18 +79,18 @@ public sealed class LayoutWindowTests
     }
 
     /// <summary>Taps a button named after the state line at <paramref name="from"/>, waits for the state it leads to and checks its layout; returns that state's line.</summary>
-    static int Open(HostProcess host, string button, int from, string state, string screen, List<string> faults)
+    static int Open(HostProcess host, string button, int from, string state, string screen, List<string> faults, bool check = true)
     {
         int before = host.LogLineCount;
         host.ClickTarget(button, from);
         host.WaitForLog(state, after: before);
         int at = Last(host, state);
-        Check(host, screen, at, faults);
+        if (check) Check(host, screen, at, faults);
         return at;
     }
 
     /// <summary>Reads the layout the game wrote after the state line at <paramref name="from"/> and notes what is wrong.</summary>
-    static void Check(HostProcess host, string screen, int from, List<string> faults)
+    internal static void Check(HostProcess host, string screen, int from, List<string> faults)
     {
         // The report of a state runs from its line to the end line; other threads' lines may fall among it.
         host.WaitForLog(LayoutReport.EndLine, after: from);
@@ -121,7 +141,7 @@ public sealed class LayoutWindowTests
             isText && tail.Length > 5 && tail[5] == "broken");
     }
 
-    static int Last(HostProcess host, string text)
+    internal static int Last(HostProcess host, string text)
     {
         var lines = host.ReadLog().Split('\n');
         for (int i = lines.Length - 1; i >= 0; i--)
@@ -140,5 +160,10 @@ public sealed class LayoutWindowTests
         });
         File.WriteAllText(Path.Combine(dataDir, "store.json"),
             JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = record }));
+        // Something for IMPORT to list: a good export and a damaged one.
+        string exports = Path.Combine(dataDir, SaveTransfer.ExportsFolderName);
+        Directory.CreateDirectory(exports);
+        File.WriteAllText(Path.Combine(exports, SaveTransfer.FilePrefix + "20261220_080000.json"), SaveTransfer.Pack(record));
+        File.WriteAllText(Path.Combine(exports, SaveTransfer.FilePrefix + "20261215_120000.json"), "{}");
     }
 }

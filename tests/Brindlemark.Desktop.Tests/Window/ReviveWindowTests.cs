@@ -32,6 +32,8 @@ public sealed class ReviveWindowTests
         using var host = HostProcess.Start(data.Path);
         if (!resizeInBattle && width != 540) Resize(host, width, 960);
         host.EnterBattleFromHub();
+        // The end-of-battle popups met on the way are held to the layout rules of every screen.
+        var faults = new List<string>();
 
         for (int battle = 1; ; battle++)
         {
@@ -45,22 +47,25 @@ public sealed class ReviveWindowTests
                 host.WaitForLog(StateLog.BattleSpeed + step, after: after);
             }
 
-            string end = PlayUntilTheTowerFalls(host, from);
+            string end = PlayUntilTheTowerFalls(host, from, faults);
             if (end == ReviveScreen.OfferedLog)
             {
                 Assert.Equal((width, 960), Xdo.Size(host.Window));
                 int offered = LastLineOf(host, ReviveScreen.OfferedLog);
+                LayoutWindowTests.Check(host, "revive", offered, faults);
                 // A finger lands near the pill's left end and rests there a moment, as a hand taps.
                 var (x, y, w, h) = Box(host, "/ReviveScreen/Panel/Continue", offered);
                 Assert.True(w > 0 && h > 0, $"CONTINUE laid out at {w}x{h}");
                 host.HoldAt(x + (int)(w * 0.03), y + h / 2, () => Thread.Sleep(250));   // the hold is the tap itself, not a wait
                 host.WaitForLog(ReviveScreen.DoneLog, after: offered);
                 Assert.DoesNotContain(GameOverScreen.ShownLog, host.ReadLog().Split('\n').Skip(offered));
+                Assert.True(faults.Count == 0, $"{width}x960 at {uiScale} %:\n" + string.Join('\n', faults));
                 return;
             }
             // Fallen before the revive wave: claim and go again.
             Assert.True(battle < MaxBattles, $"no revive offered in {MaxBattles} battles.\n{host.Describe()}");
             int shown = LastLineOf(host, GameOverScreen.ShownLog);
+            LayoutWindowTests.Check(host, "game over", shown, faults);
             host.ClickTarget("/GameOverScreen/Panel/Claim", shown);
             host.WaitForLog(HomeScreen.EntrySettledLog, after: shown);
             int hub = host.LogLineCount;
@@ -70,7 +75,7 @@ public sealed class ReviveWindowTests
     }
 
     // Picks the boss's free upgrades on the way; returns the state the fall led to.
-    static string PlayUntilTheTowerFalls(HostProcess host, int from)
+    static string PlayUntilTheTowerFalls(HostProcess host, int from, List<string> faults)
     {
         int seen = from;
         var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(4);
@@ -83,6 +88,7 @@ public sealed class ReviveWindowTests
                 if (lines[i].Contains(GameOverScreen.ShownLog, StringComparison.Ordinal)) return GameOverScreen.ShownLog;
                 if (lines[i].Contains(BossRewardScreen.OfferedLog, StringComparison.Ordinal))
                 {
+                    LayoutWindowTests.Check(host, "boss reward", i, faults);
                     host.ClickTarget("/Offer0/Pick", i);
                     seen = i + 1;
                     continue;

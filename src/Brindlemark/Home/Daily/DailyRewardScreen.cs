@@ -70,7 +70,10 @@ public class DailyRewardScreen : ScreenPanel
         ListenWhileShown(claim2xButton?.onClick, onClaim);
         ListenWhileShown(GameEvents.DailyRewardClaimed, onClaimedElsewhere);
         Refresh();
+        StateLog.Reached(ShownLog);
     }
+
+    public const string ShownLog = "Daily reward shown";
 
     public override void Hide()
     {

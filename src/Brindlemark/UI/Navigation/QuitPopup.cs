@@ -16,11 +16,14 @@ public class QuitPopup : ScreenPanel
         onNo = Hide;
     }
 
+    public const string ShownLog = "Quit asked";
+
     public override void Show()
     {
         base.Show();
         ListenWhileShown(yesButton?.onClick, onYes);
         ListenWhileShown(noButton?.onClick, onNo);
+        StateLog.Reached(ShownLog);
     }
 
     // Back again on the prompt itself means "no".
