@@ -25,6 +25,11 @@ public static class PopupFrame
     {
         var title = UiKit.Label("Title", panel, text, UiKit.TitleSize, color);
         title.rectTransform.TopBand(fromTop, 90, 40);
+        // One line, shrunk to the panel's width when a language's words are longer ("SPIELSTAND IMPORTIEREN").
+        title.enableWordWrapping = false;
+        title.enableAutoSizing = true;
+        title.fontSizeMin = UiKit.TitleSize * 0.6f;
+        title.fontSizeMax = UiKit.TitleSize;
         return title;
     }
 

@@ -33,6 +33,9 @@ public class PopupFit : Component
     }
     protected override void LateUpdate() => Apply();
 
+    /// <summary>Takes the size for the window as it is now, without waiting for this frame's late update.</summary>
+    public void Settle() => Apply();
+
     void Apply()
     {
         var rect = (RectTransform)transform;

@@ -31,7 +31,13 @@ public static class StateLog
 
     static void ReportTargets()
     {
-        // Places as they will be drawn: the layout a state change dirtied is settled first.
+        // Places as they will be drawn: the popups' sizes for this window and the layout a state change dirtied are
+        // settled first (a popup re-sized in this frame's late update would otherwise be reported at its old size).
+        var fits = new List<PopupFit>();
+        foreach (var scene in SceneManager.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                root.GetComponentsInChildren(false, fits);
+        foreach (var fit in fits) fit.Settle();
         foreach (var canvas in Canvas.Active) LayoutRebuilder.ForceRebuildLayoutImmediate(canvas.rectTransform);
         LayoutRebuilder.RebuildDirty();
         var buttons = new List<CustomButton>();
