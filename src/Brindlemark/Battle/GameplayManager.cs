@@ -110,7 +110,7 @@ public class GameplayManager : Component
 
     static int World => Worlds.Current;
 
-    /// <summary>The camera's size while playing: the Part's size, stood back as far as the field needs.</summary>
+    /// <summary>The camera's size while playing: the play size, stood back as far as the field needs.</summary>
     public float PlayingSize => PlaySize * zoom;
 
     bool zoomedIn;
