@@ -38,6 +38,7 @@ public sealed class BrindlemarkGame : Game
     DesktopNotifications? notifications;
     Task<DesktopActivation?>? activation;
     ProcessUpgradeAdvice? advice;
+    ProcessReplayCheck? replayCheck;
     Point windowedSize = new(DefaultWidth, DefaultHeight), windowedPosition;
     bool fullscreen, placedByGame;
     bool resizing;
@@ -120,6 +121,7 @@ public sealed class BrindlemarkGame : Game
         PlatformServices.AccessibilityStore = accessibility;
         PlatformServices.Review = new StorePageReview(PlatformServices.Settings.StorePageLink, links);
         if (session.Settings.UpgradeAdvisor) PlatformServices.Advice = advice = new ProcessUpgradeAdvice();
+        if (session.Settings.ReplayCheck) PlatformServices.ReplayCheck = replayCheck = new ProcessReplayCheck();
         AdManager.Provider = new SimulatedRewardedAdProvider(SimulatedRewardedAdProvider.FillRateFromEnvironment());
         PlatformServices.App = new DesktopApp(RequestQuit);
         PlatformServices.Analytics = new JsonLinesAnalytics(session.AnalyticsPath, PlatformServices.Clock);
@@ -424,6 +426,7 @@ public sealed class BrindlemarkGame : Game
             notifications?.Dispose();
             if (activation is { IsCompletedSuccessfully: true }) activation.Result?.Dispose();
             advice?.Dispose();
+            replayCheck?.Dispose();
             (EngineAudio.Backend as IDisposable)?.Dispose();
             // SDL's teardown puts Xlib's fatal error handler back, then talks to the window that is gone:
             // the process would end on an X error after the save. It ends in a moment anyway.

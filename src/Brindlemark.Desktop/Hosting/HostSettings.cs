@@ -30,6 +30,8 @@ public sealed record HostSettings
     public string? FontPath { get; init; }
     /// <summary>Whether the factory's advisor plays the record in the background and marks its pick.</summary>
     public bool UpgradeAdvisor { get; init; } = true;
+    /// <summary>Whether each kept battle's replay is played again in the background to verify it.</summary>
+    public bool ReplayCheck { get; init; } = true;
 
     public static HostSettings Defaults { get; } = new();
 
@@ -47,7 +49,7 @@ public sealed record HostSettings
     public static readonly IReadOnlyList<string> Keys =
     [
         "timeServiceHost", "androidRewardedAdId", "androidInterstitialAdId", "iosRewardedAdId", "iosInterstitialAdId",
-        "communityLink", "websiteLink", "termsLink", "privacyLink", "storePageLink", "fontPath", "upgradeAdvisor",
+        "communityLink", "websiteLink", "termsLink", "privacyLink", "storePageLink", "fontPath", "upgradeAdvisor", "replayCheck",
     ];
 
     /// <summary>A settings file is a few hundred bytes; anything near this is not one.</summary>
@@ -120,10 +122,11 @@ public sealed record HostSettings
             problem = $"unknown key \"{key}\"";
             return false;
         }
-        if (key == "upgradeAdvisor")
+        if (key is "upgradeAdvisor" or "replayCheck")
         {
             if (member.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) { problem = $"\"{key}\" must be true or false"; return false; }
-            s = s with { UpgradeAdvisor = member.Value.GetBoolean() };
+            bool on = member.Value.GetBoolean();
+            s = key == "upgradeAdvisor" ? s with { UpgradeAdvisor = on } : s with { ReplayCheck = on };
             return true;
         }
         if (key == "fontPath" && member.Value.ValueKind == JsonValueKind.Null)

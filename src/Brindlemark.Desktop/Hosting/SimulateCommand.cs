@@ -36,6 +36,8 @@ public static class SimulateCommand
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { DataDir = v }),
         new("--advise", null, "print one JSON line of the factory purchase that buys the most waves per gold for the record in --data-dir (played, not changed)", "",
             (o, _) => o with { Advise = true }),
+        new("--verify-replay", "FILE", "play a battle's replay headless and print one JSON line: verified (true/false), wave and gold; exit code 1 when it does not verify", "--verify-replay takes a replay file",
+            (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { VerifyReplay = v }),
         new("--summary", null, "end with one JSON line of the p10, median and p90 (nearest rank) of the waves reached and the game minutes", "",
             (o, _) => o with { Summary = true }),
         new("--plot", "FILE.png", "draw the histograms of the waves reached and the game minutes into FILE.png", "--plot takes a file name ending in .png",
@@ -73,6 +75,7 @@ public static class SimulateCommand
             return Refuse("--data-dir keeps one career: give --seed one seed, not a range", Program.UsageExitCode, withUsage: true);
         if (options.Jobs > 1 && options.SeedLast == null)
             return Refuse("--jobs plays a seed range: give --seed S..T", Program.UsageExitCode, withUsage: true);
+        if (options.VerifyReplay != null) return VerifyReplay(options.VerifyReplay);
         if (options.SeedLast != null) return Finish(options, SeedRangeRun.Play(options, args));
         if (options.Advise && options.DataDir == null)
             return Refuse("--advise reads the record in --data-dir DIR", Program.UsageExitCode, withUsage: true);
@@ -116,6 +119,21 @@ public static class SimulateCommand
         if (level == LogLevel.Info) return;
         lock (told) told.Add(message);
         Console.Error.WriteLine("brindlemark simulate: " + message);
+    }
+
+    /// <summary>
+    /// Plays a replay headless and prints its verdict as one JSON line; 0 when it verified, 1 when it did not (a
+    /// changed file, another ending), with the reason on the error stream.
+    /// </summary>
+    static int VerifyReplay(string path)
+    {
+        ReplayVerdict verdict;
+        try { verdict = ReplayVerifier.Verify(path); }
+        catch (InvalidOperationException e) { verdict = new ReplayVerdict(false, 0, 0, "the battle could not be played: " + e.Message); }
+        Console.Out.WriteLine(ReplayVerdictJson.Write(verdict));
+        if (verdict.verified) return 0;
+        Console.Error.WriteLine("brindlemark simulate: " + path + " is not verified: " + verdict.reason);
+        return 1;
     }
 
     /// <summary>The advisor's pick for the folder's record, as one JSON line; the folder is only read.</summary>

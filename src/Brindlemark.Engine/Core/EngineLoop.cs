@@ -42,6 +42,10 @@ public static class EngineLoop
 
     public static bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 
+    /// <summary>True while a <see cref="Tick"/> runs; what happens outside one (the host between frames) lands in the next.</summary>
+    [KeptAcrossResets("true only inside a tick")]
+    public static bool IsTicking { get; private set; }
+
     public static void AddHook(IFrameHook hook)
     {
         if (Hooks.Contains(hook)) return;
@@ -86,6 +90,13 @@ public static class EngineLoop
     }
 
     public static void Tick(float realDeltaSeconds)
+    {
+        IsTicking = true;
+        try { TickFrame(realDeltaSeconds); }
+        finally { IsTicking = false; }
+    }
+
+    static void TickFrame(float realDeltaSeconds)
     {
         mainThreadId = Environment.CurrentManagedThreadId;
         Time.Advance(realDeltaSeconds);

@@ -17,6 +17,7 @@ public sealed class BattleUpgrades : AttributeShop
     {
         // A free level (price 0) is no purchase of the player's.
         if (price > 0) GameplayManager.Get?.record.Upgraded(attribute.attributeData.attributeClassName);
+        if (!givingFree) BattleInputs.Log(BattleInputs.Upgrade, attribute.attributeData.attributeClassName);
     }
 
     /// <summary>
@@ -26,8 +27,22 @@ public sealed class BattleUpgrades : AttributeShop
     public AttributeUIUpdateValue? GiveFree(IAttribute attribute)
     {
         if (attribute?.attributeData == null || IsMaxed(attribute) || Constants.Get == null) return null;
+        BattleInputs.Log(BattleInputs.Free, attribute.attributeData.attributeClassName);
         Constants.Get.SilverCoin += attribute.upgradeCost;
-        return Buy(attribute);
+        givingFree = true;
+        try { return Buy(attribute); }
+        finally { givingFree = false; }
+    }
+
+    bool givingFree;
+
+    /// <summary>The attribute of the battle's rows with this class name; null when no row sells it.</summary>
+    public IAttribute? Find(string attributeClassName)
+    {
+        foreach (var listing in Listings)
+            foreach (var attribute in listing.OnSale)
+                if (attribute.attributeData?.attributeClassName == attributeClassName) return attribute;
+        return null;
     }
 
     protected override void Announce() => GameEvents.SilverChanged.Raise(Constants.Get.SilverCoin);

@@ -54,6 +54,8 @@ public class GameplayManager : Component
     public float timeGone;
     /// <summary>This battle's figures, for its line in the history.</summary>
     public readonly BattleRecorder record = new();
+    /// <summary>What the player does in this battle, step by step, for its replay.</summary>
+    public readonly BattleInputs inputs = new();
 
     // A stand-in for rolls asked for outside a battle (a lone enemy in a test), so no caller needs a null check.
     static System.Random Spare = new();
@@ -98,6 +100,8 @@ public class GameplayManager : Component
         // The HUD listens from when it is shown; this puts the battle's purse on its counter.
         GameEvents.SilverChanged.Raise(Constants.Get.SilverCoin);
         BattleHooks.Current?.InitializeCards?.Invoke();
+        // The replay starts from the record as the battle found it.
+        inputs.Begin(SaveDataJson.Serialize(ActiveGameData.Instance.saveData));
         var times = ActiveGameData.Instance.saveData.battleTimes;
         times[World] = Saturating.Add(times[World], 1);
         record.Begin(World, seed);
@@ -351,11 +355,13 @@ public class GameplayManager : Component
         if (recorded) return;
         recorded = true;
         record.End(currentWave);
-        BattleHistory.Add(record.ToRecord());
+        inputs.Finish();
+        BattleHistory.Add(record.ToRecord(), inputs);
     }
 
     protected override void OnDestroy()
     {
+        inputs.Stop();
         if (Get == this) Get = null;
     }
 

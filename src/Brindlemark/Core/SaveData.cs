@@ -63,6 +63,8 @@ public class SaveData : IKeepsUnknownMembers
     public int formatVersion = CurrentFormatVersion;
     /// <summary>Ids of the achievements earned; absent in older records, whose achievements are counted from the record at start-up.</summary>
     public List<string> achievements = new();
+    /// <summary>Per world, the highest wave a battle reached whose replay verified; absent in older records (none yet).</summary>
+    public int[] verifiedBest = new int[3];
 
     List<KeyValuePair<string, string>>? IKeepsUnknownMembers.UnknownMembers { get; set; }
 }

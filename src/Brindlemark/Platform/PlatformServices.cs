@@ -26,6 +26,8 @@ public static class PlatformServices
     public static IWebTime WebTime { get; set; } = new DeviceClockWebTime();
     /// <summary>The factory advisor; null where none runs (headless runs, or turned off in the settings).</summary>
     public static IUpgradeAdvice? Advice { get; set; }
+    /// <summary>Checks each battle's replay as it is kept; null where none runs (headless runs, or turned off).</summary>
+    public static IReplayCheck? ReplayCheck { get; set; }
     /// <summary>The folder that holds every file of the game (store, log, screenshots, analytics).</summary>
     [KeptAcrossResets("the host's choice of folder: set by whoever starts the game, before the first reset")]
     public static string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "brindlemark-headless");
@@ -41,6 +43,7 @@ public static class PlatformServices
         Reachability = new FixedReachability();
         WebTime = new DeviceClockWebTime();
         Advice = null;
+        ReplayCheck = null;
     }
 
     sealed class HeadlessApp : IAppLifetime

@@ -50,6 +50,15 @@ public static class HeadlessGame
     /// </summary>
     public static void EnterBattle()
     {
+        EnterBattleAsPlayed();
+        // Nobody is there to read the first-kill tutorial: the battle plays on as it does after it.
+        ActiveGameData.Instance.saveData.introTutorial = 1;
+    }
+
+    /// <summary>As <see cref="EnterBattle"/>, leaving the record's tutorials as they stand (a replay plays them as the
+    /// player met them).</summary>
+    public static void EnterBattleAsPlayed()
+    {
         if (!TickUntil(() => IsLoaded(Scenes.Gameplay) || IsLoaded(Scenes.MainMenu), 60 * 30))
             throw new InvalidOperationException("the game did not reach a scene after start-up");
         if (!IsLoaded(Scenes.Gameplay))
@@ -60,8 +69,6 @@ public static class HeadlessGame
         }
         if (!TickUntil(() => GameplayManager.Get is { isGameplayStarted: true }, 60 * 30))
             throw new InvalidOperationException("the battle did not start");
-        // Nobody is there to read the first-kill tutorial: the battle plays on as it does after it.
-        ActiveGameData.Instance.saveData.introTutorial = 1;
     }
 
     public static bool IsLoaded(Scenes scene) => SceneManager.GetSceneByBuildIndex((int)scene) != null

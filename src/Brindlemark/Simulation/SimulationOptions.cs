@@ -20,6 +20,8 @@ public sealed record SimulationOptions
     public string? DataDir { get; init; }
     /// <summary>Print the factory purchase the advisor picks for the record in the data folder instead of playing a career.</summary>
     public bool Advise { get; init; }
+    /// <summary>A replay file to play headless and check; nothing else is played.</summary>
+    public string? VerifyReplay { get; init; }
     /// <summary>Without a record folder: the record (its stored text) the career starts from, in memory.</summary>
     public string? StartRecord { get; init; }
     /// <summary>A battle that lasts longer than this in game time is ended as if by the player.</summary>

@@ -69,8 +69,9 @@ public sealed class HostProcess : IDisposable
         psi.Environment.Remove("LC_ALL");
         psi.Environment.Remove("LC_MESSAGES");
         var settings = System.IO.Path.Combine(dataDir, "settings.json");
-        // The factory advisor plays dozens of battles in a process of its own: only its own test wants that.
-        if (!File.Exists(settings)) File.WriteAllText(settings, "{ \"timeServiceHost\": \"127.0.0.1:1\", \"upgradeAdvisor\": false }");
+        // The factory advisor and the replay check play battles in processes of their own: only their own tests want that.
+        if (!File.Exists(settings))
+            File.WriteAllText(settings, "{ \"timeServiceHost\": \"127.0.0.1:1\", \"upgradeAdvisor\": false, \"replayCheck\": false }");
         psi.ArgumentList.Add(dll);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);

@@ -53,18 +53,22 @@ public sealed class HostSettingsTests : IDisposable
     [Fact]
     public void The_readme_keys_are_exactly_the_keys_read()
     {
-        Assert.Equal(EachKey.Select(r => (string)r[0]).Append("upgradeAdvisor").Order(), HostSettings.Keys.Order());
+        Assert.Equal(EachKey.Select(r => (string)r[0]).Append("upgradeAdvisor").Append("replayCheck").Order(), HostSettings.Keys.Order());
     }
 
     [Theory]
-    [InlineData("{ }", true, null)]
-    [InlineData("{ \"upgradeAdvisor\": false }", false, null)]
-    [InlineData("{ \"upgradeAdvisor\": true }", true, null)]
-    [InlineData("{ \"upgradeAdvisor\": \"no\" }", true, "\"upgradeAdvisor\" must be true or false")]
-    public void The_advisor_is_on_unless_the_file_turns_it_off(string text, bool on, string? problem)
+    [InlineData("{ }", true, true, null)]
+    [InlineData("{ \"upgradeAdvisor\": false }", false, true, null)]
+    [InlineData("{ \"upgradeAdvisor\": true }", true, true, null)]
+    [InlineData("{ \"upgradeAdvisor\": \"no\" }", true, true, "\"upgradeAdvisor\" must be true or false")]
+    [InlineData("{ \"replayCheck\": false }", true, false, null)]
+    [InlineData("{ \"replayCheck\": false, \"upgradeAdvisor\": false }", false, false, null)]
+    [InlineData("{ \"replayCheck\": 0 }", true, true, "\"replayCheck\" must be true or false")]
+    public void The_advisor_and_the_replay_check_are_on_unless_the_file_turns_them_off(string text, bool advisor, bool check, string? problem)
     {
         Assert.Equal(problem == null, HostSettings.TryParse(Encoding.UTF8.GetBytes(text), out var settings, out var why));
-        Assert.Equal(on, settings.UpgradeAdvisor);
+        Assert.Equal(advisor, settings.UpgradeAdvisor);
+        Assert.Equal(check, settings.ReplayCheck);
         if (problem != null) Assert.Equal(problem, why);
     }
 

@@ -15,7 +15,7 @@ public class SaveDataJsonTests
         + "\"collectedWaveReward_world2\":[],\"collectedWaveReward_world3\":[],\"SoundEffect\":1,\"MusicEffect\":1,"
         + "\"VibrateEffect\":1,\"VisualEffect\":1,\"introTutorial\":0,\"MainMenuTutorial\":0,\"CardTutorial\":0,"
         + "\"enabled_3\":false,\"enabled_3_adCount\":5,\"reviewOn10thWave\":0,\"reviewOnWorld2\":0,\"reviewGiven\":0,"
-        + "\"diceRollTicket\":3,\"playerIndexDiceRoll\":0,\"formatVersion\":3,\"achievements\":[]}";
+        + "\"diceRollTicket\":3,\"playerIndexDiceRoll\":0,\"formatVersion\":3,\"achievements\":[],\"verifiedBest\":[0,0,0]}";
 
     public class Numbers
     {

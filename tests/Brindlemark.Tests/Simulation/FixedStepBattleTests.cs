@@ -17,15 +17,21 @@ public class FixedStepBattleTests : GameTestBase
     [InlineData(1f)]
     [InlineData(2f)]
     [InlineData(5f)]
-    public void A_battle_ends_the_same_at_every_frame_rate(float speed)
+    public void A_battle_ends_the_same_at_every_frame_rate_and_its_replay_verifies(float speed)
     {
         // 1/3 s frames are a stalled window: they owe more steps than a frame may run, and the time let go
         // only slows the game down.
         double[] frameSeconds = [1.0 / 144, 1.0 / 60, 1.0 / 30, 1.0 / 7, 1.0 / 3];
-        var outcomes = frameSeconds.Select(f => Play(f, speed)).ToList();
-        for (int i = 1; i < outcomes.Count; i++)
-            Assert.True(outcomes[0] == outcomes[i], $"at {1 / frameSeconds[i]:0.#} frames a second the battle ended {outcomes[i]}, at 144 {outcomes[0]}");
-        Assert.Contains("wave", outcomes[0]);
+        var played = frameSeconds.Select(f => Play(f, speed)).ToList();
+        for (int i = 1; i < played.Count; i++)
+            Assert.True(played[0].outcome == played[i].outcome,
+                $"at {1 / frameSeconds[i]:0.#} frames a second the battle ended {played[i].outcome}, at 144 {played[0].outcome}");
+        foreach (var (_, replay, line) in played)
+        {
+            var verdict = ReplayVerifier.Verify(replay);
+            Assert.True(verdict.verified, verdict.reason);
+            Assert.Equal((line.wave, line.gold.Sum()), (verdict.wave, verdict.gold));
+        }
     }
 
     [Theory]
@@ -59,33 +65,58 @@ public class FixedStepBattleTests : GameTestBase
         for (int i = 0; i < 60 * 60 * 30; i++) Assert.Equal(1, steps.Owed(tick));
     }
 
-    string Play(double frameSeconds, float speed)
+    (string outcome, string replay, BattleRecord line) Play(double frameSeconds, float speed)
     {
         string folder = Path.Combine(DataDir, "fps-" + frameSeconds.ToString("0.######", CultureInfo.InvariantCulture) + "-" + speed);
         HeadlessGame.Boot(KeyValueStore.Open(folder), folder);
+        PlatformServices.Clock = Clock;
         GameplayManager.SeedOverride = Seed;
         HeadlessGame.EnterBattle();
-        var greedy = UpgradePolicy.For("greedy");
+        var taps = new Taps(speed);
+        EngineLoop.AddHook(taps);
         var frames = new FixedSteps(HeadlessGame.FrameSeconds, HeadlessGame.MaxStepsPerFrame);
-        long step = 0;
-        int bought = 0;
-        while (step < Steps)
+        try
         {
-            int owed = frames.Owed(frameSeconds);
-            for (int i = 0; i < owed && step < Steps; i++, step++)
+            while (!HeadlessGame.IsLoaded(Scenes.MainMenu) && frames.Steps < 60 * 60 * 10)
             {
-                // The inputs: a speed chosen at the start and again halfway, a purchase every second.
-                if (step == 0) Time.timeScale = speed;
-                if (step == Steps / 2) Time.timeScale = speed == 1f ? 2f : 1f;
-                if (step % 60 == 30 && BattleSceneContext.Current is { } battle) bought += greedy.Act(battle.Upgrades);
-                EngineLoop.Tick(frames.StepSeconds);
+                int owed = frames.Owed(frameSeconds);
+                for (int i = 0; i < owed; i++) EngineLoop.Tick(frames.StepSeconds);
             }
         }
-        var gm = GameplayManager.Get!;
-        var player = Player.Instance!;
+        finally { EngineLoop.RemoveHook(taps); }
+        Assert.True(HeadlessGame.IsLoaded(Scenes.MainMenu), "the round should have been ended and claimed");
+        var line = Assert.Single(HistoryFile.Read(Path.Combine(folder, HistoryFile.FileName), out _)).Record;
+        Assert.True(taps.Bought > 0, "the battle should have bought upgrades");
         string outcome = FormattableString.Invariant(
-            $"wave {gm.currentWave}, {gm.record.SilverEarned} silver, {bought} bought, health {player.currentHealth:R}, dead {player.isDead}, game time {Time.TimeAsDouble:R}, killed {ActiveGameData.Instance.saveData.enemyDestroyed[0]}");
-        Assert.True(bought > 0, "the battle should have bought upgrades: " + outcome);
-        return outcome;
+            $"wave {line.wave}, {line.silver.Sum()} silver, {line.gold.Sum()} gold, {taps.Bought} bought, {line.kills.Values.Sum()} killed, {line.gameSeconds} s, health {taps.Health:R}");
+        return (outcome, ReplayStore.PathOf(folder, line)!, line);
+    }
+
+    /// <summary>The player's taps, inside the frames as the event system gives them out: a speed at the start and
+    /// another halfway, a purchase every second, the round ended and the result claimed.</summary>
+    sealed class Taps(float speed) : IFrameHook
+    {
+        readonly UpgradePolicy greedy = UpgradePolicy.For("greedy");
+        public int Order => -150;
+        public int Bought { get; private set; }
+        public float Health { get; private set; }
+
+        public void BeforeUpdate()
+        {
+            if (BattleInputs.Current is not { } log || BattleSceneContext.Current is not { } battle) return;
+            long step = log.Step;
+            if (step == 60) Time.timeScale = speed;
+            if (step == Steps / 2) Time.timeScale = speed == 1f ? 2f : 1f;
+            if (step % 60 == 30 && step < Steps) Bought += greedy.Act(battle.Upgrades);
+            if (step == Steps)
+            {
+                Health = Player.Instance!.currentHealth;
+                ScreenManager.Get!.GetScreen<SettingScreen>()!.OnClick_EndRound();
+            }
+            if (step == Steps + 30) ScreenManager.Get!.GetScreen<GameOverScreen>()!.OnClick_ClaimButton();
+        }
+
+        public void AfterUpdate() { }
+        public void AfterLateUpdate() { }
     }
 }

@@ -101,13 +101,23 @@ public static class BattleHistory
         return Stamp.Of(info);
     }
 
-    /// <summary>Adds a finished battle; a failure to write is logged and the game goes on.</summary>
-    public static void Add(BattleRecord record)
+    /// <summary>Adds a finished battle, with its replay when its inputs are given; a failure to write is logged and the
+    /// game goes on.</summary>
+    public static void Add(BattleRecord record, BattleInputs? inputs = null)
     {
         var path = FilePath;
         if (path != null && PlayerPrefs.Current.ReadOnlyReason == null)
         {
-            if (HistoryFile.Append(path, record, out string? problem)) Log.Info($"Battle recorded: {record.seedCode}, wave {record.wave}");
+            string folder = Path.GetDirectoryName(path)!;
+            // The replay first: a line never names a file that is not there.
+            if (inputs?.RecordAtStart != null) record.replay = ReplayStore.Write(folder, record, inputs);
+            if (HistoryFile.Append(path, record, out string? problem))
+            {
+                Log.Info($"Battle recorded: {record.seedCode}, wave {record.wave}");
+                if (record.replay is { } name)
+                    PlatformServices.ReplayCheck?.Check(Path.Combine(ReplayStore.FolderOf(folder), name), v => Verified(name, record.world, v));
+                PruneReplays(path, folder);
+            }
             Problem = problem;
             cache = null;
             return;
@@ -116,6 +126,47 @@ public static class BattleHistory
         InMemory.Add(record);
         if (InMemory.Count > HistoryFile.Kept) InMemory.RemoveRange(0, InMemory.Count - HistoryFile.Kept);
         inMemoryVersion++;
+    }
+
+    /// <summary>A replay's verdict: the history line is marked, and a verified wave counts for the world's verified
+    /// best (saved at once, which also awards what it earns).</summary>
+    static void Verified(string name, int world, ReplayVerdict verdict)
+    {
+        if (!verdict.verified) Log.Error($"Replay {name} did not verify: {verdict.reason}");
+        MarkVerified(name, verdict.verified);
+        if (!verdict.verified || ActiveGameData.Instance?.saveData is not { } data) return;
+        if (data.verifiedBest is not { Length: SeedCode.Worlds }) data.verifiedBest = Resized(data.verifiedBest);
+        if ((uint)world >= (uint)data.verifiedBest.Length || data.verifiedBest[world] >= verdict.wave) return;
+        data.verifiedBest[world] = verdict.wave;
+        Init.Instance?.SaveData();
+    }
+
+    static int[] Resized(int[]? values)
+    {
+        var sized = new int[SeedCode.Worlds];
+        if (values != null) Array.Copy(values, sized, Math.Min(values.Length, sized.Length));
+        return sized;
+    }
+
+    static void PruneReplays(string path, string folder)
+    {
+        try { ReplayStore.Prune(folder, HistoryFile.Read(path, out _).Select(e => e.Record)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Replays were not tidied: {e.Message}"); }
+    }
+
+    /// <summary>
+    /// Marks the battle whose replay is <paramref name="replayName"/> as verified or not; false when it is no longer
+    /// in the history or the file could not be written (logged).
+    /// </summary>
+    public static bool MarkVerified(string replayName, bool verified)
+    {
+        var path = FilePath;
+        if (path == null || PlayerPrefs.Current.ReadOnlyReason != null) return false;
+        bool found = HistoryFile.Update(path, r => r.replay == replayName, r => r.verified = verified, out string? problem);
+        if (problem != null) Problem = problem;
+        cache = null;
+        if (found) Log.Info($"Replay {(verified ? "verified" : "NOT verified")}: {replayName}");
+        return found;
     }
 
     /// <summary>

@@ -36,6 +36,12 @@ public sealed class BattleRecord
     public int[] gold { get; init; } = [];
     /// <summary>Upgrades bought with silver in the battle, by attribute class name.</summary>
     public Dictionary<string, int> upgrades { get; init; } = new();
+    /// <summary>The file of the battle's replay in the replays folder; absent on battles kept before replays were.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? replay { get; set; }
+    /// <summary>True once the replay played headless ended the same; false when it did not; absent until checked.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public bool? verified { get; set; }
 
     /// <summary>The start time read back; false for text that is no date.</summary>
     public bool TryDate(out DateTimeOffset when) =>

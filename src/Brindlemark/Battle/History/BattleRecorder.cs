@@ -35,6 +35,8 @@ public sealed class BattleRecorder
     public int World => world;
     public int Seed => seed;
     public int Wave => wave;
+    /// <summary>The battle's result is on screen: its figures no longer change.</summary>
+    public bool Stopped => stopGameTime != null;
 
     /// <summary>Starts the record of a battle of <paramref name="battleWorld"/> played with
     /// <paramref name="battleSeed"/>.</summary>

@@ -166,6 +166,51 @@ public static class HistoryFile
     }
 
     /// <summary>
+    /// Changes the kept battles that <paramref name="which"/> picks and writes the file again as an append does (damaged
+    /// lines kept aside first); the other lines stay as they stand. False when none was picked or nothing could be
+    /// written (<paramref name="problem"/> says why).
+    /// </summary>
+    public static bool Update(string path, Func<BattleRecord, bool> which, Action<BattleRecord> change, out string? problem)
+    {
+        problem = null;
+        List<Entry> entries;
+        int damaged;
+        try { entries = Read(path, out damaged); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            Log.Error($"{FileName} could not be read, so a battle in it was not updated: {e.Message}");
+            return false;
+        }
+        bool found = false;
+        var text = new StringBuilder();
+        foreach (var entry in entries)
+        {
+            string line = entry.Line;
+            if (which(entry.Record))
+            {
+                change(entry.Record);
+                line = Format(entry.Record);
+                found = true;
+            }
+            text.Append(line).Append('\n');
+        }
+        if (!found) return false;
+        try
+        {
+            if (damaged > 0) KeepAside(path);
+            DurableFile.Write(path, Encoding.UTF8.GetBytes(text.ToString()));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            Log.Error($"{FileName} could not be written, so a battle in it was not updated: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Keeps the old file whole under the next damaged name, whatever its size: a second name for the same
     /// file where the disk allows it (nothing copied), else a durable copy. Only the newest
     /// <see cref="DamagedKept"/> are kept.

@@ -51,6 +51,7 @@ public sealed class BattleEnd
     public bool Revive()
     {
         if (Now != Stage.ReviveOffered) return false;
+        BattleInputs.Log(BattleInputs.Revive);
         Now = Stage.Playing;
         BattleEndCalls.RestorePlayerHealth();
         EnemyGenerator.SlowSpawningForRevive();
@@ -76,6 +77,7 @@ public sealed class BattleEnd
     public bool EndRound()
     {
         if (Now != Stage.Playing) return false;
+        BattleInputs.Log(BattleInputs.EndRound);
         BattleEndCalls.SetPlayerDead(true);
         Finish();
         BattleHooks.Current?.ShowGameOverScreen?.Invoke();

@@ -95,13 +95,22 @@ public class ReviveScreen : ScreenPanel
 
     public void OnClick_Continue()
     {
-        countdown.Kill();
-        timeScaleAtRequest = Time.timeScale;
+        AskForRevive();
         RewardedAds.Request(onReviveAnswer);
     }
 
-    void OnReviveAnswer(bool granted)
+    /// <summary>Continue's part before the advertisement: the countdown stops (a replay gives this at its step).</summary>
+    internal void AskForRevive()
     {
+        BattleInputs.Log(BattleInputs.ReviveAsk);
+        countdown.Kill();
+        timeScaleAtRequest = Time.timeScale;
+    }
+
+    /// <summary>The advertisement's answer to Continue: the revive (logged by the battle's end), or on to the game over.</summary>
+    internal void OnReviveAnswer(bool granted)
+    {
+        if (!granted) BattleInputs.Log(BattleInputs.ReviveRefused);
         Time.timeScale = timeScaleAtRequest;
         if (!granted)
         {
@@ -125,6 +134,7 @@ public class ReviveScreen : ScreenPanel
 
     public void OnClick_Close()
     {
+        BattleInputs.Log(BattleInputs.ReviveClose);
         Hide();
         Tween.DelayedCall(ResumeDelay, showGameOver).SetUpdate(true);
     }

@@ -23,6 +23,7 @@ public sealed class GemReward
     {
         int gems = Offer;
         if (gems <= 0) return 0;
+        BattleInputs.Log(BattleInputs.Gems);
         Offer = 0;
         Constants.Gems = Saturating.Add(Constants.Gems, gems);
         GameEvents.GemRewardTaken.Raise(gems);
@@ -30,5 +31,9 @@ public sealed class GemReward
     }
 
     /// <summary>Lets the offer go unpaid.</summary>
-    public void Decline() => Offer = 0;
+    public void Decline()
+    {
+        if (Offer > 0) BattleInputs.Log(BattleInputs.GemsClose);
+        Offer = 0;
+    }
 }

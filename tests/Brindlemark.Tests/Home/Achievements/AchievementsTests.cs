@@ -24,6 +24,12 @@ public class AchievementsTests : GameTestBase
         { "strip tiles over the worlds", d => { d.collectedWaveReward_world1 = [.. Enumerable.Range(1, 6)]; d.collectedWaveReward_world3 = [1, 2, 3, 4]; }, ["strip_10"] },
         { "counters that saturated", d => d.enemyDestroyed = [int.MaxValue, int.MaxValue, 5], ["enemies_1000", "enemies_10000", "enemies_100000"] },
         { "a strange record: empty and missing lists", d => { d.bestWave = []; d.battleTimes = []; d.savedCardInfo = null!; d.cardSlotUnlocked = null!; }, [] },
+        { "a best wave its replay verified", d => { d.bestWave = [12, 1, 1]; d.verifiedBest = [12, 0, 0]; }, ["verified_best"] },
+        { "a verified run below the best", d => { d.bestWave = [12, 1, 1]; d.verifiedBest = [11, 0, 0]; }, [] },
+        { "a verified best in the second world", d => { d.bestWave = [30, 4, 1]; d.verifiedBest = [0, 4, 0]; }, ["verified_best", "world1_wave25"] },
+        { "a verified wave 1 is no best", d => { d.bestWave = [1, 1, 1]; d.verifiedBest = [1, 1, 1]; }, [] },
+        { "an older record without verified bests", d => d.verifiedBest = null!, [] },
+        { "verified bests of a strange length", d => { d.bestWave = [5]; d.verifiedBest = [5, 9, 9, 9]; }, ["verified_best"] },
     };
 
     [Theory]
