@@ -10,8 +10,8 @@ namespace Brindlemark.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class ReviveWindowTests
 {
-    // A battle can end before the revive wave (no revive is offered then): play another. About one battle in five
-    // ends early on a quiet machine, more on a loaded one, where 5x takes longer frame steps: eight tries at most.
+    // A battle can end before the revive wave (no revive is offered then): play another, on a new seed. The battle
+    // moves in fixed steps, so a loaded machine only slows it down: eight tries at most.
     const int MaxBattles = 8;
 
     public static TheoryData<int, int, bool> Windows => new()

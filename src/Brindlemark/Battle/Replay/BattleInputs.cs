@@ -75,9 +75,14 @@ public sealed class BattleInputs : IFrameHook
     /// <summary>Logs an input of the battle now running, if there is one.</summary>
     public static void Log(string act, string? what = null) => Current?.Add(act, what);
 
+    public const string InputLog = "Battle input: ";
+
     public void Add(string act, string? what = null)
     {
-        if (running) list.Add(new BattleInput(Step, act, what, EngineLoop.IsTicking ? null : true));
+        if (!running) return;
+        var input = new BattleInput(Step, act, what, EngineLoop.IsTicking ? null : true);
+        list.Add(input);
+        if (act != Speed) Brindlemark.Engine.Log.Info(FormattableString.Invariant($"{InputLog}{act} {what} at step {input.step}"));
     }
 
     public void BeforeUpdate()

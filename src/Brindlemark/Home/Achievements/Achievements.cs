@@ -31,14 +31,6 @@ public static class Achievements
         return owned.Count >= AbilityKinds.Count && owned.Take(AbilityKinds.Count).All(test);
     }
 
-    /// <summary>A world whose best wave a verified replay reached (a best of wave 1 is no run worth the name).</summary>
-    static bool VerifiedBest(SaveData d)
-    {
-        for (int w = 0; w < (d.verifiedBest?.Length ?? 0); w++)
-            if (d.verifiedBest![w] >= 2 && d.verifiedBest[w] >= Best(d, w)) return true;
-        return false;
-    }
-
     static Achievement WaveIn(int world, int wave, string title) =>
         new($"world{world + 1}_wave{wave}", title, $"Reach wave {wave} in world {world + 1}", AchievementKind.World, d => Best(d, world) >= wave);
 
@@ -54,7 +46,7 @@ public static class Achievements
         new("enemies_100000", "Legion's End", "Destroy 100,000 enemies", AchievementKind.Battle, d => Sum(d.enemyDestroyed) >= 100_000),
         new("battles_10", "Regular", "Play 10 battles", AchievementKind.Battle, d => Sum(d.battleTimes) >= 10),
         new("battles_100", "Veteran", "Play 100 battles", AchievementKind.Battle, d => Sum(d.battleTimes) >= 100),
-        new("verified_best", "On the Record", "Set a best wave its replay verifies", AchievementKind.Battle, VerifiedBest),
+        new("verified_best", "On the Record", "Set a best wave its replay verifies", AchievementKind.Battle, VerifiedBests.Any),
         WaveIn(0, 25, "Holding Out"),
         WaveIn(0, 50, "Bulwark"),
         WaveIn(0, 100, "Unbreakable"),

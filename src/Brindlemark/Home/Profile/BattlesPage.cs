@@ -182,13 +182,24 @@ public class BattlesPage : Component
         if (ReferenceEquals(detailOf, b)) return;
         detailOf = b;
         Put(headerText, $"WORLD {b.world + 1} · WAVE {b.wave} · {CauseText(b.cause, b.world).ToUpperInvariant()}");
-        Put(subText, $"{When(b)} · {Duration(b.realSeconds)} · SEED {b.seedCode}");
+        Put(subText, $"{When(b)} · {Duration(b.realSeconds)} · SEED {b.seedCode}{ReplayNote(b)}");
         Put(damageTotalText, UiKit.Amount((long)Math.Round(b.TotalDamage)));
         damageBar?.Show(b.DamageBySource(), b.TotalDamage);
         goldLine?.Show(b.gold);
         int max = b.gold.Length == 0 ? 0 : b.gold.Max();
         Put(goldMaxText, UiKit.Amount(max));
         Put(goldAxisText, b.gold.Length <= 1 ? "WAVE 1" : $"WAVE 1 – {b.gold.Length}");
+    }
+
+    /// <summary>What the battle's replay showed: verified (the world's best, when it is that), not verified, or nothing
+    /// while it has not been checked (or the battle has no replay).</summary>
+    public static string ReplayNote(BattleRecord b)
+    {
+        if (b.verified == false) return " · NOT VERIFIED";
+        if (b.verified != true) return "";
+        var d = ActiveGameData.Instance?.saveData;
+        bool best = d != null && (uint)b.world < (uint)d.bestWave.Length && d.bestWave[b.world] == b.wave && VerifiedBests.Holds(d, b.world);
+        return " · " + VerifiedBests.Mark + (best ? " VERIFIED BEST" : " VERIFIED");
     }
 
     public void OnClick_Replay()

@@ -79,7 +79,8 @@ public static class BattlesPageView
         picked.gameObject.SetActive(false);
         Cell(face.transform, BattlesPage.When(b), 0.00f, 0.25f, Palette.TextSecondary, TextAnchor.MiddleLeft, 24);
         Cell(face.transform, "W" + (b.world + 1), 0.25f, 0.35f, Palette.World(Worlds.Clamp(b.world)).Accent, TextAnchor.MiddleCenter, 0);
-        Cell(face.transform, "WAVE " + b.wave, 0.35f, 0.56f, Palette.TextPrimary, TextAnchor.MiddleLeft, 0);
+        Cell(face.transform, "WAVE " + b.wave + (b.verified == true ? " " + VerifiedBests.Mark : ""), 0.35f, 0.56f,
+            b.verified == true ? Palette.Success : Palette.TextPrimary, TextAnchor.MiddleLeft, 0);
         Cell(face.transform, b.seedCode, 0.56f, 0.80f, Palette.Cyan, TextAnchor.MiddleLeft, 0);
         Cell(face.transform, BattlesPage.CauseText(b.cause, b.world), 0.80f, 1f, Palette.TextSecondary, TextAnchor.MiddleRight, 24);
         return (button, picked.gameObject);

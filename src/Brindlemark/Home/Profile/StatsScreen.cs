@@ -144,7 +144,7 @@ public class StatsScreen : ScreenPanel
         Put(upgradeTimesText, Counter(d.upgradeTimes));
         Put(dailyGiftClaimedText, Counter(d.dailyGiftClaimed));
         Put(cardCollectedText, Counter(d.cardCollected));
-        Put(bestWaveSurvived, Counter(At(d.bestWave, world)));
+        Put(bestWaveSurvived, Counter(At(d.bestWave, world)) + (VerifiedBests.Holds(d, world) ? " " + VerifiedBests.Mark : ""));
         Put(totalTimePlayed, PlayedTime(At(d.totalPlayedTimeDay, world), At(d.totalPlayedTime, world)));
     }
 
