@@ -100,8 +100,8 @@ public class GameplayManager : Component
         // The HUD listens from when it is shown; this puts the battle's purse on its counter.
         GameEvents.SilverChanged.Raise(Constants.Get.SilverCoin);
         BattleHooks.Current?.InitializeCards?.Invoke();
-        // The replay starts from the record as the battle found it.
-        inputs.Begin(SaveDataJson.Serialize(ActiveGameData.Instance.saveData));
+        // The replay starts from the record as the battle found it, with the levels bought since the last save.
+        inputs.Begin(Init.Instance?.CurrentRecordText() ?? SaveDataJson.Serialize(ActiveGameData.Instance.saveData));
         var times = ActiveGameData.Instance.saveData.battleTimes;
         times[World] = Saturating.Add(times[World], 1);
         record.Begin(World, seed);

@@ -82,6 +82,7 @@ public class Init : Component
         if (counted > 0) Log.Info($"Achievements counted from the record: {counted}");
         // Read before the first save of this run writes the new moment over it.
         active.lastSeenBeforeRun = LastSeen.Read();
+        BattleHistory.CheckUnchecked();
         initiated = true;
         touchPool = new UnityPool(touchEffectPrefab ?? TouchEffect.Template, 10, transform, createInParent: false);
     }

@@ -43,8 +43,8 @@ public class RemovedMembersTests : GameTestBase
 
     static readonly string Defaults = RecordText.Of(new SaveData());
 
-    // The layout's version and the achievements came after the 49 and are not counted among them.
-    static List<string> Members => RecordText.Members(Live).Where(m => m is not ("formatVersion" or "achievements")).ToList();
+    // The layout's version, the achievements and the verified bests came after the 49 and are not counted among them.
+    static List<string> Members => RecordText.Members(Live).Where(m => m is not ("formatVersion" or "achievements" or "verifiedBest")).ToList();
 
     public static TheoryData<string> EveryMember => new(Members);
 
@@ -53,6 +53,14 @@ public class RemovedMembersTests : GameTestBase
     {
         Assert.Equal(49, Members.Count);
         Assert.Subset(Members.ToHashSet(), AddedAfterTheOldestLayout.ToHashSet());
+    }
+
+    [Fact]
+    public void A_record_from_before_verified_replays_reads_as_one_with_no_verified_best()
+    {
+        var record = SaveDataJson.DeserializeStored<SaveData>(RecordText.Without(Live, ["verifiedBest"]), new List<string>());
+        Assert.Equal([0, 0, 0], record.verifiedBest);
+        Assert.Equal([30, 12, 2], record.bestWave);
     }
 
     [Theory]

@@ -123,6 +123,44 @@ public class ReplayVerificationTests : SimulatorTestBase
         Assert.False(BattleHistory.MarkVerified("gone" + ReplayFile.Extension, true));
     }
 
+    [Fact]
+    public void Battles_never_checked_are_checked_at_start_and_a_verified_best_is_kept_in_the_record()
+    {
+        string folder = Path.Combine(DataDir, "unchecked");
+        var reports = BattleSimulator.Run(new SimulationOptions { Seed = 8, UntilWave = 3, Policy = "greedy", Battles = 2, DataDir = folder }).ToList();
+        var lines = HistoryFile.Read(Path.Combine(folder, HistoryFile.FileName), out _).Select(e => e.Record).ToList();
+        Assert.True(BattleHistory.MarkVerified(lines[0].replay!, false));
+        var check = new AnsweringCheck();
+        PlatformServices.ReplayCheck = check;
+
+        BattleHistory.CheckUnchecked();
+
+        // Only the battle never checked is asked for; its answer marks it and counts for the world's verified best.
+        Assert.Equal([Path.Combine(ReplayStore.FolderOf(folder), lines[1].replay!)], check.Asked);
+        var marked = HistoryFile.Read(Path.Combine(folder, HistoryFile.FileName), out _).Select(e => e.Record).ToList();
+        Assert.Equal([false, true], marked.Select(l => l.verified));
+        var record = SavedRecord(folder);
+        Assert.Equal(reports[1].waveReached, record.verifiedBest[0]);
+        Assert.Equal(VerifiedBests.Holds(record, 0), record.achievements.Contains("verified_best"));
+
+        check.Asked.Clear();
+        BattleHistory.CheckUnchecked();
+        Assert.Empty(check.Asked);
+    }
+
+    /// <summary>Answers every check at once as verified at the wave the history line shows.</summary>
+    sealed class AnsweringCheck : IReplayCheck
+    {
+        public readonly List<string> Asked = new();
+
+        public void Check(string replayPath, Action<ReplayVerdict> answered)
+        {
+            Asked.Add(replayPath);
+            var file = ReplayFile.Read(replayPath, out string? problem) ?? throw new InvalidOperationException(problem);
+            answered(new ReplayVerdict(true, file.result.wave, file.result.gold));
+        }
+    }
+
     static JsonObject Input(long step, string act) => new() { ["step"] = step, ["act"] = act };
 
     static void RemoveInputs(JsonObject file, string act)

@@ -128,6 +128,31 @@ public static class BattleHistory
         inMemoryVersion++;
     }
 
+    /// <summary>Most replays checked at start-up: the newest that were never checked.</summary>
+    public const int UncheckedAtStart = 20;
+
+    /// <summary>
+    /// Asks for the check of the newest kept battles whose replay was never checked (a battle left as the game
+    /// closed, the simulator's battles on this folder, a run with the check turned off); the answers come as after a
+    /// battle. Nothing happens where no check runs.
+    /// </summary>
+    public static void CheckUnchecked()
+    {
+        if (PlatformServices.ReplayCheck is not { } check || FilePath is not { } path || PlayerPrefs.Current.ReadOnlyReason != null) return;
+        string folder = Path.GetDirectoryName(path)!;
+        int asked = 0;
+        foreach (var battle in Recent())
+        {
+            if (asked >= UncheckedAtStart) break;
+            if (battle.verified != null || ReplayStore.PathOf(folder, battle) is not { } replay || !File.Exists(replay)) continue;
+            string name = battle.replay!;
+            int world = battle.world;
+            check.Check(replay, v => Verified(name, world, v));
+            asked++;
+        }
+        if (asked > 0) Log.Info($"Replays to check from earlier battles: {asked}");
+    }
+
     /// <summary>A replay's verdict: the history line is marked, and a verified wave counts for the world's verified
     /// best (saved at once, which also awards what it earns).</summary>
     static void Verified(string name, int world, ReplayVerdict verdict)
