@@ -9,14 +9,18 @@ namespace Brindlemark.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class ReplayWindowTests
 {
-    [DesktopFact]
-    public void A_short_battle_with_a_few_taps_replays_headless_to_the_same_end_and_is_marked_verified()
+    // The replay is played at the simulator's screen size: the window's width frames the field, never its rules.
+    [DesktopTheory]
+    [InlineData(540)]
+    [InlineData(720)]
+    public void A_short_battle_with_a_few_taps_replays_headless_to_the_same_end_and_is_marked_verified(int width)
     {
         using var data = new TempDataFolder();
         ReviveWindowTests.WriteReturningPlayer(data.Path);
         File.WriteAllText(Path.Combine(data.Path, "settings.json"),
             "{ \"timeServiceHost\": \"127.0.0.1:1\", \"upgradeAdvisor\": false, \"replayCheck\": true }");
         using var host = HostProcess.Start(data.Path);
+        if (width != 540) ReviveWindowTests.Resize(host, width, 960);
         host.EnterBattleFromHub();
         host.WaitForLog(StateLog.BattleStarted);
 
@@ -64,7 +68,7 @@ public sealed class ReplayWindowTests
         host.WaitForLog("Statistics shown", after: shown);
         host.ClickTarget("/BattlesTab", shown);
         host.WaitForLog("Battles page: 1 battles, picked " + line.seedCode, after: shown);
-        TestArtifacts.Keep(host.Screenshot(), "replay-verified-540.png");
+        TestArtifacts.Keep(host.Screenshot(), $"replay-verified-{width}.png");
         host.CloseWindow();
         host.WaitForExit();
     }
