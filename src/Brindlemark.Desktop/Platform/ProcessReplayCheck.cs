@@ -4,8 +4,8 @@ using Brindlemark.Engine;
 namespace Brindlemark.Desktop;
 
 /// <summary>
-/// Checks each kept battle's replay in a process of its own: this same program's `simulate --verify-replay`, at
-/// the lowest priority, one at a time, so the game's frames never wait for it (the game's statics make a second
+/// Checks each kept battle's replay in a process of its own: this same program's `simulate --verify-replay`, below
+/// the game's priority, one at a time, so the game's frames never wait for it (the game's statics make a second
 /// game in this process unsafe). The verdict is handed to the main thread.
 /// </summary>
 public sealed class ProcessReplayCheck : IReplayCheck, IDisposable
@@ -33,7 +33,9 @@ public sealed class ProcessReplayCheck : IReplayCheck, IDisposable
                 process.Start();
                 running = process;
             }
-            try { process.PriorityClass = ProcessPriorityClass.Idle; }
+            // Below normal, not idle: a check is a second or two of work, and on a busy machine an idle process can wait
+            // minutes for a core.
+            try { process.PriorityClass = ProcessPriorityClass.BelowNormal; }
             catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();

@@ -20,7 +20,12 @@ public sealed class ReplayWindowTests
         File.WriteAllText(Path.Combine(data.Path, "settings.json"),
             "{ \"timeServiceHost\": \"127.0.0.1:1\", \"upgradeAdvisor\": false, \"replayCheck\": true }");
         using var host = HostProcess.Start(data.Path);
-        if (width != 540) ReviveWindowTests.Resize(host, width, 960);
+        if (width != 540)
+        {
+            // Resized once the window is up and the hub laid out.
+            host.WaitForLog(HomeScreen.EntrySettledLog);
+            ReviveWindowTests.Resize(host, width, 960);
+        }
         host.EnterBattleFromHub();
         host.WaitForLog(StateLog.BattleStarted);
 
@@ -47,8 +52,11 @@ public sealed class ReplayWindowTests
         host.ClickTarget("/GameOverScreen/Panel/Claim", LastLineOf(host, GameOverScreen.ShownLog));
 
         var recorded = host.WaitForLog("Battle recorded: ");
-        var verified = host.WaitForLog("Replay verified: ", TimeSpan.FromMinutes(3));
-        Assert.DoesNotContain("did not verify", host.ReadLog());
+        // The check's own lines say what it did, whatever the answer: a wrong one fails at once, with its reason.
+        host.WaitUntil(() => host.ReadLog().Contains("Replay verified: ", StringComparison.Ordinal) || Lines(host, "did not verify", "Replay check:").Length > 0,
+            "the replay's check to answer", TimeSpan.FromMinutes(5));
+        Assert.True(Lines(host, "did not verify", "Replay check:").Length == 0, string.Join("\n", Lines(host, "Replay", "Battle input")));
+        var verified = host.WaitForLog("Replay verified: ");
         var line = Assert.Single(HistoryFile.Read(data.File(HistoryFile.FileName), out _)).Record;
         Assert.True(line.verified, "the history line should be marked verified");
         Assert.EndsWith(line.replay!, verified.Trim());
@@ -72,6 +80,9 @@ public sealed class ReplayWindowTests
         host.CloseWindow();
         host.WaitForExit();
     }
+
+    static string[] Lines(HostProcess host, params string[] texts) =>
+        host.ReadLog().Split('\n').Where(l => texts.Any(t => l.Contains(t, StringComparison.Ordinal))).ToArray();
 
     static int Count(HostProcess host, string text) => host.ReadLog().Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
 
