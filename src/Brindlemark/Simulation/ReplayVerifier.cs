@@ -10,9 +10,6 @@ namespace Brindlemark;
 /// </summary>
 public static class ReplayVerifier
 {
-    /// <summary>Steps a replay may run beyond the file's last input before it is called off.</summary>
-    const long Slack = 60 * 60;
-
     public static ReplayVerdict Verify(ReplayFile file)
     {
         var played = Play(file, out string? problem);
@@ -52,11 +49,10 @@ public static class ReplayVerifier
         HeadlessGame.EnterBattleAsPlayed();
 
         var gm = GameplayManager.Get!;
-        long end = file.EndStep;
-        while (!gm.record.Stopped && gm.inputs.Step < end + Slack && !gm.IsDestroyed)
+        // To the step the battle was left at, also past its result: a shot already on its way still kills, and the
+        // history counts it.
+        while (gm.inputs.Step < file.StopBefore && !gm.IsDestroyed)
         {
-            // A battle left with the tower standing ends at its last input.
-            if (file.result.cause == BattleRecord.Quit && gm.inputs.Step >= file.StopBefore) break;
             // Between two frames, Step names the one about to run.
             script.GiveBefore(gm.inputs.Step);
             HeadlessGame.Tick();

@@ -138,8 +138,8 @@ public sealed class ReplayFile
     [JsonIgnore]
     public long EndStep => inputs.Count == 0 ? 0 : inputs[^1].step;
 
-    /// <summary>The step the replay of a battle left with its tower standing stops before: the end's own step when
-    /// the battle was left in it, else the one it was left before.</summary>
+    /// <summary>The step a replay stops before: the step after the one the battle was left in, or the one it was left
+    /// before (between two frames).</summary>
     [JsonIgnore]
     public long StopBefore => inputs.Count == 0 ? 0 : inputs[^1].between == true ? EndStep : EndStep + 1;
 }
