@@ -45,7 +45,12 @@ public sealed class ProcessReplayCheck : IReplayCheck, IDisposable
                 Log.Error($"Replay check: gave up on {Path.GetFileName(replayPath)} after {Patience.TotalMinutes} minutes");
                 return;
             }
-            lock (gate) if (running == process) running = null;
+            lock (gate)
+            {
+                if (running == process) running = null;
+                // The game is closing and stopped the check: it is asked again at the next start.
+                if (disposed) return;
+            }
             string line = (await output.ConfigureAwait(false)).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
             if (!ReplayVerdictJson.TryRead(line, out var verdict))
             {

@@ -168,8 +168,7 @@ public class GameplayManager : Component
     /// spawn ring fits between them.</summary>
     public void SetGamePanelPosition()
     {
-        // A replay holds the field where the played battle's window had it.
-        if (gameplayPanel == null || inputs.Script != null) return;
+        if (gameplayPanel == null) return;
         float y = gameplayPanel.transform.position.Y;
         if (attributePanelTop != null && attributePanelBottom != null
             && TryScreenY(attributePanelTop, bottomEdge: true, out float top) && TryScreenY(attributePanelBottom, bottomEdge: false, out float bottom))

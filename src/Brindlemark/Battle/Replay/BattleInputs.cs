@@ -15,11 +15,11 @@ public sealed class BattleInputs : IFrameHook
 {
     public const string Speed = "speed", Upgrade = "upgrade", Free = "free", ReviveAsk = "revive-ask", Revive = "revive",
         ReviveRefused = "revive-refused", ReviveClose = "revive-close", Gems = "gems", GemsClose = "gems-close",
-        EndRound = "end-round", End = "end", Field = "field", FieldMid = "field-mid";
+        EndRound = "end-round", End = "end";
 
     /// <summary>The names of every input, for a replay file's check.</summary>
     public static readonly IReadOnlySet<string> Names = new HashSet<string>(StringComparer.Ordinal)
-        { Speed, Upgrade, Free, ReviveAsk, Revive, ReviveRefused, ReviveClose, Gems, GemsClose, EndRound, End, Field, FieldMid };
+        { Speed, Upgrade, Free, ReviveAsk, Revive, ReviveRefused, ReviveClose, Gems, GemsClose, EndRound, End };
 
     /// <summary>The inputs of the next battle to start, as a replay gives them; taken by that battle.</summary>
     public static ReplayScript? NextScript;
@@ -30,8 +30,7 @@ public sealed class BattleInputs : IFrameHook
 
     readonly List<BattleInput> list = new(64);
     int startFrame;
-    float speed, fieldY;
-    Transform? field;
+    float speed;
     bool running;
 
     /// <summary>The record as it stood when the battle started (the save's text): a replay starts from it.</summary>
@@ -55,8 +54,6 @@ public sealed class BattleInputs : IFrameHook
         NextScript = null;
         speed = Time.frameScale;
         list.Add(new BattleInput(0, Speed, Format(speed)));
-        field = GameplayManager.Get?.gameplayPanel?.transform;
-        fieldY = field?.position.Y ?? 0f;
         running = true;
         EngineLoop.AddHook(this);
     }
@@ -85,7 +82,7 @@ public sealed class BattleInputs : IFrameHook
         if (!running) return;
         var input = new BattleInput(Step, act, what, EngineLoop.IsTicking ? null : true);
         list.Add(input);
-        if (act is not (Speed or Field or FieldMid)) Brindlemark.Engine.Log.Info(FormattableString.Invariant($"{InputLog}{act} {what} at step {input.step}"));
+        if (act != Speed) Brindlemark.Engine.Log.Info(FormattableString.Invariant($"{InputLog}{act} {what} at step {input.step}"));
     }
 
     public void BeforeUpdate()
@@ -97,40 +94,15 @@ public sealed class BattleInputs : IFrameHook
             speed = Time.frameScale;
             Add(Speed, Format(speed));
         }
-        ObserveField(Field);
         Script?.GiveInputs(Step);
     }
 
-    // The field's height in the world follows the window's layout (it sits between the panels), and every position
-    // in the battle is taken from it, so a replay holds it where the played battle had it: where it moved between two
-    // steps (the layout after a frame) and where it moved in one (the start's tween), before the step's physics.
-    public void AfterUpdate()
-    {
-        if (!running) return;
-        if (Script != null && Script.FieldMidAt(Step) is float y) PlaceField(y);
-        ObserveField(FieldMid);
-    }
+    public void AfterUpdate() { }
 
     public void AfterLateUpdate()
     {
-        if (!running || Script == null) return;
         // A replay runs the next step at the speed it ran at, whatever its screens left the clock at.
-        Time.timeScale = Script.SpeedAt(Step + 1);
-        if (Script.FieldAt(Step + 1) is float y) PlaceField(y);
-    }
-
-    void ObserveField(string act)
-    {
-        if (field == null || field.position.Y == fieldY) return;
-        fieldY = field.position.Y;
-        Add(act, Format(fieldY));
-    }
-
-    void PlaceField(float y)
-    {
-        if (field == null) return;
-        var p = field.position;
-        if (p.Y != y) field.position = new System.Numerics.Vector3(p.X, y, p.Z);
+        if (running && Script != null) Time.timeScale = Script.SpeedAt(Step + 1);
     }
 
     public static string Format(float value) => value.ToString("R", CultureInfo.InvariantCulture);

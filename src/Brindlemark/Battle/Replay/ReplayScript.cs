@@ -10,7 +10,6 @@ public sealed class ReplayScript
 {
     readonly List<BattleInput> actions = new();
     readonly List<(long step, float speed)> speeds = new();
-    readonly Dictionary<long, float> fieldAt = new(), fieldMidAt = new();
     int nextAction;
 
     public ReplayScript(IReadOnlyList<BattleInput> inputs)
@@ -19,11 +18,6 @@ public sealed class ReplayScript
         {
             if (input.act == BattleInputs.Speed)
                 speeds.Add((input.step, float.Parse(input.what ?? "1", NumberStyles.Float, CultureInfo.InvariantCulture)));
-            else if (input.act is BattleInputs.Field or BattleInputs.FieldMid)
-            {
-                if (!float.TryParse(input.what, NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !float.IsFinite(y)) continue;
-                (input.act == BattleInputs.Field ? fieldAt : fieldMidAt)[input.step] = y;
-            }
             else if (input.act != BattleInputs.End) actions.Add(input);
         }
         if (speeds.Count == 0) speeds.Add((0, 1f));
@@ -46,12 +40,6 @@ public sealed class ReplayScript
     }
 
     /// <summary>The inputs of step <paramref name="step"/> and before, in the step as a tap lands.</summary>
-    /// <summary>Where the field stood at the start of step <paramref name="step"/>, if it had just moved there.</summary>
-    public float? FieldAt(long step) => fieldAt.TryGetValue(step, out float y) ? y : null;
-
-    /// <summary>Where the field moved to within step <paramref name="step"/>, before its physics, if it did.</summary>
-    public float? FieldMidAt(long step) => fieldMidAt.TryGetValue(step, out float y) ? y : null;
-
     public void GiveInputs(long step)
     {
         while (nextAction < actions.Count && actions[nextAction].step <= step) Give(actions[nextAction++]);
