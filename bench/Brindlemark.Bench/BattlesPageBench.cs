@@ -19,7 +19,8 @@ public static class BattlesPageBench
         int battles = 100;
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--battles" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out battles) && battles > 0) i++;
+            if (args[i] == "--battles" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer,
+                CultureInfo.InvariantCulture, out battles) && battles > 0) i++;
             else
             {
                 Console.Error.WriteLine("usage: battles-page [--battles N]");
@@ -35,8 +36,10 @@ public static class BattlesPageBench
         string data = Directory.CreateTempSubdirectory("brindlemark-battles").FullName;
         try
         {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { game, "simulate", "--data-dir", data, "--battles", battles.ToString(CultureInfo.InvariantCulture), "--policy", "greedy", "--seed", "1" })
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true,
+                UseShellExecute = false };
+            foreach (var a in new[] { game, "simulate", "--data-dir", data, "--battles",
+                battles.ToString(CultureInfo.InvariantCulture), "--policy", "greedy", "--seed", "1" })
                 psi.ArgumentList.Add(a);
             using (var sim = Process.Start(psi)!)
             {
@@ -51,7 +54,8 @@ public static class BattlesPageBench
                 }
             }
             HeadlessGame.Boot(KeyValueStore.Open(data), data);
-            if (!HeadlessGame.TickUntil(() => HeadlessGame.IsLoaded(Scenes.MainMenu) && ScreenManager.Get?.GetScreen<StatsScreen>() != null, 60 * 30))
+            if (!HeadlessGame.TickUntil(() => HeadlessGame.IsLoaded(Scenes.MainMenu)
+                && ScreenManager.Get?.GetScreen<StatsScreen>() != null, 60 * 30))
             {
                 Console.Error.WriteLine("battles-page: the home scene did not come up");
                 return 1;

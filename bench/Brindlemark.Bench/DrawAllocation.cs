@@ -6,7 +6,8 @@ namespace Brindlemark.Bench;
 /// <summary>
 /// `draw-alloc [--frames N]`: what the window's draw path allocates per frame once warm, screen by screen:
 /// every tab of the home screen, the settings, daily, profile and stats screens over the hub, then a
-/// battle. Each screen is opened as a tap would, given two seconds (a battle two game minutes at 5x) to settle and warm its caches, then
+/// battle. Each screen is opened as a tap would, given two seconds (a battle two game minutes at 5x) to settle and warm its
+/// caches, then
 /// N frames (300 by default) are ticked and drawn by the game's own renderer in a small window; only the
 /// bytes allocated inside the draw are counted. Needs a display (run under xvfb-run).
 /// </summary>
@@ -20,7 +21,8 @@ public static class DrawAllocation
         int frames = 300;
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out frames) && frames > 0) i++;
+            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer,
+                CultureInfo.InvariantCulture, out frames) && frames > 0) i++;
             else
             {
                 Console.Error.WriteLine("usage: draw-alloc [--frames N]");
@@ -40,7 +42,8 @@ public static class DrawAllocation
         record.reviewGiven = 1;
         store.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(record));
         HeadlessGame.Boot(store, Path.Combine(Path.GetTempPath(), "brindlemark-bench"));
-        if (!HeadlessGame.TickUntil(() => HeadlessGame.IsLoaded(Scenes.MainMenu) && ScreenManager.Get?.GetScreen<HomeScreen>() != null, 60 * 30))
+        if (!HeadlessGame.TickUntil(() => HeadlessGame.IsLoaded(Scenes.MainMenu)
+            && ScreenManager.Get?.GetScreen<HomeScreen>() != null, 60 * 30))
         {
             Console.Error.WriteLine("draw-alloc: the home scene did not come up");
             return 1;
@@ -65,8 +68,10 @@ public static class DrawAllocation
             HeadlessGame.TickUntil(() => !bar.isMoving, 60);
             Report("tab" + i + "_" + Snake(tab.screem.GetType().Name));
         }
-        if (bar != null && bar.tabData.Count > 2) { bar.OnClickTab(bar.tabData[2]); HeadlessGame.TickUntil(() => !bar.isMoving, 60); }
-        foreach (var screen in new ScreenPanel?[] { Screen<SettingScreen>(), Screen<DailyRewardScreen>(), Screen<ProfileScreen>(), Screen<StatsScreen>() })
+        if (bar != null && bar.tabData.Count > 2) { bar.OnClickTab(bar.tabData[2]); HeadlessGame.TickUntil(() => !bar.isMoving,
+            60); }
+        foreach (var screen in new ScreenPanel?[] { Screen<SettingScreen>(), Screen<DailyRewardScreen>(),
+            Screen<ProfileScreen>(), Screen<StatsScreen>() })
         {
             if (screen == null) continue;
             screen.Show();

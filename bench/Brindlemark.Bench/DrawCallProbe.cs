@@ -31,11 +31,13 @@ public sealed class DrawCallProbe : Game
     /// <summary>Managed bytes the renderer allocated drawing the last frame.</summary>
     public long LastDrawAllocated { get; private set; }
 
-    /// <summary>Opens the window and builds the atlas (before the battle is built, so sprites carry their atlas regions).</summary>
+    /// <summary>Opens the window and builds the atlas (before the battle is built, so sprites carry their atlas
+    /// regions).</summary>
     public static DrawCallProbe? TryOpen(out string? why)
     {
         why = null;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             why = "no display (run under xvfb-run to count draw calls)";
             return null;

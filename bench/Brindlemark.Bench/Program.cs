@@ -2,7 +2,10 @@ using BenchmarkDotNet.Running;
 
 namespace Brindlemark.Bench;
 
-/// <summary>`frame-budget [minutes] [--cards ID,ID,ID] [--scale K] [--enemies N] [--projectiles N] [--texts N] [--particles N]` runs the held-battle budget, `scale-linearity` runs it at K = 1, 2, 4, 8, `startup [--runs N]` times the first frame against an empty window, `rss [minutes]` reads the window's resident memory over battles played at 5x; anything else goes to BenchmarkDotNet.</summary>
+/// <summary>`frame-budget [minutes] [--cards ID,ID,ID] [--scale K] [--enemies N] [--projectiles N] [--texts N] [--particles N]`
+/// runs the held-battle budget, `scale-linearity` runs it at K = 1, 2, 4, 8, `startup [--runs N]` times the first frame against
+/// an empty window, `rss [minutes]` reads the window's resident memory over battles played at 5x; anything else goes to
+/// BenchmarkDotNet.</summary>
 public static class Program
 {
     public static int Main(string[] args)

@@ -50,11 +50,13 @@ public static class RssBench
         }
         finally
         {
-            if (ownFolder) try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            if (ownFolder) try { Directory.Delete(dataDir,
+                recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 
-    /// <summary>A player past the tutorials with today's reward taken, so nothing stops the battles; an existing record is kept.</summary>
+    /// <summary>A player past the tutorials with today's reward taken, so nothing stops the battles; an existing record is
+    /// kept.</summary>
     internal static void SeedRecord(string dataDir)
     {
         string store = Path.Combine(dataDir, "store.json");
@@ -69,7 +71,8 @@ public static class RssBench
 
     static int Measure(string game, string dataDir, double minutes)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true,
+            UseShellExecute = false };
         psi.ArgumentList.Add(game);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);
@@ -84,7 +87,8 @@ public static class RssBench
         p.OutputDataReceived += (_, e) =>
         {
             if (e.Data == null) return;
-            if (e.Data.Contains(StateLog.BattleStarted, StringComparison.Ordinal)) { Interlocked.Increment(ref battles); started.Set(); }
+            if (e.Data.Contains(StateLog.BattleStarted,
+                StringComparison.Ordinal)) { Interlocked.Increment(ref battles); started.Set(); }
             int at = e.Data.IndexOf("Memory: ", StringComparison.Ordinal);
             if (at >= 0) Volatile.Write(ref memoryLine, e.Data[at..]);
         };
@@ -105,7 +109,8 @@ public static class RssBench
             int nextMinute = 1;
             while (clock.Elapsed.TotalMinutes < minutes)
             {
-                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(SampleSeconds, Math.Max(0.1, minutes * 60 - clock.Elapsed.TotalSeconds))));
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(SampleSeconds,
+                    Math.Max(0.1, minutes * 60 - clock.Elapsed.TotalSeconds))));
                 if (p.HasExited)
                 {
                     Console.Error.WriteLine($"rss: the game exited early (exit code {p.ExitCode})");
@@ -132,8 +137,10 @@ public static class RssBench
             Console.WriteLine("game_memory_line: " + (Volatile.Read(ref memoryLine) ?? "n/a"));
             Console.WriteLine("rss_mb_empty_window: " + (emptyKb > 0 ? Mb(emptyKb).ToString("0.0", ci) : "n/a"));
             Console.WriteLine("rss_mb_sprite_window: " + (spritesKb > 0 ? Mb(spritesKb).ToString("0.0", ci) : "n/a"));
-            Console.WriteLine("rss_ratio_empty: " + (emptyKb > 0 ? (last.VmRssKb / (double)emptyKb).ToString("0.00", ci) : "n/a"));
-            Console.WriteLine("rss_ratio_sprites: " + (spritesKb > 0 ? (last.VmRssKb / (double)spritesKb).ToString("0.00", ci) : "n/a"));
+            Console.WriteLine("rss_ratio_empty: " + (emptyKb > 0 ? (last.VmRssKb / (double)emptyKb).ToString("0.00",
+                ci) : "n/a"));
+            Console.WriteLine("rss_ratio_sprites: " + (spritesKb > 0 ? (last.VmRssKb / (double)spritesKb).ToString("0.00",
+                ci) : "n/a"));
             Console.WriteLine("load_average: " + ScaleLinearity.LoadAverage());
             Console.Error.WriteLine("largest mappings (resident):");
             foreach (var m in maps.OrderByDescending(m => m.RssKb).Take(16))
@@ -164,7 +171,8 @@ public static class RssBench
             Console.Error.WriteLine($"rss: bench/{name} is not built; its ratio is left out");
             return null;
         }
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true,
+            UseShellExecute = false };
         psi.ArgumentList.Add(dll);
         var p = Process.Start(psi)!;
         p.OutputDataReceived += (_, _) => { };

@@ -27,7 +27,8 @@ public static partial class StartupBench
         string? game = null;
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out runs) && runs > 0) i++;
+            if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer,
+                CultureInfo.InvariantCulture, out runs) && runs > 0) i++;
             else if (args[i] == "--game" && i + 1 < args.Length) game = args[++i];
             else
             {
@@ -82,10 +83,12 @@ public static partial class StartupBench
         return 0;
     }
 
-    /// <summary>Runs until the first frame (and, when <paramref name="ready"/> is given, until the game is ready), then ends the process.</summary>
+    /// <summary>Runs until the first frame (and, when <paramref name="ready"/> is given, until the game is ready), then ends the
+    /// process.</summary>
     static bool TryTime(string dll, string[] args, List<long> into, List<long>? ready, out string? why)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true,
+            UseShellExecute = false };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
@@ -129,7 +132,8 @@ public static partial class StartupBench
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             if (!File.Exists(Path.Combine(dir.FullName, "Brindlemark.slnx"))) continue;
-            return Path.Combine(dir.FullName, "src", "Brindlemark.Desktop", "bin", "Release", "net10.0", "Brindlemark.Desktop.dll");
+            return Path.Combine(dir.FullName, "src", "Brindlemark.Desktop", "bin", "Release", "net10.0",
+                "Brindlemark.Desktop.dll");
         }
         return null;
     }

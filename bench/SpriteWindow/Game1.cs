@@ -51,7 +51,8 @@ public sealed class Game1 : Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (GamePad.GetState(PlayerIndex.One).Buttons.Back == ButtonState.Pressed || Keyboard.GetState().IsKeyDown(Keys.Escape)) Exit();
+        if (GamePad.GetState(PlayerIndex.One).Buttons.Back == ButtonState.Pressed
+            || Keyboard.GetState().IsKeyDown(Keys.Escape)) Exit();
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         for (int i = 0; i < SpriteCount; i++)
         {
@@ -67,7 +68,8 @@ public sealed class Game1 : Game
     {
         GraphicsDevice.Clear(Color.CornflowerBlue);
         spriteBatch!.Begin(blendState: BlendState.AlphaBlend);
-        for (int i = 0; i < SpriteCount; i++) spriteBatch.Draw(dot, position[i], null, tint[i], 0f, new Vector2(Side / 2f), 0.5f, SpriteEffects.None, 0f);
+        for (int i = 0; i < SpriteCount; i++) spriteBatch.Draw(dot, position[i], null, tint[i], 0f, new Vector2(Side / 2f), 0.5f,
+            SpriteEffects.None, 0f);
         spriteBatch.End();
         base.Draw(gameTime);
     }

@@ -192,7 +192,8 @@ public sealed class BrindlemarkGame : Game
         }
     }
 
-    Point BackBufferSize() => new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+    Point BackBufferSize() => new(GraphicsDevice.PresentationParameters.BackBufferWidth,
+        GraphicsDevice.PresentationParameters.BackBufferHeight);
 
     bool OnHostKey(Keys key)
     {
@@ -248,7 +249,8 @@ public sealed class BrindlemarkGame : Game
         var b = Window.ClientBounds;
         if (b.Width <= 0 || b.Height <= 0) return; // minimised
         if (b.Width != graphics.PreferredBackBufferWidth || b.Height != graphics.PreferredBackBufferHeight
-            || b.Width != GraphicsDevice.PresentationParameters.BackBufferWidth || b.Height != GraphicsDevice.PresentationParameters.BackBufferHeight)
+            || b.Width != GraphicsDevice.PresentationParameters.BackBufferWidth
+                || b.Height != GraphicsDevice.PresentationParameters.BackBufferHeight)
         {
             resizing = true;
             graphics.PreferredBackBufferWidth = b.Width;
@@ -335,7 +337,8 @@ public sealed class BrindlemarkGame : Game
     void LogReady()
     {
         if (readyLogged || SceneLoadManager.Instance is not { isLoading: false }) return;
-        if (SceneManager.GetSceneByBuildIndex((int)Scenes.MainMenu) == null && SceneManager.GetSceneByBuildIndex((int)Scenes.Gameplay) == null) return;
+        if (SceneManager.GetSceneByBuildIndex((int)Scenes.MainMenu) == null
+            && SceneManager.GetSceneByBuildIndex((int)Scenes.Gameplay) == null) return;
         readyLogged = true;
         Log.Info(FormattableString.Invariant($"Ready after {StartupClock.Milliseconds} ms"));
         ReturnLoadingMemory();

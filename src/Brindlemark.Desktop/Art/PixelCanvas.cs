@@ -81,8 +81,10 @@ public sealed class PixelCanvas
         var b = shape.Bounds;
         // One unit of margin around the box, one pixel of it at any scale.
         float m = inverseScale;
-        int x0 = Math.Max(0, (int)MathF.Floor((b.X - grow - m) * Scale)), y0 = Math.Max(0, (int)MathF.Floor((b.Y - grow - m) * Scale));
-        int x1 = Math.Min(PixelWidth, (int)MathF.Ceiling((b.Z + grow + m) * Scale)), y1 = Math.Min(PixelHeight, (int)MathF.Ceiling((b.W + grow + m) * Scale));
+        int x0 = Math.Max(0, (int)MathF.Floor((b.X - grow - m) * Scale)),
+            y0 = Math.Max(0, (int)MathF.Floor((b.Y - grow - m) * Scale));
+        int x1 = Math.Min(PixelWidth, (int)MathF.Ceiling((b.Z + grow + m) * Scale)),
+            y1 = Math.Min(PixelHeight, (int)MathF.Ceiling((b.W + grow + m) * Scale));
         bool stroke = halfWidth > 0;
         for (int y = y0; y < y1; y++)
         {
@@ -118,7 +120,8 @@ public sealed class PixelCanvas
     /// <summary>Composites another canvas of the same size over (or into) this one.</summary>
     public void Draw(PixelCanvas src, float opacity = 1f, BlendMode mode = BlendMode.Over)
     {
-        if (src.PixelWidth != PixelWidth || src.PixelHeight != PixelHeight) throw new ArgumentException("layer size differs", nameof(src));
+        if (src.PixelWidth != PixelWidth || src.PixelHeight != PixelHeight) throw new ArgumentException("layer size differs",
+            nameof(src));
         var s = src.Pixels;
         for (int i = 0; i < Pixels.Length; i++)
         {
@@ -135,7 +138,8 @@ public sealed class PixelCanvas
     /// <summary>Composites a same-size canvas behind this one (halos under crisp art).</summary>
     public void DrawBehind(PixelCanvas src, float opacity = 1f)
     {
-        if (src.PixelWidth != PixelWidth || src.PixelHeight != PixelHeight) throw new ArgumentException("layer size differs", nameof(src));
+        if (src.PixelWidth != PixelWidth || src.PixelHeight != PixelHeight) throw new ArgumentException("layer size differs",
+            nameof(src));
         var s = src.Pixels;
         for (int i = 0; i < Pixels.Length; i++)
         {

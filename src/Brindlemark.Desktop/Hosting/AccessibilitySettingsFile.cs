@@ -15,7 +15,8 @@ public sealed class AccessibilitySettingsFile : IAccessibilityStore
     public const string ColourVisionKey = "colourVision", UiScaleKey = "uiScale", ReducedMotionKey =
         "reducedMotion", DamageTextsKey = "damageTexts", LanguageKey = "language";
 
-    public static readonly IReadOnlyList<string> Keys = [ColourVisionKey, UiScaleKey, ReducedMotionKey, DamageTextsKey, LanguageKey];
+    public static readonly IReadOnlyList<string> Keys = [ColourVisionKey, UiScaleKey, ReducedMotionKey, DamageTextsKey,
+        LanguageKey];
 
     static readonly JsonReaderOptions ReaderOptions =
         new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };

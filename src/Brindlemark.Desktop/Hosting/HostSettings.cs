@@ -55,7 +55,8 @@ public sealed record HostSettings
     /// <summary>A settings file is a few hundred bytes; anything near this is not one.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
-    static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip };
 
     /// <summary>Reads the file; never throws for its content or for disk trouble.</summary>
     public static HostSettings Load(string path)
@@ -172,5 +173,6 @@ public sealed record HostSettings
     }
 
     public static bool IsWebAddress(string text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+        Uri.TryCreate(text, UriKind.Absolute,
+            out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 }

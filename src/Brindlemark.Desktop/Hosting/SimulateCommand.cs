@@ -17,7 +17,8 @@ public static class SimulateCommand
             (o, v) => Whole(v, 1, 3) is int w ? o with { World = w - 1 } : null),
         new("--seed", "S|S..T", "the same seed and record give the same battle (default 1); S..T plays one career per seed, in seed order", "--seed takes a whole number or a range S..T",
             (o, v) => SeedRange(v) is var (first, last) ? o with { Seed = first, SeedLast = last } : null),
-        new("--jobs", "N", "play the careers of a seed range N at a time, each in its own process (default 1)", "--jobs takes a count from 1 to 64",
+        new("--jobs", "N", "play the careers of a seed range N at a time, each in its own process (default 1)",
+            "--jobs takes a count from 1 to 64",
             (o, v) => Whole(v, 1, 64) is int n ? o with { Jobs = n } : null),
         new("--seed-code", "CODE", "play the battle of a seed code, as the game-over screen shows it (the same as its --world and --seed)", "--seed-code takes a battle's code, like 0000-0011",
             (o, v) => SeedCode.TryDecode(v, out int w, out int s, out _) ? o with { World = w, Seed = s } : null,
@@ -30,17 +31,22 @@ public static class SimulateCommand
             (o, v) => UpgradePolicy.Names.Contains(v) ? o with { Policy = v } : null),
         new("--battles", "K", "play K battles in a row (default 1)", "--battles takes a count of 1 or more",
             (o, v) => Whole(v, 1, 100000) is int k ? o with { Battles = k } : null),
-        new("--hours-between", "H", "hours the player stays away between two battles (default 0)", "--hours-between takes hours of 0 or more",
-            (o, v) => double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double h) && h >= 0 && h <= 24 * 365 ? o with { HoursBetween = h } : null),
-        new("--data-dir", "DIR", "read and update the record in DIR, as played battles would (default: a new record in memory)", "--data-dir takes a folder",
+        new("--hours-between", "H", "hours the player stays away between two battles (default 0)",
+            "--hours-between takes hours of 0 or more",
+            (o, v) => double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture,
+                out double h) && h >= 0 && h <= 24 * 365 ? o with { HoursBetween = h } : null),
+        new("--data-dir", "DIR", "read and update the record in DIR, as played battles would (default: a new record in memory)",
+            "--data-dir takes a folder",
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { DataDir = v }),
         new("--advise", null, "print one JSON line of the factory purchase that buys the most waves per gold for the record in --data-dir (played, not changed)", "",
             (o, _) => o with { Advise = true }),
         new("--verify-replay", "FILE", "play a battle's replay headless and print one JSON line: verified (true/false), wave and gold; exit code 1 when it does not verify", "--verify-replay takes a replay file",
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { VerifyReplay = v }),
-        new("--summary", null, "end with one JSON line of the p10, median and p90 (nearest rank) of the waves reached and the game minutes", "",
+        new("--summary", null,
+            "end with one JSON line of the p10, median and p90 (nearest rank) of the waves reached and the game minutes", "",
             (o, _) => o with { Summary = true }),
-        new("--plot", "FILE.png", "draw the histograms of the waves reached and the game minutes into FILE.png", "--plot takes a file name ending in .png",
+        new("--plot", "FILE.png", "draw the histograms of the waves reached and the game minutes into FILE.png",
+            "--plot takes a file name ending in .png",
             (o, v) => PlotFile.HasPngName(v) ? o with { PlotPath = v } : null),
     ];
 
@@ -72,7 +78,8 @@ public static class SimulateCommand
         if (options.PlotPath != null && PlotFile.Problem(options.PlotPath) is string plotProblem)
             return Refuse(plotProblem, Program.UsageExitCode, withUsage: false);
         if (options.SeedLast != null && options.DataDir != null)
-            return Refuse("--data-dir keeps one career: give --seed one seed, not a range", Program.UsageExitCode, withUsage: true);
+            return Refuse("--data-dir keeps one career: give --seed one seed, not a range", Program.UsageExitCode,
+                withUsage: true);
         if (options.Jobs > 1 && options.SeedLast == null)
             return Refuse("--jobs plays a seed range: give --seed S..T", Program.UsageExitCode, withUsage: true);
         if (options.VerifyReplay != null) return VerifyReplay(options.VerifyReplay);
@@ -97,7 +104,8 @@ public static class SimulateCommand
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {
-                    return Refuse($"cannot use the data folder {options.DataDir}: {e.Message}", Program.UsageExitCode, withUsage: false);
+                    return Refuse($"cannot use the data folder {options.DataDir}: {e.Message}", Program.UsageExitCode,
+                        withUsage: false);
                 }
                 folderLock = DataFolderLock.TryAcquire(folder, out problem);
                 if (folderLock is null) return Refuse(problem, Program.FolderInUseExitCode, withUsage: false);
@@ -129,7 +137,8 @@ public static class SimulateCommand
     {
         ReplayVerdict verdict;
         try { verdict = ReplayVerifier.Verify(path); }
-        catch (InvalidOperationException e) { verdict = new ReplayVerdict(false, 0, 0, "the battle could not be played: " + e.Message); }
+        catch (InvalidOperationException e) { verdict = new ReplayVerdict(false, 0, 0,
+            "the battle could not be played: " + e.Message); }
         Console.Out.WriteLine(ReplayVerdictJson.Write(verdict));
         if (verdict.verified) return 0;
         Console.Error.WriteLine("brindlemark simulate: " + path + " is not verified: " + verdict.reason);
@@ -174,9 +183,11 @@ public static class SimulateCommand
                 TellLoadProblems();
                 var store = PlayerPrefs.Current;
                 if (store.ReadOnlyReason != null)
-                    return Refuse($"the record in {options.DataDir} was not updated: {store.ReadOnlyReason}", 1, withUsage: false);
+                    return Refuse($"the record in {options.DataDir} was not updated: {store.ReadOnlyReason}", 1,
+                        withUsage: false);
                 if (store.SaveProblem != null)
-                    return Refuse($"the record could not be saved in {options.DataDir}: {store.SaveProblem}", 1, withUsage: false);
+                    return Refuse($"the record could not be saved in {options.DataDir}: {store.SaveProblem}", 1,
+                        withUsage: false);
                 Console.Out.WriteLine(report.ToJson());
                 Console.Out.Flush();
                 summary.Add(report);
@@ -189,7 +200,8 @@ public static class SimulateCommand
         }
     }
 
-    /// <summary>The summary lines and the plot of battles that have all been printed; a failed range passes its exit code on.</summary>
+    /// <summary>The summary lines and the plot of battles that have all been printed; a failed range passes its exit code
+    /// on.</summary>
     static int Finish(SimulationOptions options, (SimulationSummary Summary, int Code) run)
     {
         if (run.Code != 0) return run.Code;
@@ -279,10 +291,12 @@ public static class SimulateCommand
     {
         int dots = text.IndexOf("..", StringComparison.Ordinal);
         if (dots < 0) return Whole(text, int.MinValue, int.MaxValue) is int one ? (one, null) : null;
-        if (Whole(text[..dots], int.MinValue, int.MaxValue) is not int first || Whole(text[(dots + 2)..], int.MinValue, int.MaxValue) is not int last) return null;
+        if (Whole(text[..dots], int.MinValue, int.MaxValue) is not int first || Whole(text[(dots + 2)..], int.MinValue,
+            int.MaxValue) is not int last) return null;
         return first <= last && (long)last - first < 10000 ? (first, last) : null;
     }
 
     static int? Whole(string text, int min, int max) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) && v >= min && v <= max ? v : null;
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture,
+            out int v) && v >= min && v <= max ? v : null;
 }

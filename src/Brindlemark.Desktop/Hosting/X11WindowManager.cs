@@ -35,7 +35,8 @@ public static unsafe class X11WindowManager
             int format;
             byte* data = null;
             // AnyPropertyType is 0; one item is enough to know it is there.
-            int status = ((delegate* unmanaged[Cdecl]<IntPtr, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int>)getProperty)(
+            int status = ((delegate* unmanaged[Cdecl]<IntPtr, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*,
+                byte**, int>)getProperty)(
                 display, rootWindow, atom, 0, 1, 0, 0, &actualType, &format, &items, &after, &data);
             if (data != null) ((delegate* unmanaged[Cdecl]<byte*, int>)free)(data);
             return status == 0 && items > 0;

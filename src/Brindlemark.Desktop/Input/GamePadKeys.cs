@@ -15,7 +15,8 @@ public sealed class GamePadKeys
     public const float StickOn = 0.55f, StickOff = 0.35f;
 
     /// <summary>The controls that become keys, as they are in one frame.</summary>
-    public readonly record struct Controls(bool Up, bool Down, bool Left, bool Right, bool A, bool B, bool Start, bool LeftShoulder, bool RightShoulder);
+    public readonly record struct Controls(bool Up, bool Down, bool Left, bool Right, bool A, bool B, bool Start,
+        bool LeftShoulder, bool RightShoulder);
 
     Controls last;
 
@@ -48,7 +49,8 @@ public sealed class GamePadKeys
             s.Buttons.LeftShoulder == ButtonState.Pressed, s.Buttons.RightShoulder == ButtonState.Pressed);
     }
 
-    /// <summary>The key presses and releases that take the controls from <paramref name="before"/> to <paramref name="now"/>.</summary>
+    /// <summary>The key presses and releases that take the controls from <paramref name="before"/> to <paramref
+    /// name="now"/>.</summary>
     public static IEnumerable<(KeyCode Key, bool Down)> Changes(Controls before, Controls now)
     {
         if (before.Up != now.Up) yield return (KeyCode.Up, now.Up);

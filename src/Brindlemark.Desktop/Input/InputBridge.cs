@@ -81,8 +81,10 @@ public sealed class InputBridge
                 {
                     case RawWindowEventKind.PointerDown: Press(true, ToScreen(e.X, e.Y, windowSize, back)); break;
                     case RawWindowEventKind.PointerUp: Press(false, ToScreen(e.X, e.Y, windowSize, back)); break;
-                    case RawWindowEventKind.SecondaryDown: Press(true, ToScreen(e.X, e.Y, windowSize, back), PointerButton.Secondary); break;
-                    case RawWindowEventKind.SecondaryUp: Press(false, ToScreen(e.X, e.Y, windowSize, back), PointerButton.Secondary); break;
+                    case RawWindowEventKind.SecondaryDown: Press(true, ToScreen(e.X, e.Y, windowSize, back),
+                        PointerButton.Secondary); break;
+                    case RawWindowEventKind.SecondaryUp: Press(false, ToScreen(e.X, e.Y, windowSize, back),
+                        PointerButton.Secondary); break;
                     case RawWindowEventKind.PointerMove: Move(ToScreen(e.X, e.Y, windowSize, back)); break;
                     case RawWindowEventKind.Minimized: MinimizedChanged?.Invoke(true); break;
                     case RawWindowEventKind.Restored: MinimizedChanged?.Invoke(false); break;

@@ -51,7 +51,8 @@ public sealed class ProcessReplayCheck : IReplayCheck, IDisposable
                 // The game is closing and stopped the check: it is asked again at the next start.
                 if (disposed) return;
             }
-            string line = (await output.ConfigureAwait(false)).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
+            string line = (await output.ConfigureAwait(false)).Split('\n',
+                StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
             if (!ReplayVerdictJson.TryRead(line, out var verdict))
             {
                 Log.Error($"Replay check: no verdict (exit code {process.ExitCode}): {(await errors.ConfigureAwait(false)).Trim()}");

@@ -49,7 +49,8 @@ public sealed class TextRuns
                 var m = toScreen * Matrix3x2.CreateTranslation(screenOffset);
                 SpriteQuads.Texels(sprite, white, out float tx0, out float ty0, out float tx1, out float ty1);
                 quads.Quad(m, run.Position.X, run.Position.Y - run.Size.Y, run.Position.X + run.Size.X, run.Position.Y,
-                    tx0, ty0, tx1, ty1, overrideColor != null ? color : DrawColor.Premultiplied(Engine.Color.White.WithAlpha(c.A)));
+                    tx0, ty0, tx1, ty1,
+                        overrideColor != null ? color : DrawColor.Premultiplied(Engine.Color.White.WithAlpha(c.A)));
                 continue;
             }
             if (fonts == null || run.Length <= 0 || (run.Source == null && run.Chars == null)) continue;
@@ -57,7 +58,8 @@ public sealed class TextRuns
             if (pixels < 1f) continue;
             var font = fonts.GetFont(pixels);
             // A size's first draw rasterises the number glyphs (and German's letters) too, so counting values add nothing later.
-            if (warmed.Add(font)) font.DrawText(warmer, GameFonts.WarmCharacters, XnaVector2.Zero, Microsoft.Xna.Framework.Color.White);
+            if (warmed.Add(font)) font.DrawText(warmer, GameFonts.WarmCharacters, XnaVector2.Zero,
+                Microsoft.Xna.Framework.Color.White);
             float scale = pixels / font.FontSize;
             var at = Vector2.Transform(run.Position, toScreen) + screenOffset;
             if (run.Source != null)
@@ -75,8 +77,10 @@ public sealed class TextRuns
     {
         public Microsoft.Xna.Framework.Graphics.GraphicsDevice GraphicsDevice => device;
 
-        public void DrawQuad(Microsoft.Xna.Framework.Graphics.Texture2D texture, ref Microsoft.Xna.Framework.Graphics.VertexPositionColorTexture topLeft,
-            ref Microsoft.Xna.Framework.Graphics.VertexPositionColorTexture topRight, ref Microsoft.Xna.Framework.Graphics.VertexPositionColorTexture bottomLeft,
+        public void DrawQuad(Microsoft.Xna.Framework.Graphics.Texture2D texture,
+            ref Microsoft.Xna.Framework.Graphics.VertexPositionColorTexture topLeft,
+            ref Microsoft.Xna.Framework.Graphics.VertexPositionColorTexture topRight,
+                ref Microsoft.Xna.Framework.Graphics.VertexPositionColorTexture bottomLeft,
             ref Microsoft.Xna.Framework.Graphics.VertexPositionColorTexture bottomRight) { }
     }
 

@@ -61,7 +61,8 @@ public sealed class UiPass
                 var sprite = item.Sprite!;
                 SpriteQuads.Texels(sprite, white, out float tx0, out float ty0, out float tx1, out float ty1);
                 var r = item.Rect;
-                quads.Sliced(item.LocalToScreen, r.xMin, r.yMin, r.xMax, r.yMax, item.Border, sprite.AtlasBorder, tx0, ty0, tx1, ty1,
+                quads.Sliced(item.LocalToScreen, r.xMin, r.yMin, r.xMax, r.yMax, item.Border, sprite.AtlasBorder, tx0, ty0, tx1,
+                    ty1,
                     color);
                 break;
             }

@@ -73,7 +73,8 @@ public sealed class GameFonts : IFontMetrics, IDisposable
     /// <summary>The sfnt signatures: TrueType 1.0, "true", "OTTO" (CFF) and "ttcf" (a collection).</summary>
     static bool LooksLikeFont(ReadOnlySpan<byte> data) =>
         data.Length >= 12 && (data[..4].SequenceEqual((ReadOnlySpan<byte>)[0, 1, 0, 0])
-                              || data[..4].SequenceEqual("true"u8) || data[..4].SequenceEqual("OTTO"u8) || data[..4].SequenceEqual("ttcf"u8));
+                              || data[..4].SequenceEqual("true"u8) || data[..4].SequenceEqual("OTTO"u8)
+                                  || data[..4].SequenceEqual("ttcf"u8));
 
     public string? FontPath { get; }
     public FontSystem FontSystem { get; }

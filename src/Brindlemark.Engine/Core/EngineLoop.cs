@@ -42,7 +42,8 @@ public static class EngineLoop
 
     public static bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 
-    /// <summary>True while a <see cref="Tick"/> runs; what happens outside one (the host between frames) lands in the next.</summary>
+    /// <summary>True while a <see cref="Tick"/> runs; what happens outside one (the host between frames) lands in the
+    /// next.</summary>
     [KeptAcrossResets("true only inside a tick")]
     public static bool IsTicking { get; private set; }
 

@@ -17,7 +17,8 @@ public sealed class FixedSteps
     public FixedSteps(float stepSeconds, int maxStepsPerFrame)
     {
         if (!(stepSeconds > 0)) throw new ArgumentOutOfRangeException(nameof(stepSeconds), "a step must be longer than 0");
-        if (maxStepsPerFrame < 1) throw new ArgumentOutOfRangeException(nameof(maxStepsPerFrame), "a frame must be allowed a step");
+        if (maxStepsPerFrame < 1) throw new ArgumentOutOfRangeException(nameof(maxStepsPerFrame),
+            "a frame must be allowed a step");
         StepSeconds = stepSeconds;
         MaxStepsPerFrame = maxStepsPerFrame;
     }

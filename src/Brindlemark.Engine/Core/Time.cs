@@ -7,7 +7,8 @@ public static class Time
     static float scale = 1f;
 
     public static float deltaTime { get; private set; }
-    /// <summary>The time scale this frame's <see cref="deltaTime"/> was made with (a change during the frame counts from the next).</summary>
+    /// <summary>The time scale this frame's <see cref="deltaTime"/> was made with (a change during the frame counts from the
+    /// next).</summary>
     public static float frameScale { get; private set; } = 1f;
     public static float unscaledDeltaTime { get; private set; }
     public static float time => (float)TimeAsDouble;
@@ -46,7 +47,8 @@ public static class Time
 
     internal static void Reset()
     {
-        scale = 1f; frameScale = 1f; deltaTime = 0; unscaledDeltaTime = 0; TimeAsDouble = 0; UnscaledTimeAsDouble = 0; frameCount = 0;
+        scale = 1f; frameScale = 1f; deltaTime = 0; unscaledDeltaTime = 0; TimeAsDouble = 0; UnscaledTimeAsDouble = 0; frameCount
+            = 0;
         maximumDeltaTime = 1f / 3f; fixedDeltaTime = 0.02f; targetFrameRate = 60;
     }
 }

@@ -60,7 +60,8 @@ public static class Sprites
     public static bool Has(string name) { lock (ByName) return ByName.ContainsKey(name); }
 
     /// <summary>Registers (or updates in place, so earlier references stay valid) a sprite's real region.</summary>
-    /// <param name="atlasWidth">The region's width in texels (the reference width when 0); the border's texels scale with it.</param>
+    /// <param name="atlasWidth">The region's width in texels (the reference width when 0); the border's texels scale with
+    /// it.</param>
     public static Sprite Register(string name, int width, int height, int atlasX, int atlasY, int page = 0,
         Vector2? pivot = null, Vector4 border = default, float pixelsPerUnit = 100f, int atlasWidth = 0, int atlasHeight = 0)
     {

@@ -32,7 +32,8 @@ public sealed class InputDeviceTracker
         Use(InputDevice.Pointer);
     }
 
-    /// <summary>A mouse button (or a touch) went down, or the wheel turned, with the pointer at <paramref name="position"/>.</summary>
+    /// <summary>A mouse button (or a touch) went down, or the wheel turned, with the pointer at <paramref
+    /// name="position"/>.</summary>
     public void PointerUsed(Vector2 position)
     {
         rest = position;

@@ -65,7 +65,8 @@ public sealed class KeyValueStore
     internal static KeyValueStore Open(string folder, TimeProvider? clock, StoreDisk disk, bool dailyBackups = true)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
-        var store = new KeyValueStore(Path.GetFullPath(folder), clock ?? TimeProvider.System, disk) { keepsDailyBackups = dailyBackups };
+        var store = new KeyValueStore(Path.GetFullPath(folder), clock ?? TimeProvider.System,
+            disk) { keepsDailyBackups = dailyBackups };
         try
         {
             Directory.CreateDirectory(store.Folder!);
@@ -143,7 +144,8 @@ public sealed class KeyValueStore
         ArgumentNullException.ThrowIfNull(key);
         if (Folder is null || loadedFromBackup) return null;
         var backup = StoreFiles.Read(Path.Combine(Folder, StoreFiles.BackupName), disk);
-        return backup.Status == StoreFiles.ReadStatus.Ok && backup.Entries!.TryGetValue(key, out var v) && v.Kind == StoreValue.ValueKind.String
+        return backup.Status == StoreFiles.ReadStatus.Ok && backup.Entries!.TryGetValue(key,
+            out var v) && v.Kind == StoreValue.ValueKind.String
             ? v.Text
             : null;
     }
@@ -219,7 +221,8 @@ public sealed class KeyValueStore
             return entries.TryGetValue(key, out var v) && v.Kind == StoreValue.ValueKind.Int ? v.Int : defaultValue;
     }
 
-    /// <summary>The float under <paramref name="key"/>, or an int widened to float; the default when missing or a string.</summary>
+    /// <summary>The float under <paramref name="key"/>, or an int widened to float; the default when missing or a
+    /// string.</summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -268,7 +271,8 @@ public sealed class KeyValueStore
 
     /// <summary>
     /// Writes the file now (skipped when nothing changed since the last successful save and the file is
-    /// still there, and when the store is read-only). Returns false, after logging an error and setting <see cref="SaveProblem"/>,
+    /// still there, and when the store is read-only). Returns false, after logging an error and setting <see
+    /// cref="SaveProblem"/>,
     /// when the write failed; the data stays in memory and the old files stay intact.
     /// </summary>
     public bool Save()

@@ -18,7 +18,8 @@ internal static class StoreFiles
     /// The temp file for writing <paramref name="name"/>: it carries the process id, so two processes that
     /// ever write in one folder (a lock that a network disk does not honour) never write into each other's.
     /// </summary>
-    public static string TempOf(string name) => name + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + TempSuffix;
+    public static string TempOf(string name)
+        => name + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + TempSuffix;
 
     const string TempSuffix = ".tmp";
 
@@ -50,7 +51,8 @@ internal static class StoreFiles
     public static string KeepAside(string path, DateTimeOffset now)
     {
         string folder = Path.GetDirectoryName(path)!;
-        string stem = Path.GetFileName(path) + ".corrupt-" + now.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string stem = Path.GetFileName(path) + ".corrupt-" + now.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'",
+            CultureInfo.InvariantCulture);
         for (int attempt = 1; attempt < 1000; attempt++)
         {
             string name = attempt == 1 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture);
@@ -85,7 +87,8 @@ internal static class StoreFiles
             if (!disk.Exists(path)) return null;
             string folder = Path.GetDirectoryName(path)!;
             string target = name;
-            for (int n = 2; disk.Exists(Path.Combine(folder, target)); n++) target = name + "-" + n.ToString(CultureInfo.InvariantCulture);
+            for (int n = 2; disk.Exists(Path.Combine(folder,
+                target)); n++) target = name + "-" + n.ToString(CultureInfo.InvariantCulture);
             disk.WriteDurably(Path.Combine(folder, target), disk.ReadAll(path));
             return target;
         }

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Brindlemark.Engine;
 
-public enum TextAnchor : byte { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+public enum TextAnchor : byte { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft,
+    LowerCenter, LowerRight }
 
 public enum TextOverflow : byte
 {
@@ -53,27 +54,33 @@ public class Text : Graphic
     bool grows = true;
     float growthCap = 2f;
 
-    /// <summary>The most of <see cref="GrowthWhereRoom"/> this text takes (texts that stand side by side share one size).</summary>
-    public float maxGrowth { get => growthCap; set { value = Math.Clamp(value, 1f, 2f); if (growthCap == value) return; growthCap = value; Changed(); } }
+    /// <summary>The most of <see cref="GrowthWhereRoom"/> this text takes (texts that stand side by side share one
+    /// size).</summary>
+    public float maxGrowth { get => growthCap; set { value = Math.Clamp(value, 1f,
+        2f); if (growthCap == value) return; growthCap = value; Changed(); } }
 
-    /// <summary>Whether this text takes <see cref="GrowthWhereRoom"/>; off for texts whose whole panel is scaled instead.</summary>
+    /// <summary>Whether this text takes <see cref="GrowthWhereRoom"/>; off for texts whose whole panel is scaled
+    /// instead.</summary>
     public bool growsWhereRoom { get => grows; set { if (grows == value) return; grows = value; Changed(); } }
 
-    /// <summary>The text as given, in the game's own words; what is drawn may be its translation (<see cref="shownText"/>).</summary>
+    /// <summary>The text as given, in the game's own words; what is drawn may be its translation (<see
+    /// cref="shownText"/>).</summary>
     public string text
     {
         get => content.String;
         set { if (content.Set(value)) Changed(); }
     }
 
-    /// <summary>The text as drawn, after <see cref="TextTranslation"/> (a new string each time: for checks, not frames).</summary>
+    /// <summary>The text as drawn, after <see cref="TextTranslation"/> (a new string each time: for checks, not
+    /// frames).</summary>
     public string shownText => content.Shown.ToString();
 
     /// <summary>Lays the text out again in the translator's new answer, and the layouts around it with it.</summary>
     public void Retranslate() => Changed();
 
     /// <summary>Off for what the player typed or a code: drawn as it is in every language.</summary>
-    public bool translates { get => content.Translates; set { if (content.Translates == value) return; content.Translates = value; Changed(); } }
+    public bool translates { get
+        => content.Translates; set { if (content.Translates == value) return; content.Translates = value; Changed(); } }
 
     /// <summary>
     /// Sets the text to a copy of <paramref name="value"/>, kept in a buffer this text reuses: once the buffer
@@ -85,7 +92,8 @@ public class Text : Graphic
         if (content.Set(value)) Changed();
     }
 
-    public float fontSize { get => fontSize_; set { if (fontSize_ == value) return; fontSize_ = Math.Max(0f, value); Changed(); } }
+    public float fontSize { get => fontSize_; set { if (fontSize_ == value) return; fontSize_ = Math.Max(0f,
+        value); Changed(); } }
     public TextAnchor alignment { get => alignment_; set { if (alignment_ == value) return; alignment_ = value; Changed(); } }
     public bool enableWordWrapping { get => wrap; set { if (wrap == value) return; wrap = value; Changed(); } }
     public TextOverflow overflow { get => overflow_; set { if (overflow_ == value) return; overflow_ = value; Changed(); } }
@@ -93,7 +101,8 @@ public class Text : Graphic
     public float lineSpacing { get => lineSpacing_; set { if (lineSpacing_ == value) return; lineSpacing_ = value; Changed(); } }
     public bool richText { get => richText_; set { if (richText_ == value) return; richText_ = value; Changed(); } }
 
-    /// <summary>Shrinks (or grows) the font between <see cref="fontSizeMin"/> and <see cref="fontSizeMax"/> to fit the rect.</summary>
+    /// <summary>Shrinks (or grows) the font between <see cref="fontSizeMin"/> and <see cref="fontSizeMax"/> to fit the
+    /// rect.</summary>
     public bool enableAutoSizing { get => autoSize; set { if (autoSize == value) return; autoSize = value; Changed(); } }
     public float fontSizeMin { get => sizeMin; set { if (sizeMin == value) return; sizeMin = value; Changed(); } }
     public float fontSizeMax { get => sizeMax; set { if (sizeMax == value) return; sizeMax = value; Changed(); } }
@@ -114,7 +123,8 @@ public class Text : Graphic
 
     /// <summary>Size of the text laid out in the current width (height) or on unbounded lines (width).</summary>
     public override float preferredWidth => measurer.PreferredWidth(Settings(), content.Shown, content.ShownVersion);
-    public override float preferredHeight => measurer.PreferredHeight(Settings(), content.Shown, content.ShownVersion, rectTransform.rect.width);
+    public override float preferredHeight => measurer.PreferredHeight(Settings(), content.Shown, content.ShownVersion,
+        rectTransform.rect.width);
 
     void Changed()
     {
@@ -128,7 +138,8 @@ public class Text : Graphic
         float g = Math.Min(growth, growthCap);
         // Growth is a fit between the designed size and the grown one; a text that sizes itself already fits its rect.
         if (g > 1f && grows && !autoSize && fontSize_ > 0f)
-            return new(fontSize_, alignment_, wrap, overflow_, lineSpacing_, richText_, true, fontSize_, fontSize_ * g, spriteAsset_, KeepLines: true);
+            return new(fontSize_, alignment_, wrap, overflow_, lineSpacing_, richText_, true, fontSize_, fontSize_ * g,
+                spriteAsset_, KeepLines: true);
         return new(fontSize_, alignment_, wrap, overflow_, lineSpacing_, richText_, autoSize, sizeMin, sizeMax, spriteAsset_);
     }
 

@@ -40,7 +40,8 @@ internal sealed class TextContent(int reserve = 0)
         int generation = TextTranslation.Generation;
         if (shownFor == Version && shownGeneration == generation) return;
         var source = Memory;
-        shown = translates && TextTranslation.Current is { } translator && source.Length > 0 ? translator.Translate(source, ref shownChars) : source;
+        shown = translates && TextTranslation.Current is { } translator && source.Length > 0 ? translator.Translate(source,
+            ref shownChars) : source;
         shownFor = Version; shownGeneration = generation;
         shownVersion++;
     }

@@ -78,7 +78,8 @@ internal sealed class TextLayout
     /// <summary>Height of the text wrapped at <paramref name="width"/>, at the base size.</summary>
     public float PreferredHeight(in TextSettings s, ReadOnlyMemory<char> text, int version, float width)
     {
-        if (!float.IsNaN(cachedPrefH) && prefHVersion == version && prefHSettings == s && cachedPrefHWidth == width) return cachedPrefH;
+        if (!float.IsNaN(cachedPrefH) && prefHVersion == version && prefHSettings == s
+            && cachedPrefHWidth == width) return cachedPrefH;
         Parse(s, text, version);
         Break(s, 1f, s.Wrap ? width : float.PositiveInfinity);
         valid = false;
@@ -188,7 +189,9 @@ internal sealed class TextLayout
                     float w = sp != null && sp.Height > 0 ? h * sp.Width / sp.Height : h;
                     if (lineX + w > maxW + Epsilon && lines[lineCount].RunCount > 0) { EndLine(m, size); BeginLine(true); }
                     ref var r = ref NewRun();
-                    r = new UITextRun { Source = parsedString, Chars = parsedChars, Start = seg.Start, Length = 0, FontSize = size, Sprite = sp, Size = new Vector2(w, h), Position = new Vector2(lineX, 0), Line = lineCount };
+                    r = new UITextRun { Source = parsedString, Chars = parsedChars, Start = seg.Start, Length = 0,
+                        FontSize = size, Sprite = sp, Size = new Vector2(w, h), Position = new Vector2(lineX, 0),
+                            Line = lineCount };
                     buf.HasColor[buf.Count - 1] = false;
                     lineX += w;
                     break;
@@ -252,7 +255,8 @@ internal sealed class TextLayout
         return true;
     }
 
-    static int CharLen(ReadOnlySpan<char> s, int at) => char.IsHighSurrogate(s[at]) && at + 1 < s.Length && char.IsLowSurrogate(s[at + 1]) ? 2 : 1;
+    static int CharLen(ReadOnlySpan<char> s,
+        int at) => char.IsHighSurrogate(s[at]) && at + 1 < s.Length && char.IsLowSurrogate(s[at + 1]) ? 2 : 1;
 
     static int FitPrefix(IFontMetrics m, ReadOnlySpan<char> s, int start, int len, float size, float room)
     {
@@ -286,7 +290,9 @@ internal sealed class TextLayout
         }
         ref var r = ref NewRun();
         float width = m.Measure(text.Slice(start, length), size).X;
-        r = new UITextRun { Source = parsedString, Chars = parsedChars, Start = start, Length = length, FontSize = size, Size = new Vector2(width, m.LineHeight(size)), Position = new Vector2(lineX, 0), Line = lineCount, Color = Color.White };
+        r = new UITextRun { Source = parsedString, Chars = parsedChars, Start = start, Length = length, FontSize = size,
+            Size = new Vector2(width, m.LineHeight(size)), Position = new Vector2(lineX, 0), Line = lineCount,
+                Color = Color.White };
         buf.HasColor[buf.Count - 1] = seg.HasColor;
         buf.TagColor[buf.Count - 1] = seg.Color;
         if (seg.HasColor) r.Color = seg.Color;
@@ -347,10 +353,12 @@ internal sealed class TextLayout
             keep = 0;
             while (keep < lineCount && h + lines[keep].Height * s.LineSpacing <= rect.height + 0.01f) { h += lines[keep].Height * s.LineSpacing; keep++; }
             truncated = keep < lineCount;
-            if (keep < lineCount) { buf.Count = keep == 0 ? 0 : lines[keep - 1].FirstRun + lines[keep - 1].RunCount; lineCount = keep; }
+            if (keep < lineCount) { buf.Count = keep == 0 ? 0 : lines[keep - 1].FirstRun + lines[keep - 1].RunCount; lineCount
+                = keep; }
             if (s.Overflow == TextOverflow.Ellipsis)
                 for (int li = 0; li < lineCount; li++)
-                    if ((truncated && li == lineCount - 1) || lines[li].Width > rect.width + 0.01f) AddEllipsis(m, li, rect.width);
+                    if ((truncated && li == lineCount - 1) || lines[li].Width > rect.width + 0.01f) AddEllipsis(m, li,
+                        rect.width);
         }
 
         float total = TotalHeight(s, lineCount);
@@ -407,7 +415,8 @@ internal sealed class TextLayout
         // The mark goes right after the line's runs; later lines' runs shift up by one.
         int at = line.FirstRun + line.RunCount;
         buf.InsertAt(at);
-        buf.Runs[at] = new UITextRun { Source = Ellipsis, Start = 0, Length = Ellipsis.Length, FontSize = size, Size = new Vector2(ew, m.LineHeight(size)), Position = new Vector2(x, 0), Line = li, Color = c };
+        buf.Runs[at] = new UITextRun { Source = Ellipsis, Start = 0, Length = Ellipsis.Length, FontSize = size,
+            Size = new Vector2(ew, m.LineHeight(size)), Position = new Vector2(x, 0), Line = li, Color = c };
         buf.HasColor[at] = has; buf.TagColor[at] = c;
         line.RunCount++;
         for (int j = li + 1; j < lineCount; j++) lines[j].FirstRun++;

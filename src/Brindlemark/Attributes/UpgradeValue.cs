@@ -38,7 +38,8 @@ public static class UpgradeValue
     /// </summary>
     public readonly record struct Horizon(bool PaysWithGold, int FromWave, int ToWave, int Battles, bool Unlocks)
     {
-        /// <summary>The factory: whole battles of <paramref name="usualWave"/> waves, <paramref name="battles"/> of them.</summary>
+        /// <summary>The factory: whole battles of <paramref name="usualWave"/> waves, <paramref name="battles"/> of
+        /// them.</summary>
         public static Horizon Factory(int usualWave, int battles) => new(true, 1, usualWave, battles, true);
 
         /// <summary>The rest of the battle under way, from <paramref name="wave"/> to <paramref name="lastWave"/>.</summary>
@@ -84,7 +85,8 @@ public static class UpgradeValue
         double closeFactor = 1 - CloseShare + CloseShare * Get("RangeDamageBonus", 100) / 100;
         double deadFactor = dead < 1e-9 ? 1 : ShotsPerKill * dead / (1 - Math.Pow(1 - dead, ShotsPerKill));
         double stunFactor = 1 + stun * Get("StunTime", 0) * shots;
-        double offense = damage * shots * range * critFactor * doubleFactor * Math.Max(0.05, closeFactor) * deadFactor * stunFactor;
+        double offense = damage * shots * range * critFactor * doubleFactor * Math.Max(0.05,
+            closeFactor) * deadFactor * stunFactor;
 
         double health = Math.Max(1, Get("TowerHealth", 100) + Get("TowerHealthRegenration", 0) * RegenSeconds);
         double taken = (1 - Math.Min(0.95, Share("DamageResistance", 0))) * (1 - Math.Min(0.95, Share("DodgeChance", 0)));
@@ -109,7 +111,8 @@ public static class UpgradeValue
     {
         var stats = Stats(listings);
         double strength = Strength(stats);
-        var rows = new List<(IAttribute? level, AttributeData? unlock, int firstPrice, List<(double strength, double coins, int price)> steps)>();
+        var rows = new List<(IAttribute? level, AttributeData? unlock, int firstPrice,
+            List<(double strength, double coins, int price)> steps)>();
         var levels = new List<UpgradeLevel>(LookAhead);
         foreach (var listing in listings)
         {
@@ -118,9 +121,11 @@ public static class UpgradeValue
                 if (AttributeShop.IsMaxed(attribute)) continue;
                 attribute.PreviewLevels(LookAhead, levels);
                 if (levels.Count == 0) continue;
-                rows.Add((attribute, null, levels[0].Price, Steps(stats, strength, attribute, attribute.ShownValue, levels, horizon)));
+                rows.Add((attribute, null, levels[0].Price,
+                    Steps(stats, strength, attribute, attribute.ShownValue, levels, horizon)));
             }
-            if (horizon.Unlocks && listing.FirstLocked is { } offer && AttributeRegistry.CreateAttributeInstance(offer) is { } fresh)
+            if (horizon.Unlocks && listing.FirstLocked is { } offer
+                && AttributeRegistry.CreateAttributeInstance(offer) is { } fresh)
             {
                 // The row as an unlock would set it up: no levels yet, at its starting value.
                 fresh.attributeData = offer;
@@ -152,8 +157,10 @@ public static class UpgradeValue
             .Select(x => x.o).ToList();
     }
 
-    /// <summary>For each prefix of a row's next levels: the strength it adds, the coins a battle of the horizon it adds, its total price.</summary>
-    static List<(double strength, double coins, int price)> Steps(Dictionary<string, float> stats, double strength, IAttribute attribute,
+    /// <summary>For each prefix of a row's next levels: the strength it adds, the coins a battle of the horizon it adds, its
+    /// total price.</summary>
+    static List<(double strength, double coins, int price)> Steps(Dictionary<string, float> stats, double strength,
+        IAttribute attribute,
         float from, List<UpgradeLevel> levels, Horizon horizon)
     {
         string name = attribute.attributeData.attributeClassName;

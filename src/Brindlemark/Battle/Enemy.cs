@@ -38,7 +38,8 @@ public class Enemy : Pooled
     public float spin;
     /// <summary>A ring drawn around the picture that turns the other way (the boss's).</summary>
     public Transform? ring;
-    /// <summary>The kind it was made from; its colours are taken again at every spawn, so a colour-vision change reaches the next enemies.</summary>
+    /// <summary>The kind it was made from; its colours are taken again at every spawn, so a colour-vision change reaches the next
+    /// enemies.</summary>
     public EnemyKind? kind;
     public SpriteRenderer? glowSprite, ringSprite;
 
@@ -116,7 +117,8 @@ public class Enemy : Pooled
         healthBar?.transform.parent?.gameObject.SetActive(false);
     }
 
-    /// <summary>The picture's scale <paramref name="age"/> seconds into breathing: in to the small size easing out, back out easing in.</summary>
+    /// <summary>The picture's scale <paramref name="age"/> seconds into breathing: in to the small size easing out, back out
+    /// easing in.</summary>
     public static float BreathScale(float age, float duration, float min, float max)
     {
         float half = duration * 0.5f;
@@ -183,7 +185,8 @@ public class Enemy : Pooled
         if (enemyType == EnemyType.BulletEnemy) Die();
     }
 
-    public void TakeDamage(float damage, DamageType damageType) => TakeDamage(damage, damageType, DamageSources.OfShot(damageType, false));
+    public void TakeDamage(float damage, DamageType damageType) => TakeDamage(damage, damageType,
+        DamageSources.OfShot(damageType, false));
 
     /// <summary>A hit from <paramref name="source"/>; the battle's record counts the health it took.</summary>
     public void TakeDamage(float damage, DamageType damageType, DamageSource source)
@@ -191,7 +194,8 @@ public class Enemy : Pooled
         // A pooled enemy (cleared away by a revive) is out of the fight as much as a dead one.
         if (isDead || !gameObject.activeInHierarchy) return;
         float healthBefore = currentHealth;
-        AudioManager.Instance?.PlaySFXSound(CurrentWorld == 0 ? AudioClipsType.DeadEffect : AudioClipsType.W2_DeadEffect, transform.position);
+        AudioManager.Instance?.PlaySFXSound(CurrentWorld == 0 ? AudioClipsType.DeadEffect : AudioClipsType.W2_DeadEffect,
+            transform.position);
         currentHealth -= damage;
         if (healthBar != null)
         {

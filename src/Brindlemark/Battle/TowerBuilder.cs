@@ -17,7 +17,8 @@ public static class TowerBuilder
     // the shield's figure (while a shield is up).
     const float ShieldBarY = -0.56f, HealthBarY = -0.66f, HealthTextY = -0.84f, HealthTextSize = 0.19f, BarWidth = 0.95f;
     const float ShieldTextY = -1.07f, ShieldTextSize = 0.15f;
-    /// <summary>The node holding the two labels under the bars; the battle grows it with its camera so they stay legible.</summary>
+    /// <summary>The node holding the two labels under the bars; the battle grows it with its camera so they stay
+    /// legible.</summary>
     public const string LabelsName = "Labels";
 
     /// <summary>The tower's bars and labels, for a tower standing at <paramref name="tower"/>, with its labels grown by
@@ -81,11 +82,13 @@ public static class TowerBuilder
         labels.transform.SetParent(towerGo.transform, false);
         labels.transform.localPosition = new Vector3(0, HealthBarY, 0);
         player.healthText =
-            Label("HealthText", labels.transform, new Vector3(0, HealthTextY - HealthBarY, 0), HealthTextSize, Palette.TextSecondary);
+            Label("HealthText", labels.transform, new Vector3(0, HealthTextY - HealthBarY, 0), HealthTextSize,
+                Palette.TextSecondary);
         player.shieldhealthBar = WorldBar.Create("ShieldBar", towerGo.transform, new Vector3(0, ShieldBarY, 0), BarWidth, 0.05f,
             BattleTemplates.BarTrack, Palette.Shield, TowerOrder + 3);
         // Centred under the health label, not beside the bars where it stood over the range ring.
-        player.shieldhealthText = Label("ShieldText", labels.transform, new Vector3(0, ShieldTextY - HealthBarY, 0), ShieldTextSize,
+        player.shieldhealthText = Label("ShieldText", labels.transform, new Vector3(0, ShieldTextY - HealthBarY, 0),
+            ShieldTextSize,
             Palette.Shield);
         player.shieldhealthText.gameObject.SetActive(false);
         player.shieldhealthBar.transform.parent!.gameObject.SetActive(false);

@@ -86,7 +86,8 @@ public sealed class CardCollection
         return true;
     }
 
-    /// <summary>Upgrades the card a level for five copies (one copy is always kept) and the level's diamonds, and counts the upgrade.</summary>
+    /// <summary>Upgrades the card a level for five copies (one copy is always kept) and the level's diamonds, and counts the
+    /// upgrade.</summary>
     public UpgradeResult Upgrade(CardInfo card)
     {
         var saved = card.savedData;
@@ -120,7 +121,8 @@ public sealed class CardCollection
     /// </summary>
     public Chest OpenChest(IReadOnlyList<CardInfo> cards, int count, bool free)
     {
-        if (count != 1 && count != 4) throw new ArgumentOutOfRangeException(nameof(count), count, "a chest holds one card or four");
+        if (count != 1 && count != 4) throw new ArgumentOutOfRangeException(nameof(count), count,
+            "a chest holds one card or four");
         if (cards.Count == 0) return new Chest(ChestResult.NoCards, []);
         int price = free ? 0 : ChestCost(count);
         if (Constants.Gems < price) return new Chest(ChestResult.TooFewGems, []);

@@ -12,5 +12,6 @@ public class CardData
     public List<int> upgradeDiamondPrices = new();
 
     /// <summary>The diamonds an upgrade from <paramref name="level"/> costs (0 when the content names none).</summary>
-    public int UpgradeDiamonds(int level) => level >= 1 && level <= upgradeDiamondPrices.Count ? upgradeDiamondPrices[level - 1] : 0;
+    public int UpgradeDiamonds(int level) => level >= 1 && level <= upgradeDiamondPrices.Count ? upgradeDiamondPrices[level - 1]
+        : 0;
 }

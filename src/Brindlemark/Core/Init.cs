@@ -54,7 +54,8 @@ public class Init : Component
         RunStartup();
         saveAfterSceneLoad ??= SaveAfterSceneLoad;
         SceneManager.sceneLoaded += saveAfterSceneLoad;
-        SceneLoadManager.Instance?.LoadScene(ActiveGameData.Instance.saveData.introTutorial == 1 ? Scenes.MainMenu : Scenes.Gameplay);
+        SceneLoadManager.Instance?.LoadScene(ActiveGameData.Instance.saveData.introTutorial == 1 ? Scenes.MainMenu
+            : Scenes.Gameplay);
     }
 
     /// <summary>Steps 1–6 of start-up; the scene request is left to <see cref="Start"/>.</summary>
@@ -110,9 +111,11 @@ public class Init : Component
 
         string? previous = PlayerPrefs.Current.GetBackupString(SaveKeyV3);
         string previousProblem = "it is from a newer build";
-        if (previous != null && !IsFromNewerBuild(previous, out _) && TryRead(previous, "previous save's record", out record, out previousProblem))
+        if (previous != null && !IsFromNewerBuild(previous, out _) && TryRead(previous, "previous save's record", out record,
+            out previousProblem))
         {
-            LoadProblem = $"Your saved progress could not be read.{keptAs}; your previous save (store.json.bak) was loaded instead.";
+            LoadProblem
+                = $"Your saved progress could not be read.{keptAs}; your previous save (store.json.bak) was loaded instead.";
             // The refused record is kept aside; it must not become the previous save too.
             PlayerPrefs.Current.KeepBackupAtNextSave();
             Log.Error(LoadProblem);
@@ -141,7 +144,8 @@ public class Init : Component
         var repairs = new List<string>();
         try
         {
-            record = stored ? SaveDataJson.DeserializeStored<SaveData>(text, repairs) : SaveDataJson.Deserialize<SaveData>(text, repairs);
+            record = stored ? SaveDataJson.DeserializeStored<SaveData>(text, repairs) : SaveDataJson.Deserialize<SaveData>(text,
+                repairs);
         }
         catch (SaveDataFormatException e)
         {
@@ -161,7 +165,8 @@ public class Init : Component
         {
             var folder = PlatformServices.DataFolder;
             Directory.CreateDirectory(folder);
-            var stamp = PlatformServices.Clock.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+            var stamp = PlatformServices.Clock.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'",
+                System.Globalization.CultureInfo.InvariantCulture);
             var path = Path.Combine(folder, $"record.corrupt-{stamp}.json");
             for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"record.corrupt-{stamp}-{n}.json");
             File.WriteAllText(path, text);
@@ -194,7 +199,8 @@ public class Init : Component
         data.cardSlotIds = new List<int> { -1, -1, -1 };
         foreach (var list in new[] { attackAttributes, healthAttributes, coinAttributes })
             foreach (var a in list) a.savedData.IsUnlocked = a.Unlocked;
-        if (string.IsNullOrEmpty(data.lastIdleRewardDate)) data.lastIdleRewardDate = IdlePot.FormatStart(PlatformServices.Clock.GetUtcNow() - SaveMigration.IdleRewardHeadStart);
+        if (string.IsNullOrEmpty(data.lastIdleRewardDate)) data.lastIdleRewardDate
+            = IdlePot.FormatStart(PlatformServices.Clock.GetUtcNow() - SaveMigration.IdleRewardHeadStart);
         PlayerPrefs.SetString(SaveKeyV3, SaveDataJson.Serialize(data));
         PlayerPrefs.Save();
     }
@@ -239,7 +245,8 @@ public class Init : Component
         PlayerPrefs.Save();
     }
 
-    void AttachSavedStates(List<AttributeSavedData> attack, List<AttributeSavedData> health, List<AttributeSavedData> coin, List<SavedCardData> savedCards)
+    void AttachSavedStates(List<AttributeSavedData> attack, List<AttributeSavedData> health, List<AttributeSavedData> coin,
+        List<SavedCardData> savedCards)
     {
         Attach(attackAttributes, attack, extraAttack);
         Attach(healthAttributes, health, extraHealth);

@@ -61,7 +61,8 @@ public class SaveData : IKeepsUnknownMembers
     public int playerIndexDiceRoll;
     /// <summary>Layout of this record; absent in records written before it existed, which are this layout.</summary>
     public int formatVersion = CurrentFormatVersion;
-    /// <summary>Ids of the achievements earned; absent in older records, whose achievements are counted from the record at start-up.</summary>
+    /// <summary>Ids of the achievements earned; absent in older records, whose achievements are counted from the record at
+    /// start-up.</summary>
     public List<string> achievements = new();
     /// <summary>Per world, the highest wave a battle reached whose replay verified; absent in older records (none yet).</summary>
     public int[] verifiedBest = new int[3];

@@ -52,7 +52,8 @@ public static class SaveMigration
         return data;
     }
 
-    /// <summary>A new record with what both old layouts carry over alike: balances, calendar, profile, counters, tutorials, slots and saved states.</summary>
+    /// <summary>A new record with what both old layouts carry over alike: balances, calendar, profile, counters, tutorials, slots
+    /// and saved states.</summary>
     static SaveData Common(OldSaveData old)
     {
         var data = new SaveData

@@ -68,7 +68,8 @@ public class FactoryAdvice : Component
         if (IsDestroyed || record != askedFor) return; // the record has moved on since
         answer = advice;
         Apply(advice);
-        StateLog.Reached(PickedLog + (advice.Attribute == null ? "nothing" : advice.Attribute + " (" + AdviceJson.Reason(advice) + ")"));
+        StateLog.Reached(PickedLog + (advice.Attribute == null ? "nothing"
+            : advice.Attribute + " (" + AdviceJson.Reason(advice) + ")"));
     }
 
     /// <summary>Marks the advised row (or the unlock offer) and takes the mark off every other.</summary>
@@ -99,7 +100,8 @@ public class FactoryAdvice : Component
         {
             if (!on) return;
             // Beside the buy button, where the eye goes before pressing it.
-            var node = UiKit.Node("AdviceMark", row).Place(new Vector2(1, 0.5f), new Vector2(150, 44), new Vector2(-300, 0), new Vector2(1, 0.5f));
+            var node = UiKit.Node("AdviceMark", row).Place(new Vector2(1, 0.5f), new Vector2(150, 44), new Vector2(-300, 0),
+                new Vector2(1, 0.5f));
             var star = UiKit.Image("Star", node, SpriteNames.StarFilled, Palette.Gold);
             star.preserveAspect = true;
             star.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(38, 38), Vector2.Zero, new Vector2(0, 0.5f));

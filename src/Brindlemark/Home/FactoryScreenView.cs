@@ -3,7 +3,8 @@ using Brindlemark.Engine;
 
 namespace Brindlemark;
 
-/// <summary>Lays out the factory tab: title and purse on top, then the attribute tabs, summary and rows, 1080 wide and centred.</summary>
+/// <summary>Lays out the factory tab: title and purse on top, then the attribute tabs, summary and rows, 1080 wide and
+/// centred.</summary>
 public static class FactoryScreenView
 {
     public const float HeaderHeight = 200;
@@ -28,7 +29,8 @@ public static class FactoryScreenView
         for (int i = 0; i < chips.Length; i++)
         {
             texts[i] = UiKit.Chip("Chip" + i, header, chips[i].icon, "0");
-            ((RectTransform)texts[i].transform.parent!).Place(new Vector2(0.5f, 1), new Vector2(chips[i].width, 76), new Vector2(x + chips[i].width / 2, -100), new Vector2(0.5f, 1));
+            ((RectTransform)texts[i].transform.parent!).Place(new Vector2(0.5f, 1), new Vector2(chips[i].width, 76),
+                new Vector2(x + chips[i].width / 2, -100), new Vector2(0.5f, 1));
             x += chips[i].width + 16;
         }
         (screen.goldCoin, screen.diamondCoin, screen.gemCoin) = (texts[0], texts[1], texts[2]);

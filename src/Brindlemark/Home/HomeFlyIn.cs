@@ -1,7 +1,8 @@
 namespace Brindlemark;
 
 /// <summary>
-/// Home rewards are paid when they are won and fly to the hub's counters, which catch up when they land. With no hub (a screen opened on
+/// Home rewards are paid when they are won and fly to the hub's counters, which catch up when they land. With no hub (a screen
+/// opened on
 /// its own) the landing runs at once, so a reward is never lost to a missing animation.
 /// </summary>
 public static class HomeFlyIn
@@ -14,7 +15,8 @@ public static class HomeFlyIn
     public static void PayGems(int amount) => FlyIns.PayGems(IconOf(h => h.gemCoinText), amount);
 
     /// <summary>Flies a reward already paid into the record to the hub's counter, which catches up on landing.</summary>
-    /// <remarks><paramref name="from"/>: where the reward was earned (the daily cell, the strip tile, the idle card's figure), the
+    /// <remarks><paramref name="from"/>: where the reward was earned (the daily cell, the strip tile, the idle card's figure),
+    /// the
     /// burst's start.</remarks>
     public static void FlyCoins(int amount, Engine.Transform? from = null) =>
         FlyIns.Coins(IconOf(h => h.goldCoinText), amount, FlyIns.CurrencyLanded, from);

@@ -13,7 +13,8 @@ public class HomeScreen : ScreenPanel
     public const float PageSlideSeconds = 0.2f, BalanceCountSeconds = 0.5f, EntryHoldSeconds = 2f;
     /// <summary>Logged when the hub has lifted its entry blocker and takes taps.</summary>
     public const string EntryDoneLog = "Hub ready";
-    /// <summary>Logged once every entry check has answered (the dice event's included): what the hub opens by itself is up.</summary>
+    /// <summary>Logged once every entry check has answered (the dice event's included): what the hub opens by itself is
+    /// up.</summary>
     public const string EntrySettledLog = "Hub settled";
 
     // The worlds' own files say when they open.
@@ -216,7 +217,8 @@ public class HomeScreen : ScreenPanel
     void LayOutPager()
     {
         float w = laidOutWidth = PageWidth;
-        for (int i = 0; i < worldPanels.Count; i++) worldPanels[i].anchoredPosition = new Vector2(i * w, worldPanels[i].anchoredPosition.Y);
+        for (int i = 0; i < worldPanels.Count; i++) worldPanels[i].anchoredPosition = new Vector2(i * w,
+            worldPanels[i].anchoredPosition.Y);
         pageSlide.Kill();
         if (worldPanel != null) worldPanel.anchoredPosition = new Vector2(-SelectedWorld * w, worldPanel.anchoredPosition.Y);
     }
@@ -241,7 +243,8 @@ public class HomeScreen : ScreenPanel
         bool locked = IsWorldLocked(SelectedWorld);
         battleLocked?.SetActive(locked);
         battleLabel?.gameObject.SetActive(!locked);
-        if (locked && battleRule != null) battleRule.text = "COMPLETE WAVE " + UnlockWaveOf(SelectedWorld).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (locked && battleRule != null) battleRule.text
+            = "COMPLETE WAVE " + UnlockWaveOf(SelectedWorld).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (battleButton?.image is { } face) face.color = locked ? UnlitPill : Color.White;
     }
 
@@ -272,7 +275,8 @@ public class HomeScreen : ScreenPanel
         if (worldPanel != null)
         {
             pageSlide.Kill();
-            pageSlide = Tween.AnchorMove(worldPanel, new Vector2(-to * PageWidth, worldPanel.anchoredPosition.Y), PageSlideSeconds)
+            pageSlide = Tween.AnchorMove(worldPanel, new Vector2(-to * PageWidth, worldPanel.anchoredPosition.Y),
+                PageSlideSeconds)
                 .SetEase(Ease.OutSine).SetTarget(this);
         }
         RefreshForWorld();
@@ -288,11 +292,13 @@ public class HomeScreen : ScreenPanel
             return;
         }
         if (Data.VibrateEffect == 1) Haptics.Play(HapticPreset.LightImpact);
-        AttributionEventManager.SendEvent(world == 0 ? AttributionEventManager.AF_Enter_World_1 : AttributionEventManager.AF_Enter_World_2, "1");
+        AttributionEventManager.SendEvent(world == 0 ? AttributionEventManager.AF_Enter_World_1
+            : AttributionEventManager.AF_Enter_World_2, "1");
         SceneLoadManager.Instance?.LoadScene(Scenes.Gameplay);
     }
 
-    /// <summary>Starts a battle in <paramref name="world"/> played with <paramref name="seed"/>: the history's "Play this seed again".</summary>
+    /// <summary>Starts a battle in <paramref name="world"/> played with <paramref name="seed"/>: the history's "Play this seed
+    /// again".</summary>
     public void PlaySeed(int world, int seed)
     {
         if ((uint)world >= (uint)Worlds.Count) return;

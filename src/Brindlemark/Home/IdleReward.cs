@@ -17,7 +17,8 @@ public sealed class IdleReward
     static SaveData Data => ActiveGameData.Instance.saveData;
     static DateTimeOffset Now => PlatformServices.Clock.GetUtcNow();
 
-    /// <summary>The start of the current period; an empty or unreadable one starts the period now rather than leaving the pot stuck.</summary>
+    /// <summary>The start of the current period; an empty or unreadable one starts the period now rather than leaving the pot
+    /// stuck.</summary>
     public DateTimeOffset PeriodStart
     {
         get

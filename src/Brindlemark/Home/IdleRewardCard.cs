@@ -124,7 +124,8 @@ public class IdleRewardCard : Component
         SetAmount(idlegoldCoinText, pot.Coins);
         SetAmount(idlediamondText, pot.Diamonds);
         SetAmount(idlegemText, pot.Gems);
-        if (idleProgress != null) idleProgress.fillAmount = pot.IsFull ? 1f : (float)Math.Clamp(1 - pot.Remaining.TotalSeconds / Rules.rewardInterval, 0, 1);
+        if (idleProgress != null) idleProgress.fillAmount = pot.IsFull ? 1f
+            : (float)Math.Clamp(1 - pot.Remaining.TotalSeconds / Rules.rewardInterval, 0, 1);
         if (!pot.IsFull)
         {
             glow.Kill();

@@ -35,7 +35,8 @@ public static class PlatformServices
 
     public static void ResetForTests()
     {
-        ScreenCapture = null; Links = null; Clipboard = null; Review = null; App = new HeadlessApp(); Analytics = new NullAnalytics();
+        ScreenCapture = null; Links = null; Clipboard = null; Review = null; App = new HeadlessApp(); Analytics
+            = new NullAnalytics();
         Notifications = new NullNotifications();
         Clock = TimeProvider.System;
         Settings = new();

@@ -4,7 +4,8 @@ namespace Brindlemark;
 
 /// <summary>
 /// The home scene's tabs, left to right: the name on the bar, its icon, the best wave of the first world
-/// that opens it, the builder of its screen and the tutorial step a press on it may finish. The bar, the starting tab and the tests all read this
+/// that opens it, the builder of its screen and the tutorial step a press on it may finish. The bar, the starting tab and the
+/// tests all read this
 /// table; a new tab is a new row here and its screen's own files.
 /// </summary>
 public static class HomeTabs
@@ -20,9 +21,11 @@ public static class HomeTabs
     [
         new(Shop, SpriteNames.Shop, 0, static (screens, canvas, _) => ShopScreenView.Build(screens, canvas)),
         new(Factory, SpriteNames.Factory, Brindlemark.Factory.OpensAtWave,
-            static (screens, _, ctx) => FactoryScreenView.Build(screens, AttributeDatabase.Current, ctx.Factory), "ClickOnFactory"),
+            static (screens, _, ctx) => FactoryScreenView.Build(screens, AttributeDatabase.Current, ctx.Factory),
+                "ClickOnFactory"),
         new(Hub, SpriteNames.Home, 0, static (screens, _, ctx) => HomeScreenView.Build(screens, ctx), "ClickOnHome"),
-        new(Cards, SpriteNames.Card, CardCollection.OpensAtWave, static (screens, canvas, _) => CardScreensView.BuildForHome(screens, canvas),
+        new(Cards, SpriteNames.Card, CardCollection.OpensAtWave,
+            static (screens, canvas, _) => CardScreensView.BuildForHome(screens, canvas),
             "ClickOnCard"),
     ];
 

@@ -68,13 +68,15 @@ public static class InitScene
         var title = UiKit.Label("Title", root, "BRINDLEMARK", 96, Palette.TextPrimary);
         title.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 130), new Vector2(0, -60), new Vector2(0.5f, 0.5f));
         var tagline = UiKit.Label("Tagline", root, "Hold the line. Every wave.", UiKit.SecondarySize, Palette.TextSecondary);
-        tagline.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 60), new Vector2(0, -150), new Vector2(0.5f, 0.5f));
+        tagline.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 60), new Vector2(0, -150),
+            new Vector2(0.5f, 0.5f));
 
         var bar = UiKit.Bar("LoadingBar", root);
         bar.transform.parent!.gameObject.GetComponent<Image>()!.rectTransform
             .Place(new Vector2(0.5f, 0), new Vector2(720, 28), new Vector2(0, 300), new Vector2(0.5f, 0.5f));
         var loadingLabel = UiKit.Label("Loading", root, "LOADING", UiKit.SecondarySize, Palette.TextSecondary);
-        loadingLabel.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(720, 50), new Vector2(0, 360), new Vector2(0.5f, 0.5f));
+        loadingLabel.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(720, 50), new Vector2(0, 360),
+            new Vector2(0.5f, 0.5f));
         var version = UiKit.Label("Version", root, "", 26, Palette.TextInactive);
         version.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(720, 40), new Vector2(0, 90), new Vector2(0.5f, 0.5f));
 
@@ -108,7 +110,8 @@ public static class InitScene
                 float scale = 2.5f + 0.35f * ((row + col) % 3);
                 var tint = Color.Lerp(Color.Hex("#1B2A55"), accent2, 0.12f + 0.06f * ((row * 3 + col) % 4));
                 var cloud = UiKit.Image($"Cloud{row}_{col}", root, SpriteNames.Cloud, tint);
-                cloud.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(256, 160) * scale, Vector2.Zero, new Vector2(0.5f, 0.5f));
+                cloud.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(256, 160) * scale, Vector2.Zero,
+                    new Vector2(0.5f, 0.5f));
                 var closed = new Vector2(x, y);
                 var open = new Vector2(x + (left ? -1400 : 1400), y);
                 cloud.rectTransform.anchoredPosition = open;

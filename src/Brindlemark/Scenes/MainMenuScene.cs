@@ -86,14 +86,17 @@ public static class MainMenuScene
             icon.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(76, 76), new Vector2(0, 22), new Vector2(0.5f, 0.5f));
             icon.preserveAspect = true;
             var label = UiKit.Label("Label", content, row.Name, UiKit.SecondarySize, Palette.TextSecondary);
-            label.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(260, 44), new Vector2(0, -48), new Vector2(0.5f, 0.5f));
+            label.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(260, 44), new Vector2(0, -48),
+                new Vector2(0.5f, 0.5f));
 
             var lockObject = UiKit.Node("Lock", slot).Fill();
             var lockIcon = UiKit.Image("LockIcon", lockObject, SpriteNames.Lock, Palette.TextInactive);
-            lockIcon.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(64, 64), new Vector2(0, 22), new Vector2(0.5f, 0.5f));
+            lockIcon.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(64, 64), new Vector2(0, 22),
+                new Vector2(0.5f, 0.5f));
             lockIcon.preserveAspect = true;
             var lockLabel = UiKit.Label("LockLabel", lockObject, "WAVE " + row.LockWave, 26, Palette.TextInactive);
-            lockLabel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(260, 40), new Vector2(0, -48), new Vector2(0.5f, 0.5f));
+            lockLabel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(260, 40), new Vector2(0, -48),
+                new Vector2(0.5f, 0.5f));
             lockObject.gameObject.SetActive(false);
 
             var tab = new MenuTabData
@@ -117,13 +120,16 @@ public static class MainMenuScene
         var (root, panel) = PopupFrame.Build("QuitPopup", canvas, new Vector2(860, 600));
         var popup = root.gameObject.AddComponent<QuitPopup>();
         PopupFrame.Title(panel.transform, "QUIT?", Palette.TextPrimary);
-        var body = UiKit.Label("Body", panel.transform, "Your tower will wait for you.\nLeave the game now?", UiKit.RowSize, Palette.TextSecondary);
+        var body = UiKit.Label("Body", panel.transform, "Your tower will wait for you.\nLeave the game now?", UiKit.RowSize,
+            Palette.TextSecondary);
         body.rectTransform.TopBand(180, 150, 56);
         body.enableWordWrapping = true;
         popup.noButton = UiButtons.Pill("No", panel.transform, "STAY", ButtonStyle.Primary);
-        popup.noButton.rectTransform().Place(new Vector2(0.5f, 0), new Vector2(300, 120), new Vector2(-175, 70), new Vector2(0.5f, 0));
+        popup.noButton.rectTransform().Place(new Vector2(0.5f, 0), new Vector2(300, 120), new Vector2(-175, 70),
+            new Vector2(0.5f, 0));
         popup.yesButton = UiButtons.Pill("Yes", panel.transform, "QUIT", ButtonStyle.Danger);
-        popup.yesButton.rectTransform().Place(new Vector2(0.5f, 0), new Vector2(300, 120), new Vector2(175, 70), new Vector2(0.5f, 0));
+        popup.yesButton.rectTransform().Place(new Vector2(0.5f, 0), new Vector2(300, 120), new Vector2(175, 70),
+            new Vector2(0.5f, 0));
         root.gameObject.SetActive(false);
         return popup;
     }

@@ -36,13 +36,16 @@ public static class AdviceJson
             using var doc = JsonDocument.Parse(line);
             var r = doc.RootElement;
             if (r.ValueKind != JsonValueKind.Object) return false;
-            string? attribute = r.TryGetProperty("attribute", out var a) && a.ValueKind == JsonValueKind.String ? a.GetString() : null;
+            string? attribute = r.TryGetProperty("attribute",
+                out var a) && a.ValueKind == JsonValueKind.String ? a.GetString() : null;
             string? name = r.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
             bool unlock = r.TryGetProperty("unlock", out var u) && u.ValueKind == JsonValueKind.True;
             if (!Number(r, "price", out var p) || !p.TryGetInt32(out int price) || price < 0) return false;
-            if (!Number(r, "wavesGained", out var g) || !g.TryGetDouble(out double gained) || !double.IsFinite(gained)) return false;
+            if (!Number(r, "wavesGained",
+                out var g) || !g.TryGetDouble(out double gained) || !double.IsFinite(gained)) return false;
             if (!Number(r, "battles", out var b) || !b.TryGetInt32(out int battles) || battles < 0) return false;
-            string coin = r.TryGetProperty("coin", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() ?? "gold" : "gold";
+            string coin = r.TryGetProperty("coin",
+                out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() ?? "gold" : "gold";
             bool estimated = r.TryGetProperty("estimated", out var e) && e.ValueKind == JsonValueKind.True;
             advice = new UpgradeAdvisor.Advice(attribute, name, price, coin, gained, battles, unlock, estimated);
             return true;

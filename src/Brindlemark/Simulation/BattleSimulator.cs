@@ -75,7 +75,8 @@ public static class BattleSimulator
         var after = Snapshot.Of(saved, world);
         career.BattlePlayed(gameSeconds);
         career.Observe();
-        career.Remember(new Career.Battle(world, after.Gold - before.Gold, gameSeconds, saved.bestWave[world] > bestBefore, pilot.WaveReached, saved.bestWave[world]));
+        career.Remember(new Career.Battle(world, after.Gold - before.Gold, gameSeconds, saved.bestWave[world] > bestBefore,
+            pilot.WaveReached, saved.bestWave[world]));
         var cards = CardsOf(saved);
         // The player leaves the app: the record is written as a pause writes it.
         EngineLoop.SendApplicationPause(true);
@@ -127,6 +128,7 @@ public static class BattleSimulator
 
     readonly record struct Snapshot(int Enemies, int Bosses, int Gold, int Gems)
     {
-        public static Snapshot Of(SaveData d, int world) => new(d.enemyDestroyed[world], d.bossDestroyed[world], d.goldEarned[world], d.gemEarned[world]);
+        public static Snapshot Of(SaveData d, int world) => new(d.enemyDestroyed[world], d.bossDestroyed[world],
+            d.goldEarned[world], d.gemEarned[world]);
     }
 }

@@ -24,7 +24,8 @@ public sealed class Career
     /// <summary>The battle just played; null before the first.</summary>
     public Battle? LastBattle { get; private set; }
 
-    /// <summary>What a player remembers of a battle: where, the gold it paid, how long it took, whether it set a new best.</summary>
+    /// <summary>What a player remembers of a battle: where, the gold it paid, how long it took, whether it set a new
+    /// best.</summary>
     public readonly record struct Battle(int World, int Gold, double GameSeconds, bool BestRose, int Wave = 0, int Best = 0);
 
     public void Remember(Battle battle) => LastBattle = battle;
@@ -34,7 +35,8 @@ public sealed class Career
     {
         Folder = options.DataDir ?? Path.Combine(Path.GetTempPath(), "brindlemark-sim");
         // The career's clock is its own: its days are not the player's, so it keeps no daily backups.
-        Store = options.DataDir != null ? KeyValueStore.Open(DataFolder.Resolve(options.DataDir), Clock, dailyBackups: false) : new KeyValueStore();
+        Store = options.DataDir != null ? KeyValueStore.Open(DataFolder.Resolve(options.DataDir), Clock,
+            dailyBackups: false) : new KeyValueStore();
         pause = TimeSpan.FromHours(options.HoursBetween);
         if (options.DataDir == null && options.StartRecord != null) Store.SetString(Init.SaveKeyV3, options.StartRecord);
     }

@@ -44,7 +44,8 @@ internal sealed class PlayerPolicy : UpgradePolicy.CheapestFirst
     /// <summary>By estimated waves per gold (<see cref="FactoryValue.Shop"/>), not the cheapest first.</summary>
     public override FactoryPurchases ShopAtFactory(Factory factory) => FactoryValue.Shop(factory, usualWave, nextIncome);
 
-    /// <summary>Every reward on the selected world's strip whose wave is passed (the first one collects the older ones too).</summary>
+    /// <summary>Every reward on the selected world's strip whose wave is passed (the first one collects the older ones
+    /// too).</summary>
     static void CollectStrip()
     {
         if (HomeSceneContext.Current is not { } home) return;
@@ -58,7 +59,8 @@ internal sealed class PlayerPolicy : UpgradePolicy.CheapestFirst
         HeadlessGame.Tick(2);
     }
 
-    /// <summary>While the dice event runs: every ticket rolled on the board's rules, each double-it offer taken (its advertisement granted).</summary>
+    /// <summary>While the dice event runs: every ticket rolled on the board's rules, each double-it offer taken (its
+    /// advertisement granted).</summary>
     static int PlayDice()
     {
         if (!ActiveGameData.Instance.diceRollActive || DiceBoard.Tickets <= 0 || !TrustedTime.IsOnline) return 0;
@@ -96,7 +98,8 @@ internal sealed class PlayerPolicy : UpgradePolicy.CheapestFirst
         foreach (var card in cards)
         {
             var saved = card.savedData;
-            while (saved.unlocked == 1 && saved.level < CardCollection.MaxLevel && saved.cardCount >= CardCollection.CopiesPerUpgrade
+            while (saved.unlocked == 1 && saved.level < CardCollection.MaxLevel
+                && saved.cardCount >= CardCollection.CopiesPerUpgrade
                    && Constants.Diamond >= CardCollection.DiamondPrice(saved.level))
             {
                 if (collection.Upgrade(card) != CardCollection.UpgradeResult.Upgraded) break;
@@ -110,7 +113,8 @@ internal sealed class PlayerPolicy : UpgradePolicy.CheapestFirst
     static int OpenSlots() => Enumerable.Range(0, CardContent.SlotCount).Count(CardCollection.IsSlotOpen);
 
     /// <summary>The first slot still locked; -1 when every slot is open.</summary>
-    static int NextLockedSlot() => Enumerable.Range(0, CardContent.SlotCount).FirstOrDefault(i => !CardCollection.IsSlotOpen(i), -1);
+    static int NextLockedSlot() => Enumerable.Range(0, CardContent.SlotCount).FirstOrDefault(i => !CardCollection.IsSlotOpen(i),
+        -1);
 
     static int SlotPrice(CardData data, int slot) => slot < data.slotGemPrices.Count ? data.slotGemPrices[slot] : 0;
 
@@ -147,7 +151,8 @@ internal sealed class PlayerPolicy : UpgradePolicy.CheapestFirst
         HeadlessGame.Tick(2);
     }
 
-    static bool AllMaxed(List<CardInfo> cards) => cards.All(c => c.savedData.unlocked == 1 && c.savedData.level >= CardCollection.MaxLevel);
+    static bool AllMaxed(List<CardInfo> cards)
+        => cards.All(c => c.savedData.unlocked == 1 && c.savedData.level >= CardCollection.MaxLevel);
 
     /// <summary>The highest-level cards in the open slots (ties to the card the list names first).</summary>
     static void Equip(CardCollection collection, List<CardInfo> cards)

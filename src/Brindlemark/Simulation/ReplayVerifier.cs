@@ -37,7 +37,8 @@ public static class ReplayVerifier
         }
         var store = new KeyValueStore();
         store.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(record));
-        DateTimeOffset start = DateTimeOffset.TryParse(file.date, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var d)
+        DateTimeOffset start = DateTimeOffset.TryParse(file.date, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal,
+            out var d)
             ? d : SimulatedClock.Start;
         HeadlessGame.Boot(store, PlatformServices.DataFolder);
         PlatformServices.Clock = new StoppedClock(start);

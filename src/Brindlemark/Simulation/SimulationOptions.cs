@@ -1,6 +1,7 @@
 namespace Brindlemark;
 
-/// <summary>What the simulator plays: world index 0..2, seed, stop condition, upgrade policy, battles, the pause between them, record folder.</summary>
+/// <summary>What the simulator plays: world index 0..2, seed, stop condition, upgrade policy, battles, the pause between them,
+/// record folder.</summary>
 public sealed record SimulationOptions
 {
     public int World { get; init; }
@@ -18,7 +19,8 @@ public sealed record SimulationOptions
     public double HoursBetween { get; init; }
     /// <summary>The record folder; null plays with a fresh record in memory.</summary>
     public string? DataDir { get; init; }
-    /// <summary>Print the factory purchase the advisor picks for the record in the data folder instead of playing a career.</summary>
+    /// <summary>Print the factory purchase the advisor picks for the record in the data folder instead of playing a
+    /// career.</summary>
     public bool Advise { get; init; }
     /// <summary>A replay file to play headless and check; nothing else is played.</summary>
     public string? VerifyReplay { get; init; }

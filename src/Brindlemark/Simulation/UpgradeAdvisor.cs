@@ -15,7 +15,8 @@ public static class UpgradeAdvisor
 {
     /// <summary>The pick: <see cref="Attribute"/> is null when no purchase is affordable or none gained anything;
     /// <see cref="Estimated"/>: the battles played could not tell the purchases apart, so the estimate picked.</summary>
-    public sealed record Advice(string? Attribute, string? Name, int Price, string Coin, double WavesGained, int Battles, bool Unlock,
+    public sealed record Advice(string? Attribute, string? Name, int Price, string Coin, double WavesGained, int Battles,
+        bool Unlock,
         bool Estimated = false);
 
 
@@ -26,7 +27,8 @@ public static class UpgradeAdvisor
         /// <summary>Battles each record plays (the same seeds for every one).</summary>
         public int BattlesEach { get; init; } = 8;
         public int Seed { get; init; } = 1;
-        /// <summary>Standard errors of the seeds' differences a lead must stand clear of to count as more than luck; 0 takes any lead.</summary>
+        /// <summary>Standard errors of the seeds' differences a lead must stand clear of to count as more than luck; 0 takes any
+        /// lead.</summary>
         public double ClearBy { get; init; } = 2;
     }
 
@@ -35,7 +37,8 @@ public static class UpgradeAdvisor
 
     public static Advice Advise(string recordText, Options options)
     {
-        var purchases = Offers(recordText).OrderBy(p => p.Price).ThenBy(p => p.ClassName, StringComparer.Ordinal).Take(options.Candidates).ToList();
+        var purchases = Offers(recordText).OrderBy(p => p.Price).ThenBy(p => p.ClassName,
+            StringComparer.Ordinal).Take(options.Candidates).ToList();
         if (purchases.Count == 0) return new Advice(null, null, 0, "gold", 0, 0, false);
         double[] baseline = Waves(recordText, options);
         int battles = options.BattlesEach;
@@ -47,11 +50,13 @@ public static class UpgradeAdvisor
             battles += options.BattlesEach;
             gains.Add((p, after.Select((w, i) => w - baseline[i]).ToArray()));
         }
-        var ranked = gains.Where(g => g.gain.Average() > 0).OrderByDescending(g => g.gain.Average() / Math.Max(1, g.p.Price)).ToList();
+        var ranked = gains.Where(g => g.gain.Average() > 0).OrderByDescending(g => g.gain.Average() / Math.Max(1,
+            g.p.Price)).ToList();
         if (ranked.Count == 0) return new Advice(null, null, 0, "gold", 0, battles, false);
         var best = ranked[0];
         if (IsClear(best, ranked.Count > 1 ? ranked[1] : null, options.ClearBy))
-            return new Advice(best.p.ClassName, best.p.Name, best.p.Price, "gold", Math.Round(best.gain.Average(), 2), battles, best.p.Unlock);
+            return new Advice(best.p.ClassName, best.p.Name, best.p.Price, "gold", Math.Round(best.gain.Average(), 2), battles,
+                best.p.Unlock);
         return Estimate(recordText, purchases, (int)Math.Round(baseline.Average()), battles);
     }
 
@@ -67,7 +72,8 @@ public static class UpgradeAdvisor
         return AboveZero(best.gain.Select((g, i) => g / bestPrice - n.gain[i] / nextPrice).ToArray(), clearBy);
     }
 
-    /// <summary>Whether the mean of <paramref name="values"/> stands <paramref name="clearBy"/> standard errors above zero.</summary>
+    /// <summary>Whether the mean of <paramref name="values"/> stands <paramref name="clearBy"/> standard errors above
+    /// zero.</summary>
     internal static bool AboveZero(double[] values, double clearBy)
     {
         if (values.Length < 2) return false;
@@ -81,17 +87,21 @@ public static class UpgradeAdvisor
     {
         var factory = FactoryOf(recordText);
         if (factory != null)
-            foreach (var offer in UpgradeValue.Rank(factory.ListAll(), UpgradeValue.Horizon.Factory(Math.Max(1, usualWave), FactoryValue.IncomeBattles)))
+            foreach (var offer in UpgradeValue.Rank(factory.ListAll(),
+                UpgradeValue.Horizon.Factory(Math.Max(1, usualWave), FactoryValue.IncomeBattles)))
             {
                 if (offer.WavesPerCoin <= 0) break;
                 string? name = offer.Level?.attributeData.attributeClassName ?? offer.Unlock?.attributeClassName;
-                if (purchases.FirstOrDefault(p => p.ClassName == name && p.Unlock == (offer.Unlock != null)) is { ClassName: not null } p)
-                    return new Advice(p.ClassName, p.Name, p.Price, "gold", Math.Round(offer.WavesPerCoin * p.Price, 2), battles, p.Unlock, Estimated: true);
+                if (purchases.FirstOrDefault(p => p.ClassName == name
+                    && p.Unlock == (offer.Unlock != null)) is { ClassName: not null } p)
+                    return new Advice(p.ClassName, p.Name, p.Price, "gold", Math.Round(offer.WavesPerCoin * p.Price, 2), battles,
+                        p.Unlock, Estimated: true);
             }
         return new Advice(null, null, 0, "gold", 0, battles, false, Estimated: true);
     }
 
-    /// <summary>The factory's offers the record can pay for now: a level of each unlocked attribute, and each group's unlock.</summary>
+    /// <summary>The factory's offers the record can pay for now: a level of each unlocked attribute, and each group's
+    /// unlock.</summary>
     static List<Purchase> Offers(string recordText)
     {
         var found = new List<Purchase>();
@@ -100,7 +110,8 @@ public static class UpgradeAdvisor
         foreach (var listing in factory.ListAll())
         {
             foreach (var a in listing.OnSale)
-                if (factory.CanBuy(a)) found.Add(new Purchase(a.attributeData.attributeClassName, a.attributeData.attributeDisplayName, a.upgradeCost, false));
+                if (factory.CanBuy(a)) found.Add(new Purchase(a.attributeData.attributeClassName,
+                    a.attributeData.attributeDisplayName, a.upgradeCost, false));
             if (listing.FirstLocked is { } locked && factory.CanUnlock(locked))
                 found.Add(new Purchase(locked.attributeClassName, locked.attributeDisplayName, locked.unlockPrice, true));
         }
@@ -115,7 +126,8 @@ public static class UpgradeAdvisor
         foreach (var listing in factory.ListAll())
         {
             if (p.Unlock && listing.FirstLocked?.attributeClassName == p.ClassName) done = factory.Unlock(listing.FirstLocked);
-            if (!p.Unlock && listing.Made.TryGetValue(p.ClassName, out var a) && listing.OnSale.Contains(a)) done = factory.Buy(a) != null;
+            if (!p.Unlock && listing.Made.TryGetValue(p.ClassName,
+                out var a) && listing.OnSale.Contains(a)) done = factory.Buy(a) != null;
             if (done) break;
         }
         if (!done) throw new InvalidOperationException("the purchase of " + p.ClassName + " was refused the second time");
@@ -123,7 +135,8 @@ public static class UpgradeAdvisor
         return PlayerPrefs.GetString(Init.SaveKeyV3);
     }
 
-    /// <summary>Boots the headless game on the record, at the home scene, and hands back its factory; null when it is not open.</summary>
+    /// <summary>Boots the headless game on the record, at the home scene, and hands back its factory; null when it is not
+    /// open.</summary>
     static Factory? FactoryOf(string recordText)
     {
         var store = new KeyValueStore();
@@ -145,7 +158,8 @@ public static class UpgradeAdvisor
         {
             var battle = new SimulationOptions
             {
-                World = ActiveWorld(recordText), Seed = options.Seed + i, Policy = "greedy", Battles = 1, StartRecord = recordText,
+                World = ActiveWorld(recordText), Seed = options.Seed + i, Policy = "greedy", Battles = 1,
+                    StartRecord = recordText,
             };
             waves[i] = BattleSimulator.Run(battle).First().waveReached;
         }

@@ -22,7 +22,8 @@ public sealed class FontTests : IDisposable
     {
         var font = StbTrueTypeSharp.StbTrueType.CreateFont(File.ReadAllBytes(new FontLocator().Locate()), 0);
         Assert.NotNull(font);
-        var missing = GameFonts.GermanLetters.Where(c => StbTrueTypeSharp.StbTrueType.stbtt_FindGlyphIndex(font, c) == 0).ToArray();
+        var missing = GameFonts.GermanLetters.Where(c => StbTrueTypeSharp.StbTrueType.stbtt_FindGlyphIndex(font,
+            c) == 0).ToArray();
         Assert.True(missing.Length == 0, "no glyph for " + new string(missing));
         // The check itself tells a missing glyph apart: a private-use character is in no ordinary font.
         Assert.Equal(0, StbTrueTypeSharp.StbTrueType.stbtt_FindGlyphIndex(font, 0xE0FF));

@@ -46,7 +46,8 @@ public sealed class HostProcess : IDisposable
     /// Starts <c>dotnet Brindlemark.Desktop.dll --data-dir DIR</c> with extra environment and arguments; the clock
     /// starts at <see cref="DefaultClock"/> unless the arguments hold a <c>--clock</c> of their own.
     /// </summary>
-    public static HostProcess Start(string dataDir, IReadOnlyDictionary<string, string>? environment = null, params string[] extraArgs)
+    public static HostProcess Start(string dataDir, IReadOnlyDictionary<string, string>? environment = null,
+        params string[] extraArgs)
     {
         var dll = RepositoryLayout.HostDll;
         if (!File.Exists(dll)) throw new FileNotFoundException("The host is not built; build the solution first", dll);
@@ -71,7 +72,8 @@ public sealed class HostProcess : IDisposable
         var settings = System.IO.Path.Combine(dataDir, "settings.json");
         // The factory advisor and the replay check play battles in processes of their own: only their own tests want that.
         if (!File.Exists(settings))
-            File.WriteAllText(settings, "{ \"timeServiceHost\": \"127.0.0.1:1\", \"upgradeAdvisor\": false, \"replayCheck\": false }");
+            File.WriteAllText(settings,
+                "{ \"timeServiceHost\": \"127.0.0.1:1\", \"upgradeAdvisor\": false, \"replayCheck\": false }");
         psi.ArgumentList.Add(dll);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);
@@ -90,7 +92,8 @@ public sealed class HostProcess : IDisposable
         return host;
     }
 
-    /// <summary>A host something else started (the session bus, from a service file), known by its process id; its output is not seen.</summary>
+    /// <summary>A host something else started (the session bus, from a service file), known by its process id; its output is not
+    /// seen.</summary>
     public static HostProcess Attach(int pid, string dataDir) => new(Process.GetProcessById(pid), dataDir);
 
     void Append(string? line)
@@ -194,7 +197,8 @@ public sealed class HostProcess : IDisposable
         // xdotool's --sync waits for the pointer to move: a second click on the same spot lands a pixel aside.
         if ((x, y) == pointer) x += 1;
         pointer = (x, y);
-        Xdo.Run("mousemove", "--window", WindowArg, "--sync", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Xdo.Run("mousemove", "--window", WindowArg, "--sync", x.ToString(CultureInfo.InvariantCulture),
+            y.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>
@@ -205,7 +209,8 @@ public sealed class HostProcess : IDisposable
     {
         string marker = pathEnd + " at ";
         string? Find() => ReadLog().Split('\n').Skip(after)
-            .LastOrDefault(l => l.StartsWith(StateLog.TargetPrefix, StringComparison.Ordinal) && l.Contains(marker, StringComparison.Ordinal));
+            .LastOrDefault(l => l.StartsWith(StateLog.TargetPrefix, StringComparison.Ordinal) && l.Contains(marker,
+                StringComparison.Ordinal));
         // The targets of one state come in a burst of lines: wait for the one asked for, not just the first.
         string? line = null;
         WaitUntil(() => (line = Find()) != null, $"the game to name a button ending in \"{pathEnd}\"");
@@ -224,7 +229,8 @@ public sealed class HostProcess : IDisposable
         ClickAt(x, y, button);
     }
 
-    /// <summary>Presses the left button on a target (as for <see cref="ClickTarget"/>) and keeps it down until <paramref name="whileDown"/> returns.</summary>
+    /// <summary>Presses the left button on a target (as for <see cref="ClickTarget"/>) and keeps it down until <paramref
+    /// name="whileDown"/> returns.</summary>
     public void HoldTarget(string pathEnd, int after, Action whileDown)
     {
         var (x, y) = Target(pathEnd, after);
@@ -240,7 +246,8 @@ public sealed class HostProcess : IDisposable
         finally { Xdo.Run("mouseup", "1"); }
     }
 
-    /// <summary>From the start-up to a battle as a returning player does it: the hub takes taps, BATTLE is tapped, the battle scene loads.</summary>
+    /// <summary>From the start-up to a battle as a returning player does it: the hub takes taps, BATTLE is tapped, the battle
+    /// scene loads.</summary>
     public void EnterBattleFromHub()
     {
         WaitForLog(HomeScreen.EntrySettledLog);
@@ -276,7 +283,8 @@ public sealed class HostProcess : IDisposable
     /// <summary>Sends the named signal (TERM, HUP, INT ...).</summary>
     public void Signal(string name)
     {
-        using var kill = Process.Start(new ProcessStartInfo("kill", ["-" + name, Pid.ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
+        using var kill = Process.Start(new ProcessStartInfo("kill",
+            ["-" + name, Pid.ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
         kill.WaitForExit();
     }
 

@@ -155,7 +155,8 @@ public sealed class AccessibilitySettingsFileTests : IDisposable
     [InlineData("en_US.UTF-8", null, "de_DE.UTF-8", "en")]
     [InlineData(null, "de_CH.UTF-8", "en_US.UTF-8", "de")]
     [InlineData("", null, "de_DE.UTF-8", "de")]
-    public void Until_a_language_is_chosen_it_follows_the_system_locale(string? all, string? messages, string? lang, string expected)
+    public void Until_a_language_is_chosen_it_follows_the_system_locale(string? all, string? messages, string? lang,
+        string expected)
     {
         var variables = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
         Assert.Equal(expected, new AccessibilitySettingsFile(SettingsPath, v => variables.GetValueOrDefault(v)).Load().Language);

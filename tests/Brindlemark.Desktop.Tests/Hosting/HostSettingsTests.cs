@@ -34,7 +34,8 @@ public sealed class HostSettingsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(EachKey))]
-    public void Each_key_sets_its_setting_and_leaves_the_others_at_their_defaults(string key, string value, Func<HostSettings, string?> read)
+    public void Each_key_sets_its_setting_and_leaves_the_others_at_their_defaults(string key, string value, Func<HostSettings,
+        string?> read)
     {
         File.WriteAllText(SettingsPath, $"{{ \"{key}\": \"{value}\" }}");
         using var log = new LogLines(SettingsPath);
@@ -53,7 +54,8 @@ public sealed class HostSettingsTests : IDisposable
     [Fact]
     public void The_readme_keys_are_exactly_the_keys_read()
     {
-        Assert.Equal(EachKey.Select(r => (string)r[0]).Append("upgradeAdvisor").Append("replayCheck").Order(), HostSettings.Keys.Order());
+        Assert.Equal(EachKey.Select(r => (string)r[0]).Append("upgradeAdvisor").Append("replayCheck").Order(),
+            HostSettings.Keys.Order());
     }
 
     [Theory]
@@ -64,7 +66,8 @@ public sealed class HostSettingsTests : IDisposable
     [InlineData("{ \"replayCheck\": false }", true, false, null)]
     [InlineData("{ \"replayCheck\": false, \"upgradeAdvisor\": false }", false, false, null)]
     [InlineData("{ \"replayCheck\": 0 }", true, true, "\"replayCheck\" must be true or false")]
-    public void The_advisor_and_the_replay_check_are_on_unless_the_file_turns_them_off(string text, bool advisor, bool check, string? problem)
+    public void The_advisor_and_the_replay_check_are_on_unless_the_file_turns_them_off(string text, bool advisor, bool check,
+        string? problem)
     {
         Assert.Equal(problem == null, HostSettings.TryParse(Encoding.UTF8.GetBytes(text), out var settings, out var why));
         Assert.Equal(advisor, settings.UpgradeAdvisor);
@@ -143,7 +146,8 @@ public sealed class HostSettingsTests : IDisposable
     public void The_default_links_are_web_addresses_and_the_host_is_a_host()
     {
         var d = HostSettings.Defaults;
-        Assert.All(new[] { d.CommunityLink, d.WebsiteLink, d.TermsLink, d.PrivacyLink }, l => Assert.True(HostSettings.IsWebAddress(l), l));
+        Assert.All(new[] { d.CommunityLink, d.WebsiteLink, d.TermsLink, d.PrivacyLink },
+            l => Assert.True(HostSettings.IsWebAddress(l), l));
         Assert.NotEqual(UriHostNameType.Unknown, Uri.CheckHostName(d.TimeServiceHost));
         Assert.EndsWith("/terms-of-service", d.TermsLink);
         Assert.EndsWith("/privacy-policy", d.PrivacyLink);

@@ -55,7 +55,8 @@ public sealed class PublishedArchiveTests
         }
     }
 
-    /// <summary>What publishing the game reads: the shared build settings, the projects' sources, the packaging and the script.</summary>
+    /// <summary>What publishing the game reads: the shared build settings, the projects' sources, the packaging and the
+    /// script.</summary>
     static void CopySources(string root, string to)
     {
         foreach (var file in new[] { "Directory.Build.props", "Directory.Packages.props" })
@@ -109,18 +110,21 @@ public sealed class PublishedArchiveTests
         psi.Environment["HOME"] = folder.Path;
         psi.Environment["DOTNET_ROOT"] = Path.Combine(folder.Path, "no-dotnet-here");
         psi.Environment["BRINDLEMARK_NETWORK"] = "online";
-        foreach (var a in new[] { "--data-dir", data, "--clock", HostProcess.DefaultClock.ToString("O", CultureInfo.InvariantCulture) }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "--data-dir", data, "--clock",
+            HostProcess.DefaultClock.ToString("O", CultureInfo.InvariantCulture) }) psi.ArgumentList.Add(a);
         using var p = System.Diagnostics.Process.Start(psi)!;
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         var log = Path.Combine(data, "brindlemark.log");
-        string Log() { try { using var s = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite); return new StreamReader(s).ReadToEnd(); } catch (IOException) { return ""; } }
+        string Log() { try { using var s = new FileStream(log, FileMode.Open, FileAccess.Read,
+            FileShare.ReadWrite); return new StreamReader(s).ReadToEnd(); } catch (IOException) { return ""; } }
         try
         {
             var deadline = DateTime.UtcNow.AddSeconds(90);
-            while (!Log().Contains(StateLog.BattleStarted, StringComparison.Ordinal) && !p.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(100);
+            while (!Log().Contains(StateLog.BattleStarted,
+                StringComparison.Ordinal) && !p.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(100);
             Assert.True(Log().Contains(StateLog.BattleStarted, StringComparison.Ordinal), "no first battle:\n" + Log());
 
             var windows = Xdo.FindWindows(p.Id, "Brindlemark");
@@ -139,11 +143,13 @@ public sealed class PublishedArchiveTests
         var text = Log();
         Assert.Contains("Brindlemark stopped", text);
         // Nothing failed on the way, trimming included (the web time's closed port is the one expected error).
-        var errors = text.Split('\n').Where(l => l.StartsWith("ERROR ", StringComparison.Ordinal) && !l.Contains("Failed to fetch time", StringComparison.Ordinal)).ToList();
+        var errors = text.Split('\n').Where(l => l.StartsWith("ERROR ",
+            StringComparison.Ordinal) && !l.Contains("Failed to fetch time", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 0, string.Join('\n', errors));
     }
 
-    /// <summary>install.sh puts a valid entry (running this copy by its full path), the icons and the metadata where desktops look, and takes them away again.</summary>
+    /// <summary>install.sh puts a valid entry (running this copy by its full path), the icons and the metadata where desktops
+    /// look, and takes them away again.</summary>
     [PublishFact]
     public void The_install_script_puts_the_entry_and_icons_under_the_users_data_folder_and_takes_them_away()
     {
@@ -171,7 +177,8 @@ public sealed class PublishedArchiveTests
         var service = Path.Combine(share, "dbus-1", "services", "example.kelvoran.Brindlemark.service");
         Assert.Equal(["[D-BUS Service]", "Name=" + DesktopActivation.BusName, $"Exec=\"{Path.Combine(game, "Brindlemark.Desktop")}\""],
             File.ReadAllLines(service).Where(l => l.Trim().Length > 0));
-        Assert.Equal(Path.Combine(game, "Brindlemark.Desktop"), new FileInfo(Path.Combine(home, ".local", "bin", "brindlemark")).LinkTarget);
+        Assert.Equal(Path.Combine(game, "Brindlemark.Desktop"),
+            new FileInfo(Path.Combine(home, ".local", "bin", "brindlemark")).LinkTarget);
 
         Assert.Equal(0, ExternalTool.Run("sh", [Path.Combine(game, "install.sh"), "--uninstall"], folder.Path, env).ExitCode);
         Assert.False(File.Exists(entry));

@@ -17,9 +17,11 @@ public sealed class FifoImportWindowTests
             ["bestWave"] = new[] { 5, 1, 1 }, ["reviewGiven"] = 1,
             ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(HostProcess.DefaultClock),
         };
-        File.WriteAllText(data.File("store.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = SeedRecord.Text(record) }));
+        File.WriteAllText(data.File("store.json"),
+            JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = SeedRecord.Text(record) }));
         Directory.CreateDirectory(data.File(SaveTransfer.ExportsFolderName));
-        Assert.True(SpecialFiles.TryMakeFifo(Path.Combine(data.File(SaveTransfer.ExportsFolderName), "brindlemark-save-20261201_080000.json")));
+        Assert.True(SpecialFiles.TryMakeFifo(Path.Combine(data.File(SaveTransfer.ExportsFolderName),
+            "brindlemark-save-20261201_080000.json")));
         using var host = HostProcess.Start(data.Path);
         host.WaitForLog(HomeScreen.EntrySettledLog);
 

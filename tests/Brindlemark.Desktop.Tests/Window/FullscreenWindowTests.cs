@@ -16,7 +16,8 @@ public sealed class FullscreenWindowTests
     [ToolFact(true, "openbox", "xprop")]
     public void F11_under_a_window_manager_fills_the_screen_and_gives_the_window_back()
     {
-        using var manager = Process.Start(new ProcessStartInfo("openbox") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true })!;
+        using var manager = Process.Start(new ProcessStartInfo("openbox") { UseShellExecute = false,
+            RedirectStandardError = true, RedirectStandardOutput = true })!;
         try
         {
             WaitForManager();

@@ -26,8 +26,10 @@ public sealed class GamePadWindowTests
     }
 
     static string? LastFocus(HostProcess host, int after) =>
-        host.ReadLog().Split('\n').Skip(after).LastOrDefault(l => l.Contains(KeyboardNavigator.FocusLog, StringComparison.Ordinal)) is { } line
-            ? line[(line.IndexOf(KeyboardNavigator.FocusLog, StringComparison.Ordinal) + KeyboardNavigator.FocusLog.Length)..].Trim()
+        host.ReadLog().Split('\n').Skip(after).LastOrDefault(l => l.Contains(KeyboardNavigator.FocusLog,
+            StringComparison.Ordinal)) is { } line
+            ? line[(line.IndexOf(KeyboardNavigator.FocusLog,
+                StringComparison.Ordinal) + KeyboardNavigator.FocusLog.Length)..].Trim()
             : null;
 
     [DesktopTheory]

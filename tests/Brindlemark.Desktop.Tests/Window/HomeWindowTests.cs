@@ -11,7 +11,8 @@ public sealed class HomeWindowTests
     const string RangeRow = "FactoryAttributeItem.AttackRange/UpgradePanel/UpgradeButton";
     const string SpeedRow = "FactoryAttributeItem.AttackSpeed/UpgradePanel/UpgradeButton";
 
-    /// <summary>A returning player's record, quiet and with nothing popping up, with the time service pointed at a port that refuses at once.</summary>
+    /// <summary>A returning player's record, quiet and with nothing popping up, with the time service pointed at a port that
+    /// refuses at once.</summary>
     static void Seed(TempDataFolder data, Dictionary<string, object> fields)
     {
         var record = new Dictionary<string, object>
@@ -22,7 +23,8 @@ public sealed class HomeWindowTests
             ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(HostProcess.DefaultClock),
         };
         foreach (var (k, v) in fields) record[k] = v;
-        File.WriteAllText(data.File("store.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = SeedRecord.Text(record) }));
+        File.WriteAllText(data.File("store.json"),
+            JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = SeedRecord.Text(record) }));
     }
 
     static JsonElement SavedRecord(TempDataFolder data)
@@ -127,7 +129,8 @@ public sealed class HomeWindowTests
         int listed = ClickFor(host, "/Import", settings, ImportChooserPopup.ListedLog + "1");
         int checkedAt = ClickFor(host, "/Clipboard", listed, ImportChooserPopup.CheckedLog);
         // The clipboard gave back the very export: it checks out and would change nothing.
-        Assert.Contains(ImportChooserPopup.CheckedLog + SaveTransfer.ClipboardSource + ", 0 changes", host.ReadLog().Split('\n')[checkedAt]);
+        Assert.Contains(ImportChooserPopup.CheckedLog + SaveTransfer.ClipboardSource + ", 0 changes",
+            host.ReadLog().Split('\n')[checkedAt]);
 
         host.CloseWindow();
         host.WaitForExit();

@@ -37,7 +37,8 @@ public sealed class HungSessionBusWindowTests
                 catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { }
             });
 
-        using var host = HostProcess.Start(data.Path, new Dictionary<string, string> { [SessionBus.AddressVariable] = "unix:path=" + path });
+        using var host = HostProcess.Start(data.Path, new Dictionary<string,
+            string> { [SessionBus.AddressVariable] = "unix:path=" + path });
         host.WaitForLog("Scene loaded: Gameplay");
         Assert.Contains("Not using the session bus: the session bus at unix:path=" + path + " did not answer", host.ReadLog());
         File.Delete(data.File("store.json"));

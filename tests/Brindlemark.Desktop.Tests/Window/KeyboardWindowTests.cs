@@ -7,7 +7,8 @@ public sealed class KeyboardWindowTests
     const string Focus = KeyboardNavigator.FocusLog;
     const string Pressed = "Keyboard press: ";
 
-    /// <summary>Presses Enter until the log shows <paramref name="state"/>, one press at a time, each once the last has landed.</summary>
+    /// <summary>Presses Enter until the log shows <paramref name="state"/>, one press at a time, each once the last has
+    /// landed.</summary>
     static void EnterUntil(HostProcess host, string state, int after, int presses = 40)
     {
         for (int i = 0; i < presses && !Logged(host, state, after); i++)
@@ -122,7 +123,8 @@ public sealed class KeyboardWindowTests
         host.Key("6");
         host.Key("space");
         host.WaitForLog(SettingScreen.ShownLog, after: six);
-        Assert.DoesNotContain(host.ReadLog().Split('\n').Skip(six), l => l.Contains(StateLog.BattleSpeed, StringComparison.Ordinal));
+        Assert.DoesNotContain(host.ReadLog().Split('\n').Skip(six),
+            l => l.Contains(StateLog.BattleSpeed, StringComparison.Ordinal));
 
         // Space again: the pause screen goes and the battle runs on at the speed it had.
         int resume = host.LogLineCount;
@@ -187,16 +189,20 @@ public sealed class KeyboardWindowTests
         Assert.Equal(0, host.WaitForExit());
     }
 
-    /// <summary>A returning player's record past the first tours, with today's gift taken and nothing popping up over the hub.</summary>
+    /// <summary>A returning player's record past the first tours, with today's gift taken and nothing popping up over the
+    /// hub.</summary>
     static void Seed(TempDataFolder data, Dictionary<string, object> fields)
     {
         var record = new Dictionary<string, object>
         {
             ["introTutorial"] = 1, ["MainMenuTutorial"] = 1, ["CardTutorial"] = 1, ["MusicEffect"] = 0,
             ["bestWave"] = new[] { 5, 1, 1 }, ["reviewGiven"] = 1,
-            ["isRewardClaimed"] = 1, ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(HostProcess.DefaultClock.AddHours(-1)),
+            ["isRewardClaimed"] = 1,
+                ["lastRewardClaimedDate"] = DailyRewardRules.FormatClaimTime(HostProcess.DefaultClock.AddHours(-1)),
         };
         foreach (var (k, v) in fields) record[k] = v;
-        File.WriteAllText(data.File("store.json"), System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["Brindlemark_SavedDataV3"] = SeedRecord.Text(record) }));
+        File.WriteAllText(data.File("store.json"),
+            System.Text.Json.JsonSerializer.Serialize(new Dictionary<string,
+                string> { ["Brindlemark_SavedDataV3"] = SeedRecord.Text(record) }));
     }
 }

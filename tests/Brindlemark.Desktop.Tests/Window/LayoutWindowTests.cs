@@ -46,7 +46,8 @@ public sealed class LayoutWindowTests
 
         if (tour.StartsWith("hub", StringComparison.Ordinal))
         {
-            foreach (var (tab, screen) in new[] { ("TabButtonFACTORY", "FactoryScreen"), ("TabButtonSHOP", "ShopScreen"), ("TabButtonCARDS", "CardsScreen"), ("TabButtonHOME", "HomeScreen") })
+            foreach (var (tab, screen) in new[] { ("TabButtonFACTORY", "FactoryScreen"), ("TabButtonSHOP", "ShopScreen"),
+                ("TabButtonCARDS", "CardsScreen"), ("TabButtonHOME", "HomeScreen") })
                 state = Open(host, "/" + tab, state, TabScreen.ShownLog + screen, screen, faults);
             Open(host, "/TopBar/Settings", state, SettingScreen.ShownLog, "settings", faults);
         }
@@ -78,8 +79,10 @@ public sealed class LayoutWindowTests
         Assert.True(faults.Count == 0, $"{width}x960 at {uiScale} % in {language}, {tour}:\n" + string.Join('\n', faults));
     }
 
-    /// <summary>Taps a button named after the state line at <paramref name="from"/>, waits for the state it leads to and checks its layout; returns that state's line.</summary>
-    static int Open(HostProcess host, string button, int from, string state, string screen, List<string> faults, bool check = true)
+    /// <summary>Taps a button named after the state line at <paramref name="from"/>, waits for the state it leads to and checks
+    /// its layout; returns that state's line.</summary>
+    static int Open(HostProcess host, string button, int from, string state, string screen, List<string> faults,
+        bool check = true)
     {
         int before = host.LogLineCount;
         host.ClickTarget(button, from);
@@ -89,7 +92,8 @@ public sealed class LayoutWindowTests
         return at;
     }
 
-    /// <summary>Reads the layout the game wrote after the state line at <paramref name="from"/> and notes what is wrong.</summary>
+    /// <summary>Reads the layout the game wrote after the state line at <paramref name="from"/> and notes what is
+    /// wrong.</summary>
     internal static void Check(HostProcess host, string screen, int from, List<string> faults)
     {
         // The report of a state runs from its line to the end line; other threads' lines may fall among it.
@@ -114,7 +118,8 @@ public sealed class LayoutWindowTests
         {
             // A popup's own buttons lie on it by design: its subtree is the panel's parent.
             string owner = cover.Path[..Math.Max(0, cover.Path.LastIndexOf('/'))] + "/";
-            foreach (var button in lines.Where(b => b.Kind == "button" && b.Live && !b.Path.StartsWith(owner, StringComparison.Ordinal)))
+            foreach (var button in lines.Where(b => b.Kind == "button" && b.Live && !b.Path.StartsWith(owner,
+                StringComparison.Ordinal)))
                 if (Overlap(cover, button))
                     faults.Add($"{screen}: {cover.Kind} {cover.Path} lies over the live button {button.Path}");
         }

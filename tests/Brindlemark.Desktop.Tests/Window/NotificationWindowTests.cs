@@ -95,7 +95,8 @@ public sealed class NotificationWindowTests
         await server.ActivateApplicationAsync(shown.DesktopEntry).WaitAsync(TimeSpan.FromSeconds(90));
 
         Assert.True(File.Exists(pidFile), "the bus did not start the game from its service file");
-        using var second = HostProcess.Attach(int.Parse(File.ReadAllText(pidFile).Trim(), CultureInfo.InvariantCulture), data.Path);
+        using var second = HostProcess.Attach(int.Parse(File.ReadAllText(pidFile).Trim(), CultureInfo.InvariantCulture),
+            data.Path);
         second.WaitForLog(DesktopActivation.OwnedLog + " (started by the bus)", after: after);
         second.WaitForLog(DesktopActivation.ActivatedLog, after: after);
         second.WaitForLog(WindowFront.RaisedLog, after: after);
@@ -107,12 +108,15 @@ public sealed class NotificationWindowTests
         second.WaitForLog("Brindlemark stopped", after: after);
     }
 
-    /// <summary>The packaged service file with its Exec line pointing at a script that starts this build, as install.sh points it at the installed game.</summary>
+    /// <summary>The packaged service file with its Exec line pointing at a script that starts this build, as install.sh points it
+    /// at the installed game.</summary>
     static void WriteService(string folder, string dataDir, string pidFile)
     {
         var root = RepositoryLayout.Root ?? throw new InvalidOperationException("the tests run outside the repository");
-        var template = File.ReadAllLines(Path.Combine(root, "packaging", "linux", FreedesktopNotifications.DesktopEntry + ".service"));
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } d ? d : DesktopEnvironment.FindOnPath("dotnet") ?? "dotnet";
+        var template = File.ReadAllLines(Path.Combine(root, "packaging", "linux",
+            FreedesktopNotifications.DesktopEntry + ".service"));
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } d ? d
+            : DesktopEnvironment.FindOnPath("dotnet") ?? "dotnet";
         var launcher = Path.Combine(folder, "start-game.sh");
         string clock = string.Join(' ', HostProcess.ClockArgs(HostStart).Select(a => "'" + a + "'"));
         File.WriteAllText(launcher, $"""

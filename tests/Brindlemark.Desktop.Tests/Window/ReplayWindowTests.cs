@@ -53,9 +53,11 @@ public sealed class ReplayWindowTests
 
         var recorded = host.WaitForLog("Battle recorded: ");
         // The check's own lines say what it did, whatever the answer: a wrong one fails at once, with its reason.
-        host.WaitUntil(() => host.ReadLog().Contains("Replay verified: ", StringComparison.Ordinal) || Lines(host, "did not verify", "Replay check:").Length > 0,
+        host.WaitUntil(() => host.ReadLog().Contains("Replay verified: ", StringComparison.Ordinal) || Lines(host,
+            "did not verify", "Replay check:").Length > 0,
             "the replay's check to answer", TimeSpan.FromMinutes(5));
-        Assert.True(Lines(host, "did not verify", "Replay check:").Length == 0, string.Join("\n", Lines(host, "Replay", "Battle input")));
+        Assert.True(Lines(host, "did not verify", "Replay check:").Length == 0,
+            string.Join("\n", Lines(host, "Replay", "Battle input")));
         var verified = host.WaitForLog("Replay verified: ");
         var line = Assert.Single(HistoryFile.Read(data.File(HistoryFile.FileName), out _)).Record;
         Assert.True(line.verified, "the history line should be marked verified");
@@ -84,7 +86,8 @@ public sealed class ReplayWindowTests
     static string[] Lines(HostProcess host, params string[] texts) =>
         host.ReadLog().Split('\n').Where(l => texts.Any(t => l.Contains(t, StringComparison.Ordinal))).ToArray();
 
-    static int Count(HostProcess host, string text) => host.ReadLog().Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
+    static int Count(HostProcess host,
+        string text) => host.ReadLog().Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
 
     static int LastLineOf(HostProcess host, string text)
     {

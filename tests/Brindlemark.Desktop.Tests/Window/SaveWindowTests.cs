@@ -14,7 +14,8 @@ public sealed class SaveWindowTests
     {
         host.Key("F12");
         var line = host.WaitForLog("Screenshot captured: ");
-        var path = line[(line.IndexOf("Screenshot captured: ", StringComparison.Ordinal) + "Screenshot captured: ".Length)..].Trim();
+        var path = line[(line.IndexOf("Screenshot captured: ",
+            StringComparison.Ordinal) + "Screenshot captured: ".Length)..].Trim();
         host.WaitUntil(() => File.Exists(path), "the screenshot file " + path);
         var kept = TestArtifacts.Keep(path, name);
         Assert.True(ScreenshotImage.Load(path).DistinctColours() > 500, "a blank frame in " + kept);
@@ -66,7 +67,8 @@ public sealed class SaveWindowTests
         using var first = HostProcess.Start(data.Path);
         first.WaitForLog("Scene loaded: Gameplay");
         // The first window writes its record once the scene has loaded: the folder is looked at after that save.
-        int loaded = Array.FindIndex(first.ReadLog().Split('\n'), l => l.Contains("Scene loaded: Gameplay", StringComparison.Ordinal));
+        int loaded = Array.FindIndex(first.ReadLog().Split('\n'),
+            l => l.Contains("Scene loaded: Gameplay", StringComparison.Ordinal));
         first.WaitForLog("Saved", after: loaded + 1);
         first.WaitForLog(StateLog.BattleStarted);
         string[] Names() => Directory.GetFileSystemEntries(data.Path).Select(Path.GetFileName).Order().ToArray()!;
@@ -78,7 +80,8 @@ public sealed class SaveWindowTests
 
         Assert.Equal(3, code);
         Assert.Contains("is in use by another copy of Brindlemark", second.Output);
-        Assert.Single(first.ReadLog().Split('\n'), l => l.Contains(" starting; data folder ", StringComparison.Ordinal)); // the second wrote no log
+        Assert.Single(first.ReadLog().Split('\n'),
+            l => l.Contains(" starting; data folder ", StringComparison.Ordinal)); // the second wrote no log
         Assert.Equal(names, Names());
         Assert.Equal(saved, File.ReadAllBytes(Path.Combine(data.Path, "store.json")));
         Assert.False(first.HasExited);

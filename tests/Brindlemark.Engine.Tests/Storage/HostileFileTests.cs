@@ -70,12 +70,14 @@ public sealed class HostileFileTests : IDisposable
     public static TheoryData<string, Action<string>> Unlockable => new()
     {
         { "an empty folder", path => Directory.CreateDirectory(path) },
-        { "a folder with a file in it", path => File.WriteAllText(Path.Combine(Directory.CreateDirectory(path).FullName, "x"), "x") },
+        { "a folder with a file in it",
+            path => File.WriteAllText(Path.Combine(Directory.CreateDirectory(path).FullName, "x"), "x") },
     };
 
     [Theory]
     [MemberData(nameof(Unlockable))]
-    public void Something_at_the_lock_path_that_cannot_be_locked_refuses_the_folder_and_leaves_it_untouched(string what, Action<string> place)
+    public void Something_at_the_lock_path_that_cannot_be_locked_refuses_the_folder_and_leaves_it_untouched(string what,
+        Action<string> place)
     {
         place(folder.File(DataFolderLock.FileName));
         var before = folder.FileNames();
@@ -95,7 +97,8 @@ public sealed class HostileFileTests : IDisposable
         File.WriteAllBytes(folder.File("big"), new byte[1025]);
 
         Assert.Equal(1024, BoundedFile.Read(folder.File("fits"), 1024).Length);
-        Assert.Contains("larger than 1024 bytes", Assert.Throws<IOException>(() => BoundedFile.Read(folder.File("big"), 1024)).Message);
+        Assert.Contains("larger than 1024 bytes",
+            Assert.Throws<IOException>(() => BoundedFile.Read(folder.File("big"), 1024)).Message);
     }
 
     public static TheoryData<string, string> NotPlainFiles => new()
@@ -109,7 +112,8 @@ public sealed class HostileFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NotPlainFiles))]
-    public async Task A_fifo_a_device_a_folder_or_a_socket_is_refused_at_once_without_waiting_for_a_writer(string what, string expected)
+    public async Task A_fifo_a_device_a_folder_or_a_socket_is_refused_at_once_without_waiting_for_a_writer(string what,
+        string expected)
     {
         if (!OperatingSystem.IsLinux()) return;
         string path = folder.File("settings.json");
@@ -146,7 +150,8 @@ public sealed class HostileFileTests : IDisposable
 
         Assert.Equal("12", store.GetString("gold"));
         Assert.Contains("could not be read", store.LoadProblem);
-        Assert.Contains(Directory.GetFiles(folder.Path), f => Path.GetFileName(f).StartsWith("store.json.corrupt-", StringComparison.Ordinal));
+        Assert.Contains(Directory.GetFiles(folder.Path),
+            f => Path.GetFileName(f).StartsWith("store.json.corrupt-", StringComparison.Ordinal));
     }
 
     [Fact]

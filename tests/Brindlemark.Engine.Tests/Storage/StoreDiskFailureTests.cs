@@ -85,7 +85,8 @@ public sealed class StoreDiskFailureTests : IDisposable
         int live = ReadWave(folder.File("store.json"));
         int backup = ReadWave(folder.File("store.json.bak"));
         // Either the save had not happened yet (live 2, backup 1 or 2), or it had (live 3, backup 2).
-        Assert.True(live == 3 ? backup == 2 : live == 2 && backup is 1 or 2, $"killed at step {killAt}: live {live}, backup {backup}");
+        Assert.True(live == 3 ? backup == 2 : live == 2 && backup is 1 or 2,
+            $"killed at step {killAt}: live {live}, backup {backup}");
         Assert.Equal(live, KeyValueStore.Open(folder.Path).GetInt("wave"));
     }
 
@@ -153,10 +154,14 @@ public sealed class StoreDiskFailureTests : IDisposable
 
     public static TheoryData<Exception, string> Reasons => new()
     {
-        { new IOException("No space left on device : '/d/store.json.tmp'", OperatingSystem.IsWindows() ? 112 : 28), "the disk is full." },
-        { new IOException("Read-only file system : '/d/store.json.tmp'", OperatingSystem.IsWindows() ? 19 : 30), "the data folder /d is on a read-only disk." },
-        { new UnauthorizedAccessException("Access to the path '/d/store.json.tmp' is denied."), "the data folder /d cannot be written." },
-        { new IOException("Directory not empty : '/d/store.json'", OperatingSystem.IsWindows() ? 145 : 39), "Directory not empty : '/d/store.json'" },
+        { new IOException("No space left on device : '/d/store.json.tmp'", OperatingSystem.IsWindows() ? 112 : 28),
+            "the disk is full." },
+        { new IOException("Read-only file system : '/d/store.json.tmp'", OperatingSystem.IsWindows() ? 19 : 30),
+            "the data folder /d is on a read-only disk." },
+        { new UnauthorizedAccessException("Access to the path '/d/store.json.tmp' is denied."),
+            "the data folder /d cannot be written." },
+        { new IOException("Directory not empty : '/d/store.json'", OperatingSystem.IsWindows() ? 145 : 39),
+            "Directory not empty : '/d/store.json'" },
     };
 
     [Theory]

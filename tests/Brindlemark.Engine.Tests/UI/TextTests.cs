@@ -142,7 +142,8 @@ public class TextTests : UITestBase
     [InlineData(90f, 500f, true, false, 20f)]    // none, or even too tight: as designed
     [InlineData(1000f, 500f, false, false, 20f)] // a text told not to grow
     [InlineData(1000f, 500f, true, true, 40f)]   // a text that sizes itself keeps its own range
-    public void Texts_grow_by_the_growth_as_far_as_their_rect_has_room(float width, float height, bool grows, bool sizesItself, float used)
+    public void Texts_grow_by_the_growth_as_far_as_their_rect_has_room(float width, float height, bool grows, bool sizesItself,
+        float used)
     {
         var t = MakeText("0123456789", width, height);
         t.enableWordWrapping = false;
@@ -168,7 +169,8 @@ public class TextTests : UITestBase
     [InlineData("3x Battle Speed", 200f, 1, 26.6f)]  // grows only as far as one line goes: 200 / 15 / 0.5
     [InlineData("3x Battle Speed", 1000f, 1, 30f)]   // room on the line: the full growth
     [InlineData("3x Battle Speed", 100f, 2, 22.2f)]  // wrapped as designed: grows while "3x Battle" still fits its line
-    public void Growth_never_wraps_a_text_onto_more_lines_than_it_was_designed_with(string text, float width, int lines, float used)
+    public void Growth_never_wraps_a_text_onto_more_lines_than_it_was_designed_with(string text, float width, int lines,
+        float used)
     {
         var t = MakeText(text, width, 500);
         try

@@ -41,7 +41,8 @@ public sealed class AttributeShopTests : GameTestBase
     // Factory prices are 2.5 times the battle's: 25 gold against 10 silver for the first level.
     [InlineData(true, "GoldChanged 75", 75, 40)]
     [InlineData(false, "SilverChanged 30", 100, 30)]
-    public void A_level_pays_from_its_own_purse_and_is_announced_once_by_that_purse(bool factory, string announced, int gold, int silver)
+    public void A_level_pays_from_its_own_purse_and_is_announced_once_by_that_purse(bool factory, string announced, int gold,
+        int silver)
     {
         Save.GoldCoin = 100;
         tunables.SilverCoin = 40;
@@ -111,7 +112,8 @@ public sealed class AttributeShopTests : GameTestBase
     [Fact]
     public void The_factory_lists_up_to_the_first_locked_entry_and_a_battle_skips_locked_entries()
     {
-        List<AttributeData> group = [Entry("AttackDamage"), Entry("AttackRange", unlocked: false), Entry("AttackSpeed", initial: 1f, max: 3f)];
+        List<AttributeData> group = [Entry("AttackDamage"), Entry("AttackRange", unlocked: false),
+            Entry("AttackSpeed", initial: 1f, max: 3f)];
 
         var factory = new Factory().List(group);
         Assert.Equal(["AttackDamage"], factory.OnSale.Select(a => a.attributeData.attributeClassName));
@@ -148,7 +150,8 @@ public sealed class AttributeShopTests : GameTestBase
 
     [Theory]
     [MemberData(nameof(Unlocks))]
-    public void An_unlock_pays_opens_the_offer_and_its_attached_entry_and_lists_the_group_again(string attached, int gold, string[] onSale, string? next)
+    public void An_unlock_pays_opens_the_offer_and_its_attached_entry_and_lists_the_group_again(string attached, int gold,
+        string[] onSale, string? next)
     {
         Save.GoldCoin = gold;
         var factory = new Factory();
@@ -177,7 +180,8 @@ public sealed class AttributeShopTests : GameTestBase
     {
         Save.GoldCoin = 149;
         var factory = new Factory();
-        List<AttributeData> group = [Entry("AttackDamage"), Entry("AttackRange", unlocked: false, unlockPrice: 150), Entry("AttackSpeed", unlocked: false, unlockPrice: 10)];
+        List<AttributeData> group = [Entry("AttackDamage"), Entry("AttackRange", unlocked: false, unlockPrice: 150),
+            Entry("AttackSpeed", unlocked: false, unlockPrice: 10)];
         factory.List(group);
         ListenToPurses();
 
@@ -196,7 +200,8 @@ public sealed class AttributeShopTests : GameTestBase
         var db = AttributeDatabase.Current;
         var factory = new Factory(db);
         var listed = factory.ListAll();
-        Assert.Equal([db.attackAttribute.attributes, db.coinAttribute.attributes, db.healthAttribute.attributes], listed.Select(l => l.Group));
+        Assert.Equal([db.attackAttribute.attributes, db.coinAttribute.attributes, db.healthAttribute.attributes],
+            listed.Select(l => l.Group));
         // Listing again keeps what is there: a screen that listed first is not overruled.
         var attack = listed[0];
         Assert.Same(attack, factory.ListAll()[0]);
@@ -207,7 +212,8 @@ public sealed class AttributeShopTests : GameTestBase
     {
         tunables.SilverCoin = 3;
         var battle = new BattleUpgrades();
-        var listing = battle.List([Entry("AttackDamage", initial: 10f, step: 1f), Entry("TowerHealth", initial: 100f, max: 100f)]);
+        var listing = battle.List([Entry("AttackDamage", initial: 10f, step: 1f),
+            Entry("TowerHealth", initial: 100f, max: 100f)]);
         ListenToPurses();
 
         Assert.NotNull(battle.GiveFree(listing.OnSale[0]));

@@ -3,7 +3,8 @@ namespace Brindlemark.Tests;
 /// <summary>The tooltip's figures: the levels ahead as buying them gives them, and the pay-back of income.</summary>
 public class UpgradeTipTests : AttributeTestBase
 {
-    /// <summary>The shipped entry, after <paramref name="done"/> factory levels bought the way the factory row buys them.</summary>
+    /// <summary>The shipped entry, after <paramref name="done"/> factory levels bought the way the factory row buys
+    /// them.</summary>
     static AttributeData Shipped(string className, int done)
     {
         var db = AttributeContent.LoadEmbedded();
@@ -68,10 +69,12 @@ public class UpgradeTipTests : AttributeTestBase
     [Theory]
     // class, bought with gold, first level's price, its gain, waves to pay back from wave 1
     [InlineData("CoinPerWaveBonus", false, 18, 2, 9)]        // 2 silver a wave against 18
-    [InlineData("CoinPer50Kills", false, 24, 4, 8)]          // 9.5 more enemies each wave: 4 silver per 50 kills reach 24 after 8 waves (342 kills)
+    [InlineData("CoinPer50Kills", false, 24, 4,
+        8)]          // 9.5 more enemies each wave: 4 silver per 50 kills reach 24 after 8 waves (342 kills)
     [InlineData("GoldCoinPerWaveBonus", true, 40, 1, 40)]
     [InlineData("GoldAfterBossKill", true, 45, 5, 45)]       // nine bosses, one every fifth wave
-    public void Income_bought_in_its_own_coin_says_when_it_has_paid_for_itself(string className, bool gold, int price, int gain, int waves)
+    public void Income_bought_in_its_own_coin_says_when_it_has_paid_for_itself(string className, bool gold, int price, int gain,
+        int waves)
     {
         var data = Shipped(className, 0);
         var attribute = AttributeRegistry.CreateAttributeInstance(data)!;
@@ -105,7 +108,8 @@ public class UpgradeTipTests : AttributeTestBase
     [Theory]
     [InlineData(0, UpgradeTip.DefaultThrough, 40)]
     [InlineData(30, 30, 60)]
-    public void Silver_income_bought_with_gold_shows_the_extra_silver_of_a_battle_instead_of_a_pay_back(int best, int through, int extra)
+    public void Silver_income_bought_with_gold_shows_the_extra_silver_of_a_battle_instead_of_a_pay_back(int best, int through,
+        int extra)
     {
         var data = Shipped("CoinPerWaveBonus", 0);
         var factory = AttributeRegistry.CreateAttributeInstance(data)!;
@@ -143,7 +147,8 @@ public class UpgradeTipTests : AttributeTestBase
     [Theory]
     [InlineData(140f, 10f, "140%", "14.00")]
     [InlineData(300f, 12.5f, "300%", "37.50")]
-    public void The_double_shot_damage_tip_says_what_the_second_shot_deals(float share, float damage, string percent, string second)
+    public void The_double_shot_damage_tip_says_what_the_second_shot_deals(float share, float damage, string percent,
+        string second)
     {
         var data = Data("DoubleShotPercentage", initial: share, max: 300f, step: 5f, saved: share);
         var attribute = AttributeRegistry.CreateAttributeInstance(data)!;

@@ -45,7 +45,8 @@ public class FieldFramingTests : BattleTestBase
     [InlineData(0.3f, 0.5f, 2f, 1.6f, 2f)]    // a low band: the height decides (enemy margin 0.4 included)
     [InlineData(0.0f, 1.0f, 0.2f, 1.6f, 2f)]  // a narrow window: the width decides
     [InlineData(0.5f, 0.5f, 1f, 3f, 1f)]      // no band at all (panels meeting): left alone rather than thrown far back
-    public void The_camera_stands_back_by_what_the_tighter_side_needs(float bottom, float top, float aspect, float reach, float zoom) =>
+    public void The_camera_stands_back_by_what_the_tighter_side_needs(float bottom, float top, float aspect, float reach,
+        float zoom) =>
         Assert.Equal(zoom, FieldFraming.Zoom(5f, bottom, top, aspect, reach), 3);
 
     static (float left, float right) ColumnOf(RectTransform bar)

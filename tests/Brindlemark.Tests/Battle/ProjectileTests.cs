@@ -55,7 +55,8 @@ public class ProjectileTests : BattleTestBase
         StepSeconds(0.78f);
         Assert.Equal(100f, target.currentHealth);
         Assert.True(bullet.gameObject.activeSelf);
-        Assert.InRange(Vector3.Distance(bullet.transform.position, Tower.transform.position), 3f, 3.2f); // a quarter second per unit
+        Assert.InRange(Vector3.Distance(bullet.transform.position, Tower.transform.position), 3f,
+            3.2f); // a quarter second per unit
         StepSeconds(0.04f);
         Assert.Equal(90f, target.currentHealth);
         Assert.False(bullet.gameObject.activeSelf);

@@ -144,7 +144,8 @@ public class CardCollectionTests : CardsTestBase
 
     [Theory]
     [MemberData(nameof(Upgrades))]
-    public void An_upgrade_spends_five_copies_keeps_at_least_one_and_raises_the_level(int copies, int level, int copiesAfter, int levelAfter, string textAfter)
+    public void An_upgrade_spends_five_copies_keeps_at_least_one_and_raises_the_level(int copies, int level, int copiesAfter,
+        int levelAfter, string textAfter)
     {
         var card = Own(0, copies, level);
         Save.Diamond = 2000;
@@ -164,7 +165,8 @@ public class CardCollectionTests : CardsTestBase
 
         StepSeconds(0.5f);
         Assert.Equal(1, Save.upgradeTimes);
-        Assert.Equal(copiesAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), InventoryView(screen, card).cardCount!.text);
+        Assert.Equal(copiesAfter.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            InventoryView(screen, card).cardCount!.text);
         if (levelAfter < 3)
         {
             Assert.Equal(textAfter, info.collectCardText.text);

@@ -6,13 +6,16 @@ namespace Brindlemark.Tests.Core;
 /// <summary>Start-up with a record on disk that this build refuses, mends, or must not overwrite.</summary>
 public class InitRecoveryTests : GameTestBase
 {
-    static readonly string Good = RecordText.Of(new SaveData { GoldCoin = 777, introTutorial = 1, username = "ada", bestWave = [30, 1, 1] });
+    static readonly string Good = RecordText.Of(new SaveData { GoldCoin = 777, introTutorial = 1, username = "ada",
+        bestWave = [30, 1, 1] });
 
-    readonly List<AttributeData> attack = new() { new() { attributeClassName = "AttackDamage", Unlocked = true, initialValue = 1, valuePerUpgrade = 1, maxValue = 11 } };
+    readonly List<AttributeData> attack = new() { new() { attributeClassName = "AttackDamage", Unlocked = true, initialValue = 1,
+        valuePerUpgrade = 1, maxValue = 11 } };
 
     string StorePath(string name) => Path.Combine(DataDir, name);
 
-    /// <summary>The store on disk holds <paramref name="live"/> as the record, with <paramref name="previous"/> in its backup.</summary>
+    /// <summary>The store on disk holds <paramref name="live"/> as the record, with <paramref name="previous"/> in its
+    /// backup.</summary>
     void SaveTwice(string? previous, string live)
     {
         var store = KeyValueStore.Open(DataDir);
@@ -55,8 +58,10 @@ public class InitRecoveryTests : GameTestBase
         { "battles counted as null", RecordText.With(Good, "battleTimes", "null") },
         { "best waves null", RecordText.With(Good, "bestWave", "null") },
         { "an attribute's state null", RecordText.With(Good, "attackSavedData", "[null]") },
-        { "an attribute's upgrades missing", RecordText.With(Good, "attackSavedData", """[{"IsUnlocked":true,"savedInitialValue":0.0}]""") },
-        { "a card's level null", RecordText.With(Good, "savedCardInfo", """[{"id":101,"level":null,"cardCount":0,"unlocked":1}]""") },
+        { "an attribute's upgrades missing",
+            RecordText.With(Good, "attackSavedData", """[{"IsUnlocked":true,"savedInitialValue":0.0}]""") },
+        { "a card's level null",
+            RecordText.With(Good, "savedCardInfo", """[{"id":101,"level":null,"cardCount":0,"unlocked":1}]""") },
     };
 
     [Theory]
@@ -101,7 +106,8 @@ public class InitRecoveryTests : GameTestBase
         string record = Good;
         foreach (var (member, value) in new[]
                  {
-                     ("GoldCoin", "2147483648"), ("Gems", "1e26"), ("Diamond", "-40"), ("diceRollTicket", "-1"), ("currentSelectedWorld", "9"),
+                     ("GoldCoin", "2147483648"), ("Gems", "1e26"), ("Diamond", "-40"), ("diceRollTicket", "-1"),
+                         ("currentSelectedWorld", "9"),
                      ("totalPlayedTime", "[1e308,-1e400,2]"),
                      ("attackSavedData", """[{"IsUnlocked":true,"numberOfUpgradeDone":2147483647,"savedInitialValue":3}]"""),
                  })
@@ -111,18 +117,22 @@ public class InitRecoveryTests : GameTestBase
         var init = StartGame();
 
         Assert.Null(init.LoadProblem);
-        Assert.Equal((int.MaxValue, int.MaxValue, 0, 0, 0), (Record.GoldCoin, Record.Gems, Record.Diamond, Record.diceRollTicket, Record.currentSelectedWorld));
+        Assert.Equal((int.MaxValue, int.MaxValue, 0, 0, 0),
+            (Record.GoldCoin, Record.Gems, Record.Diamond, Record.diceRollTicket, Record.currentSelectedWorld));
         Assert.Equal(new[] { float.MaxValue, float.MinValue, 2f }, Record.totalPlayedTime);
         Assert.Equal(attack[0].MaxUpgrades, attack[0].savedData.numberOfUpgradeDone);
         Assert.InRange(attack[0].MaxUpgrades, 10, 11);
-        foreach (var field in new[] { "GoldCoin", "Gems", "Diamond", "diceRollTicket", "currentSelectedWorld", "totalPlayedTime[0]", "AttackDamage" })
+        foreach (var field in new[] { "GoldCoin", "Gems", "Diamond", "diceRollTicket", "currentSelectedWorld",
+            "totalPlayedTime[0]", "AttackDamage" })
             Assert.Contains(log, l => l.StartsWith("The saved record was mended: " + field, StringComparison.Ordinal));
     }
 
     [Fact]
     public void Members_of_a_newer_build_are_written_back_with_the_record()
     {
-        SaveTwice(null, RecordText.With(RecordText.With(RecordText.Of(new SaveData { GoldCoin = 3, introTutorial = 1 }), "petName", "\"Rex\""),
+        SaveTwice(null,
+            RecordText.With(RecordText.With(RecordText.Of(new SaveData { GoldCoin = 3, introTutorial = 1 }), "petName",
+                "\"Rex\""),
             "attackSavedData", """[{"IsUnlocked":false,"savedInitialValue":0.0,"numberOfUpgradeDone":1,"glow":[1,{"a":null}]}]"""));
 
         StartGame();

@@ -21,7 +21,8 @@ public sealed class OldLayoutFormatTests
     static OldSaveData_V2 FilledV2() => new()
     {
         bestWave = [23, 4], GoldCoin = 90, SoundEffect = 0, dumpedCardValue = 0.25f, reviewGiven = 1,
-        savedCardInfo = [new SavedCardData { id = 102, level = 3, cardCount = 2, unlocked = 1 }], collectedWaveReward_world2 = [9],
+        savedCardInfo = [new SavedCardData { id = 102, level = 3, cardCount = 2, unlocked = 1 }],
+            collectedWaveReward_world2 = [9],
     };
 
     public static TheoryData<string, Func<object>, string> Layouts => new()
@@ -34,7 +35,8 @@ public sealed class OldLayoutFormatTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void An_old_layout_writes_the_bytes_it_always_wrote_and_reads_them_back_the_same(string name, Func<object> make, string json)
+    public void An_old_layout_writes_the_bytes_it_always_wrote_and_reads_them_back_the_same(string name, Func<object> make,
+        string json)
     {
         var record = make();
         Assert.True(json == SaveDataJson.Serialize(record), name);

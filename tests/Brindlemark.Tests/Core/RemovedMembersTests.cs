@@ -30,12 +30,16 @@ public class RemovedMembersTests : GameTestBase
         healthSavedData = [new() { IsUnlocked = true, savedInitialValue = 9f, numberOfUpgradeDone = 4 }],
         savedCardInfo = [new() { id = 101, level = 3, cardCount = 2, unlocked = 1 }],
         dumpedCardValue = 0.5f, username = "ada", avatarId = 4, gameStartedDate = "11/01/2026 10:00:00",
-        totalPlayedTimeDay = [1, 0, 0], totalPlayedTime = [500.5f, 20f, 0f], battleTimes = [120, 14, 1], bestBattleGold = [90, 10, 0],
-        coinEarned = [5, 0, 0], goldEarned = [9000, 200, 0], gemEarned = [50, 5, 0], enemyDestroyed = [40000, 900, 3], bossDestroyed = [60, 2, 0],
+        totalPlayedTimeDay = [1, 0, 0], totalPlayedTime = [500.5f, 20f, 0f], battleTimes = [120, 14, 1],
+            bestBattleGold = [90, 10, 0],
+        coinEarned = [5, 0, 0], goldEarned = [9000, 200, 0], gemEarned = [50, 5, 0], enemyDestroyed = [40000, 900, 3],
+            bossDestroyed = [60, 2, 0],
         upgradeTimes = 8, dailyGiftClaimed = 3, cardCollected = 4, cardSlotUnlocked = [1, 1, 0], cardSlotIds = [101, -1, -1],
         collectedWaveReward_world1 = [5, 10], collectedWaveReward_world2 = [5], collectedWaveReward_world3 = [5],
-        SoundEffect = 0, MusicEffect = 0, VibrateEffect = 0, VisualEffect = 0, introTutorial = 1, MainMenuTutorial = 1, CardTutorial = 1,
-        enabled_3 = true, enabled_3_adCount = 1, reviewOn10thWave = 1, reviewOnWorld2 = 1, reviewGiven = 1, diceRollTicket = 9, playerIndexDiceRoll = 7,
+        SoundEffect = 0, MusicEffect = 0, VibrateEffect = 0, VisualEffect = 0, introTutorial = 1, MainMenuTutorial = 1,
+            CardTutorial = 1,
+        enabled_3 = true, enabled_3_adCount = 1, reviewOn10thWave = 1, reviewOnWorld2 = 1, reviewGiven = 1, diceRollTicket = 9,
+            playerIndexDiceRoll = 7,
     });
 
     /// <summary>The save before it, a day older.</summary>
@@ -44,7 +48,8 @@ public class RemovedMembersTests : GameTestBase
     static readonly string Defaults = RecordText.Of(new SaveData());
 
     // The layout's version, the achievements and the verified bests came after the 49 and are not counted among them.
-    static List<string> Members => RecordText.Members(Live).Where(m => m is not ("formatVersion" or "achievements" or "verifiedBest")).ToList();
+    static List<string> Members
+        => RecordText.Members(Live).Where(m => m is not ("formatVersion" or "achievements" or "verifiedBest")).ToList();
 
     public static TheoryData<string> EveryMember => new(Members);
 
@@ -127,7 +132,9 @@ public class RemovedMembersTests : GameTestBase
         // The first save writes the record in play; a refused record never takes the previous save's place.
         EngineLoop.SendApplicationPause(true);
         var after = KeyValueStore.Open(folder, Clock);
-        Assert.Equal(loaded, RecordText.With(SaveDataJson.Serialize(SaveDataJson.Deserialize<SaveData>(after.GetString(Init.SaveKeyV3))), "achievements", "[]"));
+        Assert.Equal(loaded,
+            RecordText.With(SaveDataJson.Serialize(SaveDataJson.Deserialize<SaveData>(after.GetString(Init.SaveKeyV3))),
+                "achievements", "[]"));
         if (kept.Length > 0) Assert.Equal(previousSave, File.ReadAllBytes(Path.Combine(folder, "store.json.bak")));
         Assert.False(File.Exists(Path.Combine(folder, "store.json.lastgood")), what + ": a new game was started");
     }

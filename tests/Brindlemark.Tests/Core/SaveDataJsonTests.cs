@@ -33,7 +33,8 @@ public class SaveDataJsonTests
     public void NestedStatesAreObjectsWithTheirFieldsInOrder()
     {
         var data = new SaveData();
-        data.attackSavedData.Add(new AttributeSavedData { IsUnlocked = true, savedInitialValue = 12.5f, numberOfUpgradeDone = 3 });
+        data.attackSavedData.Add(new AttributeSavedData { IsUnlocked = true, savedInitialValue = 12.5f,
+            numberOfUpgradeDone = 3 });
         data.savedCardInfo.Add(new SavedCardData { id = 4, level = 2, cardCount = 7, unlocked = 1 });
         data.savedCardInfo.Add(new SavedCardData());
 
@@ -93,7 +94,8 @@ public class SaveDataJsonTests
             totalPlayedTime = new[] { 0.5f, 86399.9f, 1e-3f }, enemyDestroyed = new[] { 1000, 0, int.MaxValue },
             enabled_3 = true, enabled_3_adCount = 0, diceRollTicket = 9, playerIndexDiceRoll = 23,
         };
-        data.attackSavedData.Add(new AttributeSavedData { IsUnlocked = true, savedInitialValue = 11.5f, numberOfUpgradeDone = 2 });
+        data.attackSavedData.Add(new AttributeSavedData { IsUnlocked = true, savedInitialValue = 11.5f,
+            numberOfUpgradeDone = 2 });
         data.coinSavedData.Add(new AttributeSavedData());
         data.healthSavedData.Add(new AttributeSavedData { savedInitialValue = 150f, numberOfUpgradeDone = 9 });
         data.savedCardInfo.Add(new SavedCardData { id = 3, level = 3, cardCount = 11, unlocked = 1 });

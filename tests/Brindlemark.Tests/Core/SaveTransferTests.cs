@@ -9,10 +9,12 @@ namespace Brindlemark.Tests.Core;
 /// <summary>Exporting the record to a checked file and importing one back over the record in play.</summary>
 public class SaveTransferTests : GameTestBase
 {
-    static readonly string Mine = RecordText.Of(new SaveData { GoldCoin = 777, Gems = 12, bestWave = [4, 1, 1], introTutorial = 1, username = "ada" });
+    static readonly string Mine = RecordText.Of(new SaveData { GoldCoin = 777, Gems = 12, bestWave = [4, 1, 1],
+        introTutorial = 1, username = "ada" });
     static readonly string Theirs = RecordText.Of(new SaveData { GoldCoin = 5000, bestWave = [30, 2, 1], introTutorial = 1 });
     // Worked out apart from the game's code.
-    static readonly string TheirsSha256 = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(Theirs)));
+    static readonly string TheirsSha256
+        = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(Theirs)));
 
     string ExportsDir => Path.Combine(DataDir, SaveTransfer.ExportsFolderName);
 
@@ -38,7 +40,8 @@ public class SaveTransferTests : GameTestBase
     }
 
     static string Packed(string record, string? sha = null, long? version = null) =>
-        new JsonObject { ["formatVersion"] = version ?? 3, ["sha256"] = sha ?? SaveTransfer.Checksum(record), ["record"] = record }.ToJsonString();
+        new JsonObject { ["formatVersion"] = version ?? 3, ["sha256"] = sha ?? SaveTransfer.Checksum(record),
+            ["record"] = record }.ToJsonString();
 
     [Fact]
     public void An_export_holds_the_exact_record_its_format_and_its_sha256_and_never_overwrites_an_earlier_one()
@@ -55,7 +58,8 @@ public class SaveTransferTests : GameTestBase
         Assert.Equal(5000, SaveTransfer.Read(data).Record.GoldCoin);
 
         // Quotes, backslashes, accents and emoji in the record survive the file's own escaping.
-        string odd = RecordText.Of(new SaveData()).Replace("\"username\":null", "\"username\":\"Zo\u00eb \\\"Z\\\" \\\\ \ud83d\udc09 </x>\"");
+        string odd = RecordText.Of(new SaveData()).Replace("\"username\":null",
+            "\"username\":\"Zo\u00eb \\\"Z\\\" \\\\ \ud83d\udc09 </x>\"");
         var oddFile = SaveTransfer.Export(DataDir, odd, Clock.GetLocalNow());
         Assert.Equal(odd, SaveTransfer.Read(oddFile).RecordText);
         Assert.Equal("Zo\u00eb \"Z\" \\ \ud83d\udc09 </x>", SaveTransfer.Read(oddFile).Record.username);
@@ -83,17 +87,20 @@ public class SaveTransferTests : GameTestBase
         { "record edited, checksum kept", Packed(Theirs, TheirsSha256).Replace("5000", "9999999"), "changed or damaged" },
         { "checksum edited", Packed(Theirs, new string('0', 64)), "changed or damaged" },
         { "cut short", Packed(Theirs)[..40], "not a Brindlemark save export" },
-        { "no checksum", new JsonObject { ["formatVersion"] = 3, ["record"] = Theirs }.ToJsonString(), "not a Brindlemark save export" },
+        { "no checksum", new JsonObject { ["formatVersion"] = 3, ["record"] = Theirs }.ToJsonString(),
+            "not a Brindlemark save export" },
         { "a plain store file", """{"Brindlemark_SavedDataV3":"{}"}""", "not a Brindlemark save export" },
         { "a newer format", Packed("""{"GoldCoin":1,"formatVersion":4}""", version: 4), "newer version" },
-        { "outer format disagrees with the record", Packed("""{"GoldCoin":1,"formatVersion":3}""", version: 2), "does not agree" },
+        { "outer format disagrees with the record", Packed("""{"GoldCoin":1,"formatVersion":3}""", version: 2),
+            "does not agree" },
         { "record of the wrong shape", Packed("""{"GoldCoin":"lots"}"""), "cannot be used" },
         { "record without its gold", Packed(RecordText.Without(Theirs, "GoldCoin")), "cannot be used" },
     };
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void A_tampered_or_foreign_file_is_refused_with_a_clear_message_and_the_record_is_untouched(string why, string fileText, string expected)
+    public void A_tampered_or_foreign_file_is_refused_with_a_clear_message_and_the_record_is_untouched(string why,
+        string fileText, string expected)
     {
         StartGameWith(Mine);
         string path = WriteExport(fileText);
@@ -104,7 +111,8 @@ public class SaveTransferTests : GameTestBase
         Assert.Contains(Path.GetFileName(path), refused.Message);
         Assert.Equal(777, ActiveGameData.Instance.saveData.GoldCoin);
         Assert.Equal(777, SaveDataJson.Deserialize<SaveData>(KeyValueStore.Open(DataDir).GetString(Init.SaveKeyV3)).GoldCoin);
-        Assert.False(Directory.Exists(Path.Combine(DataDir, "Backups")) && Directory.GetFiles(Path.Combine(DataDir, "Backups"), "before-import-*").Length > 0);
+        Assert.False(Directory.Exists(Path.Combine(DataDir, "Backups")) && Directory.GetFiles(Path.Combine(DataDir, "Backups"),
+            "before-import-*").Length > 0);
     }
 
     [Fact]
@@ -116,7 +124,8 @@ public class SaveTransferTests : GameTestBase
 
         var pending = SaveTransferFlow.Prepare(); // the newest export
 
-        Assert.Equal(["Best wave, world 1: 4 -> 30", "Best wave, world 2: 1 -> 2", "Gold: 777 -> 5,000", "Gems: 12 -> 0"], pending.Changes);
+        Assert.Equal(["Best wave, world 1: 4 -> 30", "Best wave, world 2: 1 -> 2", "Gold: 777 -> 5,000", "Gems: 12 -> 0"],
+            pending.Changes);
         string message = SaveTransferFlow.Apply(pending);
 
         Assert.Equal(5000, ActiveGameData.Instance.saveData.GoldCoin);
@@ -137,7 +146,8 @@ public class SaveTransferTests : GameTestBase
         Directory.CreateDirectory(ExportsDir);
         if (!SpecialFiles.TryMakeFifo(Path.Combine(ExportsDir, "brindlemark-save-20261201_080000.json"))) return;
 
-        // IMPORT picks the newest; opening a FIFO plainly would wait for a writer for ever (the guard stops a regression hanging the run).
+        // IMPORT picks the newest; opening a FIFO plainly would wait for a writer for ever (the guard stops a regression hanging
+        // the run).
         var prepare = Task.Run(() => SaveTransferFlow.Prepare());
         var refused = await Assert.ThrowsAsync<SaveImportException>(() => prepare.WaitAsync(TimeSpan.FromSeconds(60)));
 

@@ -4,7 +4,8 @@ namespace Brindlemark.Tests.Home;
 
 public class BattlesPageTests : HomePopupTestBase
 {
-    static BattleRecord Battle(int world, int seed, int wave, string cause, Dictionary<string, double> damage, int[] gold) => new()
+    static BattleRecord Battle(int world, int seed, int wave, string cause, Dictionary<string, double> damage,
+        int[] gold) => new()
     {
         date = "2026-12-23T09:30:00Z",
         world = world,
@@ -28,7 +29,8 @@ public class BattlesPageTests : HomePopupTestBase
     [Fact]
     public void The_battles_page_lists_the_newest_first_and_draws_the_picked_battle_s_breakdown()
     {
-        BattleHistory.Add(Battle(0, 5, 7, nameof(EnemyType.MidEnemy), new() { ["shot"] = 600, ["critical"] = 300, ["inferno"] = 100 }, [1, 4, 2]));
+        BattleHistory.Add(Battle(0, 5, 7, nameof(EnemyType.MidEnemy),
+            new() { ["shot"] = 600, ["critical"] = 300, ["inferno"] = 100 }, [1, 4, 2]));
         BattleHistory.Add(Battle(2, -9, 31, BattleRecord.Quit, new() { ["spikes"] = 50 }, [3, 3, 3, 3, 3]));
         var screen = StatsScreenView.Build(CanvasRoot);
         screen.Show();
@@ -95,7 +97,8 @@ public class BattlesPageTests : HomePopupTestBase
     [InlineData(245, "4m 05s")]
     [InlineData(3725, "1h 02m")]
     [InlineData(double.NaN, "0s")]
-    public void Durations_read_in_the_largest_units(double seconds, string shown) => Assert.Equal(shown, BattlesPage.Duration(seconds));
+    public void Durations_read_in_the_largest_units(double seconds, string shown) => Assert.Equal(shown,
+        BattlesPage.Duration(seconds));
 
     [Theory]
     [InlineData("MidEnemy", 0, "Shard or Bulwark")]

@@ -35,7 +35,8 @@ public sealed class DailyRewardClaimTests : GameTestBase
 
     [Theory]
     [MemberData(nameof(Readings))]
-    public void The_calendar_reads_its_day_by_the_24_hour_and_calendar_date_rule(string name, int savedDay, string? claimed, string readAt, int day, bool isClaimed)
+    public void The_calendar_reads_its_day_by_the_24_hour_and_calendar_date_rule(string name, int savedDay, string? claimed,
+        string readAt, int day, bool isClaimed)
     {
         if (claimed != null) ClaimedAt(savedDay, claimed);
         SetLocalNow(readAt);

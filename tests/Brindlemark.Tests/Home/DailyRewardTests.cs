@@ -5,7 +5,8 @@ namespace Brindlemark.Tests.Home;
 public class DailyRewardTests : HomePopupTestBase
 {
     static readonly TimeZoneInfo PlusThree = TimeZoneInfo.CreateCustomTimeZone("Plus3", TimeSpan.FromHours(3), "Plus3", "Plus3");
-    static readonly TimeZoneInfo MinusFive = TimeZoneInfo.CreateCustomTimeZone("Minus5", TimeSpan.FromHours(-5), "Minus5", "Minus5");
+    static readonly TimeZoneInfo MinusFive = TimeZoneInfo.CreateCustomTimeZone("Minus5", TimeSpan.FromHours(-5), "Minus5",
+        "Minus5");
 
     sealed class FixedWebTime(DateTime utc) : IWebTime
     {
@@ -65,7 +66,8 @@ public class DailyRewardTests : HomePopupTestBase
 
     [Theory]
     [MemberData(nameof(Openings))]
-    public void Opening_lays_out_the_calendar_by_the_24_hour_and_calendar_date_rule(string name, int savedDay, string? claimed, string openAt, int day, bool isClaimed)
+    public void Opening_lays_out_the_calendar_by_the_24_hour_and_calendar_date_rule(string name, int savedDay, string? claimed,
+        string openAt, int day, bool isClaimed)
     {
         if (claimed != null) ClaimedAt(savedDay, claimed);
         SetLocalNow(openAt);
@@ -136,7 +138,8 @@ public class DailyRewardTests : HomePopupTestBase
 
     [Theory]
     [MemberData(nameof(ZoneMoves))]
-    public void Changing_time_zone_never_opens_a_second_claim_on_one_day(string name, TimeZoneInfo claimZone, string claimedAt, TimeZoneInfo openZone, string openAt, bool open)
+    public void Changing_time_zone_never_opens_a_second_claim_on_one_day(string name, TimeZoneInfo claimZone, string claimedAt,
+        TimeZoneInfo openZone, string openAt, bool open)
     {
         SetLocalNow(claimedAt, claimZone);
         var first = Open();

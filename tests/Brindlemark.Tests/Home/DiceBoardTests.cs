@@ -29,7 +29,8 @@ public sealed class DiceBoardTests : GameTestBase
         { "gems", 3, Rules.LandingKind.Paid, true, 7, 0, 7 },
         { "forward", 5, Rules.LandingKind.Move, false, 2, 0, 0 },
         { "backward", 9, Rules.LandingKind.Move, false, 3, 0, 0 },
-        { "the gold offer pays nothing yet", DiceBoardContent.DoubleCoinCell, Rules.LandingKind.DoubleOffer, false, 10 + DiceBoardContent.DoubleCoinCell, 0, 0 },
+        { "the gold offer pays nothing yet", DiceBoardContent.DoubleCoinCell, Rules.LandingKind.DoubleOffer, false,
+            10 + DiceBoardContent.DoubleCoinCell, 0, 0 },
         { "the gem offer pays nothing yet", DiceBoardContent.DoubleGemCell, Rules.LandingKind.DoubleOffer, true, 40, 0, 0 },
     };
 

@@ -17,7 +17,8 @@ public class FactoryScreenTests : FactoryTestBase
         Assert.NotEmpty(attack.factoryAttributeItems);
         Assert.NotNull(attack.unlockingData);
         Assert.Equal(1, GameEvents.AttackDamageChanged.ListenerCount);
-        Assert.Equal(Constants.Get!.BulletDamage.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), factory.attackText!.text);
+        Assert.Equal(Constants.Get!.BulletDamage.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture),
+            factory.attackText!.text);
         Assert.NotEqual("", factory.healthText!.text);
     }
 

@@ -17,7 +17,8 @@ public class StatsScreenTests : HomePopupTestBase
     [InlineData(1234, "1,234")]
     [InlineData(1234567, "1,234,567")]
     [InlineData(int.MaxValue, "2,147,483,647")]
-    public void Counters_have_at_least_two_digits_and_group_thousands(int value, string shown) => Assert.Equal(shown, StatsScreen.Counter(value));
+    public void Counters_have_at_least_two_digits_and_group_thousands(int value, string shown) => Assert.Equal(shown,
+        StatsScreen.Counter(value));
 
     [Theory]
     [InlineData("12/23/2026 10:00:00", "23-12-2026")]

@@ -41,7 +41,8 @@ public sealed class WaveRewardsTests : GameTestBase
         {
             int before = Save.GoldCoin;
             var result = rewards.Collect(world, waves[i]);
-            Assert.True(paid[i] == Save.GoldCoin - before && result.Gold == paid[i], $"{name}: wave {waves[i]} paid {Save.GoldCoin - before}");
+            Assert.True(paid[i] == Save.GoldCoin - before && result.Gold == paid[i],
+                $"{name}: wave {waves[i]} paid {Save.GoldCoin - before}");
             Assert.Equal(notPassed[i], result.NotPassedYet);
         }
         Assert.Equal(paid.Where(p => p > 0).Cast<object?>(), heard);

@@ -54,6 +54,7 @@ public sealed class WorldSelectionTests : GameTestBase
         Assert.Equal(Unlock(1), WorldSelection.UnlockWaveOf(1));
         Assert.Equal(Unlock(2), WorldSelection.UnlockWaveOf(2));
         var hub = new Brindlemark.Engine.GameObject("Hub").AddComponent<HomeScreen>();
-        for (int world = 1; world < Worlds.Count; world++) Assert.Equal(WorldSelection.UnlockWaveOf(world), hub.UnlockWaveOf(world));
+        for (int world = 1; world < Worlds.Count; world++) Assert.Equal(WorldSelection.UnlockWaveOf(world),
+            hub.UnlockWaveOf(world));
     }
 }

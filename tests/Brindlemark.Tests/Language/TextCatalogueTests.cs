@@ -43,7 +43,8 @@ public class TextCatalogueTests : GameTestBase
         // A title a screen shows in capitals takes its entry in capitals.
         { "FIRST BOSS", "ERSTER BOSS" },
         // Lines and the stretches between markup each on their own; the markup's own figures stay.
-        { "No battles yet.\nEach battle you finish is kept here.", "Noch keine Kämpfe.\nJeder beendete Kampf wird hier aufbewahrt." },
+        { "No battles yet.\nEach battle you finish is kept here.",
+            "Noch keine Kämpfe.\nJeder beendete Kampf wird hier aufbewahrt." },
         { "<size=55>CRITICAL CHANCE</size>", "<size=55>KRIT-CHANCE</size>" },
         { "<size=40.5>1,350</size>\nBATTLE", "<size=40.5>1.350</size>\nKAMPF" },
         // Figures with no words around them.

@@ -4,7 +4,8 @@ using Brindlemark.Tests.Support;
 
 namespace Brindlemark.Tests.Settings;
 
-/// <summary>The UI scale's arrows on the accessibility page, tapped as a player taps them: on one spot, again and again.</summary>
+/// <summary>The UI scale's arrows on the accessibility page, tapped as a player taps them: on one spot, again and
+/// again.</summary>
 public class UiScaleStepperTests : HomeSceneTestBase
 {
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 720, 960 }, { 1080, 1920 } };

@@ -8,7 +8,8 @@ public class CareerTests : SimulatorTestBase
     public void A_greedy_career_collects_its_rewards_spends_at_the_factory_and_replays_the_same_for_a_seed()
     {
         // Twenty hours apart: every visit falls on a new calendar day, within a day of the last claim.
-        var options = new SimulationOptions { Seed = 4, UntilWave = 7, Policy = "greedy", Battles = 3, HoursBetween = 20, DataDir = Path.Combine(DataDir, "a") };
+        var options = new SimulationOptions { Seed = 4, UntilWave = 7, Policy = "greedy", Battles = 3, HoursBetween = 20,
+            DataDir = Path.Combine(DataDir, "a") };
         var first = BattleSimulator.Run(options).ToList();
         var record = SavedRecord(options.DataDir!);
         var second = BattleSimulator.Run(options with { DataDir = Path.Combine(DataDir, "b") }).ToList();
@@ -58,7 +59,8 @@ public class CareerTests : SimulatorTestBase
     public void The_none_policy_buys_nothing_between_battles_and_keeps_every_coin_it_earns()
     {
         string folder = Path.Combine(DataDir, "none");
-        var reports = BattleSimulator.Run(new SimulationOptions { Seed = 5, UntilWave = 4, Battles = 2, DataDir = folder }).ToList();
+        var reports = BattleSimulator.Run(new SimulationOptions { Seed = 5, UntilWave = 4, Battles = 2,
+            DataDir = folder }).ToList();
 
         Assert.All(reports, r => Assert.Equal((0, 0, 0), (r.factoryUpgradesBought, r.factoryUnlocksBought, r.goldSpent)));
         var record = SavedRecord(folder);
@@ -75,7 +77,8 @@ public class CareerTests : SimulatorTestBase
         record.bestWave[0] = best;
         string folder = FolderWith("w" + best, record);
 
-        var reports = BattleSimulator.Run(new SimulationOptions { Seed = 6, UntilWave = 2, Policy = "greedy", Battles = 2, DataDir = folder }).ToList();
+        var reports = BattleSimulator.Run(new SimulationOptions { Seed = 6, UntilWave = 2, Policy = "greedy", Battles = 2,
+            DataDir = folder }).ToList();
 
         Assert.Equal(worlds, reports.Select(r => r.world));
     }
@@ -83,12 +86,14 @@ public class CareerTests : SimulatorTestBase
     [Fact]
     public void A_new_players_first_twenty_battles_four_hours_apart_each_buy_a_factory_level_and_climb()
     {
-        var reports = BattleSimulator.Run(new SimulationOptions { Seed = 2, Policy = "greedy", Battles = 21, HoursBetween = 4 }).ToList();
+        var reports = BattleSimulator.Run(new SimulationOptions { Seed = 2, Policy = "greedy", Battles = 21,
+            HoursBetween = 4 }).ToList();
 
         var first = reports[0];
         Assert.True(first.revived && first.waveReached >= 6 && first.gameSeconds >= 180,
             $"first battle: wave {first.waveReached}, {first.gameSeconds:0} s, revived {first.revived}");
-        var quiet = Enumerable.Range(1, 20).Where(i => reports[i].factoryUpgradesBought == reports[i - 1].factoryUpgradesBought).ToList();
+        var quiet = Enumerable.Range(1,
+            20).Where(i => reports[i].factoryUpgradesBought == reports[i - 1].factoryUpgradesBought).ToList();
         Assert.True(quiet.Count == 0, "no factory level bought after battle(s) " + string.Join(", ", quiet));
         Assert.True(reports[20].bestWave > reports[10].bestWave && reports[10].bestWave > first.bestWave,
             $"best wave {first.bestWave}, {reports[10].bestWave}, {reports[20].bestWave} at battles 1, 11, 21");

@@ -15,9 +15,12 @@ public sealed class FactoryValueTests : GameTestBase
     {
         var stats = new Dictionary<string, float>
         {
-            ["AttackDamage"] = 10, ["AttackRange"] = 2, ["AttackSpeed"] = 1, ["CriticalShotChance"] = 12, ["CriticalShotDamage"] = 120,
-            ["RangeDamageBonus"] = 20, ["DoubleShotChance"] = 14, ["DoubleShotPercentage"] = 140, ["StunChance"] = 10, ["StunTime"] = 0.1f,
-            ["DeadHitChance"] = 8, ["TowerHealth"] = 100, ["TowerHealthRegenration"] = 0.5f, ["DamageResistance"] = 25, ["DodgeChance"] = 25,
+            ["AttackDamage"] = 10, ["AttackRange"] = 2, ["AttackSpeed"] = 1, ["CriticalShotChance"] = 12,
+                ["CriticalShotDamage"] = 120,
+            ["RangeDamageBonus"] = 20, ["DoubleShotChance"] = 14, ["DoubleShotPercentage"] = 140, ["StunChance"] = 10,
+                ["StunTime"] = 0.1f,
+            ["DeadHitChance"] = 8, ["TowerHealth"] = 100, ["TowerHealthRegenration"] = 0.5f, ["DamageResistance"] = 25,
+                ["DodgeChance"] = 25,
         };
         foreach (var (name, value) in changes) stats[name] = value;
         return stats;
@@ -49,7 +52,8 @@ public sealed class FactoryValueTests : GameTestBase
 
     [Theory]
     [MemberData(nameof(Steps))]
-    public void A_level_makes_the_tower_stronger_unless_a_battle_rule_leaves_it_nothing_to_do(string name, (string, float)[] tower,
+    public void A_level_makes_the_tower_stronger_unless_a_battle_rule_leaves_it_nothing_to_do(string name,
+        (string, float)[] tower,
         string stat, float to, bool stronger)
     {
         var before = Tower(tower);
@@ -59,7 +63,8 @@ public sealed class FactoryValueTests : GameTestBase
         else Assert.True(Math.Abs(gain) < 1e-9, $"{name}: {gain}");
     }
 
-    static AttributeData Entry(string className, bool unlocked, float initial, float max, float step, int cost, int unlockPrice = 0) => new()
+    static AttributeData Entry(string className, bool unlocked, float initial, float max, float step, int cost,
+        int unlockPrice = 0) => new()
     {
         attributeClassName = className,
         attributeDisplayName = className,

@@ -67,7 +67,8 @@ public class FixedStepBattleTests : GameTestBase
 
     (string outcome, string replay, BattleRecord line) Play(double frameSeconds, float speed)
     {
-        string folder = Path.Combine(DataDir, "fps-" + frameSeconds.ToString("0.######", CultureInfo.InvariantCulture) + "-" + speed);
+        string folder = Path.Combine(DataDir,
+            "fps-" + frameSeconds.ToString("0.######", CultureInfo.InvariantCulture) + "-" + speed);
         HeadlessGame.Boot(KeyValueStore.Open(folder), folder);
         PlatformServices.Clock = Clock;
         GameplayManager.SeedOverride = Seed;

@@ -12,7 +12,8 @@ public class ReplayVerificationTests : SimulatorTestBase
     (BattleReport report, BattleRecord line, string path) PlayOne(string name, int? untilWave, int seed = 31)
     {
         string folder = Path.Combine(DataDir, name);
-        var report = BattleSimulator.Run(new SimulationOptions { Seed = seed, UntilWave = untilWave, Policy = "greedy", DataDir = folder }).Single();
+        var report = BattleSimulator.Run(new SimulationOptions { Seed = seed, UntilWave = untilWave, Policy = "greedy",
+            DataDir = folder }).Single();
         var line = Assert.Single(HistoryFile.Read(Path.Combine(folder, HistoryFile.FileName), out _)).Record;
         string? path = ReplayStore.PathOf(folder, line);
         Assert.NotNull(path);
@@ -44,12 +45,17 @@ public class ReplayVerificationTests : SimulatorTestBase
         { "a wave added to the result", f => { f["result"]!["wave"] = (int)f["result"]!["wave"]! + 1; return true; }, "wave" },
         { "gold added to the result", f => { f["result"]!["gold"] = (int)f["result"]!["gold"]! + 50; return true; }, "gold" },
         { "the purchases left out", f => { RemoveInputs(f, BattleInputs.Upgrade); return true; }, "replayed" },
-        { "another seed", f => { f["seed"] = (int)f["seed"]! + 1; f["seedCode"] = SeedCode.Encode((int)f["world"]!, (int)f["seed"]!); return true; }, "replayed" },
+        { "another seed",
+            f => { f["seed"] = (int)f["seed"]! + 1; f["seedCode"] = SeedCode.Encode((int)f["world"]!,
+                (int)f["seed"]!); return true; }, "replayed" },
         // Not re-checked: the game tells the file from the one it wrote before playing anything.
-        { "a wave added, check left as it was", f => { f["result"]!["wave"] = (int)f["result"]!["wave"]! + 1; return false; }, "changed after the game wrote it" },
+        { "a wave added, check left as it was", f => { f["result"]!["wave"] = (int)f["result"]!["wave"]! + 1; return false; },
+            "changed after the game wrote it" },
         { "the check removed", f => { f.Remove("check"); return false; }, "no check" },
-        { "an input the game has no name for", f => { f["inputs"]!.AsArray().Insert(1, Input(5, "teleport")); return true; }, "'teleport' is no input" },
-        { "inputs out of order", f => { f["inputs"]!.AsArray().Add(Input(0, BattleInputs.Upgrade)); return true; }, "out of order" },
+        { "an input the game has no name for", f => { f["inputs"]!.AsArray().Insert(1, Input(5, "teleport")); return true; },
+            "'teleport' is no input" },
+        { "inputs out of order", f => { f["inputs"]!.AsArray().Add(Input(0, BattleInputs.Upgrade)); return true; },
+            "out of order" },
         { "a newer format", f => { f["format"] = 99; return true; }, "format 99" },
     };
 
@@ -97,11 +103,13 @@ public class ReplayVerificationTests : SimulatorTestBase
         string history = Path.Combine(folder, HistoryFile.FileName);
         Directory.CreateDirectory(ReplayStore.FolderOf(folder));
         // An older build's line: no replay, no verdict.
-        var old = HistoryFile.Format(new BattleRecord { date = "2026-12-01T10:00:00Z", world = 0, seed = 5, seedCode = SeedCode.Encode(0, 5), wave = 3, cause = "quit" });
+        var old = HistoryFile.Format(new BattleRecord { date = "2026-12-01T10:00:00Z", world = 0, seed = 5,
+            seedCode = SeedCode.Encode(0, 5), wave = 3, cause = "quit" });
         File.WriteAllText(history, string.Concat(Enumerable.Repeat(old + "\n", HistoryFile.Kept)));
         File.WriteAllText(Path.Combine(ReplayStore.FolderOf(folder), "stray" + ReplayFile.Extension), "{}");
 
-        var reports = BattleSimulator.Run(new SimulationOptions { Seed = 3, UntilWave = 2, Policy = "greedy", Battles = 2, DataDir = folder }).ToList();
+        var reports = BattleSimulator.Run(new SimulationOptions { Seed = 3, UntilWave = 2, Policy = "greedy", Battles = 2,
+            DataDir = folder }).ToList();
 
         var lines = HistoryFile.Read(history, out int damaged).Select(e => e.Record).ToList();
         Assert.Equal(0, damaged);
@@ -127,7 +135,8 @@ public class ReplayVerificationTests : SimulatorTestBase
     public void Battles_never_checked_are_checked_at_start_and_a_verified_best_is_kept_in_the_record()
     {
         string folder = Path.Combine(DataDir, "unchecked");
-        var reports = BattleSimulator.Run(new SimulationOptions { Seed = 8, UntilWave = 3, Policy = "greedy", Battles = 2, DataDir = folder }).ToList();
+        var reports = BattleSimulator.Run(new SimulationOptions { Seed = 8, UntilWave = 3, Policy = "greedy", Battles = 2,
+            DataDir = folder }).ToList();
         var lines = HistoryFile.Read(Path.Combine(folder, HistoryFile.FileName), out _).Select(e => e.Record).ToList();
         Assert.True(BattleHistory.MarkVerified(lines[0].replay!, false));
         var check = new AnsweringCheck();

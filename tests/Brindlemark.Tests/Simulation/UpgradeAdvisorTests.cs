@@ -32,7 +32,8 @@ public class UpgradeAdvisorTests : SimulatorTestBase
         var broke = UpgradeAdvisor.Advise(Record(0), Quick);
         Assert.Null(broke.Attribute);
         Assert.Equal(0, broke.Battles);
-        var early = SaveDataJson.Serialize(new SaveData { introTutorial = 1, MainMenuTutorial = 1, bestWave = [1, 1, 1], GoldCoin = 5_000 });
+        var early = SaveDataJson.Serialize(new SaveData { introTutorial = 1, MainMenuTutorial = 1, bestWave = [1, 1, 1],
+            GoldCoin = 5_000 });
         Assert.Null(UpgradeAdvisor.Advise(early, Quick).Attribute);
     }
 

@@ -8,7 +8,8 @@ public abstract class FactoryTestBase : GameTestBase
     protected (TabScreen tabs, FactoryScreen factory) OpenFactory(int gold)
     {
         Screen.width = 540; Screen.height = 960;
-        PlayerPrefs.SetString(Init.SaveKeyV3, SaveDataJson.Serialize(new SaveData { introTutorial = 1, GoldCoin = gold, bestWave = [10, 1, 1] }));
+        PlayerPrefs.SetString(Init.SaveKeyV3,
+            SaveDataJson.Serialize(new SaveData { introTutorial = 1, GoldCoin = gold, bestWave = [10, 1, 1] }));
         GameBoot.RegisterScenes();
         SceneManager.LoadScene((int)Scenes.Init);
         StepSeconds(4.5f + HomeScreen.EntryHoldSeconds);

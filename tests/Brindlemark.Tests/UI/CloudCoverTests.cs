@@ -7,7 +7,8 @@ namespace Brindlemark.Tests.UI;
 /// <summary>The closed cloud curtain covers the whole window, whatever its shape.</summary>
 public class CloudCoverTests : GameTestBase
 {
-    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 720, 960 }, { 1280, 960 }, { 540, 1200 }, { 1920, 1080 } };
+    public static TheoryData<int,
+        int> Windows => new() { { 540, 960 }, { 720, 960 }, { 1280, 960 }, { 540, 1200 }, { 1920, 1080 } };
 
     [Theory]
     [MemberData(nameof(Windows))]

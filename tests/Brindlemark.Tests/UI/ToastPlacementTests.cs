@@ -28,7 +28,8 @@ public class ToastPlacementTests : GameTestBase
         var buttons = buttonHeights.Select((y, i) =>
         {
             var b = UiButtons.Pill("B" + i, page.transform, "GO", ButtonStyle.Primary, out _);
-            ((RectTransform)b.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(600, 120), new Vector2(0, y), new Vector2(0.5f, 0.5f));
+            ((RectTransform)b.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(600, 120), new Vector2(0, y),
+                new Vector2(0.5f, 0.5f));
             return (RectTransform)b.transform;
         }).ToList();
         if (screen.Contains("dim"))
@@ -62,7 +63,8 @@ public class ToastPlacementTests : GameTestBase
 
         var page = UiKit.Canvas("Battle", 0);
         var b = UiButtons.Pill("Upgrade", page.transform, "12", ButtonStyle.Primary, out _);
-        ((RectTransform)b.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 300), new Vector2(0, Home), new Vector2(0.5f, 0.5f));
+        ((RectTransform)b.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 300), new Vector2(0, Home),
+            new Vector2(0.5f, 0.5f));
         Step(2);
 
         Assert.NotEqual(Home, box.anchoredPosition.Y);

@@ -62,7 +62,8 @@ public sealed class DesktopActivation : IPathMethodHandler, IDisposable
             var service = new DesktopActivation(connection, activated);
             // The object first: a call the bus held while it started us is delivered the moment the name is ours.
             connection.AddMethodHandler(service);
-            bool owned = await connection.TryRequestNameAsync(BusName, RequestNameOptions.None).WaitAsync(deadline).ConfigureAwait(false);
+            bool owned = await connection.TryRequestNameAsync(BusName,
+                RequestNameOptions.None).WaitAsync(deadline).ConfigureAwait(false);
             if (!owned)
             {
                 Log.Info($"Not on the session bus as {BusName}: another copy of the game has the name");

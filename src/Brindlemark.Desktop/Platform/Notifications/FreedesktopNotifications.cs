@@ -49,7 +49,8 @@ public sealed class FreedesktopNotifications : IDisposable
     /// Connects to the bus at <paramref name="address"/> (the session bus when null) and asks for the
     /// notification server. Null, with one log line, when there is no bus or no server on it.
     /// </summary>
-    /// <remarks>Runs off the calling thread; connecting and the first call each get <paramref name="deadline"/> (default <see cref="DefaultDeadline"/>).</remarks>
+    /// <remarks>Runs off the calling thread; connecting and the first call each get <paramref name="deadline"/> (default <see
+    /// cref="DefaultDeadline"/>).</remarks>
     public static Task<FreedesktopNotifications?> ConnectAsync(string? address = null, TimeSpan? deadline = null) =>
         Task.Run(() => Connect(address, deadline ?? DefaultDeadline));
 
@@ -71,7 +72,8 @@ public sealed class FreedesktopNotifications : IDisposable
             var service = new FreedesktopNotifications(connection, name, deadline);
             await connection.WatchSignalAsync(ServiceName, ObjectPath, ServiceName, "ActionInvoked",
                 static (Message m, object? _) => { var r = m.GetBodyReader(); return (Id: r.ReadUInt32(), Key: r.ReadString()); },
-                (Notification<(uint Id, string Key)> n) => { if (n.HasValue && n.Value.Key == DefaultAction) service.Activated?.Invoke(n.Value.Id); },
+                (Notification<(uint Id,
+                    string Key)> n) => { if (n.HasValue && n.Value.Key == DefaultAction) service.Activated?.Invoke(n.Value.Id); },
                 ObserverFlags.None, false, null).AsTask().WaitAsync(deadline).ConfigureAwait(false);
             Log.Info("Desktop notifications through " + name);
             return service;
@@ -90,7 +92,8 @@ public sealed class FreedesktopNotifications : IDisposable
         }
     }
 
-    /// <summary>Shows a notification; a non-zero <paramref name="replacesId"/> replaces that one. Answers the server's id.</summary>
+    /// <summary>Shows a notification; a non-zero <paramref name="replacesId"/> replaces that one. Answers the server's
+    /// id.</summary>
     /// <exception cref="TimeoutException">The server did not answer within the deadline.</exception>
     public Task<uint> NotifyAsync(uint replacesId, string summary, string body, string category, byte urgency)
     {
@@ -129,7 +132,8 @@ public sealed class FreedesktopNotifications : IDisposable
             writer.WriteInt32(-1); // the server's own timeout
             message = writer.CreateMessage();
         }
-        return connection.CallMethodAsync(message, static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null).WaitAsync(deadline);
+        return connection.CallMethodAsync(message, static (Message m, object? _) => m.GetBodyReader().ReadUInt32(),
+            null).WaitAsync(deadline);
     }
 
     public Task CloseAsync(uint id)

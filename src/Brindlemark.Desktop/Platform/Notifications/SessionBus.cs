@@ -22,7 +22,8 @@ public static class SessionBus
     [KeptAcrossResets("the process's environment, changed once before the window opens")]
     public static string? HiddenReason { get; private set; }
 
-    /// <summary>Null when the bus at <paramref name="address"/> answered within the deadline (or there is none to ask); else why not.</summary>
+    /// <summary>Null when the bus at <paramref name="address"/> answered within the deadline (or there is none to ask); else why
+    /// not.</summary>
     public static Task<string?> CheckAsync(string? address, TimeSpan deadline) => Task.Run(async () =>
     {
         if (string.IsNullOrEmpty(address)) return (string?)null;
@@ -65,5 +66,6 @@ public static class SessionBus
     }
 
     [DllImport("libc", SetLastError = true)]
-    static extern int setenv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+    static extern int setenv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value,
+        int overwrite);
 }

@@ -72,7 +72,8 @@ public static class AttributeScreenView
             face.raycastTarget = true;
             // Centred pivot: the press spring scales about the middle, and the heights are the centre's.
             var rt = face.rectTransform;
-            rt.anchorMin = new Vector2(i / 3f, 1); rt.anchorMax = new Vector2((i + 1) / 3f, 1); rt.pivot = new Vector2(0.5f, 0.5f);
+            rt.anchorMin = new Vector2(i / 3f, 1); rt.anchorMax = new Vector2((i + 1) / 3f, 1); rt.pivot = new Vector2(0.5f,
+                0.5f);
             rt.sizeDelta = new Vector2(-TabGap, TabHeight);
             rt.anchoredPosition = new Vector2(0, TabY);
             var button = face.gameObject.AddComponent<TabButton>();
@@ -116,7 +117,8 @@ public static class AttributeScreenView
     static void BuildSummary(AttributeScreen screen, RectTransform bottom)
     {
         var strip = UiKit.Node("Summary", bottom).TopBand(138, 44, Margin);
-        (string icon, Color colour)[] parts = [(SpriteNames.Sword, Palette.Danger), (SpriteNames.Play, Palette.Cyan), (SpriteNames.Heart, Palette.Success)];
+        (string icon, Color colour)[] parts = [(SpriteNames.Sword, Palette.Danger), (SpriteNames.Play, Palette.Cyan),
+            (SpriteNames.Heart, Palette.Success)];
         var texts = new Text[3];
         for (int i = 0; i < parts.Length; i++)
         {

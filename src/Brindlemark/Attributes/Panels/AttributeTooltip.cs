@@ -184,7 +184,8 @@ public class AttributeTooltip : ScreenPanel, IPointerDownHandler, IPointerSecond
         tooltip.title.rectTransform.TopBand(Pad, TitleHeight, Pad);
         tooltip.title.overflow = TextOverflow.Ellipsis;
         tooltip.title.enableWordWrapping = false;
-        tooltip.description = UiKit.Label("Description", p, "", UiKit.SecondarySize - 2, Palette.TextSecondary, TextAnchor.UpperLeft);
+        tooltip.description = UiKit.Label("Description", p, "", UiKit.SecondarySize - 2, Palette.TextSecondary,
+            TextAnchor.UpperLeft);
         tooltip.description.rectTransform.TopBand(Pad + TitleHeight, DescHeight, Pad);
         tooltip.description.enableWordWrapping = true;
         tooltip.now = UiKit.Label("Now", p, "", UiKit.RowSize, Palette.Cyan, TextAnchor.MiddleLeft);
@@ -207,7 +208,8 @@ public class AttributeTooltip : ScreenPanel, IPointerDownHandler, IPointerSecond
             tooltip.lines.Add(cells);
         }
         tooltip.note = UiKit.Label("Note", p, "", UiKit.SecondarySize - 4, Palette.TextSecondary, TextAnchor.UpperLeft);
-        tooltip.note.rectTransform.Place(new Vector2(0, 0), new Vector2(Width - 2 * Pad, NoteHeight - 8), new Vector2(Pad, Pad), new Vector2(0, 0));
+        tooltip.note.rectTransform.Place(new Vector2(0, 0), new Vector2(Width - 2 * Pad, NoteHeight - 8), new Vector2(Pad, Pad),
+            new Vector2(0, 0));
         tooltip.note.enableWordWrapping = true;
         root.gameObject.SetActive(false);
         return tooltip;
@@ -215,7 +217,8 @@ public class AttributeTooltip : ScreenPanel, IPointerDownHandler, IPointerSecond
 
     // Column starts and widths inside the panel: level, value, price, pay-back.
     [KeptAcrossResets("a table filled once")]
-    static readonly (float x, float w)[] Columns = [(Pad, 120), (Pad + 120, 300), (Pad + 420, 190), (Pad + 610, Width - 2 * Pad - 610)];
+    static readonly (float x, float w)[] Columns = [(Pad, 120), (Pad + 120, 300), (Pad + 420, 190),
+        (Pad + 610, Width - 2 * Pad - 610)];
 
     const float ColumnGap = 20;
 
@@ -226,8 +229,10 @@ public class AttributeTooltip : ScreenPanel, IPointerDownHandler, IPointerSecond
         for (int i = 0; i < Columns.Length; i++)
         {
             var t = UiKit.Label("Cell" + i, line, "", size, colour, TextAnchor.MiddleLeft);
-            // Each cell stops short of the next column: a text grown for a larger UI scale never runs into its neighbour ("LEVELVALUE").
-            t.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(Columns[i].w - ColumnGap, height), new Vector2(Columns[i].x, 0), new Vector2(0, 0.5f));
+            // Each cell stops short of the next column: a text grown for a larger UI scale never runs into its neighbour
+            // ("LEVELVALUE").
+            t.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(Columns[i].w - ColumnGap, height),
+                new Vector2(Columns[i].x, 0), new Vector2(0, 0.5f));
             t.enableWordWrapping = false;
             t.overflow = TextOverflow.Ellipsis;
             cells[i] = t;

@@ -77,7 +77,8 @@ public class BattleAdvice : Component
         return Math.Max(best, wave + MinWavesAhead);
     }
 
-    /// <summary>The best of <paramref name="ranked"/> (best first) that <paramref name="purse"/> pays for and that is worth anything.</summary>
+    /// <summary>The best of <paramref name="ranked"/> (best first) that <paramref name="purse"/> pays for and that is worth
+    /// anything.</summary>
     public static UpgradeValue.Offer? Pick(List<UpgradeValue.Offer> ranked, int purse)
     {
         for (int i = 0; i < ranked.Count; i++)

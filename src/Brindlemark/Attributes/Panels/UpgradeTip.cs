@@ -40,7 +40,8 @@ public sealed class UpgradeTip
     public int ThroughWave { get; private set; }
     public bool ShowsExtraSilver => Kind == Income.OtherCoin && !IncomeIsGold;
 
-    /// <summary>Fills the tip for <paramref name="attribute"/> as bought on its path, counting pay-back from <paramref name="fromWave"/>.</summary>
+    /// <summary>Fills the tip for <paramref name="attribute"/> as bought on its path, counting pay-back from <paramref
+    /// name="fromWave"/>.</summary>
     public UpgradeTip Fill(IAttribute attribute, bool paidInGold, int fromWave, WaveOutlook outlook, int throughWave = 0)
     {
         var data = attribute.attributeData;

@@ -84,7 +84,8 @@ public static class BattleHistory
         {
             if (PlayerPrefs.Current.Folder is not { } folder) return null;
             // Made once per folder: the page asks on every open.
-            if (!ReferenceEquals(folder, cachedFolder)) (cachedFolder, cachedPath) = (folder, Path.Combine(folder, HistoryFile.FileName));
+            if (!ReferenceEquals(folder, cachedFolder)) (cachedFolder, cachedPath) = (folder,
+                Path.Combine(folder, HistoryFile.FileName));
             return cachedPath;
         }
     }
@@ -92,11 +93,13 @@ public static class BattleHistory
     static string? cachedFolder, cachedPath;
     static FileInfo? mainThreadInfo;
 
-    /// <summary>The file's stamp, with one file information kept and refreshed: a re-open of the page allocates nothing.</summary>
+    /// <summary>The file's stamp, with one file information kept and refreshed: a re-open of the page allocates
+    /// nothing.</summary>
     static Stamp StampOnMainThread(string path)
     {
         var info = mainThreadInfo;
-        if (info == null || !ReferenceEquals(cachedPath, path) || info.ToString() != path) mainThreadInfo = info = new FileInfo(path);
+        if (info == null || !ReferenceEquals(cachedPath,
+            path) || info.ToString() != path) mainThreadInfo = info = new FileInfo(path);
         else info.Refresh();
         return Stamp.Of(info);
     }
@@ -115,7 +118,8 @@ public static class BattleHistory
             {
                 Log.Info($"Battle recorded: {record.seedCode}, wave {record.wave}");
                 if (record.replay is { } name)
-                    PlatformServices.ReplayCheck?.Check(Path.Combine(ReplayStore.FolderOf(folder), name), v => Verified(name, record.world, v));
+                    PlatformServices.ReplayCheck?.Check(Path.Combine(ReplayStore.FolderOf(folder), name),
+                        v => Verified(name, record.world, v));
                 PruneReplays(path, folder);
             }
             Problem = problem;
@@ -138,7 +142,8 @@ public static class BattleHistory
     /// </summary>
     public static void CheckUnchecked()
     {
-        if (PlatformServices.ReplayCheck is not { } check || FilePath is not { } path || PlayerPrefs.Current.ReadOnlyReason != null) return;
+        if (PlatformServices.ReplayCheck is not { } check || FilePath is not { } path
+            || PlayerPrefs.Current.ReadOnlyReason != null) return;
         string folder = Path.GetDirectoryName(path)!;
         int asked = 0;
         foreach (var battle in Recent())

@@ -22,7 +22,8 @@ public static class HistoryFile
     public const int Kept = 100;
     /// <summary>No battle's line comes near this; a longer one is damage and is never held whole.</summary>
     public const int MaxLineBytes = 64 * 1024;
-    /// <summary>Past this many damaged lines the older part of the file is not read (it is kept aside on the next append).</summary>
+    /// <summary>Past this many damaged lines the older part of the file is not read (it is kept aside on the next
+    /// append).</summary>
     public const int MaxDamagedRead = 1000;
     /// <summary>Damaged lines named one by one in the log (the newest); the older ones are counted in one line.</summary>
     const int DamagedNamed = 20;
@@ -34,9 +35,11 @@ public static class HistoryFile
     public readonly record struct Entry(BattleRecord Record, string Line);
 
     /// <summary>The file name of the <paramref name="n"/>th kept-aside damaged file.</summary>
-    public static string DamagedName(int n) => DamagedPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + DamagedSuffix;
+    public static string DamagedName(int n)
+        => DamagedPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + DamagedSuffix;
 
-    /// <summary>The last <see cref="Kept"/> battles of the file at <paramref name="path"/>, oldest first; none when there is no file.</summary>
+    /// <summary>The last <see cref="Kept"/> battles of the file at <paramref name="path"/>, oldest first; none when there is no
+    /// file.</summary>
     /// <param name="damaged">How many lines among them were skipped as damaged (reported on the error level).</param>
     /// <exception cref="IOException">The file is there but cannot be read, or is not a plain file.</exception>
     /// <exception cref="UnauthorizedAccessException">No permission to read it.</exception>
@@ -76,7 +79,8 @@ public static class HistoryFile
     }
 
     // Damaged lines by their number, oldest first; numbers are counted only when there is something to say.
-    static void Report(Microsoft.Win32.SafeHandles.SafeFileHandle file, List<(long start, string problem)> bad, int damaged, bool stoppedEarly)
+    static void Report(Microsoft.Win32.SafeHandles.SafeFileHandle file, List<(long start, string problem)> bad, int damaged,
+        bool stoppedEarly)
     {
         bad.Reverse();
         var numbers = LineNumbers(file, bad.Select(b => b.start).ToList());
@@ -251,7 +255,8 @@ public static class HistoryFile
         {
             var name = Path.GetFileName(file.AsSpan());
             var middle = name[DamagedPrefix.Length..^DamagedSuffix.Length];
-            if (int.TryParse(middle, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n > 0 && n < int.MaxValue)
+            if (int.TryParse(middle, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture,
+                out int n) && n > 0 && n < int.MaxValue)
                 numbers.Add(n);
         }
         numbers.Sort();

@@ -52,7 +52,8 @@ public sealed class ReplayFile
     /// <summary>The file name a battle's replay is kept under: its start time and seed code.</summary>
     public static string NameFor(BattleRecord battle)
     {
-        var when = battle.TryDate(out var d) ? d.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture) : "battle";
+        var when = battle.TryDate(out var d) ? d.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'",
+            System.Globalization.CultureInfo.InvariantCulture) : "battle";
         return when + "-" + battle.seedCode + Extension;
     }
 
@@ -113,7 +114,8 @@ public sealed class ReplayFile
         if (format != CurrentFormat) return $"format {format} is not one this game plays (it plays {CurrentFormat})";
         if (date is null || seedCode is null || record is null || inputs is null || result is null) return "a member is missing";
         if ((uint)world >= SeedCode.Worlds) return $"world {world} is not 0..{SeedCode.Worlds - 1}";
-        if (SeedCode.Encode(world, seed) != seedCode) return $"seed code '{seedCode}' does not match world {world} and seed {seed}";
+        if (SeedCode.Encode(world,
+            seed) != seedCode) return $"seed code '{seedCode}' does not match world {world} and seed {seed}";
         if (record.Length == 0) return "the record is empty";
         if (inputs.Count > MaxInputs) return $"more than {MaxInputs} inputs";
         long last = 0;

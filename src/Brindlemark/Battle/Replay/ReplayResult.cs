@@ -15,7 +15,8 @@ public sealed record ReplayResult(int wave, int kills, int silver, int gold, int
         return new ReplayResult(battle.wave, kills, silver, gold, upgrades, battle.cause, battle.gameSeconds);
     }
 
-    /// <summary>Where <paramref name="replayed"/> differs from this (the result on file), or null when it ends the same.</summary>
+    /// <summary>Where <paramref name="replayed"/> differs from this (the result on file), or null when it ends the
+    /// same.</summary>
     public string? Difference(ReplayResult replayed)
     {
         var parts = new List<string>();
@@ -31,7 +32,8 @@ public sealed record ReplayResult(int wave, int kills, int silver, int gold, int
         if (cause != replayed.cause) parts.Add($"cause {cause} on file, {replayed.cause} replayed");
         // Both are rounded to hundredths from the same steps.
         if (Math.Abs(gameSeconds - replayed.gameSeconds) > 0.005)
-            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{gameSeconds} game seconds on file, {replayed.gameSeconds} replayed"));
+            parts.Add(string.Create(CultureInfo.InvariantCulture,
+                $"{gameSeconds} game seconds on file, {replayed.gameSeconds} replayed"));
         return parts.Count == 0 ? null : string.Join("; ", parts);
     }
 }

@@ -29,13 +29,16 @@ public static class ReplayStore
         }
     }
 
-    /// <summary>The path of a history line's replay; null when it has none (or names something that is no replay of ours).</summary>
+    /// <summary>The path of a history line's replay; null when it has none (or names something that is no replay of
+    /// ours).</summary>
     public static string? PathOf(string recordFolder, BattleRecord battle) =>
         IsName(battle.replay) ? Path.Combine(FolderOf(recordFolder), battle.replay!) : null;
 
     /// <summary>A plain file name of ours: never a path that leads out of the folder.</summary>
-    public static bool IsName(string? name) => !string.IsNullOrEmpty(name) && name.EndsWith(ReplayFile.Extension, StringComparison.Ordinal)
-        && name.IndexOfAny(['/', '\\', '\0']) < 0 && name != ReplayFile.Extension && !name.StartsWith("..", StringComparison.Ordinal);
+    public static bool IsName(string? name) => !string.IsNullOrEmpty(name) && name.EndsWith(ReplayFile.Extension,
+        StringComparison.Ordinal)
+        && name.IndexOfAny(['/', '\\', '\0']) < 0 && name != ReplayFile.Extension && !name.StartsWith("..",
+            StringComparison.Ordinal);
 
     /// <summary>Removes the replays no kept battle names.</summary>
     public static void Prune(string recordFolder, IEnumerable<BattleRecord> kept)

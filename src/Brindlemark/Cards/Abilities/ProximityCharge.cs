@@ -23,7 +23,8 @@ public abstract class ProximityCharge : Pooled
     /// <summary>The card its blows count under in the battle's record.</summary>
     protected abstract DamageSource Source { get; }
 
-    /// <summary>The ability that sent the charge; told when it is sent, so a charge of a gone ability reports to no one.</summary>
+    /// <summary>The ability that sent the charge; told when it is sent, so a charge of a gone ability reports to no
+    /// one.</summary>
     internal BatchAbility? ability;
 
     /// <summary>After the blow: the charge's own end (its blast and its place back in the pool).</summary>

@@ -23,7 +23,8 @@ public static class CardDumpScreenView
         screen.closeButton = close;
         screen.cardItem = CardViewTemplates.Flying;
 
-        var hint = UiKit.Label("Hint", panel, "Pour spare copies into the vessel. Fill it up to win a max-level god card!", UiKit.SecondarySize, Palette.TextSecondary);
+        var hint = UiKit.Label("Hint", panel, "Pour spare copies into the vessel. Fill it up to win a max-level god card!",
+            UiKit.SecondarySize, Palette.TextSecondary);
         hint.rectTransform.TopBand(128, 90, 70);
         hint.enableWordWrapping = true;
 
@@ -37,7 +38,8 @@ public static class CardDumpScreenView
         BuildEstimate(screen, panel);
 
         screen.dumpButton = UiButtons.Pill("DumpButton", panel, "DUMP", ButtonStyle.Warm, out var dumpLabel, 52);
-        ((RectTransform)screen.dumpButton.transform).Place(new Vector2(0.5f, 0), new Vector2(520, 140), new Vector2(120, 36), new Vector2(0.5f, 0));
+        ((RectTransform)screen.dumpButton.transform).Place(new Vector2(0.5f, 0), new Vector2(520, 140), new Vector2(120, 36),
+            new Vector2(0.5f, 0));
         dumpLabel.color = Color.Hex("#2A1206");
         var picked = UiKit.Label("PickedCaption", panel, "PICKED", 26, Palette.TextSecondary);
         picked.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(200, 40), new Vector2(-300, 130), new Vector2(0.5f, 0));
@@ -48,7 +50,8 @@ public static class CardDumpScreenView
 
         var stage = UiKit.Node("GodCardStage", panel).Fill();
         var glow = UiKit.Image("GodGlow", stage, SpriteNames.RingGlow, Palette.Magenta.WithAlpha(0.9f));
-        glow.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(760, 760), new Vector2(0, 60 + 255), new Vector2(0.5f, 0.5f));
+        glow.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(760, 760), new Vector2(0, 60 + 255),
+            new Vector2(0.5f, 0.5f));
         glow.gameObject.AddComponent<UpgradeBurst>();
         glow.gameObject.SetActive(false);
         screen.godCardStage = stage;
@@ -89,7 +92,8 @@ public static class CardDumpScreenView
         for (int i = 1; i <= 3; i++)
         {
             var tick = UiKit.Solid("Mark" + i * 25, vessel, Palette.PanelStroke);
-            tick.rectTransform.Place(new Vector2(0, 0), new Vector2(40, 3), new Vector2(16, 16 + 67 + i * 0.25f * 403), new Vector2(0, 0.5f));
+            tick.rectTransform.Place(new Vector2(0, 0), new Vector2(40, 3), new Vector2(16, 16 + 67 + i * 0.25f * 403),
+                new Vector2(0, 0.5f));
         }
         return vessel;
     }
@@ -142,11 +146,13 @@ public static class CardDumpScreenView
     static void BuildReward(CardDumpScreen screen, RectTransform panel, CardData data)
     {
         var bar = UiKit.Image("GoldCardBar", panel, SpriteNames.PanelOutline, Palette.Gold.WithAlpha(0.55f), sliced: true);
-        bar.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(380, VesselSize.Y), new Vector2(210, -VesselTop), new Vector2(0.5f, 1));
+        bar.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(380, VesselSize.Y), new Vector2(210, -VesselTop),
+            new Vector2(0.5f, 1));
         var caption = UiKit.Label("Caption", bar.transform, "REWARD", 28, Palette.Gold);
         caption.rectTransform.TopBand(22, 44);
         var picture = CardPicture.Build("GodCard", bar.transform, 220);
-        picture.frame.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(220, 220 * CardPicture.Aspect), new Vector2(0, -78), new Vector2(0.5f, 1));
+        picture.frame.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(220, 220 * CardPicture.Aspect), new Vector2(0, -78),
+            new Vector2(0.5f, 1));
         if (data.cards.Count > CardContent.GodModeCardPosition) picture.Show(data.cards[CardContent.GodModeCardPosition]);
         var stars = new List<Image>();
         CardScreenKit.Stars(bar.rectTransform, 46, 78 + 220 * CardPicture.Aspect + 14, stars);

@@ -32,7 +32,8 @@ public class CardInfoScreen : ScreenPanel
     readonly Action onClose, onUpgrade;
     static readonly Action<object?> UpgradeGrown = o => ((CardInfoScreen)o!).ShrinkBack();
     static readonly Action<object?> UpgradeDone = o => ((CardInfoScreen)o!).FinishUpgrade();
-    static readonly Action<object?> HideParticles = o => { var s = (CardInfoScreen)o!; if (!s.IsDestroyed) s.particleObject?.SetActive(false); };
+    static readonly Action<object?> HideParticles = o
+        => { var s = (CardInfoScreen)o!; if (!s.IsDestroyed) s.particleObject?.SetActive(false); };
 
     public CardInfoScreen()
     {
@@ -99,7 +100,8 @@ public class CardInfoScreen : ScreenPanel
             }
             OfferUpgrade();
             int diamonds = DiamondPrice(saved.level);
-            if (upgradeButtonText != null) upgradeButtonText.text = diamonds > 0 ? "Upgrade · " + UiKit.Amount(diamonds) + " diamonds" : "Upgrade";
+            if (upgradeButtonText != null) upgradeButtonText.text = diamonds > 0
+                ? "Upgrade · " + UiKit.Amount(diamonds) + " diamonds" : "Upgrade";
             bool ready = saved.cardCount >= CopiesPerUpgrade && Constants.Diamond >= diamonds;
             if (upgradeButton != null) UiButtons.SetStyle(upgradeButton, ready ? ButtonStyle.Success : ButtonStyle.Disabled);
             if (upgradeButtonText != null) upgradeButtonText.color = ready ? Palette.TextPrimary : Palette.TextSecondary;
@@ -111,7 +113,8 @@ public class CardInfoScreen : ScreenPanel
             if (upgradeButtonText != null) upgradeButtonText.color = Color.Hex("#2A1206");
         }
         for (int i = 0; i < levelRows.Count; i++)
-            levelRows[i].color = i + 1 == CurrentLevelRow(saved.level) ? AbilityKinds.ColourOf(data).WithAlpha(0.9f) : Color.Clear;
+            levelRows[i].color = i + 1 == CurrentLevelRow(saved.level) ? AbilityKinds.ColourOf(data).WithAlpha(0.9f)
+                : Color.Clear;
     }
 
     // The button listens for the screen's life; whether a press upgrades is the offer of the last check.

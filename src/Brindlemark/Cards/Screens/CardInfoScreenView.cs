@@ -23,22 +23,27 @@ public static class CardInfoScreenView
 
         // The view sits in a scaled holder, so its own upgrade bounce runs from scale 1.
         var holder = UiKit.Node("BigCard", panel);
-        holder.Place(new Vector2(0, 1), CardViewTemplates.CellSize, new Vector2(40 + CardViewTemplates.CellSize.X * 0.5f * CardScale, -40 - CardViewTemplates.CellSize.Y * 0.5f * CardScale), new Vector2(0.5f, 0.5f));
+        holder.Place(new Vector2(0, 1), CardViewTemplates.CellSize,
+            new Vector2(40 + CardViewTemplates.CellSize.X * 0.5f * CardScale,
+                -40 - CardViewTemplates.CellSize.Y * 0.5f * CardScale), new Vector2(0.5f, 0.5f));
         holder.localScale = new Vector3(CardScale, CardScale, 1);
         var item = GameObject.Instantiate(CardViewTemplates.InventoryItem, holder).GetComponent<InventoryCardItem>()!;
-        ((RectTransform)item.transform).Place(new Vector2(0.5f, 0.5f), CardViewTemplates.CellSize, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        ((RectTransform)item.transform).Place(new Vector2(0.5f, 0.5f), CardViewTemplates.CellSize, Vector2.Zero,
+            new Vector2(0.5f, 0.5f));
         item.button = null; // the card on its own info screen opens nothing
         item.SetToggleOption(false);
         screen.cardItem = item;
 
         float textLeft = 40 + CardViewTemplates.CellSize.X * CardScale + 30;
         screen.cardTitle = UiKit.Label("CardTitle", panel, "", UiKit.TitleSize - 4, Palette.TextPrimary, TextAnchor.MiddleLeft);
-        screen.cardTitle.rectTransform.Place(new Vector2(0, 1), new Vector2(PanelSize.X - textLeft - 120, 90), new Vector2(textLeft, -60));
+        screen.cardTitle.rectTransform.Place(new Vector2(0, 1), new Vector2(PanelSize.X - textLeft - 120, 90),
+            new Vector2(textLeft, -60));
         screen.cardTitle.enableAutoSizing = true;
         screen.cardTitle.fontSizeMin = 40;
         screen.cardTitle.fontSizeMax = UiKit.TitleSize - 4;
         screen.cardDesc = UiKit.Label("CardDesc", panel, "", UiKit.SecondarySize, Palette.TextSecondary, TextAnchor.UpperLeft);
-        screen.cardDesc.rectTransform.Place(new Vector2(0, 1), new Vector2(PanelSize.X - textLeft - 40, 360), new Vector2(textLeft, -170));
+        screen.cardDesc.rectTransform.Place(new Vector2(0, 1), new Vector2(PanelSize.X - textLeft - 40, 360),
+            new Vector2(textLeft, -170));
         screen.cardDesc.enableWordWrapping = true;
         screen.cardDesc.lineSpacing = 1.15f;
 
@@ -51,9 +56,11 @@ public static class CardInfoScreenView
         (screen.level3_val1_title, screen.level3_val1_value, screen.level3_val2_title, screen.level3_val2_value) = l3;
 
         screen.collectCardText = UiKit.Label("CollectText", panel, "", UiKit.RowSize, Palette.TextSecondary);
-        screen.collectCardText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(880, 50), new Vector2(0, 196), new Vector2(0.5f, 0));
+        screen.collectCardText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(880, 50), new Vector2(0, 196),
+            new Vector2(0.5f, 0));
         screen.upgradeButton = UiButtons.Pill("UpgradeButton", panel, "Upgrade", ButtonStyle.Success, out var upgradeLabel, 50);
-        ((RectTransform)screen.upgradeButton.transform).Place(new Vector2(0.5f, 0), new Vector2(520, 140), new Vector2(0, 44), new Vector2(0.5f, 0));
+        ((RectTransform)screen.upgradeButton.transform).Place(new Vector2(0.5f, 0), new Vector2(520, 140), new Vector2(0, 44),
+            new Vector2(0.5f, 0));
         screen.upgradeButtonText = upgradeLabel;
         root.gameObject.SetActive(false);
         return screen;
@@ -67,7 +74,8 @@ public static class CardInfoScreenView
         outline.rectTransform.Fill();
         screen.levelRows.Add(outline);
 
-        var name = UiKit.Label("Name", row.transform, "LEVEL " + level, UiKit.RowSize, Palette.TextPrimary, TextAnchor.MiddleLeft);
+        var name = UiKit.Label("Name", row.transform, "LEVEL " + level, UiKit.RowSize, Palette.TextPrimary,
+            TextAnchor.MiddleLeft);
         name.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(200, 50), new Vector2(30, 24));
         var stars = UiKit.Node("Stars", row.transform);
         stars.Place(new Vector2(0, 0.5f), new Vector2(150, 40), new Vector2(30, -28));

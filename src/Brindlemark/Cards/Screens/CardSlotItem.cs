@@ -43,7 +43,8 @@ public class CardSlotItem : Component
         RefreshEmpty();
     }
 
-    /// <summary>A locked slot whose price the gems do not reach wears the disabled face; a tap still says "Not Enough Gems".</summary>
+    /// <summary>A locked slot whose price the gems do not reach wears the disabled face; a tap still says "Not Enough
+    /// Gems".</summary>
     public void ShowAffordability()
     {
         if (!IsUnlocked) UiButtons.ShowAffordable(buySlot, cost, ButtonStyle.Primary, Constants.Gems >= gemsRequired);

@@ -37,8 +37,10 @@ public static class CardsScreenView
         BuildMeter(screen, body, popup ? 620 : 606);
         BuildInventory(screen, body, popup ? 744 : 730, popup ? 200 : 180);
 
-        screen.unlockButton = CardScreenKit.GemPill("UnlockCardButton", body, "GET CARDS", ButtonStyle.Warm, out var unlockLabel, 52);
-        ((RectTransform)screen.unlockButton.transform).Place(new Vector2(0.5f, 0), new Vector2(620, 140), new Vector2(0, popup ? 34 : 20), new Vector2(0.5f, 0));
+        screen.unlockButton = CardScreenKit.GemPill("UnlockCardButton", body, "GET CARDS", ButtonStyle.Warm, out var unlockLabel,
+            52);
+        ((RectTransform)screen.unlockButton.transform).Place(new Vector2(0.5f, 0), new Vector2(620, 140),
+            new Vector2(0, popup ? 34 : 20), new Vector2(0.5f, 0));
         unlockLabel.color = Color.Hex("#2A1206");
         root.gameObject.SetActive(false);
         return screen;
@@ -55,7 +57,8 @@ public static class CardsScreenView
         for (int i = chips.Length - 1; i >= 0; i--)
         {
             texts[i] = UiKit.Chip("Chip" + i, top, chips[i].icon, "0");
-            ((RectTransform)texts[i].transform.parent!).Place(new Vector2(1, 0.5f), new Vector2(chips[i].width, 72), new Vector2(-right, 0));
+            ((RectTransform)texts[i].transform.parent!).Place(new Vector2(1, 0.5f), new Vector2(chips[i].width, 72),
+                new Vector2(-right, 0));
             right += chips[i].width + 12;
         }
         screen.goldCoin = texts[0];
@@ -76,7 +79,8 @@ public static class CardsScreenView
             slot.index = i;
             slot.gemsRequired = i < data.slotGemPrices.Count ? data.slotGemPrices[i] : 0;
 
-            var empty = UiKit.Image("Empty", slotRoot, SpriteNames.PanelOutline, Palette.TextInactive.WithAlpha(0.8f), sliced: true);
+            var empty = UiKit.Image("Empty", slotRoot, SpriteNames.PanelOutline, Palette.TextInactive.WithAlpha(0.8f),
+                sliced: true);
             empty.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(200, 280), new Vector2(0, -12), new Vector2(0.5f, 1));
             var plus = UiKit.Image("Plus", empty.transform, SpriteNames.Plus, Palette.TextInactive);
             plus.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(64, 64), new Vector2(0, 24), new Vector2(0.5f, 0.5f));
@@ -98,13 +102,15 @@ public static class CardsScreenView
     {
         var locked = UiKit.Image("Locked", slotRoot, SpriteNames.CardBack, new Color(0.55f, 0.55f, 0.7f, 1f));
         locked.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(200, 280), new Vector2(0, -12), new Vector2(0.5f, 1));
-        var shade = UiKit.Image("Shade", locked.transform, SpriteNames.RoundedRect, new Color(0.02f, 0.03f, 0.08f, 0.55f), sliced: true);
+        var shade = UiKit.Image("Shade", locked.transform, SpriteNames.RoundedRect, new Color(0.02f, 0.03f, 0.08f, 0.55f),
+            sliced: true);
         shade.rectTransform.Fill(4, 4, 4, 4);
         var lockIcon = UiKit.Image("Lock", locked.transform, SpriteNames.Lock, Palette.TextSecondary);
         lockIcon.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(72, 72), new Vector2(0, 30), new Vector2(0.5f, 0.5f));
         lockIcon.preserveAspect = true;
         slot.buySlot = CardScreenKit.GemPill("BuySlot", locked.transform, "0", ButtonStyle.Primary, out var cost, UiKit.RowSize);
-        ((RectTransform)slot.buySlot.transform).Place(new Vector2(0.5f, 0), new Vector2(210, 92), new Vector2(0, -56), new Vector2(0.5f, 0));
+        ((RectTransform)slot.buySlot.transform).Place(new Vector2(0.5f, 0), new Vector2(210, 92), new Vector2(0, -56),
+            new Vector2(0.5f, 0));
         slot.cost = cost;
         slot.isLockedPanel = locked.gameObject;
     }
@@ -122,8 +128,10 @@ public static class CardsScreenView
         screen.progressText.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(200, 40), new Vector2(500, 22));
         screen.progressBar = UiKit.Bar("Bar", strip.transform, SpriteNames.BarFill);
         screen.progressBar.color = Palette.Gold;
-        ((RectTransform)screen.progressBar.transform.parent!).Place(new Vector2(0, 0.5f), new Vector2(596, 22), new Vector2(104, -22));
-        screen.dumpCardButton = UiButtons.Pill("DumpButton", strip.transform, "DUMP", ButtonStyle.Outline, out _, UiKit.RowSize, Palette.Gold);
+        ((RectTransform)screen.progressBar.transform.parent!).Place(new Vector2(0, 0.5f), new Vector2(596, 22),
+            new Vector2(104, -22));
+        screen.dumpCardButton = UiButtons.Pill("DumpButton", strip.transform, "DUMP", ButtonStyle.Outline, out _, UiKit.RowSize,
+            Palette.Gold);
         ((RectTransform)screen.dumpCardButton.transform).Place(new Vector2(1, 0.5f), new Vector2(190, 84), new Vector2(-16, 0));
     }
 
@@ -147,7 +155,8 @@ public static class CardsScreenView
         screen.inventoryScrollContent = content;
         screen.layouts.Add(content);
 
-        var hint = UiKit.Label("EmptyHint", area, "No cards yet.\nOpen the chest to get your first one!", UiKit.RowSize, Palette.TextSecondary);
+        var hint = UiKit.Label("EmptyHint", area, "No cards yet.\nOpen the chest to get your first one!", UiKit.RowSize,
+            Palette.TextSecondary);
         hint.rectTransform.TopBand(120, 120, 40);
         hint.enableWordWrapping = true;
         screen.emptyInventoryHint = hint.gameObject;

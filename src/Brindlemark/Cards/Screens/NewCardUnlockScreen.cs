@@ -6,7 +6,8 @@ namespace Brindlemark;
 
 /// <summary>
 /// Sells cards for gems: one random card for 25 or four for 100, drawn by the collection's rules
-/// (<see cref="CardCollection.OpenChest"/>) and revealed when the chest opens. Every wait here runs on real time: the screen can be reached from
+/// (<see cref="CardCollection.OpenChest"/>) and revealed when the chest opens. Every wait here runs on real time: the screen can
+/// be reached from
 /// the collection in a battle, whose clock is stopped while it is open, and a game-time wait would
 /// then never end and leave the blocker up.
 /// </summary>
@@ -114,7 +115,8 @@ public class NewCardUnlockScreen : ScreenPanel
         var chest = Rules.OpenChest(cardData.cards, count);
         if (!chest.Opened)
         {
-            ToastManager.ShowMessage(chest.Result == CardCollection.ChestResult.NoCards ? "No Cards Available" : "Not Enough Gems");
+            ToastManager.ShowMessage(chest.Result == CardCollection.ChestResult.NoCards ? "No Cards Available"
+                : "Not Enough Gems");
             return;
         }
         blocker?.SetActive(true);

@@ -72,7 +72,8 @@ public static class NewCardUnlockScreenView
         for (int i = 0; i < 4; i++)
         {
             var picture = CardPicture.Build("Card" + i, cards, DealWidth);
-            picture.frame.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(DealWidth, DealWidth * CardPicture.Aspect), Vector2.Zero, new Vector2(0.5f, 0.5f));
+            picture.frame.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(DealWidth, DealWidth * CardPicture.Aspect),
+                Vector2.Zero, new Vector2(0.5f, 0.5f));
             pictures.Add(picture);
             animator.pictures.Add(picture);
             animator.fourSpots.Add(new Vector2((i - 1.5f) * (DealWidth + 28), 150));
@@ -97,20 +98,27 @@ public static class NewCardUnlockScreenView
             var card = data.cards[i];
             float x = -((n - 1) * step) / 2 + i * step;
             var emblem = UiKit.Image("Emblem" + i, strip.transform, card.cardEmblem, AbilityKinds.ColourOf(card));
-            emblem.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(64, 64), new Vector2(x - 34, -12), new Vector2(0.5f, 0.5f));
+            emblem.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(64, 64), new Vector2(x - 34, -12),
+                new Vector2(0.5f, 0.5f));
             emblem.preserveAspect = true;
-            var odds = UiKit.Label("Odds" + i, strip.transform, card.probability.ToString(CultureInfo.InvariantCulture) + "%", 28, Palette.TextPrimary, TextAnchor.MiddleLeft);
-            odds.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(80, 40), new Vector2(x + 32, -12), new Vector2(0.5f, 0.5f));
+            var odds = UiKit.Label("Odds" + i, strip.transform, card.probability.ToString(CultureInfo.InvariantCulture) + "%",
+                28, Palette.TextPrimary, TextAnchor.MiddleLeft);
+            odds.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(80, 40), new Vector2(x + 32, -12),
+                new Vector2(0.5f, 0.5f));
         }
     }
 
     static void BuildOffers(NewCardUnlockScreen screen, RectTransform panel)
     {
-        (string title, string price, bool four)[] offers = [("1 CARD", NewCardUnlockScreen.SingleCost.ToString(CultureInfo.InvariantCulture), false), ("4 CARDS", NewCardUnlockScreen.FourCost.ToString(CultureInfo.InvariantCulture), true)];
+        (string title, string price,
+            bool four)[] offers = [("1 CARD", NewCardUnlockScreen.SingleCost.ToString(CultureInfo.InvariantCulture), false),
+                ("4 CARDS", NewCardUnlockScreen.FourCost.ToString(CultureInfo.InvariantCulture), true)];
         for (int i = 0; i < offers.Length; i++)
         {
-            var box = UiKit.Image("Offer" + (i + 1), panel, SpriteNames.PanelOutline, (offers[i].four ? Palette.Gold : Palette.Cyan).WithAlpha(0.7f), sliced: true);
-            box.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(440, 330), new Vector2((i == 0 ? -1 : 1) * 235, 40), new Vector2(0.5f, 0));
+            var box = UiKit.Image("Offer" + (i + 1), panel, SpriteNames.PanelOutline,
+                (offers[i].four ? Palette.Gold : Palette.Cyan).WithAlpha(0.7f), sliced: true);
+            box.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(440, 330), new Vector2((i == 0 ? -1 : 1) * 235, 40),
+                new Vector2(0.5f, 0));
             var title = UiKit.Label("Title", box.transform, offers[i].title, UiKit.BodySize, Palette.TextPrimary);
             title.rectTransform.TopBand(24, 60);
             var backs = UiKit.Node("Backs", box.transform);
@@ -119,12 +127,14 @@ public static class NewCardUnlockScreenView
             for (int c = 0; c < count; c++)
             {
                 var back = UiKit.Image("Back" + c, backs, SpriteNames.CardBack);
-                back.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(72, 100), new Vector2((c - (count - 1) / 2f) * 44, 0), new Vector2(0.5f, 0.5f));
+                back.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(72, 100),
+                    new Vector2((c - (count - 1) / 2f) * 44, 0), new Vector2(0.5f, 0.5f));
                 back.transform.localRotation = (c - (count - 1) / 2f) * -9f;
             }
             var pill = CardScreenKit.GemPill(offers[i].four ? "Unlock4xButton" : "UnlockButton", box.transform, offers[i].price,
                 offers[i].four ? ButtonStyle.Warm : ButtonStyle.Primary, out var label, 46);
-            ((RectTransform)pill.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 116), new Vector2(0, 20), new Vector2(0.5f, 0));
+            ((RectTransform)pill.transform).Place(new Vector2(0.5f, 0), new Vector2(340, 116), new Vector2(0, 20),
+                new Vector2(0.5f, 0));
             if (offers[i].four)
             {
                 label.color = Color.Hex("#2A1206");

@@ -15,7 +15,8 @@ public static class CardContent
 
     const string ResourceName = "Brindlemark.Content.Cards.cards.json";
 
-    /// <summary>Card classes by position (from <see cref="AbilityKinds"/>). Saved card states are linked by position, so this order is the save format.</summary>
+    /// <summary>Card classes by position (from <see cref="AbilityKinds"/>). Saved card states are linked by position, so this
+    /// order is the save format.</summary>
     public static IReadOnlyList<string> ClassOrder => AbilityKinds.All.Select(k => k.ClassName).ToArray();
 
     /// <summary>Position of the card the full dump meter grants.</summary>
@@ -56,7 +57,8 @@ public static class CardContent
             var root = ContentReader.ForObject(document.RootElement, fileName, "", CardContentException.Make);
             var data = new CardData { godModeCardRequireDumpValue = root.Float(nameof(CardData.godModeCardRequireDumpValue)) };
             if (data.godModeCardRequireDumpValue <= 0)
-                throw root.Error(nameof(CardData.godModeCardRequireDumpValue), $"must be above 0, found {N(data.godModeCardRequireDumpValue)}.");
+                throw root.Error(nameof(CardData.godModeCardRequireDumpValue),
+                    $"must be above 0, found {N(data.godModeCardRequireDumpValue)}.");
             ReadSlotPrices(root, data.slotGemPrices);
             ReadUpgradePrices(root, data.upgradeDiamondPrices);
             ReadCards(root, data.cards);
@@ -69,7 +71,8 @@ public static class CardContent
     {
         string name = nameof(CardData.slotGemPrices);
         JsonElement list = root.Array(name);
-        if (list.GetArrayLength() != SlotCount) throw root.Error(name, $"must hold {SlotCount} prices, one per slot, found {list.GetArrayLength()}.");
+        if (list.GetArrayLength() != SlotCount) throw root.Error(name,
+            $"must hold {SlotCount} prices, one per slot, found {list.GetArrayLength()}.");
         int i = 0;
         foreach (JsonElement e in list.EnumerateArray())
         {
@@ -88,7 +91,8 @@ public static class CardContent
     {
         string name = nameof(CardData.upgradeDiamondPrices);
         JsonElement list = root.Array(name);
-        if (list.GetArrayLength() != 2) throw root.Error(name, $"must hold 2 prices, to level 2 and to level 3, found {list.GetArrayLength()}.");
+        if (list.GetArrayLength() != 2) throw root.Error(name,
+            $"must hold 2 prices, to level 2 and to level 3, found {list.GetArrayLength()}.");
         int i = 0;
         foreach (JsonElement e in list.EnumerateArray())
         {
@@ -114,13 +118,15 @@ public static class CardContent
             var card = ReadCard(entry, index);
             for (int j = 0; j < into.Count; j++)
                 if (into[j].cardId == card.cardId)
-                    throw entry.Error(nameof(CardInfo.cardId), $"must be unique, {card.cardId} is also the id of {into[j].cardName}.");
+                    throw entry.Error(nameof(CardInfo.cardId),
+                        $"must be unique, {card.cardId} is also the id of {into[j].cardName}.");
             probabilitySum += card.probability;
             into.Add(card);
             index++;
         }
         if (probabilitySum != 100)
-            throw root.Error(name, $"probabilities must add up to 100 so every roll of 1..100 draws a card, found {probabilitySum}.");
+            throw root.Error(name,
+                $"probabilities must add up to 100 so every roll of 1..100 draws a card, found {probabilitySum}.");
     }
 
     static CardInfo ReadCard(ContentReader entry, int position)
@@ -161,7 +167,8 @@ public static class CardContent
         if (card.probability is < 0 or > 100)
             throw entry.Error(nameof(CardInfo.probability), $"must be 0..100{who}, found {card.probability}.");
         if (card.cardValue <= 0)
-            throw entry.Error(nameof(CardInfo.cardValue), $"must be above 0, or dumping the card would fill nothing{who}, found {N(card.cardValue)}.");
+            throw entry.Error(nameof(CardInfo.cardValue),
+                $"must be above 0, or dumping the card would fill nothing{who}, found {N(card.cardValue)}.");
         CheckLevels(entry, card, who);
         return card;
     }
@@ -198,7 +205,8 @@ public static class CardContent
             if (after.value2 > before.value2)
                 throw entry.Error(field + ".value2", $"must not rise above level{n}'s {before.value2}{who}, found {after.value2}.");
             if (after.value1 == before.value1 && after.value2 == before.value2)
-                throw entry.Error(field, $"must be better than level{n} in at least one number, or the upgrade is worth nothing{who}.");
+                throw entry.Error(field,
+                    $"must be better than level{n} in at least one number, or the upgrade is worth nothing{who}.");
         }
         if (card.cardClassname != AbilityKinds.At(InfernoManager.Position).ClassName) return;
         // The inferno strikes every value2 / value1 whole seconds: a period of 0 would strike every frame.

@@ -31,7 +31,8 @@ public static class EnemyContent
     /// <exception cref="EnemyContentException">A file is missing or has a bad value.</exception>
     public static WorldEnemyContent For(int world)
     {
-        if ((uint)world >= Worlds.Count) throw new ArgumentOutOfRangeException(nameof(world), world, $"worlds are 0..{Worlds.Last}");
+        if ((uint)world >= Worlds.Count) throw new ArgumentOutOfRangeException(nameof(world), world,
+            $"worlds are 0..{Worlds.Last}");
         current ??= LoadEmbedded();
         return current[world];
     }
@@ -67,7 +68,8 @@ public static class EnemyContent
 
             bool firstWave = false;
             foreach (var k in content.enemies) firstWave |= k.spawnProbability > 0 && k.waveToStartSpawning == 1;
-            if (!firstWave) throw new EnemyContentException(fileName, "enemies", "needs a kind that spawns from wave 1 with a weight above 0.");
+            if (!firstWave) throw new EnemyContentException(fileName, "enemies",
+                "needs a kind that spawns from wave 1 with a weight above 0.");
             return content;
         }
     }
@@ -97,7 +99,8 @@ public static class EnemyContent
             string path = $"{name}[{i}]";
             var kind = ReadKind(root.Element(element, path), world);
             if (boss != (kind.enemyType == EnemyType.Boss))
-                throw new EnemyContentException(fileName, path + ".enemyType", boss ? "must be Boss in the boss list." : "must not be Boss in the regular list.");
+                throw new EnemyContentException(fileName, path + ".enemyType",
+                    boss ? "must be Boss in the boss list." : "must not be Boss in the regular list.");
             foreach (var other in into)
                 if (other.name == kind.name) throw new EnemyContentException(fileName, path + ".name", $"\"{kind.name}\" is used twice.");
             into.Add(kind);

@@ -5,7 +5,8 @@ namespace Brindlemark;
 
 /// <summary>
 /// The three step lists of the tutorials (introduction, home, cards), read from the content file embedded in
-/// the game. A message step has "text" (and may name its "subject", which its box leaves in view); an interaction step has "key" (the action it waits for) and
+/// the game. A message step has "text" (and may name its "subject", which its box leaves in view); an interaction step has "key"
+/// (the action it waits for) and
 /// "pointer" (the object to point at).
 /// </summary>
 public sealed class TutorialContent

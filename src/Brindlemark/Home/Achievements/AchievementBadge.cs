@@ -3,7 +3,8 @@ using Brindlemark.Engine;
 
 namespace Brindlemark;
 
-/// <summary>The badge an achievement wears: a tinted disc, a glowing ring and its kind's glyph, drawn from the atlas's shapes.</summary>
+/// <summary>The badge an achievement wears: a tinted disc, a glowing ring and its kind's glyph, drawn from the atlas's
+/// shapes.</summary>
 public static class AchievementBadge
 {
     public static Color Colour(AchievementKind kind) => kind switch
@@ -24,7 +25,8 @@ public static class AchievementBadge
         _ => SpriteNames.Calendar,
     };
 
-    /// <summary>Builds a badge of <paramref name="size"/> px centred in <paramref name="parent"/> and fills the cell's images.</summary>
+    /// <summary>Builds a badge of <paramref name="size"/> px centred in <paramref name="parent"/> and fills the cell's
+    /// images.</summary>
     public static void Build(AchievementCell cell, RectTransform parent, float size)
     {
         var centre = new Vector2(0.5f, 0.5f);
@@ -40,6 +42,7 @@ public static class AchievementBadge
         cell.glyph.rectTransform.Place(centre, new Vector2(size * 0.5f, size * 0.5f), Vector2.Zero, centre);
         cell.lockGlyph = UiKit.Image("Lock", parent, SpriteNames.Lock, Palette.TextSecondary);
         cell.lockGlyph.preserveAspect = true;
-        cell.lockGlyph.rectTransform.Place(new Vector2(1, 0), new Vector2(size * 0.36f, size * 0.36f), new Vector2(-size * 0.02f, size * 0.02f), new Vector2(1, 0));
+        cell.lockGlyph.rectTransform.Place(new Vector2(1, 0), new Vector2(size * 0.36f, size * 0.36f),
+            new Vector2(-size * 0.02f, size * 0.02f), new Vector2(1, 0));
     }
 }

@@ -3,7 +3,8 @@ using Brindlemark.Engine;
 
 namespace Brindlemark;
 
-/// <summary>Builds the achievements page of the statistics: a count, a grid of badges, and the picked one's description.</summary>
+/// <summary>Builds the achievements page of the statistics: a count, a grid of badges, and the picked one's
+/// description.</summary>
 public static class AchievementsPageView
 {
     const int Columns = 6;
@@ -27,7 +28,8 @@ public static class AchievementsPageView
                 new Vector2(left + column * CellWidth, -(Top + row * CellHeight)), new Vector2(0.5f, 1));
             var cell = slot.gameObject.AddComponent<AchievementCell>();
             cell.achievement = all[i];
-            var art = UiKit.Node("Art", slot.rectTransform).Place(new Vector2(0.5f, 1), new Vector2(Badge, Badge), new Vector2(0, -10), new Vector2(0.5f, 1));
+            var art = UiKit.Node("Art", slot.rectTransform).Place(new Vector2(0.5f, 1), new Vector2(Badge, Badge),
+                new Vector2(0, -10), new Vector2(0.5f, 1));
             AchievementBadge.Build(cell, art, Badge);
             cell.title = UiKit.Label("Title", slot.transform, all[i].Title, UiKit.SecondarySize - 8, Palette.TextPrimary);
             cell.title.rectTransform.TopBand(Badge + 18, CellHeight - Badge - 30, 2);
@@ -48,7 +50,8 @@ public static class AchievementsPageView
         detail.rectTransform.TopBand(detailTop, 150, 50);
         page.pickedTitle = UiKit.Label("PickedTitle", detail.transform, "", UiKit.RowSize, Palette.TextPrimary);
         page.pickedTitle.rectTransform.TopBand(14, 60, 20);
-        page.pickedDescription = UiKit.Label("PickedDescription", detail.transform, "", UiKit.SecondarySize, Palette.TextSecondary);
+        page.pickedDescription = UiKit.Label("PickedDescription", detail.transform, "", UiKit.SecondarySize,
+            Palette.TextSecondary);
         page.pickedDescription.rectTransform.TopBand(76, 60, 20);
         body.gameObject.SetActive(false);
         return page;

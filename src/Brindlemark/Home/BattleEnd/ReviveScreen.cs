@@ -107,7 +107,8 @@ public class ReviveScreen : ScreenPanel
         timeScaleAtRequest = Time.timeScale;
     }
 
-    /// <summary>The advertisement's answer to Continue: the revive (logged by the battle's end), or on to the game over.</summary>
+    /// <summary>The advertisement's answer to Continue: the revive (logged by the battle's end), or on to the game
+    /// over.</summary>
     internal void OnReviveAnswer(bool granted)
     {
         if (!granted) BattleInputs.Log(BattleInputs.ReviveRefused);

@@ -16,7 +16,8 @@ public static class ReviveView
         screen.titleText = UiKit.Label("Prompt", panel.transform, "Revive your tower?", UiKit.BodySize, Palette.TextSecondary);
         screen.titleText.rectTransform.TopBand(150, 60, 40);
 
-        var clock = UiKit.Node("Countdown", panel.transform).Place(new Vector2(0.5f, 1), new Vector2(440, 440), new Vector2(0, -240), new Vector2(0.5f, 1));
+        var clock = UiKit.Node("Countdown", panel.transform).Place(new Vector2(0.5f, 1), new Vector2(440, 440),
+            new Vector2(0, -240), new Vector2(0.5f, 1));
         var glow = UiKit.Image("Glow", clock, SpriteNames.RingGlow, accent.WithAlpha(0.25f));
         glow.rectTransform.Fill(-60, -60, -60, -60);
         var track = UiKit.Image("Track", clock, SpriteNames.RingGlow, Color.White.WithAlpha(0.10f));
@@ -34,11 +35,13 @@ public static class ReviveView
         screen.counterText = UiKit.Label("Counter", clock, "10", 150, Palette.TextPrimary);
         screen.counterText.rectTransform.Fill();
 
-        var note = UiKit.Label("Note", panel.transform, "Full health, enemies cleared", UiKit.SecondarySize, Palette.TextInactive);
+        var note = UiKit.Label("Note", panel.transform, "Full health, enemies cleared", UiKit.SecondarySize,
+            Palette.TextInactive);
         note.rectTransform.TopBand(712, 50, 40);
 
         screen.continueButton = UiButtons.Pill("Continue", panel.transform, "CONTINUE", ButtonStyle.Success, out var label, 60);
-        ((RectTransform)screen.continueButton.transform).Place(new Vector2(0.5f, 0), new Vector2(600, 150), new Vector2(0, 210), new Vector2(0.5f, 0));
+        ((RectTransform)screen.continueButton.transform).Place(new Vector2(0.5f, 0), new Vector2(600, 150), new Vector2(0, 210),
+            new Vector2(0.5f, 0));
         label.rectTransform.Fill(110, 0, 110, 0);
         var heart = UiKit.Image("Heart", screen.continueButton.transform, SpriteNames.Heart, Palette.TextPrimary);
         heart.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(70, 0));
@@ -49,7 +52,8 @@ public static class ReviveView
         ad.preserveAspect = true;
 
         screen.closeButton = UiButtons.Pill("Decline", panel.transform, "NO THANKS", ButtonStyle.Outline, out _, UiKit.RowSize);
-        ((RectTransform)screen.closeButton.transform).Place(new Vector2(0.5f, 0), new Vector2(400, 110), new Vector2(0, 70), new Vector2(0.5f, 0));
+        ((RectTransform)screen.closeButton.transform).Place(new Vector2(0.5f, 0), new Vector2(400, 110), new Vector2(0, 70),
+            new Vector2(0.5f, 0));
 
         root.gameObject.SetActive(false);
         return screen;

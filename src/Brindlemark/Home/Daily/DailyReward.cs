@@ -59,7 +59,8 @@ public sealed class DailyReward
         data.lastRewardClaimedDate = DailyRewardRules.FormatClaimTime(PlatformServices.Clock.GetLocalNow().AddDays(daysAhead));
         data.isRewardClaimed = 1;
 
-        var claim = new Claim(today.Day, ClaimMultiplier * today.Gold, ClaimMultiplier * today.Diamonds, ClaimMultiplier * today.Gems);
+        var claim = new Claim(today.Day, ClaimMultiplier * today.Gold, ClaimMultiplier * today.Diamonds,
+            ClaimMultiplier * today.Gems);
         data.dailyGiftClaimed = Saturating.Add(data.dailyGiftClaimed, 1);
         int world = Math.Clamp(data.currentSelectedWorld, 0, data.goldEarned.Length - 1);
         data.goldEarned[world] = Saturating.Add(data.goldEarned[world], claim.Gold);

@@ -79,7 +79,8 @@ public sealed class DiceBoard(IReadOnlyList<BoardPositionData> cells)
         }
     }
 
-    /// <summary>Pays an offer's prize, twice over when <paramref name="doubled"/> (its advertisement was watched); returns what it paid.</summary>
+    /// <summary>Pays an offer's prize, twice over when <paramref name="doubled"/> (its advertisement was watched); returns what
+    /// it paid.</summary>
     public int TakeOffer(Landing offer, bool doubled)
     {
         if (offer.Kind != LandingKind.DoubleOffer) return 0;

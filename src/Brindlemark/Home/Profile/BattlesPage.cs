@@ -198,7 +198,8 @@ public class BattlesPage : Component
         if (b.verified == false) return " · NOT VERIFIED";
         if (b.verified != true) return "";
         var d = ActiveGameData.Instance?.saveData;
-        bool best = d != null && (uint)b.world < (uint)d.bestWave.Length && d.bestWave[b.world] == b.wave && VerifiedBests.Holds(d, b.world);
+        bool best = d != null && (uint)b.world < (uint)d.bestWave.Length && d.bestWave[b.world] == b.wave
+            && VerifiedBests.Holds(d, b.world);
         return " · " + VerifiedBests.Mark + (best ? " VERIFIED BEST" : " VERIFIED");
     }
 

@@ -36,7 +36,8 @@ public static class BattlesPageView
         page.subText = Band(detail, "Sub", "", DetailTop + 60, 40, 26, Palette.TextSecondary);
 
         Band(detail, "DamageCaption", "DAMAGE BY SOURCE", DetailTop + 116, 36, 26, Palette.TextInactive, TextAnchor.MiddleLeft);
-        page.damageTotalText = Band(detail, "DamageTotal", "", DetailTop + 116, 36, 28, Palette.TextPrimary, TextAnchor.MiddleRight);
+        page.damageTotalText = Band(detail, "DamageTotal", "", DetailTop + 116, 36, 28, Palette.TextPrimary,
+            TextAnchor.MiddleRight);
         var track = UiKit.Image("DamageBar", detail, SpriteNames.BarTrack, Color.White, sliced: true);
         track.rectTransform.TopBand(DetailTop + 158, 44, Margin);
         var bar = UiKit.Node("Segments", track.transform).Fill(4, 4, 4, 4);
@@ -56,13 +57,15 @@ public static class BattlesPageView
         page.goldAxisText = Band(detail, "GoldAxis", "", goldTop + 226, 32, 24, Palette.TextInactive);
 
         page.replayButton = UiButtons.Pill("Replay", detail, "PLAY THIS SEED AGAIN", ButtonStyle.Warm, out _, UiKit.RowSize + 2);
-        ((RectTransform)page.replayButton.transform).Place(new Vector2(0.5f, 0), new Vector2(620, 120), new Vector2(0, 52), new Vector2(0.5f, 0));
+        ((RectTransform)page.replayButton.transform).Place(new Vector2(0.5f, 0), new Vector2(620, 120), new Vector2(0, 52),
+            new Vector2(0.5f, 0));
 
         root.gameObject.SetActive(false);
         return page;
     }
 
-    /// <summary>One row of the list: when, world, wave, seed code and cause; returns its button and the glowing frame that shows the pick.</summary>
+    /// <summary>One row of the list: when, world, wave, seed code and cause; returns its button and the glowing frame that shows
+    /// the pick.</summary>
     public static (CustomButton button, GameObject picked) Row(RectTransform content, int index, BattleRecord b)
     {
         var face = UiKit.Image("Battle" + index, content, SpriteNames.PanelRow, Color.White, sliced: true);
@@ -78,11 +81,13 @@ public static class BattlesPageView
         picked.rectTransform.Fill();
         picked.gameObject.SetActive(false);
         Cell(face.transform, BattlesPage.When(b), 0.00f, 0.25f, Palette.TextSecondary, TextAnchor.MiddleLeft, 24);
-        Cell(face.transform, "W" + (b.world + 1), 0.25f, 0.35f, Palette.World(Worlds.Clamp(b.world)).Accent, TextAnchor.MiddleCenter, 0);
+        Cell(face.transform, "W" + (b.world + 1), 0.25f, 0.35f, Palette.World(Worlds.Clamp(b.world)).Accent,
+            TextAnchor.MiddleCenter, 0);
         Cell(face.transform, "WAVE " + b.wave + (b.verified == true ? " " + VerifiedBests.Mark : ""), 0.35f, 0.56f,
             b.verified == true ? Palette.Success : Palette.TextPrimary, TextAnchor.MiddleLeft, 0);
         Cell(face.transform, b.seedCode, 0.56f, 0.80f, Palette.Cyan, TextAnchor.MiddleLeft, 0);
-        Cell(face.transform, BattlesPage.CauseText(b.cause, b.world), 0.80f, 1f, Palette.TextSecondary, TextAnchor.MiddleRight, 24);
+        Cell(face.transform, BattlesPage.CauseText(b.cause, b.world), 0.80f, 1f, Palette.TextSecondary, TextAnchor.MiddleRight,
+            24);
         return (button, picked.gameObject);
     }
 
@@ -101,7 +106,8 @@ public static class BattlesPageView
         label.fontSizeMax = 28;
     }
 
-    static Text Band(RectTransform parent, string name, string text, float fromTop, float height, float size, Color colour, TextAnchor align = TextAnchor.MiddleCenter)
+    static Text Band(RectTransform parent, string name, string text, float fromTop, float height, float size, Color colour,
+        TextAnchor align = TextAnchor.MiddleCenter)
     {
         var label = UiKit.Label(name, parent, text, size, colour, align);
         label.rectTransform.TopBand(fromTop, height, Margin);
@@ -118,6 +124,7 @@ public static class BattlesPageView
         field.characterLimit = 16;
         page.seedField = field;
         page.seedPlayButton = UiButtons.Pill("PlaySeed", row, "PLAY SEED", ButtonStyle.Warm, out _, UiKit.RowSize);
-        ((RectTransform)page.seedPlayButton.transform).Place(new Vector2(1, 0.5f), new Vector2(260, SeedHeight), Vector2.Zero, new Vector2(1, 0.5f));
+        ((RectTransform)page.seedPlayButton.transform).Place(new Vector2(1, 0.5f), new Vector2(260, SeedHeight), Vector2.Zero,
+            new Vector2(1, 0.5f));
     }
 }

@@ -25,19 +25,22 @@ public static class ProfileScreenView
         var frame = UiKit.Image("PreviewFrame", body, SpriteNames.CircleOutline, Palette.Cyan);
         frame.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(230, 230), new Vector2(0, -300), new Vector2(0.5f, 0.5f));
         screen.profileIcon = UiKit.Image("Preview", body, SpriteNames.Avatar1);
-        screen.profileIcon.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(190, 190), new Vector2(0, -300), new Vector2(0.5f, 0.5f));
+        screen.profileIcon.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(190, 190), new Vector2(0, -300),
+            new Vector2(0.5f, 0.5f));
         screen.profileIcon.preserveAspect = true;
 
         CardScreenKit.Caption("NameCaption", body, "NAME", 450, 90);
         screen.usernameField = NameField(body, 500);
 
         CardScreenKit.Caption("AvatarCaption", body, "CHOOSE AVATAR", 660, 90);
-        var content = CardScreenKit.GridScroll("Avatars", body, 60, 710, 250, AvatarCell, new Vector2(GridSpacing, 18), GridColumns);
+        var content = CardScreenKit.GridScroll("Avatars", body, 60, 710, 250, AvatarCell, new Vector2(GridSpacing, 18),
+            GridColumns);
         screen.avatarContainer = content;
         screen.avatarPrefab = AvatarTemplate;
 
         screen.saveButton = UiButtons.Pill("Save", body, "SAVE", ButtonStyle.Success, out _, 56);
-        ((RectTransform)screen.saveButton.transform).Place(new Vector2(0.5f, 0), new Vector2(520, 140), new Vector2(0, 70), new Vector2(0.5f, 0));
+        ((RectTransform)screen.saveButton.transform).Place(new Vector2(0.5f, 0), new Vector2(520, 140), new Vector2(0, 70),
+            new Vector2(0.5f, 0));
         root.gameObject.SetActive(false);
         return screen;
     }

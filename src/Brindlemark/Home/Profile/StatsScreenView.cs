@@ -57,15 +57,18 @@ public static class StatsScreenView
     static CustomButton Tab(RectTransform panel, string name, string text, int side)
     {
         var button = UiButtons.Pill(name, panel, text, ButtonStyle.Outline, out var label, UiKit.RowSize, Palette.TextPrimary);
-        ((RectTransform)button.transform).Place(new Vector2(0.5f, 1), new Vector2(272, 86), new Vector2(side * 288, -TabTop), new Vector2(0.5f, 1));
+        ((RectTransform)button.transform).Place(new Vector2(0.5f, 1), new Vector2(272, 86), new Vector2(side * 288, -TabTop),
+            new Vector2(0.5f, 1));
         label.color = Palette.TextPrimary;
         return button;
     }
 
     static CustomButton WorldButton(RectTransform body, int world)
     {
-        var button = UiButtons.Pill("World" + (world + 1), body, "WORLD " + (world + 1), ButtonStyle.Outline, out var label, UiKit.RowSize, Palette.TextPrimary);
-        ((RectTransform)button.transform).Place(new Vector2(0.5f, 1), new Vector2(270, 100), new Vector2((world - 1) * 290, -270), new Vector2(0.5f, 1));
+        var button = UiButtons.Pill("World" + (world + 1), body, "WORLD " + (world + 1), ButtonStyle.Outline, out var label,
+            UiKit.RowSize, Palette.TextPrimary);
+        ((RectTransform)button.transform).Place(new Vector2(0.5f, 1), new Vector2(270, 100),
+            new Vector2((world - 1) * 290, -270), new Vector2(0.5f, 1));
         label.color = Palette.TextPrimary;
         return button;
     }

@@ -7,7 +7,8 @@ public static class WaveRewardRules
     /// <summary>The strip starts this many waves below the best wave, once that leaves room.</summary>
     public const int TilesBelowBest = 6;
     // Which waves pay and how much is each world's own, in its content file.
-    public static bool IsRewardWave(int world, int wave) => wave >= 1 && wave % EnemyContent.For(Clamp(world)).stripEveryWaves == 0;
+    public static bool IsRewardWave(int world,
+        int wave) => wave >= 1 && wave % EnemyContent.For(Clamp(world)).stripEveryWaves == 0;
 
     public static int Gold(int world, int wave)
     {

@@ -9,7 +9,8 @@ namespace Brindlemark;
 /// </summary>
 public sealed class WaveRewards
 {
-    /// <summary>One tile: its wave, whether it carries an uncollected reward, and whether that reward also collects the older ones.</summary>
+    /// <summary>One tile: its wave, whether it carries an uncollected reward, and whether that reward also collects the older
+    /// ones.</summary>
     public readonly record struct Tile(int Wave, bool HasReward, bool CollectsOlder);
 
     /// <summary>What a collection did: the gold paid, or why nothing was.</summary>
@@ -47,7 +48,8 @@ public sealed class WaveRewards
 
     /// <summary>
     /// Collects the reward of <paramref name="wave"/> in <paramref name="world"/>: nothing when the wave
-    /// is not on the strip or carries no reward (or it was collected), <see cref="Collection.NotPassedYet"/> when the best wave has not
+    /// is not on the strip or carries no reward (or it was collected), <see cref="Collection.NotPassedYet"/> when the best wave
+    /// has not
     /// passed it. Otherwise records it (with the older ones when it is the strip's first), pays the gold and
     /// raises the event.
     /// </summary>

@@ -48,17 +48,20 @@ public static class ShopScreenView
         screen.selectedItem = marker.rectTransform;
 
         screen.unlock3xButton = UiButtons.Pill("Claim", card.transform, "CLAIM", ButtonStyle.Warm, out _, UiKit.WaveSize);
-        ((RectTransform)screen.unlock3xButton.transform).Place(new Vector2(0.5f, 0), new Vector2(520, 140), new Vector2(0, 56), new Vector2(0.5f, 0));
+        ((RectTransform)screen.unlock3xButton.transform).Place(new Vector2(0.5f, 0), new Vector2(520, 140), new Vector2(0, 56),
+            new Vector2(0.5f, 0));
         var free = UiKit.Image("Free", screen.unlock3xButton.transform, SpriteNames.RoundedRect, Palette.Success, sliced: true);
         free.rectTransform.Place(new Vector2(1, 1), new Vector2(130, 52), new Vector2(-10, 18), new Vector2(1, 0.5f));
         var freeLabel = UiKit.Label("Label", free.transform, "FREE", 28, Color.Hex("#062414"));
         freeLabel.rectTransform.Fill();
         screen.unlock3xFreeButton = free.gameObject;
 
-        var done = UiKit.Node("Unlocked", card.transform).Place(new Vector2(0.5f, 0), new Vector2(700, 120), new Vector2(0, 66), new Vector2(0.5f, 0));
+        var done = UiKit.Node("Unlocked", card.transform).Place(new Vector2(0.5f, 0), new Vector2(700, 120), new Vector2(0, 66),
+            new Vector2(0.5f, 0));
         var doneIcon = UiKit.Image("Bolt", done, SpriteNames.Bolt, Palette.Gold);
         doneIcon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(40, 0));
-        var doneText = UiKit.Label("Text", done, "3x speed is yours in every battle", UiKit.RowSize, Palette.Gold, TextAnchor.MiddleLeft);
+        var doneText = UiKit.Label("Text", done, "3x speed is yours in every battle", UiKit.RowSize, Palette.Gold,
+            TextAnchor.MiddleLeft);
         doneText.rectTransform.Fill(140, 0, 0, 0);
         done.gameObject.SetActive(false);
 
@@ -105,13 +108,15 @@ public static class ShopScreenView
 
         // The bar segment leading into this step from the one above (the first runs from the top).
         var segment = UiKit.Image("Segment" + index, track, SpriteNames.RoundedRect, Color.Hex("#27304F"), sliced: true);
-        segment.rectTransform.Place(new Vector2(0, 1), new Vector2(14, RowHeight), new Vector2(TrackX, y + RowHeight / 2), new Vector2(0.5f, 1));
+        segment.rectTransform.Place(new Vector2(0, 1), new Vector2(14, RowHeight), new Vector2(TrackX, y + RowHeight / 2),
+            new Vector2(0.5f, 1));
         screen.unlockItemsBar.Insert(0, segment);
         row.Segment = segment;
 
         var step = AdPassStep.For(index + 1);
         var panel = UiKit.Image("Row" + index, track, SpriteNames.PanelRow, Color.White, sliced: true);
-        panel.rectTransform.Place(new Vector2(0, 1), new Vector2(660, RowHeight - 28), new Vector2(TrackX + 100, y), new Vector2(0, 0.5f));
+        panel.rectTransform.Place(new Vector2(0, 1), new Vector2(660, RowHeight - 28), new Vector2(TrackX + 100, y),
+            new Vector2(0, 0.5f));
         string icon = step.UnlocksTripleSpeed ? SpriteNames.Bolt : step.Gold > 0 ? SpriteNames.CoinGold : SpriteNames.Gem;
         row.Reward = UiKit.Image("Reward", panel.transform, icon, step.UnlocksTripleSpeed ? Palette.Gold : Color.White);
         row.Reward.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(28, 0));
@@ -124,10 +129,12 @@ public static class ShopScreenView
         row.Status.rectTransform.Fill(300, 0, 30, 0);
 
         var node = UiKit.Image("Node" + index, track, SpriteNames.CircleFill, Palette.TextInactive);
-        node.rectTransform.Place(new Vector2(0, 1), new Vector2(NodeSize * 1.33f, NodeSize * 1.33f), new Vector2(TrackX, y), Middle);
+        node.rectTransform.Place(new Vector2(0, 1), new Vector2(NodeSize * 1.33f, NodeSize * 1.33f), new Vector2(TrackX, y),
+            Middle);
         screen.unlockItems.Insert(0, node.rectTransform);
         row.Node = node;
-        row.Number = UiKit.Label("Number", node.transform, (AdPassStep.Steps - index).ToString(), UiKit.BodySize, Palette.TextSecondary);
+        row.Number = UiKit.Label("Number", node.transform, (AdPassStep.Steps - index).ToString(), UiKit.BodySize,
+            Palette.TextSecondary);
         row.Number.rectTransform.Fill();
         row.Check = UiKit.Image("Check", node.transform, SpriteNames.Check, Color.Hex("#062414"));
         row.Check.rectTransform.Fill(34, 34, 34, 34);
@@ -161,7 +168,8 @@ public static class ShopScreenView
 
         var heading = UiKit.Label("Heading", root, "SPEED UNLOCKED!", UiKit.TitleSize + 8, Palette.Gold);
         heading.rectTransform.Place(Middle, new Vector2(1000, 100), new Vector2(0, -250), Middle);
-        var body = UiKit.Label("Body", root, "Battles can now run at 3x.\nTap the speed button to try it.", UiKit.RowSize, Palette.TextSecondary);
+        var body = UiKit.Label("Body", root, "Battles can now run at 3x.\nTap the speed button to try it.", UiKit.RowSize,
+            Palette.TextSecondary);
         body.rectTransform.Place(Middle, new Vector2(900, 120), new Vector2(0, -360), Middle);
         body.enableWordWrapping = true;
 

@@ -63,14 +63,16 @@ public class NotificationManager : Component
             CancelNotificationReward();
             return;
         }
-        Schedule(RewardNotificationKey, new LocalNotification(GameLanguage.Translate(RewardTitle), GameLanguage.Translate(RewardText), ChannelId,
+        Schedule(RewardNotificationKey,
+            new LocalNotification(GameLanguage.Translate(RewardTitle), GameLanguage.Translate(RewardText), ChannelId,
             Now().AddSeconds(delayInSeconds), null, SmallIcon, LargeIcon));
     }
 
     public void ScheduleNotification_NotActive()
     {
         renewedAt = Now();
-        Schedule(NoActivityNotificationKey, new LocalNotification(GameLanguage.Translate(NoActivityTitle), GameLanguage.Translate(NoActivityText), ChannelId,
+        Schedule(NoActivityNotificationKey,
+            new LocalNotification(GameLanguage.Translate(NoActivityTitle), GameLanguage.Translate(NoActivityText), ChannelId,
             Now() + NoActivityDelay, NoActivityRepeat, SmallIcon, LargeIcon));
     }
 

@@ -9,7 +9,8 @@ namespace Brindlemark;
 public class BattleKeys : Component
 {
     [KeptAcrossResets("a table filled once")]
-    static readonly KeyCode[] SpeedKeys = [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6];
+    static readonly KeyCode[] SpeedKeys = [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5,
+        KeyCode.Alpha6];
 
     protected override void Update()
     {

@@ -81,7 +81,8 @@ public class CoinAnimation : Component
         ((GameObject)o!).SetActive(false);
     };
 
-    void Play(List<GameObject> icons, List<Vector3> starts, Text? label, Vector3 target, int gain, Action? callback, Vector3? from = null)
+    void Play(List<GameObject> icons, List<Vector3> starts, Text? label, Vector3 target, int gain, Action? callback,
+        Vector3? from = null)
     {
         if (gain <= 0) return;
         if (!isActiveAndEnabled)
@@ -94,7 +95,8 @@ public class CoinAnimation : Component
         StartCoroutine(FlyIn(icons, starts, label, target, gain, callback, from));
     }
 
-    /// <summary>Where each icon of a burst starts: the usual heap, or the same heap drawn tighter round <paramref name="from"/>.</summary>
+    /// <summary>Where each icon of a burst starts: the usual heap, or the same heap drawn tighter round <paramref
+    /// name="from"/>.</summary>
     public static Vector3 StartOf(List<Vector3> starts, int i, Vector3? from)
     {
         if (from is not { } origin || starts.Count == 0) return starts[i];
@@ -108,7 +110,8 @@ public class CoinAnimation : Component
         return sum / points.Count;
     }
 
-    IEnumerator<Wait> FlyIn(List<GameObject> icons, List<Vector3> starts, Text? label, Vector3 target, int gain, Action? callback, Vector3? from)
+    IEnumerator<Wait> FlyIn(List<GameObject> icons, List<Vector3> starts, Text? label, Vector3 target, int gain,
+        Action? callback, Vector3? from)
     {
         for (int i = 0; i < icons.Count && i < starts.Count; i++)
         {

@@ -33,7 +33,8 @@ public static class DebugScreenView
         screen.ticketButton = Button(p, "+ TICKETS", 0, 318);
 
         var spawnRow = UiKit.Node("SpawnRow", p).TopBand(214, 84, 40);
-        var caption = UiKit.Label("Caption", spawnRow, "Spawn s", UiKit.SecondarySize, Palette.TextSecondary, TextAnchor.MiddleLeft);
+        var caption = UiKit.Label("Caption", spawnRow, "Spawn s", UiKit.SecondarySize, Palette.TextSecondary,
+            TextAnchor.MiddleLeft);
         caption.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(160, 60), Vector2.Zero);
         screen.spawnSlider = Slider(spawnRow);
         screen.spawnText = Field(spawnRow, "SpawnValue", "", 0, 0);
@@ -56,7 +57,8 @@ public static class DebugScreenView
         var field = bg.gameObject.AddComponent<InputField>();
         var text = UiKit.Label("Text", bg.transform, "", UiKit.RowSize, Palette.TextPrimary, TextAnchor.MiddleLeft);
         text.rectTransform.Fill(20, 0, 20, 0);
-        var placeholder = UiKit.Label("Placeholder", bg.transform, hint, UiKit.RowSize, Palette.TextInactive, TextAnchor.MiddleLeft);
+        var placeholder = UiKit.Label("Placeholder", bg.transform, hint, UiKit.RowSize, Palette.TextInactive,
+            TextAnchor.MiddleLeft);
         placeholder.rectTransform.Fill(20, 0, 20, 0);
         field.textComponent = text;
         field.placeholder = placeholder;

@@ -24,18 +24,22 @@ public static class GameScreenView
         line.rectTransform.anchorMin = Vector2.Zero; line.rectTransform.anchorMax = new Vector2(1, 0);
         line.rectTransform.pivot = new Vector2(0.5f, 0); line.rectTransform.sizeDelta = new Vector2(0, 2);
 
-        screen.waveNumberText = UiKit.Label("Wave", top, GameScreen.WaveLabel(1), UiKit.WaveSize, Palette.TextPrimary, TextAnchor.MiddleLeft);
+        screen.waveNumberText = UiKit.Label("Wave", top, GameScreen.WaveLabel(1), UiKit.WaveSize, Palette.TextPrimary,
+            TextAnchor.MiddleLeft);
         screen.waveNumberText.rectTransform.Place(new Vector2(0, 1), new Vector2(560, 76), new Vector2(40, -18));
         screen.waveProgressBar = UiKit.Bar("WaveProgress", top);
-        ((RectTransform)screen.waveProgressBar.transform.parent!).Place(new Vector2(0, 1), new Vector2(430, 22), new Vector2(40, -102));
+        ((RectTransform)screen.waveProgressBar.transform.parent!).Place(new Vector2(0, 1), new Vector2(430, 22),
+            new Vector2(40, -102));
         screen.waveProgressBar.type = ImageType.Filled;
         screen.waveProgressBar.fillAmount = 1f;
 
         BuildSpeedButton(screen, top, accent);
         screen.cardButton = UiButtons.Round("Cards", top, SpriteNames.Card, Palette.Diamond, out _, ButtonSize);
-        ((RectTransform)screen.cardButton.transform).Place(new Vector2(1, 1), new Vector2(ButtonSize, ButtonSize), new Vector2(-178, -22));
+        ((RectTransform)screen.cardButton.transform).Place(new Vector2(1, 1), new Vector2(ButtonSize, ButtonSize),
+            new Vector2(-178, -22));
         screen.settingButton = UiButtons.Round("Pause", top, SpriteNames.Pause, Palette.TextPrimary, out _, ButtonSize);
-        ((RectTransform)screen.settingButton.transform).Place(new Vector2(1, 1), new Vector2(ButtonSize, ButtonSize), new Vector2(-40, -22));
+        ((RectTransform)screen.settingButton.transform).Place(new Vector2(1, 1), new Vector2(ButtonSize, ButtonSize),
+            new Vector2(-40, -22));
 
         float x = 40;
         screen.silverCoinText = Chip(top, "Silver", SpriteNames.CoinSilver, 220, ref x);
@@ -83,9 +87,11 @@ public static class GameScreenView
         var face = rt.gameObject.AddComponent<SpeedLabelFace>();
         face.source = screen.speedText;
         face.word = UiKit.Label("SpeedWord", rt, "", 22, accent);
-        face.word.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(ButtonSize - 16, 28), new Vector2(0, 22), new Vector2(0.5f, 0.5f));
+        face.word.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(ButtonSize - 16, 28), new Vector2(0, 22),
+            new Vector2(0.5f, 0.5f));
         face.figure = UiKit.Label("SpeedFigure", rt, "", 40, Palette.TextPrimary);
-        face.figure.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(ButtonSize - 12, 48), new Vector2(0, -12), new Vector2(0.5f, 0.5f));
+        face.figure.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(ButtonSize - 12, 48), new Vector2(0, -12),
+            new Vector2(0.5f, 0.5f));
         face.figure.enableAutoSizing = true;
         face.figure.fontSizeMin = 28;
         face.figure.fontSizeMax = 40;
@@ -119,7 +125,8 @@ public static class GameScreenView
     {
         var d = to - from;
         var line = UiKit.Image("Stroke", parent, SpriteNames.RoundedRect, Palette.Gold, sliced: true);
-        line.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(d.Length() + 7, 7), (from + to) * 0.5f, new Vector2(0.5f, 0.5f));
+        line.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(d.Length() + 7, 7), (from + to) * 0.5f,
+            new Vector2(0.5f, 0.5f));
         line.transform.localRotation = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
     }
 

@@ -61,7 +61,8 @@ public static class NumberText
         return n;
     }
 
-    /// <summary>A gain as the fly-in and floating texts show it ("+25", "+1,350": grouped like the balance it goes to), written into <paramref name="into"/> (at least <see cref="MaxChars"/> long).</summary>
+    /// <summary>A gain as the fly-in and floating texts show it ("+25", "+1,350": grouped like the balance it goes to), written
+    /// into <paramref name="into"/> (at least <see cref="MaxChars"/> long).</summary>
     public static ReadOnlySpan<char> Gain(int value, Span<char> into)
     {
         into[0] = '+';

@@ -42,7 +42,8 @@ public static class FlyIns
     public static void Diamonds(Transform? target, int amount, Action? done, Transform? from = null) =>
         To(target, amount, done, from, static (f, aim, n, d, o) => f.ShowDiamond(aim, n, d, o));
 
-    static void To(Transform? target, int amount, Action? done, Transform? from, Action<CoinAnimation, Vector3, int, Action?, Vector3?> show)
+    static void To(Transform? target, int amount, Action? done, Transform? from, Action<CoinAnimation, Vector3, int, Action?,
+        Vector3?> show)
     {
         if (amount <= 0) return;
         var fly = CoinAnimation.Get;

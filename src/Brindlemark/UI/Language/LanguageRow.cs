@@ -39,7 +39,8 @@ public class LanguageRow : Component
         var label = UiKit.Label("Label", row.transform, "Language", UiKit.BodySize, Palette.TextPrimary, TextAnchor.MiddleLeft);
         label.rectTransform.Fill(44, 0, 300, 0);
         var component = row.gameObject.AddComponent<LanguageRow>();
-        component.button = UiButtons.Pill("Language", row.transform, GameLanguage.NameOf(GameLanguage.English), ButtonStyle.Outline, out var name, 30);
+        component.button = UiButtons.Pill("Language", row.transform, GameLanguage.NameOf(GameLanguage.English),
+            ButtonStyle.Outline, out var name, 30);
         ((RectTransform)component.button.transform).Place(new Vector2(1, 0.5f), new Vector2(260, 88), new Vector2(-28, 0));
         // Each language is named in its own words, whichever is in force.
         name.translates = false;

@@ -25,7 +25,8 @@ public sealed class TextCatalogue : ITextTranslator
     public string Code { get; }
     public string Name { get; }
 
-    /// <summary>When set, every text with words in it that no entry covers is handed here (the check for a complete language).</summary>
+    /// <summary>When set, every text with words in it that no entry covers is handed here (the check for a complete
+    /// language).</summary>
     public Action<string>? Missing { get; set; }
 
     sealed record Pattern(string Key, string[] Parts, string[] Output, int[] Holes, int LiteralLength);
@@ -51,7 +52,8 @@ public sealed class TextCatalogue : ITextTranslator
             throw root.Error("separators", "must be two different characters: the thousands separator, then the decimal one.");
         var catalogue = new TextCatalogue(code, name, separators[0], separators[1]);
         var texts = root.Member("texts");
-        if (texts.ValueKind != JsonValueKind.Object) throw root.Error("texts", "must be a JSON object of English text to translation.");
+        if (texts.ValueKind != JsonValueKind.Object) throw root.Error("texts",
+            "must be a JSON object of English text to translation.");
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in texts.EnumerateObject())
         {
@@ -79,7 +81,8 @@ public sealed class TextCatalogue : ITextTranslator
         for (int i = 0; i < holes.Length; i++)
             if (holes[i] != i) throw CatalogueError(fileName, field, "must number its holes {0}, {1} … in order.");
         for (int i = 1; i < parts.Length - 1; i++)
-            if (parts[i].Length == 0) throw CatalogueError(fileName, field, "has two holes side by side: nothing tells where one ends.");
+            if (parts[i].Length == 0) throw CatalogueError(fileName, field,
+                "has two holes side by side: nothing tells where one ends.");
         var output = Split(value, out var used, fileName, field);
         if (used.Any(h => h >= holes.Length) || used.Distinct().Count() != holes.Length)
             throw CatalogueError(fileName, field, $"must use each of the key's {holes.Length} holes once in its translation.");
@@ -272,7 +275,8 @@ public sealed class TextCatalogue : ITextTranslator
 
         public void Append(ReadOnlySpan<char> s) { Room(s.Length); s.CopyTo(Buffer.AsSpan(Length)); Length += s.Length; }
 
-        /// <summary>Copies <paramref name="text"/> with its figures in the catalogue's style; false when nothing changed.</summary>
+        /// <summary>Copies <paramref name="text"/> with its figures in the catalogue's style; false when nothing
+        /// changed.</summary>
         public bool Figures(ReadOnlySpan<char> text, TextCatalogue c)
         {
             Room(text.Length);
@@ -287,7 +291,8 @@ public sealed class TextCatalogue : ITextTranslator
                     i += close;
                     continue;
                 }
-                if (!char.IsAsciiDigit(ch) || (i > 0 && (char.IsAsciiDigit(text[i - 1]) || char.IsAsciiLetter(text[i - 1]) && text[i - 1] != 'x')))
+                if (!char.IsAsciiDigit(ch)
+                    || (i > 0 && (char.IsAsciiDigit(text[i - 1]) || char.IsAsciiLetter(text[i - 1]) && text[i - 1] != 'x')))
                 {
                     Append(ch);
                     continue;
@@ -310,8 +315,10 @@ public sealed class TextCatalogue : ITextTranslator
                 foreach (char ch in f) Append(ch == '-' ? '.' : ch);
                 return true;
             }
-            if (dashes > 0) { int dash = f.IndexOf('-'); Figure(f[..dash], c); Append(f.Slice(dash, 1)); Figure(f[(dash + 1)..], c); return true; }
-            bool grouped = commas > 0 && Grouped(f), point = dots == 1 && (commas == 0 || grouped && f.LastIndexOf('.') > f.LastIndexOf(','));
+            if (dashes > 0) { int dash = f.IndexOf('-'); Figure(f[..dash], c); Append(f.Slice(dash, 1)); Figure(f[(dash + 1)..],
+                c); return true; }
+            bool grouped = commas > 0 && Grouped(f),
+                point = dots == 1 && (commas == 0 || grouped && f.LastIndexOf('.') > f.LastIndexOf(','));
             if (!grouped && !point) { Append(f); return false; }
             foreach (char ch in f) Append(ch == ',' ? c.thousands : ch == '.' ? c.decimals : ch);
             return true;
@@ -325,7 +332,8 @@ public sealed class TextCatalogue : ITextTranslator
             int first = whole.IndexOf(',');
             if (first is < 1 or > 3) return false;
             for (int i = first; i < whole.Length; i += 4)
-                if (whole[i] != ',' || i + 4 > whole.Length || !char.IsAsciiDigit(whole[i + 1]) || !char.IsAsciiDigit(whole[i + 2]) || !char.IsAsciiDigit(whole[i + 3])) return false;
+                if (whole[i] != ',' || i + 4 > whole.Length || !char.IsAsciiDigit(whole[i + 1])
+                    || !char.IsAsciiDigit(whole[i + 2]) || !char.IsAsciiDigit(whole[i + 3])) return false;
             return true;
         }
     }

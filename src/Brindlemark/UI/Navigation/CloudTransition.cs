@@ -18,7 +18,8 @@ public class CloudTransition : Component
     public readonly List<Vector2> closedPositions = new();
     public readonly List<Vector2> openPositions = new();
     public CanvasGroup? group;
-    /// <summary>The emblem on the closed curtain; gone the moment the curtain opens, so it never shows beside the scene's own tower.</summary>
+    /// <summary>The emblem on the closed curtain; gone the moment the curtain opens, so it never shows beside the scene's own
+    /// tower.</summary>
     public GameObject? mark;
 
     public bool IsClosed { get; private set; }

@@ -17,7 +17,8 @@ public class KeyboardNavigator : Component
 
     /// <summary>Names of the buttons a screen's focus starts on, in order of preference.</summary>
     [KeptAcrossResets("a table filled once")]
-    static readonly string[] MainActions = ["Claim", "Battle", "Continue", "Resume", "Collect", "Play", "Roll", "UpgradeButton", "UnlockButton"];
+    static readonly string[] MainActions = ["Claim", "Battle", "Continue", "Resume", "Collect", "Play", "Roll", "UpgradeButton",
+        "UnlockButton"];
 
     public Image? ring;
     /// <summary>The badge on the ring naming the button that presses, for the keyboard or the pad in use.</summary>
@@ -51,7 +52,8 @@ public class KeyboardNavigator : Component
         PlaceRing();
     }
 
-    /// <summary>Moves the focus: by <paramref name="step"/> in reading order, or to the nearest button in <paramref name="direction"/>.</summary>
+    /// <summary>Moves the focus: by <paramref name="step"/> in reading order, or to the nearest button in <paramref
+    /// name="direction"/>.</summary>
     void Move(int step, Vector2 direction)
     {
         bool wasShown = shown;

@@ -23,9 +23,11 @@ public static class AccessibilityScreenView
         // Both choosers as wide as the wider one: their arrows stand in one column.
         screen.scaleText = ChooserRow(panel.transform, "UI Scale", y, 330, out screen.scaleDown, out screen.scaleUp);
         y += Row;
-        screen.reducedMotionToggle = SettingScreenView.SwitchRow(panel.transform, "Reduced Motion", y, out screen.reducedMotionOn, out screen.reducedMotionOff);
+        screen.reducedMotionToggle = SettingScreenView.SwitchRow(panel.transform, "Reduced Motion", y,
+            out screen.reducedMotionOn, out screen.reducedMotionOff);
         y += Row;
-        screen.damageTextsToggle = SettingScreenView.SwitchRow(panel.transform, "Damage Texts", y, out screen.damageTextsOn, out screen.damageTextsOff);
+        screen.damageTextsToggle = SettingScreenView.SwitchRow(panel.transform, "Damage Texts", y, out screen.damageTextsOn,
+            out screen.damageTextsOff);
         y += Row + 16;
 
         Swatches(screen, panel.transform, y,
@@ -35,7 +37,8 @@ public static class AccessibilityScreenView
             ("HEALTH", () => Palette.Success), ("LOW", () => Palette.Warning), ("DANGER", () => Palette.Danger),
             ("SHIELD", () => Palette.Shield), ("STUN", () => Palette.Stun), ("CRIT", () => Palette.Crit));
 
-        var hint = UiKit.Label("Hint", panel.transform, "Deuteranopia and protanopia: red-green colour blindness.\nTritanopia: blue-yellow.", 26, Palette.TextSecondary);
+        var hint = UiKit.Label("Hint", panel.transform,
+            "Deuteranopia and protanopia: red-green colour blindness.\nTritanopia: blue-yellow.", 26, Palette.TextSecondary);
         hint.rectTransform.TopBand(y + 150, 80, 40);
 
         root.gameObject.SetActive(false);
@@ -43,7 +46,8 @@ public static class AccessibilityScreenView
     }
 
     /// <summary>A row with a label and a value between a back and a forward button; returns the value's text.</summary>
-    static Text ChooserRow(Transform panel, string label, float fromTop, float valueWidth, out CustomButton? back, out CustomButton? forward)
+    static Text ChooserRow(Transform panel, string label, float fromTop, float valueWidth, out CustomButton? back,
+        out CustomButton? forward)
     {
         var row = UiKit.Image(label.Replace(" ", "") + "Row", panel, SpriteNames.PanelRow, Color.White, sliced: true);
         row.rectTransform.TopBand(fromTop, SettingScreenView.RowHeight, 40);
@@ -54,24 +58,29 @@ public static class AccessibilityScreenView
         const float Button = 88;
         float right = 28;
         forward = UiButtons.Round("Next", row.transform, SpriteNames.ArrowRight, Palette.Cyan, out _, Button);
-        ((RectTransform)forward.transform).Place(new Vector2(1, 0.5f), new Vector2(Button, Button), new Vector2(-right, 0), new Vector2(1, 0.5f));
+        ((RectTransform)forward.transform).Place(new Vector2(1, 0.5f), new Vector2(Button, Button), new Vector2(-right, 0),
+            new Vector2(1, 0.5f));
         right += Button;
         var value = UiKit.Label("Value", row.transform, "", UiKit.RowSize, Palette.TextPrimary);
-        value.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(valueWidth, 80), new Vector2(-right, 0), new Vector2(1, 0.5f));
+        value.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(valueWidth, 80), new Vector2(-right, 0),
+            new Vector2(1, 0.5f));
         right += valueWidth;
         back = UiButtons.Round("Previous", row.transform, SpriteNames.ArrowLeft, Palette.Cyan, out _, Button);
-        ((RectTransform)back.transform).Place(new Vector2(1, 0.5f), new Vector2(Button, Button), new Vector2(-right, 0), new Vector2(1, 0.5f));
+        ((RectTransform)back.transform).Place(new Vector2(1, 0.5f), new Vector2(Button, Button), new Vector2(-right, 0),
+            new Vector2(1, 0.5f));
         return value;
     }
 
-    static void Swatches(AccessibilityScreen screen, Transform panel, float fromTop, params (string label, Func<Color> colour)[] items)
+    static void Swatches(AccessibilityScreen screen, Transform panel, float fromTop,
+        params (string label, Func<Color> colour)[] items)
     {
         var line = UiKit.Node("Swatches", panel).TopBand(fromTop, 56, 40);
         float width = 820f / items.Length;
         for (int i = 0; i < items.Length; i++)
         {
             var text = UiKit.Label(items[i].label, line, items[i].label, 28, items[i].colour());
-            text.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(width, 56), new Vector2(i * width, 0), new Vector2(0, 0.5f));
+            text.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(width, 56), new Vector2(i * width, 0),
+                new Vector2(0, 0.5f));
             screen.swatches.Add((text, items[i].colour));
         }
     }

@@ -39,7 +39,8 @@ public class SettingScreen : ScreenPanel
 
     public float timeScale = 1f;
 
-    readonly Action onClose, onResume, onEndRound, onPrivacy, onTnc, onDiscord, onWebsite, onExport, onImport, onAccessibility, onVolume, pause;
+    readonly Action onClose, onResume, onEndRound, onPrivacy, onTnc, onDiscord, onWebsite, onExport, onImport, onAccessibility,
+        onVolume, pause;
     readonly Action<bool> onMusic, onSound, onVibrate, onVisual;
     TweenHandle pendingPause;
     bool open;
@@ -184,7 +185,8 @@ public class SettingScreen : ScreenPanel
 
     public void OnClick_Export() => ToastManager.ShowNotice(SaveTransferFlow.Export(), 3f);
 
-    /// <summary>Offers the clipboard and the export files; the chosen one is checked and shown before anything is replaced.</summary>
+    /// <summary>Offers the clipboard and the export files; the chosen one is checked and shown before anything is
+    /// replaced.</summary>
     public void OnClick_Import()
     {
         Hide();

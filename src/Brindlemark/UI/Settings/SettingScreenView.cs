@@ -26,33 +26,42 @@ public static class SettingScreenView
         y += RowHeight + RowGap;
         screen.soundToggle = SwitchRow(panel.transform, "Sound Effects", y, out screen.soundOnObject, out screen.soundOffObject);
         y += RowHeight + RowGap;
-        screen.vibrateToggle = SwitchRow(panel.transform, "Vibration", y, out screen.vibrateOnObject, out screen.vibrateOffObject);
+        screen.vibrateToggle = SwitchRow(panel.transform, "Vibration", y, out screen.vibrateOnObject,
+            out screen.vibrateOffObject);
         y += RowHeight + RowGap;
-        screen.visualEffectToggle = SwitchRow(panel.transform, "Visual Effects", y, out screen.visualEffectOnObject, out screen.visualEffectOffObject);
+        screen.visualEffectToggle = SwitchRow(panel.transform, "Visual Effects", y, out screen.visualEffectOnObject,
+            out screen.visualEffectOffObject);
         y += RowHeight + RowGap;
         LanguageRow.Build(panel.transform, y);
         y += RowHeight + RowGap;
-        screen.button_accessibility = UiButtons.Pill("Accessibility", panel.transform, "ACCESSIBILITY", ButtonStyle.Outline, out _, 34);
-        ((RectTransform)screen.button_accessibility.transform).Place(new Vector2(0.5f, 1), new Vector2(390, 110), new Vector2(-205, -y), new Vector2(0.5f, 1));
+        screen.button_accessibility = UiButtons.Pill("Accessibility", panel.transform, "ACCESSIBILITY", ButtonStyle.Outline,
+            out _, 34);
+        ((RectTransform)screen.button_accessibility.transform).Place(new Vector2(0.5f, 1), new Vector2(390, 110),
+            new Vector2(-205, -y), new Vector2(0.5f, 1));
         screen.button_volume = UiButtons.Pill("Volume", panel.transform, "VOLUME", ButtonStyle.Outline, out _, 34);
-        ((RectTransform)screen.button_volume.transform).Place(new Vector2(0.5f, 1), new Vector2(390, 110), new Vector2(205, -y), new Vector2(0.5f, 1));
+        ((RectTransform)screen.button_volume.transform).Place(new Vector2(0.5f, 1), new Vector2(390, 110), new Vector2(205, -y),
+            new Vector2(0.5f, 1));
         y += 110 + 40;
 
         if (isGameplay)
         {
             screen.button_Resume = UiButtons.Pill("Resume", panel.transform, "RESUME", ButtonStyle.Primary, out _, 52);
-            ((RectTransform)screen.button_Resume.transform).Place(new Vector2(0.5f, 1), new Vector2(620, 136), new Vector2(0, -y), new Vector2(0.5f, 1));
+            ((RectTransform)screen.button_Resume.transform).Place(new Vector2(0.5f, 1), new Vector2(620, 136),
+                new Vector2(0, -y), new Vector2(0.5f, 1));
             y += 136 + 24;
             screen.button_EndRound = UiButtons.Pill("EndRound", panel.transform, "END ROUND", ButtonStyle.Danger, out _, 46);
-            ((RectTransform)screen.button_EndRound.transform).Place(new Vector2(0.5f, 1), new Vector2(620, 120), new Vector2(0, -y), new Vector2(0.5f, 1));
+            ((RectTransform)screen.button_EndRound.transform).Place(new Vector2(0.5f, 1), new Vector2(620, 120),
+                new Vector2(0, -y), new Vector2(0.5f, 1));
             y += 120 + 40;
         }
         else
         {
             screen.button_export = UiButtons.Pill("Export", panel.transform, "EXPORT SAVE", ButtonStyle.Outline, out _, 34);
-            ((RectTransform)screen.button_export.transform).Place(new Vector2(0.5f, 1), new Vector2(390, 110), new Vector2(-205, -y), new Vector2(0.5f, 1));
+            ((RectTransform)screen.button_export.transform).Place(new Vector2(0.5f, 1), new Vector2(390, 110),
+                new Vector2(-205, -y), new Vector2(0.5f, 1));
             screen.button_import = UiButtons.Pill("Import", panel.transform, "IMPORT SAVE", ButtonStyle.Outline, out _, 34);
-            ((RectTransform)screen.button_import.transform).Place(new Vector2(0.5f, 1), new Vector2(390, 110), new Vector2(205, -y), new Vector2(0.5f, 1));
+            ((RectTransform)screen.button_import.transform).Place(new Vector2(0.5f, 1), new Vector2(390, 110),
+                new Vector2(205, -y), new Vector2(0.5f, 1));
             y += 110 + 40;
             screen.importPopup = ImportConfirmPopup.Build(parent);
             screen.importChooser = ImportChooserPopup.Build(parent, screen.importPopup);
@@ -61,14 +70,16 @@ public static class SettingScreenView
         // The links and the version close the panel under whatever came above.
         panel.rectTransform.sizeDelta = new Vector2(900, y + 96 + 110 + 16);
 
-        var links = UiKit.Node("Links", panel.transform).Place(new Vector2(0.5f, 0), new Vector2(820, 96), new Vector2(0, 110), new Vector2(0.5f, 0));
+        var links = UiKit.Node("Links", panel.transform).Place(new Vector2(0.5f, 0), new Vector2(820, 96), new Vector2(0, 110),
+            new Vector2(0.5f, 0));
         screen.button_discord = LinkButton(links, "Community", 0);
         screen.button_website = LinkButton(links, "Website", 1);
         screen.button_tnc = LinkButton(links, "Terms", 2);
         screen.button_privacy = LinkButton(links, "Privacy", 3);
 
         screen.versionText = UiKit.Label("Version", panel.transform, "", 26, Palette.TextInactive);
-        screen.versionText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(700, 44), new Vector2(0, 44), new Vector2(0.5f, 0));
+        screen.versionText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(700, 44), new Vector2(0, 44),
+            new Vector2(0.5f, 0));
 
         screen.accessibilityScreen = AccessibilityScreenView.Build(parent);
         screen.volumeScreen = VolumeScreenView.Build(parent);
@@ -110,7 +121,8 @@ public static class SettingScreenView
 
     static CustomButton LinkButton(RectTransform links, string label, int index)
     {
-        var button = UiButtons.Pill(label, links, label.ToUpperInvariant(), ButtonStyle.Outline, out var text, 24, Palette.TextSecondary);
+        var button = UiButtons.Pill(label, links, label.ToUpperInvariant(), ButtonStyle.Outline, out var text, 24,
+            Palette.TextSecondary);
         text.rectTransform.Fill(8, 0, 8, 0);
         ((RectTransform)button.transform).Place(new Vector2(0, 0.5f), new Vector2(194, 84), new Vector2(index * 209, 0));
         return button;

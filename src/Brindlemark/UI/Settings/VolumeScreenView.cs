@@ -3,7 +3,8 @@ using Brindlemark.Engine;
 
 namespace Brindlemark;
 
-/// <summary>Lays out the volume page: one row per level with a label, a step-down button, the bar, the value and a step-up button.</summary>
+/// <summary>Lays out the volume page: one row per level with a label, a step-down button, the bar, the value and a step-up
+/// button.</summary>
 public static class VolumeScreenView
 {
     public static VolumeScreen Build(Transform parent)
@@ -14,7 +15,8 @@ public static class VolumeScreenView
         PopupFrame.Title(panel.transform, "VOLUME", Palette.TextPrimary);
         screen.closeButton = PopupFrame.CloseButton(panel.transform);
         float y = 180;
-        foreach (var (channel, label) in new[] { (AudioChannel.Master, "Master"), (AudioChannel.Music, "Music"), (AudioChannel.Sfx, "Effects") })
+        foreach (var (channel, label) in new[] { (AudioChannel.Master, "Master"), (AudioChannel.Music, "Music"),
+            (AudioChannel.Sfx, "Effects") })
         {
             screen.rows.Add(LevelRow(panel.transform, channel, label, y));
             y += Row;
@@ -35,10 +37,12 @@ public static class VolumeScreenView
         var r = new VolumeScreen.Row { channel = channel };
         float right = 24;
         r.up = UiButtons.Round("Up", row.transform, SpriteNames.ArrowRight, Palette.Cyan, out _, Button);
-        ((RectTransform)r.up.transform).Place(new Vector2(1, 0.5f), new Vector2(Button, Button), new Vector2(-right, 0), new Vector2(1, 0.5f));
+        ((RectTransform)r.up.transform).Place(new Vector2(1, 0.5f), new Vector2(Button, Button), new Vector2(-right, 0),
+            new Vector2(1, 0.5f));
         right += Button;
         r.valueText = UiKit.Label("Value", row.transform, "", UiKit.RowSize, Palette.TextPrimary);
-        r.valueText.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(ValueWidth, 80), new Vector2(-right, 0), new Vector2(1, 0.5f));
+        r.valueText.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(ValueWidth, 80), new Vector2(-right, 0),
+            new Vector2(1, 0.5f));
         right += ValueWidth;
         r.fill = UiKit.Bar("Bar", row.transform);
         var track = (RectTransform)r.fill.transform.parent!;
@@ -49,7 +53,8 @@ public static class VolumeScreenView
         r.slider.maxValue = 1f;
         right += BarWidth + 12;
         r.down = UiButtons.Round("Down", row.transform, SpriteNames.ArrowLeft, Palette.Cyan, out _, Button);
-        ((RectTransform)r.down.transform).Place(new Vector2(1, 0.5f), new Vector2(Button, Button), new Vector2(-right, 0), new Vector2(1, 0.5f));
+        ((RectTransform)r.down.transform).Place(new Vector2(1, 0.5f), new Vector2(Button, Button), new Vector2(-right, 0),
+            new Vector2(1, 0.5f));
         return r;
     }
 }

@@ -150,7 +150,8 @@ public class TutorialManager : Component
         }
     }
 
-    /// <summary>What the message at <paramref name="index"/> is about: its own subject, else the control the next step points at.</summary>
+    /// <summary>What the message at <paramref name="index"/> is about: its own subject, else the control the next step points
+    /// at.</summary>
     public static string SubjectOf(List<TutorialData> steps, int index)
     {
         if (index < 0 || index >= steps.Count) return "";

@@ -77,7 +77,8 @@ public static class TutorialView
         var message = UiKit.Node("Message", parent).Fill();
         UiKit.Solid("Dim", message, Dim).rectTransform.Fill();
         var panel = UiKit.Panel("Panel", message, SpriteNames.PanelPopup);
-        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(940, BoxHeight), new Vector2(0, TutorialManager.BoxY), new Vector2(0.5f, 0.5f));
+        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(940, BoxHeight), new Vector2(0, TutorialManager.BoxY),
+            new Vector2(0.5f, 0.5f));
         manager.messageBox = panel.rectTransform;
         var title =
             UiKit.Label("Speaker", panel.transform, "COMMANDER", UiKit.SecondarySize, Palette.Cyan, TextAnchor.MiddleLeft);

@@ -23,7 +23,8 @@ public class CustomButton : Button
             var face = GetComponent<Graphic>();
             if (face != null) face.hitsAtRestScale = true;
             scaleTween.Kill();
-            scaleTween = Tween.Scale(transform, new Vector3(PressedScale, PressedScale, 1), 0.1f).SetEase(Ease.OutBack).SetUpdate(true);
+            scaleTween = Tween.Scale(transform, new Vector3(PressedScale, PressedScale, 1),
+                0.1f).SetEase(Ease.OutBack).SetUpdate(true);
         }
         base.OnPointerDown(eventData);
         isPressed = true;

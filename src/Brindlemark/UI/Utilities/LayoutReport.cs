@@ -6,7 +6,8 @@ namespace Brindlemark;
 
 /// <summary>
 /// Where things were laid out, for whoever checks the real window: every live button, every visible
-/// text (its box, the size its characters take, its number of lines and "broken" when a word had to break) and every toast or popup panel, as
+/// text (its box, the size its characters take, its number of lines and "broken" when a word had to break) and every toast or
+/// popup panel, as
 /// "Layout KIND PATH box L,T,W,H ..." lines in window pixels from the top left.
 /// A button is "live" when a tap on its middle reaches it, "covered" when something on top takes it.
 /// </summary>
@@ -84,13 +85,15 @@ public static class LayoutReport
             if (mask != null && mask.enabled && at is RectTransform mr)
             {
                 var m = RectTransformUtility.ScreenRect(mr);
-                if (box.xMin < m.xMin - 1 || box.xMax > m.xMax + 1 || box.yMin < m.yMin - 1 || box.yMax > m.yMax + 1) return false;
+                if (box.xMin < m.xMin - 1 || box.xMax > m.xMax + 1 || box.yMin < m.yMin - 1
+                    || box.yMax > m.yMax + 1) return false;
             }
         }
         return true;
     }
 
-    static bool OnScreen(Rect r) => r.width > 0 && r.height > 0 && r.xMax > 0 && r.yMax > 0 && r.xMin < Screen.width && r.yMin < Screen.height;
+    static bool OnScreen(Rect r) => r.width > 0 && r.height > 0 && r.xMax > 0 && r.yMax > 0 && r.xMin < Screen.width
+        && r.yMin < Screen.height;
 
     static void Line(string kind, Transform t, Rect screen, string tail)
     {

@@ -51,7 +51,8 @@ public class PopupFit : Component
         var tapped = CustomButton.LastClicked;
         float since = Time.unscaledTime - CustomButton.LastClickedAt;
         // Only a tap of a moment ago: a resize long after a tap re-centres the panel as usual.
-        bool keep = tapped != null && !tapped.IsDestroyed && tapped.gameObject.activeInHierarchy && tapped.transform.IsChildOf(rect)
+        bool keep = tapped != null && !tapped.IsDestroyed && tapped.gameObject.activeInHierarchy
+            && tapped.transform.IsChildOf(rect)
             && since < SettleSeconds + 2f;
         if (keep && since < SettleSeconds) return;
         var before = keep ? CentreIn(room, (RectTransform)tapped!.transform) : default;

@@ -44,7 +44,8 @@ public sealed class DesktopActivationTests : IAsyncLifetime
         var w = desktop!.GetMessageWriter();
         try
         {
-            w.WriteMethodCallHeader(DesktopActivation.BusName, path, iface, member, signature.Length == 0 ? null : signature, MessageFlags.None);
+            w.WriteMethodCallHeader(DesktopActivation.BusName, path, iface, member, signature.Length == 0 ? null : signature,
+                MessageFlags.None);
             body(ref w);
             message = w.CreateMessage();
         }
@@ -80,7 +81,8 @@ public sealed class DesktopActivationTests : IAsyncLifetime
 
     [BusTheory]
     [MemberData(nameof(Calls))]
-    public async Task Only_an_activation_brings_the_game_to_the_front(string member, string signature, string argument, bool raises,
+    public async Task Only_an_activation_brings_the_game_to_the_front(string member, string signature, string argument,
+        bool raises,
         string? error)
     {
         int activated = 0;
@@ -110,11 +112,13 @@ public sealed class DesktopActivationTests : IAsyncLifetime
         MessageBuffer message;
         using (var w = desktop!.GetMessageWriter())
         {
-            w.WriteMethodCallHeader(DesktopActivation.BusName, DesktopActivation.ObjectPath, "org.freedesktop.DBus.Introspectable", "Introspect",
+            w.WriteMethodCallHeader(DesktopActivation.BusName, DesktopActivation.ObjectPath,
+                "org.freedesktop.DBus.Introspectable", "Introspect",
                 null, MessageFlags.None);
             message = w.CreateMessage();
         }
-        xml = await desktop.CallMethodAsync(message, static (Message m, object? _) => m.GetBodyReader().ReadString(), null).WaitAsync(Patience);
+        xml = await desktop.CallMethodAsync(message, static (Message m, object? _) => m.GetBodyReader().ReadString(),
+            null).WaitAsync(Patience);
         Assert.Contains("<interface name=\"org.freedesktop.Application\">", xml);
         foreach (var method in new[] { "Activate", "Open", "ActivateAction" }) Assert.Contains($"<method name=\"{method}\">", xml);
     }

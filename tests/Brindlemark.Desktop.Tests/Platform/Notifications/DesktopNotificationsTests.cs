@@ -60,7 +60,8 @@ public sealed class DesktopNotificationsTests : IAsyncLifetime
         clock.Advance(TimeSpan.FromSeconds(1));
         await Settle(layer);
         var shown = Assert.Single(server.Notified);
-        Assert.Equal(("Brindlemark", 0u, "Full! Ready to Collect", "Tap to claim and fortify your Tower's defences!", "x-brindlemark.BKR_Channel"),
+        Assert.Equal(("Brindlemark", 0u, "Full! Ready to Collect", "Tap to claim and fortify your Tower's defences!",
+            "x-brindlemark.BKR_Channel"),
             (shown.AppName, shown.ReplacesId, shown.Summary, shown.Body, shown.Category));
 
         clock.Advance(TimeSpan.FromHours(16));
@@ -88,11 +89,13 @@ public sealed class DesktopNotificationsTests : IAsyncLifetime
         Assert.Equal(2, server!.Notified.Count);
         foreach (var shown in server.Notified)
         {
-            Assert.Equal((FreedesktopNotifications.DesktopEntry, FreedesktopNotifications.DesktopEntry), (shown.AppIcon, shown.DesktopEntry));
+            Assert.Equal((FreedesktopNotifications.DesktopEntry, FreedesktopNotifications.DesktopEntry),
+                (shown.AppIcon, shown.DesktopEntry));
             Assert.Contains(FreedesktopNotifications.DefaultAction, shown.Actions!);
             var image = shown.ImageData!;
             int size = FreedesktopNotifications.ImageSize;
-            Assert.Equal((size, size, size * 4, true, 8, 4), (image.Width, image.Height, image.RowStride, image.HasAlpha, image.BitsPerSample, image.Channels));
+            Assert.Equal((size, size, size * 4, true, 8, 4),
+                (image.Width, image.Height, image.RowStride, image.HasAlpha, image.BitsPerSample, image.Channels));
             Assert.Equal(GameIcon.Rgba(size), image.Pixels);
         }
 
@@ -189,10 +192,12 @@ public sealed class DesktopNotificationsTests : IAsyncLifetime
         using var folder = new TempDataFolder();
         using var bus = SpecialFiles.ListeningSocket(folder.File("bus"));
         Socket? accepted = null;
-        if (how.StartsWith("accepts", StringComparison.Ordinal)) _ = bus.AcceptAsync().ContinueWith(t => accepted = t.Result, TaskScheduler.Default);
+        if (how.StartsWith("accepts", StringComparison.Ordinal)) _ = bus.AcceptAsync().ContinueWith(t => accepted = t.Result,
+            TaskScheduler.Default);
         using var log = new LogLines("Desktop notification");
 
-        var connected = await FreedesktopNotifications.ConnectAsync("unix:path=" + folder.File("bus"), TimeSpan.FromSeconds(1)).WaitAsync(Patience);
+        var connected = await FreedesktopNotifications.ConnectAsync("unix:path=" + folder.File("bus"),
+            TimeSpan.FromSeconds(1)).WaitAsync(Patience);
 
         Assert.Null(connected);
         Assert.Equal(["Desktop notifications are off: the session bus did not answer within 1 s"], log.All);
@@ -202,7 +207,8 @@ public sealed class DesktopNotificationsTests : IAsyncLifetime
     [BusFact]
     public async Task A_call_the_server_never_answers_fails_at_its_deadline_and_the_next_call_goes_through()
     {
-        var layer = new DesktopNotifications(FreedesktopNotifications.ConnectAsync(bus!.Address, TimeSpan.FromSeconds(1)), clock, store);
+        var layer = new DesktopNotifications(FreedesktopNotifications.ConnectAsync(bus!.Address, TimeSpan.FromSeconds(1)), clock,
+            store);
         layers.Add(layer);
         server!.AnswersNotify = false;
         using var log = new LogLines("Desktop notification failed");

@@ -9,11 +9,13 @@ namespace Brindlemark.Desktop.Tests;
 /// </summary>
 public sealed class RecordingNotificationServer : IPathMethodHandler, IDisposable
 {
-    public sealed record NotifyCall(string AppName, uint ReplacesId, string Summary, string Body, string Category, uint AnsweredId,
+    public sealed record NotifyCall(string AppName, uint ReplacesId, string Summary, string Body, string Category,
+        uint AnsweredId,
         string AppIcon = "", string[]? Actions = null, string DesktopEntry = "", Image? ImageData = null);
 
     /// <summary>The image-data hint: its size and straight RGBA pixels.</summary>
-    public sealed record Image(int Width, int Height, int RowStride, bool HasAlpha, int BitsPerSample, int Channels, byte[] Pixels);
+    public sealed record Image(int Width, int Height, int RowStride, bool HasAlpha, int BitsPerSample, int Channels,
+        byte[] Pixels);
 
     readonly DBusConnection connection;
     readonly object gate = new();
@@ -71,7 +73,8 @@ public sealed class RecordingNotificationServer : IPathMethodHandler, IDisposabl
                 string entry = hints.TryGetValue("desktop-entry", out var d) ? d.GetString() : "";
                 Image? image = null;
                 if (hints.TryGetValue("image-data", out var v))
-                    image = new Image(v.GetItem(0).GetInt32(), v.GetItem(1).GetInt32(), v.GetItem(2).GetInt32(), v.GetItem(3).GetBool(),
+                    image = new Image(v.GetItem(0).GetInt32(), v.GetItem(1).GetInt32(), v.GetItem(2).GetInt32(),
+                        v.GetItem(3).GetBool(),
                         v.GetItem(4).GetInt32(), v.GetItem(5).GetInt32(), v.GetItem(6).GetArray<byte>());
                 uint id;
                 lock (gate)
@@ -104,7 +107,8 @@ public sealed class RecordingNotificationServer : IPathMethodHandler, IDisposabl
     public void InvokeAction(uint id, string key = FreedesktopNotifications.DefaultAction)
     {
         using var w = connection.GetMessageWriter();
-        w.WriteSignalHeader(null, FreedesktopNotifications.ObjectPath, FreedesktopNotifications.ServiceName, "ActionInvoked", "us");
+        w.WriteSignalHeader(null, FreedesktopNotifications.ObjectPath, FreedesktopNotifications.ServiceName, "ActionInvoked",
+            "us");
         w.WriteUInt32(id);
         w.WriteString(key);
         Assert.True(connection.TrySendMessage(w.CreateMessage()), "the ActionInvoked signal was not sent");
@@ -121,7 +125,8 @@ public sealed class RecordingNotificationServer : IPathMethodHandler, IDisposabl
         MessageBuffer message;
         using (var w = connection.GetMessageWriter())
         {
-            w.WriteMethodCallHeader(desktopEntry, "/" + desktopEntry.Replace('.', '/'), DesktopActivation.Interface, "Activate", "a{sv}",
+            w.WriteMethodCallHeader(desktopEntry, "/" + desktopEntry.Replace('.', '/'), DesktopActivation.Interface, "Activate",
+                "a{sv}",
                 MessageFlags.None);
             var platformData = w.WriteDictionaryStart();
             w.WriteDictionaryEnd(platformData);

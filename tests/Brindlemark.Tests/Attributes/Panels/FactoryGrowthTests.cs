@@ -35,7 +35,8 @@ public class FactoryGrowthTests : FactoryTestBase
             .Concat(new[] { Row(factory, "AttackDamage").oldValue!, Row(factory, "AttackDamage").newValue! }).ToList();
         foreach (var t in texts)
         {
-            Assert.True(Grown(t) >= least - 0.01f && Grown(t) <= most + 0.01f, $"{t.text} drawn at {Grown(t):0.00}x at {uiScale} %");
+            Assert.True(Grown(t) >= least - 0.01f && Grown(t) <= most + 0.01f,
+                $"{t.text} drawn at {Grown(t):0.00}x at {uiScale} %");
             Assert.True(Widest(t) <= t.rectTransform.rect.width + 1f, $"{t.text} overflows its box at {uiScale} %");
         }
     }

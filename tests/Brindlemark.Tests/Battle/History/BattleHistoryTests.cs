@@ -3,7 +3,8 @@ using Brindlemark.Tests.Home;
 
 namespace Brindlemark.Tests.Battle.History;
 
-/// <summary>The history beside the record: a read-only record's folder, the page's reading of it, a file that is not one.</summary>
+/// <summary>The history beside the record: a read-only record's folder, the page's reading of it, a file that is not
+/// one.</summary>
 public class BattleHistoryTests : HomePopupTestBase
 {
     string HistoryPath => Path.Combine(DataDir, HistoryFile.FileName);
@@ -23,7 +24,8 @@ public class BattleHistoryTests : HomePopupTestBase
     void UseStoreOnDisk() => PlayerPrefs.Use(KeyValueStore.Open(DataDir, Clock));
 
     Dictionary<string, byte[]> FolderNow() =>
-        Directory.GetFiles(DataDir, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToDictionary(f => f, File.ReadAllBytes);
+        Directory.GetFiles(DataDir, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToDictionary(f => f,
+            File.ReadAllBytes);
 
     [Fact]
     public void A_read_only_session_changes_no_file_in_the_folder_and_keeps_its_battles_for_itself()
@@ -164,7 +166,9 @@ public class BattleHistoryTests : HomePopupTestBase
 
         BattleHistory.Add(Battle(5));
 
-        Assert.Contains(log, l => l.StartsWith("history.jsonl could not be read, so this battle was not added to it") && l.Contains("is a folder, not a regular file"));
+        Assert.Contains(log,
+            l => l.StartsWith("history.jsonl could not be read, so this battle was not added to it")
+                && l.Contains("is a folder, not a regular file"));
         var screen = StatsScreenView.Build(CanvasRoot);
         screen.Show();
         screen.battlesTab!.onClick.Invoke();

@@ -86,7 +86,8 @@ public class ShieldManagerTests : AbilityTestBase
         Assert.True(figure.gameObject.activeInHierarchy);
         var (f, h) = (Extent(figure), Extent(health));
         float towerX = Tower.transform.position.X;
-        Assert.True(MathF.Abs((f.left + f.right) / 2 - towerX) < 0.02f, $"figure {f.left}..{f.right} beside the tower at {towerX}");
+        Assert.True(MathF.Abs((f.left + f.right) / 2 - towerX) < 0.02f,
+            $"figure {f.left}..{f.right} beside the tower at {towerX}");
         Assert.True(f.top <= h.bottom, $"figure top {f.top} over the health label's bottom {h.bottom}");
         // Well inside the range ring, which it used to lie over.
         Assert.True(f.right - towerX < Tunables.BoundaryRadius * 0.6f, $"figure reaches {f.right - towerX} from the tower");

@@ -32,8 +32,10 @@ public class DiceBoardContentTests : GameTestBase
         { Board(i => i == 13 ? """{"type":"Gem","quantity":5,"x":0,"y":0}""" : null), "cells[13].type", "must be Coin" },
         { Board(i => i == 15 ? """{"type":"None","quantity":0,"x":0,"y":0}""" : null), "cells[15].type", "must be Gem" },
         { Board(i => i == 4 ? """{"type":"Backward","quantity":5,"x":0,"y":0}""" : null), "cells[4].quantity", "below cell 0" },
-        { Board(i => i == 2 ? """{"type":"Forward","quantity":3,"x":0,"y":0}""" : i == 5 ? """{"type":"Backward","quantity":3,"x":0,"y":0}""" : null), "cells[2]", "never stops" },
-        { Board(i => i == 19 ? """{"type":"Forward","quantity":1,"x":0,"y":0}""" : i == 0 ? """{"type":"Forward","quantity":19,"x":0,"y":0}""" : null), "cells[0]", "never stops" },
+        { Board(i => i == 2 ? """{"type":"Forward","quantity":3,"x":0,"y":0}""" : i == 5
+            ? """{"type":"Backward","quantity":3,"x":0,"y":0}""" : null), "cells[2]", "never stops" },
+        { Board(i => i == 19 ? """{"type":"Forward","quantity":1,"x":0,"y":0}""" : i == 0
+            ? """{"type":"Forward","quantity":19,"x":0,"y":0}""" : null), "cells[0]", "never stops" },
         { Board(count: 15), "cells", "at least 16" },
         { Board(i => i == 3 ? """{"type":"Chest","quantity":1,"x":0,"y":0}""" : null), "cells[3].type", "must be None, Coin" },
         { Board(i => i == 3 ? """{"type":"Coin","quantity":0,"x":0,"y":0}""" : null), "cells[3].quantity", "between 1" },

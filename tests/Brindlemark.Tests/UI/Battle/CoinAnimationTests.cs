@@ -80,7 +80,8 @@ public class CoinAnimationTests : HudTestBase
         var origin = heap + new Vector3(-260, -420, 0);
         show(origin);
         StepSeconds(1.2f);  // all popped in, none gone yet
-        Assert.All(icons, i => Assert.True(Vector3.Distance(i.transform.position, origin) < Vector3.Distance(i.transform.position, heap),
+        Assert.All(icons,
+            i => Assert.True(Vector3.Distance(i.transform.position, origin) < Vector3.Distance(i.transform.position, heap),
             $"{i.name} at {i.transform.position} is nearer the heap {heap} than the place {origin}"));
         Assert.True(label.gameObject.activeSelf);
         Assert.True(label.transform.position.Y > origin.Y, $"gain at {label.transform.position}, place {origin}");

@@ -73,7 +73,8 @@ public class TutorialPlacementTests : GameTestBase
             Action("ClickOnUpgradeAttribute", "UpgradeButton"));
         Assert.True(manager.panel!.activeSelf);
         var box = ScreenBox(manager.messageBox!);
-        Assert.False(Overlap(box, ScreenBox(subject)), $"box {box.min}..{box.max} covers its subject {ScreenBox(subject).min}..{ScreenBox(subject).max}");
+        Assert.False(Overlap(box, ScreenBox(subject)),
+            $"box {box.min}..{box.max} covers its subject {ScreenBox(subject).min}..{ScreenBox(subject).max}");
         AssertInside(box, width, height, "the message box");
         // The rest of the screen is dimmed behind the box.
         var dim = manager.panel.transform.Find("Dim")!.GetComponent<Image>()!;
@@ -120,6 +121,7 @@ public class TutorialPlacementTests : GameTestBase
         {
             Message("Welcome.", "Tower"), Message("Tap it."), Action("ClickOnIdle", "Collect"), Message("Well done."),
         };
-        Assert.Equal(new[] { "Tower", "Collect", "", "" }, Enumerable.Range(0, 4).Select(i => TutorialManager.SubjectOf(steps, i)));
+        Assert.Equal(new[] { "Tower", "Collect", "", "" },
+            Enumerable.Range(0, 4).Select(i => TutorialManager.SubjectOf(steps, i)));
     }
 }
