@@ -26,7 +26,7 @@ public sealed class ProcessReplayCheck : IReplayCheck, IDisposable
         try
         {
             var started = Stopwatch.StartNew();
-            using var process = new Process { StartInfo = StartInfo(replayPath) };
+            using var process = new Process { StartInfo = SimulateProcess.StartInfo("--verify-replay", replayPath) };
             lock (gate)
             {
                 if (disposed) return;
@@ -35,13 +35,12 @@ public sealed class ProcessReplayCheck : IReplayCheck, IDisposable
             }
             // Below normal, not idle: a check is a second or two of work, and on a busy machine an idle process can wait
             // minutes for a core.
-            try { process.PriorityClass = ProcessPriorityClass.BelowNormal; }
-            catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
+            SimulateProcess.Lower(process, ProcessPriorityClass.BelowNormal);
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(Patience))
             {
-                Stop(process);
+                SimulateProcess.Stop(process);
                 Log.Error($"Replay check: gave up on {Path.GetFileName(replayPath)} after {Patience.TotalMinutes} minutes");
                 return;
             }
@@ -51,8 +50,7 @@ public sealed class ProcessReplayCheck : IReplayCheck, IDisposable
                 // The game is closing and stopped the check: it is asked again at the next start.
                 if (disposed) return;
             }
-            string line = (await output.ConfigureAwait(false)).Split('\n',
-                StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
+            string line = SimulateProcess.LastLine(await output.ConfigureAwait(false));
             if (!ReplayVerdictJson.TryRead(line, out var verdict))
             {
                 Log.Error($"Replay check: no verdict (exit code {process.ExitCode}): {(await errors.ConfigureAwait(false)).Trim()}");
@@ -71,33 +69,14 @@ public sealed class ProcessReplayCheck : IReplayCheck, IDisposable
         }
     }
 
-    /// <summary>This program again: the apphost by itself, or dotnet with the entry assembly.</summary>
-    static ProcessStartInfo StartInfo(string replayPath)
-    {
-        string host = Environment.ProcessPath ?? "dotnet";
-        var psi = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, CreateNoWindow = true,
-        };
-        string entry = typeof(Program).Assembly.Location;
-        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase) && entry.Length > 0)
-            psi.ArgumentList.Add(entry);
-        foreach (var a in (string[])["simulate", "--verify-replay", replayPath]) psi.ArgumentList.Add(a);
-        return psi;
-    }
 
-    static void Stop(Process? process)
-    {
-        try { if (process is { HasExited: false }) process.Kill(entireProcessTree: true); }
-        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
-    }
 
     public void Dispose()
     {
         lock (gate)
         {
             disposed = true;
-            Stop(running);
+            SimulateProcess.Stop(running);
             running = null;
         }
     }

@@ -25,7 +25,7 @@ public sealed class ProcessUpgradeAdvice : IUpgradeAdvice, IDisposable
         {
             if (disposed) return;
             mine = ++generation;
-            Stop(running);
+            SimulateProcess.Stop(running);
             running = null;
         }
         _ = Task.Run(() => Ask(recordText, answered, mine));
@@ -40,7 +40,7 @@ public sealed class ProcessUpgradeAdvice : IUpgradeAdvice, IDisposable
             var store = KeyValueStore.Open(folder, dailyBackups: false);
             store.SetString(Init.SaveKeyV3, recordText);
             if (!store.Save()) { Log.Error("Advisor: could not write its copy of the record: " + store.SaveProblem); return; }
-            var psi = StartInfo(folder);
+            var psi = SimulateProcess.StartInfo("--advise", "--data-dir", folder);
             using var process = new Process { StartInfo = psi };
             lock (gate)
             {
@@ -48,13 +48,12 @@ public sealed class ProcessUpgradeAdvice : IUpgradeAdvice, IDisposable
                 process.Start();
                 running = process;
             }
-            try { process.PriorityClass = ProcessPriorityClass.Idle; }
-            catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
+            SimulateProcess.Lower(process, ProcessPriorityClass.Idle);
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(Patience))
             {
-                Stop(process);
+                SimulateProcess.Stop(process);
                 Log.Error("Advisor: gave up after " + Patience.TotalMinutes + " minutes");
                 return;
             }
@@ -63,7 +62,7 @@ public sealed class ProcessUpgradeAdvice : IUpgradeAdvice, IDisposable
                 if (running == process) running = null;
                 if (disposed || mine != generation) return; // a newer request took over
             }
-            string line = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
+            string line = SimulateProcess.LastLine(output.Result);
             if (process.ExitCode != 0 || !AdviceJson.TryRead(line, out var advice))
             {
                 Log.Error($"Advisor: no advice (exit code {process.ExitCode}): {errors.Result.Trim()}");
@@ -83,33 +82,14 @@ public sealed class ProcessUpgradeAdvice : IUpgradeAdvice, IDisposable
         }
     }
 
-    /// <summary>This program again: the apphost by itself, or dotnet with the entry assembly.</summary>
-    static ProcessStartInfo StartInfo(string folder)
-    {
-        string host = Environment.ProcessPath ?? "dotnet";
-        var psi = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, CreateNoWindow = true,
-        };
-        string entry = typeof(Program).Assembly.Location;
-        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase) && entry.Length > 0)
-            psi.ArgumentList.Add(entry);
-        foreach (var a in (string[])["simulate", "--advise", "--data-dir", folder]) psi.ArgumentList.Add(a);
-        return psi;
-    }
 
-    static void Stop(Process? process)
-    {
-        try { if (process is { HasExited: false }) process.Kill(entireProcessTree: true); }
-        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
-    }
 
     public void Dispose()
     {
         lock (gate)
         {
             disposed = true;
-            Stop(running);
+            SimulateProcess.Stop(running);
             running = null;
         }
     }
