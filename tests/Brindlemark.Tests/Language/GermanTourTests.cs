@@ -106,6 +106,8 @@ public class GermanTourTests : HomeSceneTestBase
     {
         var german = GameLanguage.GermanTexts;
         german.Missing = s => { lock (missing) missing.Add(s); };
+        // The same battle every run: what it shows must not hang on the rolls.
+        GameplayManager.SeedOverride = 1;
         try
         {
             StartHome(r =>
@@ -128,6 +130,11 @@ public class GermanTourTests : HomeSceneTestBase
             StepSeconds(12f);
             Assert.NotNull(GameplayManager.Get);
             StepSeconds(30f);
+            // Hit words only a lucky roll floats (a dodge, a stun) each float once, whatever this battle rolled.
+            var battle = GameplayManager.Get!;
+            foreach (var word in new[] { battle.critText, battle.stunText, battle.deadHitText, battle.dodgeText, battle.killText })
+                word!.Show(default, 1f, 1f);
+            Step(2);
             TranslateEverything();
             OpenEveryPanel();
         }
