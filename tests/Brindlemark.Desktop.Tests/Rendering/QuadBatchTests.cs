@@ -136,29 +136,48 @@ public sealed class QuadBatchTests
         using var device = new OffscreenDevice();
         using var atlas = device.Row(Color.White);
         using var batch = new QuadBatch(device.GraphicsDevice) { PrimaryTexture = atlas };
-        using var fonts = GameFonts.Load();
-        var text = new TextRuns(batch, new SpriteQuads(batch, atlas), fonts);
         var chars = new char[32];
         var runs = new Brindlemark.Engine.UITextRun[1];
-        void Frame(int value)
+
+        // One count from a cold font: its size drawn once, then every value measured and drawn.
+        long? Count()
         {
-            // Written into the buffer without a string, as the game's number labels are.
-            int n = Format(chars, shape, value);
-            runs[0] = new Brindlemark.Engine.UITextRun { Chars = chars, Start = 0, Length = n, Size = new(200, size), FontSize = size, Color = Brindlemark.Engine.Color.White };
-            fonts.Measure(chars.AsSpan(0, n), size);
-            batch.Begin();
-            text.Draw(runs, System.Numerics.Matrix3x2.Identity, 1f, 0f);
-            batch.End();
+            using var fonts = GameFonts.Load();
+            var text = new TextRuns(batch, new SpriteQuads(batch, atlas), fonts);
+            void Frame(int value)
+            {
+                // Written into the buffer without a string, as the game's number labels are.
+                int n = Format(chars, shape, value);
+                runs[0] = new Brindlemark.Engine.UITextRun { Chars = chars, Start = 0, Length = n, Size = new(200, size), FontSize = size, Color = Brindlemark.Engine.Color.White };
+                fonts.Measure(chars.AsSpan(0, n), size);
+                batch.Begin();
+                text.Draw(runs, System.Numerics.Matrix3x2.Identity, 1f, 0f);
+                batch.End();
+            }
+            long? allocated = null;
+            device.Render(() =>
+            {
+                Frame(0);
+                // A collection (another test's, on its own thread) adds the unused rest of this thread's
+                // allocation block to its count: collections are held off while counting, and a count one
+                // ran through anyway is no measure at all.
+                bool held = GC.TryStartNoGCRegion(32L << 20);
+                int collections = GC.CollectionCount(0);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int v = 1; v < 3000; v += 7) Frame(v);
+                long after = GC.GetAllocatedBytesForCurrentThread();
+                if (GC.CollectionCount(0) == collections) allocated = after - before;
+                try { if (held && System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion) GC.EndNoGCRegion(); }
+                catch (InvalidOperationException) { allocated = null; } // the hold ended under a collection after all
+            });
+            return allocated;
         }
-        long allocated = -1;
-        device.Render(() =>
-        {
-            Frame(0);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int v = 1; v < 3000; v += 7) Frame(v);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        });
-        Assert.Equal(0, allocated);
+
+        // Each count starts cold, so a cache that grows on first sight of a value grows in every count.
+        long? measured = null;
+        for (int attempt = 0; attempt < 5 && measured == null; attempt++) measured = Count();
+        Assert.True(measured != null, "a collection ran through every count");
+        Assert.Equal(0, measured);
     }
 
     [Fact]
