@@ -14,21 +14,8 @@ public sealed class AttributeShopTests : GameTestBase
     static SaveData Save => ActiveGameData.Instance.saveData;
 
     static AttributeData Entry(string className, bool unlocked = true, float initial = 10f, float max = 1000f, float step = 1f,
-        int cost = 10, string attached = "", int unlockPrice = 100) => new()
-    {
-        attributeClassName = className,
-        attributeDisplayName = className,
-        Unlocked = unlocked,
-        initialValue = initial,
-        maxValue = max,
-        valuePerUpgrade = step,
-        initialCost = cost,
-        startingIncrementCost = 5,
-        increasedCostBy = 2,
-        attachedAttributeClassName = attached,
-        unlockPrice = unlockPrice,
-        savedData = new AttributeSavedData { IsUnlocked = unlocked },
-    };
+        int cost = 10, string attached = "", int unlockPrice = 100) =>
+        AttributeEntries.Entry(className, unlocked, initial, max, step, cost, unlockPrice, attached);
 
     void ListenToPurses()
     {

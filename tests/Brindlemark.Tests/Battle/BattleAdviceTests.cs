@@ -11,19 +11,8 @@ public sealed class BattleAdviceTests : BattleTestBase
         public void Request(string recordText, Action<UpgradeAdvisor.Advice> answered) { }
     }
 
-    static AttributeData Entry(string className, float initial, float max, float step, int cost) => new()
-    {
-        attributeClassName = className,
-        attributeDisplayName = className,
-        Unlocked = true,
-        initialValue = initial,
-        maxValue = max,
-        valuePerUpgrade = step,
-        initialCost = cost,
-        startingIncrementCost = 5,
-        increasedCostBy = 2,
-        savedData = new AttributeSavedData { IsUnlocked = true },
-    };
+    static AttributeData Entry(string className, float initial, float max, float step, int cost) =>
+        AttributeEntries.Entry(className, true, initial, max, step, cost);
 
     public static TheoryData<string, int, int, int, int, string?> Picks => new()
     {

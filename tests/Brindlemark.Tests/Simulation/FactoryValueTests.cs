@@ -64,20 +64,7 @@ public sealed class FactoryValueTests : GameTestBase
     }
 
     static AttributeData Entry(string className, bool unlocked, float initial, float max, float step, int cost,
-        int unlockPrice = 0) => new()
-    {
-        attributeClassName = className,
-        attributeDisplayName = className,
-        Unlocked = unlocked,
-        initialValue = initial,
-        maxValue = max,
-        valuePerUpgrade = step,
-        initialCost = cost,
-        startingIncrementCost = 5,
-        increasedCostBy = 2,
-        unlockPrice = unlockPrice,
-        savedData = new AttributeSavedData { IsUnlocked = unlocked },
-    };
+        int unlockPrice = 0) => AttributeEntries.Entry(className, unlocked, initial, max, step, cost, unlockPrice);
 
     public static TheoryData<string, int, int, int, bool, bool> Visits => new()
     {
