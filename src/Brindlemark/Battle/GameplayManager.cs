@@ -96,6 +96,8 @@ public class GameplayManager : Component
         if (canvasGroup != null) canvasGroup.alpha = 0.01f;
         Constants.Get.SilverCoin = initialSilverCoin;
         startingGoldCoin = Constants.GoldCoin;
+        // Before the screens, so a gain is in the balance before anything shown reads it.
+        context?.Purse.Open();
         BattleHooks.Current?.ShowBattleScreens?.Invoke();
         // The HUD listens from when it is shown; this puts the battle's purse on its counter.
         GameEvents.SilverChanged.Raise(Constants.Get.SilverCoin);
@@ -362,6 +364,7 @@ public class GameplayManager : Component
     protected override void OnDestroy()
     {
         inputs.Stop();
+        context?.Purse.Close();
         if (Get == this) Get = null;
     }
 

@@ -11,7 +11,6 @@ namespace Brindlemark;
 public class Player : Component
 {
     public const float InitDelay = 0.1f, DoubleShotGap = 0.05f, FlashSeconds = 0.6f, EndScreenDelay = 2f;
-    public const int FirstReviveWave = 6;
 
     public static Player? Instance { get; private set; }
     static readonly StaticState.Joined joined = StaticState.Join(ResetForTests);
@@ -35,6 +34,7 @@ public class Player : Component
     public IShield? shieldManager;
     public SpriteParticles? smokeParticle;
     public SpriteParticles? upgradeParticle;
+    /// <summary>The battle's one revive was offered (taken or not).</summary>
     public bool isRevived;
     public bool doubleShotFired;
     public bool hitEffectRunning;
@@ -212,7 +212,7 @@ public class Player : Component
         Haptics.Play(HapticPreset.Failure);
         AudioManager.Instance?.PlaySFXSound(AudioClipsType.WarEnd, transform.position);
         int wave = GameplayManager.Get?.currentWave ?? 1;
-        if (!isRevived && wave >= FirstReviveWave)
+        if (BattleEnd.ShouldOfferRevive(wave, isRevived))
         {
             isRevived = true;
             Tween.DelayedCall(EndScreenDelay, OpenRevive, null);

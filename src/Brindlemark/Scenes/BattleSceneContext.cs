@@ -21,6 +21,8 @@ public sealed class BattleSceneContext
     public readonly BossReward BossReward;
     /// <summary>The roaming gem's offer.</summary>
     public readonly GemReward GemReward = new();
+    /// <summary>Credits the battle's silver and gold, with or without a HUD.</summary>
+    public readonly BattlePurse Purse = new();
 
     public BattleSceneContext() => BossReward = new BossReward(Upgrades);
 

@@ -100,6 +100,19 @@ public sealed class BattleEndRulesTests : GameTestBase
         Assert.Equal(["BattleOver " + wave], heard);
     }
 
+    [Theory]
+    [InlineData(1, false, false)]
+    [InlineData(5, false, false)]
+    [InlineData(6, false, true)]
+    [InlineData(7, false, true)]
+    [InlineData(40, false, true)]
+    [InlineData(6, true, false)]   // the battle's one revive was already offered
+    [InlineData(40, true, false)]
+    public void The_fall_offers_the_revive_from_wave_six_once_a_battle(int wave, bool offeredBefore, bool offered)
+    {
+        Assert.Equal(offered, Brindlemark.BattleEnd.ShouldOfferRevive(wave, offeredBefore));
+    }
+
     [Fact]
     public void A_revive_is_taken_only_while_on_offer_and_only_once()
     {

@@ -34,6 +34,13 @@ public sealed class BattleEnd
     /// <summary>The battle's result once it is over; null while it runs.</summary>
     public Result? Over { get; private set; }
 
+    /// <summary>The first wave whose fall offers the revive.</summary>
+    public const int FirstReviveWave = 6;
+
+    /// <summary>Whether the tower falling on <paramref name="wave"/> offers the revive: from
+    /// <see cref="FirstReviveWave"/> on, and only once a battle (<paramref name="offeredBefore"/>).</summary>
+    public static bool ShouldOfferRevive(int wave, bool offeredBefore) => !offeredBefore && wave >= FirstReviveWave;
+
     public bool ReviveOnOffer => Now == Stage.ReviveOffered;
     public bool CanClaim => Now == Stage.Over;
 

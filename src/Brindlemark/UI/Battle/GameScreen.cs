@@ -4,8 +4,8 @@ namespace Brindlemark;
 
 /// <summary>
 /// The battle's heads-up display: wave and progress, the balances, the equipped cards and the speed
-/// button. It is also where in-battle silver and gold gains are credited: whoever earns coins raises
-/// Add_SilverCoin / Add_GoldCoin and this screen adds them to the purses.
+/// button. It only draws the balances: the battle's purse (<see cref="BattlePurse"/>) credits the gains and
+/// raises the new balances this screen redraws from.
 /// </summary>
 public class GameScreen : ScreenPanel
 {
@@ -31,7 +31,7 @@ public class GameScreen : ScreenPanel
 
     readonly Action<int> onWaveUpdate;
     readonly Action<float> onWaveProgressUpdate;
-    readonly Action<int> onAddSilver, onUpdateSilver, onAddGold;
+    readonly Action<int> onUpdateSilver, onUpdateGold;
     readonly Action<NoPayload> onUpdateCurrency;
     readonly Action onSpeed, onCard, onSetting;
     CountUpLabel? silverLabel, goldLabel, diamondLabel, gemLabel, ticketLabel;
@@ -41,9 +41,8 @@ public class GameScreen : ScreenPanel
     {
         onWaveUpdate = OnWaveUpdate;
         onWaveProgressUpdate = OnWaveProgressUpdate;
-        onAddSilver = OnAdd_Silver;
         onUpdateSilver = OnUpdate_Silver;
-        onAddGold = OnAdd_Gold;
+        onUpdateGold = OnUpdate_Gold;
         onUpdateCurrency = OnUpdate_Currency;
         onSpeed = OnClick_Speed;
         onCard = OnClick_Card;
@@ -60,12 +59,11 @@ public class GameScreen : ScreenPanel
         if (waveProgressBar != null) waveProgressBar.fillAmount = 1f;
         ticketFrame?.SetActive(ActiveGameData.Instance.diceRollActive);
 
-        // A second show ends the first one's listeners, so no coin is credited twice.
+        // A second show ends the first one's listeners.
         ListenWhileShown(GameEvents.WaveStarted, onWaveUpdate);
         ListenWhileShown(GameEvents.WaveProgress, onWaveProgressUpdate);
-        ListenWhileShown(GameEvents.SilverAdded, onAddSilver);
         ListenWhileShown(GameEvents.SilverChanged, onUpdateSilver);
-        ListenWhileShown(GameEvents.GoldAdded, onAddGold);
+        ListenWhileShown(GameEvents.GoldChanged, onUpdateGold);
         ListenWhileShown(GameEvents.CurrencyChanged, onUpdateCurrency);
 
         ResetTo1x();
@@ -107,28 +105,9 @@ public class GameScreen : ScreenPanel
         if (waveProgressBar != null) waveProgressBar.fillAmount = share;
     }
 
-    public void OnAdd_Silver(int amount)
-    {
-        var constants = Constants.Get;
-        if (constants == null) return;
-        constants.SilverCoin += amount;
-        Labels.silver?.CountTo(constants.SilverCoin);
-    }
+    public void OnUpdate_Silver(int balance) => Labels.silver?.CountTo(balance);
 
-    public void OnUpdate_Silver(int balance)
-    {
-        var constants = Constants.Get;
-        if (constants == null) return;
-        constants.SilverCoin = balance;
-        Labels.silver?.CountTo(constants.SilverCoin);
-    }
-
-    public void OnAdd_Gold(int amount)
-    {
-        // The saved balance: gold earned in a battle is the player's at once.
-        Constants.GoldCoin = Saturating.Add(Constants.GoldCoin, amount);
-        Labels.gold?.CountTo(Constants.GoldCoin);
-    }
+    public void OnUpdate_Gold(int balance) => Labels.gold?.CountTo(balance);
 
     public void OnUpdate_Currency(NoPayload _) => RefreshCurrency();
 

@@ -35,10 +35,9 @@ public class AttributeItemTests : PanelTestBase
     }
 
     [Fact]
-    public void The_button_face_follows_the_silver_the_hud_credits()
+    public void The_button_face_follows_the_silver_the_purse_credits()
     {
-        var hud = GameScreenView.Build(Safe, 0);
-        hud.Show(); // the battle shows the HUD before the rows are made
+        new BattlePurse().Open(); // the battle opens its purse before the rows are made
         Tunables.SilverCoin = 9;
         var row = Row(Entry("AttackDamage", cost: 10));
         Assert.False(Affordable(row));
@@ -47,6 +46,7 @@ public class AttributeItemTests : PanelTestBase
         Assert.Equal(10, Tunables.SilverCoin);
         Assert.True(Affordable(row));
 
+        Tunables.SilverCoin = 3;
         GameEvents.SilverChanged.Raise(3);
         Assert.False(Affordable(row));
     }

@@ -13,23 +13,28 @@ public class GameScreenTests : HudTestBase
     }
 
     [Fact]
-    public void Coins_raised_on_the_bus_are_credited_once_even_when_the_hud_is_shown_twice()
+    public void The_hud_draws_the_balances_the_purse_raises_and_credits_nothing_itself()
     {
         var hud = Hud();
         hud.Show();
         Tunables.SilverCoin = 50;
         Save.GoldCoin = 1200;
 
+        // Alone, a gain announced on the bus is no one's: the HUD is not the purse.
         GameEvents.SilverAdded.Raise(2);
         GameEvents.GoldAdded.Raise(1);
-        Assert.Equal(52, Tunables.SilverCoin);
-        Assert.Equal(1201, Save.GoldCoin);
+        Assert.Equal((50, 1200), (Tunables.SilverCoin, Save.GoldCoin));
+
+        new BattlePurse().Open();
+        GameEvents.SilverAdded.Raise(2);
+        GameEvents.GoldAdded.Raise(1);
+        Assert.Equal((52, 1201), (Tunables.SilverCoin, Save.GoldCoin));
         Assert.Equal("52", Settled(hud.silverCoinText));
         Assert.Equal("1,201", hud.goldCoinText!.text);
 
-        // An Update_ event carries the new total: it replaces, it does not add.
+        // A balance event carries the new total: the HUD draws it and writes nothing back.
         GameEvents.SilverChanged.Raise(7);
-        Assert.Equal(7, Tunables.SilverCoin);
+        Assert.Equal(52, Tunables.SilverCoin);
         Assert.Equal("7", hud.silverCoinText!.text);
     }
 

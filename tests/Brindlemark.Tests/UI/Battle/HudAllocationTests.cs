@@ -14,6 +14,7 @@ public class HudAllocationTests : HudTestBase
         Save.GoldCoin = 500;
         var hud = GameScreenView.Build(Safe, 0);
         var upgrades = AttributeScreenView.Build(Safe, db);
+        new BattlePurse().Open();
         hud.Show();
         upgrades.Show();
         StepSeconds(0.7f);
@@ -29,6 +30,7 @@ public class HudAllocationTests : HudTestBase
                 if (i == 5) GameEvents.GoldAdded.Raise(one);
                 Step(3);
             }
+            Tunables.SilverCoin = baseline;
             GameEvents.SilverChanged.Raise(baseline);
             GameEvents.WaveProgress.Raise(half);
             Step(30);
@@ -42,6 +44,7 @@ public class HudAllocationTests : HudTestBase
         Assert.Equal("40", hud.silverCoinText!.text);
 
         // A long wave climbs through balances no counter has shown yet: they were made at the wave's start.
+        Tunables.SilverCoin = 5000;
         GameEvents.SilverChanged.Raise(5000);
         GameEvents.WaveStarted.Raise(2);
         void Kills(int count)
