@@ -3,9 +3,8 @@ namespace Brindlemark;
 /// <summary>
 /// The battle's purse as rules: silver and gold earned in a battle (kills, wave bonuses, the boss's gold,
 /// the claim's bonus) are credited here, whether or not a HUD is there to show them. Whoever earns coins
-/// raises <see cref="GameEvents.SilverAdded"/> / <see cref="GameEvents.GoldAdded"/>; the purse adds them and
-/// raises the new balance (<see cref="GameEvents.SilverChanged"/> / <see cref="GameEvents.GoldChanged"/>),
-/// on which the HUD redraws. One per battle scene, on its <see cref="BattleSceneContext"/>.
+/// raises <see cref="GameEvents.SilverAdded"/> / <see cref="GameEvents.GoldAdded"/>; the purse adds them (and
+/// raises the new gold balance, <see cref="GameEvents.GoldChanged"/>); the HUD only draws the balances. One per battle scene, on its <see cref="BattleSceneContext"/>.
 /// </summary>
 public sealed class BattlePurse
 {
@@ -35,13 +34,14 @@ public sealed class BattlePurse
         goldHeard?.End();
     }
 
-    /// <summary>Adds <paramref name="amount"/> to the battle's silver and raises the balance.</summary>
+    /// <summary>Adds <paramref name="amount"/> to the battle's silver. No balance event: the purse hears the gain
+    /// before anything shown does (it opens before the screens), so they read the credited balance on the gain itself,
+    /// and <see cref="GameEvents.SilverChanged"/> stays the news of a balance set (a purchase, the battle's start).</summary>
     public void AddSilver(int amount)
     {
         var constants = Constants.Get;
         if (constants == null) return;
         constants.SilverCoin += amount;
-        GameEvents.SilverChanged.Raise(constants.SilverCoin);
     }
 
     /// <summary>Adds <paramref name="amount"/> to the saved gold (gold earned in a battle is the player's at once,

@@ -23,7 +23,7 @@ public sealed class BattlePurseRulesTests : GameTestBase
     [InlineData(10, 100, 3, 7, 13, 107)]
     [InlineData(0, 0, 0, 0, 0, 0)]
     [InlineData(5, int.MaxValue - 2, 1, 9, 6, int.MaxValue)] // gold stops at the largest whole number
-    public void An_open_purse_credits_each_gain_once_and_raises_the_balance(int silver, int gold, int silverGain,
+    public void An_open_purse_credits_each_gain_once_and_raises_the_gold_balance(int silver, int gold, int silverGain,
         int goldGain, int silverAfter, int goldAfter)
     {
         tunables.SilverCoin = silver;
@@ -36,7 +36,7 @@ public sealed class BattlePurseRulesTests : GameTestBase
         GameEvents.GoldAdded.Raise(goldGain);
 
         Assert.Equal((silverAfter, goldAfter), (tunables.SilverCoin, Save.GoldCoin));
-        Assert.Equal(["silver " + silverAfter, "gold " + goldAfter], heard);
+        Assert.Equal(["gold " + goldAfter], heard);
     }
 
     [Fact]

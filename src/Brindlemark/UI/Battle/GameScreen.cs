@@ -31,7 +31,7 @@ public class GameScreen : ScreenPanel
 
     readonly Action<int> onWaveUpdate;
     readonly Action<float> onWaveProgressUpdate;
-    readonly Action<int> onUpdateSilver, onUpdateGold;
+    readonly Action<int> onAddSilver, onUpdateSilver, onUpdateGold;
     readonly Action<NoPayload> onUpdateCurrency;
     readonly Action onSpeed, onCard, onSetting;
     CountUpLabel? silverLabel, goldLabel, diamondLabel, gemLabel, ticketLabel;
@@ -41,6 +41,7 @@ public class GameScreen : ScreenPanel
     {
         onWaveUpdate = OnWaveUpdate;
         onWaveProgressUpdate = OnWaveProgressUpdate;
+        onAddSilver = OnAdd_Silver;
         onUpdateSilver = OnUpdate_Silver;
         onUpdateGold = OnUpdate_Gold;
         onUpdateCurrency = OnUpdate_Currency;
@@ -62,6 +63,7 @@ public class GameScreen : ScreenPanel
         // A second show ends the first one's listeners.
         ListenWhileShown(GameEvents.WaveStarted, onWaveUpdate);
         ListenWhileShown(GameEvents.WaveProgress, onWaveProgressUpdate);
+        ListenWhileShown(GameEvents.SilverAdded, onAddSilver);
         ListenWhileShown(GameEvents.SilverChanged, onUpdateSilver);
         ListenWhileShown(GameEvents.GoldChanged, onUpdateGold);
         ListenWhileShown(GameEvents.CurrencyChanged, onUpdateCurrency);
@@ -103,6 +105,12 @@ public class GameScreen : ScreenPanel
     public void OnWaveProgressUpdate(float share)
     {
         if (waveProgressBar != null) waveProgressBar.fillAmount = share;
+    }
+
+    // The purse has already credited the gain: only the balance is drawn.
+    public void OnAdd_Silver(int _)
+    {
+        if (Constants.Get is { } constants) Labels.silver?.CountTo(constants.SilverCoin);
     }
 
     public void OnUpdate_Silver(int balance) => Labels.silver?.CountTo(balance);

@@ -26,6 +26,7 @@ public class GameScreenTests : HudTestBase
         Assert.Equal((50, 1200), (Tunables.SilverCoin, Save.GoldCoin));
 
         new BattlePurse().Open();
+        hud.Show(); // as in a battle: the purse hears a gain before the HUD draws it
         GameEvents.SilverAdded.Raise(2);
         GameEvents.GoldAdded.Raise(1);
         Assert.Equal((52, 1201), (Tunables.SilverCoin, Save.GoldCoin));
