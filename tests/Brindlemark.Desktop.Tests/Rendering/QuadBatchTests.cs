@@ -5,6 +5,7 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Brindlemark.Desktop.Tests;
 
 /// <summary>The batch on a real device: fewer calls must never change the picture.</summary>
+[Collection(AllocationCountCollection.Name)]
 public sealed class QuadBatchTests
 {
     static readonly Color Red = new(255, 0, 0, 255), Blue = new(0, 0, 255, 255), Green = new(0, 255, 0, 255);
